@@ -1,0 +1,21 @@
+using System.Text;
+
+namespace Chimefall.Engine.Net;
+
+/// <param name="Status">0 when no answer came.</param>
+/// <param name="Error">Why the request failed; null for a 2xx answer.</param>
+public sealed record HttpResponse(int Status, byte[] Bytes, string? Error)
+{
+    public bool IsSuccess => Error is null;
+
+    public string Text => Encoding.UTF8.GetString(Bytes);
+
+    /// <exception cref="HttpException">The request failed.</exception>
+    public HttpResponse OrThrow() => IsSuccess ? this : throw new HttpException(Status, Error!);
+}
+
+public sealed class HttpException(int status, string message) : Exception(message)
+{
+    /// <summary>0 when no answer came.</summary>
+    public int Status { get; } = status;
+}

@@ -1,0 +1,70 @@
+using Chimefall.Engine.Scene;
+
+namespace Chimefall.Engine.Platform;
+
+/// <summary>The running program as the game sees it.</summary>
+public static class App
+{
+    private static readonly StageLocal<RunState> State = new(() => new RunState());
+
+    /// <summary>Raised with false when the window loses the keyboard, which counts as going to the background.</summary>
+    public static event Action<bool> FocusChanged
+    {
+        add => State.Value.FocusChanged += value;
+        remove => State.Value.FocusChanged -= value;
+    }
+
+    public static string Version { get; } = typeof(App).Assembly.GetName().Version!.ToString(3);
+
+    public static IHost Host => Stage.Current.Options.Host;
+
+    /// <inheritdoc cref="StageOptions.IsDebugBuild"/>
+    public static bool IsDebugBuild => Stage.Current.Options.IsDebugBuild;
+
+    /// <inheritdoc cref="StageOptions.IsEditorBuild"/>
+    public static bool IsEditorBuild => Stage.Current.Options.IsEditorBuild;
+
+    /// <inheritdoc cref="StageOptions.ServerAddress"/>
+    public static string ServerAddress => Stage.Current.Options.ServerAddress;
+
+    /// <summary>The most frames a second that the window draws; 0 leaves it to the display.</summary>
+    public static int TargetFrameRate
+    {
+        get => State.Value.TargetFrameRate;
+        set => State.Value.TargetFrameRate = value;
+    }
+
+    /// <summary>Set by the window, or by a test.</summary>
+    public static bool HasFocus
+    {
+        get => State.Value.HasFocus;
+        set
+        {
+            if (State.Value.HasFocus == value)
+                return;
+
+            State.Value.HasFocus = value;
+            State.Value.FocusChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Opens a web or mail address. Anything else could start a program or show a local file, and is refused.</summary>
+    public static bool OpenAddress(string? address)
+    {
+        if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" or "mailto")
+        {
+            Host.Open(uri);
+            return true;
+        }
+
+        Log.Warning($"Refused to open '{address}'.");
+        return false;
+    }
+
+    private sealed class RunState
+    {
+        public Action<bool>? FocusChanged { get; set; }
+        public bool HasFocus { get; set; } = true;
+        public int TargetFrameRate { get; set; }
+    }
+}

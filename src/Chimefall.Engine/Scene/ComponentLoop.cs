@@ -1,0 +1,49 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Chimefall.Engine.Scene;
+
+/// <summary>Runs the start and frame steps. Only components that have a frame step are visited, so idle ones cost nothing.</summary>
+internal sealed class ComponentLoop
+{
+    private static readonly ConcurrentDictionary<Type, bool> StepsEveryFrame = [];
+
+    private readonly Queue<Component> waitingToStart = [];
+    private readonly List<Component> stepping = [];
+
+    public void Add(Component component, bool needsStart)
+    {
+        if (needsStart)
+            waitingToStart.Enqueue(component);
+
+        if (!component.IsListed && StepsEveryFrame.GetOrAdd(component.GetType(), HasFrameStep))
+        {
+            component.IsListed = true;
+            stepping.Add(component);
+        }
+    }
+
+    public void Start()
+    {
+        while (waitingToStart.TryDequeue(out var component))
+            component.Start();
+    }
+
+    public void Frame()
+    {
+        stepping.RemoveAll(static component => !(component.IsListed = component.IsRunning));
+        for (var i = 0; i < stepping.Count; i++)
+            stepping[i].Frame();
+    }
+
+    public void LateFrame()
+    {
+        for (var i = 0; i < stepping.Count; i++)
+            stepping[i].LateFrame();
+    }
+
+    private static bool HasFrameStep(Type type) => Overrides(type, "OnFrame") || Overrides(type, "OnLateFrame");
+
+    private static bool Overrides(Type type, string step) =>
+        type.GetMethod(step, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType != typeof(Component);
+}

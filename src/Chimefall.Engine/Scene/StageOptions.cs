@@ -1,0 +1,32 @@
+using Chimefall.Engine.Platform;
+
+namespace Chimefall.Engine.Scene;
+
+/// <summary>Everything that a run takes from the world outside. The defaults suit a test: no window, no network, nothing kept.</summary>
+public sealed record StageOptions
+{
+    /// <summary>Where the player's files live. Null gives a temporary folder that goes with the stage.</summary>
+    public string? DataFolder { get; init; }
+
+    public IHost Host { get; init; } = new HeadlessHost();
+
+    /// <summary>The back end's address, without a trailing slash. The default is a port on which nothing listens.</summary>
+    public string ServerAddress { get; init; } = "http://127.0.0.1:9";
+
+    /// <summary>Machine settings that hold over those in the environment and in settings.json.</summary>
+    public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>Seeds <see cref="Chance.Shared"/>; null differs on every run.</summary>
+    public long? Seed { get; init; }
+
+    public TimeProvider Calendar { get; init; } = TimeProvider.System;
+
+    /// <summary>Replaces the network.</summary>
+    public HttpMessageHandler? HttpHandler { get; init; }
+
+    /// <summary>Shows the developers' panels and keeps their logs.</summary>
+    public bool IsDebugBuild { get; init; }
+
+    /// <summary>A run under the tests or the developers' tools, never a player's.</summary>
+    public bool IsEditorBuild { get; init; } = true;
+}

@@ -1,0 +1,16 @@
+using System.CommandLine;
+using Chimefall.Tools.Bench;
+
+// Standard output carries results only.
+Log.Written += entry =>
+{
+    if (entry.Level > LogSeverity.Info)
+        Console.Error.WriteLine(entry);
+};
+
+var root = new RootCommand("Chimefall's tools for its developers.")
+{
+    BenchCommand.Create(),
+};
+
+return await root.Parse(args).InvokeAsync();

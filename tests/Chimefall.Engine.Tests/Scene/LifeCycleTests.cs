@@ -1,0 +1,122 @@
+namespace Chimefall.Engine.Tests.Scene;
+
+public sealed class LifeCycleTests : IDisposable
+{
+    private readonly Stage stage = new();
+    private readonly List<string> steps = [];
+
+    public void Dispose() => stage.Dispose();
+
+    [Fact]
+    public void AllAreCreatedBeforeAnyIsEnabledAndStartComesLaterOnce()
+    {
+        var tree = Probed("a").Holding(Probed("b"), Probed("off").Inactive());
+        Assert.Empty(steps);
+
+        Stage.Instantiate(tree);
+        Assert.Equal("a create, b create, a enable, b enable", Taken());
+
+        stage.Frame(0.1f);
+        Assert.Equal("a start, b start, a frame, b frame", Taken());
+
+        tree.Active = false;
+        tree.Active = true;
+        stage.Frame(0.1f);
+        Assert.Equal("a disable, b disable, a enable, b enable, a frame, b frame", Taken());
+    }
+
+    [Fact]
+    public void DestructionWaitsForTheFramesEndButSearchesSkipIt()
+    {
+        var child = Probed("b");
+        var parent = Stage.Instantiate(new SceneObject("a").Holding(child));
+        stage.Frame(0.1f);
+        Taken();
+
+        child.Destroy();
+        Assert.True(child.IsAlive);
+        Assert.Null(parent.Find("b"));
+        Assert.Null(Stage.Find<Probe>());
+
+        stage.Frame(0.1f);
+        Assert.Equal("b frame, b disable, b destroy", Taken());
+        Assert.False(child.IsAlive);
+        Assert.Empty(parent.Children);
+    }
+
+    [Fact]
+    public void ASceneChangeSparesOnlySurvivors()
+    {
+        var survivor = Stage.Instantiate(new SceneObject { SurvivesSceneChange = true });
+        var other = Stage.Instantiate(new SceneObject());
+        var lifetime = SceneManager.Lifetime;
+        SceneManager.Register("Next", () => [Probed("a")]);
+
+        stage.Run(() => SceneManager.Load("Next"));
+
+        Assert.Equal((true, false, true), (survivor.IsAlive, other.IsAlive, lifetime.IsCancellationRequested));
+        Assert.NotNull(Stage.FindByPath("a"));
+    }
+
+    [Fact]
+    public void AFailingComponentIsLoggedAndTheFrameGoesOn()
+    {
+        using var log = new LogCapture();
+        Stage.Instantiate(new SceneObject().With(new Failing()).Holding(Probed("a")));
+
+        stage.Frame(0.1f);
+
+        Assert.Single(log.Errors);
+        Assert.Contains("a frame", steps);
+    }
+
+    [Fact]
+    public void AChildFollowsItsParentAndCanLeaveItWithoutMoving()
+    {
+        var child = new SceneObject { LocalPosition = Vector3.Forward };
+        var parent = Stage.Instantiate(new SceneObject().Holding(child));
+        Assert.Equal(Vector3.Forward, child.Position);
+
+        (parent.Position, parent.EulerAngles, parent.LocalScale) = (Vector3.Up, new Vector3(0f, 90f, 0f), new Vector3(2f));
+        child.SetParent(null, keepWorldPose: true);
+
+        Assert.True(child.LocalPosition.DistanceTo(new Vector3(2f, 1f, 0f)) < 1e-5f);
+        Assert.Equal(new Vector3(2f), child.LocalScale);
+    }
+
+    [Fact]
+    public void APoolHandsOutAnObjectOnlyOnceEvenWhenItWasGivenBackTwice()
+    {
+        var pool = new Pool<SceneObject>(() => new SceneObject());
+        var first = pool.Take();
+        pool.GiveBack(first);
+        pool.GiveBack(first);
+
+        Assert.Same(first, pool.Take());
+        Assert.NotSame(first, pool.Take());
+    }
+
+    private SceneObject Probed(string name) => new SceneObject(name).With(new Probe(steps));
+
+    private string Taken()
+    {
+        var text = string.Join(", ", steps);
+        steps.Clear();
+        return text;
+    }
+
+    private sealed class Probe(List<string> steps) : Component
+    {
+        protected override void OnCreate() => steps.Add($"{Name} create");
+        protected override void OnEnable() => steps.Add($"{Name} enable");
+        protected override void OnStart() => steps.Add($"{Name} start");
+        protected override void OnFrame() => steps.Add($"{Name} frame");
+        protected override void OnDisable() => steps.Add($"{Name} disable");
+        protected override void OnDestroy() => steps.Add($"{Name} destroy");
+    }
+
+    private sealed class Failing : Component
+    {
+        protected override void OnFrame() => throw new InvalidOperationException();
+    }
+}

@@ -1,0 +1,2 @@
+// A process runs one stage at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
