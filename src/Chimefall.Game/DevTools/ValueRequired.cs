@@ -1,0 +1,4 @@
+namespace Chimefall.Game.DevTools;
+
+/// <summary>Whoever composes the scene must fill this field.</summary>
+public sealed class ValueRequired : BaseAttribute;

@@ -1,0 +1,6 @@
+namespace Chimefall.Records.Levels;
+
+public sealed class UserLevelMeta : UserLevelMetaBase
+{
+    public UserLevelData levelData = new();
+}
