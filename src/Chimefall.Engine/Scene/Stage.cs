@@ -25,6 +25,9 @@ public sealed partial class Stage : IDisposable
         SynchronizationContext.SetSynchronizationContext(MainLoop);
     }
 
+    /// <summary>The clock has moved on, and nothing else has run yet.</summary>
+    internal event Action? FrameBegan;
+
     public static Stage Current => current ?? throw new InvalidOperationException("No stage is running.");
 
     public StageOptions Options { get; }
@@ -79,6 +82,7 @@ public sealed partial class Stage : IDisposable
     {
         SynchronizationContext.SetSynchronizationContext(MainLoop);
         Clock = (Clock.Now + deltaTime, deltaTime, Clock.Count + 1);
+        FrameBegan?.Invoke();
 
         SceneLoader.LoadNext();
         Components.Start();

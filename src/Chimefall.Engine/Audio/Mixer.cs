@@ -1,0 +1,106 @@
+using Chimefall.Engine.Audio.Midi;
+using Chimefall.Engine.Audio.Mixing;
+using Chimefall.Engine.Scene;
+
+namespace Chimefall.Engine.Audio;
+
+/// <summary>
+/// The stage's sound, and the clock by which everything plays. With a device that clock is what the listener has heard. Without
+/// one it follows the stage's, and nothing is synthesised unless the main loop asks for it.
+/// </summary>
+public sealed partial class Mixer
+{
+    public const int SampleRate = 44100;
+    public const int Channels = 2;
+
+    private static readonly StageLocal<Mixer> OfStage = new(() => new Mixer());
+
+    private volatile DeviceClock? device;
+    private volatile bool isDrivenByMainLoop;
+
+    /// <summary>The mixer's time less the device's.</summary>
+    private double deviceShift;
+
+    private double frameRenderedUntil;
+    private long framesRendered;
+    private float[] frameSamples = [];
+
+    private Mixer() => Stage.Current.FrameBegan += AdvanceClock;
+
+    public static Mixer Current => OfStage.Value;
+
+    /// <summary>0 to 1. It scales what the device plays, not what is tapped or captured.</summary>
+    public float Volume { get; set; } = 1f;
+
+    public bool Muted { get; set; }
+
+    /// <summary>Whether anybody takes the sound: a device, or the main loop.</summary>
+    public bool IsHeard => device is not null || isDrivenByMainLoop;
+
+    /// <summary>Seconds on the mixer's clock. Like the stage's, it stands still within a frame.</summary>
+    internal double Clock { get; private set; }
+
+    /// <summary>From now on a device calls <see cref="Pull"/>, and sets the pace.</summary>
+    /// <param name="latency">Seconds from a pull until its first sample is heard.</param>
+    public void ConnectDevice(double latency)
+    {
+        LoadBank();
+        var clock = new DeviceClock(latency, Stage.Current.Options.Calendar);
+        deviceShift = Clock - clock.Heard;
+        device = clock;
+    }
+
+    public void DisconnectDevice() => device = null;
+
+    /// <summary>Fills a device's buffer with interleaved stereo. The one method for another thread to call.</summary>
+    public void Pull(Span<float> buffer)
+    {
+        buffer.Clear();
+        if (device?.Give(buffer.Length / Channels) is not { } deviceTime || isDrivenByMainLoop)
+            return;
+
+        Mix(buffer, deviceTime + deviceShift, Muted ? 0f : Volume);
+    }
+
+    /// <summary>For video capture, whose frames take as long as they take: the device falls silent and the frames set the pace.</summary>
+    public void DriveFromMainLoop()
+    {
+        LoadBank();
+        isDrivenByMainLoop = true;
+    }
+
+    /// <summary>Undoes <see cref="DriveFromMainLoop"/>; whatever plays goes on from where it is.</summary>
+    public void ReturnToDevice()
+    {
+        if (isDrivenByMainLoop && device is { } clock)
+            deviceShift = Clock - clock.Heard;
+        isDrivenByMainLoop = false;
+    }
+
+    /// <summary>
+    /// The interleaved stereo that goes with the frame just run, valid until the next call. Call it once after each frame, while
+    /// the stage advances by exactly one over the frame rate.
+    /// </summary>
+    public ReadOnlySpan<float> RenderFrame(int frameRate)
+    {
+        DriveFromMainLoop();
+        var count = (int)((framesRendered + 1) * SampleRate / frameRate - framesRendered * SampleRate / frameRate);
+        framesRendered++;
+        if (frameSamples.Length < count * Channels)
+            frameSamples = new float[count * Channels];
+
+        // Frames join sample to sample, though their length in seconds is rounded.
+        var start = Math.Abs(frameRenderedUntil - Clock) < 0.001 ? frameRenderedUntil : Clock;
+        frameRenderedUntil = start + (double)count / SampleRate;
+
+        var samples = frameSamples.AsSpan(0, count * Channels);
+        samples.Clear();
+        Mix(samples, start, 1f);
+        return samples;
+    }
+
+    private void AdvanceClock() =>
+        Clock = device is { } clock && !isDrivenByMainLoop ? Math.Max(Clock, clock.Heard + deviceShift) : Clock + Time.Delta;
+
+    private void LoadBank() => bank ??= SoundBank.Current;
+}
