@@ -16,8 +16,7 @@ public sealed class SplineCollider(SweptShape shape) : Collider
 
     internal override bool IsConvex => false;
 
-    private SplineComputer Spline => spline ??= Object.GetInParents<SplineComputer>()
-        ?? throw new InvalidOperationException($"'{Name}' has no spline to sweep along.");
+    private SplineComputer Spline => spline ??= SplineComputer.Above(Object);
 
     internal override int Probe(Vector3 point, float range, Span<Proximity> found)
     {

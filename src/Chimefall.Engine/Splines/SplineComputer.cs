@@ -54,6 +54,10 @@ public sealed class SplineComputer(SplineType type = SplineType.Bezier) : Compon
     /// <summary>The percent at which the curve comes nearest to a world position.</summary>
     public double Project(Vector3 point) => Local.Project(Object.InverseTransformPoint(point));
 
+    /// <summary>The spline on an object or above it.</summary>
+    internal static SplineComputer Above(SceneObject follower) =>
+        follower.GetInParents<SplineComputer>() ?? throw new InvalidOperationException($"'{follower.Name}' has no spline to follow.");
+
     private SplinePoint ToWorld(SplinePoint point) => point with
     {
         position = Object.TransformPoint(point.position),

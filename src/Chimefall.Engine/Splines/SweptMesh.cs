@@ -1,0 +1,79 @@
+using Chimefall.Engine.Graphics;
+
+namespace Chimefall.Engine.Splines;
+
+/// <summary>Makes the triangles of a swept shape. Texture u runs round it, and v along it in metres.</summary>
+internal static class SweptMesh
+{
+    private const int RingsPerSegment = 28;
+    private const int RingsPerEnd = 3;
+
+    public static Mesh Build(Spline spline, SweptShape shape, Vector3 scale)
+    {
+        var mesh = new Mesh();
+        if (spline.SegmentCount == 0)
+            return mesh;
+
+        var rings = Rings(spline);
+        var stretch = Vector2.Abs(scale.XY);
+        foreach (var outline in Outlines(shape))
+        {
+            mesh.AddGrid(outline.Length - 1, rings.Count - 1, (column, row) =>
+            {
+                var ((core, outward), (at, lean, distance)) = (outline[column], rings[row]);
+                var (sin, cos) = MathF.SinCos(lean);
+                var across = (core + outward * (shape.Rounding * cos)) * stretch;
+                var offset = at.Normal * across.X + at.Deck * across.Y + at.Forward * (shape.Rounding * sin);
+                var normal = (at.Normal * outward.X + at.Deck * outward.Y) * cos + at.Forward * sin;
+                return new Vertex(at.Position + offset * at.Size, normal, new Vector2(column / (outline.Length - 1f), distance * Scalar.Sign(scale.Z)));
+            });
+        }
+
+        return mesh;
+    }
+
+    /// <summary>The places of the cross-sections. At both ends the surface leans over, in radians, until it closes on the core.</summary>
+    private static List<(SplineSample At, float Lean, float Distance)> Rings(Spline spline)
+    {
+        List<(SplineSample At, float Lean, float Distance)> rings = [];
+        var count = spline.SegmentCount * RingsPerSegment;
+        var (at, distance) = (spline.Evaluate(0.0), 0f);
+        for (var i = -RingsPerEnd; i <= count + RingsPerEnd; i++)
+        {
+            var along = Scalar.Clamp(i, 0, count);
+            var next = spline.Evaluate((double)along / count);
+            (distance, at) = (distance + at.Position.DistanceTo(next.Position), next);
+            rings.Add((at, (i - along) * (MathF.PI / 2f / RingsPerEnd), distance));
+        }
+
+        return rings;
+    }
+
+    /// <summary>Closed loops of points on the core, each with the way out to the surface, which lies to the loop's left.</summary>
+    private static (Vector2 Core, Vector2 Outward)[][] Outlines(SweptShape shape) => shape switch
+    {
+        RailsShape rails =>
+        [
+            [.. Turn(12).Select(outward => (new Vector2(rails.HalfGauge, 0f), outward))],
+            [.. Turn(12).Select(outward => (new Vector2(-rails.HalfGauge, 0f), outward))],
+        ],
+        TubeShape tube =>
+        [
+            [.. Turn(24).Reverse().Select(outward => (outward * tube.CoreRadius, -outward))],
+            [.. Turn(24).Select(outward => (outward * tube.CoreRadius, outward))],
+        ],
+        StripShape strip =>
+        [
+            [
+                .. Turn(12).Take(7).Select(outward => (new Vector2(strip.CoreHalfWidth, -strip.CoreDepth), outward)),
+                .. Turn(12).Skip(6).Select(outward => (new Vector2(-strip.CoreHalfWidth, -strip.CoreDepth), outward)),
+                (new Vector2(strip.CoreHalfWidth, -strip.CoreDepth), Vector2.UnitY),
+            ],
+        ],
+        _ => throw new ArgumentOutOfRangeException(nameof(shape)),
+    };
+
+    /// <summary>Unit vectors clockwise from up and round to it again.</summary>
+    private static IEnumerable<Vector2> Turn(int steps) =>
+        Enumerable.Range(0, steps + 1).Select(i => new Vector2(MathF.Sin(i * MathF.Tau / steps), MathF.Cos(i * MathF.Tau / steps)));
+}
