@@ -70,6 +70,20 @@ public static class Disk
             Directory.Delete(path, recursive: true);
     }
 
+    /// <summary>Clears away the temporary siblings that killed writes of a file left behind, as far as the disk allows.</summary>
+    public static void DeleteLeftoversOf(string path)
+    {
+        try
+        {
+            foreach (var leftover in Directory.GetFiles(Path.GetDirectoryName(path)!, $"{Path.GetFileName(path)}.*.tmp"))
+                File.Delete(leftover);
+        }
+        catch (Exception error) when (IsFailure(error))
+        {
+            // They are only clutter.
+        }
+    }
+
     private static void CreateFolderOf(string path) => Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
 
     private static string OpenDataFolder()

@@ -18,18 +18,18 @@ internal static class RecordContract
 
     private static void PutBaseFieldsFirst(JsonTypeInfo type)
     {
-        foreach (var field in type.Properties)
+        foreach (var field in type.Properties.Where(field => field.Order == 0))
             field.Order = Depth(field.DeclaringType);
 
         static int Depth(Type? type) => type is null ? 0 : 1 + Depth(type.BaseType);
     }
 
-    /// <summary>A text or a list that is absent is empty, on the way out and in, so that no reader of a record has to test for null.</summary>
+    /// <summary>Unless its field is nullable, a text or a list that is absent is empty, on the way out and in.</summary>
     private static void KeepFieldsFilled(JsonTypeInfo type)
     {
         foreach (var field in type.Properties)
         {
-            if (field.PropertyType.IsValueType || field is not { Get: { } get, Set: { } set })
+            if (field.PropertyType.IsValueType || field.IsGetNullable || field is not { Get: { } get, Set: { } set })
                 continue;
 
             field.Get = record => get(record) ?? Empty(field.PropertyType);

@@ -1,0 +1,88 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Chimefall.Engine.Storage;
+
+namespace Chimefall.Game.Foundation.Save;
+
+public sealed partial class UserSettings
+{
+    public const string keyName = "UserSettings";
+    public const string FileName = "save.json";
+
+    private static readonly StageLocal<UserSettings> Current = new(Load);
+
+    static UserSettings() => Stage.ResetAfterEveryRun(() => SaveFailed = null);
+
+    /// <summary>The disk refused a save, which the player should hear of.</summary>
+    public static event Action? SaveFailed;
+
+    public static UserSettings I => Current.Value;
+
+    public static string FilePath => Path.Combine(Disk.DataFolder, FileName);
+
+    /// <summary>Reads the save and writes it straight back. One that cannot be read is set aside, never overwritten.</summary>
+    public static UserSettings Load()
+    {
+        Disk.DeleteLeftoversOf(FilePath);
+        UserSettings? stored = null;
+        try
+        {
+            stored = File.Exists(FilePath) ? ReadFrom(FilePath) : null;
+        }
+        catch (Exception error) when (error is JsonException || Disk.IsFailure(error))
+        {
+            SetAside(error);
+        }
+
+        var settings = stored ?? new UserSettings();
+        settings.Save();
+        return settings;
+    }
+
+    /// <summary>False when the disk refused: the old save stands, and the game goes on with what it has in memory.</summary>
+    public bool Save()
+    {
+        try
+        {
+            WriteTo(FilePath);
+            return true;
+        }
+        catch (Exception error) when (Disk.IsFailure(error))
+        {
+            Log.Error(error, "Could not write the save");
+            SaveFailed?.Invoke();
+            return false;
+        }
+    }
+
+    /// <summary>Replaces <see cref="I"/> by a new profile. Subscribers stay with the old one.</summary>
+    public bool Reset() => (Current.Value = new UserSettings()).Save();
+
+    /// <summary>Writes a backup into the data folder and gives its path.</summary>
+    public string ExportAsFilePath()
+    {
+        var path = Path.Combine(Disk.DataFolder, $"Backup_{Time.UtcNow:MM_dd_yyyy_HH_mm_ss}.txt");
+        WriteTo(path);
+        return path;
+    }
+
+    /// <summary>Makes a backup the current profile, without saving it.</summary>
+    /// <param name="path">Relative to the data folder.</param>
+    public void ImportFromFilePath(string path) => Current.Value = ReadFrom(Path.Combine(Disk.DataFolder, path)) ?? this;
+
+    private static UserSettings? ReadFrom(string path) => RecordJson.Read<SaveFile>(File.ReadAllBytes(path)).settings;
+
+    private static void SetAside(Exception reason)
+    {
+        var aside = Path.Combine(Disk.DataFolder, $"save.unreadable-{Time.UtcNow:yyyyMMdd-HHmmss-fff}.json");
+        File.Move(FilePath, aside);
+        Log.Warning($"The save could not be read ({reason.Message}). It is kept as {aside}; starting with a new profile.");
+    }
+
+    private void WriteTo(string path) => Disk.Write(path, RecordJson.WriteBytes(new SaveFile { settings = this }));
+
+    private sealed class SaveFile
+    {
+        [JsonPropertyName(keyName)] public UserSettings? settings;
+    }
+}

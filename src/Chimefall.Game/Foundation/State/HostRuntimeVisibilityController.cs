@@ -1,0 +1,8 @@
+namespace Chimefall.Game.Foundation.State;
+
+public sealed class HostRuntimeVisibilityController : SingleStateVisibility<HostRuntimeStateController, RuntimeState>
+{
+    public RuntimeState activeStates;
+
+    protected override RuntimeState Mask => activeStates;
+}

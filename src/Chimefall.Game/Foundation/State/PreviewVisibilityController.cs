@@ -1,0 +1,8 @@
+namespace Chimefall.Game.Foundation.State;
+
+public sealed class PreviewVisibilityController : SingleStateVisibility<PreviewStateController, PreviewState>
+{
+    public PreviewState previewStates;
+
+    protected override PreviewState Mask => previewStates;
+}
