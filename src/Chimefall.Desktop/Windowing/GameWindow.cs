@@ -1,5 +1,7 @@
 using Chimefall.Desktop.Rendering;
+using Chimefall.Engine.Assets;
 using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Storage;
 using SDL;
 using static SDL.SDL3;
 
@@ -39,13 +41,7 @@ public sealed class GameWindow : IDisposable
     public Task<Texture> Screenshot() => (screenshot ??= new(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
 
     /// <summary>Saves the next frame as a PNG file.</summary>
-    public async Task SaveScreenshot(string path)
-    {
-        var picture = await Screenshot();
-        using var image = SkiaSharp.SKImage.FromPixelCopy(picture.Info, picture.Pixels);
-        using var encoded = image.Encode();
-        Engine.Storage.Disk.Write(path, encoded.AsSpan());
-    }
+    public async Task SaveScreenshot(string path) => Disk.Write(path, Images.EncodePng(await Screenshot()));
 
     public void Frame()
     {

@@ -15,9 +15,9 @@ internal sealed class SkiaPass : IDisposable
 
     public SkiaPass()
     {
-        functions = GRGlInterface.Create(NativeWindow.FindFunction);
-        context = (functions is null ? null : GRContext.CreateGl(functions))
-            ?? throw new WindowUnavailableException("This machine's OpenGL driver cannot draw the game's menus.");
+        const string refusal = "This machine's OpenGL driver cannot draw the game's menus.";
+        functions = GRGlInterface.Create(NativeWindow.FindFunction) ?? throw new WindowUnavailableException(refusal);
+        context = GRContext.CreateGl(functions) ?? throw new WindowUnavailableException(refusal);
     }
 
     public void Paint(List<IWindowLayer> layers)
