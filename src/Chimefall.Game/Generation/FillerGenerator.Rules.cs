@@ -4,7 +4,7 @@ namespace Chimefall.Game.Generation;
 public static partial class FillerGenerator
 {
     /// <summary>Ticks. A shorter loop is too tight for a filler.</summary>
-    public static readonly int FillerGapMin = 24;
+    public const int FillerGapMin = 24;
 
     /// <summary>Before the first bar there is no bounce to fly away from, so a filler may catch the ball at once.</summary>
     public static readonly bool PreRollImmediateCatch = true;
