@@ -4,7 +4,4 @@ public sealed class PlayerRefs : Component
 {
     public PlayerRef[] playerRefs =
         [PlayerRef.InColor(Color.Hex(0xFFB547)), PlayerRef.InColor(Color.Hex(0x4FD1C5)), PlayerRef.InColor(Color.Hex(0xB794F6))];
-
-    /// <summary>A track beyond the last entry starts again from the first.</summary>
-    public PlayerRef this[int track] => playerRefs[track % playerRefs.Length];
 }

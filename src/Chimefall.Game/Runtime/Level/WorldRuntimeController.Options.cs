@@ -50,10 +50,10 @@ public sealed partial class WorldRuntimeController
         var scenes = SceneController.I;
         var leaving = (Details, SceneController.previousSceneName) switch
         {
-            (UserSceneDetails, "UserLevelEditor") => scenes.LoadLevelEditor(),
+            (UserSceneDetails, SceneNames.UserLevelEditor) => scenes.LoadLevelEditor(),
 
             // A preview goes back to the world editor. The editor itself has the same previous scene by then, and must get out.
-            (UserSceneDetails level, "UserWorld") when WorldRuntimeRefs.Runtime => scenes.LoadLevelFromLocal(level.levelGroup.id, true, false),
+            (UserSceneDetails level, SceneNames.UserWorld) when WorldRuntimeRefs.Runtime => scenes.LoadLevelFromLocal(level.levelGroup.id, true, false),
             _ => scenes.LoadHome(true),
         };
         leaving.Forget();

@@ -56,7 +56,7 @@ public sealed partial class WorldRuntimeController
     {
         LoadBeatData();
         var worldData = await PrepareWorldData(details);
-        await LoadAudio(details, worldData);
+        LoadAudio(details, worldData);
 
         State = GameState.TapInstruction;
         loaded = true;
@@ -128,7 +128,7 @@ public sealed partial class WorldRuntimeController
             ball.LoadBeatData(ball.BeatItems);
     }
 
-    private async Task LoadAudio(SceneDetails details, WorldData worldData)
+    private void LoadAudio(SceneDetails details, WorldData worldData)
     {
         var music = Refs.music;
         if (details.songMeta?.songType == SongType.Mp3)
@@ -136,7 +136,6 @@ public sealed partial class WorldRuntimeController
         else
             music.MidiClip = details.midiClip ?? throw new InvalidDataException("The level has no MIDI file.");
 
-        await music.WhenLoaded;
         music.reverb = worldData.reverb;
         SetPlaySpeed(worldData.playSpeed);
     }

@@ -73,10 +73,10 @@ public sealed partial class WorldRuntimeController
 
     private async Task LoadCustomBars()
     {
-        var imports = Task.WhenAll(CustomBars.AddToCatalogue());
+        var templates = CustomBars.AddToCatalogue();
 
         // Even with nothing to import: whoever subscribes to the load in a start step must have had that step.
         await NextFrame();
-        await imports.WaitAsync(Lifetime);
+        await Until(() => templates.TrueForAll(bar => bar.Imported));
     }
 }
