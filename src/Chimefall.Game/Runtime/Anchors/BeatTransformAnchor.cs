@@ -8,8 +8,6 @@ public partial class BeatTransformAnchor : TransformAnchor
 {
     private const float NotSet = -1f;
 
-    private static readonly StageLocal<Dictionary<string, float>> ForcedTilts = new(() => []);
-
     /// <summary>Set before the bar is put on stage: it is the key under which the bar hears of its beat.</summary>
     public string beatItemId = "";
 
@@ -21,9 +19,6 @@ public partial class BeatTransformAnchor : TransformAnchor
     public float bounciness = NotSet;
 
     private (WorldEditorController Editor, string Key)? listening;
-
-    /// <summary>Tilts that hold over the automatic one, by beat id: radians from straight up, towards +x.</summary>
-    public static Dictionary<string, float> ForcedTilt => ForcedTilts.Value;
 
     public float Bounciness
     {
@@ -46,12 +41,6 @@ public partial class BeatTransformAnchor : TransformAnchor
             OnAnchoredBeatItemChange();
         }
     }
-
-    /// <summary>The up vector of a bar with that tilt, in radians.</summary>
-    public static Vector3 UpForTilt(float tilt) => new(MathF.Sin(tilt), MathF.Cos(tilt), 0f);
-
-    public override Vector3 GetUpVector(PhysicsState prevState) =>
-        ForcedTilt.TryGetValue(beatItemId, out var tilt) ? UpForTilt(tilt) : upVector;
 
     public override void UpdateForState(PhysicsState prevState)
     {
