@@ -58,7 +58,7 @@ public static class Behaviours
                     continue;
 
                 var (box, axis) = (Rect.Between(view.ToLocal(widget.ToScreen(Vector2.Zero)), view.ToLocal(widget.ToScreen(widget.Size))), (int)view.Axis);
-                view.Reveal(box.Position[axis] + view.Position, box.Size[axis], centred);
+                view.Reveal(box.Position[axis] + view.Scrolled, box.Size[axis], centred);
             }
         }
     }

@@ -85,7 +85,7 @@ public class RecyclingList<T>(string name, Axis axis = Axis.Vertical) : ScrollVi
         if (toCentre is { } wanted && wanted >= 0 && wanted < Items.Count)
         {
             toCentre = null;
-            Reveal(Along(content.Position) + Position + lineStarts[wanted / Columns], LengthOf(wanted / Columns), centred: true);
+            Reveal(Along(content.Position) + Scrolled + lineStarts[wanted / Columns], LengthOf(wanted / Columns), centred: true);
             InvalidateLayout();
         }
 
@@ -108,7 +108,7 @@ public class RecyclingList<T>(string name, Axis axis = Axis.Vertical) : ScrollVi
 
     private float LengthOf(int line) => lineStarts[line + 1] - lineStarts[line] - Gap;
 
-    private int LineAt(float distance) => Array.BinarySearch(lineStarts, distance) is var found and >= 0 ? found : Math.Max(0, ~found - 1);
+    private int LineAt(float distance) => Array.BinarySearch(lineStarts, distance) is var found && found >= 0 ? found : Math.Max(0, ~found - 1);
 
     private RowKind KindOf(T item) =>
         kinds.Find(kind => kind.Suits?.Invoke(item) != false) ?? throw new InvalidOperationException($"'{Name}' has no row for {item}.");

@@ -19,14 +19,14 @@ public class ScrollView : Widget
     {
         (Axis, Clips) = (axis, true);
         thumb = AddChild(new Drawing(PaintThumb, "Thumb") { Anchor = Spot.TopLeft, Pivot = Spot.TopLeft, Active = false });
-        thumb.Dragged += finger => Position += Along(ToLocal(finger.Position) - ToLocal(finger.Position - finger.Step)) * Range / ThumbTravel;
+        thumb.Dragged += finger => Scrolled += Along(ToLocal(finger.Position) - ToLocal(finger.Position - finger.Step)) * Range / ThumbTravel;
         this.EveryFrame(Coast);
     }
 
     public Axis Axis { get; }
 
     /// <summary>How far it is scrolled, from 0 to <see cref="Range"/>.</summary>
-    public float Position
+    public float Scrolled
     {
         get => position;
         set
@@ -49,7 +49,7 @@ public class ScrollView : Widget
     public void Reveal(float start, float length, bool centred)
     {
         var spare = Along(Size) - length;
-        Position = centred ? start - spare / 2f : Scalar.Clamp(position, MathF.Min(start - spare + Theme.Gap, start), start - Theme.Gap);
+        Scrolled = centred ? start - spare / 2f : Scalar.Clamp(position, MathF.Min(start - spare + Theme.Gap, start), start - Theme.Gap);
     }
 
     protected internal override bool OnWheel(Vector2 notches)
@@ -70,7 +70,7 @@ public class ScrollView : Widget
     protected internal override void OnDrag(Finger finger)
     {
         var before = position;
-        Position = grip - Along(ToLocal(finger.Position)) ?? position;
+        Scrolled = grip - Along(ToLocal(finger.Position)) ?? position;
         lastStep += position - before;
     }
 

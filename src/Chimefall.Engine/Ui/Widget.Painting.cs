@@ -23,7 +23,7 @@ public partial class Widget
     public float Shadow { get; set; }
 
     /// <summary>A bright one makes the shadow a glow.</summary>
-    public Color ShadowColor { get; set; } = Color.Black.WithAlpha(0.45f);
+    public Color ShadowColor { get; set; } = Maths.Color.Black.WithAlpha(0.45f);
 
     /// <summary>The colour of the text and the icons in it and under it. Null takes the container's.</summary>
     public Color? Color { get; set; }

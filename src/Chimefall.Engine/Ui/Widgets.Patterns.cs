@@ -47,7 +47,7 @@ public static partial class Widgets
 
     /// <summary>A settings row: a caption, with a control at its right.</summary>
     public static Flex Setting(string key, Widget control, Icon? icon = null) =>
-        Row(gap: 12f, RowIcon(icon), Label(key).Grow(), control.MinWidth(control is Slider or Dropdown or TextField ? 200f : control.MinWidth))
+        Row(gap: 12f, RowIcon(icon), Label(key).Grow(), control.MinWidth(control is Ui.Slider or Ui.Dropdown or Ui.TextField ? 200f : control.MinWidth))
             .MinHeight(Theme.Target);
 
     /// <summary>A small pill around a label or an icon, tinted in their colour.</summary>
