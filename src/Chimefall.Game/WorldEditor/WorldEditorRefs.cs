@@ -1,7 +1,6 @@
 using Chimefall.Engine.Graphics;
 using Chimefall.Game.Generation.Models;
 using Chimefall.Game.Generation.Tilt;
-using Chimefall.Game.Services;
 
 namespace Chimefall.Game.WorldEditor;
 
