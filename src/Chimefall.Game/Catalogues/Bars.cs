@@ -12,9 +12,9 @@ public static class Bars
 {
     public const int Add3dIndex = 999;
 
-    private const float Length = 0.15f;
-    private const float Thickness = 0.028f;
-    private const float Depth = 0.3f;
+    private const float Length = WorldSizes.BarLength;
+    private const float Thickness = WorldSizes.BarThickness;
+    private const float Depth = WorldSizes.BarDepth;
 
     private static readonly Quaternion AlongDepth = Quaternion.Euler(90f, 0f, 0f);
     private static readonly Color Shaded = Patterns.Grey(0.45f);
@@ -28,12 +28,13 @@ public static class Bars
         Bar(4, "Slats", Slats),
         Bar(5, "Drum", Drum),
         Bar(6, "Block", () => Primitives.RoundedBox(new Vector3(Length, Thickness, Depth), 0.002f, 1)),
-        Catalogue.Entry(Add3dIndex, "Add 3D model", () => BarTemplates.Bar(Chime()), Swatches.Glyph(Glyphs.Plus, Color.Hex(0xFFB547))),
+        Catalogue.Entry(Add3dIndex, "Add 3D model", () => BarTemplates.Bar(), Swatches.Glyph(Glyphs.Plus, Color.Hex(0xFFB547))),
     ];
 
     private static SelectionItemModel Bar(int index, string name, Func<Mesh> build)
     {
-        var shape = new Lazy<Mesh>(build);
+        // A bar's own x runs along the line of sight.
+        var shape = new Lazy<Mesh>(() => new Mesh().Append(build(), rotation: Quaternion.Euler(0f, 90f, 0f)));
         return Catalogue.Entry(index, name, () => BarTemplates.Bar(shape.Value), Icon(shape));
     }
 
@@ -112,7 +113,7 @@ public static class Bars
 
     private static Texture Icon(Lazy<Mesh> shape) => Texture.Paint(Swatches.Size, Swatches.Size, canvas =>
     {
-        var turn = Quaternion.Euler(-32f, 0f, 0f).Times(Quaternion.Euler(0f, 35f, 0f));
+        var turn = Quaternion.Euler(-32f, 0f, 0f).Times(Quaternion.Euler(0f, -55f, 0f));
         var mesh = new Mesh().Append(shape.Value, rotation: turn, scale: new Vector3(Swatches.Size * 2.9f));
         var (vertices, color) = (mesh.Vertices.ToArray(), Color.Hex(0xFFC46B));
         var corners = mesh.Indices.ToArray().Select(index => vertices[index]).Chunk(3)

@@ -5,9 +5,6 @@ namespace Chimefall.Game.Runtime.World;
 /// <summary>The endless wall behind the balls: a grid of pooled tiles round the point that the camera frames.</summary>
 public sealed partial class WallPooler : Component
 {
-    /// <summary>The wall's z, just behind the ends of the bars.</summary>
-    public const float Depth = 0.17f;
-
     // Beyond this many cells in each direction, one tile stands for a block of them.
     private const float LargestExtent = 10f;
 
@@ -32,7 +29,7 @@ public sealed partial class WallPooler : Component
     private Vector2 TileSize => prefabSize * Block;
 
     public static SceneObject Template() =>
-        new SceneObject("WallPooler") { LocalPosition = new Vector3(0f, 0f, Depth) }.With(new WallPooler(), new ReflectionProbe());
+        new SceneObject("WallPooler") { LocalPosition = new Vector3(0f, 0f, WorldSizes.WallZ) }.With(new WallPooler(), new ReflectionProbe());
 
     public void OnLoadLevel()
     {
