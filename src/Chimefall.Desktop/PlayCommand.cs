@@ -43,8 +43,9 @@ public static class PlayCommand
             IsDebugBuild = dev || settings["dev"]?.ToLowerInvariant() is "true" or "1",
             IsEditorBuild = false,
         };
-        if ((server ?? settings["server"]) is { } address)
-            stage = stage with { ServerAddress = address.TrimEnd('/') };
+        server ??= settings["server"];
+        using var builtIn = server is null ? new BuiltInServer(data) : null;
+        stage = builtIn?.Serving(stage) ?? stage with { ServerAddress = server!.TrimEnd('/') };
 
         return DesktopApp.RunUntilClosed(new DesktopOptions { Size = size ?? WindowSize.Parse(settings["size"] ?? ""), Stage = stage }, StartGame);
     }
