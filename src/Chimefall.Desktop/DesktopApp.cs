@@ -12,8 +12,8 @@ public static class DesktopApp
         try
         {
             using var native = new NativeWindow("Chimefall", options.Size);
-            using var stage = new Stage(options.Stage);
-            using var window = new GameWindow(native);
+            using var stage = new Stage(options.KeepsHost ? options.Stage : options.Stage with { Host = new DesktopHost(native) });
+            using var window = new GameWindow(native) { Layers = { new UiLayer(native) } };
             var running = script(window);
             while (!running.IsCompleted && !window.IsClosed)
                 window.Frame();

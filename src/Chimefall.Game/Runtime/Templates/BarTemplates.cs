@@ -1,5 +1,6 @@
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Physics;
+using Chimefall.Game.Catalogues.Art;
 
 namespace Chimefall.Game.Runtime.Templates;
 
@@ -31,7 +32,7 @@ public static class BarTemplates
 
     private static SceneObject Assemble(BeatTransformAnchor bar, SceneObject body, BarColorTrigger colors, SelfSetMaterial materials)
     {
-        var halo = new SpriteRenderer(WorldPictures.Halo) { Size = new Vector2(0.5f, 0.4f), Material = WorldPictures.Backlight };
+        var halo = new SpriteRenderer(Glyphs.Halo) { Size = new Vector2(0.5f, 0.4f), Material = WorldPictures.Backlight };
         var backlight = new SceneObject("Backlight").Inactive().Holding(
             new SceneObject("Halo") { LocalPosition = WorldSizes.BarCentre with { Z = WorldSizes.WallZ - 0.004f } }.With(halo));
         var facing = new SetChildLookForwardOnRotation { childTransform = backlight };
