@@ -129,6 +129,30 @@ public sealed class PlaybackTests : IDisposable
         AssertOnsets(heard, 0.005, 30 - period);
     }
 
+    [Fact]
+    public void ACaptureTakesTheSoundFromTheDeviceAndGivesItBackWhereItWas()
+    {
+        var buffer = new float[2 * 441];
+        Mixer.Current.ConnectDevice(latency: 0);
+        player.Play(Hits(20, 0.5, 1.5));
+
+        App.CaptureFrameLength = 1f / 60f;
+        Listen(1);
+        realTime.Seconds = 7;
+        Mixer.Current.Pull(buffer);
+        Assert.Equal(0f, buffer.Max());
+
+        App.CaptureFrameLength = null;
+        for (var pull = 0; pull < 100; pull++, realTime.Seconds += 0.01)
+        {
+            stage.Frame(0.01f);
+            Mixer.Current.Pull(buffer);
+            heard.AddRange(buffer);
+        }
+
+        AssertOnsets(heard, 0.025, 0.5, 1.5);
+    }
+
     [Theory]
     [InlineData(1f, 1f, 440)]
     [InlineData(0.5f, 1f, 220)]
