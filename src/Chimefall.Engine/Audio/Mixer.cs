@@ -1,5 +1,6 @@
 using Chimefall.Engine.Audio.Midi;
 using Chimefall.Engine.Audio.Mixing;
+using Chimefall.Engine.Platform;
 using Chimefall.Engine.Scene;
 
 namespace Chimefall.Engine.Audio;
@@ -62,24 +63,19 @@ public sealed partial class Mixer
         Mix(buffer, deviceTime + deviceShift, Muted ? 0f : Volume);
     }
 
-    /// <summary>For video capture, whose frames take as long as they take: the device falls silent and the frames set the pace.</summary>
+    /// <summary>
+    /// For video capture, whose frames take as long as they take: the device falls silent and the frames set the pace. It takes
+    /// over again by itself once <see cref="App.CaptureFrameLength"/> is cleared, so no failed capture can leave the game mute.
+    /// </summary>
     public void DriveFromMainLoop()
     {
         LoadBank();
         isDrivenByMainLoop = true;
     }
 
-    /// <summary>Undoes <see cref="DriveFromMainLoop"/>; whatever plays goes on from where it is.</summary>
-    public void ReturnToDevice()
-    {
-        if (isDrivenByMainLoop && device is { } clock)
-            deviceShift = Clock - clock.Heard;
-        isDrivenByMainLoop = false;
-    }
-
     /// <summary>
     /// The interleaved stereo that goes with the frame just run, valid until the next call. Call it once after each frame, while
-    /// the stage advances by exactly one over the frame rate.
+    /// <see cref="App.CaptureFrameLength"/> (or a test's frame) is one over the frame rate.
     /// </summary>
     public ReadOnlySpan<float> RenderFrame(int frameRate)
     {
@@ -99,8 +95,26 @@ public sealed partial class Mixer
         return samples;
     }
 
-    private void AdvanceClock() =>
-        Clock = device is { } clock && !isDrivenByMainLoop ? Math.Max(Clock, clock.Heard + deviceShift) : Clock + Time.Delta;
+    private void AdvanceClock()
+    {
+        if (App.CaptureFrameLength is not null)
+            DriveFromMainLoop();
+
+        if (device is not { } clock || App.CaptureFrameLength is not null)
+        {
+            Clock += Time.Delta;
+        }
+        else if (isDrivenByMainLoop)
+        {
+            Clock += Time.Delta;
+            deviceShift = Clock - clock.Heard;
+            isDrivenByMainLoop = false;
+        }
+        else
+        {
+            Clock = Math.Max(Clock, clock.Heard + deviceShift);
+        }
+    }
 
     private void LoadBank() => bank ??= SoundBank.Current;
 }
