@@ -28,6 +28,9 @@ public sealed partial class Mixer
 
     private Mixer() => Stage.Current.FrameBegan += AdvanceClock;
 
+    /// <summary>Tells the device to play, in case the system has suspended it.</summary>
+    public event Action? OutputWanted;
+
     public static Mixer Current => OfStage.Value;
 
     /// <summary>0 to 1. It scales what the device plays, not what is tapped or captured.</summary>
@@ -52,6 +55,8 @@ public sealed partial class Mixer
     }
 
     public void DisconnectDevice() => device = null;
+
+    public void StartOutput() => OutputWanted?.Invoke();
 
     /// <summary>Fills a device's buffer with interleaved stereo. The one method for another thread to call.</summary>
     public void Pull(Span<float> buffer)
