@@ -44,7 +44,7 @@ public sealed class SampleLevel
         {
             id = "1234-567",
             creator = "Chimefall",
-            songMeta = new UserSongMeta { title = Data.levelName, artists = ["The Scales"], songType = SongType.Midi },
+            songMeta = new UserSongMeta { title = Data.levelName, artists = ["The Scales"], songType = SongType.StandaloneMidi },
             levels = [new UserLevelMeta { id = "zigzag", levelData = Data }],
         };
     }
@@ -119,7 +119,7 @@ public sealed class SampleLevel
     {
         var scenes = SceneController.I;
         var world = World is null ? null : RecordJson.Clone(World);
-        Group.songMeta.songType = Recording is null ? SongType.Midi : SongType.Mp3;
+        Group.songMeta.songType = Recording is null ? SongType.StandaloneMidi : SongType.Mp3;
         if (IsBuiltIn)
             scenes.SetBuiltinSceneDetails(Group, Recording, Midi, world, local: false, [], []);
         else
@@ -139,7 +139,7 @@ public sealed class SampleLevel
 
         BeatTransformAnchor.ForcedTilt[note.id] = Enumerable.Range(-90, 181).Select(halfDegrees => halfDegrees * 0.5f * Scalar.Deg2Rad).MinBy(tilt =>
         {
-            var normal = BeatTransformAnchor.UpForTilt(tilt);
+            var normal = BeatTransformAnchor.TiltToUp(tilt);
             return MathF.Abs(state.velocity.X - (1f + UserWorldRefs.I.barBounciness) * state.velocity.Dot(normal) * normal.X - wanted);
         });
     }
