@@ -13,7 +13,6 @@ public partial class BeatTransformAnchor
     /// <summary>Degrees of a turn that shows that the player has understood the dial.</summary>
     private const float WalkthroughTurn = 5f;
 
-    private const int ManualRotateStep = 5;
     private const float SwitchTurn = 45f;
     private const float SwitchSeconds = 0.1f;
 
@@ -108,8 +107,8 @@ public partial class BeatTransformAnchor
             return;
         }
 
-        if (turn > WalkthroughTurn && UserSettings.I.WalkthroughStep == ManualRotateStep)
-            UserSettings.I.WalkthroughStep++;
+        if (turn > WalkthroughTurn)
+            WorldEditorWalkthroughStep.ManualRotate.Complete();
         ResimulateOwnBeat();
     }
 

@@ -1,0 +1,44 @@
+using Chimefall.Testing;
+using static Chimefall.Game.Tests.Anchors.OpenWorld;
+
+namespace Chimefall.Game.Tests.Anchors;
+
+public class HeldNoteTests
+{
+    [Fact]
+    public void AHeldNoteDrawsItsValueAlongTheBakeAndAgainAfterACutOrALoad()
+    {
+        var level = new SampleLevel([[0.2f, 2f]]);
+        LegatoSubItem[] curve = [new() { startTime = 0.4f, value = -0.5f }, new() { startTime = 0.8f, value = 0.5f }];
+        level.Data.beatmap.beatTracks[0].beatItems.Insert(1, new LegatoItem { id = "held", startTime = 0.4f, endTime = 0.8f, items = [.. curve] });
+        InEditor(level, 1.4f, async game =>
+        {
+            var note = (LegatoStartIndicator)FirstBall.indicatorMap["held"];
+            var drawn = note.points.ToArray();
+            Assert.Equal((21, 21, 21), (note.values.Count, drawn.Length, note.leftLineRenderer.Points.Count));
+            Assert.Equal([-0.5, -0.5, 0.0, 0.5, 0.5], new[] { 0f, 0.4f, 0.6f, 0.8f, 9f }.Select(time => Math.Round(note.GetValue(time), 3) + 0.0));
+            AssertNear(FirstBall.physicsStates[50].position, note.GetSplinePoint(0.6f, 0f));
+            AssertNear(note.GetLerpedPoint(0.4f, 0f, 0f), note.GetSplinePoint(-1f, 0f));
+            AssertNear(note.GetLerpedPoint(0.8f, 0f, 1f), note.GetSplinePoint(9f, 0f));
+
+            Editor.ResimulateFromTo(1f, 1.4f);
+            Assert.Equal(drawn, note.points);
+
+            level.World = RecordJson.Clone(Editor.Export(write: false));
+            await level.Play();
+            Assert.Equal(drawn, ((LegatoStartIndicator)FirstBall.indicatorMap["held"]).points);
+        });
+    }
+
+    [Fact]
+    public void ARibbonHasTwoTrianglesBetweenEachTwoPoints()
+    {
+        var ribbon = new LegatoLineRenderer { positionCount = 3, offsetY = 0f };
+        ribbon.SetPosition(2, Vector3.Right, Vector3.Forward);
+        Assert.Equal([0, 2, 1, 1, 2, 3, 2, 4, 3, 3, 4, 5], ribbon.Shape.Indices.ToArray());
+        Assert.Equal(new Vector3(1f, 0f, 0.025f), ribbon.Shape.Vertices[5].Position);
+
+        ribbon.positionCount = 1;
+        Assert.Equal(0, ribbon.Shape.Indices.Length);
+    }
+}
