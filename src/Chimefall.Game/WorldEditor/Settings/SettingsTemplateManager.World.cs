@@ -3,9 +3,6 @@ namespace Chimefall.Game.WorldEditor.Settings;
 // Between a template and the running world.
 public static partial class SettingsTemplateManager
 {
-    /// <summary>The least radius that the camera frames, for each unit of its distance from the play plane.</summary>
-    public const float FramedRadiusPerDistance = 0.36f;
-
     private static WorldRuntimeRefs Refs => WorldRuntimeRefs.I;
 
     public static void CaptureCurrentSettings(SettingsTemplate template)
@@ -68,7 +65,7 @@ public static partial class SettingsTemplateManager
 
         (camera.FollowOffset, camera.TrackedObjectOffset) = (template.cameraFollowOffset, template.cameraTrackedObjectOffset);
         camera.FieldOfView = template.cameraFov;
-        Refs.multiBallTargetGroupController.minRadius = template.cameraFollowOffset.Z * -FramedRadiusPerDistance;
+        Refs.multiBallTargetGroupController.minRadius = template.cameraFollowOffset.Z * WorldRuntimeRefs.DistanceToSizeRatio;
     }
 
     private static void ApplySurroundings(SettingsTemplate template)
