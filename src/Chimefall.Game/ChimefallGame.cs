@@ -1,4 +1,5 @@
 using Chimefall.Game.Scenes;
+using Chimefall.Game.Scenes.UserWorld;
 
 namespace Chimefall.Game;
 
@@ -14,5 +15,6 @@ public static class ChimefallGame
     public static void RegisterScenes()
     {
         SceneManager.Register(SceneNames.Bootstrap, BootstrapScene.Build);
+        SceneManager.Register(SceneNames.UserWorld, UserWorldScene.Build);
     }
 }
