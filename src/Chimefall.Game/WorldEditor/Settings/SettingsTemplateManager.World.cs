@@ -59,7 +59,7 @@ public static partial class SettingsTemplateManager
     private static void ApplyCamera(SettingsTemplate template)
     {
         Refs.motionAverageFrames = template.motionAverageFrames;
-        Refs.worldRuntimeController.SetZoomDamping(template.zoomDamping);
+        Refs.worldRuntimeController.UpdateZoomDamping(template.zoomDamping);
         if (Refs.virtualCameras is not [var camera, ..])
             return;
 
@@ -77,7 +77,7 @@ public static partial class SettingsTemplateManager
         world.SetBacklights(template.backlights);
         world.SetVfxIndex(template.vfxIndex);
         world.SetWallMaterialIndex(template.wallMaterialIndex);
-        world.SetWallColor(template.customWallColor, template.wallColor.ToColor());
+        world.SetWallColor(template.wallColor.ToColor(), template.customWallColor);
         world.SetWallBump(template.wallBump);
         Refs.music.reverb = template.reverb;
     }
