@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Text.Json;
 using Chimefall.Server.Accounts;
 using Chimefall.Server.Files;
@@ -44,6 +45,10 @@ public sealed class BackEnd : IAsyncDisposable
             throw;
         }
     }
+
+    /// <summary>Whether an exception from <see cref="Start"/> is the settings' or the machine's doing, and not a bug.</summary>
+    public static bool IsStartFailure(Exception error) =>
+        error is IOException or UnauthorizedAccessException or DbException or FormatException or ArgumentException;
 
     public async ValueTask DisposeAsync()
     {

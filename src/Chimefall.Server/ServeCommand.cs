@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Data.Common;
 using Microsoft.Extensions.Logging;
 
 namespace Chimefall.Server;
@@ -33,7 +32,7 @@ public static class ServeCommand
             await Task.Delay(Timeout.Infinite, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
             return 0;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or DbException or FormatException or ArgumentException)
+        catch (Exception error) when (BackEnd.IsStartFailure(error))
         {
             Console.Error.WriteLine($"The server cannot start: {error.Message}");
             return 1;

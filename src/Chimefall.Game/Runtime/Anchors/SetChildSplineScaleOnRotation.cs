@@ -1,4 +1,4 @@
-using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Splines;
 
 namespace Chimefall.Game.Runtime.Anchors;
 
