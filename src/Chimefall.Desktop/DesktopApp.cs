@@ -1,3 +1,4 @@
+using Chimefall.Desktop.Audio;
 using Chimefall.Desktop.Windowing;
 
 namespace Chimefall.Desktop;
@@ -14,6 +15,7 @@ public static class DesktopApp
             using var native = new NativeWindow("Chimefall", options.Size);
             using var stage = new Stage(options.KeepsHost ? options.Stage : options.Stage with { Host = new DesktopHost(native) });
             using var window = new GameWindow(native) { Layers = { new UiLayer(native) } };
+            using var audio = AudioDevice.Open();
             var running = script(window);
             while (!running.IsCompleted && !window.IsClosed)
                 window.Frame();

@@ -7,6 +7,7 @@ public static class BenchCommand
     private static readonly Benchmark[] All =
     [
         ServerBench.Benchmark,
+        SynthBench.Benchmark,
     ];
 
     public static Command Create()

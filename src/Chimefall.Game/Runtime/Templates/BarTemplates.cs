@@ -48,7 +48,7 @@ public static class BarTemplates
 
         var light = new SelfSetActiveBeatTrigger { target = backlight };
         var bounce = new SelfBounceBeatTrigger { transformObject = body };
-        var (music, player) = (new ExactBeatListener { ownBeat = () => bar.beatItemId }, new UserBeatListener { ownBeat = () => bar.beatItemId });
+        var (music, player) = (new ExactBeatListener(), new UserBeatListener());
 
         // The material goes first, since the colour depends on whether it can glow.
         foreach (var trigger in (ReadOnlySpan<BarTrigger>)[materials, colors, light, bounce])
