@@ -1,5 +1,3 @@
-using Chimefall.Game.Scenes;
-
 namespace Chimefall.Game.WorldEditor;
 
 /// <summary>Opens the real world editor on a bare stage, for tools and tests. Await it inside <see cref="Stage.Run"/>.</summary>
@@ -17,7 +15,8 @@ public static class HeadlessEditor
 
     private static async Task<WorldEditorController> Open(Func<Task> load)
     {
-        GameScenes.Register();
+        ChimefallGame.RegisterScenes();
+        await Loc.Initialize();
         var previous = WorldEditorRefs.OrNull;
         await load();
         return WorldEditorRefs.OrNull is { playerEditorControllers.Length: > 0 } editor && editor != previous

@@ -1,3 +1,4 @@
+using Chimefall.Engine.Assets;
 using Chimefall.Engine.Graphics;
 
 namespace Chimefall.Game.Runtime.World;
@@ -39,12 +40,12 @@ public sealed partial class WallPooler
     }
 
     /// <summary>A file that cannot be read leaves the wall without a picture.</summary>
-    public void SetTextureInternal(byte[] bytes) => (WallBytes, wallTexture) = (bytes, ImageCodec.TryDecode(bytes));
+    public void SetTextureInternal(byte[] bytes) => (WallBytes, wallTexture) = (bytes, Images.TryDecode(bytes));
 
     /// <summary>Puts an image file on the wall. One that cannot be read gives a message and changes nothing.</summary>
     public void SetTexture(byte[] bytes)
     {
-        if (ImageCodec.TryDecode(bytes) is not { } picture)
+        if (Images.TryDecode(bytes) is not { } picture)
         {
             GlobalRefs.I.ShowMessage(Loc.Get("error_title"), Loc.Get("error_create_texture"));
             return;
