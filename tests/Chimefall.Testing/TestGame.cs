@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using Chimefall.Engine.Ui;
 using Chimefall.Game;
-using Chimefall.Server;
 
 namespace Chimefall.Testing;
 
@@ -100,21 +99,4 @@ public sealed class TestGame : UiDriver
     }
 
     private string UnexpectedErrors() => string.Join('\n', Logged.Errors.Where(error => !expectedErrors.Exists(error.Message.Contains)).Take(5));
-
-    private sealed class TestServer : IDisposable
-    {
-        private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("chimefall-server-");
-        private readonly BackEnd backEnd;
-
-        // On the thread pool, so that no await waits for the thread that is blocked here.
-        public TestServer() => backEnd = Task.Run(() => BackEnd.Start(new ServerSettings(folder.FullName))).GetAwaiter().GetResult();
-
-        public string Address => backEnd.Address;
-
-        public void Dispose()
-        {
-            Task.Run(() => backEnd.DisposeAsync().AsTask()).GetAwaiter().GetResult();
-            folder.Delete(recursive: true);
-        }
-    }
 }

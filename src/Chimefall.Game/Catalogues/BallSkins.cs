@@ -14,6 +14,10 @@ public static class BallSkins
     private static readonly Vector3[] Pentagons = IcosahedronCorners();
     private static readonly Vector3[] Panels = [.. Pentagons, .. IcosahedronFaces()];
 
+    /// <summary>Takes the player's colour as its emission, and their picture in place of its chequers.</summary>
+    public static Material Custom { get; } =
+        Skin("Custom", point => Grey(0.86f + 0.14f * Ramp(-0.01f, 0.01f, point.X * point.Y * point.Z)), glow: 0.35f);
+
     /// <summary>By position, which saved triggers hold.</summary>
     public static Material[] All { get; } =
     [
@@ -31,9 +35,6 @@ public static class BallSkins
         Skin("Moon", point => Swirl(point, Color.Hex(0xD8FAFF), Color.Hex(0x1E9BFF)), glow: 0.4f),
         Custom,
     ];
-
-    /// <summary>Takes the player's colour as its emission, and their picture in place of its chequers.</summary>
-    public static Material Custom => field ??= Skin("Custom", point => Grey(0.86f + 0.14f * Ramp(-0.01f, 0.01f, point.X * point.Y * point.Z)), glow: 0.35f);
 
     private static Material Skin(string name, Func<Vector3, Color> colorAt, float smoothness = 0.9f, float metallic = 0f, float glow = 0.14f)
     {

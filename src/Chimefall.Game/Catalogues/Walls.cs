@@ -10,7 +10,7 @@ public static class Walls
 
     public static SelectionItemModel[] Entries { get; } =
     [
-        Wall(0, "Honeycomb", 0x3F4A7C, WallPatterns.Honeycomb, smoothness: 0.5f),
+        Wall(0, "Honeycomb", 0x414B78, WallPatterns.Honeycomb, smoothness: 0.5f),
         Wall(1, "Plaster", 0xC9B8A6, WallPatterns.Plaster, smoothness: 0.15f),
         Wall(2, "Brick", 0x9A5140, WallPatterns.Bricks, smoothness: 0.15f),
         Wall(3, "Glazed tile", 0x25706F, WallPatterns.Tiles, smoothness: 0.72f),

@@ -1,3 +1,4 @@
+using Chimefall.Engine.Assets;
 using Chimefall.Engine.Graphics;
 
 namespace Chimefall.Game.Runtime.World;

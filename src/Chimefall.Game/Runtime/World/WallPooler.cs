@@ -96,9 +96,14 @@ public sealed partial class WallPooler : Component
 
     protected override void OnDestroy() => WorldRuntimeRefs.OrNull?.worldRuntimeController.onLoadLevel -= OnLoadLevel;
 
-    protected override void OnFrame()
+    protected override void OnLateFrame()
     {
-        if (Time.Now < nextUpdate)
+        if (target is null)
+            return;
+
+        // A jump, as at the end of a perfect loop's lap, cannot wait for the next turn: the wall would be missing until then.
+        target.Update();
+        if (Time.Now < nextUpdate && GetTargetGridPosition().DistanceTo(previousTargetGridPos) < 2f)
             return;
 
         nextUpdate = Time.Now + updateInterval;
