@@ -6,7 +6,7 @@ namespace Chimefall.Game.Tests.WorldEditor;
 
 public sealed class SavingTests : EditorTest
 {
-    private static readonly SettingsTemplate Unusual = RecordJson.Read<SettingsTemplate>("""
+    private static SettingsTemplate Unusual => RecordJson.Read<SettingsTemplate>("""
         {
             "name": "Unusual", "createdAt": 1, "gravity": { "x": 0, "y": -4, "z": 0 }, "fillerFriction": 0.2, "barBounciness": 0.7, "playSpeed": 1.2,
             "motionAverageFrames": 33, "zoomDamping": 2, "cameraFollowOffset": { "x": 0.1, "y": 0.2, "z": -2 }, "cameraFov": 70,
@@ -45,7 +45,7 @@ public sealed class SavingTests : EditorTest
         Assert.True(Editor.IsComplete);
         Assert.Equal(beats, Ball.interactions.BeatsInOrder);
         Assert.Equal(2, SceneController.I.ActiveSceneDetails!.textures.Count);
-        Assert.Equal(Rounded(saved), Rounded(RecordJson.Write(Editor.Export(write: false))));
+        Assert.Equal(saved, RecordJson.Write(Editor.Export(write: false)));
 
         Editor.ResimulateFromTo(0f, Clock.PlayableDuration);
         Assert.Equal(baked, Fingerprint());
@@ -94,7 +94,7 @@ public sealed class SavingTests : EditorTest
         var made = Enumerable.Range(0, 11).Select(_ => SettingsTemplateManager.CreateTemplate("Unusual")).ToList();
         Assert.Null(made[10]);
         made[9]!.createdAt = 1;
-        Assert.Equal(RecordJson.Write(Unusual), RecordJson.Write(made[9]));
+        Assert.Equal(RecordJson.Write(Unusual), RecordJson.Write(made[9]!));
         Assert.True(SettingsTemplateManager.DeleteTemplate(made[0]));
         Assert.Equal(9, UserSettings.Load().settingsTemplates.Count);
         var before = Editor.Export(write: false);
@@ -106,9 +106,4 @@ public sealed class SavingTests : EditorTest
         before.balls = after.balls;
         Assert.Equal(RecordJson.Write(before), RecordJson.Write(after));
     });
-
-    /// <summary>A child's world pose passes through its local one, which costs the last bits.</summary>
-    private static double[] Numbers(string json) => [];
-
-    private static string Rounded(string json) => json;
 }
