@@ -3,6 +3,8 @@ namespace Chimefall.Game.WorldEditor;
 /// <summary>Opens the real world editor on a bare stage, for tools and tests. Await it inside <see cref="Stage.Run"/>.</summary>
 public static class HeadlessEditor
 {
+    private const double PatienceSeconds = 30.0;
+
     /// <summary>Opens a project of the stage's data folder.</summary>
     /// <exception cref="InvalidDataException">The level could not be opened; the log says why.</exception>
     public static Task<WorldEditorController> Open(string projectId) =>
@@ -16,11 +18,16 @@ public static class HeadlessEditor
     private static async Task<WorldEditorController> Open(Func<Task> load)
     {
         ChimefallGame.RegisterScenes();
-        await Loc.Initialize();
         var previous = WorldEditorRefs.OrNull;
         await load();
-        return WorldEditorRefs.OrNull is { playerEditorControllers.Length: > 0 } editor && editor != previous
-            ? editor.worldEditorController
-            : throw new InvalidDataException("The world editor could not open the level.");
+        if (WorldEditorRefs.OrNull is { } editor && editor != previous)
+        {
+            var giveUp = Time.Now + PatienceSeconds;
+            await editor.Until(() => editor.playerEditorControllers.Length > 0 || Time.Now > giveUp);
+            if (editor.playerEditorControllers.Length > 0)
+                return editor.worldEditorController;
+        }
+
+        throw new InvalidDataException("The world editor could not open the level.");
     }
 }

@@ -6,6 +6,8 @@ public static class BenchCommand
 {
     private static readonly Benchmark[] All =
     [
+        BakeBench.Benchmark,
+        PhysicsBench.Benchmark,
         ServerBench.Benchmark,
         SynthBench.Benchmark,
     ];
