@@ -1,6 +1,7 @@
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Input;
 using Chimefall.Engine.Storage;
+using Chimefall.Game.WorldEditor;
 using Chimefall.Testing;
 using static Chimefall.Game.Tests.Anchors.OpenWorld;
 
@@ -115,7 +116,7 @@ public class BarTests
     [Fact]
     public void InAPuzzleABarKeepsItsOwnGizmoAndTheBakeStaysWhole() => InEditor(new SampleLevel(), 3f, async game =>
     {
-        WorldEditor.WorldEditorRefs.I.gizmoBeatListener.DeactivateAll();
+        WorldEditorRefs.I.gizmoBeatListener.DeactivateAll();
         SceneController.I.runtime = true;
         var (dialled, switched) = (BarOf(4), BarOf(3));
         dialled.InstantiateRotateSimpleGizmo();

@@ -1,4 +1,5 @@
 using Chimefall.Engine.Splines;
+using Chimefall.Game.WorldEditor;
 using Chimefall.Testing;
 using static Chimefall.Game.Tests.Anchors.OpenWorld;
 
@@ -12,7 +13,7 @@ public class FillerTests
     private static SplinePoint[] ShapeOf(SplineTransformAnchor filler) => filler.Spline!.GetPoints(SplineSpace.Local);
 
     private static bool Touched(SplineTransformAnchor filler) =>
-        WorldEditor.WorldEditorRefs.I.playerEditorControllers[0].interactions.All.Any(contact => contact.fillerTick == filler.tickIndex);
+        WorldEditorRefs.I.playerEditorControllers[0].interactions.All.Any(contact => contact.fillerTick == filler.tickIndex);
 
     [Theory]
     [InlineData(0.3f)]
