@@ -35,6 +35,7 @@ internal static class WorldObjectStops
         bars[1].InstantiateRotateSimpleGizmo();
         bars[2].InstantiateMoveHorizontalGizmo();
         bars[3].InstantiateMoveGizmo();
+        ObjectInstantiator.GhostPad(bars[4].AnchoredBeatItem!.beatItem, null, Color.White)!.Object.Active = true;
         await tour.Shoot("objects-puzzle-gizmos");
     }
 
@@ -42,9 +43,9 @@ internal static class WorldObjectStops
     {
         foreach (var kind in (FillerKind[])[FillerKind.ThreePointRails, FillerKind.Tube, FillerKind.Plane])
         {
-            await Edit(new SampleLevel([[0.2f, 3f]]), until: 1f);
+            await Edit(new SampleLevel([[0.2f, 3f]]), until: 0.9f);
             var filler = SampleObjects.Add<SplineTransformAnchor>(kind);
-            SampleLevel.BakeUntil(1.14f);
+            SampleLevel.BakeUntil(1.2f);
             await tour.Shoot($"objects-{filler.type}-handles".ToLowerInvariant());
             filler.OnDeactivate();
             await tour.Shoot($"objects-{filler.type}".ToLowerInvariant());
@@ -53,21 +54,21 @@ internal static class WorldObjectStops
 
     private static async Task Decorations(Tourist tour)
     {
-        await Edit(new SampleLevel(), until: 0.1f);
-        var text = SampleObjects.Add<TextTransformAnchor>(FillerKind.Text);
-        SampleLevel.BakeUntil(0.5f);
-        SampleObjects.Add<CustomImageTransformAnchor>(FillerKind.Image).SetTexture(SampleObjects.Picture);
-        SampleLevel.BakeUntil(1f);
-        SampleObjects.Add<Custom3dTransformAnchor>(FillerKind.Model).SetModel(SampleObjects.Model, shouldSelect: false);
-        SampleLevel.BakeUntil(1.6f);
-        SampleObjects.Add<CustomImageTransformAnchor>(FillerKind.Image);
-        SampleLevel.BakeUntil(2.4f);
-        SampleObjects.Add<ImageTransformAnchor>(FillerKind.Watermark);
-        await tour.Shoot("objects-watermark");
-        WorldRuntimeRefs.I.worldRuntimeController.StepBackWardsToTime(0.56f);
+        await Edit(new SampleLevel([[2f]]), until: 0.2f);
+        Spread(SampleObjects.Add<ImageTransformAnchor>(FillerKind.Watermark), 0f, 0.3f);
+        var text = Spread(SampleObjects.Add<TextTransformAnchor>(FillerKind.Text), 0f, 0.1f);
+        Spread(SampleObjects.Add<Custom3dTransformAnchor>(FillerKind.Model), 0.3f, -0.2f).SetModel(SampleObjects.Model, shouldSelect: false);
+        Spread(SampleObjects.Add<CustomImageTransformAnchor>(FillerKind.Image), 0f, -0.35f).SetTexture(SampleObjects.Picture);
+        Spread(SampleObjects.Add<CustomImageTransformAnchor>(FillerKind.Image), 0f, -0.85f);
         await tour.Shoot("objects-decorations");
         text.OnTextEdit();
         await tour.Shoot("objects-text-edit");
+    }
+
+    private static T Spread<T>(T anchor, float x, float y) where T : TransformAnchor
+    {
+        anchor.Object.Position += new Vector3(x, y, 0f);
+        return anchor;
     }
 
     private static async Task Portals(Tourist tour)

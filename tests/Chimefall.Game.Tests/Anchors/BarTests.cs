@@ -152,6 +152,7 @@ public class BarTests
         JsonAssert.Near(saved, BarOf(1).Export());
         Assert.True(BarOf(1).isActivated && !old.IsRunning);
 
+        WorldEditorRefs.I.gizmoBeatListener.DeactivateAll();
         var note = FirstBall.BeatItems[0];
         var ghost = ObjectInstantiator.GhostPad(note, null, Color.White)!;
         ghost.Object.Active = true;
@@ -180,6 +181,7 @@ public class BarTests
 
         var shapes = Enumerable.Range(0, 3).Select(note => ((Custom3dBeatTransformAnchor)BarOf(note)).barTransform.Find("Model")).ToArray();
         Assert.Equal([0.01f, 0.01f, null], shapes.Select(shape => shape?.LocalPosition.Y));
+        Assert.All(shapes[..2], shape => AssertNear(Vector3.Forward, shape!.Forward));
         Assert.True(game.Logged.Contains("Failed to load model from"));
     });
 }

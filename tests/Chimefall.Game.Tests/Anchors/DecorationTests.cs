@@ -37,6 +37,7 @@ public class DecorationTests
 
         var anchor = SampleObjects.Add<Custom3dTransformAnchor>(FillerKind.Model);
         anchor.ImportModel();
+        await game.Press("Ok");
         await game.Until(() => selected is not null || !anchor.IsAlive);
         await game.Pause(0.5f);
 

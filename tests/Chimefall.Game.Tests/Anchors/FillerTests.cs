@@ -115,6 +115,40 @@ public class FillerTests
     });
 
     [Fact]
+    public void AFillerFromADamagedFileNeitherHangsNorBreaksTheBakeOrItsMesh() => InEditor(Fall(), 1f, game =>
+    {
+        Action<FillerData>[] damages =
+        [
+            data => data.splinePoints = [],
+            data => data.splinePoints = data.splinePoints[..1],
+            data => data.splinePoints = [new(), new()],
+            data => data.splinePoints[1].position = new Vector3(1e30f),
+            data => data.splinePoints[1].tangent = new Vector3(1e7f),
+            data => data.splinePoints[0].size = 1e30f,
+            data => (data.transform, data.childTransforms) = (new(), [new(), new(), new()]),
+            data => data.transform.localScale = new Vector3(3e38f),
+        ];
+        foreach (var kind in (FillerKind[])[FillerKind.Rails, FillerKind.Tube, FillerKind.Plane])
+        {
+            foreach (var damage in damages)
+            {
+                Editor.ResimulateFromTo(0.9f, 1f);
+                var filler = SampleObjects.Add<SplineTransformAnchor>(kind);
+                var data = filler.Export();
+                damage(data);
+                filler.Import(data, Vector3.Zero);
+                Editor.ResimulateFromTo(1f, 1.3f);
+
+                Assert.True(FirstBall.physicsStates[^1].position.IsFinite, $"{kind}, damage {Array.IndexOf(damages, damage)}");
+                Assert.InRange(filler.mainMeshRenderers[0].Shape?.Vertices.Length ?? 0, 0, 100_000);
+                ObjectInstantiator.DeleteFiller(filler, null);
+            }
+        }
+
+        return Task.CompletedTask;
+    });
+
+    [Fact]
     public void DraggingAPortalsExitMovesWhereTheBallComesOut() => InEditor(new SampleLevel([[0.2f, 3f], [0.2f, 0.7f, 1.2f]]), 0.8f, async game =>
     {
         SampleObjects.Add<PortalInTransformAnchor>(FillerKind.PortalIn);

@@ -72,10 +72,8 @@ public class RoundTripTests
         ];
         foreach (var kind in rest)
         {
-            SampleLevel.BakeUntil(Clock.currentTime + 0.4f);
+            SampleLevel.BakeUntil(Clock.currentTime + 0.16f);
             SampleObjects.Add<TickTransformAnchor>(kind);
         }
-
-        SampleLevel.BakeUntil(float.MaxValue);
     }
 }

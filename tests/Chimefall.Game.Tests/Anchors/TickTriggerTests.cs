@@ -104,6 +104,7 @@ public class TickTriggerTests
         [
             Trigger<SetActiveTrigger>(1f, 2f, "{'mainObject':'/Nowhere'}"),
             Trigger<SetActiveTrigger>(1f, 2f, "not json"),
+            Trigger<SetActiveTrigger>(1f, 2f, "{'mainObject':'/GlobalRefs'}"),
             Trigger<SetLightIntensityTrigger>(1f, 2f, "{'light':'/World'}"),
             Trigger<SetActiveVirtualCamera>(1f, 2f, "{'virtualCameraPath':'/VirtualCameraParent/VirtualCamera7'}"),
             Trigger<SetBallMaterialTrigger>(1f, 2f, "{'materialIndex':-1}"),

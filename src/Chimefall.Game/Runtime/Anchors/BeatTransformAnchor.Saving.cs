@@ -48,6 +48,9 @@ public partial class BeatTransformAnchor
         {
             materials.beforeMaterial = UserWorldRefs.I.BeforeMaterialDict.GetValueOrFirst(d.beforeMaterialIndex);
             materials.afterMaterial = UserWorldRefs.I.AfterMaterialDict.GetValueOrFirst(d.afterMaterialIndex);
+
+            // Not left to the start step: the tick triggers note what they find as soon as the level has loaded.
+            materials.Prepare();
         }
 
         if (!WorldRuntimeRefs.I.backlights)

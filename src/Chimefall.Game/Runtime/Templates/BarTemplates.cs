@@ -25,8 +25,12 @@ public static class BarTemplates
     /// <summary>A bar whose body is a model of the player's.</summary>
     public static SceneObject Custom()
     {
-        var bar = new Custom3dBeatTransformAnchor();
-        var body = new SceneObject("Body").Holding(bar.barTransform = new SceneObject("Shape") { LocalRotation = Quaternion.Euler(0f, 90f, 0f) });
+        var bar = new Custom3dBeatTransformAnchor { barTransform = new SceneObject("Shape") };
+
+        // A bar is turned about for a ball that flies the other way, but a model should always show its front.
+        var facing = new SetChildLookForwardOnRotation { childTransform = bar.barTransform };
+        bar.onChildRotationUpdate += facing.OnChildRotationUpdate;
+        var body = new SceneObject("Body").With(facing).Holding(bar.barTransform);
         return Assemble(bar, body, new SelfSetMaterialColorWithNoteValueBeatTrigger(), new SelfSetMaterial());
     }
 

@@ -56,8 +56,11 @@ public abstract class TickTrigger : Component
     /// <summary>Empty for a target that has been deleted since, so that the next load skips the trigger.</summary>
     protected static string PathOf(SceneObject target) => target.GetFullPath() ?? "";
 
+    /// <summary>Paths come from downloaded worlds, which may not reach what outlives their scene, such as the dialogs.</summary>
     protected static SceneObject ObjectAt(string path) =>
-        Stage.FindByPath(path) is { ActiveInHierarchy: true } found ? found : throw new KeyNotFoundException($"No object at '{path}'");
+        Stage.FindByPath(path) is { ActiveInHierarchy: true } found && !Stage.Current.Roots.Any(root => root.SurvivesSceneChange && found.IsWithin(root))
+            ? found
+            : throw new KeyNotFoundException($"No object at '{path}'");
 
     protected static T ComponentAt<T>(string path) where T : class => ObjectAt(path).Require<T>();
 

@@ -1,15 +1,18 @@
+using Chimefall.Game.WorldEditor;
+
 namespace Chimefall.Game.Runtime.Anchors.Gizmos;
 
 /// <summary>Reuses the editor's handles, which come and go with every object that the time cursor passes.</summary>
-public static class GizmoPool
+public sealed class GizmoPool : Component
 {
-    private static readonly StageLocal<Dictionary<Func<SceneObject>, Pool<SceneObject>>> Pools = new(() => []);
+    private readonly Dictionary<Func<SceneObject>, Pool<SceneObject>> pools = [];
 
     /// <summary>A gizmo at a pose in the world.</summary>
     public static SceneObject Take(Func<SceneObject> template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        if (!Pools.Value.TryGetValue(template, out var pool))
-            Pools.Value[template] = pool = new Pool<SceneObject>(template);
+        var pools = WorldEditorRefs.I.Object.GetOrAdd<GizmoPool>().pools;
+        if (!pools.TryGetValue(template, out var pool))
+            pools[template] = pool = new Pool<SceneObject>(template);
 
         return pool.Take(parent, gizmo =>
         {
