@@ -7,10 +7,10 @@ public sealed partial class BallBake
     public bool AtEnd => Clock.currentTime >= Clock.PlayableDuration;
 
     /// <summary>Whether a bake up to that time is one that the editor will let be saved as finished.</summary>
-    public bool IsComplete(float bakedTime) => Clock.PlayableDuration <= bakedTime + 0.001f;
+    public bool IsComplete(float bakedTime) => Clock.PlayableDuration <= bakedTime + Ticks.Tolerance;
 
     /// <summary>Moves the clock back, never forward. The bake stays.</summary>
-    public void RewindTo(int tick) => Clock.StepBackWardsToTime(tick * Dt);
+    public void RewindTo(int tick) => Clock.StepBackWardsToTime(Ticks.ToTime(tick));
 
     /// <summary>Rewinds, and forgets everything baked after that tick.</summary>
     public void CutAt(int tick)
@@ -20,7 +20,7 @@ public sealed partial class BallBake
     }
 
     /// <summary>Leaves the clock at the end, or where the ball got stuck; the bake is then padded with that state.</summary>
-    public void Rebake(int fromTick, int toTick) => World.ResimulateFromTo(fromTick * Dt, toTick * Dt);
+    public void Rebake(int fromTick, int toTick) => World.ResimulateFromTo(Ticks.ToTime(fromTick), Ticks.ToTime(toTick));
 
     public void Rebake(LoopSpan loop) => Rebake(loop.StartTick, loop.NextTick);
 

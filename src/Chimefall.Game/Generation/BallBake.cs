@@ -3,9 +3,6 @@ namespace Chimefall.Game.Generation;
 /// <summary>One ball in the world editor as the generator handles it: its beats, bars, fillers and baked states, all by tick.</summary>
 public sealed partial class BallBake(PlayerEditorController editor)
 {
-    /// <summary>Seconds in a tick.</summary>
-    public const float Dt = 0.02f;
-
     /// <summary>Where the flight to the first bar is judged from.</summary>
     private const int PreRollTick = 5;
 
@@ -19,7 +16,7 @@ public sealed partial class BallBake(PlayerEditorController editor)
 
     public int BeatCount => Ball.BeatItems.Count;
     public int CurrentBeat => Ball.currentBeatIndex;
-    public int CurrentTick => TickAt(Clock.currentTime);
+    public int CurrentTick => Clock.CurrentTick;
     public int LastBakedTick => Ball.physicsStates.Count - 1;
     public int LevelEndTick => FillerGenerator.LevelEndTick(Ball);
 
@@ -34,13 +31,11 @@ public sealed partial class BallBake(PlayerEditorController editor)
         return null;
     }
 
-    public static int TickAt(float time) => Scalar.RoundToInt(time / Dt);
-
     public bool HasBeat(int beat) => beat >= 0 && beat < BeatCount;
 
     public bool IsLastBeat(int beat) => beat >= 0 && beat >= BeatCount - 1;
 
-    public int TickOfBeat(int beat) => TickAt(Clock.EditorTimeFor(Ball.BeatItems[beat].startTime));
+    public int TickOfBeat(int beat) => Ticks.FromTime(Clock.EditorTimeFor(Ball.BeatItems[beat].startTime));
 
     /// <summary>Where a loop ends: at the next bar, or with the level.</summary>
     public int EndTickOf(int loop) => HasBeat(loop + 1) ? TickOfBeat(loop + 1) : LevelEndTick;
@@ -48,12 +43,12 @@ public sealed partial class BallBake(PlayerEditorController editor)
     public LoopSpan SpanOf(int loop)
     {
         var barTick = loop < 0 ? PreRollTick : TickOfBeat(loop);
-        var airborne = loop < 0 && Switches.PreRollImmediateCatch ? 0 : HealthThresholds.minAirborneFrames;
+        var airborne = loop < 0 && PreRollImmediateCatch ? 0 : HealthThresholds.minAirborneFrames;
         return new LoopSpan(loop, barTick, EndTickOf(loop), barTick + airborne);
     }
 
     /// <summary>Null outside the bake and in its holes.</summary>
-    public PhysicsState? StateAt(int tick) => tick >= 0 && tick <= LastBakedTick ? Ball.physicsStates[tick] : null;
+    public PhysicsState? StateAt(int tick) => Ball.StateAt(tick);
 
     /// <summary>The state in which the ball comes at a bar.</summary>
     public PhysicsState? ApproachTo(int beat) => StateAt(Scalar.Clamp(TickOfBeat(beat) - 1, 0, LastBakedTick));

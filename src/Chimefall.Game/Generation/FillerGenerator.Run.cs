@@ -92,7 +92,7 @@ public static partial class FillerGenerator
     public static GenRunReport BuildRunReport(Exception? error, bool watchdogFired)
     {
         var progress = Progress;
-        var phantoms = progress.Audit.PhantomContacts + progress.Audit.PhantomSweepContacts;
+        var phantoms = progress.Audit.Phantoms;
         var report = GenRunReport.ForThisDevice();
         report.levelId = Singleton<SceneController>.OrNull?.ActiveSceneDetails?.levelGroup?.id;
         report.outcome = error is not null ? "exception"

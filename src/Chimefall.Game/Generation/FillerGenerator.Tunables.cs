@@ -24,7 +24,6 @@ public static partial class FillerGenerator
     public const int SweepAuditFloodLimit = 50;
 
     // How many fillers a gap gets, and which of them stay.
-    public const int FillerGapMin = 24;
     public const int PreRollFillerGapMin = 14;
     public const int FillerGap2 = 100;
     public const int FillerGap3 = 200;

@@ -55,7 +55,7 @@ internal sealed class HumanChain(BallBake bake, LoopSpan loop, SlotSearch search
             return usual;
 
         var vx = state.velocity.X;
-        var projectedX = state.position.X + vx * ChainSlotFrames * BallBake.Dt;
+        var projectedX = state.position.X + vx * ChainSlotFrames * Ticks.Duration;
         var drift = projectedX - corridorCenterX;
         if (!(MathF.Abs(vx) > ReverseMinVx && MathF.Abs(drift) > HealthThresholds.CorridorHalfWidth && Scalar.Sign(vx) == Scalar.Sign(drift)))
             return usual;

@@ -27,8 +27,6 @@ public sealed class GeneratorSwitches
     public bool SweepAudit { get; set; } = true;
 
     // The pass over one loop.
-    public bool PreRollImmediateCatch { get; set; } = true;
-    public bool LastGapRideOut { get; set; } = true;
     public bool RePlaceAfterRetilt { get; set; }
     public bool UseControlledFiller { get; set; } = true;
     public bool PostReseatHeal { get; set; }
