@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Chimefall.Server;
 using Chimefall.Tools.Bench;
 
 // Standard output carries results only.
@@ -11,6 +12,7 @@ Log.Written += entry =>
 var root = new RootCommand("Chimefall's tools for its developers.")
 {
     BenchCommand.Create(),
+    ServeCommand.Configure(new Command("serve", ServeCommand.Description)),
 };
 
 return await root.Parse(args).InvokeAsync();

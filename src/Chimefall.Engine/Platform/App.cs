@@ -34,6 +34,13 @@ public static class App
         set => State.Value.TargetFrameRate = value;
     }
 
+    /// <summary>While set, every frame advances the clock by this many seconds however long it took, and none is held back: for recording.</summary>
+    public static float? CaptureFrameLength
+    {
+        get => State.Value.CaptureFrameLength;
+        set => State.Value.CaptureFrameLength = value;
+    }
+
     /// <summary>Set by the window, or by a test.</summary>
     public static bool HasFocus
     {
@@ -66,5 +73,6 @@ public static class App
         public Action<bool>? FocusChanged { get; set; }
         public bool HasFocus { get; set; } = true;
         public int TargetFrameRate { get; set; }
+        public float? CaptureFrameLength { get; set; }
     }
 }

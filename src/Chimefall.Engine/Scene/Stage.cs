@@ -1,5 +1,7 @@
+using Chimefall.Engine.Input;
 using Chimefall.Engine.Tasks;
 using Chimefall.Engine.Tweening;
+using Chimefall.Engine.Ui;
 
 namespace Chimefall.Engine.Scene;
 
@@ -86,6 +88,7 @@ public sealed partial class Stage : IDisposable
 
         SceneLoader.LoadNext();
         Components.Start();
+        InputQueue.Dispatch();
         MainLoop.RunPosted();
         Components.Frame();
         FrameWaits.Poll();
@@ -94,6 +97,7 @@ public sealed partial class Stage : IDisposable
         Components.LateFrame();
         EndOfFrameWaits.Poll();
         Graveyard.Empty();
+        UiRoot.EndFrame();
     }
 
     public void Dispose()

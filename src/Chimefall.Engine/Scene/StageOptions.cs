@@ -13,6 +13,9 @@ public sealed record StageOptions
     /// <summary>The back end's address, without a trailing slash. The default is a port on which nothing listens.</summary>
     public string ServerAddress { get; init; } = "http://127.0.0.1:9";
 
+    /// <summary>The back end runs inside the game, so it is the same one as last time although its port is not.</summary>
+    public bool ServerIsBuiltIn { get; init; }
+
     /// <summary>Machine settings that hold over those in the environment and in settings.json.</summary>
     public IReadOnlyDictionary<string, string> Settings { get; init; } = new Dictionary<string, string>();
 

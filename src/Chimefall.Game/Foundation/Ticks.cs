@@ -8,11 +8,14 @@ public static class Ticks
 
     public const int PerSecond = 50;
 
+    /// <summary>Seconds by which two times may differ and still count as the same.</summary>
+    public const float Tolerance = 0.001f;
+
     /// <summary>The tick of a stored time such as a beat or an offset: the nearest, half to even.</summary>
     public static int FromTime(float seconds) => Scalar.RoundToInt(seconds / Duration);
 
     /// <summary>The tick that a running clock is in. The millisecond keeps a time just short of its tick from falling back a whole one.</summary>
-    public static int Reached(float seconds) => Scalar.FloorToInt((seconds + 0.001f) / Duration);
+    public static int Reached(float seconds) => Scalar.FloorToInt((seconds + Tolerance) / Duration);
 
     public static float ToTime(int tick) => tick * Duration;
 

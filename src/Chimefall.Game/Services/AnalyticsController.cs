@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Chimefall.Game.Services.Attribution;
+using Chimefall.Game.Services.Push;
 
 namespace Chimefall.Game.Services;
 
 /// <summary>Everything that the game reports about its use. Nothing is reported from an editor build, and no failure reaches a caller.</summary>
-public static partial class AnalyticsController
+public static class AnalyticsController
 {
     private const string AdPlatform = "local";
 
@@ -15,7 +17,17 @@ public static partial class AnalyticsController
 
     public static void SetUserId(string id) => Report(() => AnalyticsLog.Add("user_id", id));
 
-    public static void SetUserProperty(string key, string value) => Report(() => AnalyticsLog.Add("user_property", key, "value", value));
+    /// <summary>Also a tag of the push user, once that exists.</summary>
+    public static void SetUserProperty(string key, string value)
+    {
+        Report(() => AnalyticsLog.Add("user_property", key, "value", value));
+        if (PushController.IsInitialized)
+            Report(() => LocalPush.AddTag(key, value), why => Log.Warning($"[AnalyticsController] Failed to set push tag: {why}"));
+    }
+
+    public static void TrackAttributionCustomEvent(string eventName, IReadOnlyDictionary<string, string>? customData) => Report(
+        () => AttributionController.I.SendEvent(new AttributionEvent(eventName, customData ?? new Dictionary<string, string>())),
+        why => Log.Warning($"[AnalyticsController] Failed to track attribution custom event '{eventName}': {why}"));
 
     public static void LogCustomEvent(string eventName, Dictionary<string, object?>? data = null) => Report(() => Send(eventName, data));
 

@@ -1,3 +1,5 @@
+using Chimefall.Records.Worlds;
+
 namespace Chimefall.Records.Levels;
 
 /// <summary>A published level as the back end lists it.</summary>
@@ -23,4 +25,20 @@ public sealed class ServerLevelGroup
     public bool perfectLoop;
     public bool doubleBalls;
     public bool acceptedTOS;
+
+    /// <summary>What a level's own files say about it; counts, verdicts and the dates of publication are the back end's to add.</summary>
+    public static ServerLevelGroup Describing(UserLevelGroup group, WorldData world) => new()
+    {
+        id = group.id,
+        levelMetaId = group.levels[0].id,
+        creator = group.creator,
+        songMeta = group.songMeta,
+        difficulty = group.levels[0].difficulty,
+        createdAtStr = group.levels[0].levelData.createdAtStr,
+        versionStr = group.versionStr,
+        sample = group.sample,
+        perfectLoop = group.levels[0].levelData.perfectLoop,
+        doubleBalls = world.balls.Length > 1,
+        acceptedTOS = group.acceptedTOS,
+    };
 }

@@ -6,6 +6,7 @@ public static class BenchCommand
 {
     private static readonly Benchmark[] All =
     [
+        ServerBench.Benchmark,
     ];
 
     public static Command Create()

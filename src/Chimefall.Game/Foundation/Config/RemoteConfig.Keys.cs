@@ -24,6 +24,7 @@ public static partial class RemoteConfig
     public static string BUILTIN_URL => Get<string>(nameof(BUILTIN_URL));
     public static string SAMPLES_URL => Get<string>(nameof(SAMPLES_URL));
     public static string SAMPLES_FILE_URL => Get<string>(nameof(SAMPLES_FILE_URL));
+    public static string WORLD_TUTORIAL_URL => Get<string>(nameof(WORLD_TUTORIAL_URL));
     public static string JOIN_REWARDS_URL => Get<string>(nameof(JOIN_REWARDS_URL));
 
     // Empty unless the back end names them; a control with an empty address is hidden.
@@ -31,7 +32,6 @@ public static partial class RemoteConfig
     public static string TIKTOK_URL => Get<string>(nameof(TIKTOK_URL));
     public static string INSTAGRAM_URL => Get<string>(nameof(INSTAGRAM_URL));
     public static string YOUTUBE_URL => Get<string>(nameof(YOUTUBE_URL));
-    public static string WORLD_TUTORIAL_URL => Get<string>(nameof(WORLD_TUTORIAL_URL));
     public static string SUPPORT_EMAIL => Get<string>(nameof(SUPPORT_EMAIL));
 
     // The timing windows, in seconds on either side of a beat.
@@ -77,7 +77,7 @@ public static partial class RemoteConfig
         [nameof(YOUTUBE_URL)] = "",
         [nameof(CONTROLS_OVERRIDE)] = 0L,
         [nameof(SAFE_MODE)] = false,
-        [nameof(WORLD_TUTORIAL_URL)] = "",
+        [nameof(WORLD_TUTORIAL_URL)] = server + "/help/world-editor",
         [nameof(BUILTIN_FILE_URL)] = server + "/storage/builtin/v4/{id}/{file}",
         [nameof(BUILTIN_URL)] = server + "/storage/builtin/v4/levelList.json",
         [nameof(SAMPLES_URL)] = server + "/storage/samples/songs.json",

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Chimefall.Engine.Ui;
 
 namespace Chimefall.Game.Foundation.Localization;
 
@@ -72,6 +73,7 @@ public static class Loc
 
         selected = code;
         WarmUp(DefaultTable);
+        Translator.Use(key => Get(key));
         OnLocaleChanged?.Invoke(code);
     }
 }

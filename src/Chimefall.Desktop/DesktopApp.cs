@@ -1,0 +1,38 @@
+using Chimefall.Desktop.Windowing;
+
+namespace Chimefall.Desktop;
+
+/// <summary>A stage in a real window, with everything that the desktop adds to it.</summary>
+public static class DesktopApp
+{
+    /// <summary>Runs frames until the script has ended or the window is closed, and passes on the script's exception.</summary>
+    /// <returns>The exit code of the process: 1, after a line on standard error, when no window can be opened.</returns>
+    public static int Run(DesktopOptions options, Func<GameWindow, Task> script)
+    {
+        try
+        {
+            using var native = new NativeWindow("Chimefall", options.Size);
+            using var stage = new Stage(options.Stage);
+            using var window = new GameWindow(native);
+            var running = script(window);
+            while (!running.IsCompleted && !window.IsClosed)
+                window.Frame();
+
+            if (running.IsCompleted)
+                running.GetAwaiter().GetResult();
+            return 0;
+        }
+        catch (WindowUnavailableException error)
+        {
+            Console.Error.WriteLine(error.Message);
+            return 1;
+        }
+    }
+
+    /// <summary>Runs until the window is closed.</summary>
+    public static int RunUntilClosed(DesktopOptions options, Action start) => Run(options, _ =>
+    {
+        start();
+        return new TaskCompletionSource().Task;
+    });
+}

@@ -1,0 +1,97 @@
+#include "colour.glsl"
+#include "lighting.glsl"
+
+uniform vec4 uColor;
+uniform vec3 uEmission;
+uniform vec2 uFinish; // Metallic, smoothness.
+uniform vec2 uBlend;  // The least alpha; how far alpha hides what lies behind.
+uniform vec3 uEye;
+uniform vec2 uTexel;
+uniform float uReliefStrength;
+uniform sampler2D uTexture;
+uniform sampler2D uEmissionMap;
+uniform sampler2D uRelief;
+uniform sampler2D uShadows;
+
+in vec3 vPosition;
+in vec3 vNormal;
+in vec2 vUv;
+in vec4 vColor;
+
+out vec4 result;
+
+vec4 surfaceColor() {
+#ifdef WALL
+    vec4 color = uColor;
+#else
+    vec4 color = uColor * vColor;
+#endif
+#ifdef TEXTURED
+    vec4 texel = texture(uTexture, vUv);
+    color *= vec4(toLinear(texel.rgb / max(texel.a, 1e-3)), texel.a);
+#endif
+    return vec4(color.rgb, max(color.a, uBlend.x));
+}
+
+vec3 emission() {
+#ifdef EMISSION_MAP
+    return uEmission * toLinear(texture(uEmissionMap, vUv).rgb);
+#elif defined(WALL)
+    return uEmission;
+#else
+    return uEmission * vColor.rgb;
+#endif
+}
+
+vec3 surfaceNormal() {
+#ifdef RELIEF
+    vec2 lean = (texture(uRelief, vUv).xy * 2.0 - 1.0) * uReliefStrength;
+#else
+    vec2 lean = vec2(0.0);
+#endif
+#ifdef WALL
+    return normalize(vec3(lean, -1.0));
+#else
+    vec3 normal = vNormal * inversesqrt(max(dot(vNormal, vNormal), 1e-20)) * (gl_FrontFacing ? 1.0 : -1.0);
+#ifdef RELIEF
+    // The directions in which u and v grow, from how position and uv change across the screen.
+    vec3 acrossY = cross(dFdy(vPosition), normal), acrossX = cross(normal, dFdx(vPosition));
+    vec3 alongU = acrossY * dFdx(vUv.x) + acrossX * dFdy(vUv.x), alongV = acrossY * dFdx(vUv.y) + acrossX * dFdy(vUv.y);
+    float scale = inversesqrt(max(max(dot(alongU, alongU), dot(alongV, alongV)), 1e-30));
+    normal = normalize(normal + (alongV * lean.y - alongU * lean.x) * scale);
+#endif
+    return normal;
+#endif
+}
+
+void main() {
+    vec4 color = surfaceColor();
+#ifdef UNLIT
+    result = vec4(color.rgb + emission(), uBlend.y) * color.a;
+#else
+    Point at = Point(vPosition, surfaceNormal(), normalize(uEye - vPosition), max(1.0 - uFinish.y, 0.08), 0.0);
+    vec3 base = color.rgb * (1.0 - uFinish.x);
+    vec3 sheen = mix(vec3(0.045), color.rgb, uFinish.x);
+#ifdef WALL
+    // Red is the crisp shadow of what is close to the wall, green the wide one of everything.
+    vec2 shadows = texture(uShadows, gl_FragCoord.xy * uTexel).rg;
+    at.shadow = max(shadows.r * 0.92, shadows.g * 0.78);
+    Lit lit = directLight(at);
+    vec3 ambient = uAmbient.rgb * (1.0 + 0.5 * at.normal.y) * (1.0 - 0.25 * shadows.g);
+    result = vec4(base * lit.diffuse + color.rgb * ambient + sheen * lit.gloss + emission(), 1.0);
+#else
+    Lit lit = directLight(at);
+    float rim = 1.0 - clamp(dot(at.normal, at.toEye), 0.0, 1.0);
+    vec3 mirror = mix(sheen, vec3(1.0), rim * rim * rim * rim * uFinish.y * uFinish.y);
+    vec3 reflection = mirror * mirrored(reflect(-at.toEye, at.normal), at.roughness) + sheen * lit.gloss;
+    vec3 body = base * (lit.diffuse + uAmbient.rgb * (1.15 + 0.5 * at.normal.y));
+#ifdef GLASS
+    float density = mix(color.a, 0.9, rim * rim * rim);
+    result = vec4((body + emission()) * density + 1.5 * reflection, density);
+#else
+    // A little brighter head on, so that what glows keeps its shape.
+    result = vec4(body + reflection + emission() * (1.0 - 0.45 * rim), uBlend.y) * color.a;
+#endif
+#endif
+#endif
+}

@@ -1,0 +1,112 @@
+using Chimefall.Desktop.Rendering;
+using Chimefall.Engine.Assets;
+using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Storage;
+using SDL;
+using static SDL.SDL3;
+
+namespace Chimefall.Desktop.Windowing;
+
+/// <summary>Shows the running stage: takes in events, runs a frame, draws the world, lets the layers paint, and waits its turn.</summary>
+public sealed class GameWindow : IDisposable
+{
+    // A cap of 60 on a display of 59.94 must leave the pacing to the display, or the two would beat against each other.
+    private const float CapSlack = 1.02f;
+
+    private readonly GlRenderer renderer;
+    private readonly SkiaPass skia = new();
+    private readonly FramePacer pacer = new();
+    private TaskCompletionSource<Texture>? screenshot;
+
+    public GameWindow(NativeWindow native)
+    {
+        Native = native;
+        RenderScene.Current.Backend = renderer = new GlRenderer(native.Gl);
+        Viewport.Size = native.PixelSize;
+    }
+
+    public NativeWindow Native { get; }
+
+    /// <summary>Painted in this order.</summary>
+    public List<IWindowLayer> Layers { get; } = [];
+
+    /// <summary>False draws frames as fast as they come, for measuring.</summary>
+    public bool IsPaced { get; set; } = true;
+
+    public bool IsClosed { get; private set; }
+
+    public void Close() => IsClosed = true;
+
+    /// <summary>The next frame as the player sees it.</summary>
+    public Task<Texture> Screenshot() => (screenshot ??= new(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
+
+    /// <summary>Saves the next frame as a PNG file.</summary>
+    public async Task SaveScreenshot(string path) => Disk.Write(path, Images.EncodePng(await Screenshot()));
+
+    public void Frame()
+    {
+        PumpEvents();
+        Viewport.Size = Native.PixelSize;
+        var elapsed = pacer.NextDelta();
+        Stage.Current.Frame(App.CaptureFrameLength ?? elapsed);
+
+        var paced = IsPaced && App.CaptureFrameLength is null;
+        Native.WaitsForDisplay = paced;
+        renderer.DrawTargets();
+        if (!Native.IsMinimised || screenshot is not null)
+            Draw();
+        if (paced)
+            pacer.Wait((App.TargetFrameRate > 0 ? App.TargetFrameRate : Native.RefreshRate) * CapSlack);
+    }
+
+    public void Dispose()
+    {
+        RenderScene.Current.Backend = null;
+        skia.Dispose();
+    }
+
+    private void Draw()
+    {
+        renderer.DrawWindow();
+        skia.Paint(Layers);
+        screenshot?.SetResult(renderer.ReadWindow());
+        screenshot = null;
+        Native.Present();
+    }
+
+    private unsafe void PumpEvents()
+    {
+        SDL_Event happening;
+        while (SDL_PollEvent(&happening))
+        {
+            try
+            {
+                Handle(happening);
+            }
+            catch (Exception error)
+            {
+                Log.Error(error, $"Handling {happening.Type}");
+            }
+        }
+    }
+
+    private void Handle(in SDL_Event happening)
+    {
+        switch (happening.Type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+                Close();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                App.HasFocus = happening.Type == SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED;
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when happening.key.key == SDL_Keycode.SDLK_F11:
+                if (!happening.key.repeat)
+                    Native.ToggleFullScreen();
+                return;
+        }
+
+        foreach (var layer in Layers)
+            layer.Handle(happening);
+    }
+}

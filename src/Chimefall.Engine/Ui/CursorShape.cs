@@ -1,0 +1,9 @@
+namespace Chimefall.Engine.Ui;
+
+public enum CursorShape
+{
+    Arrow,
+    Hand,
+    Text,
+    ResizeHorizontal,
+}

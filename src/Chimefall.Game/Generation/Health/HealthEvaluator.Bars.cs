@@ -1,0 +1,112 @@
+using static Chimefall.Game.Generation.Health.HealthThresholds;
+
+namespace Chimefall.Game.Generation.Health;
+
+// The ball must hit its own bar once, on the beat, and nothing else.
+public static partial class HealthEvaluator
+{
+    public static float DistPointSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var along = b - a;
+        return p.DistanceTo(along.SqrMagnitude < 1e-8f ? a : a + along * Scalar.Clamp01((p - a).Dot(along) / along.SqrMagnitude));
+    }
+
+    private static Interaction? CheckStartBar(Loop loop)
+    {
+        if (!loop.Start.hasBar)
+        {
+            loop.Health.events.Add($"• pre-roll (spawn → B{loop.EndBar}), no start bar");
+            return null;
+        }
+
+        var bounce = loop.HitOn(loop.Start);
+        if (bounce is null)
+            loop.Health.HardZero($"no clean hit on B{loop.StartBar} at its beat (tick {loop.Start.tick})");
+        else
+            loop.Health.events.Add($"✅ bounced B{loop.StartBar} @ tick {bounce.onTick}");
+        return bounce;
+    }
+
+    private static void CheckDoubleBounce(Loop loop)
+    {
+        if (loop.Start.hasBar && loop.BarContactsInFlight.FirstOrDefault(c => c.barId == loop.Start.id) is { } again)
+            loop.Health.HardZero($"double-bounce on B{loop.StartBar} @ tick {again.onTick}");
+    }
+
+    private static void CheckDwell(Loop loop, Interaction? bounce)
+    {
+        if (bounce is null)
+            return;
+
+        var dwell = (bounce.IsOpen ? loop.End.tick : bounce.offTick) - bounce.onTick;
+        if (dwell > BarLeaveFrames)
+            loop.Health.DrainTagged(BarDwellDrain * (dwell - BarLeaveFrames), $"stuck to B{loop.StartBar} for {dwell}f (>{BarLeaveFrames})", DrainKind.BarDwell);
+    }
+
+    private static void CheckOtherBars(Loop loop)
+    {
+        foreach (var contact in loop.BarContactsInFlight.Where(c => c.barId != loop.Start.id))
+        {
+            if (!loop.End.hasBar || contact.barId != loop.End.id)
+                loop.Health.HardZero($"touched an unexpected bar @ tick {contact.onTick}");
+            else if (contact.onTick < loop.End.tick - beatTolerance)
+                loop.Health.HardZero($"hit B{loop.EndBar} early @ tick {contact.onTick} (beat is {loop.End.tick})");
+        }
+    }
+
+    /// <summary>Missing the end bar costs nothing here: the next loop fails for it.</summary>
+    private static void NoteEndBar(Loop loop)
+    {
+        if (!loop.End.hasBar)
+            return;
+
+        if (loop.HitOn(loop.End) is { } hit)
+            loop.Health.events.Add($"✅ hit B{loop.EndBar} @ tick {hit.onTick}");
+        else if (!loop.Health.hardFail)
+            loop.Health.events.Add($"… B{loop.EndBar} not reached yet (sim may be incomplete)");
+    }
+
+    private static void CheckBarClips(Loop loop, IReadOnlyList<BeatInfo> beats, IReadOnlyDictionary<string, BarPad> pads, int firstLoopIndex)
+    {
+        for (var i = 0; i < beats.Count && !loop.Health.hardFail; i++)
+        {
+            var beat = beats[i];
+            var isNear = beat.tick + ClipScanFrames >= loop.Start.tick && beat.tick - ClipScanFrames < loop.End.tick;
+            if (isNear && beat.hasBar && pads.TryGetValue(beat.id, out var pad))
+                CheckBarClip(loop, pad, beat.tick, barNumber: i + firstLoopIndex + 1);
+        }
+    }
+
+    private static void CheckBarClip(Loop loop, BarPad pad, int padTick, int barNumber)
+    {
+        var path = loop.Path;
+        var (earliest, latest) = (Math.Max(0, padTick - ClipScanFrames), Math.Min(path.LastTick, padTick + ClipScanFrames));
+        var (from, to) = (Math.Max(earliest, loop.Start.tick), Math.Min(latest, loop.End.tick - 1));
+        if (from > to)
+            return;
+
+        // The ball's approach to this bar and its flight away do not count, however long it lingers nearby.
+        var arrival = Math.Clamp(padTick, earliest, latest);
+        var departure = arrival;
+        while (arrival > earliest && IsNearPad(arrival - 1))
+            arrival--;
+        while (departure < latest && IsNearPad(departure + 1))
+            departure++;
+        (arrival, departure) = (Math.Min(arrival, padTick - ClipExcludeFrames), Math.Max(departure, padTick + ClipExcludeFrames));
+
+        var closest = (Distance: ClipRadius, Tick: -1);
+        for (var tick = from; tick <= to; tick++)
+        {
+            if ((tick < arrival || tick > departure) && path[tick] is { } state && pad.DistanceTo(state.position.XY) is var d && d < closest.Distance)
+                closest = (d, tick);
+        }
+
+        if (closest.Tick >= 0)
+        {
+            var why = $"path clips B{barNumber} pad @tick {closest.Tick} (dist {closest.Distance:F2})";
+            loop.Health.DrainTagged(ClipDrain * (ClipRadius - closest.Distance) / ClipRadius, why, DrainKind.PadClip);
+        }
+
+        bool IsNearPad(int tick) => path[tick] is { } state && state.position.XY.DistanceTo(pad.center) <= pad.halfLen + 2.5f * ClipRadius;
+    }
+}

@@ -1,0 +1,59 @@
+namespace Chimefall.Game.Runtime.Anchors;
+
+public partial class BeatTransformAnchor
+{
+    public PadData Export()
+    {
+        var refs = UserWorldRefs.I;
+        var materials = Object.Get<SelfSetMaterial>();
+        var colors = Object.Get<SelfSetMaterialColorWithNoteValueBeatTrigger>();
+        return new PadData
+        {
+            prefabIndex = prefabIndex,
+            beatItemId = beatItemId,
+            transform = Object.ToSerializableTransform(),
+            updateChildRotation = updateChildRotation,
+            autoChildRotation = autoChildRotation,
+            beforeMaterialIndex = Math.Max(0, refs.beforeMaterialModels.IndexOfAsset(materials?.beforeMaterial)),
+            afterMaterialIndex = Math.Max(0, refs.afterMaterialModels.IndexOfAsset(materials?.afterMaterial)),
+            colorMode = colors?.colorMode ?? PadColorMode.AutoColor,
+            gradientIndex = colors?.gradientIndex ?? 0,
+            color = (colors?.singleColor ?? Color.White).ToRgba(),
+            childTransforms = ExportChildPoses(),
+            bounciness = Bounciness,
+        };
+    }
+
+    /// <param name="disableChildRotation">Leave the tilt alone even when the record holds none.</param>
+    public void Import(PadData d, bool disableChildRotation)
+    {
+        d.transform.ApplyToTransform(Object);
+        (updateChildRotation, autoChildRotation, Bounciness) = (d.updateChildRotation, d.autoChildRotation, d.bounciness);
+        ImportChildPoses(d.childTransforms);
+        ImportLook(d);
+
+        if (updateChildRotation && !disableChildRotation && d.childTransforms.Length == 0)
+        {
+            OnAnchoredBeatItemChange();
+            return;
+        }
+
+        upVector = childTransform?.Up ?? upVector;
+        AnnounceChildRotation();
+    }
+
+    private void ImportLook(PadData d)
+    {
+        if (Object.Get<SelfSetMaterial>() is { } materials)
+        {
+            materials.beforeMaterial = UserWorldRefs.I.BeforeMaterialDict.GetValueOrFirst(d.beforeMaterialIndex);
+            materials.afterMaterial = UserWorldRefs.I.AfterMaterialDict.GetValueOrFirst(d.afterMaterialIndex);
+        }
+
+        if (!WorldRuntimeRefs.I.backlights)
+            Object.Get<SelfSetActiveBeatTrigger>()?.Enabled = false;
+
+        if (Object.Get<SelfSetMaterialColorWithNoteValueBeatTrigger>() is { } colors)
+            (colors.colorMode, colors.gradientIndex, colors.singleColor) = (d.colorMode, d.gradientIndex, d.color.ToColor());
+    }
+}

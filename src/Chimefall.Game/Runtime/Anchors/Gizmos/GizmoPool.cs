@@ -1,0 +1,27 @@
+namespace Chimefall.Game.Runtime.Anchors.Gizmos;
+
+/// <summary>Reuses the editor's handles, which come and go with every object that the time cursor passes.</summary>
+public static class GizmoPool
+{
+    private static readonly StageLocal<Dictionary<Func<SceneObject>, Pool<SceneObject>>> Pools = new(() => []);
+
+    /// <summary>A gizmo at a pose in the world.</summary>
+    public static SceneObject Take(Func<SceneObject> template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        if (!Pools.Value.TryGetValue(template, out var pool))
+            Pools.Value[template] = pool = new Pool<SceneObject>(template);
+
+        return pool.Take(parent, gizmo =>
+        {
+            (gizmo.Position, gizmo.Rotation) = (position, rotation);
+            gizmo.GetOrAdd<Loan>().Lender = pool;
+        });
+    }
+
+    public static void GiveBack(SceneObject gizmo) => gizmo.Get<Loan>()?.Lender?.GiveBack(gizmo);
+
+    private sealed class Loan : Component
+    {
+        public Pool<SceneObject>? Lender { get; set; }
+    }
+}

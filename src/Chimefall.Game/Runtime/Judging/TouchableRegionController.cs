@@ -1,0 +1,151 @@
+namespace Chimefall.Game.Runtime.Judging;
+
+/// <summary>
+/// One tap region of the play screen. It queues its side's notes as they come into view, judges each press against the oldest,
+/// fails one that passes, and stops the level with an instruction when its very first note goes by.
+/// </summary>
+public sealed partial class TouchableRegionController : Component
+{
+    private const float InstructionTint = 0.2f;
+
+    public TouchableRegionSide side;
+
+    /// <summary>Covers the region. It is clear except during the instruction pause.</summary>
+    [ValueRequired] public Image image = null!;
+
+    [ValueRequired] public SceneObject tapInstruction = null!;
+    [ValueRequired] public Label tapInstructionText = null!;
+
+    private WorldRuntimeController clock = null!;
+
+    /// <summary>The first note that was ever queued, for as long as it may still stop the level.</summary>
+    private BeatItem? firstItem;
+
+    private bool hasHadFirstItem;
+
+    /// <summary>A queued note was given up without being judged, at the start of a perfect loop's next lap.</summary>
+    public event Action<BeatItem>? NoteDropped;
+
+    /// <summary>The region's coming notes, oldest first. A note past the end of a draft's bake has no indicator.</summary>
+    public Queue<(StaccatoItem Item, StaccatoBeatIndicator? Indicator)> nextBeatItems { get; } = [];
+
+    /// <summary>Fills the queue; its offset is how far ahead.</summary>
+    public ExactBeatListener Listener => Object.Require<ExactBeatListener>();
+
+    private static WorldRuntimeRefs Refs => WorldRuntimeRefs.I;
+
+    /// <summary>With one ball, a note whose bar pushes the ball to the left; with more, a note of the first.</summary>
+    public static bool IsRight(BeatItem item, BeatIndicator? indicator) => Refs.playerRuntimeControllers.Length == 1
+        ? indicator is null || indicator.nextState.velocity.X < indicator.prevState.velocity.X
+        : item.track == 0;
+
+    public void OnStaccato(StaccatoItem item, StaccatoBeatIndicator? indicator)
+    {
+        var isPractice = WorldRuntimeRefs.EasyMode && !WorldRuntimeRefs.Autoplay && !Refs.onboarding;
+        var isMine = side == TouchableRegionSide.Both || IsRight(item, indicator) == (side == TouchableRegionSide.Right);
+        var liesBeforeLevel = clock.RealBeatTime(item) < -Ticks.Tolerance;
+        if (!isMine || liesBeforeLevel || isPractice && !clock.IsOnBeat(item.startTime))
+            return;
+
+        if (!hasHadFirstItem)
+            (firstItem, hasHadFirstItem) = (item, true);
+        nextBeatItems.Enqueue((item, indicator));
+    }
+
+    /// <summary>The player pressed in the region, or one of its keys.</summary>
+    public void OnPointerDown(Vector2 position)
+    {
+        if (!WorldRuntimeRefs.Autoplay)
+            HandlePointerDown(position);
+    }
+
+    public void HandleCurrentTime(float time)
+    {
+        if (!clock.isPlaying)
+            return;
+
+        if (WorldRuntimeRefs.Autoplay)
+            PlayDueNotes();
+        if (!nextBeatItems.TryPeek(out var next))
+            return;
+
+        var lateness = -TimeTo(next.Item);
+        if (next.Item == firstItem && lateness > Refs.exactDuration)
+            PauseForInstruction();
+        else if (lateness > Refs.goodDuration && WorldRuntimeRefs.Runtime)
+            clock.OnFail(FailType.Late, nextBeatItems.Dequeue().Item, next.Indicator);
+    }
+
+    /// <summary>Makes ready for another lap, in which there is no instruction pause.</summary>
+    public void Reset()
+    {
+        (firstItem, hasHadFirstItem) = (null, true);
+        while (nextBeatItems.TryDequeue(out var stale))
+            NoteDropped?.Invoke(stale.Item);
+    }
+
+    protected override void OnCreate()
+    {
+        clock = Refs.worldRuntimeController;
+        Listener.onStaccato += OnStaccato;
+    }
+
+    protected override void OnEnable() => clock.onCurrentTime += HandleCurrentTime;
+
+    protected override void OnDisable() => clock.onCurrentTime -= HandleCurrentTime;
+
+    /// <summary>Seconds until a note is due; negative once it has passed.</summary>
+    private float TimeTo(BeatItem item) => item.startTime - clock.SignedMusicTime;
+
+    private void HandlePointerDown(Vector2 position)
+    {
+        BeginTouch(position);
+        if (tapInstruction.Active || Refs.gameStateController.State == GameState.TapInstruction)
+        {
+            ShowInstruction(false);
+            clock.OnTutorialResume();
+        }
+
+        if (clock.isPlaying && nextBeatItems.TryPeek(out var next) && TimeTo(next.Item) <= Refs.goodDuration)
+            Judge(nextBeatItems.Dequeue().Item, next.Indicator);
+    }
+
+    private void Judge(StaccatoItem item, StaccatoBeatIndicator? indicator)
+    {
+        var earliness = TimeTo(item);
+        if (Grade(earliness) is not { } grade)
+        {
+            clock.OnFail(FailType.Late, item, indicator);
+            return;
+        }
+
+        clock.OnUserStaccato(item, indicator);
+        clock.OnSuccess(grade, earliness, indicator);
+    }
+
+    private static SuccessType? Grade(float earliness) => MathF.Abs(earliness) switch
+    {
+        var off when off <= Refs.exactDuration => SuccessType.Exact,
+        var off when off <= Refs.perfectDuration => SuccessType.Good,
+        var off when off <= Refs.goodDuration => earliness > 0f ? SuccessType.Early : SuccessType.Late,
+        _ => null,
+    };
+
+    private void PauseForInstruction()
+    {
+        clock.OnTutorialPause(GameState.TutorialStaccato);
+        tapInstructionText.Text = Loc.Get(side switch
+        {
+            TouchableRegionSide.Right => "tap_right",
+            TouchableRegionSide.Left => "tap_left",
+            _ => "tap_anywhere",
+        });
+        ShowInstruction(true);
+    }
+
+    private void ShowInstruction(bool shown)
+    {
+        tapInstruction.Active = shown;
+        image.Color = image.Color.WithAlpha(shown ? InstructionTint : 0f);
+    }
+}

@@ -1,0 +1,72 @@
+namespace Chimefall.Game.Runtime.World;
+
+/// <summary>
+/// Where the camera goes during a level: one point for each window of ticks, round all that the balls do in it, and the curve
+/// that says when the camera is there.
+/// </summary>
+public sealed record FramingPath(List<SmoothPair> Points, TickCurve Timing)
+{
+    /// <summary>Room on either side of the balls, in world units.</summary>
+    private const float Margin = 0.1f;
+
+    /// <param name="bakes">One for each ball. The path ends with the shortest, as play does.</param>
+    /// <param name="window">Ticks.</param>
+    public static FramingPath Through(IReadOnlyList<IReadOnlyList<PhysicsState>> bakes, int window, float minRadius, bool perfectLoop)
+    {
+        var count = bakes.Count == 0 ? 0 : bakes.Min(bake => bake.Count);
+        var start = new SmoothPair(MeanAt(bakes, 0), minRadius);
+        var end = new SmoothPair(MeanAt(bakes, Math.Max(count - 1, 0)), minRadius);
+
+        window = Math.Max(window, 1);
+        var half = window / 2;
+        if (window * 1.5f >= count - half)
+            return new FramingPath([start, end], new TickCurve((0, 0f), (count - 1, 1f)));
+
+        var leftOvers = (count - half) % window;
+        var windowsEnd = count - leftOvers;
+        List<SmoothPair> windows = [];
+        for (var tick = half; tick < windowsEnd; tick += window)
+        {
+            var box = BoxOf(bakes, tick, tick + window);
+            windows.Add(new SmoothPair(box.Center, box.Extents.X + Margin));
+        }
+
+        if (!perfectLoop)
+        {
+            var halfStep = 0.5f / (windows.Count + 1);
+            return new FramingPath([start, .. windows, end], new TickCurve((0, 0f), (half, halfStep), (windowsEnd, 1f - halfStep), (count - 1, 1f)));
+        }
+
+        // The ticks before the first window and after the last make up one more, which lies across the seam.
+        var lap = end.position - start.position;
+        var seamTicks = half + leftOvers;
+        var seamBox = BoxOf(bakes, 0, half).Including(BoxOf(bakes, windowsEnd, count, -lap));
+        var seam = new SmoothPair(seamTicks == 0 ? start.position : seamBox.Center, minRadius);
+        var afterFirst = windows.Count > 1 ? windows[1] : seam.MovedBy(lap);
+        List<SmoothPair> points = [windows[^1].MovedBy(-lap), seam, .. windows, seam.MovedBy(lap), windows[0].MovedBy(lap), afterFirst.MovedBy(lap)];
+
+        var step = 1f / (points.Count - 1);
+        var intoSeam = seamTicks == 0 ? 0f : step * leftOvers / seamTicks;
+        var lastSeam = (points.Count - 3.5f) * step;
+        return new FramingPath(
+            points, new TickCurve((0, step / 2f + intoSeam), (half, step * 1.5f), (windowsEnd, lastSeam), (count - 1, lastSeam + intoSeam)));
+    }
+
+    private static Vector3 MeanAt(IReadOnlyList<IReadOnlyList<PhysicsState>> bakes, int tick) =>
+        bakes.Aggregate(Vector3.Zero, (sum, bake) => sum + (bake.ElementAtOrDefault(tick)?.position ?? Vector3.Zero)) / Math.Max(bakes.Count, 1);
+
+    private static Bounds BoxOf(IReadOnlyList<IReadOnlyList<PhysicsState>> bakes, int fromTick, int toTick, Vector3 shift = default)
+    {
+        var box = Bounds.Empty;
+        for (var ball = 0; ball < bakes.Count; ball++)
+        {
+            for (var tick = fromTick; tick < toTick; tick++)
+            {
+                if (bakes[ball][tick] is { } state)
+                    box = box.Including(state.position + shift);
+            }
+        }
+
+        return box;
+    }
+}

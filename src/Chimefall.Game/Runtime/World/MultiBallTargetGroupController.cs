@@ -1,0 +1,63 @@
+using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Splines;
+
+namespace Chimefall.Game.Runtime.World;
+
+/// <summary>Keeps every ball in view: it moves the point that the level's cameras follow, and sets the radius that they frame.</summary>
+public sealed class MultiBallTargetGroupController : Component
+{
+    [ValueRequired] public SceneObject projection = null!;
+
+    /// <summary>Its first member is <see cref="projection"/>.</summary>
+    [ValueRequired] public TargetGroup ctg = null!;
+
+    public float minRadius = 1f;
+
+    private readonly Spline centers = new(SplineType.CatmullRom);
+
+    /// <summary>The radius runs along z.</summary>
+    private readonly Spline radii = new(SplineType.CatmullRom);
+
+    private TickCurve timing = new((0, 0f));
+
+    /// <summary>Lays the path through the bakes as they now are.</summary>
+    public void OnBeforePlay()
+    {
+        var refs = WorldRuntimeRefs.I;
+        var bakes = Array.ConvertAll(refs.playerRuntimeControllers, ball => ball.physicsStates);
+        var path = FramingPath.Through(bakes, refs.motionAverageFrames, minRadius, refs.worldRuntimeController.levelData.perfectLoop);
+
+        timing = path.Timing;
+        centers.Points = [.. path.Points.Select(point => new SplinePoint(point.position))];
+        radii.Points = [.. path.Points.Select(point => new SplinePoint(point.position with { Z = Damped(point.radius) }))];
+
+        float Damped(float radius) => Scalar.Lerp(radius, minRadius, refs.zoomDamping / 10f);
+    }
+
+    /// <summary>Frames the path at a moment of play. Before tick 0 the path's last stretch leads up to its start.</summary>
+    public void Evaluate(int tick, float subtick)
+    {
+        var time = tick + subtick;
+        var percent = timing.Evaluate(time < 0f ? timing.Keys[^1].Tick + time : time);
+        var position = centers.EvaluatePosition(percent);
+        if (time < 0f)
+            position += centers.EvaluatePosition(timing.Evaluate(0f)) - centers.EvaluatePosition(timing.Keys[^1].Percent);
+
+        Frame(position, MathF.Max(minRadius, radii.EvaluatePosition(percent).Z));
+    }
+
+    /// <summary>Frames the middle of the balls as they are baked at a tick.</summary>
+    public void EvaluateExact(int tick)
+    {
+        var balls = WorldRuntimeRefs.I.playerRuntimeControllers;
+        if (balls.Length == 0 || tick < 0)
+            return;
+
+        var sum = Vector3.Zero;
+        foreach (var ball in balls)
+            sum += ball.StateAt(tick % Math.Max(ball.physicsStates.Count, 1))?.position ?? Vector3.Zero;
+        Frame(sum / balls.Length, minRadius);
+    }
+
+    private void Frame(Vector3 position, float radius) => (projection.Position, ctg.Members[0].Radius) = (position, radius);
+}

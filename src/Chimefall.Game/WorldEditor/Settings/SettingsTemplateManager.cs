@@ -1,0 +1,74 @@
+namespace Chimefall.Game.WorldEditor.Settings;
+
+/// <summary>The player's saved world settings. The latest template also shapes every new world.</summary>
+public static partial class SettingsTemplateManager
+{
+    public static int TemplateCount => Saved.Count;
+
+    public static bool CanCreateTemplate => TemplateCount < SettingsTemplate.MaxTemplates;
+
+    private static List<SettingsTemplate> Saved => UserSettings.I.settingsTemplates;
+
+    /// <summary>Saves the running world's settings under a name; null when there is no room for another.</summary>
+    public static SettingsTemplate? CreateTemplate(string templateName)
+    {
+        if (!CanCreateTemplate)
+        {
+            Log.Warning($"Cannot create template: Maximum of {SettingsTemplate.MaxTemplates} templates reached.");
+            return null;
+        }
+
+        var template = new SettingsTemplate(templateName);
+        CaptureCurrentSettings(template);
+        Saved.Add(template);
+        UserSettings.I.Save();
+        return template;
+    }
+
+    public static bool DeleteTemplate(SettingsTemplate? template) => template is not null && DeleteTemplateAt(Saved.IndexOf(template));
+
+    public static bool DeleteTemplateAt(int index)
+    {
+        if (index < 0 || index >= TemplateCount)
+            return false;
+
+        Saved.RemoveAt(index);
+        UserSettings.I.Save();
+        return true;
+    }
+
+    public static SettingsTemplate? GetLastTemplate() => Saved.LastOrDefault();
+
+    /// <summary>An empty world that looks like the template, with a ball for each track.</summary>
+    public static WorldData CreateWorldDataFromTemplate(SettingsTemplate template, int numTracks) => new()
+    {
+        balls =
+        [
+            .. Enumerable.Range(0, numTracks).Select(i => template.ballSettings.ElementAtOrDefault(i) ?? new()).Select(look =>
+                new BallData { prefabIndex = look.prefabIndex, ballColor = look.ballColor, beatParticlePrefabIndex = look.beatParticlePrefabIndex }),
+        ],
+        gravity = template.gravity,
+        preset = template.preset,
+        lightIntensity = template.lightIntensity,
+        wallMaterialIndex = template.wallMaterialIndex,
+        vfxIndex = template.vfxIndex,
+        skyboxIndex = template.skyboxIndex,
+        playSpeed = template.playSpeed,
+        reverb = template.reverb,
+        backlights = template.backlights,
+        motionAverageFrames = template.motionAverageFrames,
+        zoomDamping = template.zoomDamping,
+        customWallColor = template.customWallColor,
+        wallColor = template.wallColor,
+        wallBump = template.wallBump,
+        virtualCameras =
+        [
+            new VirtualCameraData
+            {
+                followOffset = template.cameraFollowOffset,
+                trackedObjectOffset = template.cameraTrackedObjectOffset,
+                fov = template.cameraFov,
+            },
+        ],
+    };
+}

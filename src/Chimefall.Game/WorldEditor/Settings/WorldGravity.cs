@@ -1,0 +1,19 @@
+using Chimefall.Engine.Physics;
+
+namespace Chimefall.Game.WorldEditor.Settings;
+
+public static class WorldGravity
+{
+    /// <summary>The gravity with which the running level starts. Its first gravity trigger holds it, since later ones may change the engine's.</summary>
+    public static Vector3 Value
+    {
+        get => FirstTrigger?.gravity ?? PhysicsWorld.Main.Gravity;
+        set
+        {
+            FirstTrigger?.gravity = value;
+            PhysicsWorld.Main.Gravity = value;
+        }
+    }
+
+    private static SetGravityTrigger? FirstTrigger => WorldRuntimeRefs.I.tickTriggerManager.tickTriggers.OfType<SetGravityTrigger>().FirstOrDefault();
+}

@@ -1,0 +1,19 @@
+namespace Chimefall.Game.WorldEditor;
+
+// How bars and fillers treat a ball. A change holds for all that exist and for all to come; nothing is baked again.
+public sealed partial class WorldEditorController
+{
+    public void SetFillerFriction(float value)
+    {
+        URefs.fillerFriction = value;
+        foreach (var filler in Refs.playerEditorControllers.SelectMany(ball => ball.playerRtCtrl.fillerTickMap.Values).OfType<SplineTransformAnchor>())
+            filler.Friction = value;
+    }
+
+    public void SetBarBounciness(float value)
+    {
+        URefs.barBounciness = value;
+        foreach (var bar in Refs.playerEditorControllers.SelectMany(ball => ball.playerRtCtrl.staccatoBeatMap.Values))
+            bar.Bounciness = value;
+    }
+}

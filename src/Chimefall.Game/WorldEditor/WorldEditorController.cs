@@ -1,0 +1,113 @@
+using Chimefall.Engine.Physics;
+
+namespace Chimefall.Game.WorldEditor;
+
+/// <summary>Turns the clock's forward steps into the balls' bakes, and carries out what the editor's screen asks for.</summary>
+public sealed partial class WorldEditorController : Component
+{
+    /// <summary>By beat id. Carries the ball's state a tick before the beat.</summary>
+    public readonly KeyedEvent<string, Action<BeatItem, PhysicsState>> onBeforeCreateBeat = new();
+
+    /// <summary>By beat id. Carries the ball's states before and at the beat.</summary>
+    public readonly KeyedEvent<string, Action<BeatItem, BeatIndicator, PhysicsState, PhysicsState>> onAfterCreateBeat = new();
+
+    public readonly KeyedEvent<string, Action<BeatItem>> onDeleteBeat = new();
+
+    /// <summary>Carries the tick, the track and the ball's state a tick before.</summary>
+    public readonly KeyedEvent<(int Tick, int Track), Action<int, int, PhysicsState>> onBeforeCreateTick = new();
+
+    public readonly KeyedEvent<(int Tick, int Track), Action<int, int, PhysicsState, PhysicsState>> onAfterCreateTick = new();
+
+    public readonly KeyedEvent<(int Tick, int Track), Action<int, int>> onDeleteTick = new();
+
+    /// <summary>The layers on which a beat's indicator can lie.</summary>
+    public int hitLayerMask = PhysicsWorld.AllLayers;
+
+    /// <summary>How far above the surface that indicator floats.</summary>
+    public float contactOffset = 0.02f;
+
+    /// <summary>Physics steps to a tick.</summary>
+    public int physicsSteps = 4;
+
+    /// <summary>A ball slower than this for two ticks is stuck.</summary>
+    public float minSpeedForStuck = 0.0001f;
+
+    private WorldRuntimeController wrc = null!;
+
+    /// <summary>The balls' controllers have been made and loaded.</summary>
+    public event Action? onLoad;
+
+    /// <summary><see cref="IsComplete"/> or <see cref="CompletionText"/> has changed.</summary>
+    public event Action? onCompletionChange;
+
+    public static WorldEditorRefs Refs => WorldEditorRefs.I;
+
+    public static UserWorldRefs URefs => UserWorldRefs.I;
+
+    public float MaxCalculatedTime => wrc.MaxCalculatedTime;
+
+    /// <summary>Every ball is baked to the level's end: the world can be previewed and published, not just saved as a draft.</summary>
+    public bool IsComplete { get; private set; }
+
+    public int CompletionPercent { get; private set; }
+
+    public string CompletionText => Loc.GetFormat("percent_completed", CompletionPercent);
+
+    public void HandleLoad()
+    {
+        InstantiatePlayerEditorControllers();
+        foreach (var ball in Refs.playerEditorControllers)
+            ball.Load();
+        UpdateSaveButton();
+        onLoad?.Invoke();
+    }
+
+    /// <summary>Bakes the tick that the clock has just moved to, for every ball that lacks it.</summary>
+    public void BeforeStepForward(int[] oldBeatIndices)
+    {
+        var balls = Refs.playerEditorControllers;
+        for (var i = 0; i < balls.Length; i++)
+            balls[i].BeforeSimulate(oldBeatIndices[i]);
+
+        for (var step = 0; step < physicsSteps; step++)
+            PhysicsWorld.Main.Step(Ticks.Duration / physicsSteps);
+
+        for (var i = 0; i < balls.Length; i++)
+            balls[i].AfterSimulate(oldBeatIndices[i]);
+        UpdateSaveButton();
+    }
+
+    /// <summary>Works out how much of the level is baked, and tells the screen when that has changed.</summary>
+    public void UpdateSaveButton()
+    {
+        var (baked, duration) = (MaxCalculatedTime, wrc.PlayableDuration);
+        var now = (duration <= baked + Ticks.Tolerance, (int)MathF.Round(Scalar.InverseLerp(0f, duration, baked) * 100f, MidpointRounding.AwayFromZero));
+        if (now == (IsComplete, CompletionPercent))
+            return;
+
+        (IsComplete, CompletionPercent) = now;
+        onCompletionChange?.Invoke();
+    }
+
+    protected override void OnEnable()
+    {
+        wrc = WorldRuntimeRefs.I.worldRuntimeController;
+        wrc.onBeforeStepForward += BeforeStepForward;
+        if (!wrc.Loaded)
+            wrc.onLoadLevel += HandleLoad;
+        else if (Refs.playerEditorControllers.Length == 0)
+            HandleLoad();
+    }
+
+    protected override void OnDisable()
+    {
+        wrc.onBeforeStepForward -= BeforeStepForward;
+        wrc.onLoadLevel -= HandleLoad;
+        foreach (var action in actionTokenMap.Keys.ToArray())
+            ClearThrottle(action);
+    }
+
+    private static void InstantiatePlayerEditorControllers() =>
+        Refs.SetPlayerEditorControllers(Array.ConvertAll(WorldRuntimeRefs.I.playerRuntimeControllers, ball =>
+            Refs.playerEditorControllerParent.AddChild(new SceneObject($"PlayerEditorController{ball.trackIndex}")).Add(new PlayerEditorController(ball))));
+}

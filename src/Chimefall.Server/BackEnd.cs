@@ -1,0 +1,94 @@
+using System.Data.Common;
+using System.Text.Json;
+using Chimefall.Server.Accounts;
+using Chimefall.Server.Files;
+using Chimefall.Server.Levels;
+using Chimefall.Server.Reports;
+using Chimefall.Server.Scores;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Chimefall.Server;
+
+/// <summary>A running server. It keeps nothing but its database, so several can stand behind one address.</summary>
+public sealed class BackEnd : IAsyncDisposable
+{
+    private readonly WebApplication app;
+    private readonly Database database;
+
+    private BackEnd(WebApplication app, Database database) => (this.app, this.database) = (app, database);
+
+    /// <summary>Where it listens, without a trailing slash.</summary>
+    public string Address => app.Urls.First();
+
+    public static async Task<BackEnd> Start(ServerSettings settings, Action<ILoggingBuilder>? logging = null)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseKestrelCore().UseUrls(settings.Urls);
+        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnersLifetime>();
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(1));
+        logging?.Invoke(builder.Logging.SetMinimumLevel(LogLevel.Warning));
+
+        var server = new BackEnd(builder.Build(), new Database(settings));
+        try
+        {
+            await server.database.CreateTables();
+            server.MapRoutes(settings);
+            await server.app.StartAsync();
+            return server;
+        }
+        catch
+        {
+            await server.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>Whether an exception from <see cref="Start"/> is the settings' or the machine's doing, and not a bug.</summary>
+    public static bool IsStartFailure(Exception error) =>
+        error is IOException or UnauthorizedAccessException or DbException or FormatException or ArgumentException;
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+        await database.DisposeAsync();
+    }
+
+    private static async Task AnswerRefusals(HttpContext http, RequestDelegate next)
+    {
+        try
+        {
+            await next(http);
+        }
+        catch (Exception error) when (error is BadHttpRequestException or JsonException or InvalidDataException && !http.Response.HasStarted)
+        {
+            http.Response.StatusCode = (error as BadHttpRequestException)?.StatusCode ?? StatusCodes.Status400BadRequest;
+            http.Response.ContentType = "text/plain; charset=utf-8";
+            await http.Response.WriteAsync(error.Message);
+        }
+    }
+
+    private void MapRoutes(ServerSettings settings)
+    {
+        var accounts = new AccountStore(database, settings);
+        app.Use(AnswerRefusals);
+        app.MapGet("/config", http => http.SendJson(settings.Config));
+        AccountRoutes.Map(app, accounts);
+        ContentRoutes.Map(app, settings.ContentFolder);
+        LevelFileRoutes.Map(app, accounts, new LevelFileStore(database, settings.Clock));
+        LevelListRoutes.Map(app, accounts, new LevelCatalogue(database, settings.Clock));
+        ScoreRoutes.Map(app, new ScoreStore(database, settings.Clock), settings.ScoreSecret);
+        ReportRoutes.Map(app, database, settings.Clock);
+    }
+
+    /// <summary>Leaves Ctrl+C to whoever started the server: inside the game it must end the game, not only this.</summary>
+    private sealed class OwnersLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

@@ -1,0 +1,34 @@
+namespace Chimefall.Server.Data;
+
+/// <summary>The tables. Times are Unix milliseconds, and flags are 0 or 1.</summary>
+internal static class Schema
+{
+    /// <param name="blob">The database's name for a column of bytes.</param>
+    public static string For(string blob) => $"""
+        CREATE TABLE IF NOT EXISTS users (token_hash TEXT PRIMARY KEY, uid TEXT NOT NULL, created_at BIGINT NOT NULL);
+
+        CREATE TABLE IF NOT EXISTS owners (level_id TEXT PRIMARY KEY, uid TEXT NOT NULL);
+
+        CREATE TABLE IF NOT EXISTS files (
+            level_id TEXT NOT NULL, name TEXT NOT NULL, staged INTEGER NOT NULL, size BIGINT NOT NULL, bytes {blob} NOT NULL,
+            PRIMARY KEY (level_id, name, staged));
+
+        -- "summary" is the level's row of a list, as JSON; "words" is what a search looks through, in lower case.
+        CREATE TABLE IF NOT EXISTS levels (
+            id TEXT PRIMARY KEY, summary TEXT NOT NULL, words TEXT NOT NULL, published_at BIGINT NOT NULL, updated_at BIGINT NOT NULL,
+            plays BIGINT NOT NULL DEFAULT 0, week_plays BIGINT NOT NULL DEFAULT 0,
+            listed INTEGER NOT NULL DEFAULT 1, approved INTEGER NOT NULL DEFAULT 0);
+        CREATE INDEX IF NOT EXISTS levels_recent ON levels (listed, published_at DESC, id, words);
+        CREATE INDEX IF NOT EXISTS levels_trending ON levels (listed, week_plays DESC, plays DESC, published_at DESC);
+
+        -- The plays that "week_plays" counts, by the hour, so that they can be taken off it when they are a week old.
+        CREATE TABLE IF NOT EXISTS plays (hour BIGINT NOT NULL, level_id TEXT NOT NULL, count BIGINT NOT NULL, PRIMARY KEY (hour, level_id));
+
+        CREATE TABLE IF NOT EXISTS scores (
+            level_id TEXT NOT NULL, username TEXT NOT NULL, score BIGINT NOT NULL, achieved_at BIGINT NOT NULL,
+            PRIMARY KEY (level_id, username));
+        CREATE INDEX IF NOT EXISTS scores_ranked ON scores (level_id, score DESC, achieved_at, username);
+
+        CREATE TABLE IF NOT EXISTS reports (id TEXT PRIMARY KEY, received_at BIGINT NOT NULL, query TEXT NOT NULL, gzipped {blob} NOT NULL);
+        """;
+}

@@ -1,0 +1,51 @@
+using System.Text;
+using Microsoft.AspNetCore.Http.Features;
+
+namespace Chimefall.Server;
+
+/// <summary>Reading requests and writing answers. A handler refuses a request by throwing <see cref="Refusal"/>.</summary>
+internal static class Exchange
+{
+    public const int Megabyte = 1 << 20;
+
+    public static BadHttpRequestException Refusal(int status, string why) => new(why, status);
+
+    /// <summary>Text that both databases take: PostgreSQL refuses a NUL.</summary>
+    public static bool IsStorable(string text, int maxLength) => text.Length <= maxLength && !text.Any(char.IsControl);
+
+    extension(HttpContext http)
+    {
+        public string? BearerToken => http.Request.Headers.Authorization.ToString().Split(' ') is ["Bearer", var token] ? token : null;
+
+        public string Query(string name) => http.Request.Query[name].ToString();
+
+        public string Route(string name) => (string)http.Request.RouteValues[name]!;
+
+        /// <summary>The whole body; a longer one is refused with 413.</summary>
+        public async Task<byte[]> ReadBody(int maxBytes)
+        {
+            http.Features.GetRequiredFeature<IHttpMaxRequestBodySizeFeature>().MaxRequestBodySize = maxBytes;
+            using var body = new MemoryStream();
+            await http.Request.Body.CopyToAsync(body, http.RequestAborted);
+            return body.ToArray();
+        }
+
+        public Task SendJson(string json) => http.Send(Encoding.UTF8.GetBytes(json), "application/json");
+
+        public Task SendRecord<T>(T record) where T : class => http.Send(RecordJson.WriteBytes(record), "application/json");
+
+        /// <summary>Null bytes answer 404.</summary>
+        public async Task Send(byte[]? bytes, string contentType)
+        {
+            if (bytes is null)
+            {
+                http.Response.StatusCode = StatusCodes.Status404NotFound;
+                return;
+            }
+
+            http.Response.ContentType = contentType;
+            http.Response.ContentLength = bytes.Length;
+            await http.Response.Body.WriteAsync(bytes, http.RequestAborted);
+        }
+    }
+}

@@ -1,0 +1,4 @@
+using System.CommandLine;
+using Chimefall.Server;
+
+return await ServeCommand.Configure(new RootCommand(ServeCommand.Description)).Parse(args).InvokeAsync();

@@ -1,0 +1,110 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net.Http.Headers;
+using Chimefall.Records.Online;
+using Chimefall.Server;
+
+namespace Chimefall.Tools.Bench;
+
+/// <summary>Fills a server on loopback through its own routes and measures it under many clients. A failed request ends the run.</summary>
+public sealed class ServerBench(string address) : IDisposable
+{
+    private const int Clients = 64;
+    private const int FewLevels = 100;
+    private const int Levels = 10_000;
+    private const int Scores = 100_000;
+    private const int Boards = 1_000;
+    private const int Reads = 10_000;
+
+    private readonly HttpClient http = new(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = new Uri(address) };
+
+    public static Benchmark Benchmark { get; } = new("server", () => Task.Run(Run).GetAwaiter().GetResult());
+
+    public void Dispose() => http.Dispose();
+
+    private static async Task<List<Figure>> Run()
+    {
+        var folder = Directory.CreateTempSubdirectory("chimefall-bench-");
+        try
+        {
+            await using var server = await BackEnd.Start(new ServerSettings(folder.FullName));
+            using var bench = new ServerBench(server.Address);
+            return await bench.Measure();
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static async Task<Timing> Load(string what, int count, Func<int, Task> request)
+    {
+        Console.Error.WriteLine($"server: {count} x {what}");
+        var latencies = new ConcurrentBag<double>();
+        var all = Stopwatch.StartNew();
+        await Parallel.ForAsync(0, count, new ParallelOptions { MaxDegreeOfParallelism = Clients }, async (i, _) =>
+        {
+            var start = Stopwatch.GetTimestamp();
+            await request(i);
+            latencies.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        });
+        return new Timing(count / all.Elapsed.TotalSeconds, latencies.Order().ElementAt(count * 99 / 100));
+    }
+
+    private async Task<List<Figure>> Measure()
+    {
+        var user = RecordJson.Read<BackendUser>(await Send(HttpMethod.Post, "/auth/anonymous"));
+        http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", user.token);
+
+        await Load("publish", FewLevels, Publish);
+        await Load("warm up", Reads, List);
+        var fewLists = await Load("list", Reads, List);
+        await Load("publish", Levels - FewLevels, i => Publish(FewLevels + i));
+        var lists = await Load("list", Reads, List);
+        var search = await Load("search", Reads, i => Send(HttpMethod.Get, $"/search?term=song%20{i}"));
+        var scores = await Load("score", Scores, i => Score(i % Boards, $"player{i / Boards}", i, submit: true));
+
+        var stored = 0;
+        await Load("board", Boards, async i => Interlocked.Add(ref stored, (await Score(i, "reader", 0, submit: false)).globalCount));
+        return
+        [
+            .. lists.Figures("server_list"),
+            .. search.Figures("server_search"),
+            .. scores.Figures("server_score"),
+            new("server_list_cost_ratio", fewLists.PerSecond / lists.PerSecond, $"x its cost with {FewLevels} levels"),
+            new("server_scores_lost", Scores - stored, "scores"),
+        ];
+    }
+
+    private Task List(int i) => Send(HttpMethod.Get, i % 2 == 0 ? "/recent" : "/trending");
+
+    private async Task Publish(int i)
+    {
+        var group = new UserLevelGroup { id = $"level{i}", creator = $"maker{i % 500}", songMeta = { title = $"Song {i}" }, levels = [new()] };
+        await Put(SceneController.WORLD_FILE, RecordJson.WriteBytes(new WorldData()));
+        await Put(SceneController.MIDI_FILE, [0]);
+        await Put(SceneController.LEVEL_GROUP_FILE, RecordJson.WriteBytes(group));
+        await Send(HttpMethod.Post, $"/play?id={group.id}");
+
+        Task Put(string file, byte[] bytes) => Send(HttpMethod.Put, $"/storage/levels%2F{group.id}%2F{file}", bytes);
+    }
+
+    private async Task<LeaderboardResponse> Score(int board, string name, long score, bool submit)
+    {
+        var entry = new ScoreInfo { levelId = $"level{board}", username = name, score = score, timeStamp = "0", submit = submit };
+        entry.hash = entry.Signature(ScoreInfo.DefaultSecret);
+        return RecordJson.Read<LeaderboardResponse>(await Send(HttpMethod.Post, "/submitScore", RecordJson.WriteBytes(entry)));
+    }
+
+    private async Task<byte[]> Send(HttpMethod method, string path, byte[]? body = null)
+    {
+        using var request = new HttpRequestMessage(method, path) { Content = body is null ? null : new ByteArrayContent(body) };
+        using var answer = await http.SendAsync(request);
+        return await answer.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync();
+    }
+
+    private sealed record Timing(double PerSecond, double P99)
+    {
+        public Figure[] Figures(string name) => [new($"{name}_per_second", PerSecond, "requests/s"), new($"{name}_p99", P99, "ms")];
+    }
+}
