@@ -1,3 +1,5 @@
+using Chimefall.Game.Generation.Loops;
+
 namespace Chimefall.Game.Generation;
 
 // A filler is known by the tick at which the ball enters it. Ranges of ticks leave out both their ends.

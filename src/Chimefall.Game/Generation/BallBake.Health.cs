@@ -1,3 +1,7 @@
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Loops;
+using static Chimefall.Game.Generation.FillerGenerator;
+
 namespace Chimefall.Game.Generation;
 
 // Every answer comes from a fresh evaluation of the bake as it stands.

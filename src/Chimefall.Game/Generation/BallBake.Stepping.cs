@@ -1,3 +1,5 @@
+using Chimefall.Game.Generation.Loops;
+
 namespace Chimefall.Game.Generation;
 
 public sealed partial class BallBake

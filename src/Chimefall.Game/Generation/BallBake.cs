@@ -1,3 +1,8 @@
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Loops;
+using Chimefall.Game.Generation.Tilt;
+using static Chimefall.Game.Generation.FillerGenerator;
+
 namespace Chimefall.Game.Generation;
 
 /// <summary>One ball in the world editor as the generator handles it: its beats, bars, fillers and baked states, all by tick.</summary>

@@ -1,3 +1,5 @@
+using Chimefall.Game.Generation.Run;
+
 namespace Chimefall.Game.Generation;
 
 public static partial class FillerGenerator

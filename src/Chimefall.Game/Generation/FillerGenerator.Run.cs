@@ -1,4 +1,7 @@
 using System.Collections;
+using Chimefall.Game.Generation.Fillers;
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Run;
 
 namespace Chimefall.Game.Generation;
 

@@ -1,3 +1,5 @@
+using Chimefall.Game.Generation.Health;
+
 namespace Chimefall.Game.Generation;
 
 // Frames are ticks, lengths are world units, speeds are units a second, and scores are health points.

@@ -1,5 +1,9 @@
 using System.Runtime.CompilerServices;
 using System.Text;
+using Chimefall.Game.Generation.Fillers;
+using Chimefall.Game.Generation.Loops;
+using Chimefall.Game.Generation.Run;
+using Chimefall.Game.Generation.Tilt;
 
 namespace Chimefall.Game.Generation;
 

@@ -1,3 +1,6 @@
+using Chimefall.Game.Generation.Health;
+using static Chimefall.Game.Generation.Fillers.FillerGeometryLibrary;
+
 namespace Chimefall.Game.Generation.Fillers;
 
 /// <summary>A filler that has been tried, and how it did.</summary>

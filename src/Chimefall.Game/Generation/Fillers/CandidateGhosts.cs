@@ -1,4 +1,6 @@
 using Chimefall.Engine.Graphics;
+using Chimefall.Game.Generation.Run;
+using static Chimefall.Game.Generation.FillerGenerator;
 
 namespace Chimefall.Game.Generation.Fillers;
 

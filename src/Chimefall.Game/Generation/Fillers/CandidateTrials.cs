@@ -1,3 +1,6 @@
+using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.Fillers.FillerGeometryLibrary;
+
 namespace Chimefall.Game.Generation.Fillers;
 
 /// <summary>Tries shapes on one flight. Each is laid as a real filler, flown at, judged and taken away again.</summary>

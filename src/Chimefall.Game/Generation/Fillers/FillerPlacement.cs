@@ -5,6 +5,13 @@ namespace Chimefall.Game.Generation.Fillers;
 /// <summary>Lays and reshapes the generator's fillers. Each stands where the ball enters it, unturned, with its spline in the play plane.</summary>
 public static class FillerPlacement
 {
+    // A template tells its kind only by being built.
+    private static readonly StageLocal<Dictionary<FillerType, int>> PrefabIndices = new(() => UserWorldRefs.I.fillerPrefabs
+        .Select((template, index) => (template().Get<SplineTransformAnchor>()?.type, index))
+        .Where(entry => entry.type is not null)
+        .DistinctBy(entry => entry.type)
+        .ToDictionary(entry => entry.type!.Value, entry => entry.index));
+
     /// <summary>Replaces any filler at that tick. Null, with nothing left behind, when the shape cannot be built for that velocity.</summary>
     /// <param name="info">What was built, for the log.</param>
     public static SplineTransformAnchor? PlaceRailAt(BallBake bake, int fillerTick, Vector3 ballPos, Vector2 vel, ShapeReq req, out string info)
@@ -27,7 +34,7 @@ public static class FillerPlacement
         Instantiate(bake, saved.Tick, saved.Type) is { } filler ? Fix(filler, saved.Position, saved.Points) : null;
 
     /// <summary>Where the catalogue has that kind of filler; 0 when it has none.</summary>
-    public static int PrefabIndexForType(FillerType type) => UserWorldRefs.I.FillerPrefabIndices.GetValueOrDefault(type);
+    public static int PrefabIndexForType(FillerType type) => PrefabIndices.Value.GetValueOrDefault(type);
 
     /// <summary>A copy of the control points.</summary>
     public static SplinePoint[] LocalPoints(this SplineTransformAnchor filler) => filler.Spline?.GetPoints(SplineSpace.Local) ?? [];

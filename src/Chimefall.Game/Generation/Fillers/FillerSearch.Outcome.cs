@@ -1,3 +1,8 @@
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Tools;
+using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.Fillers.FillerGeometryLibrary;
+
 namespace Chimefall.Game.Generation.Fillers;
 
 internal sealed partial class FillerSearch

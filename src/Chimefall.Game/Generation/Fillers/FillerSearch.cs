@@ -1,4 +1,6 @@
 using System.Collections;
+using Chimefall.Game.Generation.Tilt;
+using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Generation.Health.HealthThresholds;
 
 namespace Chimefall.Game.Generation.Fillers;

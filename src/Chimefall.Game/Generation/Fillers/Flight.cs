@@ -1,3 +1,5 @@
+using Chimefall.Game.Generation.Health;
+using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Generation.Health.HealthThresholds;
 
 namespace Chimefall.Game.Generation.Fillers;

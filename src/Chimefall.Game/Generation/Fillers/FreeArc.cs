@@ -1,3 +1,5 @@
+using Chimefall.Game.Generation.Health;
+
 namespace Chimefall.Game.Generation.Fillers;
 
 /// <summary>The way that the ball takes through a flight when nothing new is in its path. Fillers are laid along it.</summary>

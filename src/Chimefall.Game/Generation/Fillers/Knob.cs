@@ -1,4 +1,5 @@
 using Chimefall.Engine.Splines;
+using static Chimefall.Game.Generation.FillerGenerator;
 
 namespace Chimefall.Game.Generation.Fillers;
 

@@ -1,4 +1,7 @@
 using Chimefall.Engine.Splines;
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Loops;
+using static Chimefall.Game.Generation.FillerGenerator;
 
 namespace Chimefall.Game.Generation.Fillers;
 

@@ -1,4 +1,6 @@
 using Chimefall.Engine.Splines;
+using Chimefall.Game.Generation.Health;
+using static Chimefall.Game.Generation.FillerGenerator;
 
 namespace Chimefall.Game.Generation.Fillers;
 

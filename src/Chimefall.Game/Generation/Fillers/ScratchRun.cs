@@ -1,3 +1,6 @@
+using Chimefall.Game.Generation.Health;
+using static Chimefall.Game.Generation.FillerGenerator;
+
 namespace Chimefall.Game.Generation.Fillers;
 
 /// <summary>Flies the ball at a candidate filler and measures what happens, without touching the bake.</summary>

@@ -1,3 +1,4 @@
+using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Generation.Health.HealthThresholds;
 
 namespace Chimefall.Game.Generation.Fillers;

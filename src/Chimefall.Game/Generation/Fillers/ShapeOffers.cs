@@ -1,3 +1,7 @@
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Tilt;
+using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.Fillers.FillerGeometryLibrary;
 using static Chimefall.Game.Runtime.Anchors.FillerType;
 
 namespace Chimefall.Game.Generation.Fillers;

@@ -1,3 +1,5 @@
+using static Chimefall.Game.Generation.Fillers.FillerGeometryLibrary;
+
 namespace Chimefall.Game.Generation.Fillers;
 
 /// <summary>A filler shape to try.</summary>

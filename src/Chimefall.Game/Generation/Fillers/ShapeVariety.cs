@@ -1,3 +1,6 @@
+using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.Fillers.FillerGeometryLibrary;
+
 namespace Chimefall.Game.Generation.Fillers;
 
 /// <summary>Remembers the last few shapes that were laid, so that a level does not repeat one over and over.</summary>

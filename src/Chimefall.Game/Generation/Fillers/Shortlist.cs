@@ -1,3 +1,6 @@
+using Chimefall.Game.Generation.Health;
+using static Chimefall.Game.Generation.FillerGenerator;
+
 namespace Chimefall.Game.Generation.Fillers;
 
 /// <summary>The best candidate of a search, and what to fall back on when none is healthy and the ball must be braked all the same.</summary>

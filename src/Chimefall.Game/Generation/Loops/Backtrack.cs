@@ -1,3 +1,7 @@
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Tilt;
+using static Chimefall.Game.Generation.FillerGenerator;
+
 namespace Chimefall.Game.Generation.Loops;
 
 /// <summary>Tries to heal a loop that the ball enters badly, by re-tilting the bar of an earlier one.</summary>

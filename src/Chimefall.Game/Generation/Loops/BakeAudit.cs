@@ -1,5 +1,6 @@
 using System.Text;
 using Chimefall.Engine.Physics;
+using static Chimefall.Game.Generation.FillerGenerator;
 
 namespace Chimefall.Game.Generation.Loops;
 

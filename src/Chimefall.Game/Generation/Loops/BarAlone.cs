@@ -1,3 +1,5 @@
+using Chimefall.Game.Generation.Health;
+
 namespace Chimefall.Game.Generation.Loops;
 
 /// <summary>How a loop flies before it has any filler: what the fillers must beat.</summary>

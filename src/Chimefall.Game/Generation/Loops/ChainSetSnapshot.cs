@@ -1,3 +1,6 @@
+using Chimefall.Game.Generation.Fillers;
+using static Chimefall.Game.Generation.FillerGenerator;
+
 namespace Chimefall.Game.Generation.Loops;
 
 /// <summary>The fillers of one loop, kept so that they can be put back, with the score that they gave it.</summary>

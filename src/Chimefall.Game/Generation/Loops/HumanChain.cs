@@ -1,4 +1,7 @@
 using System.Collections;
+using Chimefall.Game.Generation.Fillers;
+using Chimefall.Game.Generation.Health;
+using static Chimefall.Game.Generation.FillerGenerator;
 
 namespace Chimefall.Game.Generation.Loops;
 

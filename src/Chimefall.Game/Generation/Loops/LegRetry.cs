@@ -1,3 +1,7 @@
+using Chimefall.Game.Generation.Fillers;
+using Chimefall.Game.Generation.Health;
+using static Chimefall.Game.Generation.FillerGenerator;
+
 namespace Chimefall.Game.Generation.Loops;
 
 /// <summary>Improves one weak leg of a chain.</summary>

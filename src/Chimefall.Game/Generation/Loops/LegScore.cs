@@ -1,3 +1,7 @@
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Run;
+using static Chimefall.Game.Generation.FillerGenerator;
+
 namespace Chimefall.Game.Generation.Loops;
 
 /// <summary>A leg's score by rules of its own, for when <see cref="GeneratorSwitches.SubGapLoopRules"/> is off.</summary>

@@ -1,3 +1,6 @@
+using Chimefall.Game.Generation.Health;
+using static Chimefall.Game.Generation.FillerGenerator;
+
 namespace Chimefall.Game.Generation.Loops;
 
 /// <summary>The stretch of a loop that one leg of a chain is to fill, in ticks.</summary>

@@ -1,3 +1,5 @@
+using static Chimefall.Game.Generation.FillerGenerator;
+
 namespace Chimefall.Game.Generation.Loops;
 
 internal sealed partial class LoopPass

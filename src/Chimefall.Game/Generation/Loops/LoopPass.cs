@@ -1,4 +1,8 @@
 using System.Collections;
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Tilt;
+using Chimefall.Game.Generation.Tools;
+using static Chimefall.Game.Generation.FillerGenerator;
 
 namespace Chimefall.Game.Generation.Loops;
 

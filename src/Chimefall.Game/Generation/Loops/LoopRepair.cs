@@ -1,5 +1,8 @@
 using Chimefall.Engine.Physics;
 using Chimefall.Engine.Splines;
+using Chimefall.Game.Generation.Fillers;
+using Chimefall.Game.Generation.Health;
+using static Chimefall.Game.Generation.FillerGenerator;
 
 namespace Chimefall.Game.Generation.Loops;
 

@@ -1,4 +1,6 @@
 using System.Collections;
+using Chimefall.Game.Generation.Fillers;
+using Chimefall.Game.Generation.Health;
 
 namespace Chimefall.Game.Generation.Loops;
 

@@ -1,3 +1,5 @@
+using static Chimefall.Game.Generation.FillerGenerator;
+
 namespace Chimefall.Game.Generation.Loops;
 
 /// <summary>The tilts and fillers of a few loops in a row, kept so that a backtrack over them can be undone.</summary>

@@ -1,4 +1,8 @@
 using System.Collections;
+using Chimefall.Game.Generation.Loops;
+using Chimefall.Game.Generation.Tilt;
+using Chimefall.Game.Generation.Tools;
+using static Chimefall.Game.Generation.FillerGenerator;
 
 namespace Chimefall.Game.Generation.Run;
 
@@ -109,7 +113,11 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     {
         // A pass bakes two ticks beyond its loop, which can be the whole of the next one.
         if (bake.CurrentBeat > bi + 1)
-            bake.RewindTo(bake.TickOfBeat(bi + 1));
+        {
+            bake.RewindTo(bake.TickOfBeat(bi + 1) - 1);
+            bake.AdvanceToBeat(bi + 1);
+        }
+
         if (bake.CurrentBeat > bi)
             return;
 

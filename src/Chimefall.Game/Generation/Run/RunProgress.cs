@@ -1,4 +1,6 @@
 using System.Text;
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Loops;
 
 namespace Chimefall.Game.Generation.Run;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using static Chimefall.Game.Generation.FillerGenerator;
 
 namespace Chimefall.Game.Generation.Run;
 

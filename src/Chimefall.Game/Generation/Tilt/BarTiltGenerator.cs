@@ -1,4 +1,9 @@
 using System.Text;
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Loops;
+using Chimefall.Game.Generation.Run;
+using Chimefall.Game.Generation.Tools;
+using static Chimefall.Game.Generation.FillerGenerator;
 
 namespace Chimefall.Game.Generation.Tilt;
 

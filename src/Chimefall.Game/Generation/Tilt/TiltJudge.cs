@@ -1,3 +1,7 @@
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Loops;
+using static Chimefall.Game.Generation.FillerGenerator;
+
 namespace Chimefall.Game.Generation.Tilt;
 
 /// <summary>Tries tilts on one bar by baking its loop, and ranks them: first by the qualities that the loop calls for, then by health.</summary>

@@ -1,3 +1,6 @@
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Loops;
+using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Generation.Tilt.TiltLadders;
 
 namespace Chimefall.Game.Generation.Tilt;

@@ -1,4 +1,5 @@
 using System.Text;
+using Chimefall.Game.Generation.Health;
 
 namespace Chimefall.Game.Generation.Tools;
 

@@ -1,4 +1,9 @@
 using System.Text;
+using Chimefall.Game.Generation.Fillers;
+using Chimefall.Game.Generation.Loops;
+using Chimefall.Game.Generation.Run;
+using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.Fillers.FillerGeometryLibrary;
 
 namespace Chimefall.Game.Generation.Tools;
 

@@ -1,5 +1,7 @@
 using Chimefall.Engine.Ui;
+using Chimefall.Game.Generation.Run;
 using static Chimefall.Engine.Ui.Widgets;
+using static Chimefall.Game.Generation.FillerGenerator;
 
 namespace Chimefall.Game.Generation.Tools;
 

@@ -1,4 +1,6 @@
 using Chimefall.Engine.Storage;
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Run;
 
 namespace Chimefall.Game.Generation.Tools;
 

@@ -1,3 +1,7 @@
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Loops;
+using static Chimefall.Game.Generation.FillerGenerator;
+
 namespace Chimefall.Game.Generation.Tools;
 
 /// <summary>How good a ball's track is, by a fresh evaluation of its whole bake.</summary>

@@ -29,12 +29,17 @@ public static class ParityProbe
 
     public static void AutoRun() => Once("physics", RunPhysicsProbe);
 
-    public static void MdnProbe(DenseNetwork worker) => Once("mdn", () =>
+    /// <summary>Hands the network back.</summary>
+    public static DenseNetwork MdnProbe(DenseNetwork worker)
     {
-        var outputs = worker.Run(MdnInput);
-        string[] names = ["logits", "mu", "log_sigma"];
-        Write(["--- mdn probe (CPU)", .. names.Select(name => DumpArray(name, outputs.GetValueOrDefault(name)))]);
-    });
+        Once("mdn", () =>
+        {
+            var outputs = worker.Run(MdnInput);
+            string[] names = ["logits", "mu", "log_sigma"];
+            Write(["--- mdn probe (CPU)", .. names.Select(name => DumpArray(name, outputs.GetValueOrDefault(name)))]);
+        });
+        return worker;
+    }
 
     public static void RunPhysicsProbe()
     {
