@@ -1,7 +1,6 @@
 using Chimefall.Engine.Assets;
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Physics;
-using Chimefall.Game.WorldEditor;
 
 namespace Chimefall.Game.Runtime.Ball;
 
@@ -29,7 +28,7 @@ public sealed partial class PlayerRuntimeController
     public void SetBallData(BallData data)
     {
         if (SceneController.I.ActiveSceneDetails?.textures.GetValueOrDefault(data.ballTextureId) is { } bytes)
-            (ballTexture, BallBytes) = (ImageCodec.TryDecode(bytes), bytes);
+            (ballTexture, BallBytes) = (Images.TryDecode(bytes), bytes);
 
         (ballColor, ballTextureId) = (data.ballColor.ToColor(), data.ballTextureId);
         SetBall(data.prefabIndex);
@@ -79,11 +78,7 @@ public sealed partial class PlayerRuntimeController
     }
 
     /// <summary>Gives the ball an outline in its editor colour, switched off.</summary>
-    public void AddOutline()
-    {
-        var colors = WorldEditorRefs.OrNull?.playerColors ?? [Color.White];
-        ballRb.Object.Add(new Outline { Color = colors[trackIndex % colors.Length], Enabled = false });
-    }
+    public void AddOutline() => ballRb.Object.Add(new Outline { Color = WorldEditorRefs.I.ColorOfBall(trackIndex), Enabled = false });
 
     public void UpdateCustomBallProperties() =>
         meshRenderer?.Overrides = new MaterialOverrides { Emission = ballColor, Texture = ballTexture, EmissionMap = ballTexture };
@@ -91,7 +86,7 @@ public sealed partial class PlayerRuntimeController
     /// <summary>Puts an image file on the ball. One that cannot be read gives a message and changes nothing.</summary>
     public void SetTexture(byte[] bytes)
     {
-        if (ImageCodec.TryDecode(bytes) is not { } picture)
+        if (Images.TryDecode(bytes) is not { } picture)
         {
             GlobalRefs.I.ShowMessage(Loc.Get("error_title"), Loc.Get("error_create_texture"));
             return;

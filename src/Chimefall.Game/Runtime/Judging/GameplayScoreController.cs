@@ -1,3 +1,5 @@
+using Chimefall.Engine.Ui;
+
 namespace Chimefall.Game.Runtime.Judging;
 
 /// <summary>The score of one play of a level, and the player's stored results from before it. A miss changes nothing here.</summary>
@@ -47,7 +49,7 @@ public sealed class GameplayScoreController : Component
         if (type == SuccessType.Exact)
             ExactCount++;
 
-        comboText.Text = Loc.Get(keepsCombo ? "combo" : "combo_lost");
+        comboText.Key = keepsCombo ? "combo" : "combo_lost";
         comboNumText.Text = $"{Combo}x";
         scoreNumText.Text = Score.ToString();
     }

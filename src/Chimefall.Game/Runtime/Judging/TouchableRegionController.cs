@@ -1,3 +1,5 @@
+using Chimefall.Engine.Ui;
+
 namespace Chimefall.Game.Runtime.Judging;
 
 /// <summary>
@@ -11,9 +13,9 @@ public sealed partial class TouchableRegionController : Component
     public TouchableRegionSide side;
 
     /// <summary>Covers the region. It is clear except during the instruction pause.</summary>
-    [ValueRequired] public Image image = null!;
+    [ValueRequired] public Widget image = null!;
 
-    [ValueRequired] public SceneObject tapInstruction = null!;
+    [ValueRequired] public Widget tapInstruction = null!;
     [ValueRequired] public Label tapInstructionText = null!;
 
     private WorldRuntimeController clock = null!;
@@ -134,18 +136,18 @@ public sealed partial class TouchableRegionController : Component
     private void PauseForInstruction()
     {
         clock.OnTutorialPause(GameState.TutorialStaccato);
-        tapInstructionText.Text = Loc.Get(side switch
+        tapInstructionText.Key = side switch
         {
             TouchableRegionSide.Right => "tap_right",
             TouchableRegionSide.Left => "tap_left",
             _ => "tap_anywhere",
-        });
+        };
         ShowInstruction(true);
     }
 
     private void ShowInstruction(bool shown)
     {
         tapInstruction.Active = shown;
-        image.Color = image.Color.WithAlpha(shown ? InstructionTint : 0f);
+        image.Fill = image.Fill.WithAlpha(shown ? InstructionTint : 0f);
     }
 }

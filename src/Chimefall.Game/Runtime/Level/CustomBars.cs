@@ -7,7 +7,27 @@ internal static class CustomBars
     public static List<Custom3dBeatTransformAnchor> AddToCatalogue()
     {
         ForgetThoseWithoutAFile();
-        return [];
+
+        // The bars that read the files stay switched off, under a controller because every bar looks for one above it.
+        var holder = Stage.Instantiate(new SceneObject("FakePlayerRuntimeCtrl").Inactive().With(new PlayerRuntimeController()));
+        List<Custom3dBeatTransformAnchor> readers = [];
+        List<SelectionItemModel> entries = [.. UserWorldRefs.I.staccatoPrefabModels];
+        foreach (var saved in UserSettings.I.customBars)
+        {
+            var reader = holder.AddChild(UserWorldRefs.I.customBarPrefab().Named($"CustomBar-{saved.name}")).Require<Custom3dBeatTransformAnchor>();
+            reader.SetCustomBar(saved).Forget();
+            readers.Add(reader);
+            entries.Add(new SelectionItemModel
+            {
+                index = saved.index,
+                name = saved.name,
+                value = (Func<SceneObject>)reader.Copy,
+                icon = GlobalRefs.I.customShapeSprite,
+            });
+        }
+
+        UserWorldRefs.I.staccatoPrefabModels = [.. entries.DistinctBy(entry => entry.index).OrderBy(entry => entry.index)];
+        return readers;
     }
 
     private static void ForgetThoseWithoutAFile()

@@ -17,8 +17,8 @@ public sealed partial class WorldRuntimeController
     {
         Quality.Level = WorldRuntimeRefs.Autoplay && WorldRuntimeRefs.Runtime ? UserSettings.I.recordQualityLevel : 0;
         Prepare().Forget();
-        if (Details is UserSceneDetails user)
-            Refs.backButton.Active = user.local;
+        Refs.backButton.Active = Details is UserSceneDetails { local: true };
+        Refs.homeButton.Active = !Refs.backButton.Active;
         AnalyticsController.LevelStart($"{Details?.levelGroup?.id ?? "NO ID"} _ {Details?.songMeta?.title ?? "No title"}");
     }
 

@@ -162,7 +162,7 @@ public sealed partial class WorldRuntimeController
         AnnounceTime();
 
         if (WorldRuntimeRefs.Autoplay)
-            Refs.recordingImage.FillAmount = Scalar.Clamp01(currentTime / PlayableDuration);
+            Refs.recordingImage.Value = currentTime / PlayableDuration;
     }
 
     private void TakeBase() => (playStartTime, audioPlayTime) = (Time.Now, currentTime);

@@ -1,4 +1,5 @@
 using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Ui;
 
 namespace Chimefall.Game.Runtime.Level;
 
@@ -31,18 +32,22 @@ public sealed class WorldRuntimeRefs : Component
     /// <summary>Builds the controller of the ball with the given track index.</summary>
     [ValueRequired] public Func<int, SceneObject> playerRuntimePrefab = null!;
 
-    [ValueRequired] public Func<SceneObject> controlsMenuPrefab = null!;
-    [ValueRequired] public SceneObject backButton = null!;
-    [ValueRequired] public SceneObject startPlayMenu = null!;
-    [ValueRequired] public SceneObject buttonContainer = null!;
-    [ValueRequired] public SceneObject songDataPanel = null!;
-    [ValueRequired] public SceneObject skipContainer = null!;
-    [ValueRequired] public SceneObject practiceButtonSection = null!;
+    [ValueRequired] public Func<Widget> controlsMenuPrefab = null!;
+    [ValueRequired] public Widget backButton = null!;
+
+    /// <summary>The start menu's way out wherever <see cref="backButton"/> is hidden.</summary>
+    [ValueRequired] public Widget homeButton = null!;
+
+    [ValueRequired] public Widget startPlayMenu = null!;
+    [ValueRequired] public Widget buttonContainer = null!;
+    [ValueRequired] public Widget songDataPanel = null!;
+    [ValueRequired] public Widget skipContainer = null!;
+    [ValueRequired] public Widget practiceButtonSection = null!;
     [ValueRequired] public Toggle autoplayButtonToggle = null!;
     [ValueRequired] public Toggle practiceButtonToggle = null!;
 
     /// <summary>The ring that shows how far an autoplay has got.</summary>
-    [ValueRequired] public Image recordingImage = null!;
+    [ValueRequired] public ProgressBar recordingImage = null!;
 
     public readonly List<VirtualCamera> virtualCameras = [];
 

@@ -1,0 +1,49 @@
+using Chimefall.Engine.Input;
+using Chimefall.Engine.Ui;
+using static Chimefall.Engine.Ui.Widgets;
+
+namespace Chimefall.Game.Scenes.UserWorld;
+
+/// <summary>Everything that lies over the world while a level is played, from the bottom up. The world editor has none of it.</summary>
+public static class PlayScreen
+{
+    public static Canvas Build(WorldRuntimeRefs refs)
+    {
+        var clock = refs.worldRuntimeController;
+        refs.scoreController = new GameplayScoreController();
+        var screen = Canvas("PlayScreen",
+            Stack(TapRegions.DefaultControls()).Named("Controls").ShownIn(GameState.TapInstruction | StateMasks.UnderWay),
+            Hud(refs).ShownIn(StateMasks.UnderWay),
+            StartMenu.Build(refs).ShownIn(GameState.TapInstruction),
+            Stack(refs.skipContainer = Button("Skip", key: "skip_tutorial", clock.SkipTutorial).Glass().Round().At(Spot.BottomRight).Margin(16f))
+                .ShownIn(GameState.TapInstruction | GameState.Playing | GameState.TutorialStaccato),
+            PauseMenu(clock).ShownIn(GameState.Paused));
+
+        screen.Active = WorldRuntimeRefs.Runtime;
+        return screen.With(refs.scoreController);
+    }
+
+    private static Widget Hud(WorldRuntimeRefs refs)
+    {
+        var (clock, score) = (refs.worldRuntimeController, refs.scoreController);
+        return Stack(
+            Stack(refs.buttonContainer = IconButton("Pause", Icons.Pause, clock.PauseFromButton, tip: "pause").Glass().Round().At(Spot.TopLeft))
+                .OnEscape(clock.PauseFromButton)
+                .ShownIn(StateMasks.Running),
+            Column(gap: 0f,
+                score.scoreNumText = Text("0", Theme.Headline).Named("Score").EvenDigits().Shadowed(),
+                Row(gap: 6f,
+                    score.comboNumText = Label(Theme.Title).Named("Combo").EvenDigits().Shadowed().Color(Theme.Accent),
+                    score.comboText = Label(Theme.Small).Named("ComboText").Shadowed())).CenterContent().At(Spot.Top),
+            refs.recordingImage = ProgressRing(Theme.Target, Icon(Icons.Eye, 22f).Color(Theme.Text))
+                .Named("AutoplayProgress").Fill(Theme.Glass).Round().PassThrough().At(Spot.TopRight)
+                .Set(ring => ring.Active = WorldRuntimeRefs.Autoplay)).Named("Hud").Padding(16f);
+    }
+
+    private static Widget PauseMenu(WorldRuntimeController clock) => Scrim(Sheet(
+        Label(key: "paused", Theme.Headline).TextAlign(Align.Center),
+        Button("Resume", key: "resume", clock.Play, Icons.Play).Primary().Large().OnKey(Key.Enter, Key.Escape, Key.Space),
+        Buttons(
+            Button("Retry", key: "restart", clock.HandleClickRetry, Icons.Restart),
+            Button("Home", key: "leave_level", clock.HandleClickHome, Icons.Exit))).MaxWidth(400f)).Named("PauseMenu").FadeIn();
+}
