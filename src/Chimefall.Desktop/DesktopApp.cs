@@ -1,3 +1,4 @@
+using Chimefall.Desktop.Audio;
 using Chimefall.Desktop.Windowing;
 
 namespace Chimefall.Desktop;
@@ -12,8 +13,9 @@ public static class DesktopApp
         try
         {
             using var native = new NativeWindow("Chimefall", options.Size);
-            using var stage = new Stage(options.Stage);
-            using var window = new GameWindow(native);
+            using var stage = new Stage(options.KeepsHost ? options.Stage : options.Stage with { Host = new DesktopHost(native) });
+            using var window = new GameWindow(native) { Layers = { new UiLayer(native) } };
+            using var audio = AudioDevice.Open();
             var running = script(window);
             while (!running.IsCompleted && !window.IsClosed)
                 window.Frame();

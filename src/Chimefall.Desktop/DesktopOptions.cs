@@ -8,6 +8,8 @@ public sealed record DesktopOptions
     /// <summary>Null opens the window upright, over most of the display's height.</summary>
     public WindowSize? Size { get; init; }
 
-    /// <summary>The desktop puts its own host in place of the one given here.</summary>
     public StageOptions Stage { get; init; } = new();
+
+    /// <summary>Keeps the stage's own host, for a script that must not open dialogs or a browser. Otherwise the desktop's takes its place.</summary>
+    public bool KeepsHost { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Chimefall.Desktop.Windowing;
+using Chimefall.Game;
 
 namespace Chimefall.Desktop;
 
@@ -50,7 +51,11 @@ public static class PlayCommand
         return DesktopApp.RunUntilClosed(new DesktopOptions { Size = size ?? WindowSize.Parse(settings["size"] ?? ""), Stage = stage }, StartGame);
     }
 
-    private static void StartGame() => Log.Info($"Chimefall {App.Version}");
+    private static void StartGame()
+    {
+        Log.Info($"Chimefall {App.Version}");
+        ChimefallGame.Start();
+    }
 
     private static string DefaultDataFolder() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Chimefall");

@@ -2,6 +2,7 @@ using System.CommandLine;
 using Chimefall.Server;
 using Chimefall.Tools.Bench;
 using Chimefall.Tools.Generate;
+using Chimefall.Tools.Tour;
 
 // Standard output carries results only.
 Log.Written += entry =>
@@ -15,6 +16,7 @@ var root = new RootCommand("Chimefall's tools for its developers.")
     BenchCommand.Create(),
     GenerateCommand.Create(),
     ServeCommand.Configure(new Command("serve", ServeCommand.Description)),
+    TourCommand.Create(),
 };
 
 return await root.Parse(args).InvokeAsync();

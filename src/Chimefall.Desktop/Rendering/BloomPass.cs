@@ -15,10 +15,12 @@ internal sealed class BloomPass(Gpu gpu)
         Threshold,
         Down,
         Up,
+        Pack,
     }
 
-    public Surface Draw(Surface scene, List<Surface> levels)
+    public Surface Draw(Surface scene, PictureBuffers buffers)
     {
+        var levels = buffers.Bloom;
         for (var i = 0; i < levels.Count; i++)
             Filter(i == 0 ? Step.Threshold : Step.Down, i == 0 ? scene : levels[i - 1], levels[i]);
 
@@ -29,7 +31,8 @@ internal sealed class BloomPass(Gpu gpu)
         for (var i = levels.Count - 1; i > 0; i--)
             Filter(Step.Up, levels[i], levels[i - 1]);
         gl.Disable(EnableCap.Blend);
-        return levels[0];
+        Filter(Step.Pack, levels[0], buffers.Glow);
+        return buffers.Glow;
     }
 
     private void Filter(Step step, Surface from, Surface to)

@@ -8,7 +8,6 @@ internal sealed class PictureBuffers : IDisposable
     private const int SmallestBloomHeight = 12;
 
     private readonly Gpu gpu;
-    private readonly Surface? multisampled;
     private Surface? lens;
 
     public PictureBuffers(Gpu gpu, int width, int height, int quality)
@@ -16,8 +15,7 @@ internal sealed class PictureBuffers : IDisposable
         (this.gpu, Quality) = (gpu, quality);
         Scene = new Surface(gpu, width, height, InternalFormat.Rgba16f, withDepth: true);
         var samples = Math.Min(gpu.MostSamples, quality >= 2 ? 8 : 4);
-        if (Environment.GetEnvironmentVariable("NOMS") is null)
-            multisampled = new Surface(gpu, width, height, InternalFormat.Rgba16f, withDepth: true, samples);
+        Canvas = new Surface(gpu, width, height, InternalFormat.Rgba16f, withDepth: true, samples);
 
         // Shadows are blurred by a share of the picture, so their mask need not grow with it.
         var shadowHeight = Math.Min(height, 240 + 100 * quality);
@@ -26,6 +24,7 @@ internal sealed class PictureBuffers : IDisposable
 
         for (var shrink = quality == 0 ? 4 : 2; Bloom.Count == 0 || height / shrink >= SmallestBloomHeight; shrink *= 2)
             Bloom.Add(new Surface(gpu, width / shrink, height / shrink, InternalFormat.Rgba16f));
+        Glow = new Surface(gpu, Bloom[0].Width, Bloom[0].Height, InternalFormat.Rgba8);
     }
 
     public int Quality { get; }
@@ -33,14 +32,17 @@ internal sealed class PictureBuffers : IDisposable
     /// <summary>The world in linear light, after <see cref="Resolve"/>.</summary>
     public Surface Scene { get; }
 
-    /// <summary>Where the world is drawn.</summary>
-    public Surface Canvas => multisampled ?? Scene;
+    /// <summary>Where the world is drawn, with several samples to a pixel.</summary>
+    public Surface Canvas { get; }
 
     public Surface Shadows { get; }
     public Surface ShadowScratch { get; }
 
     /// <summary>Each half the size of the one before.</summary>
     public List<Surface> Bloom { get; } = [];
+
+    /// <summary>The finished bloom, packed into bytes: every pixel reads it, and in software bytes filter several times faster.</summary>
+    public Surface Glow { get; }
 
     public Surface Lens => lens ??= new Surface(gpu, Scene.Width, Scene.Height, InternalFormat.Rgba16f);
 
@@ -57,11 +59,11 @@ internal sealed class PictureBuffers : IDisposable
         return new PictureBuffers(gpu, width, height, quality);
     }
 
-    public void Resolve(bool withDepth) => multisampled?.ResolveInto(Scene, withDepth);
+    public void Resolve(bool withDepth) => Canvas.ResolveInto(Scene, withDepth);
 
     public void Dispose()
     {
-        foreach (var surface in Bloom.Concat([Scene, multisampled, Shadows, ShadowScratch, lens]))
+        foreach (var surface in Bloom.Concat([Scene, Canvas, Glow, Shadows, ShadowScratch, lens]))
             surface?.Dispose();
     }
 }

@@ -28,7 +28,6 @@ internal sealed class PostPass(Gpu gpu)
         Bloom = 1 << 1,
         ChromaticAberration = 1 << 2,
         Grain = 1 << 3,
-        SmoothEdges = 1 << 4,
         Monochrome = ScreenFilters.Monochrome << FilterShift,
         Sepia = ScreenFilters.Sepia << FilterShift,
         Pixelate = ScreenFilters.Pixelate << FilterShift,
@@ -50,7 +49,7 @@ internal sealed class PostPass(Gpu gpu)
         buffers.Resolve(withDepth: blurs != Blurs.None);
         var scene = blurs == Blurs.None ? buffers.Scene : DrawLens(blurs, volume!, view, buffers);
         buffers.LastViewProjection = view.ViewProjection;
-        var glow = Amount(volume?.Bloom) > 0f ? bloom.Draw(scene, buffers.Bloom) : null;
+        var glow = Amount(volume?.Bloom) > 0f ? bloom.Draw(scene, buffers) : null;
 
         gpu.Gl.BindFramebuffer(FramebufferTarget.Framebuffer, output?.Framebuffer ?? 0);
         gpu.Gl.Viewport(0, 0, (uint)scene.Width, (uint)scene.Height);

@@ -10,7 +10,7 @@ namespace Chimefall.Desktop.Rendering;
 internal sealed class ShadowPass(Gpu gpu)
 {
     // The blur's reach in world units, for what stands well off the wall.
-    private const float Penumbra = 0.05f;
+    private const float Penumbra = 0.036f;
     private const float GlassShadow = 0.3f;
 
     private readonly ShaderFamily<NoFeatures> flatten = new(gpu.Gl, "shadow", "shadow");

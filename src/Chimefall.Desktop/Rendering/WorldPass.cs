@@ -165,7 +165,7 @@ internal sealed class WorldPass(Gpu gpu)
         shader.Set("uEmission", emission * material.EmissionStrength);
         shader.Set("uFinish", new Vector2(material.Metallic, material.Smoothness));
         shader.Set("uBlend", new Vector2(material.Blend == BlendMode.Opaque ? 1f : 0f, material.Blend == BlendMode.Additive ? 0f : 1f));
-        shader.Set("uTiling", overrides.Tiling ?? material.Tiling);
+        shader.Set("uTiling", material.Tiling);
         shader.Set("uBackdrop", BackdropFor(item.Center));
     }
 

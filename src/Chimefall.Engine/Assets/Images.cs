@@ -30,6 +30,19 @@ public static class Images
         return Upright(new Texture(size.Width, size.Height, (shrunk ?? decoded).Bytes), codec.EncodedOrigin);
     });
 
+    /// <summary>Null for a file that <see cref="Decode"/> refuses.</summary>
+    public static Texture? TryDecode(ReadOnlyMemory<byte> bytes)
+    {
+        try
+        {
+            return Decode(bytes);
+        }
+        catch (AssetException)
+        {
+            return null;
+        }
+    }
+
     public static byte[] EncodePng(Texture texture) => Encode(texture, SKEncodedImageFormat.Png, 100);
 
     /// <summary>Alpha is dropped.</summary>

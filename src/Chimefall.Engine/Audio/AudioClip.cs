@@ -17,8 +17,11 @@ public sealed class AudioClip(short[] data, int channels, int sampleRate)
     public float Length => (float)Samples / sampleRate;
 
     /// <summary>A mono clip from a function of the time in seconds, with values from -1 to 1.</summary>
-    public static AudioClip Synthesise(float seconds, Func<float, float> wave) =>
-        new([.. Enumerable.Range(0, (int)(seconds * Mixer.SampleRate)).Select(i => Quantise(wave((float)i / Mixer.SampleRate)))], 1, Mixer.SampleRate);
+    public static AudioClip Synthesise(float seconds, Func<float, float> wave)
+    {
+        var times = Enumerable.Range(0, (int)(seconds * Mixer.SampleRate)).Select(i => (float)i / Mixer.SampleRate);
+        return new AudioClip([.. times.Select(wave).Select(Quantise)], channels: 1, Mixer.SampleRate);
+    }
 
     /// <summary>A copy of every sample, from -1 to 1, the channels interleaved.</summary>
     public float[] ReadSamples() => Array.ConvertAll(data, sample => sample / FullScale);

@@ -1,5 +1,6 @@
 using Chimefall.Engine.Audio.Midi;
 using Chimefall.Engine.Audio.Mixing;
+using Chimefall.Engine.Platform;
 using Chimefall.Engine.Scene;
 
 namespace Chimefall.Engine.Audio;
@@ -27,6 +28,9 @@ public sealed partial class Mixer
 
     private Mixer() => Stage.Current.FrameBegan += AdvanceClock;
 
+    /// <summary>Tells the device to play, in case the system has suspended it.</summary>
+    public event Action? OutputWanted;
+
     public static Mixer Current => OfStage.Value;
 
     /// <summary>0 to 1. It scales what the device plays, not what is tapped or captured.</summary>
@@ -52,6 +56,8 @@ public sealed partial class Mixer
 
     public void DisconnectDevice() => device = null;
 
+    public void StartOutput() => OutputWanted?.Invoke();
+
     /// <summary>Fills a device's buffer with interleaved stereo. The one method for another thread to call.</summary>
     public void Pull(Span<float> buffer)
     {
@@ -62,24 +68,19 @@ public sealed partial class Mixer
         Mix(buffer, deviceTime + deviceShift, Muted ? 0f : Volume);
     }
 
-    /// <summary>For video capture, whose frames take as long as they take: the device falls silent and the frames set the pace.</summary>
+    /// <summary>
+    /// For video capture, whose frames take as long as they take: the device falls silent and the frames set the pace. It takes
+    /// over again by itself once <see cref="App.CaptureFrameLength"/> is cleared, so no failed capture can leave the game mute.
+    /// </summary>
     public void DriveFromMainLoop()
     {
         LoadBank();
         isDrivenByMainLoop = true;
     }
 
-    /// <summary>Undoes <see cref="DriveFromMainLoop"/>; whatever plays goes on from where it is.</summary>
-    public void ReturnToDevice()
-    {
-        if (isDrivenByMainLoop && device is { } clock)
-            deviceShift = Clock - clock.Heard;
-        isDrivenByMainLoop = false;
-    }
-
     /// <summary>
     /// The interleaved stereo that goes with the frame just run, valid until the next call. Call it once after each frame, while
-    /// the stage advances by exactly one over the frame rate.
+    /// <see cref="App.CaptureFrameLength"/> (or a test's frame) is one over the frame rate.
     /// </summary>
     public ReadOnlySpan<float> RenderFrame(int frameRate)
     {
@@ -99,8 +100,26 @@ public sealed partial class Mixer
         return samples;
     }
 
-    private void AdvanceClock() =>
-        Clock = device is { } clock && !isDrivenByMainLoop ? Math.Max(Clock, clock.Heard + deviceShift) : Clock + Time.Delta;
+    private void AdvanceClock()
+    {
+        if (App.CaptureFrameLength is not null)
+            DriveFromMainLoop();
+
+        if (device is not { } clock || App.CaptureFrameLength is not null)
+        {
+            Clock += Time.Delta;
+        }
+        else if (isDrivenByMainLoop)
+        {
+            Clock += Time.Delta;
+            deviceShift = Clock - clock.Heard;
+            isDrivenByMainLoop = false;
+        }
+        else
+        {
+            Clock = Math.Max(Clock, clock.Heard + deviceShift);
+        }
+    }
 
     private void LoadBank() => bank ??= SoundBank.Current;
 }

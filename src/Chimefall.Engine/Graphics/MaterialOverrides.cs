@@ -8,5 +8,4 @@ public readonly record struct MaterialOverrides
     public Texture? Texture { get; init; }
     public Texture? EmissionMap { get; init; }
     public float? ReliefStrength { get; init; }
-    public Vector2? Tiling { get; init; }
 }

@@ -8,12 +8,16 @@ public sealed class ParticleSystem : Renderer
 {
     private const int Capacity = 512;
 
+    // Further than this in one frame is a jump, which leaves no trail.
+    private const float LongestStride = 0.3f;
+
     private readonly List<Particle> particles = [];
     private readonly Mesh mesh = new();
 
     // Its own source, so that what is only seen never shifts the game's chance.
     private readonly Chance chance = new(1);
     private Bounds bounds = Bounds.Empty;
+    private Vector3? lastPosition;
     private float owed;
 
     public ParticleSystem(ParticleStyle style)
@@ -37,7 +41,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Throws out one burst here, as do the systems under this one. Earlier particles fly on.</summary>
     public void Play()
     {
-        Emit(Style.Burst);
+        Emit(Style.Burst, Object.Position);
         for (var i = 0; i < Object.Children.Count; i++)
             Object.Children[i].Get<ParticleSystem>()?.Play();
     }
@@ -78,8 +82,8 @@ public sealed class ParticleSystem : Renderer
     {
         var delta = Time.Delta;
         owed += Style.Rate * delta;
-        Emit((int)owed);
-        owed %= 1f;
+        Emit((int)owed, lastPosition is { } last && last.DistanceTo(Object.Position) < LongestStride ? last : Object.Position);
+        (owed, lastPosition) = (owed % 1f, Object.Position);
 
         bounds = Bounds.Empty;
         var kept = MathF.Exp(-Style.Drag * delta);
@@ -95,14 +99,15 @@ public sealed class ParticleSystem : Renderer
         particles.RemoveAll(static particle => particle.Age >= particle.Seconds);
     }
 
-    private void Emit(int count)
+    /// <summary>Spreads the particles along the way that the object has come, so that a trail has no gaps.</summary>
+    private void Emit(int count, Vector3 from)
     {
         for (var i = 0; i < count && particles.Count < Capacity; i++)
         {
             var direction = Object.Rotation * NextDirection();
             particles.Add(new Particle
             {
-                Position = Object.Position + direction * Style.Radius,
+                Position = from.LerpTo(Object.Position, (i + 1f) / count) + direction * Style.Radius,
                 Velocity = direction * Draw(Style.Speed),
                 Seconds = Draw(Style.Seconds),
                 Size = Draw(Style.Size),

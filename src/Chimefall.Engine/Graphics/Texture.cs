@@ -10,6 +10,7 @@ namespace Chimefall.Engine.Graphics;
 public class Texture
 {
     private readonly Action<byte[]>? fill;
+    private readonly Lock making = new();
     private byte[]? pixels;
 
     /// <param name="pixels">Taken over, not copied. Null gives a clear picture.</param>
@@ -35,20 +36,7 @@ public class Texture
     public bool Repeats { get; set; } = true;
 
     /// <summary>After writing to these, call <see cref="MarkChanged"/>.</summary>
-    public virtual byte[] Pixels
-    {
-        get
-        {
-            if (pixels is null)
-            {
-                var made = new byte[4 * Width * Height];
-                fill?.Invoke(made);
-                pixels = made;
-            }
-
-            return pixels;
-        }
-    }
+    public virtual byte[] Pixels => pixels ?? Make();
 
     public SKImageInfo Info => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
 
@@ -97,6 +85,20 @@ public class Texture
     }
 
     public void MarkChanged() => Version++;
+
+    private byte[] Make()
+    {
+        // One lazy picture may be read by all the threads that generate another.
+        lock (making)
+        {
+            if (pixels is not null)
+                return pixels;
+
+            var made = new byte[4 * Width * Height];
+            fill?.Invoke(made);
+            return pixels = made;
+        }
+    }
 
     private static void Store(byte[] bytes, int pixel, Color color)
     {

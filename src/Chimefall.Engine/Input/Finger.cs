@@ -25,6 +25,9 @@ public sealed class Finger(PointerId id, Vector2 start)
 
     public bool StartedOverUi { get; internal set; }
 
+    /// <summary>What it went down on in the world.</summary>
+    public Selectable? Picked { get; internal set; }
+
     public bool IsDown { get; internal set; } = true;
 
     public bool WentDown => Time.FrameCount == firstFrame;

@@ -64,6 +64,7 @@ public static class Fingers
         var finger = new Finger(id, position) { StartedOverUi = UiRoot.HitTest(position) is not null };
         Local.Value.All.Add(finger);
         UiRoot.Pointers.Press(finger);
+        Selection.Current.Press(finger);
         Local.Value.Down?.Invoke(finger);
     }
 
@@ -92,6 +93,7 @@ public static class Fingers
         (finger.IsDown, finger.WasCancelled) = (false, cancelled);
         UiRoot.Pointers.Lift(finger);
         Local.Value.Up?.Invoke(finger);
+        Selection.Current.Lift(finger);
         if (finger is { IsPrimary: true, IsDragging: false, WasCancelled: false })
             Local.Value.Tap?.Invoke(finger);
     }

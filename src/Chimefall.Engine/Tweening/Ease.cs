@@ -18,5 +18,14 @@ public static class Ease
     /// <summary>Overshoots by a tenth and settles.</summary>
     public static readonly Easing OutBack = t => 1f + 2.70158f * Cube(t - 1f) + 1.70158f * (t - 1f) * (t - 1f);
 
+    /// <summary>Falls onto its target and bounces three times.</summary>
+    public static readonly Easing OutBounce = t => (t * 2.75f) switch
+    {
+        < 1f and var x => x * x,
+        < 2f and var x => (x - 1.5f) * (x - 1.5f) + 0.75f,
+        < 2.5f and var x => (x - 2.25f) * (x - 2.25f) + 0.9375f,
+        var x => (x - 2.625f) * (x - 2.625f) + 0.984375f,
+    };
+
     private static float Cube(float t) => t * t * t;
 }

@@ -31,6 +31,11 @@ public partial class UiDriver
     /// <summary>Whether some visible label or text field holds the text.</summary>
     public bool Says(string text) => Visible().Any(widget => TextIn(widget)?.Contains(text) == true);
 
+    /// <summary>The visible labels with a key whose text is cut short, or is the bare key.</summary>
+    public IEnumerable<string> Blemishes() => Visible().OfType<Label>()
+        .Where(label => label.Key is not null && (label.IsCut || label.Text == label.Key))
+        .Select(label => label.IsCut ? $"'{label.Text}' is cut short in '{PathOf(label)}'." : $"The key '{label.Key}' has no text.");
+
     public Task Frame() => Wait.Frame(CancellationToken.None);
 
     public Task Pause(float seconds) => Wait.Seconds(seconds, CancellationToken.None);

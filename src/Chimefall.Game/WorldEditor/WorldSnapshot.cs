@@ -36,7 +36,7 @@ internal sealed class WorldSnapshot
             customWallColor = wall.customWallColor,
             wallColor = wall.wallColor.ToRgba(),
             wallBump = wall.wallBump,
-            wallTextureId = wall.wallMaterialIndex == UserWorldRefs.I.WallPrefabCustom.index ? KeepTexture(wall.wallTextureId, wall.WallBytes) : "",
+            wallTextureId = wall.wallMaterialIndex == UserWorldRefs.I.WallPrefabCustom?.index ? KeepTexture(wall.wallTextureId, wall.WallBytes) : "",
         };
     }
 
@@ -60,7 +60,7 @@ internal sealed class WorldSnapshot
     private BallData Describe(PlayerRuntimeController ball)
     {
         var images = ball.fillerParent.GetAllInChildren<CustomImageTransformAnchor>().FindAll(image => image.Bytes is not null);
-        var models = ball.fillerParent.GetAllInChildren<Custom3dTransformAnchor>().FindAll(model => model.HasModel);
+        var models = ball.fillerParent.GetAllInChildren<Custom3dTransformAnchor>().FindAll(model => model.model is not null);
         foreach (var image in images)
             KeepTexture(image.textureId, image.Bytes);
         foreach (var model in models)
@@ -72,7 +72,7 @@ internal sealed class WorldSnapshot
             prefabIndex = ball.ballPrefabIndex,
             beatParticlePrefabIndex = ball.beatParticlePrefabIndex,
             ballColor = ball.ballColor.ToRgba(),
-            ballTextureId = ball.ballPrefabIndex == UserWorldRefs.I.BallPrefabCustom.index ? KeepTexture(ball.ballTextureId, ball.BallBytes) : "",
+            ballTextureId = ball.ballPrefabIndex == UserWorldRefs.I.BallPrefabCustom?.index ? KeepTexture(ball.ballTextureId, ball.BallBytes) : "",
             indicators = [.. ball.beatIndicatorParent.GetAllInChildren<BeatIndicator>().Select(Describe)],
             fillers = [.. ball.fillerParent.GetAllInChildren<SplineTransformAnchor>().Select(filler => filler.Export())],
             portals = [.. ball.fillerParent.GetAllInChildren<PortalTransformAnchor>().Select(portal => portal.Export())],

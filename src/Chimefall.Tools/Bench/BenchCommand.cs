@@ -6,7 +6,10 @@ public static class BenchCommand
 {
     private static readonly Benchmark[] All =
     [
+        BakeBench.Benchmark,
+        PhysicsBench.Benchmark,
         ServerBench.Benchmark,
+        SynthBench.Benchmark,
     ];
 
     public static Command Create()

@@ -19,5 +19,9 @@ vec3 tap(float x, float y) {
 }
 
 void main() {
+#ifdef PACK
+    result = vec4(sqrt(tap(0.0, 0.0) * 0.5) + (scatter(gl_FragCoord.xy) - 0.5) / 255.0, 1.0);
+#else
     result = vec4(0.25 * (tap(-1.0, -1.0) + tap(1.0, -1.0) + tap(-1.0, 1.0) + tap(1.0, 1.0)), 1.0);
+#endif
 }

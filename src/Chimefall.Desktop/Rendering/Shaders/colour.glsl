@@ -5,7 +5,10 @@ vec3 toLinear(vec3 c) {
 }
 
 vec3 toDisplay(vec3 light) {
-    return pow(max(light, 1e-7), vec3(1.0 / 2.2));
+    // Likewise near the power 1 / 2.2.
+    vec3 root = sqrt(max(light, 0.0));
+    vec3 rest = max(1.0 - sqrt(root), 0.0);
+    return root * (1.0 + rest * (0.08 + 0.38 * rest));
 }
 
 float peak(vec3 c) {

@@ -31,7 +31,8 @@ vec3 lightAt(vec2 uv) {
     light.b = texture(uScene, uv - fringe).b;
 #endif
 #ifdef BLOOM
-    light += texture(uBloom, uv).rgb * (0.9 * uBloomAmount);
+    vec3 root = texture(uBloom, uv).rgb;
+    light += root * root * (1.5 * uBloomAmount);
 #endif
     return light;
 }
@@ -42,7 +43,7 @@ vec3 toneMap(vec3 light) {
     float brightness = max(peak(light), 1e-5);
     float over = max(brightness - knee, 0.0);
     float shown = min(brightness, knee) + (1.0 - knee) * over / (over + 1.0 - knee);
-    return mix(light * (shown / brightness), vec3(shown), over * over / (over * over + 30.0));
+    return mix(light * (shown / brightness), vec3(shown), over * over / (over * over + 16.0));
 }
 
 // More contrast and colour, with cool shadows and warm lights.

@@ -54,7 +54,7 @@ vec3 mirrored(vec3 direction, float roughness) {
     float soft = 0.02 + roughness * roughness * 1.6;
     vec3 light = mix(skyAt(direction.y), uAmbient.rgb, roughness * 0.6) * (0.75 + 0.45 * direction.y) + 0.06;
     light = mix(light, uBackdrop.rgb, uBackdrop.a * smoothstep(-soft, soft, direction.z - 0.15));
-    float key = smoothstep(-soft, soft, dot(direction, uSunDirection) - 0.9);
+    float key = smoothstep(-soft, soft, dot(direction, uSunDirection) - 0.92);
     float rim = smoothstep(-soft, soft, dot(direction, vec3(0.8, -0.25, -0.55)) - 0.95);
-    return (light + (key * vec3(1.0, 0.97, 0.92) * 4.0 + rim * vec3(0.7, 0.85, 1.0) * 1.6) / (1.0 + 9.0 * soft)) * uAmbient.a;
+    return (light + (key * vec3(1.0, 0.97, 0.92) * 9.0 + rim * vec3(0.7, 0.85, 1.0) * 3.0) / (1.0 + 9.0 * soft)) * uAmbient.a;
 }

@@ -26,7 +26,9 @@ vec4 surfaceColor() {
 #else
     vec4 color = uColor * vColor;
 #endif
-#ifdef TEXTURED
+#if defined(TEXTURED) && defined(WALL)
+    color.rgb *= toLinear(texture(uTexture, vUv).rgb);
+#elif defined(TEXTURED)
     vec4 texel = texture(uTexture, vUv);
     color *= vec4(toLinear(texel.rgb / max(texel.a, 1e-3)), texel.a);
 #endif
@@ -71,26 +73,27 @@ void main() {
 #else
     Point at = Point(vPosition, surfaceNormal(), normalize(uEye - vPosition), max(1.0 - uFinish.y, 0.08), 0.0);
     vec3 base = color.rgb * (1.0 - uFinish.x);
-    vec3 sheen = mix(vec3(0.045), color.rgb, uFinish.x);
+    vec3 sheen = mix(vec3(0.03 + 0.05 * uFinish.y), color.rgb, uFinish.x);
 #ifdef WALL
     // Red is the crisp shadow of what is close to the wall, green the wide one of everything.
     vec2 shadows = texture(uShadows, gl_FragCoord.xy * uTexel).rg;
-    at.shadow = max(shadows.r * 0.92, shadows.g * 0.78);
+    at.shadow = max(shadows.r, shadows.g * 0.9);
     Lit lit = directLight(at);
-    vec3 ambient = uAmbient.rgb * (1.0 + 0.5 * at.normal.y) * (1.0 - 0.25 * shadows.g);
+    vec3 ambient = uAmbient.rgb * (1.0 + 0.5 * at.normal.y) * (1.0 - 0.4 * shadows.g);
     result = vec4(base * lit.diffuse + color.rgb * ambient + sheen * lit.gloss + emission(), 1.0);
 #else
     Lit lit = directLight(at);
     float rim = 1.0 - clamp(dot(at.normal, at.toEye), 0.0, 1.0);
     vec3 mirror = mix(sheen, vec3(1.0), rim * rim * rim * rim * uFinish.y * uFinish.y);
     vec3 reflection = mirror * mirrored(reflect(-at.toEye, at.normal), at.roughness) + sheen * lit.gloss;
-    vec3 body = base * (lit.diffuse + uAmbient.rgb * (1.15 + 0.5 * at.normal.y));
+    vec3 body = base * (0.8 * lit.diffuse + uAmbient.rgb * (1.2 + 0.6 * at.normal.y));
 #ifdef GLASS
     float density = mix(color.a, 0.9, rim * rim * rim);
     result = vec4((body + emission()) * density + 1.5 * reflection, density);
 #else
-    // A little brighter head on, so that what glows keeps its shape.
-    result = vec4(body + reflection + emission() * (1.0 - 0.45 * rim), uBlend.y) * color.a;
+    // Brighter head on and from above, so that what glows keeps its shape.
+    float core = (1.0 - rim) * (1.0 - rim);
+    result = vec4(body + reflection + emission() * (0.5 + 0.22 * at.normal.y + 0.85 * core), uBlend.y) * color.a;
 #endif
 #endif
 #endif

@@ -8,6 +8,9 @@ internal static class BuiltInBank
     private const int Rate = 44100;
     private const int DrumBank = 128;
 
+    /// <summary>About as loud as the instruments of a recorded bank.</summary>
+    private const int Peak = short.MaxValue / 2;
+
     // The format wants silence after every sample.
     private const int Padding = 46;
 
@@ -48,7 +51,7 @@ internal static class BuiltInBank
     private static float Partial(float hertz, float decay, float time) => MathF.Sin(MathF.Tau * hertz * time) * MathF.Exp(-decay * time);
 
     private static int[] Sample(float seconds, Func<float, float> wave) =>
-        [.. Enumerable.Range(0, (int)(seconds * Rate)).Select(i => (int)(wave((float)i / Rate) * short.MaxValue))];
+        [.. Enumerable.Range(0, (int)(seconds * Rate)).Select(i => (int)(wave((float)i / Rate) * Peak))];
 
     private static byte[] SampleHeader(Sound sound, int index)
     {

@@ -3,7 +3,10 @@ using Chimefall.Engine.Assets;
 
 namespace Chimefall.Engine.Audio.Midi;
 
-/// <summary>Reads Standard MIDI Files as they are found in the wild: wrapped in RIFF, with foreign chunks, with notes never let go.</summary>
+/// <summary>
+/// Reads Standard MIDI Files as they are found in the wild: wrapped in RIFF, with foreign chunks, with notes never let go.
+/// It is our own because songs come from strangers, and no length in a file may be believed beyond the bytes that are there.
+/// </summary>
 internal sealed class MidiReader(ReadOnlyMemory<byte> rest)
 {
     private const int MaxEvents = 500_000;

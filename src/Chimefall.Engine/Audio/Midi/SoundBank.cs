@@ -8,6 +8,9 @@ namespace Chimefall.Engine.Audio.Midi;
 /// <summary>The instruments that songs are played with: a SoundFont from the machine, or else a small one of our own.</summary>
 public sealed class SoundBank
 {
+    /// <summary>A level's song is mostly one instrument, which at the synthesiser's own 0.5 peaks at a tenth of full scale.</summary>
+    private const float Gain = 1.25f;
+
     private static readonly string[] SystemPaths =
     [
         "/usr/share/sounds/sf2/default-GM.sf2",
@@ -45,7 +48,7 @@ public sealed class SoundBank
         return (presets.FirstOrDefault(preset => preset.Number == program) ?? presets.FirstOrDefault())?.Name ?? $"{program + 1}";
     }
 
-    internal Synthesizer CreateSynthesizer() => new(font, Mixer.SampleRate);
+    internal Synthesizer CreateSynthesizer() => new(font, Mixer.SampleRate) { MasterVolume = Gain };
 
     private static SoundBank Choose(string? chosenPath)
     {

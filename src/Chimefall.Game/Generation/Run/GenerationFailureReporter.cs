@@ -100,7 +100,7 @@ public static class GenerationFailureReporter
     {
         try
         {
-            return WorldEditorRefs.OrNull is { } editor ? RecordJson.Write(editor.worldEditorController.BuildWorldData()) : null;
+            return WorldEditorRefs.OrNull is { } editor ? RecordJson.Write(editor.worldEditorController.Export(write: false)) : null;
         }
         catch (Exception error)
         {

@@ -30,7 +30,7 @@ public sealed record BeatMapConversion(MidiSong Song, IReadOnlyList<IReadOnlyCol
         var duration = (float)Song.Duration;
         var (start, end) = (window.Start, MathF.Min(window.End, duration + 2f));
         var candidates = Song.Events.Where(e => IsValidNoteOnEvent(e) && BallTracks.Any(tracks => tracks.Contains(e.Track))).ToList();
-        var kept = candidates.FindAll(note => start * 1000f < note.RealTime && note.RealTime < end * 1000f);
+        var kept = candidates.FindAll(new NoteWindow(start, end).Holds);
         if (PerfectLoop)
         {
             if (kept.Count == 0)
@@ -77,7 +77,8 @@ public sealed record BeatMapConversion(MidiSong Song, IReadOnlyList<IReadOnlyCol
     public float ConvertTickToMilli(long tick, int indexTempo = -1) =>
         (float)Song.TempoMap.MillisecondsAt(tick, indexTempo < 0 ? Song.TempoMap.SegmentAt(tick) : indexTempo);
 
-    private TempoEvent ToTempoEvent(MidiEvent tempo) => new(BeatTime(ConvertTickToMilli(tempo.Tick)), MathF.Round(BeatMap.Mpqn2Bpm(tempo.Value / 1000f)));
+    private TempoEvent ToTempoEvent(MidiEvent tempo) =>
+        new(BeatTime(ConvertTickToMilli(tempo.Tick)), MathF.Round(BeatMap.Mpqn2Bpm(tempo.Value / 1000f)));
 
     private float BeatTime(float milliseconds) => milliseconds / 1000f + InitialBeatOffset;
 }

@@ -13,7 +13,7 @@ public sealed record SongImport(string Id)
 
     public string Creator { get; init; } = "";
 
-    /// <summary>For each of up to three balls, the tracks that it plays. Null gives one ball the first track with melodic notes.</summary>
+    /// <summary>For each of up to three balls, the tracks that it plays. Null gives one ball the first with melodic notes in the window.</summary>
     public IReadOnlyList<int[]>? BallTracks { get; init; }
 
     public NoteWindow Window { get; init; } = NoteWindow.Default;
@@ -31,9 +31,9 @@ public sealed record SongImport(string Id)
     public SongProject Convert(byte[] midiFile)
     {
         var normalised = new NormalisedSong(MidiSong.Read(midiFile));
+        var balls = BallTracks ?? [[ChooseLead(normalised)]];
         Arrange?.Invoke(normalised);
 
-        var balls = BallTracks ?? [[Math.Max(normalised.FirstMelodicTrack, 0)]];
         var conversion = new BeatMapConversion(normalised.Song, balls) { PerfectLoop = PerfectLoop, InitialBeatOffset = InitialBeatOffset };
         if (conversion.Convert(Window)?.Level is not { } level || level.beatmap.beatTracks.Take(balls.Count).Any(track => track.beatItems.Count == 0))
             throw new AssetException($"The song leaves a ball without notes between {Math.Max(Window.Start, 0f)} s and {Window.End} s.");
@@ -47,5 +47,18 @@ public sealed record SongImport(string Id)
             levels = [new UserLevelMeta { levelData = level.ExportToUserLevelData(), difficulty = DifficultyInference.Of(level.beatmap) }],
         };
         return new SongProject(group, normalised.Song.ToBytes());
+    }
+
+    /// <summary>Where the first melodic track rests all through the window, the next takes the lead, as a user would have it.</summary>
+    private int ChooseLead(NormalisedSong normalised)
+    {
+        var lead = normalised.Song.Notes
+            .Where(note => note.Channel != MidiEvent.DrumChannel && BeatMapConversion.IsValidNoteOnEvent(note) && Window.Holds(note))
+            .Min(note => (int?)note.Track);
+        if (lead is not { } track)
+            return Math.Max(normalised.FirstMelodicTrack, 0);
+
+        normalised.SetVolume(track, NormalisedSong.DefaultForegroundVolume);
+        return track;
     }
 }

@@ -8,7 +8,7 @@ public sealed record SongProject(UserLevelGroup Group, byte[] Midi)
     /// <summary>The level group goes last: a folder counts as a project once it has one, and must have its song by then.</summary>
     public void Save(string folder)
     {
-        Disk.Write(Path.Combine(folder, "audio.mid"), Midi);
-        Disk.Write(Path.Combine(folder, "levelGroup.json"), RecordJson.WriteBytes(Group));
+        Disk.Write(Path.Combine(folder, SceneController.MIDI_FILE), Midi);
+        Disk.Write(Path.Combine(folder, SceneController.LEVEL_GROUP_FILE), RecordJson.WriteBytes(Group));
     }
 }

@@ -56,8 +56,8 @@ public partial class BeatTransformAnchor
 
     /// <summary>The forced tilt, or else a fresh draw: a bar without one may stand differently after every re-bake.</summary>
     public override Vector3 GetUpVector(PhysicsState prevState) =>
-        ForcedTilt.TryGetValue(beatItemId, out var forced) ? TiltToUp(forced)
-        : GatherTiltFeatures(prevState) is { } features ? TiltToUp(PredictTilt(features))
+        ForcedTilt.TryGetValue(beatItemId, out var forced) ? SnappedUp(forced)
+        : GatherTiltFeatures(prevState) is { } features ? SnappedUp(PredictTilt(features))
         : upVector;
 
     /// <summary>The model's best guess, from which the tilt search starts.</summary>
@@ -90,4 +90,10 @@ public partial class BeatTransformAnchor
             prevTilt: index > 0 && ball.staccatoBeatMap.GetValueOrDefault(previous.id) is { IsAlive: true } bar ? UpToTilt(bar.upVector) : 0f,
             frac: beats.Count < 2 ? 0f : (float)index / (beats.Count - 1));
     }
+
+    /// <summary>
+    /// A level saves a bar's rotation, from which its tilt reads back a few bits off. On a grid of 0.0035° it reads back exactly,
+    /// so that a reopened level bakes as it did before.
+    /// </summary>
+    private static Vector3 SnappedUp(float tilt) => TiltToUp(MathF.Round(tilt * 16384f) / 16384f);
 }

@@ -1,4 +1,3 @@
-using Chimefall.Engine.Physics;
 using Chimefall.Game.WorldEditor;
 
 namespace Chimefall.Game.Runtime.Anchors;
@@ -22,12 +21,11 @@ public partial class BeatTransformAnchor : TransformAnchor
 
     public float Bounciness
     {
-        get => bounciness > NotSet ? bounciness : Object.GetInChildren<Collider>()?.Material.Bounciness ?? UserWorldRefs.I.barBounciness;
+        get => bounciness > NotSet ? bounciness : mainCollider?.Material.Bounciness ?? UserWorldRefs.I.barBounciness;
         set
         {
             bounciness = value;
-            foreach (var collider in Object.GetAllInChildren<Collider>())
-                collider.Material.Bounciness = value;
+            mainCollider?.Material.Bounciness = value;
         }
     }
 

@@ -134,6 +134,8 @@ public static partial class ObjectInstantiator
         var built = UserWorldRefs.I.StaccatoPrefabDict.GetValueOrFirst(prefabIndex)!().Named(item.id + "_anchor");
         var bar = built.Require<BeatTransformAnchor>();
         (bar.beatItemId, bar.prefabIndex) = (item.id, prefabIndex);
+        built.Get<ExactBeatListener>()?.onlyBeatId = item.id;
+        built.Get<UserBeatListener>()?.onlyBeatId = item.id;
         ball.objectsParent.AddChild(built);
         return bar;
     }

@@ -96,15 +96,21 @@ public sealed partial class SplineTransformAnchor
         anchor?.onTranslate += position => Move(() => point.SetPosition(position));
         incoming.onTranslate += position => Move(() => point.SetTangentPosition(position));
         outgoing.onTranslate += position => Move(() => point.SetTangent2Position(position));
-        incoming.Tether = outgoing.Tether = point.position;
+        ShowPoint();
 
         void Move(Action change)
         {
             change();
             spline.SetPoint(index, point);
+            ShowPoint();
+        }
+
+        void ShowPoint()
+        {
             anchor?.Object.Position = point.position;
             (incoming.Object.Position, outgoing.Object.Position) = (point.tangent, point.tangent2);
-            incoming.Tether = outgoing.Tether = point.position;
+            incoming.TetherTo(point.position);
+            outgoing.TetherTo(point.position);
         }
     }
 

@@ -1,7 +1,6 @@
 using Chimefall.Engine.Assets;
 using Chimefall.Engine.Audio;
 using Chimefall.Engine.Audio.Midi;
-using Chimefall.Game.DevTools;
 
 namespace Chimefall.Game.Runtime.Audio;
 
@@ -22,7 +21,6 @@ public sealed class UnifiedAudioSource : Component
 
     private AudioClip? clip;
     private byte[]? midiClip;
-    private bool drivesMixer;
 
     public AudioType AudioType { get; set; }
 
@@ -135,20 +133,11 @@ public sealed class UnifiedAudioSource : Component
         Backend?.Stop();
     }
 
-    /// <summary>For video capture: the synthesiser keeps time by the frames, until <see cref="Mixer.ReturnToDevice"/> or the scene's end.</summary>
+    /// <summary>For video capture: the synthesiser keeps time by the frames until the capture ends.</summary>
     public void UseSingleThread()
     {
-        if (AudioType != AudioType.MidiClip)
-            return;
-
-        Mixer.Current.DriveFromMainLoop();
-        drivesMixer = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (drivesMixer)
-            Mixer.Current.ReturnToDevice();
+        if (AudioType == AudioType.MidiClip)
+            Mixer.Current.DriveFromMainLoop();
     }
 
     private void LoadMidi(byte[]? bytes)

@@ -7,14 +7,15 @@ namespace Chimefall.Game.Runtime.Ball;
 /// <summary>The template of a ball's controller, with the parents of its objects and all that travels with it. The model comes later.</summary>
 public static class BallRig
 {
-    private static readonly Vector3 SpotOffset = new(0.15f, 0.45f, -0.9f);
-
     public static SceneObject Build(int trackIndex)
     {
         var ball = new PlayerRuntimeController { trackIndex = trackIndex, bpc = new BeatParticleController() };
         var hits = new UserBeatListener { trackNo = trackIndex };
         hits.onStaccato += ball.bpc.OnStaccato;
         hits.onLegatoExit += ball.bpc.OnLegatoExit;
+
+        var spot = Environments.Spot();
+        ball.spotLight = spot.Require<Light>();
 
         var isEdited = !WorldRuntimeRefs.Runtime;
         return new SceneObject($"PlayerRuntimeController{trackIndex}").With(ball).Holding(
@@ -24,9 +25,7 @@ public static class BallRig
             new SceneObject("Trace") { Active = isEdited }.With(ball.lineRenderer = new LineRenderer { Width = 0.004f }),
             new SceneObject("BeatParticles").With(ball.bpc, hits),
             new SceneObject("Follower").With(new BallFollower { prc = ball }).Holding(
-                new SceneObject("SpotLight") { LocalPosition = SpotOffset, LocalRotation = Quaternion.LookRotation(-SpotOffset) }
-                    .With(ball.spotLight = new Light(LightKind.Spot) { Range = 3f, SpotAngle = 70f, Color = Color.Hex(0xFFF1DC) })
-                    .Inactive(),
+                spot.Inactive(),
                 new SceneObject("RemainingFrames") { LocalPosition = new Vector3(0f, 0.1f, -0.06f), Active = isEdited }
                     .With(ball.remainingFramesText = new TextRenderer { FontSize = 9f, Material = Material.Overlay })));
     }

@@ -99,7 +99,9 @@ public sealed class WorldRuntimeRefs : Component
     protected override void OnCreate()
     {
         Singleton<WorldRuntimeRefs>.Publish(this);
-        (goodDuration, perfectDuration, exactDuration) = (RemoteConfig.GOOD_DURATION, RemoteConfig.PERFECT_DURATION, RemoteConfig.EXACT_DURATION);
+        goodDuration = (float)RemoteConfig.GOOD_DURATION;
+        perfectDuration = (float)RemoteConfig.PERFECT_DURATION;
+        exactDuration = (float)RemoteConfig.EXACT_DURATION;
         onboarding = SceneController.I.ActiveSceneDetails?.levelGroup?.id == OnboardingGroupId;
         removeWatermark = UserSettings.I.removeWatermark;
         App.TargetFrameRate = 60;

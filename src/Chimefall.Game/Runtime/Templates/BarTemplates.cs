@@ -1,5 +1,6 @@
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Physics;
+using Chimefall.Game.Catalogues.Art;
 
 namespace Chimefall.Game.Runtime.Templates;
 
@@ -31,7 +32,7 @@ public static class BarTemplates
 
     private static SceneObject Assemble(BeatTransformAnchor bar, SceneObject body, BarColorTrigger colors, SelfSetMaterial materials)
     {
-        var halo = new SpriteRenderer(WorldPictures.Halo) { Size = new Vector2(0.5f, 0.4f), Material = WorldPictures.Backlight };
+        var halo = new SpriteRenderer(Glyphs.Halo) { Size = new Vector2(0.5f, 0.4f), Material = WorldPictures.Backlight };
         var backlight = new SceneObject("Backlight").Inactive().Holding(
             new SceneObject("Halo") { LocalPosition = WorldSizes.BarCentre with { Z = WorldSizes.WallZ - 0.004f } }.With(halo));
         var facing = new SetChildLookForwardOnRotation { childTransform = backlight };
@@ -47,7 +48,7 @@ public static class BarTemplates
 
         var light = new SelfSetActiveBeatTrigger { target = backlight };
         var bounce = new SelfBounceBeatTrigger { transformObject = body };
-        var (music, player) = (new ExactBeatListener { ownBeat = () => bar.beatItemId }, new UserBeatListener { ownBeat = () => bar.beatItemId });
+        var (music, player) = (new ExactBeatListener(), new UserBeatListener());
 
         // The material goes first, since the colour depends on whether it can glow.
         foreach (var trigger in (ReadOnlySpan<BarTrigger>)[materials, colors, light, bounce])

@@ -8,10 +8,6 @@ internal static class WorldPictures
 {
     public static readonly Material Backlight = new("Backlight") { Unlit = true, Blend = BlendMode.Additive, Color = Color.White.WithAlpha(0.55f) };
 
-    /// <summary>A soft spot of light.</summary>
-    public static readonly Texture Halo = Texture.Generate(64, 64, uv =>
-        Color.White.WithAlpha(Scalar.Clamp01(1f - 2f * uv.DistanceTo(new Vector2(0.5f))) is var near ? near * near : 0f));
-
     /// <summary>A dark whirlpool with bright arms.</summary>
     public static readonly Texture Whirl = Texture.Generate(128, 128, uv =>
     {

@@ -28,7 +28,7 @@ public static class WorldSizes
     public const float RideHeight = 0.04f;
 
     /// <summary>The z of the wall's face.</summary>
-    public const float WallZ = 0.2f;
+    public const float WallZ = 0.17f;
 
     /// <summary>No bounce of its own, so that the bar's governs and fillers have none.</summary>
     public static readonly PhysicsMaterial BallSurface = new(DynamicFriction: 0.2f, StaticFriction: 0.05f, Bounciness: 0f);

@@ -16,7 +16,7 @@ public abstract class RenderersMaterialTrigger : TickTrigger
 
     protected string[] RendererPaths
     {
-        get => [.. renderers.Select(renderer => renderer.Object.GetFullPath())];
+        get => [.. renderers.Select(renderer => PathOf(renderer.Object))];
         set => renderers = value.Length > 0 ? [.. value.Select(ComponentAt<Renderer>)] : throw new KeyNotFoundException("No renderers");
     }
 

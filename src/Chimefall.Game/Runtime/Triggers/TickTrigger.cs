@@ -53,6 +53,9 @@ public abstract class TickTrigger : Component
     /// <summary>Values jump; nothing fades.</summary>
     public virtual object? GetValueAtLerpValue(float t) => ExitValue;
 
+    /// <summary>Empty for a target that has been deleted since, so that the next load skips the trigger.</summary>
+    protected static string PathOf(SceneObject target) => target.GetFullPath() ?? "";
+
     protected static SceneObject ObjectAt(string path) =>
         Stage.FindByPath(path) is { ActiveInHierarchy: true } found ? found : throw new KeyNotFoundException($"No object at '{path}'");
 

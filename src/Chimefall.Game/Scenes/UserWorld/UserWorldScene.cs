@@ -18,7 +18,7 @@ public static class UserWorldScene
         SceneObject?[] roots =
         [
             Level(refs),
-            UserWorldRefs.Template(),
+            new SceneObject("Catalogues").With(new UserWorldRefs { barBounciness = 0.6f }),
             World(refs),
             Cameras(refs),
             PlayScreen.Build(refs),

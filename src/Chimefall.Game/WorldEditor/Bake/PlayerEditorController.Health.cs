@@ -57,7 +57,7 @@ public sealed partial class PlayerEditorController
         Dictionary<int, FillerProbe> probes = [];
         foreach (var tick in ticks)
         {
-            if (fillers.GetValueOrDefault(tick) is SplineTransformAnchor filler && filler.Object.GetInChildren<SplineComputer>() is { } spline)
+            if (fillers.GetValueOrDefault(tick) is SplineTransformAnchor { Spline: { } spline } filler)
                 probes[tick] = ProbeOf(tick, filler.type, spline);
         }
 

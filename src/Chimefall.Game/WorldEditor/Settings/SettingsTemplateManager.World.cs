@@ -3,9 +3,6 @@ namespace Chimefall.Game.WorldEditor.Settings;
 // Between a template and the running world.
 public static partial class SettingsTemplateManager
 {
-    /// <summary>The least radius that the camera frames, for each unit of its distance from the play plane.</summary>
-    public const float FramedRadiusPerDistance = 0.36f;
-
     private static WorldRuntimeRefs Refs => WorldRuntimeRefs.I;
 
     public static void CaptureCurrentSettings(SettingsTemplate template)
@@ -62,13 +59,13 @@ public static partial class SettingsTemplateManager
     private static void ApplyCamera(SettingsTemplate template)
     {
         Refs.motionAverageFrames = template.motionAverageFrames;
-        Refs.worldRuntimeController.SetZoomDamping(template.zoomDamping);
+        Refs.worldRuntimeController.UpdateZoomDamping(template.zoomDamping);
         if (Refs.virtualCameras is not [var camera, ..])
             return;
 
         (camera.FollowOffset, camera.TrackedObjectOffset) = (template.cameraFollowOffset, template.cameraTrackedObjectOffset);
         camera.FieldOfView = template.cameraFov;
-        Refs.multiBallTargetGroupController.minRadius = template.cameraFollowOffset.Z * -FramedRadiusPerDistance;
+        Refs.multiBallTargetGroupController.minRadius = template.cameraFollowOffset.Z * WorldRuntimeRefs.DistanceToSizeRatio;
     }
 
     private static void ApplySurroundings(SettingsTemplate template)
@@ -80,7 +77,7 @@ public static partial class SettingsTemplateManager
         world.SetBacklights(template.backlights);
         world.SetVfxIndex(template.vfxIndex);
         world.SetWallMaterialIndex(template.wallMaterialIndex);
-        world.SetWallColor(template.customWallColor, template.wallColor.ToColor());
+        world.SetWallColor(template.wallColor.ToColor(), template.customWallColor);
         world.SetWallBump(template.wallBump);
         Refs.music.reverb = template.reverb;
     }

@@ -15,5 +15,5 @@ public static class WorldGravity
         }
     }
 
-    private static SetGravityTrigger? FirstTrigger => WorldRuntimeRefs.I.tickTriggerManager.tickTriggers.OfType<SetGravityTrigger>().FirstOrDefault();
+    private static SetGravityTrigger? FirstTrigger => WorldRuntimeRefs.I.tickTriggerManager.Gravity;
 }

@@ -20,6 +20,16 @@ public static class GizmoPool
 
     public static void GiveBack(SceneObject gizmo) => gizmo.Get<Loan>()?.Lender?.GiveBack(gizmo);
 
+    /// <summary>Also empties the field that held the gizmo, if it held one.</summary>
+    public static void GiveBack(ref SceneObject? held)
+    {
+        if (held is not { } gizmo)
+            return;
+
+        held = null;
+        GiveBack(gizmo);
+    }
+
     private sealed class Loan : Component
     {
         public Pool<SceneObject>? Lender { get; set; }

@@ -53,7 +53,11 @@ public sealed class BeatItemMaterialTrigger : Component
 
     protected override void OnDisable() => clock?.onLoadLevel -= HandleLoadLevel;
 
-    private static PlayerRef MaterialsOf(BeatItem item) => WorldRuntimeRefs.I.playerRefs[item.track];
+    private static PlayerRef MaterialsOf(BeatItem item)
+    {
+        var byTrack = WorldRuntimeRefs.I.playerRefs.playerRefs;
+        return byTrack[item.track % byTrack.Length];
+    }
 
     private static Action<BeatItem, LegatoStartIndicator?> PaintLine(Func<PlayerRef, Material> choose) =>
         (item, indicator) => indicator?.xzLineRenderer.Material = choose(MaterialsOf(item));

@@ -11,7 +11,7 @@ public sealed class SetActiveTrigger : SceneObjectTrigger
 
     public override void Apply(object? value) => mainObject.Active = (bool)value!;
 
-    public override string Export() => RecordJson.Write(new SetActiveTriggerData { isActive = isActive, mainObject = mainObject.GetFullPath() });
+    public override string Export() => RecordJson.Write(new SetActiveTriggerData { isActive = isActive, mainObject = PathOf(mainObject) });
 
     public override void Import(string json)
     {

@@ -6,7 +6,7 @@ public sealed class SetEnabledTrigger : ToggleTrigger
     public override string Export() => RecordJson.Write(new SetEnabledTriggerData
     {
         componentEnabled = componentEnabled,
-        componentPath = component.Object.GetFullPath(),
+        componentPath = PathOf(component.Object),
         componentType = component.GetType().FullName!,
     });
 

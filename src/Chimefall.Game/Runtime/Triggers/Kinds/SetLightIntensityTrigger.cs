@@ -16,7 +16,7 @@ public sealed class SetLightIntensityTrigger : TickTrigger
 
     public override void Apply(object? value) => light.Intensity = (float)value!;
 
-    public override string Export() => RecordJson.Write(new SetLightIntensityTriggerData { intensity = intensity, light = light.Object.GetFullPath() });
+    public override string Export() => RecordJson.Write(new SetLightIntensityTriggerData { intensity = intensity, light = PathOf(light.Object) });
 
     public override void Import(string json)
     {

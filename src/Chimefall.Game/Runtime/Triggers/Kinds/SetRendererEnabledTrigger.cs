@@ -8,7 +8,7 @@ public sealed class SetRendererEnabledTrigger : ToggleTrigger
     public override string Export() => RecordJson.Write(new SetRendererEnabledTriggerData
     {
         componentEnabled = componentEnabled,
-        component = component.Object.GetFullPath(),
+        component = PathOf(component.Object),
         toggleOnExit = toggleOnExit,
     });
 

@@ -14,7 +14,7 @@ public sealed class SetRendererMaterialTrigger : RendererTrigger
     public override void Apply(object? value) => mainRenderer.Material = (Material?)value;
 
     public override string Export() =>
-        RecordJson.Write(new SetRendererMaterialTriggerData { mainRenderer = mainRenderer.Object.GetFullPath(), material = 0 });
+        RecordJson.Write(new SetRendererMaterialTriggerData { mainRenderer = PathOf(mainRenderer.Object), material = 0 });
 
     public override void Import(string json)
     {

@@ -19,7 +19,7 @@ public sealed class SetRotationWithAngularVelocityTrigger : SceneObjectTrigger
     }
 
     public override string Export() => RecordJson.Write(
-        new SetRotationWithAngularVelocityTriggerData { angularVelocity = angularVelocity, mainObject = mainObject.GetFullPath() });
+        new SetRotationWithAngularVelocityTriggerData { angularVelocity = angularVelocity, mainObject = PathOf(mainObject) });
 
     public override void Import(string json)
     {

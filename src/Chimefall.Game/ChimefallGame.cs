@@ -1,0 +1,20 @@
+using Chimefall.Game.Scenes;
+using Chimefall.Game.Scenes.UserWorld;
+
+namespace Chimefall.Game;
+
+/// <summary>The game's entry point, for the window, the tools and the tests alike. A stage must be running.</summary>
+public static class ChimefallGame
+{
+    public static void Start()
+    {
+        RegisterScenes();
+        SceneManager.Load(SceneNames.Bootstrap).Forget();
+    }
+
+    public static void RegisterScenes()
+    {
+        SceneManager.Register(SceneNames.Bootstrap, BootstrapScene.Build);
+        SceneManager.Register(SceneNames.UserWorld, UserWorldScene.Build);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Chimefall.Game.Foundation.Dialogs;
+
+/// <summary>The busy panel. It stays through scene changes until it is hidden.</summary>
+public sealed class LoadingController : Component
+{
+    [ValueRequired] public AnimatedPanel panel = null!;
+
+    public void Hide() => panel.Hide();
+
+    protected override void OnCreate() => Object.SurvivesSceneChange = true;
+}

@@ -1,0 +1,6 @@
+namespace Chimefall.Game.Foundation.Dialogs;
+
+public sealed class ReviewOptions
+{
+    public Action<int>? onReview;
+}

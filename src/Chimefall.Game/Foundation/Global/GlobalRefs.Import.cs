@@ -1,0 +1,124 @@
+using System.Text.RegularExpressions;
+using Chimefall.Engine.Assets;
+using Chimefall.Engine.Storage;
+
+namespace Chimefall.Game.Foundation.Global;
+
+// Where the player's own files enter the game. Every refusal and every bad file gives null, the latter after a message.
+public sealed partial class GlobalRefs
+{
+    /// <summary>Pixels.</summary>
+    public const int MaxImageSide = 512;
+
+    /// <summary>The longest side of an imported model, in world units.</summary>
+    public const float ModelSize = 0.15f;
+
+    /// <summary>Not saved: the question comes again in the next run.</summary>
+    public bool acceptedImageUploadTerms;
+
+    private bool pickerBusy;
+
+    /// <summary>The pictures that the rows of all lists share.</summary>
+    public ImagePool ImagesPool { get; } = new(capacity: 50);
+
+    /// <summary>The picked picture as a PNG file.</summary>
+    public async Task<byte[]?> ImportImage()
+    {
+        if (!acceptedImageUploadTerms && !await ShowExtendedConfirmAsync(Loc.Get("accept_terms_title"), null, imageUploadTerms()))
+            return null;
+
+        acceptedImageUploadTerms = true;
+        if (await Pick(new FileFilter(Loc.Get("file_kind_images"), "png", "jpg", "jpeg", "webp", "gif", "bmp")) is not { } path)
+            return null;
+
+        Log.Info("Image path: " + path);
+        try
+        {
+            return await Wait.Background(() => Images.EncodePng(Images.Decode(File.ReadAllBytes(path), MaxImageSide)), Lifetime);
+        }
+        catch (Exception error) when (error is AssetException || Disk.IsFailure(error))
+        {
+            return Refuse(titleKey: "error_title", messageKey: "error_load_image");
+        }
+    }
+
+    public async Task<byte[]?> ImportGlb()
+    {
+        if (!await ShowExtendedConfirmAsync(Loc.Get("upload_glb_title"), null, glbUploadDialog(), okButtonText: Loc.Get("import")))
+            return null;
+        if (await Pick(new FileFilter(Loc.Get("file_kind_models"), "glb", "gltf")) is not { } path)
+            return null;
+        if (!ModelFileName().IsMatch(path))
+            return Refuse(titleKey: "invalid_file_title", messageKey: "invalid_file_glb");
+        if (await ReadPicked(path) is not { Length: > 0 } bytes)
+            return Refuse(titleKey: "error_title", messageKey: "error_load_file");
+
+        Log.Info("File path: " + path);
+        return bytes;
+    }
+
+    /// <summary>The content is not looked at: that is for the level editor.</summary>
+    public async Task<(byte[] Bytes, string Path)?> ImportMidi()
+    {
+        if (await Pick(new FileFilter(Loc.Get("file_kind_midi"), "mid", "midi", "kar")) is not { } path)
+            return null;
+
+        var bytes = await ReadPicked(path) switch
+        {
+            null => Refuse(titleKey: "error_title", messageKey: "error_load_file"),
+            [] => Refuse(titleKey: "invalid_file_title", messageKey: "invalid_file_generic"),
+            var content => content,
+        };
+        return bytes is null ? null : (bytes, path);
+    }
+
+    /// <summary>Puts a model under a parent as the object "Model", centred on it. Cancelled when the parent is destroyed first.</summary>
+    /// <exception cref="AssetException">The bytes are no model.</exception>
+    public async Task<SceneObject> CreateGlbModel(byte[] bytes, SceneObject childTransform)
+    {
+        var model = await Wait.Background(() => GltfModel.Read(bytes), childTransform.Lifetime);
+        return childTransform.AddChild(model.Build(ModelSize));
+    }
+
+    // A browser names a second download "model.glb (1)".
+    [GeneratedRegex(@"\.(glb|gltf)(\s*\(\d+\))?$", RegexOptions.IgnoreCase)]
+    private static partial Regex ModelFileName();
+
+    private byte[]? Refuse(string titleKey, string messageKey)
+    {
+        ShowMessage(Loc.Get(titleKey), Loc.Get(messageKey));
+        return null;
+    }
+
+    /// <summary>The loading panel keeps the game from taking clicks behind the system's dialog.</summary>
+    private async Task<string?> Pick(FileFilter filter)
+    {
+        if (pickerBusy)
+            return null;
+
+        pickerBusy = true;
+        ShowLoading();
+        try
+        {
+            return await App.Host.PickFile(filter) is { Length: > 0 } path ? path : null;
+        }
+        finally
+        {
+            pickerBusy = false;
+            HideLoading();
+        }
+    }
+
+    private async Task<byte[]?> ReadPicked(string path)
+    {
+        try
+        {
+            return await Wait.Background(() => File.ReadAllBytes(path), Lifetime);
+        }
+        catch (Exception error) when (Disk.IsFailure(error))
+        {
+            Log.Warning($"Could not read {path}: {error.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using Chimefall.Engine.Assets;
+using Chimefall.Engine.Audio;
+
+namespace Chimefall.Game.Foundation.Navigation;
+
+/// <summary>All the files of a level, read and decoded.</summary>
+internal sealed record LevelContent(
+    UserLevelGroup Group,
+    AudioClip? Clip,
+    byte[]? Midi,
+    WorldData? World,
+    Dictionary<string, byte[]> Textures,
+    Dictionary<string, byte[]> Models)
+{
+    /// <summary>Slow: for a background thread. A project that was never opened in the world editor has no world.</summary>
+    public static LevelContent ReadFrom(FilePaths paths)
+    {
+        var world = File.Exists(paths.worldDataPath) ? RecordJson.Read<WorldData>(Read(paths.worldDataPath)) : null;
+        var group = RecordJson.Read<UserLevelGroup>(Read(paths.levelGroupPath));
+        var (clip, midi) = group.songMeta.songType switch
+        {
+            SongType.Mp3 => (Mp3.Decode(Read(paths.audioPath)), null),
+            SongType.StandaloneMidi => ((AudioClip?)null, Read(paths.midiPath)),
+            var other => throw new InvalidDataException($"{other} is not a known song type."),
+        };
+        return new LevelContent(group, clip, midi, world,
+            ToFetch(world?.textureIds).ToDictionary(id => id, id => Read(paths.Texture(id))),
+            ToFetch(world?.glbIds).ToDictionary(id => id, id => Read(paths.Model(id))));
+    }
+
+    /// <summary>Fetches a world's assets, one at a time.</summary>
+    public static async Task<Dictionary<string, byte[]>> FetchEach(string[] ids, Func<string, Task<byte[]>> fetch)
+    {
+        Dictionary<string, byte[]> files = [];
+        foreach (var id in ToFetch(ids))
+            files[id] = await fetch(id);
+        return files;
+    }
+
+    /// <summary>An image that was never given a picture has an empty id, and no file.</summary>
+    private static IEnumerable<string> ToFetch(string[]? ids) => (ids ?? []).Where(id => id != "").Distinct();
+
+    // The player reads this message, and needs the file's name more than its folder.
+    private static byte[] Read(string path) =>
+        File.Exists(path) ? File.ReadAllBytes(path) : throw new FileNotFoundException($"The file {Path.GetFileName(path)} is missing.", path);
+}

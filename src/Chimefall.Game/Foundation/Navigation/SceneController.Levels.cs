@@ -1,0 +1,108 @@
+namespace Chimefall.Game.Foundation.Navigation;
+
+// Opening a level in the world scene. A failure leaves the player where they were, with a message; it never reaches the caller.
+public sealed partial class SceneController
+{
+    /// <param name="projectMode">A project of the player's, not a built-in level.</param>
+    /// <param name="runtime">For play, not for editing.</param>
+    public Task LoadLevelFromLocal(string id, bool projectMode, bool runtime) => OpenOrReport(
+        async () =>
+        {
+            await ShowLoading(null);
+            var paths = projectMode ? GetLocalFilePaths(id) : GetBuiltinLocalFilePaths(id);
+            SetDetails(await Wait.Background(() => LevelContent.ReadFrom(paths), Lifetime), local: true, projectMode);
+            await EnterWorld(runtime, SetPercentage);
+        },
+        error => ReportLevelFailure("local_level_failed", id, error));
+
+    /// <summary>Opens a level that has no world yet in the world editor.</summary>
+    public Task LoadUserWorldEditor(UserLevelGroup levelGroup, byte[] midiClip, bool projectMode) => OpenOrReport(
+        async () =>
+        {
+            await ShowLoading(null);
+            SetDetails(new LevelContent(levelGroup, null, midiClip, null, [], []), local: true, projectMode);
+            await EnterWorld(forPlay: false, SetPercentage);
+        },
+        error =>
+        {
+            AnalyticsController.LogCustomError("user_level_editor_load_fail: " + error.Message);
+            ShowLoadFailure(error, messageKey: "unable_load_level_msg");
+        });
+
+    public void LoadBuiltInLevel(string serverLevelGroupId) => OpenOrReport(
+        () =>
+        {
+            var song = GlobalRefs.I.UserLevelList?.songModels.FirstOrDefault(entry => entry.group.id == serverLevelGroupId)
+                ?? throw new InvalidDataException($"The song list has no level \"{serverLevelGroupId}\".");
+            AnalyticsController.SongPlay(song.group.songMeta.title);
+            return LoadCommonRemoteLevel(GetBuiltinRemoteFilePaths(serverLevelGroupId), projectMode: false);
+        },
+        error =>
+        {
+            AnalyticsController.LogCustomError("level_load_fail: " + error.Message);
+            ShowLoadFailure(error, messageKey: "unable_load_level_connection");
+        },
+        farewell: "Hiding loading").Forget();
+
+    public Task LoadLevelFromRemote(ServerLevelGroup serverLevelGroup)
+    {
+        AnalyticsController.UserSongPlay(serverLevelGroup.songMeta.title);
+        return OpenOrReport(
+            () => LoadCommonRemoteLevel(GetRemoteFilePaths(serverLevelGroup.id), projectMode: true),
+            error => ReportLevelFailure("user_remote_level_failed", serverLevelGroup.id, error));
+    }
+
+    /// <summary>Downloads a level and opens it for play. Its failures and the hiding of the overlay are the caller's.</summary>
+    public async Task LoadCommonRemoteLevel(FilePaths paths, bool projectMode)
+    {
+        await ShowLoading(paths.artworkPath);
+        var download = new LevelDownload(paths, SetPercentage, Lifetime);
+        SetDetails(await download.Run(), local: false, projectMode);
+        await EnterWorld(forPlay: true, download.ReportRest);
+    }
+
+    private static void ReportLevelFailure(string label, string levelId, Exception error)
+    {
+        AnalyticsController.LogCustomError(label, new() { ["level_id"] = levelId, ["error_message"] = error.Message });
+        ShowLoadFailure(error, messageKey: "unable_load_level_msg");
+    }
+
+    private static void ShowLoadFailure(Exception error, string messageKey)
+    {
+        Log.Warning($"Could not open a level: {error}");
+        GlobalRefs.I.ShowMessage(Loc.Get("unable_load_level_title"), Loc.GetFormat(messageKey, error.Message));
+    }
+
+    private async Task OpenOrReport(Func<Task> open, Action<Exception> report, string? farewell = null)
+    {
+        try
+        {
+            await open();
+        }
+        catch (Exception error) when (error is not OperationCanceledException)
+        {
+            report(error);
+        }
+
+        if (farewell is not null)
+            Log.Info(farewell);
+        await HideLoading();
+    }
+
+    // An open world scene reads the flag as it runs, so it changes at the last moment, and back if the scene does not.
+    private async Task EnterWorld(bool forPlay, Action<float> progress)
+    {
+        var before = runtime;
+        runtime = forPlay;
+        previousSceneName = SceneManager.ActiveName;
+        try
+        {
+            await LoadScene(SceneNames.UserWorld, progress);
+        }
+        catch
+        {
+            runtime = before;
+            throw;
+        }
+    }
+}

@@ -1,0 +1,107 @@
+using System.Text.Json.Nodes;
+using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Storage;
+using Chimefall.Game.Catalogues;
+
+namespace Chimefall.Game.Tests.Foundation;
+
+public sealed class UserSettingsTests : IDisposable
+{
+    private readonly Stage stage = new();
+
+    public void Dispose() => stage.Dispose();
+
+    private static JsonObject Saved() => JsonNode.Parse(File.ReadAllText(UserSettings.FilePath))!["UserSettings"]!.AsObject();
+
+    [Fact]
+    public void TheFirstAccessWritesEverySavedKeyAndNoOther()
+    {
+        _ = UserSettings.I;
+
+        var saved = Saved();
+        Assert.Equal((49, "soundsEnabled", "settingsTemplates"), (saved.Count, saved.First().Key, saved.Last().Key));
+        Assert.Null(UserSettings.Load().username);
+    }
+
+    [Fact]
+    public void ProgressSurvivesARestartButLiveAssetsAreNotSaved()
+    {
+        var profile = UserSettings.I;
+        profile.highscores["a"] = long.MaxValue;
+        profile.completedPuzzleTutorials.Add(GizmoType.MoveArc);
+        profile.settingsTemplates.Add(new SettingsTemplate("Moon") { gravity = new Vector3(0f, -1.6f, 0f) });
+        profile.customBars.Add(new CustomBarData { index = -1, name = "Shape 1", value = new SceneObject(), icon = new Texture(1, 1) });
+        profile.WalkthroughStep = 4;
+        profile.TotalBallsEarned = 10;
+
+        var loaded = UserSettings.Load();
+        Assert.Equal((long.MaxValue, 4, 0), (loaded.highscores["a"], loaded.walkthroughStep, loaded.totalBallsEarned));
+        Assert.Equal([GizmoType.MoveArc], loaded.completedPuzzleTutorials);
+        Assert.Equal(-1.6f, loaded.settingsTemplates[0].gravity.Y);
+        Assert.Equal(("Shape 1", null, null), (loaded.customBars[0].name, loaded.customBars[0].value, loaded.customBars[0].icon));
+        Assert.Equal(
+            ["transform", "modelPath", "index", "name", "value", "icon", "newFlag"],
+            Saved()["customBars"]![0]!.AsObject().Select(pair => pair.Key));
+    }
+
+    [Fact]
+    public void AnOlderSaveKeepsTheDefaultsOfWhatItLacks()
+    {
+        Disk.Write(UserSettings.FilePath, """{"UserSettings":{"username":"Ada","completedLevels":null,"retired":1}}""");
+
+        Assert.Equal(("Ada", true, -1), (UserSettings.I.username, UserSettings.I.easyMode, UserSettings.I.lastCustomBarIndex));
+        Assert.Empty(UserSettings.I.completedLevels);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("""{"UserSettings":{"totalBallsEarned":12,"highs""")]
+    [InlineData("""{"UserSettings":{"totalBallsEarned":"many"}}""")]
+    public void AnUnreadableSaveIsKeptAsideAndTheGameStartsAfresh(string damaged)
+    {
+        Disk.Write(UserSettings.FilePath, damaged);
+
+        Assert.Equal(0, UserSettings.I.totalBallsEarned);
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFiles(Disk.DataFolder, "save.unreadable-*"))));
+        Assert.Equal(49, Saved().Count);
+    }
+
+    [Fact]
+    public void ARefusedSaveSaysSoAndLeavesTheOldOne()
+    {
+        UserSettings.I.totalBallsEarned = 7;
+        Disk.BeforeCommit = _ => throw new IOException("No space left on device");
+
+        Assert.False(UserSettings.I.Save());
+        Assert.Equal(0, (int)Saved()["totalBallsEarned"]!);
+    }
+
+    [Fact]
+    public void ABackupBringsBackWhatAResetThrewAway()
+    {
+        UserSettings.I.totalBallsEarned = 7;
+        var backup = UserSettings.I.ExportAsFilePath();
+        UserSettings.I.Reset();
+        Assert.Equal(0, UserSettings.I.totalBallsEarned);
+
+        UserSettings.I.ImportFromFilePath(Path.GetFileName(backup));
+        Assert.Equal((7, 0), (UserSettings.I.totalBallsEarned, (int)Saved()["totalBallsEarned"]!));
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("ab", false)]
+    [InlineData("abc", true)]
+    [InlineData("   ", false)]
+    [InlineData("abcdefghijklmnopqrst", true)]
+    [InlineData("abcdefghijklmnopqrstu", false)]
+    public void AUserNameHasThreeToTwentyCharacters(string? name, bool valid) =>
+        Assert.Equal(valid, new UserSettings { username = name }.IsUsernameValid());
+
+    [Fact]
+    public void SuggestedNamesAreTwoCapitalizedWords()
+    {
+        for (var i = 0; i < 500; i++)
+            Assert.Matches("^([A-Z][a-z]{2,7}){2}$", RandomUsername.GenerateRandomUsername());
+    }
+}

@@ -1,0 +1,108 @@
+using Chimefall.Engine.Net;
+using Chimefall.Engine.Storage;
+using Chimefall.Game.Services.Backend;
+using Chimefall.Testing;
+
+namespace Chimefall.Game.Tests.Services;
+
+public sealed class BackEndClientTests : IDisposable
+{
+    private readonly TestServer server = new(settings => settings with { Config = """{"EDITOR_GLOWBALLS":7,"SAFE_MODE":true}""", OperatorToken = "key" });
+    private readonly DirectoryInfo data = Directory.CreateTempSubdirectory("chimefall-");
+
+    public void Dispose()
+    {
+        server.Dispose();
+        data.Delete(recursive: true);
+    }
+
+    [Fact]
+    public void OneProfilePublishesAndAnotherFindsItButCannotOverwriteIt()
+    {
+        TestGame.Run(Online(), async _ =>
+        {
+            await Publish("shy", "Not agreed", acceptsTerms: false);
+            await Publish("one", "Rock & Roll?");
+            Assert.NotEmpty(RecordJson.Read<UserLevelGroup>(File.ReadAllBytes(SceneController.GetLocalFilePaths("one").levelGroupPath)).publishedAtStr);
+        });
+
+        TestGame.Run(Online(), async game =>
+        {
+            await BackendController.InitBackend();
+            Assert.Equal(["one"], Ids(await UserLevelController.DownloadLevels(UserLevelListType.Recent, default)));
+
+            var overtaken = UserLevelController.SearchLevels("agreed", default);
+            Assert.Equal(["one"], Ids(await UserLevelController.SearchLevels("& roll?", default)));
+            await Assert.ThrowsAnyAsync<OperationCanceledException>(() => overtaken);
+            Assert.Equal("& roll?", UserLevelController.LatestSearchText);
+
+            Assert.Equal(403, (await Assert.ThrowsAsync<HttpException>(() => Publish("one", "Mine now"))).Status);
+            Assert.Equal(401, (await Assert.ThrowsAsync<HttpException>(() => UserLevelController.Approve("one", false))).Status);
+            await game.UntilGone("LoadingPanel");
+            Assert.Equal([7], await Http.GetBytes(SceneController.GetRemoteFilePaths("one").Texture("wall"), default));
+        });
+    }
+
+    [Fact]
+    public void TheAccountAndTheConfigurationAreKeptForTheNextRun()
+    {
+        var token = "";
+        TestGame.Run(BuiltIn(Online()), async game =>
+        {
+            await BackendController.InitBackend();
+            token = BackendController.auth.CurrentUser!.token;
+            BackendController.DebugValues();
+            Assert.True(game.Logged.Contains("EDITOR_GLOWBALLS : remote / 7"));
+            Assert.False(game.Logged.Contains(token));
+        });
+
+        var web = new FakeWeb { IsDown = true };
+        TestGame.Run(BuiltIn(new TestGameOptions { Web = web }), async _ =>
+        {
+            await BackendController.InitBackend();
+            Assert.Equal((token, 7), (BackendController.auth.CurrentUser!.token, RemoteConfig.EDITOR_GLOWBALLS));
+            Assert.Empty(web.Requested);
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(BackendController.app.Folder, "account.json")));
+        });
+
+        // A server that has never seen the stored account answers 401, and the upload signs in again.
+        using var forgetful = new TestServer();
+        TestGame.Run(BuiltIn(new TestGameOptions { ServerAddress = forgetful.Address }), async _ =>
+        {
+            await Publish("one", "Song");
+            Assert.NotEqual(token, BackendController.auth.CurrentUser!.token);
+        });
+
+        TestGameOptions BuiltIn(TestGameOptions options) => options with { DataFolder = data.FullName, Stage = new() { ServerIsBuiltIn = true } };
+    }
+
+    [Fact]
+    public void WithTheServerDownAListSaysSoAndAnUploadFailsUnpublished() => TestGame.Run(new() { Web = new FakeWeb { IsDown = true } }, async game =>
+    {
+        game.ExpectError("Connection refused");
+        game.ExpectError("User not authenticated");
+
+        Assert.Null(await UserLevelController.DownloadLevels(UserLevelListType.Trending, default));
+        await game.Press("Ok");
+        await Assert.ThrowsAsync<HttpException>(() => Publish("one", "Song"));
+
+        await game.UntilGone("LoadingPanel");
+        Assert.Empty(RecordJson.Read<UserLevelGroup>(File.ReadAllBytes(SceneController.GetLocalFilePaths("one").levelGroupPath)).publishedAtStr);
+    });
+
+    private static IEnumerable<string> Ids(ServerLevelGroupList? list) => list!.levelGroups.Select(level => level.id);
+
+    private static Task Publish(string id, string title, bool acceptsTerms = true)
+    {
+        var paths = SceneController.GetLocalFilePaths(id);
+        Disk.Write(paths.levelGroupPath, RecordJson.WriteBytes(new UserLevelGroup { id = id, songMeta = { title = title }, levels = [new()] }));
+        Disk.Write(paths.worldDataPath, RecordJson.WriteBytes(new WorldData { wallTextureId = "wall" }));
+        Disk.Write(paths.Texture("wall"), [7]);
+        Disk.Write(paths.midiPath, [1]);
+        UserSettings.I.acceptedMidiUploadTerms = acceptsTerms;
+        return UserLevelController.UploadLevel(id, null);
+    }
+
+    private TestGameOptions Online() => new() { ServerAddress = server.Address };
+}

@@ -1,0 +1,109 @@
+using Chimefall.Engine.Assets;
+using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Storage;
+
+namespace Chimefall.Game.Tests.WorldEditor;
+
+public sealed class SavingTests : EditorTest
+{
+    private static SettingsTemplate Unusual => RecordJson.Read<SettingsTemplate>("""
+        {
+            "name": "Unusual", "createdAt": 1, "gravity": { "x": 0, "y": -4, "z": 0 }, "fillerFriction": 0.2, "barBounciness": 0.7, "playSpeed": 1.2,
+            "motionAverageFrames": 33, "zoomDamping": 2, "cameraFollowOffset": { "x": 0.1, "y": 0.2, "z": -2 }, "cameraFov": 70,
+            "cameraTrackedObjectOffset": { "x": 0, "y": 0.1, "z": 0 }, "preset": 1, "lightIntensity": 1.5, "skyboxIndex": 2, "backlights": false,
+            "vfxIndex": 1, "wallMaterialIndex": 2, "customWallColor": true, "wallColor": { "r": 0.5, "g": 0, "b": 1, "a": 1 }, "wallBump": false,
+            "reverb": true, "ballSettings": [{ "prefabIndex": 2, "ballColor": { "r": 1, "g": 0, "b": 0, "a": 1 }, "beatParticlePrefabIndex": 1 }]
+        }
+        """);
+
+    private static byte[] Picture => Images.EncodePng(new Texture(2, 2));
+
+    [Fact]
+    public void AReopenedWorldLosesNothingAndBakesAsBefore() => Run(async _ =>
+    {
+        var level = new SampleLevel(12);
+        level.Save();
+        await HeadlessEditor.Open(level.Group.id);
+        SettingsTemplateManager.ApplyTemplate(Unusual);
+        Ball.playerRtCtrl.SetBall(UserWorldRefs.I.BallPrefabCustom!.index);
+        Ball.playerRtCtrl.SetTexture(Picture);
+        foreach (var (i, kind) in ((FillerKind[])[FillerKind.Rails, FillerKind.Tube, FillerKind.Plane]).Index())
+        {
+            SampleLevel.BakeUntil(Ticks.ToTime(35 + 75 * i));
+            Add<SplineTransformAnchor>(kind).SetConfigFromRefs();
+        }
+
+        Add<TextTransformAnchor>(FillerKind.Text).OnTextChange("Hello");
+        Add<CustomImageTransformAnchor>(FillerKind.Image).SetTexture(Picture);
+        SampleLevel.BakeUntil(float.MaxValue);
+        await Clock.NextFrame();
+        var (saved, baked, beats) = (RecordJson.Write(Editor.Export(write: true)), Fingerprint(), Ball.interactions.BeatsInOrder.ToArray());
+        Assert.Contains("filler:", baked);
+
+        await HeadlessEditor.Open(level.Group.id);
+
+        Assert.True(Editor.IsComplete);
+        Assert.Equal(beats, Ball.interactions.BeatsInOrder);
+        Assert.Equal(2, SceneController.I.ActiveSceneDetails!.textures.Count);
+        Assert.Equal(saved, RecordJson.Write(Editor.Export(write: false)));
+
+        Editor.ResimulateFromTo(0f, Clock.PlayableDuration);
+        Assert.Equal(baked, Fingerprint());
+    });
+
+    [Fact]
+    public void AFailedSaveSaysWhyAndLeavesTheLastDraftWhole() => Run(async game =>
+    {
+        var level = new SampleLevel(2, balls: 2);
+        await level.Bake();
+        UserSettings.I.walkthroughStep = (int)WorldEditorWalkthroughStep.AIGenerate;
+        Editor.SaveDraft();
+        await game.UntilSays(Loc.Get("level_draft_saved_title"));
+        await game.Press("Ok");
+        Assert.Equal((int)WorldEditorWalkthroughStep.Publish, UserSettings.I.walkthroughStep);
+        var path = SceneController.GetLocalFilePaths(level.Group.id).worldDataPath;
+        var draft = File.ReadAllText(path);
+
+        Add<CustomImageTransformAnchor>(FillerKind.Image).SetTexture(Picture);
+        Disk.BeforeCommit = file => _ = file.Contains("tex_") ? throw new IOException("The disk is full.") : 0;
+        try
+        {
+            Editor.Preview();
+        }
+        finally
+        {
+            Disk.BeforeCommit = null;
+        }
+
+        await game.UntilSays("The disk is full.");
+        await game.Press("Ok");
+
+        for (var i = 0; i < 30; i++)
+            Add<CustomImageTransformAnchor>(FillerKind.Image, track: 1);
+        Editor.SaveDraft();
+        await game.UntilSays("You can only have 30 custom images in a level.");
+
+        Assert.Equal(draft, File.ReadAllText(path));
+    });
+
+    [Fact]
+    public void ATemplateCarriesEverySettingAndTheLatestShapesNewWorlds() => Run(async _ =>
+    {
+        await new SampleLevel(2).Edit();
+        SettingsTemplateManager.ApplyTemplate(Unusual);
+        var made = Enumerable.Range(0, 11).Select(_ => SettingsTemplateManager.CreateTemplate("Unusual")).ToList();
+        Assert.Null(made[10]);
+        made[9]!.createdAt = 1;
+        Assert.Equal(RecordJson.Write(Unusual), RecordJson.Write(made[9]!));
+        Assert.True(SettingsTemplateManager.DeleteTemplate(made[0]));
+        Assert.Equal(9, UserSettings.Load().settingsTemplates.Count);
+        var before = Editor.Export(write: false);
+
+        await new SampleLevel(2, balls: 2).Edit();
+
+        var after = Editor.Export(write: false);
+        Assert.Equal([(2, 1), (0, 9)], after.balls.Select(ball => (ball.prefabIndex, ball.beatParticlePrefabIndex)));
+        before.balls = after.balls;
+        Assert.Equal(RecordJson.Write(before), RecordJson.Write(after));
+    });
+}
