@@ -36,7 +36,7 @@ public static partial class FillerGenerator
         };
 
         if (Singleton<WorldRuntimeRefs>.OrNull?.gameStateController is { } states)
-            (Progress.genPrevState, states.State) = (states.gameState, GameState.AISim);
+            (Progress.genPrevState, states.State) = (states.State, GameState.AISim);
 
         if (Singleton<WorldEditorRefs>.OrNull is not { } editor)
             return;
@@ -68,7 +68,7 @@ public static partial class FillerGenerator
     public static void GenEnd()
     {
         Shared.Value.GenActive = false;
-        if (Singleton<WorldRuntimeRefs>.OrNull?.gameStateController is { gameState: GameState.AISim } states)
+        if (Singleton<WorldRuntimeRefs>.OrNull?.gameStateController is { State: GameState.AISim } states)
             states.State = Progress.genPrevState;
 
         if (Singleton<WorldEditorRefs>.OrNull is not { } editor)

@@ -1,3 +1,5 @@
+using Chimefall.Engine.Storage;
+using Chimefall.Game;
 using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Run;
 using Chimefall.Game.Generation.Tools;
@@ -45,7 +47,7 @@ public sealed class GenerationStudio : IDisposable
     /// <summary>Writes the project with its world, as the editor would.</summary>
     public void Save(string folder)
     {
-        Engine.Storage.Disk.Write(Path.Combine(folder, "world.json"), RecordJson.WriteBytes(Bake.World.Export(write: false)));
+        Disk.Write(Path.Combine(folder, "world.json"), RecordJson.WriteBytes(Bake.World.Export(write: false)));
         project.Save(folder);
     }
 
@@ -55,7 +57,7 @@ public sealed class GenerationStudio : IDisposable
     {
         GenerationFailureReporter.Enabled = false;
         TrainingRecorder.Enabled = false;
-        GameScenes.Register();
+        ChimefallGame.RegisterScenes();
         if (settings is not null)
             UserSettings.I.settingsTemplates.Add(settings);
 
