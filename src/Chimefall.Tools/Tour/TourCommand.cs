@@ -10,6 +10,7 @@ public static class TourCommand
     private static readonly TourStop[] Stops =
     [
         .. ToolkitStops.All,
+        .. FoundationStops.All,
     ];
 
     public static Command Create()

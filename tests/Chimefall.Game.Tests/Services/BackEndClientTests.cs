@@ -38,7 +38,7 @@ public sealed class BackEndClientTests : IDisposable
 
             Assert.Equal(403, (await Assert.ThrowsAsync<HttpException>(() => Publish("one", "Mine now"))).Status);
             Assert.Equal(401, (await Assert.ThrowsAsync<HttpException>(() => UserLevelController.Approve("one", false))).Status);
-            await game.UntilGone("LoadingPanel");
+            await game.UntilGone("Loading");
             Assert.Equal([7], await Http.GetBytes(SceneController.GetRemoteFilePaths("one").Texture("wall"), default));
         });
     }
@@ -87,7 +87,7 @@ public sealed class BackEndClientTests : IDisposable
         await game.Press("Ok");
         await Assert.ThrowsAsync<HttpException>(() => Publish("one", "Song"));
 
-        await game.UntilGone("LoadingPanel");
+        await game.UntilGone("Loading");
         Assert.Empty(RecordJson.Read<UserLevelGroup>(File.ReadAllBytes(SceneController.GetLocalFilePaths("one").levelGroupPath)).publishedAtStr);
     });
 
