@@ -1,3 +1,4 @@
+using Chimefall.Game.Generation.Tools;
 using Chimefall.Game.Scenes;
 using Chimefall.Game.Scenes.UserWorld;
 
@@ -9,12 +10,19 @@ public static class ChimefallGame
     public static void Start()
     {
         RegisterScenes();
-        SceneManager.Load(SceneNames.Bootstrap).Forget();
+        Boot().Forget();
     }
 
     public static void RegisterScenes()
     {
         SceneManager.Register(SceneNames.Bootstrap, BootstrapScene.Build);
         SceneManager.Register(SceneNames.UserWorld, UserWorldScene.Build);
+    }
+
+    private static async Task Boot()
+    {
+        await SceneManager.Load(SceneNames.Bootstrap);
+        ParityProbe.AutoRun();
+        GenBenchmarkOverlay.Boot();
     }
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Chimefall.Server;
 using Chimefall.Tools.Bench;
+using Chimefall.Tools.Generate;
 using Chimefall.Tools.Tour;
 
 // Standard output carries results only.
@@ -13,6 +14,7 @@ Log.Written += entry =>
 var root = new RootCommand("Chimefall's tools for its developers.")
 {
     BenchCommand.Create(),
+    GenerateCommand.Create(),
     ServeCommand.Configure(new Command("serve", ServeCommand.Description)),
     TourCommand.Create(),
 };

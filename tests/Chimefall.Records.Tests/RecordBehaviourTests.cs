@@ -44,7 +44,8 @@ public class RecordBehaviourTests
     {
         int[] events = [0, 0, 1, 1, 2];
         var level = new LevelData();
-        level.ImportFromDavrik(new() { States = [.. events.Select((index, i) => new DavrikSerializedObject.StateData { MidiEventIndex = index, Time = i })] });
+        var states = events.Select((index, i) => new DavrikSerializedObject.StateData { MidiEventIndex = index, Time = i });
+        level.ImportFromDavrik(new DavrikSerializedObject { States = [.. states] });
 
         Assert.Equal([("id_1", 2f), ("id_2", 4f)], level.beatmap.beatTracks[0].beatItems.Select(item => (item.id, item.startTime)));
     }

@@ -61,7 +61,8 @@ public class RecordJsonTests
     public void AHandWrittenGroupReadsWhateverItsNumberingAndModuleName()
     {
         var group = RecordJson.Read<UserLevelGroup>("""
-            { "references": { "RefIds": [ { "data": { "startTime": 1.5 }, "rid": 7340032001234567890, "type": { "class": "StaccatoItem", "asm": "x" } } ] },
+            { "references": { "RefIds": [
+                { "data": { "startTime": 1.5 }, "rid": 7340032001234567890, "type": { "class": "StaccatoItem", "asm": "x" } } ] },
               "levels": [ { "levelData": { "beatmap": { "beatTracks": [ { "beatItems": [ { "rid": 7340032001234567890 } ] } ] } } } ] }
             """);
 
@@ -117,7 +118,8 @@ public class RecordJsonTests
         var reader = new Utf8JsonReader(file);
         while (reader.Read())
         {
-            if (reader.TokenStartIndex < position || reader.TokenType is JsonTokenType.PropertyName or JsonTokenType.EndArray or JsonTokenType.EndObject)
+            if (reader.TokenStartIndex < position
+                || reader.TokenType is JsonTokenType.PropertyName or JsonTokenType.EndArray or JsonTokenType.EndObject)
                 continue;
 
             var start = (int)reader.TokenStartIndex;

@@ -53,6 +53,8 @@ public sealed unsafe class AudioDevice : IDisposable
         if (!self.IsAllocated)
             return;
 
+        mixer.OutputWanted -= Resume;
+
         // Returns only once the callback has run for the last time.
         SDL_DestroyAudioStream(stream);
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
@@ -82,8 +84,11 @@ public sealed unsafe class AudioDevice : IDisposable
         mixer.ConnectDevice(latency: (double)frames / format.freq);
         Log.Info($"Audio: {SDL_GetCurrentAudioDriver()}, {format.freq} Hz, {frames} frames a buffer.");
         pace = SDL_GetCurrentAudioDriver() is "disk" or "dummy" ? new Stopwatch() : null;
+        mixer.OutputWanted += Resume;
         return SDL_ResumeAudioStreamDevice(stream);
     }
+
+    private void Resume() => SDL_ResumeAudioStreamDevice(stream);
 
     private void Feed(int frames)
     {

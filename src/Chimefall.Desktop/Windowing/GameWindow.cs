@@ -46,7 +46,7 @@ public sealed class GameWindow : IDisposable
     public void Frame()
     {
         PumpEvents();
-        Viewport.Size = Native.PixelSize;
+        (Viewport.Size, Viewport.HiddenEdges) = (Native.PixelSize, Native.HiddenEdges);
         var elapsed = pacer.NextDelta();
         Stage.Current.Frame(App.CaptureFrameLength ?? elapsed);
 

@@ -46,6 +46,19 @@ public sealed unsafe class NativeWindow : IDisposable
         }
     }
 
+    /// <inheritdoc cref="Engine.Graphics.Viewport.HiddenEdges"/>
+    public Vector4 HiddenEdges
+    {
+        get
+        {
+            int width, height;
+            SDL_Rect safe;
+            return SDL_GetWindowSize(Handle, &width, &height) && SDL_GetWindowSafeArea(Handle, &safe)
+                ? new Vector4(safe.x, safe.y, width - safe.x - safe.w, height - safe.y - safe.h) * SDL_GetWindowPixelDensity(Handle)
+                : Vector4.Zero;
+        }
+    }
+
     /// <summary>Pixels to one of the units in which events give positions.</summary>
     public float PixelDensity => SDL_GetWindowPixelDensity(Handle);
 

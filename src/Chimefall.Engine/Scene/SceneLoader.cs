@@ -1,3 +1,5 @@
+using Chimefall.Engine.Platform;
+
 namespace Chimefall.Engine.Scene;
 
 internal sealed class SceneLoader
@@ -38,6 +40,7 @@ internal sealed class SceneLoader
             return;
         }
 
+        Log.Info($"Entered the scene {request.Name}.");
         request.Loaded.SetResult();
     }
 

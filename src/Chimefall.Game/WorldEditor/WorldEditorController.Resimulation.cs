@@ -1,3 +1,5 @@
+using Chimefall.Game.Generation;
+
 namespace Chimefall.Game.WorldEditor;
 
 // There is no undo: an edit takes effect by cutting the bake before it and baking on from there.
@@ -46,6 +48,7 @@ public sealed partial class WorldEditorController
     /// <summary>Bakes a stretch of level time again. The bake then ends with it, even if the ball got stuck on the way.</summary>
     public void ResimulateFromTo(float fromTime, float toTime)
     {
+        FillerGenerator.Counters.PerfResim++;
         (fromTime, toTime) = (MathF.Max(fromTime, 0f), MathF.Min(toTime, wrc.PlayableDuration));
         if (fromTime >= toTime)
             return;

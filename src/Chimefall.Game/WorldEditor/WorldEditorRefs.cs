@@ -1,6 +1,8 @@
 using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Ui;
 using Chimefall.Game.Generation.Models;
 using Chimefall.Game.Generation.Tilt;
+using Chimefall.Game.Generation.Tools;
 
 namespace Chimefall.Game.WorldEditor;
 
@@ -20,6 +22,10 @@ public sealed class WorldEditorRefs : Component
     [ValueRequired] public Func<SceneObject> moveHorizontalGizmo = GizmoTemplates.MoveHorizontal;
     [ValueRequired] public Func<SceneObject> switchGizmo = GizmoTemplates.Switch;
     [ValueRequired] public Func<SceneObject> portalMoveGizmo = GizmoTemplates.PortalMove;
+
+    /// <summary>Where a generation run shows its progress, and the button that stops it. A puzzle has neither.</summary>
+    [ValueOptional] public Label? aiGenStatusText;
+    [ValueOptional] public Button? aiGenStop;
 
     /// <summary>Of each ball's trace and outlines.</summary>
     public Color[] playerColors = [Color.Hex(0xFFB547), Color.Hex(0x4FD1C5)];
@@ -61,7 +67,7 @@ public sealed class WorldEditorRefs : Component
     public bool OffersGeneration => playerEditorControllers.Length == 1;
 
     /// <summary>The learned tilt model, loaded on first use.</summary>
-    public DenseNetwork Worker => field ??= TiltModelNative.Network;
+    public DenseNetwork Worker => field ??= ParityProbe.MdnProbe(TiltModelNative.Network);
 
     public Color ColorOfBall(int trackIndex) => playerColors[trackIndex % playerColors.Length];
 

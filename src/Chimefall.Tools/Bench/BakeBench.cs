@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Chimefall.Engine.Physics;
 using Chimefall.Game;
 
 namespace Chimefall.Tools.Bench;
@@ -9,8 +10,8 @@ public static class BakeBench
     private const double WarmUpSeconds = 1.0;
     private const double MeasuredSeconds = 2.0;
 
-    public static Benchmark Benchmark { get; } =
-        new("bake", Run, "bake_realtime", "bake_realtime_2000_bars", "rebake_loop_microseconds", "rebake_loop_microseconds_2000_bars");
+    public static Benchmark Benchmark { get; } = new("bake", Run, "bake_realtime", "bake_realtime_2000_bars", "rebake_loop_microseconds",
+        "rebake_loop_microseconds_2000_bars", "trial_filler_microseconds", "trial_filler_microseconds_2000_bars");
 
     private static IEnumerable<Figure> Run() => [.. Measure(300, ""), .. Measure(2000, "_2000_bars")];
 
@@ -33,7 +34,21 @@ public static class BakeBench
             ball.EvaluateHealth(bars - 2);
         });
 
-        return [new Figure("bake_realtime" + suffix, end / level, "x"), new Figure("rebake_loop_microseconds" + suffix, loop * 1e6, "us")];
+        // The least that each of its trial fillers costs: made, met by one query, deleted.
+        var filler = SecondsEach(stage, 2000, () =>
+        {
+            var trial = (SplineTransformAnchor)ObjectInstantiator.InstantiateFiller(1, (int)FillerKind.Tube, null, addToFillerMap: true);
+            trial.SetConfigFromRefs();
+            PhysicsWorld.Main.OverlapSphere(trial.Object.Position, WorldSizes.BallRadius);
+            ObjectInstantiator.DeleteFiller(1, null);
+        });
+
+        return
+        [
+            new Figure("bake_realtime" + suffix, end / level, "x"),
+            new Figure("rebake_loop_microseconds" + suffix, loop * 1e6, "us"),
+            new Figure("trial_filler_microseconds" + suffix, filler * 1e6, "us"),
+        ];
     }
 
     private static double SecondsEach(Stage stage, int timesAFrame, Action work)

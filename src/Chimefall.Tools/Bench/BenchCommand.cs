@@ -8,7 +8,9 @@ public static class BenchCommand
     [
         BakeBench.Benchmark,
         PhysicsBench.Benchmark,
+        RecordsBench.Benchmark,
         ServerBench.Benchmark,
+        StartBench.Benchmark,
         SynthBench.Benchmark,
     ];
 

@@ -11,6 +11,7 @@ public static class TourCommand
     [
         .. ToolkitStops.All,
         .. WorldObjectStops.All,
+        .. FoundationStops.All,
     ];
 
     public static Command Create()

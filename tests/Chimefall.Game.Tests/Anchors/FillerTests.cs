@@ -139,7 +139,7 @@ public class FillerTests
                 filler.Import(data, Vector3.Zero);
                 Editor.ResimulateFromTo(1f, 1.3f);
 
-                Assert.True(FirstBall.physicsStates[^1].position.IsFinite, $"{kind}, damage {Array.IndexOf(damages, damage)}");
+                Assert.True(float.IsFinite(FirstBall.physicsStates[^1].position.Magnitude), $"{kind}, damage {Array.IndexOf(damages, damage)}");
                 Assert.InRange(filler.mainMeshRenderers[0].Shape?.Vertices.Length ?? 0, 0, 100_000);
                 ObjectInstantiator.DeleteFiller(filler, null);
             }

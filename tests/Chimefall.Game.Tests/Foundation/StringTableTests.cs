@@ -57,7 +57,8 @@ public partial class StringTableTests
         Assert.Equal(English["download_builtin_error"], Loc.GetFormat("download_builtin_error", "only one"));
     }
 
-    private static IEnumerable<string> KeysIn(string code) => KeyUse().Matches(code).SelectMany(use => use.Groups["key"].Captures).Select(key => key.Value);
+    private static IEnumerable<string> KeysIn(string code) =>
+        KeyUse().Matches(code).SelectMany(use => use.Groups["key"].Captures).Select(key => key.Value);
 
     private static IEnumerable<string> PlaceholdersIn(string text) => Placeholder().Matches(text).Select(match => match.Value).Distinct().Order();
 

@@ -40,7 +40,7 @@ public static class DialogTemplates
     public static SceneObject Review()
     {
         var review = new ReviewController();
-        var stars = Enumerable.Range(1, Stars).Select(n => IconButton($"Star{n}", Icons.Star, () => review.OnReview(n)).Bare().Large()).ToList();
+        var stars = Enumerable.Range(1, Stars).Select(number => Star(review, number)).ToList();
         return Popup("Review", CanvasOrder.Dialog, out review.panel, Sheet(
             Emblem(Icons.Heart, Theme.Danger).Centered(),
             Label(key: "review_title", Theme.Title).Centered(),
@@ -80,6 +80,9 @@ public static class DialogTemplates
         panel = new AnimatedPanel { background = Scrim(sheet), container = sheet, animationDuration = 0.16f, autoDestroy = true };
         return Canvas(name, order, panel.background).With(panel);
     }
+
+    private static Button Star(ReviewController review, int number) =>
+        IconButton($"Star{number}", Icons.Star, () => review.OnReview(number)).Bare().Large().Set(star => (star.Find("Icon") as Widget)?.Size(40f));
 
     private static void LightStars(List<Button> stars)
     {

@@ -8,11 +8,12 @@ public static class LoadingPictures
 {
     // Square, so that an upright and a wide window can both be cut from it; the cascade keeps to what the upright one shows.
     private const int Side = 1280;
-    private const int Bars = 8;
+    private const int Bars = 6;
     private const int StruckBars = 5;
     private const float BallRadius = 21f;
 
-    public static IReadOnlyList<Texture> All { get; } = [.. new[] { 262f, 196f, 322f, 226f }.Select(hue => Texture.Paint(Side, Side, c => Paint(c, hue)))];
+    public static IReadOnlyList<Texture> All { get; } =
+        [.. new[] { 262f, 196f, 322f, 226f }.Select(hue => Texture.Paint(Side, Side, c => Paint(c, hue)))];
 
     private static void Paint(SKCanvas canvas, float hue)
     {
@@ -24,7 +25,11 @@ public static class LoadingPictures
 
         PaintWall(canvas, hue, chance);
         for (var i = 0; i < Bars; i++)
-            PaintBar(canvas, stops[i], tilt: (stops[i].X > Side / 2f ? -1f : 1f) * chance.Range(16f, 30f), hue + 110f + 36f * i, struck: i < StruckBars);
+        {
+            var tilt = Scalar.Sign(Side / 2f - stops[i].X) * chance.Range(16f, 30f);
+            PaintBar(canvas, stops[i], tilt, hue + 110f + 36f * i, struck: i < StruckBars);
+        }
+
         PaintFlight(canvas, stops);
     }
 

@@ -69,7 +69,7 @@ public sealed partial class SceneController
 
     private static void ShowLoadFailure(Exception error, string messageKey)
     {
-        Log.Warning($"Could not open a level: {error}");
+        Log.Warning($"Could not open a level: {error.GetType().Name}: {error.Message}");
         GlobalRefs.I.ShowMessage(Loc.Get("unable_load_level_title"), Loc.GetFormat(messageKey, error.Message));
     }
 

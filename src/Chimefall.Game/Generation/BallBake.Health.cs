@@ -1,0 +1,56 @@
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Loops;
+using static Chimefall.Game.Generation.FillerGenerator;
+
+namespace Chimefall.Game.Generation;
+
+// Every answer comes from a fresh evaluation of the bake as it stands.
+public sealed partial class BallBake
+{
+    /// <summary>How many ticks before the end of a loop show whether the ball still moves.</summary>
+    public const int MotionProbeFrames = 5;
+
+    public List<LoopHealth> AllLoops() => Editor.EvaluateHealth(int.MinValue);
+
+    public LoopHealth? LoopOf(int loop) => Editor.EvaluateHealth(loop).Find(health => health.loopIndex == loop);
+
+    public float LoopScore(int loop) => LoopOf(loop)?.score ?? 0f;
+
+    /// <summary>Judges a stretch between two fillers as if it were a loop.</summary>
+    public LoopHealth? SubGapLoopHealthOf(int subStart, int subEnd)
+    {
+        List<BeatInfo> edges = [Edge(subStart), Edge(subEnd)];
+        var probes = Editor.BuildFillerProbes(subStart, subEnd);
+        return HealthEvaluator.Evaluate(Editor.interactions, edges, Ball.physicsStates, null, probes, int.MinValue, 0).FirstOrDefault();
+
+        static BeatInfo Edge(int tick) => new($"sg{tick}", tick, false, false, true);
+    }
+
+    public Verdict SubGapLoopScore(int subStart, int subEnd) =>
+        SubGapLoopHealthOf(subStart, subEnd) is { } health ? new Verdict(health.score, health.failReason ?? "clean") : new Verdict(0f, "no-eval");
+
+    /// <summary>The highest speed in the play plane; −1 when nothing of the stretch is baked.</summary>
+    public float RawLoopPeak(int fromTick, int toTick) =>
+        StatesBetween(fromTick, toTick).Where(state => state.position.Z <= 0.001f).Select(state => state.velocity.Magnitude).DefaultIfEmpty(-1f).Max();
+
+    public bool FrozenAcross(int loop) => IsFrozen(TickOfBeat(loop), TickOfBeat(loop + 1));
+
+    /// <summary>Whether the ball has come to a standstill by the end of a flight.</summary>
+    public bool StandsStillAtEnd(int fromTick, int toTick)
+    {
+        var end = Math.Min(toTick, LastBakedTick);
+        return IsFrozen(Math.Max(fromTick, end - MotionProbeFrames), end);
+    }
+
+    private bool IsFrozen(int fromTick, int toTick) => StatesBetween(fromTick, toTick).All(state => state.velocity.XY.Magnitude < FrozenSpeed);
+
+    /// <summary>Both ends included, holes left out.</summary>
+    public IEnumerable<PhysicsState> StatesBetween(int fromTick, int toTick)
+    {
+        for (var tick = Math.Max(fromTick, 0); tick <= Math.Min(toTick, LastBakedTick); tick++)
+        {
+            if (StateAt(tick) is { } state)
+                yield return state;
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using System.Collections;
+using Chimefall.Game.Generation.Fillers;
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Run;
+
+namespace Chimefall.Game.Generation;
+
+public static partial class FillerGenerator
+{
+    /// <summary>The editor's limit on the loops of one run.</summary>
+    public const int DefaultMaxLoops = 999;
+
+    /// <summary>The editor's least gap, in ticks, for a filler that is not needed as a brake.</summary>
+    public const int DefaultMinGap = 40;
+
+    /// <summary>As the loop to start from: the whole level, with its pre-roll.</summary>
+    public const int WholeLevel = -1;
+
+    public static bool RoutineRunning
+    {
+        get => Shared.Value.RoutineRunning;
+        private set => Shared.Value.RoutineRunning = value;
+    }
+
+    /// <summary>Starts a run that shares the main loop with the editor, unless one is under way.</summary>
+    public static void StartRegenerateVisible(int maxLoops, int minGap, int fromLoop)
+    {
+        if (Singleton<WorldEditorRefs>.OrNull?.worldEditorController is { } owner && !RoutineRunning)
+            Routine.Run(RegenerateLevelRoutine(maxLoops, minGap, fromLoop), owner.Lifetime).Forget();
+    }
+
+    /// <summary>A whole run: the reset, the pass under a watchdog, and the report.</summary>
+    /// <param name="finished">Gets the report, after the failure reporter.</param>
+    public static IEnumerator RegenerateLevelRoutine(int maxLoops, int minGap, int fromLoop, Action<GenRunReport>? finished = null)
+    {
+        var supervisor = new RunSupervisor();
+        RoutineRunning = true;
+        try
+        {
+            if (!ResetForRegen(fromLoop))
+                yield break;
+
+            GenerationFailureReporter.StartCapture();
+            yield return supervisor.Watch(AutoGenerateLevelRoutine(maxLoops, minGap, fromLoop));
+        }
+        finally
+        {
+            RoutineRunning = false;
+            GenerationFailureReporter.StopCapture();
+        }
+
+        var report = BuildRunReport(supervisor.Error, supervisor.WatchdogFired);
+        GenerationFailureReporter.HandleRunFinished(report);
+        finished?.Invoke(report);
+    }
+
+    /// <summary>Holds the main loop until the level is done. There is no watchdog and no report.</summary>
+    public static void RegenerateLevel(int maxLoops, int minGap, int fromLoop)
+    {
+        if (ResetForRegen(fromLoop))
+            AutoGenerateLevel(maxLoops, minGap, fromLoop);
+    }
+
+    public static void AutoGenerateLevel(int maxLoops, int minGap, int fromLoop) =>
+        Routine.RunToEnd(AutoGenerateLevelRoutine(maxLoops, minGap, fromLoop));
+
+    public static IEnumerator AutoGenerateLevelRoutine(int maxLoops, int minGap, int fromLoop)
+    {
+        if (BallBake.Active("[Joint]") is { } bake)
+            yield return new LevelPass(bake, maxLoops, minGap, fromLoop).Run();
+    }
+
+    /// <summary>Removes what a run from that loop on will build again. False when there is no ball to work on.</summary>
+    public static bool ResetForRegen(int fromLoop)
+    {
+        CandidateGhosts.ClearCandidateGhosts();
+        ChainCommits.Clear();
+        Singleton<WorldEditorRefs>.OrNull?.gizmoBeatListener.DeactivateAll();
+        if (BallBake.Active("[Joint]") is not { } bake)
+            return false;
+
+        var partial = bake.HasBeat(fromLoop);
+        var startTick = partial ? bake.TickOfBeat(fromLoop) : 0;
+        bake.ClearFillersInRange(partial ? startTick - 1 : int.MinValue, int.MaxValue);
+        bake.Editor.ClearProbeCache();
+        Variety.ResetShapeRecency();
+        HealthThresholds.CorridorEnabled = Switches.UseReverseFillers;
+        foreach (var bar in bake.BarsFrom(partial ? fromLoop : 0))
+            bar.updateChildRotation = bar.autoChildRotation = true;
+
+        bake.CutAt(startTick);
+        return true;
+    }
+
+    public static GenRunReport BuildRunReport(Exception? error, bool watchdogFired)
+    {
+        var progress = Progress;
+        var phantoms = progress.Audit.Phantoms;
+        var report = GenRunReport.ForThisDevice();
+        report.levelId = Singleton<SceneController>.OrNull?.ActiveSceneDetails?.levelGroup?.id;
+        report.outcome = error is not null ? "exception"
+            : watchdogFired ? "stall_timeout"
+            : progress.genStalled ? "stalled"
+            : GenCancel ? "cancelled"
+            : progress.genBestEffort > 0 || phantoms > 0 || progress.IsUnfinished ? "unhealthy"
+            : "ok";
+        (report.stalled, report.cancelled) = (progress.genStalled, GenCancel && !watchdogFired);
+        (report.exceptionMessage, report.exceptionStack) = (error?.Message, error?.StackTrace);
+        (report.accepted, report.bestEffort) = (progress.genAccepted, progress.genBestEffort);
+        (report.processedLoops, report.totalLoops) = (progress.genLoop, progress.genTotal);
+        (report.elapsedSeconds, report.genStartLoop) = (progress.ElapsedSeconds, progress.GenStartLoop);
+        (report.loopLog, report.perfReport) = (progress.genLog?.ToString(), PerfReport());
+        (report.phantomContacts, report.phantomLog) = (phantoms, progress.Audit.PhantomAuditLog);
+        return report;
+    }
+}

@@ -1,0 +1,119 @@
+using Chimefall.Game.Generation.Health;
+
+namespace Chimefall.Game.Generation;
+
+// Frames are ticks, lengths are world units, speeds are units a second, and scores are health points.
+public static partial class FillerGenerator
+{
+    // The run.
+    public const float StallTimeoutSeconds = 180f;
+    public const int LoopsPerFrame = 10;
+    public const float MaxSecondsPerFrame = 0.35f;
+
+    // Backtracking.
+    public const int MaxBacktrack = 3;
+    public const float BacktrackBelow = 8f;
+    public const int BacktrackDeepRescue = 6;
+    public const int BacktrackLookAhead = 3;
+    public const float FrozenSpeedMult = 4f;
+
+    // Repairs and audits.
+    public const float KeepImpactMax = 0.5f;
+    public const int MaxSplinePointAttempts = 10;
+    public const float SplineNudgeStep = 0.01f;
+    public const float ReseatIntrusionEps = 0.005f;
+    public const float ReseatMaxDelta = 0.15f;
+    public const int SweepAuditFloodLimit = 50;
+
+    // How many fillers a gap gets, and which of them stay.
+    public const int PreRollFillerGapMin = 14;
+    public const int FillerGap2 = 100;
+    public const int FillerGap3 = 200;
+    public const float RetiltReplaceDeg = 1.5f;
+    public const float KeepCoverageMin = 0.5f;
+    public static readonly IReadOnlyList<int> ReplaceShifts = [8, 16];
+
+    // Chains.
+    public const int ChainMinGap = 160;
+    public const float ChainEntryMaxSpeed = 1.6f;
+    public const int ChainSlotFrames = 110;
+    public const int ChainAirFrames = 6;
+    public const float ChainHandoffSpeedMax = 1.5f;
+    public const int ChainTailMinPlace = 12;
+    public const int ChainLastLegSlack = 40;
+    public const int MaxChainFillers = 48;
+    public const int SegmentMargin = 10;
+    public const float InterFillerMax = 0.4f;
+    public const float SubGapAccept = 50f;
+    public const float ReverseMinVx = 0.1f;
+    public const int ReversalSlotFrames = 36;
+    public const float ReverseAliveFloor = 0.6f;
+
+    // What a candidate filler must do in its scratch run.
+    public const int SafetyFrames = 2;
+    public const int NoContactAbortFrames = 16;
+    public const float AliveSpeedAtBeat = 1f;
+    public const float UsageTarget = 0.6f;
+    public const float MaxScratchImpact = 0.5f;
+    public const float CatchSpeedMax = 1.4f;
+    public const int MaxRideFrames = 125;
+    public const float LandingSpeedMax = 3f;
+
+    // How candidates rank.
+    public const float TurnFrameCap = 25f;
+    public const float RedirectWeight = 1f;
+    public const float SlideWeight = 2f;
+    public const float FreeFallPenalty = 3.5f;
+    public const float LandingSpeedHi = 2.2f;
+    public const float LandingSpeedPenalty = 30f;
+    public const float ForeignPenalty = 150f;
+    public const float EntryTargetDist = 0.21f;
+    public const float EntryTargetWeight = 100f;
+    public const float EntryDistPenalty = 400f;
+    public const float BestEffortEntryWeight = 3f;
+    public const float VarietyBonus = 35f;
+    public const int RecentShapeWindow = 3;
+
+    // Where the search looks.
+    public const int EntryStep = 8;
+    public const float EntryFilterSlack = 0.25f;
+    public const float EarlyOutEntrySlack = 0.09f;
+    public const int NeedLongerFreeFall = 25;
+    public const int LengthBisections = 3;
+    public const float CalmCatchMaxSpeed = 1.6f;
+    public const int MaxRerolls = 4;
+
+    // The shapes on offer.
+    public const float SlotLenPerFrame = 0.01f;
+    public const float GlideLength = 1.2f;
+    public const float CarrySlopeDeg = 10f;
+    public const int TerminalCarryFrames = 10;
+    public const float CarryLenGain = 0.85f;
+    public const float CalmCarryMaxLen = 1.2f;
+    public const float BowlOfferLenTube = 0.55f;
+    public const float BowlOfferLenRail = 0.45f;
+    public static readonly IReadOnlyList<float> TemplateLengths = [0.7f];
+    public static readonly IReadOnlyList<float> GlideAngles = [25f];
+    public static readonly IReadOnlyList<float> BrakeLengths = [0.9f, 1.5f];
+
+    // The knob controller.
+    public const int MaxControlIters = 20;
+    public const float ExtendStep0 = 0.06f;
+    public const float LiftStep0 = 0.06f;
+    public const float MouthHandleStep0 = 0.08f;
+    public const float MinMouthHandle = 0.05f;
+    public const float ControlErrorGain = 0.8f;
+    public const float SpeedErrToMeters = 0.35f;
+    public const float ControlMaxStep = 1f;
+    public const float ControlStepGrow = 1.5f;
+    public const float ControlStepShrink = 0.5f;
+    public const float ControlStepMin = 0.012f;
+    public const float MinFillerLenLocal = 0.15f;
+    public const float EmergencyShortenFloor = 0.08f;
+    public const int MaxPlateauAccepts = 6;
+    public const float ResidualEpsilon = 0.01f;
+    public const float MaxExitClimb = 0.15f;
+
+    /// <summary>A ball that stays slower than this has stopped, as far as the generator is concerned.</summary>
+    public static float FrozenSpeed => HealthThresholds.stuckSpeed * FrozenSpeedMult;
+}

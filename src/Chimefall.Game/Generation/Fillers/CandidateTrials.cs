@@ -1,0 +1,148 @@
+using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.Fillers.FillerGeometryLibrary;
+
+namespace Chimefall.Game.Generation.Fillers;
+
+/// <summary>Tries shapes on one flight. Each is laid as a real filler, flown at, judged and taken away again.</summary>
+internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start, Flight flight, FreeArc arc)
+{
+    private const float LongestShape = 2f;
+    private const float ShortestShape = 0.3f;
+
+    private static readonly float[] GrowthFactors = [1.5f, 2f];
+
+    private enum Length
+    {
+        TooLong,
+        Fine,
+        TooShort,
+    }
+
+    public Shortlist Shortlist { get; } = new(flight);
+
+    public bool Finished => Shortlist.DemoGood || GenCancel;
+
+    /// <summary>Tries a shape, and a direction shape at other lengths too while it lets the ball go too early or too late.</summary>
+    public void TryWithLengths(int entry, ShapeReq shape)
+    {
+        var verdict = Judge(EvalCandidate(entry, shape));
+        if (Finished || !Switches.DirectionShapes || !shape.IsDirKind || verdict == Length.Fine)
+            return;
+
+        Length At(float length) => Judge(EvalCandidate(entry, shape with { len = length }));
+        if ((verdict == Length.TooShort ? Grow(shape.len, At) : Shrink(shape.len, At)) is var (tooShort, tooLong))
+            Bisect(tooShort, tooLong, At);
+    }
+
+    /// <summary>Null when the shape does not suit this entry, or fails.</summary>
+    public Candidate? EvalCandidate(int entry, ShapeReq offered)
+    {
+        if (Oriented(offered, entry) is not { } shape)
+            return null;
+
+        try
+        {
+            return FillerPlacement.PlaceRailAt(bake, entry, arc.PositionAt(entry), arc.VelocityAt(entry), shape, out _) is { } filler
+                ? FlyAt(filler, shape)
+                : null;
+        }
+        catch (Exception error)
+        {
+            ShapeStatistics.Tally(Statistics.ShapeFail, shape.Label + ":EXC");
+            Statistics.FirstExc ??= $"{shape.Label} :: {error}";
+            return null;
+        }
+        finally
+        {
+            bake.DeleteFiller(entry);
+            GenTick();
+        }
+    }
+
+    private static (float TooShort, float TooLong)? Shrink(float length, Func<float, Length> at)
+    {
+        var shorter = MathF.Max(length * 0.5f, ShortestShape);
+        return length - shorter >= 0.05f && at(shorter) == Length.TooShort ? (shorter, length) : null;
+    }
+
+    private (float TooShort, float TooLong)? Grow(float length, Func<float, Length> at)
+    {
+        var tooShort = length;
+        foreach (var longer in GrowthFactors.Select(factor => MathF.Min(length * factor, LongestShape)))
+        {
+            if (Finished || longer - tooShort < 0.05f)
+                break;
+            if (at(longer) is not Length.TooShort and var verdict)
+                return verdict == Length.TooLong ? (tooShort, longer) : null;
+            tooShort = longer;
+        }
+
+        return null;
+    }
+
+    private void Bisect(float tooShort, float tooLong, Func<float, Length> at)
+    {
+        for (var i = 0; i < LengthBisections && tooLong > tooShort + 0.08f && !Finished; i++)
+        {
+            var middle = (tooShort + tooLong) * 0.5f;
+            var verdict = at(middle);
+            if (verdict == Length.Fine)
+                return;
+            (tooShort, tooLong) = verdict == Length.TooShort ? (middle, tooLong) : (tooShort, middle);
+        }
+    }
+
+    private Length Judge(Candidate? candidate) => candidate switch
+    {
+        { Fail: "exit-late" or "ride-long" } or { Run.onAtBeat: true } => Length.TooLong,
+        { Run: { on: >= 0 } run } when flight.FreeFallFrames(run) > NeedLongerFreeFall => Length.TooShort,
+        _ => Length.Fine,
+    };
+
+    /// <summary>Points a shape to the side on which the ball comes down. Null for a glide that is set on the other side.</summary>
+    private ShapeReq? Oriented(ShapeReq shape, int entry)
+    {
+        var ahead = arc.ArcTarget.X - arc.PositionAt(entry).X;
+        if (MathF.Abs(ahead) <= 0.05f)
+            return shape with { flowX = 0f };
+
+        var flow = Scalar.Sign(ahead);
+        return !shape.Glides ? shape with { flowX = flow } : shape.glideDir == -flow ? null : shape with { flowX = flow, glideDir = flow };
+    }
+
+    private Candidate FlyAt(SplineTransformAnchor filler, ShapeReq shape)
+    {
+        using var ball = new ScratchBall(bake, start);
+        var scratch = new ScratchRun(flight, filler);
+        var run = scratch.ScratchSim(ball);
+
+        var entryDist = arc.DistanceAt(filler.tickIndex);
+        var miss = flight.EntryMiss(entryDist);
+        var total = flight.RailScore(run) + Variety.VarietyScore(shape) - miss * EntryDistPenalty
+            - EntryTargetWeight * MathF.Abs(entryDist - EntryTargetDist);
+        var candidate = new Candidate(shape, SavedFiller.Of(filler), arc.VelocityAt(filler.tickIndex), entryDist, run,
+            flight.RailFailReason(run), total, Cost: run.peak + miss * BestEffortEntryWeight);
+
+        Shortlist.Consider(candidate);
+        Tally(candidate);
+        if (CandidateGhosts.Wanted(bi))
+            CandidateGhosts.Record(bi, candidate, flight, [start.position, .. scratch.Trail]);
+        return candidate;
+    }
+
+    private static void Tally(Candidate candidate)
+    {
+        var label = candidate.Shape.Label;
+        ShapeStatistics.Tally(Statistics.ShapeTried, label);
+        if (candidate.Fail is not null)
+            ShapeStatistics.Tally(Statistics.ShapeFail, $"{label}:{candidate.Fail}");
+        if (candidate.WrongSide)
+            ShapeStatistics.Tally(Statistics.ShapeFail, $"{label}:wrong-side");
+        if (!candidate.RailHealthy)
+            return;
+
+        ShapeStatistics.Tally(Statistics.ShapeHealthy, label);
+        if (candidate.Shape.kind == ShapeKind.Bowl)
+            Counters.PerfBowlHealthy++;
+    }
+}

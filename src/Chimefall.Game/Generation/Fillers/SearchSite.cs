@@ -1,0 +1,43 @@
+using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.Health.HealthThresholds;
+
+namespace Chimefall.Game.Generation.Fillers;
+
+/// <summary>A flight with its free arc, and the ticks along it at which a filler may catch the ball.</summary>
+internal sealed record SearchSite(PhysicsState Start, Flight Flight, FreeArc Arc)
+{
+    /// <summary>A rising ball is not caught, except by a pinned entry.</summary>
+    public int FromEntry => Math.Max(Arc.ApexTick + 1, Flight.StartTick + (Flight.ImmediateCatch ? 1 : minAirborneFrames));
+
+    public int ToEntry => Flight.NextBeatTick - exitMargin - 1;
+
+    private int FirstSafeEntry => Flight.StartTick + minAirborneFrames + SafetyFrames;
+
+    /// <summary>The most promising first.</summary>
+    public IEnumerable<int> EntryTicks() =>
+        Switches.PinEntryAtMinDist ? [PinnedEntry()] : GridEntries().OrderBy(tick => MathF.Abs(Arc.DistanceAt(tick) - EntryTargetDist));
+
+    /// <summary>A ball that is still slow is best kept slow, when it would get too fast by itself.</summary>
+    public IEnumerable<ShapeReq> CalmCatchesAt(int entry) =>
+        Switches.UseCalmCatch && Flight is { OverCap: true, Handoff: false } && entry >= FirstSafeEntry
+            && Arc.VelocityAt(entry).Magnitude <= CalmCatchMaxSpeed
+            ? ShapeOffers.CalmCarryShapes(entry, Flight.NextBeatTick, Arc.VelocityAt(entry))
+            : [];
+
+    /// <summary>The first tick far enough from the start.</summary>
+    private int PinnedEntry()
+    {
+        var entry = Flight.ImmediateCatch ? Flight.StartTick + 1 : FirstSafeEntry;
+        while (!Flight.ImmediateCatch && entry < ToEntry && Arc.DistanceAt(entry) < FillerEnterMin)
+            entry++;
+        return entry;
+    }
+
+    private List<int> GridEntries()
+    {
+        var grid = new List<int>();
+        for (var tick = FromEntry; tick <= ToEntry; tick += EntryStep)
+            grid.Add(tick);
+        return grid.FindAll(tick => Arc.DistanceAt(tick) <= FillerEnterMax + EntryFilterSlack) is [_, ..] near ? near : grid;
+    }
+}

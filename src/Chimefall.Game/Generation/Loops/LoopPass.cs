@@ -1,0 +1,139 @@
+using System.Collections;
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Tilt;
+using Chimefall.Game.Generation.Tools;
+using static Chimefall.Game.Generation.FillerGenerator;
+
+namespace Chimefall.Game.Generation.Loops;
+
+/// <summary>
+/// The generator's unit of work: tilts a loop's bar, lays its fillers, heals them, and keeps them only if they help.
+/// The ball's current beat must be the loop's.
+/// </summary>
+/// <param name="minGap">The least gap, in ticks, that gets a filler when the ball needs no braking.</param>
+internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
+{
+    private readonly LoopSpan loop = bake.SpanOf(bi);
+    private readonly bool lastGap = bake.IsLastBeat(bi);
+    private readonly int lastResortsBefore = Counters.LastResortPlaced;
+
+    private BarAlone barOnly;
+    private int want;
+    private bool wantFiller, humanChain, committed, synchronous;
+    private List<int> placedTicks = [];
+    private int placedN;
+
+    /// <summary>With the fillers as they stand.</summary>
+    private float score;
+
+    /// <summary>The loop's final score.</summary>
+    public float Best { get; private set; }
+
+    public string Summary => $"gap={loop.Gap}f want={want} bar={barOnly.Score:F0} " +
+        $"fillers={(committed ? $"{placedN} kept" : wantFiller ? "dropped" : "none")} => {Best:F0}";
+
+    private bool SubGapChain => humanChain && Switches.SubGapHealth;
+
+    /// <summary>A chain that is judged leg by leg rather than as one flight.</summary>
+    private bool JudgedAsSet => SubGapChain && Switches.SubGapLoopRules;
+
+    private bool UseEven => barOnly.Peak >= 0f && !barOnly.TooFast;
+
+    /// <summary>Runs the pass without a pause. A search that fails then counts as having placed nothing.</summary>
+    public float ProcessAndFixLoop()
+    {
+        synchronous = true;
+        Routine.RunToEnd(ProcessAndFixLoopCore());
+        return Best;
+    }
+
+    public IEnumerator ProcessAndFixLoopCore()
+    {
+        Counters.PerfProcessLoop++;
+        want = FillerCountForGap(loop.Gap);
+        barOnly = FlyWithBarAlone();
+        Best = barOnly.Score;
+
+        if (loop.IsPreRoll && barOnly.TooFast && loop.Gap >= PreRollFillerGapMin)
+            want = Math.Max(want, 1);
+        wantFiller = want >= 1 && (loop.Gap >= minGap || barOnly.TooFast);
+        if (wantFiller)
+            yield return Fill();
+
+        CommitChain();
+        RecordForTraining();
+    }
+
+    private BarAlone FlyWithBarAlone()
+    {
+        bake.ClearFillersInRange(loop.BarTick, loop.NextTick);
+        if (loop.IsPreRoll)
+        {
+            bake.RewindTo(loop.StartTick);
+            bake.Rebake(loop);
+        }
+        else
+        {
+            BarTiltGenerator.GenerateBestTiltAtCurrent(bake, fillerComing: want >= 1 && loop.Gap >= minGap);
+        }
+
+        var health = bake.LoopOf(bi);
+        return new BarAlone(bake.ForcedTiltOf(bi), health?.score ?? 0f, PeakOf(health));
+    }
+
+    private IEnumerator Fill()
+    {
+        humanChain = Switches.UseHumanChain && loop.Gap >= ChainMinGap && bake.StateAt(loop.StartTick)?.velocity.XY.Magnitude <= ChainEntryMaxSpeed;
+        yield return Place(Placement.Usual);
+        if (placedN > 0 && !loop.IsPreRoll && score < HealthThresholds.AcceptHealth)
+            yield return Retilt();
+
+        if (placedN == 0)
+        {
+            Drop(restoreTilt: true);
+            yield break;
+        }
+
+        yield return Heal();
+        KeepOrDrop();
+    }
+
+    private IEnumerator Place(Placement options)
+    {
+        var search = new SlotSearch(bake, loop, synchronous);
+        placedTicks = [];
+        yield return humanChain ? new HumanChain(bake, loop, search, placedTicks).PlaceHumanChain(options, minGap)
+            : new SlotChain(bake, loop, search, placedTicks).PlaceChain(UseEven, want, options.Shift);
+        placedN = placedTicks.Count;
+        score = bake.LoopScore(bi);
+    }
+
+    /// <summary>Fine-tunes the bar to the fillers that now stand behind it.</summary>
+    private IEnumerator Retilt()
+    {
+        var before = bake.ForcedTiltOf(bi) ?? 0f;
+        bake.RewindTo(loop.StartTick);
+        BarTiltGenerator.GenerateBestTiltAtCurrent(bake, narrow: true);
+
+        var change = MathF.Abs((bake.ForcedTiltOf(bi) ?? 0f) - before) * Scalar.Rad2Deg;
+        if (!Switches.RePlaceAfterRetilt || change <= RetiltReplaceDeg)
+            yield break;
+
+        bake.ClearFillersAndRebake(loop);
+        yield return Place(Placement.Usual);
+        CLog(bi, $"re-placed {placedN} fillers after re-tilt Δ={change:F1}deg -> {score:F0}");
+    }
+
+    private float PeakOf(LoopHealth? health) => health is { peakSpeed: >= 0f } ? health.peakSpeed : bake.RawLoopPeak(loop.BarTick, loop.NextTick);
+
+    private void RecordForTraining()
+    {
+        if (!TrainingRecorder.Enabled)
+            return;
+
+        var health = bake.LoopOf(bi);
+        var approach = bake.StateAt(loop.BarTick - 1)?.velocity.XY ?? Vector2.Zero;
+        TrainingRecorder.Loop(bi, loop.Gap, approach, bake.OffsetToNextBar(bi), bake.ForcedTiltOf(bi) ?? float.NaN,
+            Best, health?.peakSpeed ?? -1f, health?.landingSpeed ?? -1f, want, UseEven, placedN);
+    }
+}

@@ -1,0 +1,68 @@
+using static Chimefall.Game.Generation.FillerGenerator;
+
+namespace Chimefall.Game.Generation.Loops;
+
+/// <summary>The tilts and fillers of a few loops in a row, kept so that a backtrack over them can be undone.</summary>
+internal sealed class StretchSnapshot
+{
+    private readonly BallBake bake;
+    private readonly int first, last;
+    private readonly List<(int Beat, float? Tilt)> tilts;
+    private readonly List<SavedLoop> loops;
+
+    public StretchSnapshot(BallBake bake, int first, int last)
+    {
+        (this.bake, this.first, this.last) = (bake, first, last);
+        tilts = [.. Enumerable.Range(first, last - first + 2).Where(bake.HasBeat).Select(beat => (beat, bake.ForcedTiltOf(beat)))];
+        loops = [.. Enumerable.Range(first, last - first + 1).Select(Save)];
+    }
+
+    private int EndTick => loops[^1].Span.NextTick + 2;
+
+    /// <summary>Enough when no filler has changed.</summary>
+    public void RestoreTilts()
+    {
+        ForceSavedTilts();
+        bake.Rebake(bake.TickBeforeBar(first), EndTick);
+    }
+
+    public void RestoreAll()
+    {
+        ForceSavedTilts();
+        var startTick = loops[0].Span.StartTick;
+        bake.RewindTo(startTick);
+        foreach (var loop in loops)
+            loop.Chain.RestoreChainSet(bake, loop.Span with { StartTick = startTick });
+
+        loops.ForEach(Replay);
+        foreach (var span in loops.Where(loop => loop.Chain.legs.Count > 0).Select(loop => loop.Span))
+            ChainCommits[span.Index] = ChainSetSnapshot.CaptureChainSet(bake, span, bake.LoopScore(span.Index));
+    }
+
+    private SavedLoop Save(int index)
+    {
+        var span = bake.SpanOf(index);
+        var entryTick = Math.Max(0, span.BarTick - 2);
+        return new SavedLoop(span, ChainSetSnapshot.CaptureChainSet(bake, span, bake.LoopScore(index)), entryTick, bake.StateAt(entryTick));
+    }
+
+    private void ForceSavedTilts() => tilts.ForEach(saved => bake.ForceTilt(saved.Beat, saved.Tilt));
+
+    /// <summary>Bakes a loop from the very state in which the ball came at its bar before.</summary>
+    private void Replay(SavedLoop loop)
+    {
+        if (loop.Entry is { } entry && loop.EntryTick <= bake.LastBakedTick)
+            bake.Ball.physicsStates[loop.EntryTick] = entry;
+        bake.Rebake(loop.EntryTick, loop.Span.Index == last ? EndTick : loop.Span.NextTick);
+
+        var score = bake.LoopScore(loop.Span.Index);
+        if (score >= loop.Chain.score - 1f)
+            return;
+
+        Counters.RestoreDegrades++;
+        Log.Warning($"[FillerGen] M64 RESTORE DEGRADED: loop {loop.Span.Index} snap={loop.Chain.score:F0} now={score:F0} " +
+            $"(rollback target B{last}, upstream B{first})");
+    }
+
+    private sealed record SavedLoop(LoopSpan Span, ChainSetSnapshot Chain, int EntryTick, PhysicsState? Entry);
+}

@@ -1,0 +1,192 @@
+using System.Collections;
+using Chimefall.Game.Generation.Loops;
+using Chimefall.Game.Generation.Tilt;
+using Chimefall.Game.Generation.Tools;
+using static Chimefall.Game.Generation.FillerGenerator;
+
+namespace Chimefall.Game.Generation.Run;
+
+/// <summary>The walk over a ball's loops: the pre-roll, each flight from bar to bar, and the last gap.</summary>
+internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fromLoop)
+{
+    private const int MaxStepsPastBar = 4000;
+    private const int MaxTopUpSteps = 400;
+
+    private readonly bool partialRun = bake.HasBeat(fromLoop);
+    private int sinceYield;
+    private double lastYieldAt;
+
+    private int FirstLoop => partialRun ? fromLoop : 0;
+    private static bool Ended => Progress.genStalled || GenCancel;
+
+    public IEnumerator Run()
+    {
+        using var quiet = new StuckDialogSuppression();
+        try
+        {
+            Begin();
+            yield return Pause();
+            if (!partialRun)
+                yield return PreRoll();
+
+            if (bake.StepWhile(() => bake.CurrentBeat < FirstLoop).Failed)
+                Progress.genStalled = true;
+            yield return BarLoops();
+
+            if (!Ended && bake.CurrentBeat == bake.BeatCount - 1)
+                yield return LastGap();
+            if (!Ended)
+                TopUp();
+            Summarise();
+        }
+        finally
+        {
+            End();
+        }
+    }
+
+    private void Begin()
+    {
+        bake.Clock.Pause(GameState.Paused);
+        TrainingRecorder.BeginRun(Singleton<SceneController>.OrNull?.ActiveSceneDetails?.levelData?.id);
+        if (!partialRun)
+            BarTiltGenerator.ClearForcedTilts();
+        for (var beat = FirstLoop; beat < bake.BeatCount; beat++)
+            bake.ForceTilt(beat, null);
+        GenBegin(bake.BeatCount - FirstLoop, FirstLoop);
+    }
+
+    private IEnumerator PreRoll()
+    {
+        GenTick("pre-roll", force: true);
+        var pass = new LoopPass(bake, -1, minGap);
+        yield return pass.ProcessAndFixLoopCore();
+        Note($"PRE: {pass.Summary} => {pass.Best:F0}");
+        yield return Pause();
+    }
+
+    private IEnumerator BarLoops()
+    {
+        while (!Progress.genStalled && bake.CurrentBeat is var bi and >= 0 && bi < bake.BeatCount - 1 && Progress.genLoop < maxLoops && !bake.AtEnd)
+        {
+            if (GenCancel)
+                break;
+
+            GenTick($"B{bi}", force: true);
+            var pass = new LoopPass(bake, bi, minGap);
+            yield return pass.ProcessAndFixLoopCore();
+
+            var (score, backtracks) = GenCancel ? (pass.Best, 0) : Rescue(bi, pass.Best);
+            var accepted = Progress.Count(score);
+            Note($"B{bi}: {pass.Summary} => final {score:F0}{(accepted ? "" : " (best-effort)")}{(backtracks > 0 ? $" [backtrack {backtracks}]" : "")}");
+            if (GenCancel)
+                break;
+
+            MovePast(bi);
+            if (++sinceYield >= LoopsPerFrame || Time.Real - lastYieldAt > MaxSecondsPerFrame)
+                yield return Pause();
+        }
+
+        if (GenCancel)
+            Note("  ! cancelled by user");
+    }
+
+    /// <summary>Re-tilts ever earlier bars while the loop is poor, and goes further back still for a ball that has frozen.</summary>
+    private (float Score, int Backtracks) Rescue(int bi, float score)
+    {
+        var backtracks = 0;
+        while (score < BacktrackBelow && backtracks < MaxBacktrack && bi - backtracks > FirstLoop)
+            score = Backtrack.LookAheadBacktrack(bake, bi - ++backtracks, bi, minGap);
+        while (backtracks < BacktrackDeepRescue && bi - backtracks > FirstLoop && bake.FrozenAcross(bi))
+            score = Backtrack.LookAheadBacktrack(bake, bi - ++backtracks, bi, minGap);
+
+        if (backtracks > 0 && Switches.PostBacktrackReGate && LoopRepair.DropParasiteFillers(bake, bake.SpanOf(bi)) > 0)
+        {
+            score = bake.LoopScore(bi);
+            CLog(bi, $"post-backtrack re-gate -> {score:F0}");
+        }
+
+        return (score, backtracks);
+    }
+
+    private void MovePast(int bi)
+    {
+        // A pass bakes two ticks beyond its loop, which can be the whole of the next one.
+        if (bake.CurrentBeat > bi + 1)
+        {
+            bake.RewindTo(bake.TickOfBeat(bi + 1) - 1);
+            bake.AdvanceToBeat(bi + 1);
+        }
+
+        if (bake.CurrentBeat > bi)
+            return;
+
+        if (bake.FrozenAcross(bi))
+            Stall($"  ! frozen ball after B{bi} — committing best-effort and stopping");
+        else if (bake.StepWhile(() => bake.CurrentBeat <= bi, MaxStepsPastBar).Failed)
+            Stall($"  ! unrecoverable stall after B{bi} — stopping");
+    }
+
+    private IEnumerator LastGap()
+    {
+        Progress.genStalled = bake.StepWhile(() => true).Failed;
+        GenTick("last gap", force: true);
+        var pass = new LoopPass(bake, bake.CurrentBeat, minGap);
+        yield return pass.ProcessAndFixLoopCore();
+        Note($"LAST: {pass.Summary} => {pass.Best:F0}");
+        Progress.Count(pass.Best);
+        yield return Pause();
+    }
+
+    private void TopUp()
+    {
+        var topUp = bake.StepWhile(() => !bake.IsComplete(bake.Clock.currentTime), MaxTopUpSteps);
+        Progress.genStalled = topUp.Failed;
+        if (topUp.Steps > 0)
+            Note($"  end top-up: +{topUp.Steps} frame(s) to the playable end");
+    }
+
+    private void Summarise()
+    {
+        var progress = Progress;
+        progress.BakeIsShort = !bake.IsComplete(bake.Clock.MaxCalculatedTime);
+        Log.Info($"[Joint] AUTO-LEVEL: {progress.genAccepted} loops ≥ accept, {progress.genBestEffort} best-effort, {progress.genLoop} loops" +
+            $"{(progress.genStalled ? " (STALLED)" : "")}{(GenCancel ? " (CANCELLED)" : "")}.\n{progress.genLog}");
+        if (!GenCancel)
+            progress.Audit = BakeAudit.ValidateBakeConsistency(bake.Editor);
+    }
+
+    private void End()
+    {
+        try
+        {
+            if (!bake.IsAlive)
+                return;
+
+            // Forced tilts are not saved: a bar left automatic would draw a new tilt when the reopened level is baked again.
+            foreach (var bar in bake.BarsFrom(FirstLoop).Where(bar => !bar.orphaned))
+                bar.autoChildRotation = false;
+            bake.RewindTo(partialRun ? bake.TickOfBeat(fromLoop) : 0);
+        }
+        finally
+        {
+            GenEnd();
+            if (TrainingRecorder.Enabled)
+                Log.Info("[Train] " + TrainingRecorder.Export());
+        }
+    }
+
+    private IEnumerator Pause()
+    {
+        yield return null;
+        (sinceYield, lastYieldAt) = (0, Time.Real);
+    }
+
+    private static void Stall(string why)
+    {
+        Progress.genStalled = true;
+        Note(why);
+    }
+
+    private static void Note(string line) => Progress.genLog!.Append(line).Append('\n');
+}

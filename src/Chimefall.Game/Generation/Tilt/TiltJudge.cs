@@ -1,0 +1,86 @@
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Loops;
+using static Chimefall.Game.Generation.FillerGenerator;
+
+namespace Chimefall.Game.Generation.Tilt;
+
+/// <summary>Tries tilts on one bar by baking its loop, and ranks them: first by the qualities that the loop calls for, then by health.</summary>
+internal sealed class TiltJudge
+{
+    private const int ZigZagMaxGapFrames = 20;
+    private const float ZigZagMinDownVy = 0.25f;
+    private const float ZigZagVxDeadband = 0.05f;
+    private const float ZigZagBonusMinScore = 25f;
+    private const int CleanExitDeadZoneFrames = 8;
+    private const float FlatLaunchMaxAngleDeg = 40f;
+    private const float FlatLaunchBonusMinScore = 25f;
+    private const int FlatLaunchMaxGapFrames = 120;
+
+    // Each outweighs all those below it together with the health.
+    private const float FacingRankBonus = 1_000_000f;
+    private const float MotionRankBonus = 500_000f;
+    private const float CleanExitRankBonus = 100_000f;
+    private const float FlatLaunchRankBonus = 30_000f;
+    private const float ZigZagRankBonus = 10_000f;
+
+    private static readonly float FlatLaunchMaxSlope = (float)Math.Tan(FlatLaunchMaxAngleDeg * Scalar.Deg2Rad);
+
+    private readonly BallBake bake;
+    private readonly LoopSpan loop;
+    private readonly Vector2 approachVel;
+    private readonly bool cleanWanted, flatWanted, motionWanted;
+
+    public TiltJudge(BallBake bake, LoopSpan loop, Vector2 approachVel, bool fillerComing)
+    {
+        (this.bake, this.loop, this.approachVel) = (bake, loop, approachVel);
+        var longFlight = loop.Gap >= FillerGapMin && bake.Ball.BeatItems[loop.Index] is not LegatoItem;
+        ZigWanted = Switches.UseZigZagPrior && loop.Gap <= ZigZagMaxGapFrames;
+        cleanWanted = Switches.UseCleanExitPrior && longFlight;
+        motionWanted = Switches.UseDeadBallDemotion && longFlight;
+        flatWanted = Switches.UseFlatLaunchPrior && longFlight && fillerComing && loop.Gap <= FlatLaunchMaxGapFrames;
+    }
+
+    public bool ZigWanted { get; }
+
+    /// <summary>The ball's velocity just after the bounce, as last baked.</summary>
+    public Vector2? ExitVelocity => bake.StateAt(Math.Min(loop.BarTick + 3, loop.NextTick - 1))?.velocity.XY;
+
+    public void BakeWith(float tilt)
+    {
+        bake.ForceTilt(loop.Index, tilt);
+        bake.Rebake(bake.TickBeforeBar(loop.Index), loop.NextTick + 2);
+    }
+
+    public TiltTrial TryTilt(float tilt)
+    {
+        BakeWith(tilt);
+        var score = bake.LoopScore(loop.Index);
+        var faces = !Switches.RequireBarFacesBall || BarTiltGenerator.FacesBall(tilt, approachVel);
+        var zig = !ZigWanted || ZigZags();
+        var clean = !cleanWanted || LeavesCleanly();
+        var flat = !flatWanted || ExitVelocity is not { } exit || MathF.Abs(exit.Y) <= MathF.Abs(exit.X) * FlatLaunchMaxSlope;
+        var moving = !motionWanted || !bake.StandsStillAtEnd(loop.BarTick, loop.NextTick);
+
+        // Among equals, the one whose ball got furthest before it stuck.
+        var rank = (faces ? FacingRankBonus : 0f) + (score + bake.CurrentTick * 0.0001f);
+        rank += ZigWanted && zig && score >= ZigZagBonusMinScore ? ZigZagRankBonus : 0f;
+        rank += flatWanted && flat && score >= FlatLaunchBonusMinScore ? FlatLaunchRankBonus : 0f;
+        rank += motionWanted && moving ? MotionRankBonus : 0f;
+        return new TiltTrial(tilt, score, faces, zig, clean, flat, moving, rank + (cleanWanted && clean ? CleanExitRankBonus : 0f), rank);
+    }
+
+    private bool ZigZags() => ExitVelocity is { Y: <= -ZigZagMinDownVy } exit
+        && (MathF.Abs(approachVel.X) < ZigZagVxDeadband || Scalar.Sign(exit.X) != Scalar.Sign(approachVel.X));
+
+    private bool LeavesCleanly()
+    {
+        var contacts = bake.Editor.interactions.All;
+        for (var i = contacts.Count - 1; i >= 0 && contacts[i].onTick > loop.BarTick + HealthThresholds.beatTolerance; i--)
+        {
+            if (contacts[i].kind == ContactKind.Bar && contacts[i].onTick <= loop.BarTick + CleanExitDeadZoneFrames)
+                return false;
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,119 @@
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Loops;
+using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.Tilt.TiltLadders;
+
+namespace Chimefall.Game.Generation.Tilt;
+
+/// <summary>The search for one bar's tilt: ladders of offsets round a seed, until one succeeds or none is left.</summary>
+internal sealed class TiltSearch
+{
+    private readonly BallBake bake;
+    private readonly LoopSpan loop;
+    private readonly Vector2 approachVel;
+    private readonly bool fillerComing;
+    private readonly TiltJudge judge;
+    private readonly List<TiltTrial> trials = [];
+
+    public TiltSearch(BallBake bake, LoopSpan loop, Vector2 approachVel, bool fillerComing)
+    {
+        (this.bake, this.loop, this.approachVel, this.fillerComing) = (bake, loop, approachVel, fillerComing);
+        judge = new TiltJudge(bake, loop, approachVel, fillerComing);
+    }
+
+    /// <summary>The first of the highest rank.</summary>
+    private TiltTrial Best => trials.MaxBy(trial => trial.Rank)!;
+
+    private bool BestIsHealthy => Best.Score >= HealthThresholds.AcceptHealth;
+
+    /// <summary>Leaves the best tilt on the bar and in the bake, whether it succeeded or not.</summary>
+    /// <param name="narrow">Only looks close to the tilt that the bar has, if it has one.</param>
+    public TiltTrial Run(float seed, bool narrow)
+    {
+        if (narrow && bake.ForcedTiltOf(loop.Index) is { } current)
+            TryAround(current, FineLadder().Prepend(0f));
+        else if (!TryPolicy())
+            TryWidely(seed);
+
+        judge.BakeWith(Best.Tilt);
+        Count();
+        Diagnose(seed, narrow);
+        return Best;
+    }
+
+    private bool TryPolicy()
+    {
+        var dNext = bake.OffsetToNextBar(loop.Index);
+        if (!PolicyNets.UseTiltNet || !PolicyNets.PredictTilt(loop.Gap, approachVel, dNext, out var policy))
+            return false;
+
+        var hit = TryAround(policy, PolicyLadder().Prepend(0f)) || BestIsHealthy;
+        if (hit)
+            Counters.PolicyHits++;
+        else
+            Counters.PolicyMisses++;
+
+        if (Switches.PolicyDiag)
+        {
+            BarTiltGenerator.PolicyDiagnostics.Append($"B{loop.Index} anchor={bake.BarOf(loop.Index + 1) is not null} " +
+                $"dNextPre=({dNext.X:F2},{dNext.Y:F2}) policy={policy * Scalar.Rad2Deg:F1} hit={hit}\n");
+        }
+
+        return hit;
+    }
+
+    private void TryWidely(float seed)
+    {
+        // A loop that only a filler can heal is not worth fine work on its bar.
+        if (TryAround(seed, CoarseLadder()) || fillerComing && !BestIsHealthy)
+            return;
+
+        // The fine ladder follows the best tilt as it moves.
+        foreach (var offset in FineLadder())
+        {
+            if (Try(Best.Tilt + offset))
+                return;
+        }
+    }
+
+    private bool TryAround(float tilt, IEnumerable<float> offsets) => offsets.Any(offset => Try(tilt + offset));
+
+    private bool Try(float tilt)
+    {
+        trials.Add(judge.TryTilt(tilt));
+        return trials[^1].Succeeds(fillerComing ? HealthThresholds.AcceptHealth : HealthThresholds.GoodEnough);
+    }
+
+    private void Count()
+    {
+        if (trials.Exists(trial => !trial.Moving))
+            Counters.DeadBallDemotions++;
+        if (trials.Exists(trial => !trial.Flat))
+            Counters.FlatLaunchSteerSearches++;
+        if (trials.TrueForAll(trial => trial.Clean))
+            return;
+
+        var (best, otherwise) = (Best, trials.MaxBy(trial => trial.RankIgnoringClean)!);
+        Counters.CleanExitDirtySearches++;
+        Counters.CleanLog.Append($"B{loop.Index} gap={loop.Gap}f score={best.Score:F0} winner={best.Degrees:F1}deg clean={best.Clean} " +
+            $"noPriorWinner={otherwise.Degrees:F1}deg flipped={best.Tilt != otherwise.Tilt}\n");
+    }
+
+    private void Diagnose(float seed, bool narrow)
+    {
+        if (judge.ZigWanted && Switches.ZigDiag)
+        {
+            var exit = judge.ExitVelocity ?? new Vector2(float.NaN);
+            BarTiltGenerator.ZigDiagnostics.Append($"B{loop.Index} gap={loop.Gap}f in=({approachVel.X:F2},{approachVel.Y:F2}) " +
+                $"tilt={Best.Degrees:F1} score={Best.Score:F0} zigWin={Best.Zig} anyZig={trials.Exists(trial => trial.Zig)} " +
+                $"out=({exit.X:F2},{exit.Y:F2})\n");
+        }
+
+        if (Switches.PolicyDiag && !narrow)
+        {
+            var dNext = bake.OffsetToNextBar(loop.Index);
+            BarTiltGenerator.PolicyDiagnostics.Append($"B{loop.Index}   dNextPost=({dNext.X:F2},{dNext.Y:F2}) " +
+                $"seed={seed * Scalar.Rad2Deg:F1} committed={Best.Degrees:F1} score={Best.Score:F0}\n");
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using Chimefall.Engine.Storage;
+using Chimefall.Game;
+using Chimefall.Game.Generation;
+using Chimefall.Game.Generation.Run;
+using Chimefall.Game.Generation.Tools;
+using Chimefall.Game.LevelEditor.Import;
+
+namespace Chimefall.Tools.Generate;
+
+/// <summary>The real world editor, open on one project without a window. It holds the process's stage until it is disposed.</summary>
+public sealed class GenerationStudio : IDisposable
+{
+    private readonly SongProject project;
+
+    /// <param name="seed">Of every draw: one seed gives one bake.</param>
+    /// <param name="settings">The world to start from; the game's default without them.</param>
+    public GenerationStudio(SongProject project, long seed, SettingsTemplate? settings = null)
+    {
+        this.project = project;
+        Stage = new Stage(new StageOptions { Seed = seed });
+        try
+        {
+            Open(settings);
+        }
+        catch
+        {
+            Stage.Dispose();
+            throw;
+        }
+    }
+
+    public Stage Stage { get; }
+
+    public BallBake Bake => BallBake.Active()!;
+
+    /// <summary>Builds the whole level, however many loops it has.</summary>
+    public GenRunReport Generate()
+    {
+        GenRunReport? report = null;
+        var run = FillerGenerator.RegenerateLevelRoutine(int.MaxValue, FillerGenerator.DefaultMinGap, FillerGenerator.WholeLevel, done => report = done);
+        Stage.Run(() => Routine.Run(run, CancellationToken.None), timeLimit: float.PositiveInfinity);
+        return report!;
+    }
+
+    public LevelQuality Evaluate() => LevelQuality.Of(Bake);
+
+    /// <summary>Writes the project with its world, as the editor would.</summary>
+    public void Save(string folder)
+    {
+        Disk.Write(Path.Combine(folder, "world.json"), RecordJson.WriteBytes(Bake.World.Export(write: false)));
+        project.Save(folder);
+    }
+
+    public void Dispose() => Stage.Dispose();
+
+    private void Open(SettingsTemplate? settings)
+    {
+        GenerationFailureReporter.Enabled = false;
+        TrainingRecorder.Enabled = false;
+        ChimefallGame.RegisterScenes();
+        if (settings is not null)
+            UserSettings.I.settingsTemplates.Add(settings);
+
+        Stage.Run(() => SceneController.I.LoadUserWorldEditor(project.Group, project.Midi, projectMode: true));
+        if (WorldRuntimeRefs.OrNull?.worldRuntimeController is not { loaded: true })
+            throw new InvalidDataException("The world editor could not open the level.");
+    }
+}

@@ -1,0 +1,64 @@
+using Chimefall.Engine.Ui;
+using Chimefall.Game.Foundation.Startup;
+using Chimefall.Game.Scenes;
+
+namespace Chimefall.Tools.Tour;
+
+/// <summary>The start-up screen, and what any scene may show over itself.</summary>
+internal static class FoundationStops
+{
+    public static readonly TourStop[] All = [new("startup", Startup), new("overlay", Overlay), new("dialogs", Dialogs)];
+
+    private static GlobalRefs Refs => GlobalRefs.I;
+
+    /// <summary>The real screen, on a start-up that never gets past the middle.</summary>
+    private static async Task Startup(Tourist tour)
+    {
+        var screen = BootstrapScene.Build().Single();
+        var startup = screen.Require<BootstrapController>();
+        startup.steps = [new StartupStep(0.8f, Loc.Initialize), new StartupStep(1f, () => startup.Until(() => false))];
+        Stage.Instantiate(screen);
+        await tour.Shoot("startup", 1.4f);
+    }
+
+    private static async Task Overlay(Tourist tour)
+    {
+        await Loc.Initialize();
+        await SceneController.I.ShowLoading(null);
+        SceneController.I.SetPercentage(0.6f);
+        await tour.Shoot("overlay");
+    }
+
+    private static async Task Dialogs(Tourist tour)
+    {
+        await Loc.Initialize();
+        Stage.Instantiate(Widgets.Canvas("Behind", Widgets.Picture(LoadingPictures.All[0])));
+
+        await SceneController.I.LoadLevelFromLocal("0-0", projectMode: true, runtime: true);
+        await Close("dialog-message", "Ok");
+        Refs.ShowConfirm(Loc.GetFormat("download_builtin_error", "Connection refused", "ConnectionError"), Loc.Get("download_error_title"), _ => { });
+        await Close("dialog-confirm", "Cancel");
+        Refs.ShowOptionedConfirm("Your level is online.", "Published", "Play it now", "Keep editing", _ => { });
+        await Close("dialog-options", "Cancel");
+        Refs.ShowTextInput("Save as template", "Name these settings to use them again.", null, initialValue: "Moonlight");
+        await Close("dialog-text", "Cancel");
+        Refs.ImportGlb().Forget();
+        await Close("dialog-model", "Cancel");
+        Refs.ImportImage().Forget();
+        await Close("dialog-image-terms", "Cancel");
+        Refs.ShowReviewAsync().Forget();
+        await tour.Hover("Star4");
+        await Close("dialog-review", "Later");
+
+        Refs.ShowLoading();
+        Refs.ShowToast(Loc.Get("save_failed"), GlobalMessageType.Error, 10_000);
+        await tour.Shoot("dialog-loading-and-toast");
+
+        async Task Close(string picture, string button)
+        {
+            await tour.Shoot(picture);
+            await tour.Press(button);
+            await tour.UntilGone(button);
+        }
+    }
+}

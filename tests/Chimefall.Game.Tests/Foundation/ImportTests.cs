@@ -1,0 +1,81 @@
+using Chimefall.Engine.Assets;
+using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Storage;
+using Chimefall.Testing;
+
+namespace Chimefall.Game.Tests.Foundation;
+
+public class ImportTests : FoundationTest
+{
+    private static void Offer(TestGame game, string name, byte[]? content)
+    {
+        var path = Path.Combine(Disk.CacheFolder, name);
+        if (content is not null)
+            Disk.Write(path, content);
+        game.Host.FilesToPick.Enqueue(path);
+    }
+
+    private static async Task<T> Answering<T>(TestGame game, string button, Task<T> import)
+    {
+        await game.Press($"Dialog/{button}");
+        return await import;
+    }
+
+    [Theory]
+    [InlineData("bar.GLB", 3, null)]
+    [InlineData("bar.glb (3)", 3, null)]
+    [InlineData("bar.glb.txt", 3, "invalid_file_glb")]
+    [InlineData("bar.glb", 0, "error_load_file")]
+    [InlineData("gone.glb", null, "error_load_file")]
+    public void AModelFileIsCheckedByNameAndSize(string name, int? length, string? complaint) => Run(async game =>
+    {
+        Offer(game, name, length is { } count ? new byte[count] : null);
+        var bytes = await Answering(game, "Ok", GlobalRefs.I.ImportGlb());
+
+        Assert.Equal(complaint is null, bytes is not null);
+        if (complaint is not null)
+            await game.UntilSays(Loc.Get(complaint));
+        await game.UntilGone("Loading");
+    });
+
+    [Fact]
+    public void TheImageTermsAreAskedUntilAcceptedAndAPictureIsScaledDown() => Run(async game =>
+    {
+        Offer(game, "photo.jpg", Images.EncodeJpeg(new Texture(1024, 256)));
+        Assert.Null(await Answering(game, "Cancel", GlobalRefs.I.ImportImage()));
+        Assert.Equal(new Vector2(512f, 128f), Images.Decode(await Answering(game, "Ok", GlobalRefs.I.ImportImage())).Size);
+
+        Assert.Null(await GlobalRefs.I.ImportImage());
+        await game.UntilGone("Dialog");
+
+        Offer(game, "notes.png", [1, 2, 3]);
+        Assert.Null(await GlobalRefs.I.ImportImage());
+        await game.UntilSays(Loc.Get("error_load_image"));
+    });
+
+    [Fact]
+    public void AMidiFileComesWithItsPathUnlessItIsEmpty() => Run(async game =>
+    {
+        Offer(game, "song.mid", Midi);
+        var (bytes, path) = Assert.NotNull(await GlobalRefs.I.ImportMidi());
+        Assert.Equal(Midi, bytes);
+        Assert.EndsWith("song.mid", path);
+
+        Offer(game, "empty.mid", []);
+        Assert.Null(await GlobalRefs.I.ImportMidi());
+        await game.UntilSays(Loc.Get("invalid_file_generic"));
+    });
+
+    [Fact]
+    public void ThePoolFetchesOnceAndForgetsWhatWasUsedLongestAgo() => Run(async game =>
+    {
+        var pool = new ImagePool(capacity: 2);
+        foreach (var name in "abc")
+            Web.Files[$"http://art/{name}"] = Images.EncodePng(new Texture(1, 1));
+
+        foreach (var name in "abacab")
+            Assert.NotNull(await pool.Load($"http://art/{name}", default));
+        Assert.Null(await pool.Load("http://art/x", default));
+        Assert.Equal("abcbx", string.Concat(Web.Requested.Select(address => address[^1])));
+    });
+}
