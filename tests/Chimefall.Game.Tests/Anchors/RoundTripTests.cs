@@ -65,6 +65,8 @@ public class RoundTripTests
         SampleObjects.Add<CustomImageTransformAnchor>(FillerKind.Image).SetTexture(SampleObjects.Picture);
         SampleObjects.Add<Custom3dTransformAnchor>(FillerKind.Model).SetModel(SampleObjects.Model, shouldSelect: false);
 
+        // They lie across each other, and the ball may well jam between them.
+        Editor.minSpeedForStuck = 0f;
         FillerKind[] rest =
         [
             FillerKind.PortalIn, FillerKind.PortalOut, FillerKind.Rails, FillerKind.Plane, FillerKind.StraightRails, FillerKind.ThreePointTube,
