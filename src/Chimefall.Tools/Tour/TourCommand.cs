@@ -11,6 +11,7 @@ public static class TourCommand
     [
         .. ToolkitStops.All,
         .. FoundationStops.All,
+        .. GizmoStops.All,
     ];
 
     public static Command Create()
