@@ -21,6 +21,7 @@ public sealed class TransformGizmoTests : IDisposable
     {
         var bar = await Select("Tilted/Bar");
         await ui.PressKey(Key.X);
+        await ui.Frame();
         var (start, axis) = (bar.Position, Gizmo.Object.Right);
         Assert.Equal(0f, axis.DistanceTo(bar.Right), 1e-4f);
 
@@ -39,10 +40,10 @@ public sealed class TransformGizmoTests : IDisposable
         await ui.PressKey(Key.E);
         await ui.Choose("Orientation", (int)(local ? AxisOrientation.LOCAL : AxisOrientation.WORLD));
         await ui.Frame();
-        var spoke = Quaternion.AngleAxis(110f, Vector3.Up) * Vector3.Right * TransformGizmoTemplates.Reach;
-        var expected = Quaternion.AngleAxis(40f, local ? bar.Up : Vector3.Up).Times(bar.Rotation);
+        var spoke = Quaternion.AngleAxis(50f, Vector3.Forward) * Vector3.Right * TransformGizmoTemplates.Reach;
+        var expected = Quaternion.AngleAxis(40f, local ? bar.Forward : Vector3.Forward).Times(bar.Rotation);
 
-        await ui.DragAt(OnGizmo(spoke), OnGizmo(Quaternion.AngleAxis(40f, Vector3.Up) * spoke));
+        await ui.DragAt(OnGizmo(spoke), OnGizmo(Quaternion.AngleAxis(40f, Vector3.Forward) * spoke));
 
         Assert.Equal(0f, bar.Rotation.AngleTo(expected), 0.2f);
     });
