@@ -25,7 +25,7 @@ internal static class UiBench
             () => Tappable("Row", null, Icon(Icons.Music), Label().OneLine().Grow(), IconButton("Play", Icons.Play)),
             (row, item, _) => ((Label)row.Children[1]).Text = $"Sonata no. {item}");
         Stage.Instantiate(Canvas("Menu", Page(list.Grow())));
-        return [new("ui_hud_frame", resting, "µs"), new("ui_list_frame", Microseconds(() => list.Scrolled += 30f), "µs")];
+        return [new("ui_hud_frame", resting, "us"), new("ui_list_frame", Microseconds(() => list.Scrolled += 30f), "us")];
 
         double Microseconds(Action change)
         {
