@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Chimefall.Server;
+using Chimefall.Tools;
 using Chimefall.Tools.Bench;
 using Chimefall.Tools.Generate;
 using Chimefall.Tools.Tour;
@@ -17,6 +18,7 @@ var root = new RootCommand("Chimefall's tools for its developers.")
     GenerateCommand.Create(),
     ServeCommand.Configure(new Command("serve", ServeCommand.Description)),
     TourCommand.Create(),
+    GizmoCommand.Create(),
 };
 
 return await root.Parse(args).InvokeAsync();

@@ -24,7 +24,15 @@ internal sealed unsafe class UiLayer(NativeWindow native) : IWindowLayer
 
     public void Paint(SKCanvas canvas)
     {
-        UiRoot.Paint(canvas);
+        try
+        {
+            UiRoot.Paint(canvas);
+        }
+        catch (Exception error)
+        {
+            Log.Error(error, "Painting the UI");
+        }
+
         ShowCursor(UiRoot.Cursor);
         AcceptTextFor(UiRoot.Focused as TextField);
     }

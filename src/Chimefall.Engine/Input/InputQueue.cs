@@ -29,21 +29,9 @@ public static class InputQueue
         Mouse.BeginFrame();
         Fingers.BeginFrame();
 
-        var waiting = Waiting.Value;
-        for (var left = waiting.Count; left > 0; left--)
-        {
-            var input = waiting.Dequeue();
-            try
-            {
-                Deliver(input);
-            }
-            catch (Exception error)
-            {
-                Log.Error(error, input.GetType().Name);
-            }
-        }
-
-        UiRoot.Pointers.Frame();
+        for (var left = Waiting.Value.Count; left > 0; left--)
+            Log.Failures(static () => Deliver(Waiting.Value.Dequeue()));
+        Log.Failures(static () => UiRoot.Pointers.Frame());
     }
 
     private static void Deliver(InputEvent input)

@@ -19,6 +19,19 @@ public static class Log
 {
     public static event Action<LogEntry>? Written;
 
+    /// <summary>Runs a step of the frame whose failure must not end the game.</summary>
+    public static void Failures(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception error)
+        {
+            Error(error);
+        }
+    }
+
     public static void Info(string message) => Written?.Invoke(new LogEntry(LogSeverity.Info, message));
 
     public static void Warning(string message) => Written?.Invoke(new LogEntry(LogSeverity.Warning, message));

@@ -15,6 +15,9 @@ public static class SceneManager
 
     public static void Register(string name, Func<IEnumerable<SceneObject>> build) => Loader.Builders[name] = build;
 
+    /// <summary>A scene's roots, off stage, where nothing runs: for looking at how it is put together.</summary>
+    public static IEnumerable<SceneObject> Build(string name) => Loader.Builders[name]();
+
     /// <summary>
     /// Replaces the active scene at the start of the next frame; several requests take a frame each, in order.
     /// Completes once the new scene's components are created and enabled.

@@ -1,4 +1,5 @@
 using Chimefall.Engine.Input;
+using Chimefall.Engine.Platform;
 using Chimefall.Engine.Tasks;
 using Chimefall.Engine.Tweening;
 using Chimefall.Engine.Ui;
@@ -97,7 +98,7 @@ public sealed partial class Stage : IDisposable
         Components.LateFrame();
         EndOfFrameWaits.Poll();
         Graveyard.Empty();
-        UiRoot.EndFrame();
+        Log.Failures(UiRoot.EndFrame);
     }
 
     public void Dispose()

@@ -121,7 +121,7 @@ public class Button : Flex
         else
             PaintFace(painter, face, lit);
 
-        painter.Box(face, Theme.Accent.WithAlpha(0.14f * chosen), Radius);
+        painter.Box(face, Theme.Accent.WithAlpha((Kind == ButtonKind.Card ? 0.05f : 0.12f) * chosen), Radius);
         painter.Box(face, Maths.Color.White.WithAlpha((Kind == ButtonKind.Primary ? 0.16f : 0.07f) * lit), Radius);
         painter.Box(face, Maths.Color.Black.WithAlpha(0.16f * down), Radius);
         painter.Outline(face, Theme.Accent.WithAlpha(Kind == ButtonKind.Ghost ? 0f : chosen), Radius, 1.5f);

@@ -33,7 +33,7 @@ internal static class KeyRouter
 
         void Visit(Widget widget)
         {
-            if (widget.IsDoomed)
+            if (widget.IsDoomed || widget is { Opacity: <= 0f, IsModal: false })
                 return;
             if (widget.IsModal)
             {

@@ -34,7 +34,7 @@ public sealed class Picture : Widget
         else if (Placeholder is { } icon)
         {
             painter.Gradient(Area, Theme.Raised.LerpTo(Theme.SecondAccent, 0.14f), Theme.Raised.LerpTo(Theme.Accent, 0.1f), 45f);
-            painter.Icon(icon, Area.Center, MathF.Min(Size.X, Size.Y) * 0.42f, Theme.Text.WithAlpha(0.4f));
+            painter.Icon(icon, Area.Center, MathF.Min(Size.X, Size.Y) * 0.42f, Theme.Quiet);
         }
     }
 

@@ -20,7 +20,7 @@ internal sealed class PointerRouter
         {
             var finger = Fingers.All[i];
             if (owners.TryGetValue(finger, out var owner) && owner is { IsPressed: true, IsShown: true, IsEnabled: true })
-                Guarded(owner, finger);
+                owner.OnHeld(finger);
         }
     }
 
@@ -69,18 +69,6 @@ internal sealed class PointerRouter
         var hit = UiRoot.HitTest(Mouse.Position);
         Nearest(hit, widget => widget.IsEnabled && widget.OnWheel(notches));
         return hit is not null;
-    }
-
-    private static void Guarded(Widget owner, Finger finger)
-    {
-        try
-        {
-            owner.OnHeld(finger);
-        }
-        catch (Exception error)
-        {
-            Platform.Log.Error(error, owner.Name);
-        }
     }
 
     /// <summary>A disabled control swallows the press, so that it does not work the row that holds it.</summary>

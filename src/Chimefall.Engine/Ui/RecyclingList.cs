@@ -101,6 +101,10 @@ public class RecyclingList<T>(string name, Axis axis = Axis.Vertical) : ScrollVi
             RowFor(index).Place(Axis == Axis.Vertical
                 ? new Rect(content.X + across, content.Y + along, breadth, length)
                 : new Rect(content.X + along, content.Y + across, length, breadth), Align.Stretch, Align.Stretch);
+
+            // Tab goes by the order of the children.
+            if (Children[index - first] != shown[index].Row)
+                shown[index].Row.MoveToIndex(index - first);
         }
     }
 

@@ -43,6 +43,19 @@ public class ScrollView : Widget
 
     protected internal override bool TakesPointer => true;
 
+    // Focus rings and glows spill over the sides of the content, and the thumb may lie there.
+    protected override Rect ClipArea => Fill.A > 0f ? Area : Area.Inset(Axis == Axis.Vertical ? new Edges(-ThumbReach, 0f) : new Edges(0f, -4f));
+
+    /// <summary>How far the thumb stands out into the padding of what holds the view, where it covers nothing.</summary>
+    private float Gutter
+    {
+        get
+        {
+            var outer = Container is StateView states ? states.Container : Container;
+            return Fill.A > 0f || outer is null or Flex { Axis: Axis.Horizontal } ? 0f : MathF.Min(outer.Padding.Right, ThumbReach - 1f);
+        }
+    }
+
     private float ThumbTravel => MathF.Max(1f, Along(Size) - Along(thumb.Size));
 
     /// <summary>Scrolls a stretch of the content to the middle, or just far enough to show it.</summary>
@@ -118,11 +131,11 @@ public class ScrollView : Widget
         var length = MathF.Max(40f, view * view / MathF.Max(1f, view + Range));
         var start = Range > 0f ? (view - length) * position / Range : 0f;
         (thumb.Width, thumb.Height) = Axis == Axis.Vertical ? (ThumbReach, length) : (length, ThumbReach);
-        thumb.Offset = (Axis == Axis.Vertical ? new Vector2(Size.X - ThumbReach, start) : new Vector2(start, Size.Y - ThumbReach))
+        thumb.Offset = (Axis == Axis.Vertical ? new Vector2(Size.X - ThumbReach + Gutter, start) : new Vector2(start, Size.Y - ThumbReach))
             - new Vector2(Padding.Left, Padding.Top);
     }
 
     private void PaintThumb(Painter painter, Rect area) => painter.Box(
-        area.Inset(Axis == Axis.Vertical ? new Edges(8f, 6f, 2f, 6f) : new Edges(6f, 8f, 6f, 2f)),
+        area.Inset(Axis == Axis.Vertical ? new Edges(7f, 6f, 3f, 6f) : new Edges(6f, 8f, 6f, 2f)),
         Theme.Text.WithAlpha(thumb.IsHovered || thumb.IsPressed ? 0.55f : 0.2f), Theme.Round);
 }

@@ -34,8 +34,10 @@ internal sealed class ShapedText
 
     public List<TextRun> Runs { get; }
 
-    public ShapingFace.Glyph[] Shape(TextRun run) =>
-        run.Face.Shape(Text.AsSpan(run.Start..run.End), Style.Size * run.Mark.Scale, run.RightToLeft, Style.EvenDigits);
+    /// <summary>A symbol that no font has is left out. A letter keeps its empty box, or a whole name could vanish.</summary>
+    public ShapingFace.Glyph[] Shape(TextRun run) => Array.FindAll(
+        run.Face.Shape(Text.AsSpan(run.Start..run.End), Style.Size * run.Mark.Scale, run.RightToLeft, Style.EvenDigits),
+        glyph => glyph.Id != 0 || char.IsLetter(Text, run.Start + glyph.Character));
 
     public float WidthOf(int start, int end)
     {
@@ -100,6 +102,8 @@ internal sealed class ShapedText
         return end;
     }
 
+    private Rune NextLetter(int start) => Text[start..].EnumerateRunes().FirstOrDefault(Rune.IsLetterOrDigit);
+
     private int Trimmed(int start, int end) => start + Text.AsSpan(start..end).TrimEnd(' ').Length;
 
     private List<TextRun> Itemize(TextMark[]? marks)
@@ -113,10 +117,11 @@ internal sealed class ShapedText
             var weight = mark.Bold && Style.Weight < FontWeight.Bold ? FontWeight.Bold : Style.Weight;
             var run = new TextRun(start, end, ShapingFace.For(rune, weight, mark.Italic), mark, IsRightToLeft(rune));
 
-            // Spaces and punctuation stay with the words before them, or those of a right-to-left sentence would swap places.
-            if (runs is [.., var last] && last.Mark == mark
-                && (last.Face == run.Face && last.RightToLeft == run.RightToLeft && !last.RightToLeft
-                    || last.RightToLeft && last.Face.Has(rune) && (run.RightToLeft || !Rune.IsLetterOrDigit(rune))))
+            // What stands between two right-to-left words stays in their run, or they would swap places.
+            if (runs is [.., { RightToLeft: true } before] && before.Face.Has(rune) && IsRightToLeft(NextLetter(start)))
+                run = run with { Face = before.Face, RightToLeft = true };
+
+            if (runs is [.., var last] && (last.Face, last.Mark, last.RightToLeft) == (run.Face, run.Mark, run.RightToLeft))
                 runs[^1] = last with { End = end };
             else
                 runs.Add(run);

@@ -69,7 +69,7 @@ public partial class Widget
         var local = Vector2.Transform(point, inverse);
         var inside = Area.Contains(local);
         var children = ShownChildren;
-        for (var i = children.Count - 1; i >= 0 && (inside || !Clips); i--)
+        for (var i = children.Count - 1; i >= 0 && (!Clips || ClipArea.Contains(local)); i--)
         {
             if (children[i].HitTest(local) is { } hit)
                 return hit;

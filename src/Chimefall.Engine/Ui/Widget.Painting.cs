@@ -31,6 +31,8 @@ public partial class Widget
     /// <summary>Cuts off what its children draw outside it.</summary>
     public bool Clips { get; set; }
 
+    protected virtual Rect ClipArea => Area;
+
     internal void Draw(Painter painter)
     {
         if (Opacity <= 0f || LocalScale.X == 0f || LocalScale.Y == 0f)
@@ -39,7 +41,7 @@ public partial class Widget
         var outer = painter.Push(ToContainer, Interactable ? Opacity : Opacity * 0.4f, Color);
         PaintBackground(painter);
         if (Clips)
-            painter.PushClip(Area, Radius);
+            painter.PushClip(ClipArea, Radius);
         PaintContent(painter);
         foreach (var child in ShownChildren)
             child.Draw(painter);

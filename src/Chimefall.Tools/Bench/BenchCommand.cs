@@ -9,6 +9,7 @@ public static class BenchCommand
         BakeBench.Benchmark,
         PhysicsBench.Benchmark,
         RecordsBench.Benchmark,
+        UiBench.Benchmark,
         ServerBench.Benchmark,
         StartBench.Benchmark,
         SynthBench.Benchmark,

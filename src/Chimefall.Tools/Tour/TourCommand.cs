@@ -12,6 +12,7 @@ public static class TourCommand
         .. ToolkitStops.All,
         .. WorldObjectStops.All,
         .. FoundationStops.All,
+        .. GizmoStops.All,
     ];
 
     public static Command Create()

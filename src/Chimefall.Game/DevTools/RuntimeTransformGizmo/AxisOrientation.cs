@@ -1,0 +1,7 @@
+namespace Chimefall.Game.DevTools.RuntimeTransformGizmo;
+
+public enum AxisOrientation
+{
+    LOCAL,
+    WORLD,
+}

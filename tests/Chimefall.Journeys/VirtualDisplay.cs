@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Chimefall.Desktop;
+using Chimefall.Desktop.Windowing;
+using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Ui;
+
+namespace Chimefall.Journeys;
+
+/// <summary>An X server of its own, on which a journey opens the real window and works it with a real mouse and keyboard.</summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process server = Start("Xvfb", "-displayfd", "1", "-screen", "0", "1280x1024x24", "-noreset");
+
+    public VirtualDisplay() => Name = ":" + (server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb did not start."));
+
+    /// <summary>The value of DISPLAY for a process that should show here.</summary>
+    public string Name { get; }
+
+    /// <summary>Runs a script in the real window, in this process, so that it can look at the stage between its actions.</summary>
+    public void Run(Func<GameWindow, Task> script, StageOptions? stage = null)
+    {
+        // The native libraries do not see what Environment.SetEnvironmentVariable sets.
+        Assert.Equal(0, SetNativeVariable("DISPLAY", Name, 1) | SetNativeVariable("SDL_VIDEO_DRIVER", "x11", 1));
+        Assert.Equal(0, DesktopApp.Run(new DesktopOptions { Size = new WindowSize(540, 960), Stage = stage ?? new() }, async window =>
+        {
+            // There is no window manager to place the window or to give it the keyboard.
+            await Send("search", "--sync", "--onlyvisible", "--name", "Chimefall", "windowmove", "0", "0", "windowfocus", "--sync");
+            await script(window);
+        }));
+    }
+
+    /// <summary>Clicks a screen point of the window.</summary>
+    public Task Click(Vector2 point) => Send("mousemove", $"{(int)point.X}", $"{(int)(Viewport.Size.Y - point.Y)}", "click", "1");
+
+    public Task Click(Widget widget) => Click(widget.ScreenRect.Center);
+
+    public Task Type(string text) => Send("type", "--", text);
+
+    /// <param name="keys">X names, such as "Return" or "ctrl+a".</param>
+    public Task Press(params string[] keys) => Send(["key", .. keys]);
+
+    public void Dispose()
+    {
+        server.Kill();
+        server.WaitForExit();
+        server.Dispose();
+    }
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetNativeVariable(string name, string value, int overwrite);
+
+    private static Process Start(string program, params string[] arguments) =>
+        Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true })!;
+
+    private async Task Send(params string[] arguments)
+    {
+        using var tool = Start("env", [$"DISPLAY={Name}", "timeout", "60", "xdotool", .. arguments]);
+        await tool.WaitForExitAsync();
+        Assert.Equal(0, tool.ExitCode);
+    }
+}
