@@ -62,6 +62,17 @@ public class StartupTests : FoundationTest
     });
 
     [Fact]
+    public void EveryStepRunsAgainstTheRealBackEnd() => TestGame.Run(new TestGameOptions { EmptyScenes = [SceneNames.Home] }, async game =>
+    {
+        await game.Boot();
+
+        Assert.True(game.Logged.Contains("Remote data loaded and ready"));
+        Assert.Equal(
+            ["BOOTSTRAP LOCALIZATION", "BOOTSTRAP BACKEND", "MEDIATION", "BOOTSTRAP ANALYTICS", "OTHER GAME OBJECTS"],
+            game.Logged.Entries.Where(entry => entry.Message.EndsWith(" SECONDS")).Select(entry => entry.Message.Split(" TOOK ")[0]));
+    });
+
+    [Fact]
     public void AServiceThatFailsDoesNotHoldUpTheStart() => Start(async game =>
     {
         game.ExpectError("No service");

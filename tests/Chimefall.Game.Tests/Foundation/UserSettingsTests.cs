@@ -70,8 +70,11 @@ public sealed class UserSettingsTests : IDisposable
     public void ARefusedSaveSaysSoAndLeavesTheOldOne()
     {
         UserSettings.I.totalBallsEarned = 7;
-        Disk.BeforeCommit = _ => throw new IOException("No space left on device");
+        UserSettings.I.audioOffset = float.NaN;
+        Assert.False(UserSettings.I.Save());
 
+        UserSettings.I.audioOffset = 0f;
+        Disk.BeforeCommit = _ => throw new IOException("No space left on device");
         Assert.False(UserSettings.I.Save());
         Assert.Equal(0, (int)Saved()["totalBallsEarned"]!);
     }

@@ -47,8 +47,9 @@ public sealed partial class UserSettings
             WriteTo(FilePath);
             return true;
         }
-        catch (Exception error) when (Disk.IsFailure(error))
+        catch (Exception error) when (Disk.IsFailure(error) || error is ArgumentException)
         {
+            // The latter is a number that is not finite, which JSON cannot hold.
             Log.Error(error, "Could not write the save");
             SaveFailed?.Invoke();
             return false;
