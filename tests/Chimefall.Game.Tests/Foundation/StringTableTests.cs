@@ -62,9 +62,10 @@ public partial class StringTableTests
 
     private static IEnumerable<string> PlaceholdersIn(string text) => Placeholder().Matches(text).Select(match => match.Value).Distinct().Order();
 
-    // A literal key, or a choice of two, handed to Loc or to a label, or given to anything named like a key or a tip.
+    // A literal key, or a choice of two, handed to Loc or to a widget, or given to anything named like a key or a tip.
     [GeneratedRegex("""
-        (Loc\.Get(Format)?\( | (?<!string)\.Format\( | \.SetKey\( | \b(key|tip|\w+Key): | \b(Key|Tip)\ =) \s*
+        (Loc\.Get(Format)?\( | (?<!string)\.Format\( | \.SetKey\( | \b(key|tip|\w+Key): | \b(Key|Tip)\ =
+          | (?<![\w.]|new\ )(Label|Header|Section|Setting)\( | \.Tip\( | (?<![\w.]|new\ )(Button|Toggle|TextField)\("\w+",) \s*
         ([\w.!]+\ \?\ "(?<key>\w+)"\ :\ )? "(?<key>\w+)" (?!\s*\+)
         """, RegexOptions.IgnorePatternWhitespace)]
     private static partial Regex KeyUse();
