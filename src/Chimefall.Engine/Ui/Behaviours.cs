@@ -57,7 +57,7 @@ public static class Behaviours
                 if (outer is not ScrollView view)
                     continue;
 
-                var (box, axis) = (Rect.Between(view.ToLocal(widget.ToScreen(Vector2.Zero)), view.ToLocal(widget.ToScreen(widget.Size))), (int)view.Axis);
+                var (box, axis) = (widget.AreaIn(view), (int)view.Axis);
                 view.Reveal(box.Position[axis] + view.Scrolled, box.Size[axis], centred);
             }
         }

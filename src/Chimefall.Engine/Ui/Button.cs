@@ -24,7 +24,7 @@ public enum ButtonKind
     Bare,
 }
 
-/// <summary>Something to click, holding a row of an icon, a label or any other content. A <see cref="Widget.Fill"/> replaces its kind's face.</summary>
+/// <summary>Something to click, holding a row of any content. A <see cref="Widget.Fill"/> replaces its kind's face.</summary>
 public class Button : Flex
 {
     private const float FirstRepeat = 0.4f;

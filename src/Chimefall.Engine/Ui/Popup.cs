@@ -6,7 +6,7 @@ public sealed class Popup(string name, Widget beside) : Canvas(name, CanvasOrder
     protected override void ArrangeContent(Rect inner)
     {
         var window = inner.Inset(Theme.Gap);
-        var target = Rect.Between(ToLocal(beside.ToScreen(Vector2.Zero)), ToLocal(beside.ToScreen(beside.Size))).Inset(-6f);
+        var target = beside.AreaIn(this).Inset(-6f);
         var (below, above) = (window.Bottom - target.Bottom, target.Y - window.Y);
         foreach (var child in ShownChildren)
         {

@@ -4,12 +4,6 @@ using System.Text.RegularExpressions;
 
 namespace Chimefall.Engine.Ui;
 
-/// <summary>What the tags around a character ask for.</summary>
-internal sealed record TextMark(bool Bold = false, bool Italic = false, bool Underlined = false, float Scale = 1f, Color? Color = null, string? Link = null)
-{
-    public static readonly TextMark Plain = new();
-}
-
 /// <summary>The tags b, i, u, br, color=#RRGGBB, size=150% and link="id". Anything else is shown as it stands.</summary>
 public static partial class RichText
 {

@@ -44,6 +44,7 @@ internal sealed class TextLayout(ShapedText text) : IDisposable
     /// <param name="align">Where each line lies in the width: 0 at the left, 1 at the right.</param>
     public void Draw(Painter painter, Vector2 origin, float width, float align, Color ink)
     {
+        var blur = 3f + text.Style.Size / 10f;
         foreach (var piece in pieces)
         {
             if (piece.Glyphs is not { } glyphs)
@@ -52,7 +53,7 @@ internal sealed class TextLayout(ShapedText text) : IDisposable
             var at = origin + new Vector2(piece.Box.X + (width - piece.LineWidth) * align, piece.Baseline);
             var color = piece.Run.Mark.Color ?? ink;
             if (text.Style.Shadowed)
-                painter.Surface.DrawText(glyphs, at.X, at.Y + 1.5f, painter.Blurred(Color.Black.WithAlpha(0.6f * color.A), 3f + text.Style.Size / 10f));
+                painter.Surface.DrawText(glyphs, at.X, at.Y + 1.5f, painter.Blurred(Color.Black.WithAlpha(0.6f * color.A), blur));
             painter.Surface.DrawText(glyphs, at.X, at.Y, painter.Brush(color));
             if (piece.Run.Mark.Underlined)
                 painter.Box(new Rect(at.X, at.Y + text.Style.Size * 0.14f, piece.Width, 1f), color);

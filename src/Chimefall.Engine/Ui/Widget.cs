@@ -63,6 +63,9 @@ public partial class Widget(string name = "") : SceneObject(name)
         return Matrix3x2.Invert(ToWindow, out var inverse) ? Vector2.Transform(point, inverse) : Vector2.Zero;
     }
 
+    /// <summary>The upright box around it, in another widget's coordinates.</summary>
+    public Rect AreaIn(Widget other) => Rect.Between(other.ToLocal(ToScreen(Vector2.Zero)), other.ToLocal(ToScreen(Size)));
+
     /// <summary>Lifts the widget out of the flow and puts its <see cref="Pivot"/> on a screen point, such as a camera gives.</summary>
     public void PlaceAt(Vector2 point)
     {

@@ -46,9 +46,10 @@ public static partial class Widgets
     public static Flex Buttons(params IEnumerable<Widget?> buttons) => Row(gap: 12f, buttons.Select(button => button?.Grow()));
 
     /// <summary>A settings row: a caption, with a control at its right.</summary>
-    public static Flex Setting(string key, Widget control, Icon? icon = null) =>
-        Row(gap: 12f, RowIcon(icon), Label(key).Grow(), control.MinWidth(control is Ui.Slider or Ui.Dropdown or Ui.TextField ? 200f : control.MinWidth))
-            .MinHeight(Theme.Target);
+    public static Flex Setting(string key, Widget control, Icon? icon = null) => Row(gap: 12f,
+        RowIcon(icon),
+        Label(key).Grow(),
+        control is Ui.Slider or Ui.Dropdown or Ui.TextField ? control.MinWidth(200f) : control).MinHeight(Theme.Target);
 
     /// <summary>A small pill around a label or an icon, tinted in their colour.</summary>
     public static Flex Badge(Color color, params IEnumerable<Widget?> content) => Row(gap: 4f, content)

@@ -51,7 +51,8 @@ public static partial class Widgets
 
     public static IconView Icon(Icon? icon, float size = 24f) => new(icon, size);
 
-    public static Picture Picture(Graphics.Texture? texture = null, Icon? placeholder = null) => new() { Texture = texture, Placeholder = placeholder };
+    public static Picture Picture(Graphics.Texture? texture = null, Icon? placeholder = null) =>
+        new() { Texture = texture, Placeholder = placeholder };
 
     public static Drawing Drawing(Action<Painter, Rect> paint) => new(paint);
 

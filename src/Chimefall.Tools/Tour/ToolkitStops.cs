@@ -51,7 +51,7 @@ internal static class ToolkitStops
                 Toggle("Rumble", "Rumble.", icon: Icons.Vibrate).Showing(true),
                 Toggle("Practice", "Practice mode.", icon: Icons.Metronome),
                 Setting("Volume.", Slider("Volume").Showing(0.7f), Icons.Volume),
-                Setting("Instrument.", Dropdown("Instrument", [.. "Piano Celesta Vibraphone Marimba Bells Harp Guitar Flute Choir".Split()]), Icons.Piano)),
+                Setting("Instrument.", Dropdown("Instrument", [.. "Piano Celesta Organ Marimba Bells Harp Lute Flute Choir".Split()]), Icons.Piano)),
             Card(
                 Text("<b>Rich</b> text has <color=#FFB547>colour</color>, <i>slant</i>, <size=140%>size</size> and <link=a>links</link>, "
                     + "and wraps where it must. Привет, שלום עולם, नमस्ते, 你好 🎵").Rich(),
@@ -99,5 +99,6 @@ internal static class ToolkitStops
                 ToolButton("Portal", Icons.Portal, "Portal."), IconButton("Run", Icons.Play).Primary().Large().Round())).Docked());
 
     private static Widget IconSheet() => Backdrop().Padding(8f).Holding(Wrap(typeof(Icons).GetFields().Select(icon =>
-        Column(gap: 2f, Icon((Icon)icon.GetValue(null)!, 32f), Text(icon.Name, Theme.Caption with { Size = 10f }).Fitted()).CenterContent().Width(51f))));
+        Column(gap: 2f, Icon((Icon)icon.GetValue(null)!, 32f), Text(icon.Name, Theme.Caption with { Size = 10f }).Fitted())
+            .CenterContent().Width(51f))));
 }

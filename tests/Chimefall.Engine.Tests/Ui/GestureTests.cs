@@ -9,7 +9,8 @@ public class GestureTests : UiTest
 {
     private readonly Camera camera = new();
 
-    public GestureTests() => Stage.Instantiate(new SceneObject("Camera") { Position = Vector3.Back * 10f }.With(camera, new DragCamera(), new PinchZoom()));
+    public GestureTests() =>
+        Stage.Instantiate(new SceneObject("Camera") { Position = Vector3.Back * 10f }.With(camera, new DragCamera(), new PinchZoom()));
 
     [Fact]
     public void AHandleFollowsItsTrackAndHasArrivedWhenItIsDeselected() => Stage.Run(async () =>

@@ -49,7 +49,8 @@ public static class GizmoScenes
             scale_gizmo = gizmos[2].Require<TransformGizmo>(),
             target = Cube(),
         };
-        return [CameraRig(), Floor(), demo.target, new SceneObject("Demo").With(demo).Holding(gizmos), Canvas("Help", Help("W move · E rotate · R scale"))];
+        var help = Canvas("Help", Help("W move · E rotate · R scale"));
+        return [CameraRig(), Floor(), demo.target, new SceneObject("Demo").With(demo).Holding(gizmos), help];
     }
 
     private static SceneObject CameraRig() => new SceneObject("Rig") { EulerAngles = new Vector3(0f, -30f, 0f) }.Holding(
@@ -66,13 +67,14 @@ public static class GizmoScenes
             lines.Append(Primitives.Box(new Vector3(0.02f, 0.001f, 20f)), Vector3.Right * i);
         }
 
-        return new SceneObject("Floor") { Position = Vector3.Down * 0.5f }.With(new MeshRenderer(lines, new Material { Color = Theme.Raised, Unlit = true }));
+        return new SceneObject("Floor") { Position = Vector3.Down * 0.5f }
+            .With(new MeshRenderer(lines, new Material { Color = Theme.Raised, Unlit = true }));
     }
 
     private static SceneObject Cube() => Block("Cube", Vector3.One, Theme.Accent);
 
-    private static SceneObject Block(string name, Vector3 size, Color color) =>
-        new SceneObject(name).With(new MeshRenderer(Primitives.RoundedBox(size, 0.06f), new Material { Color = color }), new BoxCollider { Size = size });
+    private static SceneObject Block(string name, Vector3 size, Color color) => new SceneObject(name)
+        .With(new MeshRenderer(Primitives.RoundedBox(size, 0.06f), new Material { Color = color }), new BoxCollider { Size = size });
 
     private static Label Help(string text) => Text(text, Theme.Caption).At(Spot.Top).Margin(16f);
 

@@ -22,7 +22,8 @@ public static class TransformGizmoTemplates
 
     public static SceneObject Scale()
     {
-        var middle = new SceneObject("Middle").With(new MeshRenderer(Knob, OnTop(Color.White)), new SphereCollider { Radius = 0.24f, QueryOnly = true });
+        var middle = new SceneObject("Middle")
+            .With(new MeshRenderer(Knob, OnTop(Color.White)), new SphereCollider { Radius = 0.24f, QueryOnly = true });
         return Gizmo(new ScaleGizmo { middleHandle = middle.Add(new AxisHandle()) }, () => ArmHandle(Mallet)).Holding(middle);
     }
 
@@ -51,7 +52,8 @@ public static class TransformGizmoTemplates
         new SceneObject("Bead") { LocalPosition = Quaternion.AngleAxis(bead * 6f, Vector3.Up) * Vector3.Right * Reach }
             .With(new SphereCollider { Radius = 0.13f, QueryOnly = true })));
 
-    private static Mesh Arm(Mesh tip) => new Mesh().Append(Primitives.Cylinder(0.025f, Reach), Vector3.Up * Reach / 2f).Append(tip, Vector3.Up * Reach);
+    private static Mesh Arm(Mesh tip) =>
+        new Mesh().Append(Primitives.Cylinder(0.025f, Reach), Vector3.Up * Reach / 2f).Append(tip, Vector3.Up * Reach);
 
     private static Material OnTop(Color color) => new("Handle") { Color = color, Unlit = true, AlwaysOnTop = true, Blend = BlendMode.Transparent };
 }
