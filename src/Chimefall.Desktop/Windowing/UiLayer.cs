@@ -3,8 +3,8 @@ using Chimefall.Engine.Input;
 using Chimefall.Engine.Ui;
 using SDL;
 using SkiaSharp;
-using static SDL.SDL3;
 using static SDL.SDL_EventType;
+using static SDL.SDL3;
 
 namespace Chimefall.Desktop.Windowing;
 

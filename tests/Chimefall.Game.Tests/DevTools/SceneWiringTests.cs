@@ -1,4 +1,3 @@
-using Chimefall.Game.Catalogues;
 using Chimefall.Game.DevTools.NullReferenceDetection;
 using Chimefall.Game.DevTools.RuntimeTransformGizmo;
 
