@@ -5,39 +5,71 @@ internal sealed partial class BallStepper
     // A solid ball's moment of inertia, in units of mass times radius squared.
     private const float Inertia = 0.4f;
 
+    // In m/s: a pass over the contacts that changes less than this is the last.
+    private const float Settled = 1e-6f;
+
     /// <param name="before">The velocity before this slice's flight.</param>
     private void Resolve(Vector3 before, Vector3 gravity, float seconds)
     {
-        var active = contacts.AsSpan(0, contactCount);
-        var flown = velocity;
-        var sinceImpact = 0f;
-        foreach (ref var contact in active)
-            sinceImpact = MathF.Max(sinceImpact, Aim(ref contact, gravity, seconds));
+        var (flown, sinceImpact, count) = (velocity, 0f, 0);
+        for (; count < contactCount && contacts[count].Depth > 0f; count++)
+            sinceImpact = MathF.Max(sinceImpact, Aim(ref contacts[count], gravity, seconds));
 
-        var passes = active.Length == 1 ? 1 : PhysicsWorld.SolverIterations;
-        for (var pass = 0; pass < passes; pass++)
+        Vector3 shift;
+        do
         {
-            foreach (ref var contact in active)
-            {
-                Push(ref contact);
-                Grip(ref contact);
-            }
+            var active = contacts.AsSpan(0, count);
+            var passes = count == 1 ? 1 : PhysicsWorld.SolverIterations;
+            Settle(active, passes);
+
+            // Since the impact the ball has in truth moved with its new velocity.
+            shift = Lifted((velocity - flown) * sinceImpact, active, passes);
+        }
+        while (WakeBlocker(shift, ref count));
+
+        position += shift;
+        ShedCrestGain(before, contacts.AsSpan(0, count));
+    }
+
+    /// <summary>
+    /// Brings in a surface that the ball had not quite reached but is about to be pushed into. Without it a ball wedged under an
+    /// overhang would rattle between the two sides for ever.
+    /// </summary>
+    private bool WakeBlocker(Vector3 shift, ref int activeCount)
+    {
+        for (var i = activeCount; i < contactCount; i++)
+        {
+            if (shift.Dot(contacts[i].Normal) >= contacts[i].Depth)
+                continue;
+
+            (contacts[activeCount], contacts[i]) = (contacts[i], contacts[activeCount]);
+            contacts[activeCount].Lift = contacts[activeCount].Depth;
+            activeCount++;
+            return true;
         }
 
-        // Since the impact the ball has in truth moved with its new velocity.
-        var shift = (velocity - flown) * sinceImpact;
-        position += Lifted(shift, active, passes);
-        ShedCrestGain(before, active);
+        return false;
+    }
+
+    private void Settle(Span<Contact> active, int passes)
+    {
+        for (var (pass, change) = (0, float.MaxValue); pass < passes && change > Settled * Settled; pass++)
+        {
+            change = 0f;
+            foreach (ref var contact in active)
+                change += Push(ref contact) + Grip(ref contact);
+        }
     }
 
     private static Vector3 Lifted(Vector3 shift, ReadOnlySpan<Contact> active, int passes)
     {
-        for (var pass = 0; pass < passes; pass++)
+        for (var (pass, moved) = (0, true); pass < passes && moved; pass++)
         {
+            moved = false;
             foreach (ref readonly var contact in active)
             {
-                if (contact.Lift - shift.Dot(contact.Normal) is var missing and > 0f)
-                    shift += contact.Normal * missing;
+                if (contact.Lift - shift.Dot(contact.Normal) is var missing and > 1e-8f)
+                    (shift, moved) = (shift + contact.Normal * missing, true);
             }
         }
 
@@ -60,14 +92,18 @@ internal sealed partial class BallStepper
         return approach > 0f ? sinceImpact : 0f;
     }
 
-    private void Push(ref Contact contact)
+    /// <returns>The square of the change in velocity.</returns>
+    private float Push(ref Contact contact)
     {
         var total = MathF.Max(0f, contact.NormalImpulse + contact.ExitSpeed - velocity.Dot(contact.Normal));
-        velocity += contact.Normal * (total - contact.NormalImpulse);
+        var change = total - contact.NormalImpulse;
+        velocity += contact.Normal * change;
         contact.NormalImpulse = total;
+        return change * change;
     }
 
-    private void Grip(ref Contact contact)
+    /// <inheritdoc cref="Push"/>
+    private float Grip(ref Contact contact)
     {
         var arm = contact.Normal * -contact.Arm;
         var moment = Inertia * radius * radius;
@@ -85,6 +121,7 @@ internal sealed partial class BallStepper
         velocity += change;
         spin += arm.Cross(change) / moment;
         contact.FrictionImpulse = total;
+        return change.SqrMagnitude;
     }
 
     /// <summary>Over a crest the normal at the end of a slice leans forward, and the push along it would feed the ball energy.</summary>

@@ -64,6 +64,7 @@ internal sealed partial class BallStepper(ColliderGrid scenery)
         position += velocity * seconds;
     }
 
+    /// <summary>Lists the surfaces that the ball touches, deepest first, and tells whether it has run into any.</summary>
     private bool FindContacts(RigidBody body)
     {
         contactCount = 0;
@@ -74,14 +75,16 @@ internal sealed partial class BallStepper(ColliderGrid scenery)
             var count = collider.QueryOnly ? 0 : collider.Probe(position, range, proximities);
             foreach (ref readonly var part in proximities.AsSpan(0, count))
             {
-                if (part.Distance <= range && !touched.Contains(collider))
+                if (!(part.Distance <= range))
+                    continue;
+
+                if (!touched.Contains(collider))
                     touched.Add(collider);
-                if (part.Distance < radius)
-                    AddContact(part, body.Collider.Material.CombinedWith(collider.Material));
+                AddContact(part, body.Collider.Material.CombinedWith(collider.Material));
             }
         }
 
-        return contactCount > 0;
+        return contactCount > 0 && contacts[0].Depth > 0f;
     }
 
     private void AddContact(in Proximity part, in PhysicsMaterial material)
@@ -91,12 +94,11 @@ internal sealed partial class BallStepper(ColliderGrid scenery)
         {
             // The ball is held in its plane as if by this contact's mirror image: it sits in a groove, rolls on a shorter arm
             // and is gripped harder. Both of a pair of rails come to the same contact.
-            var inPlane = normal.XY.Magnitude;
-            if (inPlane < 0.05f)
+            var (reach, apart) = (radius + part.Rounding, MathF.Max(0f, part.Distance + part.Rounding));
+            var (inPlane, reachInPlane) = (normal.XY.Magnitude, MathF.Sqrt(reach * reach - apart * apart * normal.Z * normal.Z));
+            if (!(inPlane > 0.05f && reachInPlane > 0.05f * reach))
                 return;
 
-            var (reach, apart) = (radius + part.Rounding, MathF.Max(0f, part.Distance + part.Rounding));
-            var reachInPlane = MathF.Sqrt(reach * reach - apart * apart * normal.Z * normal.Z);
             (normal, depth, share) = ((normal.XY / inPlane).WithZ(0f), reachInPlane - apart * inPlane, reachInPlane / reach);
         }
 

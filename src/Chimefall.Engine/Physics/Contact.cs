@@ -6,7 +6,7 @@ internal struct Contact
     /// <summary>Out of the surface, within the directions in which the ball is free to move.</summary>
     public Vector3 Normal;
 
-    /// <summary>How far the ball must move along the normal to be clear.</summary>
+    /// <summary>How far the ball must move along the normal to be clear; negative when it is clear already.</summary>
     public float Depth;
 
     /// <summary>The distance from the ball's centre to the line that it rolls on: less than its radius between two rails.</summary>

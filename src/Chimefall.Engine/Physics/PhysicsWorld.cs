@@ -11,8 +11,8 @@ public sealed partial class PhysicsWorld
     /// <summary>A layer mask that takes everything.</summary>
     public const int AllLayers = ~0;
 
-    /// <summary>Passes over a ball's contacts when it has more than one.</summary>
-    public const int SolverIterations = 8;
+    /// <summary>The most passes over a ball's contacts. Only a ball jammed in a narrow wedge needs that many to come to rest.</summary>
+    public const int SolverIterations = 256;
 
     /// <summary>In m/s. A slower impact does not bounce, which lets a ball come to rest.</summary>
     public const float BounceThreshold = 0.05f;

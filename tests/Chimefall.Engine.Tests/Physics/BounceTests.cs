@@ -97,6 +97,20 @@ public sealed class BounceTests : Rig
     }
 
     [Theory]
+    [InlineData(30f, -30f, 0.2f), InlineData(80f, -80f, 0f), InlineData(80f, -80f, 0.2f), InlineData(30f, -110f, 0f), InlineData(30f, -110f, 0.2f)]
+    public void ABallJammedInAWedgeComesToAFullStop(float right, float left, float friction)
+    {
+        var (floor, wall) = (Slab(Vector3.Zero, right, bounciness: 0.6f, friction: friction), Slab(Vector3.Zero, left, friction: friction));
+        var bisector = (floor.Object.Up + wall.Object.Up).Normalized;
+        Throw(bisector * 0.6f + Vector3.Right * 0.02f);
+
+        Step(1200);
+
+        Assert.Equal(0f, Ball.Velocity.Magnitude, 5e-5f);
+        Assert.Equal(0f, Ball.Position.DistanceTo(bisector * (Radius / MathF.Cos((right - left) / 2f * Scalar.Deg2Rad))), 2e-4f);
+    }
+
+    [Theory]
     [InlineData(CombineMode.Average, CombineMode.Average, 0.5f)]
     [InlineData(CombineMode.Minimum, CombineMode.Average, 0.2f)]
     [InlineData(CombineMode.Minimum, CombineMode.Multiply, 0.16f)]

@@ -45,7 +45,7 @@ public sealed class DeterminismTests : Rig
         }
 
         Assert.Equal(course.ToHashSet(), met);
-        Assert.Equal("416B4B58739982FD", hash.ToString("X16"));
+        Assert.Equal("A260A789E9642533", hash.ToString("X16"));
     }
 
     [Fact]

@@ -139,11 +139,12 @@ public sealed class BakeTests : EditorTest
     });
 
     [Fact]
-    public void JudgingOneLoopAgreesWithJudgingAllAndSeesAFillerChange() => RunBaked(new SampleLevel(30), _ =>
+    public void JudgingOneLoopAgreesWithJudgingAllAndSeesAFillerChange() => RunBaked(new SampleLevel(30, spacing: 1f), _ =>
     {
-        GoTo(60);
-        var spline = Add<SplineTransformAnchor>(FillerKind.Tube).Spline!;
-        Editor.ResimulateFromTo(Clock.currentTime, Clock.PlayableDuration);
+        GoTo(45);
+        var spline = Add<SplineTransformAnchor>(FillerKind.StraightTube).Spline!;
+        Editor.ResimulateFromThisPoint();
+        SampleLevel.BakeUntil(float.MaxValue);
 
         var all = Ball.EvaluateHealth(HealthEvaluator.AllLoops);
         Assert.Equal(Enumerable.Range(-1, 31), all.Select(loop => loop.loopIndex));
@@ -151,9 +152,9 @@ public sealed class BakeTests : EditorTest
         Assert.All(all, loop => Assert.Equal(HealthEvaluator.Format("", [loop]), HealthEvaluator.Format("", Ball.EvaluateHealth(loop.loopIndex))));
         Assert.Empty(Ball.EvaluateHealth(30));
 
-        var probe = Ball.BuildFillerProbes(61, 62)[61];
-        Assert.Same(probe, Ball.BuildFillerProbes(0, 1000)[61]);
+        var probe = Ball.BuildFillerProbes(46, 47)[46];
+        Assert.Same(probe, Ball.BuildFillerProbes(0, 1000)[46]);
         spline.SetPoint(0, spline.GetPoint(0) with { tangent2 = Vector3.Zero });
-        Assert.NotSame(probe, Ball.BuildFillerProbes(0, 1000)[61]);
+        Assert.NotSame(probe, Ball.BuildFillerProbes(0, 1000)[46]);
     });
 }

@@ -21,15 +21,15 @@ public sealed class SavingTests : EditorTest
     [Fact]
     public void AReopenedWorldLosesNothingAndBakesAsBefore() => Run(async _ =>
     {
-        var level = new SampleLevel(12);
+        var level = new SampleLevel([[0.2f, 0.7f, 2.4f, 2.9f]]);
         level.Save();
         await HeadlessEditor.Open(level.Group.id);
         SettingsTemplateManager.ApplyTemplate(Unusual);
         Ball.playerRtCtrl.SetBall(UserWorldRefs.I.BallPrefabCustom!.index);
         Ball.playerRtCtrl.SetTexture(Picture);
-        foreach (var (i, kind) in ((FillerKind[])[FillerKind.Rails, FillerKind.Tube, FillerKind.Plane]).Index())
+        foreach (var (i, kind) in ((FillerKind[])[FillerKind.Rails, FillerKind.Tube, FillerKind.StraightPlane]).Index())
         {
-            SampleLevel.BakeUntil(Ticks.ToTime(35 + 75 * i));
+            SampleLevel.BakeUntil(Ticks.ToTime(80 + 18 * i));
             Add<SplineTransformAnchor>(kind).SetConfigFromRefs();
         }
 
