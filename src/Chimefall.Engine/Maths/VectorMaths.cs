@@ -24,7 +24,7 @@ public static class VectorMaths
         /// <summary>The unit vector, or zero for a vector without a direction.</summary>
         public Vector3 Normalized => v.Magnitude is var length and > Epsilon ? v / length : Vector3.Zero;
 
-        public bool IsFinite => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+        public bool IsAllFinite => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
         public Vector2 XY => new(v.X, v.Y);
 
         public float Dot(Vector3 other) => v.X * other.X + v.Y * other.Y + v.Z * other.Z;

@@ -12,7 +12,6 @@ internal readonly record struct CellRange(int MinX, int MinY, int MaxX, int MaxY
 internal struct GridEntry
 {
     public CellRange? Cells;
-    public bool IsStale;
     public long LastSearch;
 }
 
@@ -30,36 +29,15 @@ internal sealed class ColliderGrid
     private readonly Dictionary<long, List<Collider>> cells = [];
     private readonly List<Collider> large = [];
     private readonly HashSet<Collider> all = [];
-    private readonly List<Collider> stale = [];
+    private readonly HashSet<Collider> stale = [];
     private long searches;
 
-    public void Invalidate(Collider collider)
-    {
-        if (collider.Entry.IsStale)
-            return;
-
-        collider.Entry.IsStale = true;
-        stale.Add(collider);
-    }
+    public void Invalidate(Collider collider) => stale.Add(collider);
 
     public void Remove(Collider collider)
     {
-        if (collider.Entry.Cells is not { } range)
-            return;
-
-        collider.Entry.Cells = null;
-        all.Remove(collider);
-        if (range.IsLarge)
-        {
-            large.Remove(collider);
-            return;
-        }
-
-        for (var x = range.MinX; x <= range.MaxX; x++)
-        {
-            for (var y = range.MinY; y <= range.MaxY; y++)
-                cells[Key(x, y)].Remove(collider);
-        }
+        stale.Remove(collider);
+        Unfile(collider);
     }
 
     /// <summary>Fills a list with the colliders whose boxes meet an area, in no particular order.</summary>
@@ -110,24 +88,43 @@ internal sealed class ColliderGrid
     private void FileStale()
     {
         foreach (var collider in stale)
+            File(collider);
+        stale.Clear();
+
+        // Clearing a set costs as much as it has ever held, and it holds a whole level when that is opened.
+        if (stale.Capacity > 64)
+            stale.TrimExcess();
+    }
+
+    private void Unfile(Collider collider)
+    {
+        if (collider.Entry.Cells is not { } range)
+            return;
+
+        collider.Entry.Cells = null;
+        all.Remove(collider);
+        if (range.IsLarge)
         {
-            collider.Entry.IsStale = false;
-            if (collider is { IsRunning: true, Body: null })
-                File(collider);
+            large.Remove(collider);
+            return;
         }
 
-        stale.Clear();
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            for (var y = range.MinY; y <= range.MaxY; y++)
+                cells[Key(x, y)].Remove(collider);
+        }
     }
 
     private void File(Collider collider)
     {
         collider.Measure();
         var bounds = collider.MeasuredBounds.Grown(Margin);
-        CellRange? wanted = float.IsFinite(bounds.Size.SqrMagnitude) ? CellsOf(bounds.Min, bounds.Max) : null;
+        CellRange? wanted = bounds.Size.IsAllFinite ? CellsOf(bounds.Min, bounds.Max) : null;
         if (wanted == collider.Entry.Cells)
             return;
 
-        Remove(collider);
+        Unfile(collider);
         if (wanted is not { } range)
             return;
 

@@ -8,8 +8,6 @@ public readonly record struct RaycastHit(Collider Collider, Vector3 Point, Vecto
 // A layer mask has a bit for each layer of scene objects. Balls are found like any other collider.
 public sealed partial class PhysicsWorld
 {
-    private const float FarthestCast = 1e5f;
-
     private readonly List<Collider> candidates = [];
 
     /// <summary>The first collider along a ray, query-only ones included, apart from any that the ray starts in.</summary>
@@ -18,18 +16,18 @@ public sealed partial class PhysicsWorld
 
     /// <summary>As <see cref="Raycast"/>, with a hit for every collider on the way, nearest first.</summary>
     public List<RaycastHit> RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
-        Cast(new Sweep(ray, 0f, MathF.Min(maxDistance, FarthestCast)), layerMask, withQueryOnly: true, withOverlaps: false);
+        Cast(new Sweep(ray, 0f, maxDistance), layerMask, withQueryOnly: true, withOverlaps: false);
 
     /// <summary>The first collider that a moving sphere meets, apart from any that it overlaps at the start.</summary>
     public RaycastHit? SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask = AllLayers)
     {
-        var sweep = new Sweep(new Ray(origin, direction), radius, MathF.Min(maxDistance, FarthestCast));
+        var sweep = new Sweep(new Ray(origin, direction), radius, maxDistance);
         return Cast(sweep, layerMask, withQueryOnly: false, withOverlaps: false) is [var first, ..] ? first : null;
     }
 
     /// <summary>Every collider that a moving sphere meets, nearest first; those that it overlaps at the start are at distance 0.</summary>
     public List<RaycastHit> SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask = AllLayers) =>
-        Cast(new Sweep(new Ray(origin, direction), radius, MathF.Min(maxDistance, FarthestCast)), layerMask, withQueryOnly: false, withOverlaps: true);
+        Cast(new Sweep(new Ray(origin, direction), radius, maxDistance), layerMask, withQueryOnly: false, withOverlaps: true);
 
     public List<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers) =>
         SphereCastAll(center, radius, Vector3.Zero, 0f, layerMask).ConvertAll(hit => hit.Collider);

@@ -9,6 +9,9 @@ internal readonly record struct Sweep(Ray Ray, float Radius, float Length)
     private const float ShortestStride = 5e-4f;
     private const int MaxStrides = 4096;
 
+    /// <summary>Never infinite, so that the ray has an end.</summary>
+    public float Length { get; } = MathF.Min(Length, 1e5f);
+
     public Bounds Bounds => new Bounds(Ray.Origin, Ray.Origin).Including(Ray.At(Length)).Grown(Radius);
 
     /// <param name="withOverlaps">Whether a collider that the sphere starts in is a hit, or is passed over.</param>

@@ -25,7 +25,8 @@ internal static class SweptMesh
                 var across = (core + outward * (shape.Rounding * cos)) * stretch;
                 var offset = at.Normal * across.X + at.Deck * across.Y + at.Forward * (shape.Rounding * sin);
                 var normal = (at.Normal * outward.X + at.Deck * outward.Y) * cos + at.Forward * sin;
-                return new Vertex(at.Position + offset * at.Size, normal, new Vector2(column / (outline.Length - 1f), distance * Scalar.Sign(scale.Z)));
+                var uv = new Vector2(column / (outline.Length - 1f), distance * Scalar.Sign(scale.Z));
+                return new Vertex(at.Position + offset * at.Size, normal, uv);
             });
         }
 

@@ -16,7 +16,10 @@ public static class RecordConversions
     public static void ApplyToTransform(this SerializableTransform pose, SceneObject target, Vector3 offset = default)
     {
         target.Position = pose.position + offset;
-        target.Rotation = pose.rotation;
+
+        // The way through the parent's space costs the last bits, and a collider that moves by those bakes differently.
+        if (target.Rotation != pose.rotation)
+            target.Rotation = pose.rotation;
         target.LocalScale = pose.localScale;
     }
 

@@ -15,7 +15,7 @@ public sealed class GizmoBeatListener : Component
     /// <summary>While set, the stacks don't follow the cursor. <see cref="RebuildForCurrentTime"/> catches up afterwards.</summary>
     public bool suppressEvents;
 
-    private readonly List<TransformAnchor>[] transformAnchorStacks = [[], []];
+    private readonly List<List<TransformAnchor>> transformAnchorStacks = [[], []];
     private GameStateController gameState = null!;
 
     /// <summary>For the panels that act on the current item.</summary>
@@ -55,7 +55,7 @@ public sealed class GizmoBeatListener : Component
 
     public void DeactivateAll()
     {
-        foreach (var track in Enumerable.Range(0, transformAnchorStacks.Length))
+        for (var track = 0; track < transformAnchorStacks.Count; track++)
         {
             CurrentItemForTrack(track)?.OnDeactivate();
             transformAnchorStacks[track].Clear();
@@ -108,6 +108,9 @@ public sealed class GizmoBeatListener : Component
     /// <summary>What has been deleted sends no leave event, so it is dropped when it comes to the top.</summary>
     private List<TransformAnchor> StackOf(int trackIndex)
     {
+        while (transformAnchorStacks.Count <= trackIndex)
+            transformAnchorStacks.Add([]);
+
         var stack = transformAnchorStacks[trackIndex];
         while (stack is [.., { Object.IsDoomed: true }])
             stack.RemoveAt(stack.Count - 1);

@@ -57,7 +57,7 @@ public sealed partial class WorldEditorController
         SealAbortedResimTail(toTime);
     }
 
-    /// <summary>Fills what a stuck ball has left unbaked with its last state, so that readers of the bake always find states up to that time.</summary>
+    /// <summary>Fills what a stuck ball has left unbaked with its last state, so that readers always find states up to that time.</summary>
     public void SealAbortedResimTail(float toTime)
     {
         if (!SealAbortedResims || toTime <= wrc.currentTime + Ticks.Duration / 2f)

@@ -14,7 +14,7 @@ public sealed partial class WorldEditorController
     {
         var id = Details.levelGroup.id;
         var paths = Details is UserSceneDetails ? SceneController.GetLocalFilePaths(id) : SceneController.GetBuiltinLocalFilePaths(id);
-        var snapshot = new WorldSnapshot(Details.songMeta?.title ?? "", Refs.playerEditorControllers.Select(ball => ball.playerRtCtrl).ToList());
+        var snapshot = new WorldSnapshot(Details.songMeta?.title ?? "", Balls);
         if (!write)
             return snapshot.World;
 

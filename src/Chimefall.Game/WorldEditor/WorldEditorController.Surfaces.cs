@@ -6,14 +6,14 @@ public sealed partial class WorldEditorController
     public void SetFillerFriction(float value)
     {
         URefs.fillerFriction = value;
-        foreach (var filler in Refs.playerEditorControllers.SelectMany(ball => ball.playerRtCtrl.fillerTickMap.Values).OfType<SplineTransformAnchor>())
+        foreach (var filler in Balls.SelectMany(ball => ball.fillerTickMap.Values).OfType<SplineTransformAnchor>())
             filler.Friction = value;
     }
 
     public void SetBarBounciness(float value)
     {
         URefs.barBounciness = value;
-        foreach (var bar in Refs.playerEditorControllers.SelectMany(ball => ball.playerRtCtrl.staccatoBeatMap.Values))
+        foreach (var bar in Balls.SelectMany(ball => ball.staccatoBeatMap.Values))
             bar.Bounciness = value;
     }
 }

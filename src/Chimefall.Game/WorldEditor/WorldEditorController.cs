@@ -53,6 +53,8 @@ public sealed partial class WorldEditorController : Component
 
     public string CompletionText => Loc.GetFormat("percent_completed", CompletionPercent);
 
+    private static PlayerRuntimeController[] Balls => WorldRuntimeRefs.I.playerRuntimeControllers;
+
     public void HandleLoad()
     {
         InstantiatePlayerEditorControllers();
@@ -81,7 +83,7 @@ public sealed partial class WorldEditorController : Component
     public void UpdateSaveButton()
     {
         var (baked, duration) = (MaxCalculatedTime, wrc.PlayableDuration);
-        var now = (duration <= baked + Ticks.Tolerance, (int)MathF.Round(Scalar.InverseLerp(0f, duration, baked) * 100f, MidpointRounding.AwayFromZero));
+        var now = (duration <= baked + Ticks.Tolerance, Scalar.RoundToInt(Scalar.InverseLerp(0f, duration, baked) * 100f));
         if (now == (IsComplete, CompletionPercent))
             return;
 
@@ -107,7 +109,11 @@ public sealed partial class WorldEditorController : Component
             ClearThrottle(action);
     }
 
-    private static void InstantiatePlayerEditorControllers() =>
-        Refs.SetPlayerEditorControllers(Array.ConvertAll(WorldRuntimeRefs.I.playerRuntimeControllers, ball =>
-            Refs.playerEditorControllerParent.AddChild(new SceneObject($"PlayerEditorController{ball.trackIndex}")).Add(new PlayerEditorController(ball))));
+    private static void InstantiatePlayerEditorControllers()
+    {
+        var controllers = Array.ConvertAll(Balls, ball => new PlayerEditorController(ball));
+        foreach (var controller in controllers)
+            Refs.playerEditorControllerParent.AddChild(new SceneObject($"PlayerEditorController{controller.trackIndex}").With(controller));
+        Refs.SetPlayerEditorControllers(controllers);
+    }
 }

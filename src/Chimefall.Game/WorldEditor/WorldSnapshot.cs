@@ -1,3 +1,5 @@
+using Chimefall.Engine.Graphics;
+
 namespace Chimefall.Game.WorldEditor;
 
 /// <summary>The running world as a record, together with the files that the record names.</summary>
@@ -21,11 +23,7 @@ internal sealed class WorldSnapshot
             wallMaterialIndex = wall.wallMaterialIndex,
             vfxIndex = refs.vfxIndex,
             balls = [.. balls.Select(Describe)],
-            virtualCameras =
-            [
-                .. refs.virtualCameras.Select(camera =>
-                    new VirtualCameraData { followOffset = camera.FollowOffset, trackedObjectOffset = camera.TrackedObjectOffset, fov = camera.FieldOfView }),
-            ],
+            virtualCameras = [.. refs.virtualCameras.Select(Describe)],
             tickTriggers = [.. refs.tickTriggerManager.Export()],
             skyboxIndex = refs.skyboxIndex,
             backlights = refs.backlights,
@@ -47,6 +45,9 @@ internal sealed class WorldSnapshot
 
     /// <summary>Model files by id.</summary>
     public Dictionary<string, byte[]> Models { get; } = [];
+
+    private static VirtualCameraData Describe(VirtualCamera camera) =>
+        new() { followOffset = camera.FollowOffset, trackedObjectOffset = camera.TrackedObjectOffset, fov = camera.FieldOfView };
 
     private static IndicatorData Describe(BeatIndicator indicator) => new()
     {

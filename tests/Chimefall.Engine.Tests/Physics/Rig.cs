@@ -24,7 +24,8 @@ public abstract class Rig : IDisposable
     protected static PhysicsWorld World => PhysicsWorld.Main;
 
     /// <summary>Per unit of mass.</summary>
-    protected double Energy => 0.5 * Ball.Velocity.SqrMagnitude + 0.2 * Radius * Radius * Ball.AngularVelocity.SqrMagnitude + (double)G * Ball.Position.Y;
+    protected double Energy =>
+        0.5 * Ball.Velocity.SqrMagnitude + 0.2 * Radius * Radius * Ball.AngularVelocity.SqrMagnitude + (double)G * Ball.Position.Y;
 
     public void Dispose()
     {

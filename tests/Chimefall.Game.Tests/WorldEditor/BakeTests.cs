@@ -105,8 +105,6 @@ public sealed class BakeTests : EditorTest
         level.Data.startOffset = -2f;
         await level.Edit();
         Assert.Equal([0f, -0.6f], Refs.playerEditorControllers.Select(ball => ball.physicsStates.Single().position.X));
-        for (var i = 0; i < seed; i++)
-            Chance.Shared.Range(0, 3);
 
         foreach (var ball in Refs.playerEditorControllers)
             ball.AddFirstObject();
@@ -114,6 +112,23 @@ public sealed class BakeTests : EditorTest
 
         Assert.All(Refs.playerEditorControllers, ball =>
             Assert.True(ball.interactions.All.Sum(c => (c.IsOpen ? 100 : c.offTick) - c.onTick) > 20, Contacts(ball.interactions)));
+    }, seed);
+
+    [Fact]
+    public void AHeldNoteIsDrawnAsFarAsItIsBaked() => Run(async _ =>
+    {
+        var level = new SampleLevel(1);
+        level.Data.beatmap.beatTracks[0].beatItems.Add(
+            new LegatoItem { id = "held", startTime = 0.6f, endTime = 1f, items = [new() { startTime = 0.6f }, new() { startTime = 1f }] });
+        level.Data.endOffset = 1f;
+        await level.Bake();
+        var line = (LegatoStartIndicator)Ball.indicatorMap["held"];
+        Assert.Equal(Ball.physicsStates[50..71].Select(state => state.position.XY), line.points.Select(point => point.XY));
+
+        Editor.ResimulateFromTo(Ticks.ToTime(50), Ticks.ToTime(55));
+
+        Assert.Same(line, Ball.indicatorMap["held"]);
+        Assert.Equal((6, 50), (line.points.Count, Ball.interactions.BeatTicks["held"]));
     });
 
     [Fact]

@@ -10,7 +10,8 @@ public abstract class EditorTest
     protected static WorldRuntimeController Clock => WorldRuntimeRefs.I.worldRuntimeController;
     protected static PlayerEditorController Ball => Refs.playerEditorControllers[0];
 
-    protected static void Run(Func<TestGame, Task> script) => TestGame.Run(new TestGameOptions { Web = new FakeWeb() }, script);
+    protected static void Run(Func<TestGame, Task> script, int seed = 1) =>
+        TestGame.Run(new TestGameOptions { Web = new FakeWeb(), Stage = new() { Seed = seed } }, script);
 
     /// <summary>Runs a script with the level baked to its end, and the cursor there.</summary>
     protected static void RunBaked(SampleLevel level, Action<TestGame> script) => Run(async game =>
@@ -20,7 +21,8 @@ public abstract class EditorTest
         Assert.DoesNotContain(game.Logged.Entries, entry => entry.Level == LogSeverity.Warning);
     });
 
-    protected static BeatTransformAnchor Bar(int index, int track = 0) => Refs.playerEditorControllers[track].playerRtCtrl.staccatoBeatMap[$"note-{track}-{index}"];
+    protected static BeatTransformAnchor Bar(int index, int track = 0) =>
+        Refs.playerEditorControllers[track].playerRtCtrl.staccatoBeatMap[$"note-{track}-{index}"];
 
     protected static void GoTo(int tick)
     {

@@ -42,7 +42,8 @@ public sealed class Interaction
     public static Interaction? FromAnchor(TransformAnchor? anchor, int tick) => anchor switch
     {
         BeatTransformAnchor bar => new() { kind = ContactKind.Bar, barId = bar.beatItemId, onTick = tick },
-        SplineTransformAnchor filler => new() { kind = ContactKind.Filler, fillerTick = filler.tickIndex, fillerType = (int)filler.type, onTick = tick },
+        SplineTransformAnchor filler =>
+            new() { kind = ContactKind.Filler, fillerTick = filler.tickIndex, fillerType = (int)filler.type, onTick = tick },
         _ => null,
     };
 

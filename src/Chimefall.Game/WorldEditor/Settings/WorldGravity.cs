@@ -4,7 +4,7 @@ namespace Chimefall.Game.WorldEditor.Settings;
 
 public static class WorldGravity
 {
-    /// <summary>The gravity with which the running level starts. Its first gravity trigger holds it, since later ones may change the engine's.</summary>
+    /// <summary>The gravity with which the level starts. Its first gravity trigger holds it, since later ones change the engine's.</summary>
     public static Vector3 Value
     {
         get => FirstTrigger?.gravity ?? PhysicsWorld.Main.Gravity;
