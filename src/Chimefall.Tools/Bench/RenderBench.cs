@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using Chimefall.Desktop;
+using Chimefall.Desktop.Windowing;
+using Chimefall.Game;
+
+namespace Chimefall.Tools.Bench;
+
+/// <summary>A level of 300 bars playing itself in the real window at 540 x 960 and quality 0. It needs a display: run it under Xvfb.</summary>
+public static class RenderBench
+{
+    private const int WarmUpFrames = 180;
+    private const int Frames = 600;
+
+    public static Benchmark Benchmark { get; } = new("render", Run, "software_fps", "frame_processor_ms", "drawn_bytes_per_frame");
+
+    private static List<Figure> Run()
+    {
+        List<Figure> figures = [];
+        DesktopApp.Run(new DesktopOptions { Size = new WindowSize(540, 960), Stage = new StageOptions { Seed = 1 } }, async window =>
+        {
+            ChimefallGame.RegisterScenes();
+            await Loc.Initialize();
+            WorldRuntimeRefs.Autoplay = true;
+            App.CaptureFrameLength = 1f / 60f;
+            var clock = await new SampleLevel(notes: 300).Play();
+            clock.OnTutorialResume();
+            await FramesPass(WarmUpFrames);
+
+            var (watch, processor, bytes) = (Stopwatch.StartNew(), Environment.CpuUsage.TotalTime, GC.GetAllocatedBytesForCurrentThread());
+            await FramesPass(Frames);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            figures.Add(new Figure("software_fps", Frames / watch.Elapsed.TotalSeconds, "frames/s"));
+
+            // Summed over all threads, and so steadier than the rate on a busy machine.
+            figures.Add(new Figure("frame_processor_ms", (Environment.CpuUsage.TotalTime - processor).TotalMilliseconds / Frames, "ms"));
+            figures.Add(new Figure("drawn_bytes_per_frame", (double)bytes / Frames, "bytes"));
+        });
+        return figures;
+    }
+
+    private static Task FramesPass(int count)
+    {
+        var end = Time.FrameCount + count;
+        return Wait.Until(() => Time.FrameCount >= end, SceneManager.Lifetime);
+    }
+}
