@@ -13,6 +13,7 @@ public static class BenchCommand
         ServerBench.Benchmark,
         StartBench.Benchmark,
         SynthBench.Benchmark,
+        RenderBench.Benchmark,
     ];
 
     public static Command Create()

@@ -13,6 +13,7 @@ public static class TourCommand
         .. WorldObjectStops.All,
         .. FoundationStops.All,
         .. GizmoStops.All,
+        .. CatalogueStops.All,
     ];
 
     public static Command Create()

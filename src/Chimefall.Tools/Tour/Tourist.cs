@@ -19,4 +19,12 @@ public sealed class Tourist(GameWindow window, HeadlessHost host, string folder)
         foreach (var blemish in Blemishes())
             Console.Error.WriteLine($"{name}: {blemish}");
     }
+
+    /// <summary>Saves a sheet as NAME.png.</summary>
+    public void Keep(string name, ContactSheet sheet)
+    {
+        var path = Path.Combine(folder, name + ".png");
+        sheet.Save(path);
+        Console.WriteLine(path);
+    }
 }

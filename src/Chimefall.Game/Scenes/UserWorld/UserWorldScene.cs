@@ -18,7 +18,7 @@ public static class UserWorldScene
         SceneObject?[] roots =
         [
             Level(refs),
-            new SceneObject("Catalogues").With(new UserWorldRefs { barBounciness = 0.6f }),
+            UserWorldRefs.Template(),
             World(refs),
             Cameras(refs),
             PlayScreen.Build(refs),
@@ -47,11 +47,9 @@ public static class UserWorldScene
     {
         var wall = WallPooler.Template();
         refs.wallPooler = wall.Require<WallPooler>();
-        return new SceneObject("World").Holding(
-            wall,
-            Sun("DayLight", refs.dayLight = new Light { Color = Color.Hex(0xFFF6E8) }, towards: new Vector3(0.35f, -0.6f, 1f)),
-            Sun("EveningLight", refs.eveningLight = new Light { Color = Color.Hex(0xFF9E5E) }, towards: new Vector3(-0.9f, -0.3f, 1f)).Inactive(),
-            new SceneObject("PostProcessing").With(PostVolume.Standard()));
+        var (day, evening) = (Environments.DayLight(), Environments.EveningLight());
+        (refs.dayLight, refs.eveningLight) = (day.Require<Light>(), evening.Require<Light>());
+        return new SceneObject("World").Holding(wall, day, evening.Inactive(), new SceneObject("PostProcessing").With(PostVolume.Standard()));
     }
 
     private static SceneObject Cameras(WorldRuntimeRefs refs)
@@ -66,7 +64,4 @@ public static class UserWorldScene
             new SceneObject("MainCamera") { LocalPosition = new VirtualCameraData().followOffset }
                 .With(refs.mainCamera = new Camera(), new CameraBrain()));
     }
-
-    private static SceneObject Sun(string name, Light light, Vector3 towards) =>
-        new SceneObject(name) { LocalRotation = Quaternion.LookRotation(towards) }.With(light);
 }
