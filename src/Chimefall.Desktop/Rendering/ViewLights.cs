@@ -9,7 +9,10 @@ internal sealed class ViewLights
     private const float RadiancePerIntensity = 0.5f;
 
     // With no sun, little light bounces round: this much of the ambient light and of the sky's reflection is left.
-    private const float AmbientAtNight = 0.22f;
+    private const float AmbientAtNight = 0.3f;
+
+    // A lamp near the wall throws shadows over half the picture, which at full strength would swallow the next bar.
+    private const float LampShadow = 0.75f;
 
     private readonly List<Light> lamps = [];
     private readonly Vector4[] lampData = new Vector4[3 * MostLamps];
@@ -66,7 +69,7 @@ internal sealed class ViewLights
     private void Describe(Light lamp, Span<Vector4> data)
     {
         data[0] = new Vector4(lamp.Object.Position, 1f / MathF.Max(lamp.Range * lamp.Range, 1e-6f));
-        data[1] = new Vector4(Radiance(lamp), lamp == Key ? 1f : 0f);
+        data[1] = new Vector4(Radiance(lamp), lamp == Key ? LampShadow : 0f);
 
         // The cone as a ramp over the cosine from its axis: 0 at its edge, 1 from halfway in.
         var halfAngle = Scalar.Clamp(lamp.SpotAngle, 1f, 179f) * 0.5f * Scalar.Deg2Rad;

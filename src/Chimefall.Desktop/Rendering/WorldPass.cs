@@ -162,7 +162,7 @@ internal sealed class WorldPass(Gpu gpu)
         var emission = material.Emission is { } own ? (overrides.Emission ?? own).Linear : Vector3.Zero;
         var dye = material.EmissionDye * Scalar.Clamp01(MathF.Max(emission.X, MathF.Max(emission.Y, emission.Z)) * 8f);
         shader.Set("uColor", color * Vector4.Lerp(Vector4.One, new Vector4(emission, 1f), dye));
-        shader.Set("uEmission", emission * material.EmissionStrength);
+        shader.Set("uEmission", emission * (material.EmissionStrength * item.Renderer.Brilliance));
         shader.Set("uFinish", new Vector2(material.Metallic, material.Smoothness));
         shader.Set("uBlend", new Vector2(material.Blend == BlendMode.Opaque ? 1f : 0f, material.Blend == BlendMode.Additive ? 0f : 1f));
         shader.Set("uTiling", material.Tiling);

@@ -8,6 +8,9 @@ public sealed class ParticleSystem : Renderer
 {
     private const int Capacity = 512;
 
+    // Particles keep near the x-y plane, or half of them would fly into the wall or straight at the camera.
+    private const float Flattening = 0.25f;
+
     // Further than this in one frame is a jump, which leaves no trail.
     private const float LongestStride = 0.3f;
 
@@ -104,7 +107,7 @@ public sealed class ParticleSystem : Renderer
     {
         for (var i = 0; i < count && particles.Count < Capacity; i++)
         {
-            var direction = Object.Rotation * NextDirection();
+            var direction = (Object.Rotation * NextDirection() * new Vector3(1f, 1f, Flattening)).Normalized;
             particles.Add(new Particle
             {
                 Position = from.LerpTo(Object.Position, (i + 1f) / count) + direction * Style.Radius,

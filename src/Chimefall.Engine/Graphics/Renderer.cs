@@ -35,6 +35,9 @@ public abstract class Renderer : Component
     /// <summary>The colour to draw with, given the material's or its override.</summary>
     public virtual Color Tint(Color surface) => surface;
 
+    /// <summary>Multiplies the emission, for a flash.</summary>
+    public virtual float Brilliance => 1f;
+
     /// <summary>A picture that holds over the material's.</summary>
     public virtual Texture? Picture => Overrides.Texture;
 

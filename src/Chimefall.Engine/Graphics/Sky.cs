@@ -18,7 +18,7 @@ public sealed class Sky(string name, Color top, Color bottom)
     public float Clouds { get; init; }
 
     /// <summary>The light that this sky sheds.</summary>
-    public Color Ambient => Top.LerpTo(Bottom, 0.5f).LerpTo(Haze, 0.3f * Haze.A).LerpTo(new Color(0.6f, 0.6f, 0.6f), 0.45f).WithAlpha(1f);
+    public Color Ambient => Top.LerpTo(Bottom, 0.5f).LerpTo(Haze, 0.3f * Haze.A).LerpTo(new Color(0.6f, 0.6f, 0.6f), 0.55f).WithAlpha(1f);
 
     public override string ToString() => Name;
 }

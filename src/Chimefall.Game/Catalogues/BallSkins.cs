@@ -9,14 +9,14 @@ public static class BallSkins
 {
     private static readonly Color Ivory = Color.Hex(0xFFF8EC);
     private static readonly Color Ink = Color.Hex(0x1C1C28);
-    private static readonly Color[] BeachColors = [Color.Hex(0xFF4D4D), Ivory, Color.Hex(0x2F8CFF), Ivory, Color.Hex(0xFFD23F), Ivory];
+    private static readonly Color[] BeachColors = [Color.Hex(0xFF4D4D), Color.Hex(0x2F8CFF), Color.Hex(0xFFD23F)];
     private static readonly Gradient Terrain = new(Color.Hex(0xE9DCA0), Color.Hex(0x5CC061), Color.Hex(0x2E8B4B));
     private static readonly Vector3[] Pentagons = IcosahedronCorners();
     private static readonly Vector3[] Panels = [.. Pentagons, .. IcosahedronFaces()];
 
     /// <summary>Takes the player's colour as its emission, and their picture in place of its chequers.</summary>
     public static Material Custom { get; } =
-        Skin("Custom", point => Grey(0.86f + 0.14f * Ramp(-0.01f, 0.01f, point.X * point.Y * point.Z)), glow: 0.35f);
+        Skin("Custom", point => Grey(0.72f + 0.28f * Ramp(-0.01f, 0.01f, point.X * point.Y * point.Z)), glow: 0.35f);
 
     /// <summary>By position, which saved triggers hold.</summary>
     public static Material[] All { get; } =
@@ -24,13 +24,13 @@ public static class BallSkins
         Skin("Marble", point => Swirl(point, Ivory, Color.Hex(0xFF9A1F))),
         Skin("Beach ball", BeachBall, smoothness: 0.8f),
         Skin("Billiard", Billiard),
-        Skin("Gold", point => Color.Hex(0xFFD166) * (0.6f + 0.4f * Ramp(0.03f, 0.07f, MathF.Min(MathF.Abs(point.X), MathF.Abs(point.Y)))), metallic: 0.85f),
+        Skin("Gold", point => Color.Hex(0xFFD166) * (0.6f + 0.4f * Ramp(0.03f, 0.07f, MathF.Min(MathF.Abs(point.X), MathF.Abs(point.Y)))), metallic: 0.75f, glow: 0.22f),
         Skin("Football", Football, smoothness: 0.7f),
         Skin("Basketball", Basketball, smoothness: 0.5f),
         Skin("Tennis", point => Ivory.LerpTo(Color.Hex(0xD4F03C), Ramp(0.07f, 0.1f, MathF.Abs(Saddle(point)))), smoothness: 0.15f),
         Skin("Planet", Planet, smoothness: 0.75f),
         Skin("Lava", Lava, smoothness: 0.6f, glow: 2.2f),
-        Skin("Mirror ball", MirrorBall, metallic: 0.6f),
+        Skin("Mirror ball", MirrorBall, metallic: 0.5f, glow: 0.35f),
         Skin("Sun", point => Swirl(point, Color.Hex(0xFFD84A), Color.Hex(0xFF4F38)), glow: 0.4f),
         Skin("Moon", point => Swirl(point, Color.Hex(0xD8FAFF), Color.Hex(0x1E9BFF)), glow: 0.4f),
         Custom,
@@ -64,7 +64,7 @@ public static class BallSkins
     }
 
     private static Color BeachBall(Vector3 point) =>
-        Ivory.LerpTo(BeachColors[(int)(Turn(point) * 6f) % 6], Ramp(0.2f, 0.22f, point.XY.Magnitude));
+        Ivory.LerpTo(BeachColors[(int)(Turn(point) * 3f) % 3], Ramp(0.2f, 0.22f, point.XY.Magnitude) * Ramp(0.15f, 0.17f, FromWhole(Turn(point) * 3f)));
 
     private static Color Billiard(Vector3 point)
     {

@@ -10,8 +10,8 @@ public static class BarMaterials
     private const uint Amber = 0xFFB547;
 
     public static SelectionItemModel[] Before { get; } = Catalogue.Of(Swatches.Slab,
-        new Material("Pewter") { Color = Color.Hex(0xB4BACB), Metallic = 0.35f, Smoothness = 0.72f },
-        Plain("Ivory", 0xEAE2D0, 0.75f),
+        new Material("Satin") { Color = Color.Hex(0xD8DBE4), Metallic = 0.2f, Smoothness = 0.72f },
+        Plain("Clay", 0xC8B8A4, 0.1f),
         Wood("Rosewood", 0xA8583A),
         Metal("Brass", 0xD8B060, 0.65f),
         Plain("Ebony", 0x24242C, 0.85f),
@@ -20,7 +20,7 @@ public static class BarMaterials
         Metal("Chrome", 0xE4E8F0, 0.9f));
 
     public static SelectionItemModel[] After { get; } = Catalogue.Of(Swatches.Slab,
-        Neon("Glow", Amber, 2f),
+        Neon("Glow", Amber, 2.2f),
         new Material("Blaze") { Emission = Color.Hex(0xFFD98A), EmissionStrength = 4f },
         Plain("Candy", 0xFF6B8B, 0.9f),
         Metal("Anodised", 0x4FD1C5),

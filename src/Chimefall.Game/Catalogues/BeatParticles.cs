@@ -22,12 +22,12 @@ public static class BeatParticles
 
     private static readonly ParticleStyle Wave = new()
     {
-        Burst = 1, Texture = Glyphs.Ring, Colors = new(Color.White.WithAlpha(0.55f)), Size = (0.1f, 0.1f), Growth = 3.6f, Seconds = (0.4f, 0.4f),
+        Burst = 1, Texture = Glyphs.Ring, Colors = new(Color.White.WithAlpha(0.3f)), Size = (0.1f, 0.1f), Growth = 4f, Seconds = (0.36f, 0.36f),
     };
 
     private static readonly ParticleStyle Twinkles = Puff with
     {
-        Burst = 12, Texture = Glyphs.Sparkle, Colors = Gold, Size = (0.014f, 0.036f), Growth = 0.3f, Gravity = Vector3.Down * 0.4f,
+        Burst = 12, Texture = Glyphs.Sparkle, Colors = Gold, Size = (0.018f, 0.046f), Growth = 0.3f, Gravity = Vector3.Down * 0.4f,
     };
 
     public static BeatParticleSelectionModel[] Entries { get; } =
@@ -41,7 +41,7 @@ public static class BeatParticles
         Entry(5, "Stars", Material.Flat, Twinkles with { Burst = 8, Texture = Glyphs.Star, Size = (0.03f, 0.05f), Spin = 240f }),
         Entry(6, "Snow", Material.Flat, Floating(Glyphs.Snowflake, 10, 0.04f, Ice) with { Spin = 120f, Gravity = Vector3.Down * 0.5f }),
         Entry(7, "Embers", Material.Glow, Floating(Glyphs.Dot, 28, 0.016f, Flame) with { Growth = 0.2f, Gravity = Vector3.Up * 1.2f }),
-        Entry(8, "Ripples", Material.Glow, Wave with { Colors = Ice, Growth = 6f, Seconds = (0.7f, 0.7f) }, Wave with { Seconds = (0.8f, 0.8f) }),
+        Entry(8, "Ripples", Material.Glow, Wave with { Colors = new(new Color(0.5f, 0.85f, 1f, 0.5f)), Growth = 6f, Seconds = (0.7f, 0.7f) }, Wave with { Seconds = (0.8f, 0.8f) }),
         Entry(9, "Chime", Material.Glow, Twinkles, Wave),
         Entry(10, "Fireworks", Material.Glow,
             Sparks with { Burst = 70, Colors = Rainbow, Size = (0.008f, 0.012f), Speed = (1.3f, 1.6f), Seconds = (0.6f, 0.9f), Gravity = Vector3.Down }),

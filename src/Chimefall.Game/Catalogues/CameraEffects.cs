@@ -24,7 +24,7 @@ public static class CameraEffects
         Effect(7, "Fisheye", new FisheyeEffect(), uv => LittleWorld(Middle + (uv - Middle) * (0.35f + 1.6f * uv.DistanceTo(Middle)))),
         Effect(8, "Comic", new ComicEffect(), Comic),
         Effect(9, "Duotone", new DuotoneEffect(), uv => TwoTones.Evaluate(1.3f * Tone(uv) - 0.3f)),
-        Effect(10, "Underwater", new UnderwaterEffect(), uv => LittleWorld(uv + 0.025f * new Vector2(MathF.Sin(uv.Y * 30f), MathF.Sin(uv.X * 24f)))),
+        Effect(10, "Underwater", new UnderwaterEffect(), Underwater),
     ];
 
     private static SelectionItemModel Effect(int index, string name, CameraEffect? effect, Func<Vector2, Color> sketch) =>
@@ -37,6 +37,9 @@ public static class CameraEffects
         uv.X += 0.16f * (Luck(3f, uv.Y * 10f) - 0.5f);
         return new Color(LittleWorld(uv + new Vector2(0.03f, 0f)).R, LittleWorld(uv).G, LittleWorld(uv - new Vector2(0.03f, 0f)).B);
     }
+
+    private static Color Underwater(Vector2 uv) =>
+        LittleWorld(uv + 0.025f * new Vector2(MathF.Sin(uv.Y * 30f), MathF.Sin(uv.X * 24f))) * new Color(0.6f, 1.2f, 1f);
 
     private static Color Comic(Vector2 uv)
     {

@@ -19,7 +19,7 @@ public static class Environments
     public static SceneObject DayLight() => Sun("DayLight", new Vector3(0.36f, -0.5f, 0.79f), Color.Hex(0xFFF8EE));
 
     /// <summary>Low and warm, with long shadows.</summary>
-    public static SceneObject EveningLight() => Sun("EveningLight", new Vector3(-0.72f, -0.26f, 0.64f), new Color(1.15f, 0.74f, 0.5f));
+    public static SceneObject EveningLight() => Sun("EveningLight", new Vector3(-0.72f, -0.26f, 0.64f), new Color(1.4f, 0.86f, 0.56f));
 
     /// <summary>Goes under something that follows the ball.</summary>
     public static SceneObject Spot() => new SceneObject("SpotLight") { LocalPosition = SpotOffset, LocalRotation = Quaternion.LookRotation(-SpotOffset) }

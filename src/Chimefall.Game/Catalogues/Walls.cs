@@ -10,17 +10,17 @@ public static class Walls
 
     public static SelectionItemModel[] Entries { get; } =
     [
-        Wall(0, "Honeycomb", 0x414B78, WallPatterns.Honeycomb, smoothness: 0.5f),
-        Wall(1, "Plaster", 0xC9B8A6, WallPatterns.Plaster, smoothness: 0.15f),
+        Wall(0, "Honeycomb", 0x39426F, WallPatterns.Honeycomb, smoothness: 0.5f),
+        Wall(1, "Plaster", 0xB0A090, WallPatterns.Plaster, smoothness: 0.15f),
         Wall(2, "Brick", 0x9A5140, WallPatterns.Bricks, smoothness: 0.15f),
         Wall(3, "Glazed tile", 0x25706F, WallPatterns.Tiles, smoothness: 0.72f),
         Wall(4, "Walnut", 0x7A5236, WallPatterns.Planks, smoothness: 0.45f),
-        Wall(5, "Dunes", 0xC67F78, WallPatterns.Waves, smoothness: 0.25f),
+        Wall(5, "Dunes", 0xB06E6A, WallPatterns.Waves, smoothness: 0.25f),
         Wall(6, "Black marble", 0x4A4C56, WallPatterns.Marble, smoothness: 0.6f),
         Wall(7, "Velvet", 0x6A2858, WallPatterns.Quilt, smoothness: 0.4f),
         Wall(8, "Slate", 0x56666C, WallPatterns.Stones, smoothness: 0.3f),
         Wall(9, "Neon grid", 0x241A48, WallPatterns.Grid, smoothness: 0.5f, glow: Color.Hex(0xA64DFF)),
-        Wall(10, "Pegboard", 0x7FA8C9, WallPatterns.Pegboard, smoothness: 0.3f),
+        Wall(10, "Pegboard", 0x5E88AE, WallPatterns.Pegboard, smoothness: 0.3f),
         Catalogue.Entry(11, "Open sky", null, Texture.Generate(Swatches.Size, Swatches.Size, OpenSky)),
         Catalogue.Entry(12, "Custom", Custom(), Swatches.Glyph(Glyphs.Picture, Color.White)),
     ];
@@ -46,7 +46,7 @@ public static class Walls
     private static Material Custom() => new("Custom")
     {
         IsWall = true,
-        Color = Patterns.Grey(0.8f),
+        Color = Patterns.Grey(0.78f),
         Smoothness = 0.2f,
         Relief = Relief.Of(TextureSize, uv => WallPatterns.Plaster(uv).Item2),
     };

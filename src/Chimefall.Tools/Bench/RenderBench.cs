@@ -11,7 +11,8 @@ public static class RenderBench
     private const int WarmUpFrames = 180;
     private const int Frames = 600;
 
-    public static Benchmark Benchmark { get; } = new("render", Run, "software_fps", "frame_processor_ms", "drawn_bytes_per_frame");
+    public static Benchmark Benchmark { get; } = new("render", Run,
+        "software_fps", "frame_processor_ms", "drawn_bytes_per_frame", "longest_early_frame_ms");
 
     private static List<Figure> Run()
     {
@@ -23,8 +24,11 @@ public static class RenderBench
             WorldRuntimeRefs.Autoplay = true;
             App.CaptureFrameLength = 1f / 60f;
             var clock = await new SampleLevel(notes: 300).Play();
+            await FramesPass(10);
             clock.OnTutorialResume();
-            await FramesPass(WarmUpFrames);
+
+            // The first bounces are where a shader that is compiled late would show.
+            figures.Add(new Figure("longest_early_frame_ms", await FramesPass(WarmUpFrames) * 1000.0, "ms"));
 
             var (watch, processor, bytes) = (Stopwatch.StartNew(), Environment.CpuUsage.TotalTime, GC.GetAllocatedBytesForCurrentThread());
             await FramesPass(Frames);
@@ -38,9 +42,15 @@ public static class RenderBench
         return figures;
     }
 
-    private static Task FramesPass(int count)
+    /// <returns>The seconds that the longest of them took.</returns>
+    private static async Task<double> FramesPass(int count)
     {
-        var end = Time.FrameCount + count;
-        return Wait.Until(() => Time.FrameCount >= end, SceneManager.Lifetime);
+        var (end, last, longest) = (Time.FrameCount + count, Time.Real, 0.0);
+        await Wait.Until(() =>
+        {
+            (longest, last) = (Math.Max(longest, Time.Real - last), Time.Real);
+            return Time.FrameCount >= end;
+        }, SceneManager.Lifetime);
+        return longest;
     }
 }

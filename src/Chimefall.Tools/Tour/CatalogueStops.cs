@@ -37,7 +37,8 @@ public static class CatalogueStops
         await OpenLevel();
         CloseUp(halfHeight: 0.3f);
         await Show(tour, "particles", Catalogues.beatParticleModels, entry => Ball.SetBeatParticle(entry.index), Square(), frames: 12);
-        var text = Stage.Instantiate(new SceneObject { Position = Ball.ballRb.Position + Vector3.Up * 0.15f }).Add(new TextRenderer("Chimefall 123"));
+        Ball.bpc.Object.Active = false;
+        var text = Stage.Instantiate(new SceneObject { Position = Ball.ballRb.Position + Vector3.Up * 0.15f }).Add(new TextRenderer("Chimefall 123\n音楽 موسيقى"));
         await Show(tour, "fonts", Catalogues.fontModels, entry => text.Font = (FontFace)entry.value!, Square());
         CloseUp(halfHeight: 0.1f);
         await Show(tour, "balls", Catalogues.ballPrefabModels, entry => Ball.SetBall(entry.index), Square());
@@ -74,7 +75,7 @@ public static class CatalogueStops
     {
         await OpenLevel();
         CloseUp(halfHeight: 0.36f);
-        Ball.objectsParent.Active = false;
+        Ball.objectsParent.Active = Ball.beatIndicatorParent.Active = Ball.bpc.Object.Active = false;
         foreach (var (kind, entries) in new[]
                  {
                      (FillerKind.Rails, Catalogues.railsMaterialModels),
@@ -85,8 +86,14 @@ public static class CatalogueStops
             var filler = (SplineTransformAnchor)ObjectInstantiator.InstantiateFiller(1000, (int)kind, Ball, addToFillerMap: false);
             filler.Object.Position = Ball.ballRb.Position + Vector3.Left * 0.12f;
             filler.Object.Rotation = Quaternion.LookRotation(Vector3.Up, Vector3.Left);
-            await Show(tour, kind.ToString().ToLowerInvariant(), entries, entry => filler.Material = (Material)entry.value!, Square());
+            await Show(tour, kind.ToString().ToLowerInvariant(), entries, Dress, Square());
             filler.Object.Active = false;
+
+            void Dress(SelectionItemModel entry)
+            {
+                (filler.Material, filler.setColor) = ((Material)entry.value!, kind == FillerKind.Tube && entry.index < 5);
+                filler.UpdateColor();
+            }
         }
     }
 
@@ -109,9 +116,9 @@ public static class CatalogueStops
         await Loc.Initialize();
         WorldRuntimeRefs.Autoplay = true;
         App.CaptureFrameLength = 3f * FrameLength;
-        var clock = await new SampleLevel(notes: 14, spacing: 0.44f).Play();
+        var clock = await new SampleLevel(notes: 14, spacing: 0.5f).Play();
         clock.OnTutorialResume();
-        await clock.Until(() => clock.currentTime > 3.3f);
+        await clock.Until(() => clock.currentTime > 3.72f);
         App.CaptureFrameLength = 0f;
     }
 
@@ -134,9 +141,14 @@ public static class CatalogueStops
     private static async Task RunWithoutBall(int frames)
     {
         Clock.Enabled = false;
-        App.CaptureFrameLength = frames * FrameLength / 3f;
-        for (var i = 0; i < (frames > 0 ? 3 : 1); i++)
+        App.CaptureFrameLength = frames > 0 ? FrameLength : 0f;
+        for (var left = frames; left >= 0; left--)
+        {
+            // A trail needs a way to have come along.
+            Ball.bpc.slidePs?.Position = Ball.ballRb.Position + new Vector3(0.02f, 0.001f * left, 0f) * left;
             await Wait.Frame(SceneManager.Lifetime);
+        }
+
         App.CaptureFrameLength = 0f;
     }
 

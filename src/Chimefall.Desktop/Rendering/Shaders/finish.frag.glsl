@@ -25,7 +25,7 @@ vec3 lightAt(vec2 uv) {
 #if defined(CHROMATIC_ABERRATION) || defined(GLITCH)
     vec2 fringe = (uv - 0.5) * length(uv - 0.5) * 0.018 * uFringe;
 #ifdef GLITCH
-    fringe.x += 0.003 * uFilterStrength * uSize.y / uSize.x;
+    fringe.x += 0.005 * uFilterStrength * uSize.y / uSize.x;
 #endif
     light.r = texture(uScene, uv + fringe).r;
     light.b = texture(uScene, uv - fringe).b;
@@ -39,7 +39,7 @@ vec3 lightAt(vec2 uv) {
 
 // Leaves the lower range alone and rolls the rest off towards white without turning its hue.
 vec3 toneMap(vec3 light) {
-    const float knee = 0.6;
+    const float knee = 0.7;
     float brightness = max(peak(light), 1e-5);
     float over = max(brightness - knee, 0.0);
     float shown = min(brightness, knee) + (1.0 - knee) * over / (over + 1.0 - knee);
@@ -57,7 +57,7 @@ void main() {
     vec3 light = lightAt(bend(vUv));
 #ifdef TONE_MAPPING
     vec2 fromMiddle = vUv - 0.5;
-    vec3 shown = toDisplay(toneMap(light * (1.0 - uVignette * 0.62 * smoothstep(0.04, 0.5, dot(fromMiddle, fromMiddle)))));
+    vec3 shown = toDisplay(toneMap(light * (1.15 - uVignette * 0.66 * smoothstep(0.04, 0.5, dot(fromMiddle, fromMiddle)))));
     shown = mix(shown, grade(shown), uGrading);
 #else
     vec3 shown = toDisplay(light);

@@ -2,7 +2,7 @@
 
 uniform vec4 uAmbient;      // Its light, and how much of the day is left.
 uniform vec3 uSunDirection; // Towards the sun.
-uniform vec4 uSunColor;     // Alpha is 1 for the light that throws the shadows.
+uniform vec4 uSunColor;     // Alpha is how much of it the shadows take away.
 uniform vec4 uBackdrop;     // What is mirrored from behind, and how far it hides the sky.
 uniform int uLampCount;
 uniform vec4 uLamps[12];    // Each lamp: position and 1 / range squared; colour, like the sun's; the ramp of its cone.
@@ -52,9 +52,9 @@ Lit directLight(Point at) {
 // The sky, the wall behind, and two studio lamps that give metal and glass something to show.
 vec3 mirrored(vec3 direction, float roughness) {
     float soft = 0.02 + roughness * roughness * 1.6;
-    vec3 light = mix(skyAt(direction.y), uAmbient.rgb, roughness * 0.6) * (0.75 + 0.45 * direction.y) + 0.06;
-    light = mix(light, uBackdrop.rgb, uBackdrop.a * smoothstep(-soft, soft, direction.z - 0.15));
-    float key = smoothstep(-soft, soft, dot(direction, uSunDirection) - 0.92);
+    vec3 light = mix(skyAt(direction.y), uAmbient.rgb, roughness * 0.6) * (0.75 + 0.45 * direction.y) + 0.17;
+    light = mix(light, uBackdrop.rgb, uBackdrop.a * 0.85 * smoothstep(-soft - 0.1, soft + 0.1, direction.z - 0.35 - 0.55 * max(direction.y, 0.0)));
+    float key = smoothstep(-soft, soft, dot(direction, uSunDirection) - 0.945);
     float rim = smoothstep(-soft, soft, dot(direction, vec3(0.8, -0.25, -0.55)) - 0.95);
-    return (light + (key * vec3(1.0, 0.97, 0.92) * 9.0 + rim * vec3(0.7, 0.85, 1.0) * 3.0) / (1.0 + 9.0 * soft)) * uAmbient.a;
+    return (light + (key * vec3(1.0, 0.97, 0.92) * 10.0 + rim * vec3(0.7, 0.85, 1.0) * 3.0) / (1.0 + 9.0 * soft)) * uAmbient.a;
 }

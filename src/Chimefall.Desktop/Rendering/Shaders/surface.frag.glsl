@@ -66,6 +66,10 @@ vec3 surfaceNormal() {
 #endif
 }
 
+vec3 softCap(vec3 light, float most) {
+    return light * (most / (most + peak(light)));
+}
+
 void main() {
     vec4 color = surfaceColor();
 #ifdef UNLIT
@@ -80,20 +84,21 @@ void main() {
     at.shadow = max(shadows.r, shadows.g * 0.9);
     Lit lit = directLight(at);
     vec3 ambient = uAmbient.rgb * (1.0 + 0.5 * at.normal.y) * (1.0 - 0.4 * shadows.g);
-    result = vec4(base * lit.diffuse + color.rgb * ambient + sheen * lit.gloss + emission(), 1.0);
+    result = vec4(base * lit.diffuse + color.rgb * ambient + sheen * mix(vec3(0.4), 4.0 * color.rgb, 0.5 - 0.5 * peak(color.rgb)) * lit.gloss + emission(), 1.0);
 #else
     Lit lit = directLight(at);
     float rim = 1.0 - clamp(dot(at.normal, at.toEye), 0.0, 1.0);
     vec3 mirror = mix(sheen, vec3(1.0), rim * rim * rim * rim * uFinish.y * uFinish.y);
-    vec3 reflection = mirror * mirrored(reflect(-at.toEye, at.normal), at.roughness) + sheen * lit.gloss;
-    vec3 body = base * (0.8 * lit.diffuse + uAmbient.rgb * (1.2 + 0.6 * at.normal.y));
+    vec3 surroundings = mirror * mirrored(reflect(-at.toEye, at.normal), at.roughness);
+    vec3 body = base * (0.95 * lit.diffuse + uAmbient.rgb * (1.2 + 0.6 * at.normal.y));
 #ifdef GLASS
-    float density = mix(color.a, 0.9, rim * rim * rim);
-    result = vec4((body + emission()) * density + 1.5 * reflection, density);
+    float density = mix(color.a, 0.85, rim * rim * rim);
+    // Only the narrow highlight is strong: a tube shows everything twice, and the ball has to be seen through it.
+    result = vec4((body + emission()) * density + softCap(0.5 * surroundings, 0.07) + softCap(sheen * lit.gloss, 1.1), density);
 #else
     // Brighter head on and from above, so that what glows keeps its shape.
     float core = (1.0 - rim) * (1.0 - rim);
-    result = vec4(body + reflection + emission() * (0.5 + 0.22 * at.normal.y + 0.85 * core), uBlend.y) * color.a;
+    result = vec4(body + softCap(surroundings + sheen * lit.gloss, 2.6) + emission() * (0.5 + 0.22 * at.normal.y + 0.85 * core), uBlend.y) * color.a;
 #endif
 #endif
 #endif

@@ -16,7 +16,7 @@ internal static class Finishes
     public static Texture Spiral(Color a, Color b) => Texture.Generate(64, 64, uv => a.LerpTo(b, Ramp(0.22f, 0.28f, FromWhole(uv.X + uv.Y))));
 
     public static Material Metal(string name, uint color, float smoothness = 0.8f) =>
-        new(name) { Color = Color.Hex(color), Metallic = 0.9f, Smoothness = smoothness };
+        new(name) { Color = Color.Hex(color), Metallic = 0.8f, Smoothness = smoothness };
 
     public static Material Plain(string name, uint color, float smoothness) => new(name) { Color = Color.Hex(color), Smoothness = smoothness };
 

@@ -88,7 +88,7 @@ public static class Swatches
         }
 
         var highlight = material.Smoothness * material.Smoothness * Ramp(material.Smoothness * 0.95f, 1f, mirrored.Dot(ToLight));
-        var density = Scalar.Lerp(material.Color.A + 0.15f, 1f, MathF.Pow(1f + normal.Z, 2f) + highlight);
+        var density = Scalar.Lerp(material.Color.A * Sample(material.Texture, uv).A + 0.15f, 1f, MathF.Pow(1f + normal.Z, 2f) + highlight);
         return color.LerpTo(Color.White, highlight).WithAlpha(density);
     }
 }

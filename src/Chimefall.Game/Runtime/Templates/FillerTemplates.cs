@@ -9,7 +9,7 @@ public static class FillerTemplates
     private static readonly Color[] TubeColors =
         [Color.Hex(0x4FD1C5), Color.Hex(0xFFB547), Color.Hex(0xFF7AA8), Color.Hex(0x7AB8FF), Color.Hex(0xB794F6), Color.Hex(0x9BE564)];
 
-    private static readonly Material TubeGlow = new("TubeGlow") { Unlit = true, Blend = BlendMode.Additive, Color = Color.White.WithAlpha(0.1f) };
+    private static readonly Material TubeGlow = new("TubeGlow") { Unlit = true, Blend = BlendMode.Additive, Color = new Color(0.2f, 0.9f, 1f, 0.03f) };
     private static readonly TubeShape TubeGlowShape = WorldSizes.Tube with { InnerRadius = WorldSizes.Tube.InnerRadius + 0.014f };
 
     // Each point is (ahead, up) from the ball, followed by its outgoing handle's offset.
