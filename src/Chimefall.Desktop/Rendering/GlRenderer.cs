@@ -1,4 +1,5 @@
 using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Ui;
 using Silk.NET.OpenGL;
 using Texture = Chimefall.Engine.Graphics.Texture;
 
@@ -7,7 +8,7 @@ namespace Chimefall.Desktop.Rendering;
 /// <summary>Draws the stage's <see cref="RenderScene"/> with OpenGL 3.3. What it holds on the card goes with the context.</summary>
 internal sealed class GlRenderer : IRenderBackend
 {
-    private static readonly Color EmptyWindow = Color.Hex(0x12121C);
+    private static readonly Color EmptyWindow = Theme.Background;
 
     private readonly Gpu gpu;
     private readonly View view = new();

@@ -9,8 +9,6 @@ internal sealed class GpuCache<TSource, TCopy>(Func<TSource, TCopy> create) wher
     private readonly Dictionary<TSource, (TCopy Copy, long LastUsed)> copies = new(ReferenceEqualityComparer.Instance);
     private long frame;
 
-    public int Count => copies.Count;
-
     public TCopy this[TSource source]
     {
         get

@@ -57,6 +57,29 @@ internal sealed class View
 
     public bool IsOnSeenLayer(Renderer renderer) => (Camera.CullingMask >> renderer.Object.Layer & 1) != 0;
 
+    /// <summary>Whether each corner of the frame looks at a piece of wall. In software even a hidden sky costs a pass over every pixel.</summary>
+    public bool WallHidesSky()
+    {
+        Matrix4x4.Invert(ViewProjection, out var toWorld);
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var far = Vector4.Transform(new Vector4(corner % 2 * 2f - 1f, corner / 2 * 2f - 1f, 1f, 1f), toWorld);
+            var ray = new Ray(Eye, far.AsVector3() / far.W - Eye);
+            if (ray.HitPlane(new Vector3(0f, 0f, Lighting.Current.WallDepth), Vector3.Back) is not { } point || !IsOnWall(point))
+                return false;
+        }
+
+        return true;
+    }
+
+    private bool IsOnWall(Vector3 point)
+    {
+        var found = false;
+        for (var i = Opaque.Count - 1; i >= 0 && Opaque[i].Material.IsWall; i--)
+            found |= Opaque[i].Renderer.Bounds.Grown(0.001f).Contains(point);
+        return found && (point - Eye).Dot(Forward) < Camera.Far;
+    }
+
     private void Consider(Renderer renderer, Material material, int sequence)
     {
         var bounds = renderer.Bounds;

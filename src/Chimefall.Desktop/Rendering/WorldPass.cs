@@ -8,6 +8,7 @@ internal sealed class WorldPass(Gpu gpu)
 {
     private readonly ShaderFamily<Features> surfaces = new(gpu.Gl, "surface", "surface");
     private readonly ShaderFamily<NoFeatures> skies = new(gpu.Gl, "screen", "sky");
+    private readonly HashSet<bool> rehearsedWithLamps = [];
 
     [Flags]
     private enum Features
@@ -28,55 +29,34 @@ internal sealed class WorldPass(Gpu gpu)
         var gl = gpu.Gl;
         var background = view.Camera.BackgroundColor.Linear;
         buffers.Canvas.Bind();
-        gl.ClearColor(background.X, background.Y, background.Z, 1f);
-        gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
-
         gl.Enable(EnableCap.DepthTest);
         gl.DepthFunc(DepthFunction.Lequal);
+
+        // Every shader premultiplies, and one that adds its light leaves alpha at 0, so one function serves all.
+        gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        if (rehearsedWithLamps.Add(view.Lights.LampCount > 0))
+            Rehearse(view, buffers);
+
+        SetSeeThrough(false);
+        gl.ClearColor(background.X, background.Y, background.Z, 1f);
+        gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
         foreach (var item in view.Opaque)
             Draw(item, view, buffers);
 
-        gl.DepthMask(false);
         gl.Disable(EnableCap.CullFace);
-        if (Lighting.Current.Sky is { } sky && !WallHidesSky(view))
+        if (Lighting.Current.Sky is { } sky && !view.WallHidesSky())
             DrawSky(sky, view);
 
-        // Every shader premultiplies, and one that adds its light leaves alpha at 0, so one function serves all.
-        gl.Enable(EnableCap.Blend);
-        gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        SetSeeThrough(true);
         foreach (var item in view.SeeThrough)
         {
             gpu.Switch(EnableCap.DepthTest, !item.Material.AlwaysOnTop);
             Draw(item, view, buffers);
         }
 
-        gl.DepthMask(true);
-        gl.Disable(EnableCap.Blend);
+        SetSeeThrough(false);
         gl.Disable(EnableCap.DepthTest);
         gl.Disable(EnableCap.CullFace);
-    }
-
-    /// <summary>Whether each corner of the frame looks at a piece of wall. In software even a hidden sky costs a pass over every pixel.</summary>
-    private static bool WallHidesSky(View view)
-    {
-        Matrix4x4.Invert(view.ViewProjection, out var toWorld);
-        for (var corner = 0; corner < 4; corner++)
-        {
-            var far = Vector4.Transform(new Vector4(corner % 2 * 2f - 1f, corner / 2 * 2f - 1f, 1f, 1f), toWorld);
-            var ray = new Ray(view.Eye, far.AsVector3() / far.W - view.Eye);
-            if (ray.HitPlane(new Vector3(0f, 0f, Lighting.Current.WallDepth), Vector3.Back) is not { } point || !IsOnWall(point, view))
-                return false;
-        }
-
-        return true;
-    }
-
-    private static bool IsOnWall(Vector3 point, View view)
-    {
-        var found = false;
-        for (var i = view.Opaque.Count - 1; i >= 0 && view.Opaque[i].Material.IsWall; i--)
-            found |= view.Opaque[i].Renderer.Bounds.Grown(0.001f).Contains(point);
-        return found && (point - view.Eye).Dot(view.Forward) < view.Camera.Far;
     }
 
     private static void SetSky(ShaderProgram shader, View view)
@@ -98,6 +78,21 @@ internal sealed class WorldPass(Gpu gpu)
         }
 
         return nearest?.BackgroundColor.LinearWithAlpha ?? default;
+    }
+
+    private void SetSeeThrough(bool seeThrough)
+    {
+        gpu.Switch(EnableCap.Blend, seeThrough);
+        gpu.Gl.DepthMask(!seeThrough);
+    }
+
+    private void Rehearse(View view, PictureBuffers buffers)
+    {
+        foreach (var item in Rehearsal.Items())
+        {
+            SetSeeThrough(item.Material.Blend != BlendMode.Opaque);
+            Draw(item, view, buffers);
+        }
     }
 
     private void DrawSky(Sky sky, View view)
