@@ -2,7 +2,6 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Chimefall.Engine.Assets;
 using Chimefall.Engine.Graphics;
-using Chimefall.Game.WorldEditor;
 
 namespace Chimefall.Game.DevTools;
 

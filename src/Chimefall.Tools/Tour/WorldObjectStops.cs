@@ -1,5 +1,4 @@
 using Chimefall.Game;
-using Chimefall.Game.WorldEditor;
 
 namespace Chimefall.Tools.Tour;
 
@@ -43,7 +42,7 @@ internal static class WorldObjectStops
     {
         foreach (var kind in (FillerKind[])[FillerKind.ThreePointRails, FillerKind.Tube, FillerKind.Plane])
         {
-            await Edit(new SampleLevel([[0.2f, 3f]]), until: 0.9f);
+            await Edit(new SampleLevel([[0.2f, 3f]]), until: 1f);
             var filler = SampleObjects.Add<SplineTransformAnchor>(kind);
             SampleLevel.BakeUntil(1.2f);
             await tour.Shoot($"objects-{filler.type}-handles".ToLowerInvariant());

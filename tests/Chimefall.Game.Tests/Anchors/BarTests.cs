@@ -47,7 +47,8 @@ public class BarTests
         SampleLevel.BakeUntil(2f);
         var kept = BarOf(1).Export();
         Assert.Equal((1, 2, PadColorMode.Single, 3), (kept.beforeMaterialIndex, kept.afterMaterialIndex, kept.colorMode, kept.gradientIndex));
-        Assert.True(bar is { orphaned: false, mainCollider.Enabled: true, AnchoredBeatItem: StaccatoBeatIndicator { type: StaccatoBeatIndicatorType.Hit } });
+        Assert.True(bar is { orphaned: false, mainCollider.Enabled: true });
+        Assert.Equal(StaccatoBeatIndicatorType.Hit, ((StaccatoBeatIndicator)bar.AnchoredBeatItem!).type);
         return Task.CompletedTask;
     });
 

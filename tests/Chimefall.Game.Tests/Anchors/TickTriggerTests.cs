@@ -73,7 +73,8 @@ public class TickTriggerTests
         (TickTriggerData Trigger, Func<object?> State)[] cases =
         [
             (Trigger<SetActiveTrigger>(1f, 2f, "{'isActive':false,'mainObject':'/World/PostProcessing'}"), () => RenderScene.Current.Volume),
-            (Trigger<SetActiveVirtualCamera>(1f, 2f, "{'virtualCameraPath':'/VirtualCameraParent/VirtualCamera1'}"), () => VirtualCamera.All.Single()),
+            (Trigger<SetActiveVirtualCamera>(1f, 2f, "{'virtualCameraPath':'/VirtualCameraParent/VirtualCamera1'}"),
+                () => VirtualCamera.All.Single()),
             (Trigger<SetBallMaterialTrigger>(1f, 2f, "{'materialIndex':3}"), () => FirstBall.meshRenderer!.Material),
             (Trigger<SetBarMaterialTrigger>(1f, 2f, $"{{'renderers':['{Key}'],'material':2}}"), () => KeyRenderer().Material),
             (Trigger<SetCameraFilterTrigger>(1f, 2f, $"{{'componentEnabled':true,'componentType':'{typeof(SepiaEffect)}'}}"),

@@ -19,15 +19,14 @@ public sealed class CustomImageTransformAnchor : ImageTransformAnchor
     /// <summary>A file that cannot be read gives a message and changes nothing.</summary>
     public void SetTexture(byte[] bytes)
     {
-        try
-        {
-            ShowPicture(Images.Decode(bytes));
-            Bytes = bytes;
-        }
-        catch (AssetException)
+        if (Images.TryDecode(bytes) is not { } picture)
         {
             GlobalRefs.I.ShowMessage(Loc.Get("error_title"), Loc.Get("error_create_texture"));
+            return;
         }
+
+        ShowPicture(picture);
+        Bytes = bytes;
     }
 
     public void ReplaceImage() => PickImage().Forget();

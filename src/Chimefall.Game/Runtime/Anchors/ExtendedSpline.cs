@@ -50,5 +50,6 @@ public sealed class ExtendedSpline(SplineType type, int sampleRate) : Spline(typ
         return atFrom < atTo ? from : atTo < atFrom ? to : (from + to) / 2.0;
     }
 
-    private float Miss(double percent, Vector3 linePoint, Vector3 direction) => GetSqrMagnitudeToLine(EvaluatePosition(percent), linePoint, direction);
+    private float Miss(double percent, Vector3 linePoint, Vector3 direction) =>
+        GetSqrMagnitudeToLine(EvaluatePosition(percent), linePoint, direction);
 }

@@ -19,7 +19,8 @@ public static class BarTemplates
         var colors = new SelfSetMaterialColorWithNoteValueBeatTrigger();
         var key = new BarRenderer(shape ?? PlainKey, colors);
         colors.renderers = [key];
-        return Assemble(new BeatTransformAnchor(), new SceneObject("Body").With(key).Holding(trim), colors, new SelfSetMaterial { renderers = [key] });
+        var body = new SceneObject("Body").With(key).Holding(trim);
+        return Assemble(new BeatTransformAnchor(), body, colors, new SelfSetMaterial { renderers = [key] });
     }
 
     /// <summary>A bar whose body is a model of the player's.</summary>

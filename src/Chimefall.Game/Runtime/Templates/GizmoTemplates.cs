@@ -36,8 +36,8 @@ public static class GizmoTemplates
     private static SpriteRenderer Face(Texture picture, float size) =>
         new(picture) { Size = new Vector2(size), Material = Material.Overlay, SortingOrder = 1 };
 
-    private static SceneObject Handle(string name, Texture picture, float size) =>
-        new SceneObject(name).With(Face(picture, size), new SphereCollider { Radius = size * 0.6f, QueryOnly = true }, new Selectable { Priority = 1 });
+    private static SceneObject Handle(string name, Texture picture, float size) => new SceneObject(name)
+        .With(Face(picture, size), new SphereCollider { Radius = size * 0.6f, QueryOnly = true }, new Selectable { Priority = 1 });
 
     /// <summary>It turns about its own x, as a bar's tilting part does.</summary>
     private static SceneObject DialOf(string name, Texture picture)

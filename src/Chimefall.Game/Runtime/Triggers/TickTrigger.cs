@@ -58,7 +58,8 @@ public abstract class TickTrigger : Component
 
     /// <summary>Paths come from downloaded worlds, which may not reach what outlives their scene, such as the dialogs.</summary>
     protected static SceneObject ObjectAt(string path) =>
-        Stage.FindByPath(path) is { ActiveInHierarchy: true } found && !Stage.Current.Roots.Any(root => root.SurvivesSceneChange && found.IsWithin(root))
+        Stage.FindByPath(path) is { ActiveInHierarchy: true } found
+        && !Stage.Current.Roots.Any(root => root.SurvivesSceneChange && found.IsWithin(root))
             ? found
             : throw new KeyNotFoundException($"No object at '{path}'");
 
