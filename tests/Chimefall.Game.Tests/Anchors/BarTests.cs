@@ -165,6 +165,23 @@ public class BarTests
     });
 
     [Fact]
+    public void AnIndicatorFlashesForAHitAndBlinksToAStopForAMiss() => InEditor(new SampleLevel(), 0f, async game =>
+    {
+        await new SampleLevel().Play();
+        var colors = WorldRuntimeRefs.I.playerRefs.playerRefs[0];
+        var (hit, missed) = ((StaccatoBeatIndicator)BarOf(0).AnchoredBeatItem!, (StaccatoBeatIndicator)BarOf(1).AnchoredBeatItem!);
+        Assert.Same(colors.beforeMaterial, hit.mr.Material);
+
+        await game.PressKey(Key.Space);
+        await game.Until(() => Clock.currentTime > 0.56f);
+        await game.PressKey(Key.Space);
+        Assert.Same(colors.onMaterial, hit.mr.Material);
+
+        await game.Until(GameState.Failed);
+        Assert.Equal((colors.afterMaterial, colors.failMaterial), (hit.mr.Material, missed.mr.Material));
+    });
+
+    [Fact]
     public void ACustomBarShowsThePlayersModelAndADamagedOneStillLetsTheLevelOpen() => InEditor(new SampleLevel(), 0f, async game =>
     {
         foreach (var (index, file) in new[] { (-1, SampleObjects.Model), (-2, [1, 2, 3]) })

@@ -55,6 +55,22 @@ public class RoundTripTests
         });
     }
 
+    [Fact]
+    public void AReopenedWorldBakesTheSamePathAgain()
+    {
+        var level = new SampleLevel(notes: 60);
+        InEditor(level, float.MaxValue, async game =>
+        {
+            var saved = level.World = RecordJson.Clone(Editor.Export(write: false));
+            await level.Edit();
+            Editor.ResimulateFromTo(0f, Clock.PlayableDuration);
+
+            Assert.Equal(saved.balls[0].physicsStates.Count, FirstBall.physicsStates.Count);
+            foreach (var (before, after) in saved.balls[0].physicsStates.Zip(FirstBall.physicsStates))
+                AssertNear(before.position, after.position, 0.001f);
+        });
+    }
+
     private static void Furnish()
     {
         var refs = UserWorldRefs.I;
