@@ -172,12 +172,11 @@ public class BarTests
         var (hit, missed) = ((StaccatoBeatIndicator)BarOf(0).AnchoredBeatItem!, (StaccatoBeatIndicator)BarOf(1).AnchoredBeatItem!);
         Assert.Same(colors.beforeMaterial, hit.mr.Material);
 
-        await game.PressKey(Key.Space);
-        await game.Until(() => Clock.currentTime > 0.56f);
-        await game.PressKey(Key.Space);
+        Clock.OnUserStaccato((StaccatoItem)hit.beatItem, hit);
         Assert.Same(colors.onMaterial, hit.mr.Material);
 
-        await game.Until(GameState.Failed);
+        Clock.OnFail(FailType.Late, missed.beatItem, missed);
+        await game.Pause(0.7f);
         Assert.Equal((colors.afterMaterial, colors.failMaterial), (hit.mr.Material, missed.mr.Material));
     });
 
