@@ -38,6 +38,7 @@ public sealed class SavingTests : EditorTest
         Add<TextTransformAnchor>(FillerKind.Text).OnTextChange("Hello");
         Add<CustomImageTransformAnchor>(FillerKind.Image).SetTexture(Picture);
         SampleLevel.BakeUntil(float.MaxValue);
+        Bar(0).autoChildRotation = Bar(2).autoChildRotation = false;
         await Clock.NextFrame();
         var (saved, baked, beats) = (RecordJson.Write(Editor.Export(write: true)), Fingerprint(), Ball.interactions.BeatsInOrder.ToArray());
         Assert.Contains("filler:", baked);

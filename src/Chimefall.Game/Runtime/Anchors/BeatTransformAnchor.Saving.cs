@@ -38,7 +38,8 @@ public partial class BeatTransformAnchor
             return;
         }
 
-        upVector = childTransform?.Up ?? upVector;
+        if (childTransform?.Up is { } up)
+            upVector = MathF.Abs(up.Z) < 1e-4f ? SnappedUp(UpToTilt(up)) : up;
         AnnounceChildRotation();
     }
 
