@@ -10,8 +10,8 @@ namespace Chimefall.Game.DevTools;
 /// </summary>
 public sealed class SampleLevel
 {
-    /// <summary>Half the width of a zigzag, and the distance between two of them, in world units.</summary>
-    private const float Swing = 0.24f, LaneWidth = 0.9f;
+    /// <summary>The width of a zigzag, in world units.</summary>
+    private const float Swing = 0.48f;
 
     // At the MIDI default of 120 bpm, this makes a MIDI tick a millisecond.
     private const int MidiTicksPerQuarter = 500;
@@ -20,18 +20,18 @@ public sealed class SampleLevel
 
     private static readonly int[] Scale = [60, 62, 64, 67, 69, 72, 74, 76, 74, 72, 69, 67, 64, 62];
 
-    /// <summary>Evenly spaced notes from 0.2 s on; a second ball plays between those of the first.</summary>
+    /// <summary>Evenly spaced notes from 0.2 s on; a second ball plays 0.12 s after the first.</summary>
     /// <param name="notes">For each ball.</param>
     /// <param name="spacing">Seconds. Near 0.5 every bar is struck; far from it the ball may miss some or hit others.</param>
     public SampleLevel(int notes = 8, int balls = 1, float spacing = 0.5f)
-        : this([.. Enumerable.Range(0, balls).Select(ball => Enumerable.Range(0, notes).Select(i => 0.2f + (i + (float)ball / balls) * spacing))])
+        : this([.. Enumerable.Range(0, balls).Select(ball => Enumerable.Range(0, notes).Select(i => 0.2f + i * spacing + ball * 0.12f))])
     {
     }
 
     /// <param name="tracks">The music times of each track's notes.</param>
     public SampleLevel(IReadOnlyList<IEnumerable<float>> tracks)
     {
-        Data = new UserLevelData { levelName = "Zigzag", startOffset = -0.4f, endOffset = 0.5f, beatmap = new BeatMap(Math.Max(3, tracks.Count)) };
+        Data = new UserLevelData { levelName = "Zigzag", startOffset = -0.3f, endOffset = 0.5f, beatmap = new BeatMap(Math.Max(3, tracks.Count)) };
         foreach (var (track, times) in tracks.Index())
         {
             Data.beatmap.beatTracks[track].beatItems = [.. times.Select((time, i) => new StaccatoItem
@@ -134,7 +134,9 @@ public sealed class SampleLevel
         var index = ball.currentBeatIndex + 1;
         var (note, state) = (ball.BeatItems[index], ball.StateAt(Clock.CurrentTick)!);
         var flight = index + 1 < ball.BeatItems.Count ? ball.BeatItems[index + 1].startTime - note.startTime : 0.5f;
-        var target = -LaneWidth * ball.trackIndex + (index % 2 == 0 ? 2f * Swing : 0f);
+
+        // Two balls swing away from each other.
+        var target = ball.physicsStates[0].position.X + (index % 2 == 1 ? 0f : ball.trackIndex == 0 ? Swing : -Swing);
         var wanted = (target - state.position.X) / MathF.Max(flight, 0.3f);
 
         BeatTransformAnchor.ForcedTilt[note.id] = Enumerable.Range(-90, 181).Select(halfDegrees => halfDegrees * 0.5f * Scalar.Deg2Rad).MinBy(tilt =>

@@ -14,6 +14,7 @@ public static class TourCommand
         .. FoundationStops.All,
         .. GizmoStops.All,
         .. CatalogueStops.All,
+        .. PlayStops.All,
     ];
 
     public static Command Create()
