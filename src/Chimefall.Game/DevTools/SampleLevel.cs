@@ -153,8 +153,9 @@ public sealed class SampleLevel
         var giveUp = Time.Now + 30.0;
         await clock.Until(() => clock.Loaded || Time.Now > giveUp);
 
-        // Some listeners catch up with the clock one frame after the load.
+        // Some listeners catch up with the clock a frame after the load, and the loading panel takes all input while it fades.
         await clock.NextFrame();
+        await clock.Until(() => !clock.Loaded || !Stage.Current.Roots.Any(root => root.Get<LoadingController>() is not null));
         return clock.Loaded ? clock : throw new InvalidOperationException("The level was not prepared; the log says why.");
     }
 

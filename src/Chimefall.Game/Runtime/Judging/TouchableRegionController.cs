@@ -109,12 +109,12 @@ public sealed partial class TouchableRegionController : Component
         }
 
         if (clock.isPlaying && nextBeatItems.TryPeek(out var next) && TimeTo(next.Item) <= Refs.goodDuration)
-            Judge(nextBeatItems.Dequeue().Item, next.Indicator);
+            JudgeNext(TimeTo(next.Item));
     }
 
-    private void Judge(StaccatoItem item, StaccatoBeatIndicator? indicator)
+    private void JudgeNext(float earliness)
     {
-        var earliness = TimeTo(item);
+        var (item, indicator) = nextBeatItems.Dequeue();
         if (Grade(earliness) is not { } grade)
         {
             clock.OnFail(FailType.Late, item, indicator);

@@ -5,6 +5,9 @@ namespace Chimefall.Game.Runtime.Level;
 // The world's look. Each setter stores its value in the scene's reference holder and applies it at once.
 public sealed partial class WorldRuntimeController
 {
+    /// <summary>Beyond anybody's reach, and short of what would swamp the synthesiser.</summary>
+    private const float MaxPlaySpeed = 16f;
+
     private CameraEffect? vfx;
 
     private static WallPooler Wall => Refs.wallPooler;
@@ -67,7 +70,7 @@ public sealed partial class WorldRuntimeController
     }
 
     /// <summary>A speed of 0 or less would stall the level, and counts as 1.</summary>
-    public void SetPlaySpeed(float value) => TimeScale = Refs.playSpeed = value > 0f ? value : 1f;
+    public void SetPlaySpeed(float value) => TimeScale = Refs.playSpeed = value > 0f ? MathF.Min(value, MaxPlaySpeed) : 1f;
 
     public void SetEnvironmentPreset(int value) => SetEnvironmentPreset((EnvironmentPreset)value);
 

@@ -29,7 +29,7 @@ public sealed partial class WorldRuntimeController
     {
         var menu = Refs.controlsMenuPrefab();
         menu.GetInChildren<ButtonGroup>()!.onButtonClicked += HandleChooseControls;
-        GlobalRefs.I.ShowExtendedConfirm("CHANGE CONTROLS", "", menu, onResult: _ => { }, showOk: false);
+        GlobalRefs.I.ShowExtendedConfirm("CHANGE CONTROLS", message: null, menu, onResult: _ => { }, showOk: false);
     }
 
     public void HandleChooseControls(int i)

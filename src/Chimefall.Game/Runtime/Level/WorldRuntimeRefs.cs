@@ -83,6 +83,9 @@ public sealed class WorldRuntimeRefs : Component
     /// <summary>Practice: only the notes on the song's bar lines are tapped.</summary>
     public static bool EasyMode => UserSettings.I.easyMode;
 
+    /// <summary>What <see cref="onboarding"/> will be, for those who build the scene.</summary>
+    public static bool IsOnboardingLevel => SceneController.I.ActiveSceneDetails?.levelGroup?.id == OnboardingGroupId;
+
     /// <summary>In track order.</summary>
     public PlayerRuntimeController[] playerRuntimeControllers { get; private set; } = [];
 
@@ -102,7 +105,7 @@ public sealed class WorldRuntimeRefs : Component
         goodDuration = (float)RemoteConfig.GOOD_DURATION;
         perfectDuration = (float)RemoteConfig.PERFECT_DURATION;
         exactDuration = (float)RemoteConfig.EXACT_DURATION;
-        onboarding = SceneController.I.ActiveSceneDetails?.levelGroup?.id == OnboardingGroupId;
+        onboarding = IsOnboardingLevel;
         removeWatermark = UserSettings.I.removeWatermark;
         App.TargetFrameRate = 60;
 

@@ -29,12 +29,13 @@ public static class PlayScreen
         return Stack(
             Stack(refs.buttonContainer = IconButton("Pause", Icons.Pause, clock.PauseFromButton, tip: "pause").Glass().Round().At(Spot.TopLeft))
                 .OnEscape(clock.PauseFromButton)
-                .ShownIn(StateMasks.Running),
+                .ShownIn(StateMasks.Running | GameState.TutorialStaccato),
             Column(gap: 0f,
-                score.scoreNumText = Text("0", Theme.Headline).Named("Score").EvenDigits().Shadowed(),
+                score.scoreNumText = Text("0", Theme.Headline).Named("Score").EvenDigits(),
                 Row(gap: 6f,
-                    score.comboNumText = Label(Theme.Title).Named("Combo").EvenDigits().Shadowed().Color(Theme.Accent),
-                    score.comboText = Label(Theme.Small).Named("ComboText").Shadowed())).CenterContent().At(Spot.Top),
+                    score.comboNumText = Text("1x", Theme.Strong).Named("Combo").EvenDigits().Color(Theme.Accent),
+                    score.comboText = Label(key: "combo", Theme.Caption).Named("ComboText")))
+                .CenterContent().MinWidth(152f).Padding(16f, 6f).Radius(24f).Fill(Theme.Glass.WithAlpha(0.6f)).PassThrough().At(Spot.Top),
             refs.recordingImage = ProgressRing(Theme.Target, Icon(Icons.Eye, 22f).Color(Theme.Text))
                 .Named("AutoplayProgress").Fill(Theme.Glass).Round().PassThrough().At(Spot.TopRight)
                 .Set(ring => ring.Active = WorldRuntimeRefs.Autoplay)).Named("Hud").Padding(16f);

@@ -11,10 +11,13 @@ public static class StartMenu
     {
         var clock = refs.worldRuntimeController;
         var watches = WorldRuntimeRefs.Autoplay;
+        var practises = WorldRuntimeRefs.EasyMode && !WorldRuntimeRefs.IsOnboardingLevel;
         return Stack(
             refs.songDataPanel = Stack().Named("Song").AlongTop().Margin(80f, 16f),
-            Label(key: watches ? "autoplay_hint" : "tap_to_start", Theme.Title).Named("Prompt").TextAlign(Align.Center).Shadowed()
-                .MaxWidth(460f).At(new Vector2(0.5f, 0.24f), Spot.Center),
+            Column(
+                Label(key: watches ? "autoplay_hint" : "tap_to_start", Theme.Title).TextAlign(Align.Center).Shadowed(),
+                practises && !watches ? Label(key: "practice_hint").TextAlign(Align.Center).Shadowed() : null)
+                .Named("Prompt").MaxWidth(480f).At(new Vector2(0.5f, 0.32f), Spot.Center),
             refs.startPlayMenu = Stack(
                 Stack(
                     refs.homeButton = IconButton("Home", Icons.Home, clock.HandleClickHome, tip: "leave_level").Glass().Round().OnKey(Key.Escape),

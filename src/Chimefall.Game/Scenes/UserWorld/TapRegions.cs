@@ -25,11 +25,11 @@ public static class TapRegions
         var region = new TouchableRegionController { side = side };
         var area = Stack(
             region.image = Box(tint.WithAlpha(0f)).PassThrough(),
-            WorldRuntimeRefs.Autoplay ? null : KeyHint(side, tint).At(new Vector2(0.5f, 0.68f), Spot.Center)
-                .ShownIn(GameState.TapInstruction | GameState.TutorialStaccato),
-            region.tapInstruction = Panel(region.tapInstructionText = Label(Theme.Title).TextAlign(Align.Center))
-                .Named("Instruction").Padding(20f, 14f).MaxWidth(side == TouchableRegionSide.Both ? 400f : 240f)
-                .At(new Vector2(0.5f, 0.26f), Spot.Center).PassThrough().Inactive());
+            WorldRuntimeRefs.Autoplay ? null : Panel(KeyHint(side, tint)).Padding(10f, 8f).PassThrough()
+                .At(new Vector2(0.5f, 0.68f), Spot.Center).ShownIn(GameState.TapInstruction),
+            region.tapInstruction = Panel(region.tapInstructionText = Label(Theme.Title).TextAlign(Align.Center), KeyHint(side, tint))
+                .Named("Instruction").CenterContent().Padding(16f).MaxWidth(side == TouchableRegionSide.Both ? 340f : 250f)
+                .At(new Vector2(0.5f, 0.24f), Spot.Center).PassThrough().Inactive());
 
         area.PointerDown += finger => region.OnPointerDown(finger.Position);
         area.Dragged += finger => region.OnDrag(finger.Position);
@@ -46,8 +46,7 @@ public static class TapRegions
     };
 
     private static Widget KeyHint(TouchableRegionSide side, Color tint) =>
-        Row(gap: 6f, KeysOf(side).Select(KeyCap).Prepend(Icon(Icons.Mouse, 22f).Margin(2f, 0f)))
-            .Named("Keys").Padding(10f, 8f).Radius(Theme.Radius).Fill(Theme.Glass).Color(tint).PassThrough();
+        Row(gap: 6f, KeysOf(side).Select(KeyCap).Prepend(Icon(Icons.Mouse, 22f).Margin(2f, 0f))).Named("Keys").Color(tint);
 
     private static Widget KeyCap(Key key) => Stack(key switch
     {

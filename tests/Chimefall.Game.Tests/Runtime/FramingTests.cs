@@ -1,0 +1,43 @@
+using Chimefall.Engine.Splines;
+
+namespace Chimefall.Game.Tests.Runtime;
+
+public class FramingTests
+{
+    [Theory]
+    [InlineData(false, 9, 8f, 0f, 0.5f, 7.5f, 8f)]
+    [InlineData(true, 12, 11f, 1.125f, 1.5f, 8.5f, 9.125f)]
+    public void TheCameraReachesEachWindowsPointInTheMiddleOfThatWindow(bool perfectLoop, int points, float steps, params float[] atKeys)
+    {
+        var path = FramingPath.Through([Falling(500)], window: 60, minRadius: 0.45f, perfectLoop);
+
+        Assert.Equal(points, path.Points.Count);
+        Assert.Equal([0, 30, 450, 499], path.Timing.Keys.Select(key => key.Tick));
+        Assert.All(path.Timing.Keys.Zip(atKeys), pair => Assert.Equal(pair.Second, pair.First.Percent * steps, 0.001f));
+        var firstWindow = path.Points[Scalar.RoundToInt(path.Timing.Evaluate(60f) * steps)];
+        Assert.Equal(new SmoothPair(new Vector3(0f, -59.5f, 0f), 0.1f), firstWindow);
+    }
+
+    [Theory]
+    [InlineData(500, 60)]
+    [InlineData(130, 60)]
+    [InlineData(50, 1)]
+    public void APerfectLoopsPathEndsOneLapFromWhereItBegan(int ticks, int window)
+    {
+        var path = FramingPath.Through([Falling(ticks), Falling(ticks + 7)], window, minRadius: 0.45f, perfectLoop: true);
+        var spline = new Spline(SplineType.Linear) { Points = [.. path.Points.Select(point => new SplinePoint(point.position))] };
+
+        var travelled = spline.EvaluatePosition(path.Timing.Evaluate(ticks - 1)) - spline.EvaluatePosition(path.Timing.Evaluate(0f));
+        Assert.Equal(1 - ticks, travelled.Y, window == 1 ? 1.01f : 0.01f);
+    }
+
+    [Theory]
+    [InlineData(23f, 4f, 3.833f, 4f)]
+    [InlineData(0f, -25f, 8.333f, 8.333f)]
+    [InlineData(0f, 0f, 10f, 10f)]
+    [InlineData(0.01f, 30f, 0.02f, 0.02f)]
+    public void ALapIsAWholeNumberOfNearlySquareTiles(float x, float y, float width, float height) =>
+        Assert.InRange(LoopTiling.TileSize(new Vector2(x, y)).DistanceTo(new Vector2(width, height)), 0f, 0.001f);
+
+    private static PhysicsState[] Falling(int ticks) => [.. Enumerable.Range(0, ticks).Select(tick => new PhysicsState { position = Vector3.Down * tick })];
+}

@@ -1,0 +1,172 @@
+using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Input;
+using Chimefall.Testing;
+
+namespace Chimefall.Game.Tests.Runtime;
+
+/// <summary>Whole levels, from the first press to their end.</summary>
+public class PlayTests
+{
+    private static WorldRuntimeRefs Refs => WorldRuntimeRefs.I;
+
+    [Theory]
+    [InlineData(2, 1)]
+    [InlineData(30, 2)]
+    [InlineData(60, 2)]
+    [InlineData(144, 1)]
+    public void AutoplayHitsEveryNoteExactlyHoweverUnevenTheFrames(int framesPerSecond, int balls) => Playing.Run(async game =>
+    {
+        var level = new SampleLevel(notes: 20, balls);
+        await level.Bake();
+
+        // A chord, a trill faster than the frames, and a note on the bake's last tick.
+        var notes = level.Data.beatmap.beatTracks[0].beatItems;
+        var end = Ticks.ToTime(level.World!.balls[0].physicsStates.Count - 1) + level.Data.startOffset;
+        notes.AddRange(Enumerable.Range(0, 12).Select(i => new StaccatoItem { startTime = notes[^1].startTime + Ticks.ToTime(i / 2) }).ToList());
+        notes.Add(new StaccatoItem { startTime = end });
+        level.Data.endOffset = 0f;
+
+        WorldRuntimeRefs.Autoplay = true;
+        await level.Play();
+        var (hits, jitter) = (game.WatchHits(), new Chance(framesPerSecond));
+        Stage.Current.FrameLength = () => jitter.Range(0.4f, 1.9f) / framesPerSecond;
+        await game.Press("Start");
+        await game.Until(GameState.Cleared);
+
+        Assert.Equal(Enumerable.Repeat(SuccessType.Exact, 20 * balls + 13), hits);
+        Assert.Equal(1f, Refs.scoreController.CurrentRatio);
+        Assert.False(Refs.scoreController.Completed);
+        Assert.False(game.Logged.Contains("SYNCING"));
+    });
+
+    [Fact]
+    public void OneBallIsPlayedByMouseAndByEveryKey() => Playing.Run(async game =>
+    {
+        await new SampleLevel(notes: 6).Play();
+        await game.TapAt(Viewport.Size / 2f);
+        Assert.Equal(GameState.Playing, game.State);
+
+        foreach (var (note, key) in game.Notes.Zip([Key.Space, Key.F, Key.J, Key.Left, Key.Right, Key.None]))
+        {
+            await game.UntilMusicTime(note.startTime - 0.02f);
+            await (key == Key.None ? game.TapAt(Viewport.Size * 0.3f) : game.PressKey(key));
+        }
+
+        Assert.Equal(("420", "7x"), (game.TextOf("Score"), game.TextOf("Combo")));
+        await game.Until(GameState.Cleared, seconds: 0.6f);
+        Assert.True(Refs.scoreController.Completed);
+        Assert.True(Refs.music is { loop: true, isPlaying: true });
+    });
+
+    [Fact]
+    public void EachOfTwoBallsHasItsOwnHalfAndStaysInView() => Playing.Run(async game =>
+    {
+        await new SampleLevel(notes: 10, balls: 2).Play();
+        var hits = game.WatchHits();
+        await game.PressKey(Key.Enter);
+        foreach (var note in game.Notes)
+        {
+            await game.UntilMusicTime(note.startTime - 0.02f);
+            await game.TapAt(Viewport.Size * new Vector2(note.track == 0 ? 0.75f : 0.25f, 0.5f));
+
+            var ball = Refs.playerRuntimeControllers[note.track].ballRb.Position;
+            Assert.InRange(ball.DistanceTo(note.TapIndicator!.Object.Position), 0f, 0.15f);
+            Assert.InRange(Camera.Main!.WorldToViewport(ball).Y, 0.1f, 0.9f);
+        }
+
+        await game.Until(GameState.Cleared);
+        Assert.Equal(Enumerable.Repeat(SuccessType.Exact, 20), hits);
+    });
+
+    [Fact]
+    public void ABallGoesIntoTheWallThroughAPortalAndComesOutAgain() => Playing.Run(async game =>
+    {
+        var level = new SampleLevel([Enumerable.Range(0, 8).Select(i => 0.2f + i * 0.5f), [0.32f, 3.3f]]);
+        await level.Bake(() =>
+        {
+            AddPortal(FillerKind.PortalIn, at: 0.9f);
+            AddPortal(FillerKind.PortalOut, at: 3f);
+        });
+
+        WorldRuntimeRefs.Autoplay = true;
+        await level.Play();
+        var (hits, ball) = (game.WatchHits(), Refs.playerRuntimeControllers[1]);
+        await game.Press("Start");
+        await game.UntilMusicTime(2f);
+        Assert.True(ball.ballRb.Position.Z > WorldSizes.WallZ);
+        await game.UntilMusicTime(3.3f);
+        Assert.Equal(0f, ball.ballRb.Position.Z);
+        await game.Until(GameState.Cleared);
+        Assert.Equal(10, hits.Count);
+
+        static void AddPortal(FillerKind kind, float at)
+        {
+            SampleLevel.BakeUntil(at);
+            var (ball, tick) = (Refs.playerRuntimeControllers[1], Ticks.FromTime(at));
+            var portal = ObjectInstantiator.InstantiateFiller(tick + 1, (int)kind, ball, addToFillerMap: true);
+            portal.UpdateForState(ball.physicsStates[tick]);
+            if (kind == FillerKind.PortalOut)
+                portal.Object.Position = Refs.playerRuntimeControllers[0].ballRb.Position with { X = -0.8f };
+            WorldEditorRefs.I.gizmoBeatListener.OnFiller(portal);
+        }
+    });
+
+    [Fact]
+    public void APerfectLoopGoesRoundFasterEachLapWithoutASeam() => Playing.Run(async game =>
+    {
+        var level = new SampleLevel(notes: 8) { Data = { perfectLoop = true, endOffset = 0f } };
+        var states = (await level.Bake()).balls[0].physicsStates;
+        var clock = await level.Play();
+        var (hits, ball) = (game.WatchHits(), Refs.playerRuntimeControllers[0]);
+        List<BeatItem> dropped = [];
+        Stage.Find<TouchableRegionController>()!.NoteDropped += dropped.Add;
+
+        var bars = ball.objectsParent.Children.Select(bar => bar.Position).ToArray();
+        var lap = states[^1].position - states[0].position;
+        Assert.Equal([.. bars[..8], .. bars[..8].Select(bar => bar - lap), .. bars[..8].Select(bar => bar + lap)], bars);
+
+        await game.Press("Start");
+        foreach (var nextSpeed in new[] { 1.2f, 1.44f, 1.728f })
+        {
+            // The last note is still waiting for its tap when the lap ends.
+            await game.Tap(game.Notes[..^1]);
+            var seen = Vector3.Zero;
+            while (clock.currentTime > 1f)
+            {
+                seen = Camera.Main!.WorldToViewport(ball.ballRb.Position);
+                await game.Frame();
+            }
+
+            await game.Frame();
+            Assert.Equal(GameState.Playing, game.State);
+            Assert.Equal(nextSpeed, clock.TimeScale, 0.001f);
+            Assert.InRange(seen.XY.DistanceTo(Camera.Main!.WorldToViewport(ball.ballRb.Position).XY), 0f, 0.08f);
+        }
+
+        Assert.Equal(Enumerable.Repeat(SuccessType.Exact, 21), hits);
+        Assert.Equal(Enumerable.Repeat(game.Notes[^1], 3), dropped);
+    });
+
+    [Fact]
+    public void BarsLightUpAtTheirOwnNoteAndGoDarkWhenTimeRunsBack() => Playing.Run(async game =>
+    {
+        var level = new SampleLevel(notes: 4);
+        await level.Bake();
+        var clock = await level.Edit();
+
+        foreach (var (time, lit) in new[] { (1.2f, "**.."), (2f, "****"), (0.5f, "*..."), (0.48f, "....") })
+        {
+            clock.CurrentTime = time;
+            Assert.Equal(lit, Lights());
+        }
+
+        clock.CurrentTime = 1f;
+        clock.SetBacklights(false);
+        Assert.Equal("....", Lights());
+        clock.SetBacklights(true);
+        Assert.Equal("**..", Lights());
+
+        string Lights() => string.Concat(game.Notes.Select(note =>
+            Refs.playerRuntimeControllers[0].staccatoBeatMap[note.id].Object.Require<SelfSetActiveBeatTrigger>().target.Active ? '*' : '.'));
+    });
+}

@@ -1,0 +1,158 @@
+using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Storage;
+using Chimefall.Game.Foundation.Global;
+using Chimefall.Testing;
+
+namespace Chimefall.Game.Tests.Runtime;
+
+public class PreparationTests
+{
+    private static readonly Dictionary<string, Action<SampleLevel>> Fatal = new()
+    {
+        ["more balls than tracks"] = level => level.World!.balls = [.. level.World.balls, new BallData()],
+        ["a bar without its note"] = level => level.World!.balls[0].pads[0].beatItemId = "gone",
+        ["a filler of no known kind"] = level => level.World!.balls[0].fillers = [new FillerData { prefabIndex = 99 }],
+        ["a text among the fillers"] = level => level.World!.balls[0].fillers = [new FillerData { prefabIndex = (int)FillerKind.Text }],
+        ["two notes with one id"] = level => level.Data.beatmap.beatTracks[0].beatItems.ForEach(note => note.id = "same"),
+        ["a damaged song"] = level => level.Midi = level.Midi[..10],
+        ["three balls and no world"] = level =>
+        {
+            level.World = null;
+            level.Data.beatmap.beatTracks.ForEach(track => track.beatItems.Add(new StaccatoItem { startTime = 9f }));
+        },
+    };
+
+    private static readonly Dictionary<string, Action<WorldData>> Harmless = new()
+    {
+        ["no camera window"] = world => world.motionAverageFrames = 0,
+        ["a negative camera window"] = world => world.motionAverageFrames = -5,
+        ["a camera window of one"] = world => world.motionAverageFrames = 1,
+        ["a huge camera window"] = world => world.motionAverageFrames = int.MaxValue,
+        ["no camera"] = world => world.virtualCameras = [],
+        ["no speed"] = world => world.playSpeed = 0f,
+        ["a huge speed"] = world => world.playSpeed = 1e30f,
+        ["negative indices"] = world => (world.skyboxIndex, world.vfxIndex, world.balls[0].pads[0].gradientIndex) = (-3, -1, -7),
+        ["unknown models"] = world => (world.balls[0].prefabIndex, world.balls[0].beatParticlePrefabIndex, world.wallMaterialIndex) = (77, 77, 77),
+        ["no bars or marks"] = world => (world.balls[0].pads, world.balls[0].indicators) = ([], []),
+        ["no rotations"] = world => world.balls[0].physicsStates.ForEach(state => state.rotation = default),
+        ["a ball that ends where it began"] = world => world.balls[0].physicsStates[^1].position = world.balls[0].physicsStates[0].position,
+    };
+
+    public static TheoryData<string> FatalDamage => [.. Fatal.Keys];
+
+    public static TheoryData<string> HarmlessDamage => [.. Harmless.Keys];
+
+    private static WorldRuntimeRefs Refs => WorldRuntimeRefs.I;
+
+    [Theory]
+    [MemberData(nameof(FatalDamage))]
+    public void ALevelThatCannotBeBuiltSaysSoAndLeaves(string damage) => Playing.Run(async game =>
+    {
+        var level = new SampleLevel(notes: 3);
+        await level.Bake();
+        Fatal[damage](level);
+        game.ExpectError("could not be prepared");
+        await level.Load(runtime: true);
+        await ReadAndLeave(game, "unable_load_level_msg");
+    });
+
+    [Theory]
+    [MemberData(nameof(HarmlessDamage))]
+    public void AWorldWithOddValuesStillPlays(string damage) => Playing.Run(async game =>
+    {
+        var level = new SampleLevel(notes: 6) { Data = { perfectLoop = true } };
+        Harmless[damage](await level.Bake());
+        WorldRuntimeRefs.Autoplay = true;
+        await level.Play();
+        await game.Press("Start");
+        await game.Until(() => game.State == GameState.Cleared || !float.IsFinite(Camera.Main!.Object.Position.Magnitude), seconds: 60f);
+
+        Assert.Equal((GameState.Cleared, 6), (game.State, Refs.scoreController.ExactCount));
+        Assert.True(float.IsFinite(Refs.playerRuntimeControllers[0].ballRb.Position.Magnitude));
+    });
+
+    [Fact]
+    public void ALevelWithoutNotesOrWithoutABakeSaysSoAndLeaves() => Playing.Run(async game =>
+    {
+        await new SampleLevel(notes: 0).Load(runtime: true);
+        await ReadAndLeave(game, "no_valid_tracks");
+
+        await new SampleLevel().Load(runtime: true);
+        await game.Press("Start");
+        await ReadAndLeave(game, "level_not_baked");
+    });
+
+    [Fact]
+    public void TheWorkingCopyLiesOnTheGridWithItsEmptyTracksLast() => Playing.Run(async game =>
+    {
+        var level = new SampleLevel([[], [1f, 2f], [2f]]) { Data = { startOffset = -0.305f } };
+        level.Data.beatmap.beatTracks[1].beatItems[0].startTime = 1.03f;
+        var clock = await level.Edit();
+
+        Assert.Equal([("note-1-0", 0, 1.04f), ("note-1-1", 0, 2f), ("note-2-0", 1, 2f)], game.Notes.Select(note => (note.id, note.track, note.startTime)));
+        Assert.Equal(("note-1-1", Ticks.ToTime(-15)), (clock.lastBeatItem!.id, clock.levelData.startOffset));
+        Assert.Equal([10, 11], Refs.playerRuntimeControllers.Select(ball => ball.ballPrefabIndex));
+        Assert.Equal(1, level.Data.beatmap.beatTracks[1].beatItems[0].track);
+    });
+
+    [Fact]
+    public void AWorldsLookAndCamerasAreAppliedAndCanBeChanged() => Playing.Run(async game =>
+    {
+        var level = new SampleLevel(notes: 2);
+        var world = await level.Bake();
+        (world.preset, world.lightIntensity, world.vfxIndex, world.playSpeed) = (EnvironmentPreset.Evening, 1.5f, 1, 1.2f);
+        world.virtualCameras = [new() { followOffset = new Vector3(0f, 0f, -10f) }, new()];
+        world.balls[0].indicators[0].type = StaccatoBeatIndicatorType.Through;
+        var clock = await level.Play();
+
+        Assert.Equal((false, true, 1.5f, 1.2f), (Refs.dayLight.IsRunning, Refs.eveningLight.IsRunning, Refs.eveningLight.Intensity, clock.TimeScale));
+        Assert.Equal([true, false], Refs.virtualCameras.Select(camera => camera.IsRunning));
+        Assert.Equal(3.6f, Refs.multiBallTargetGroupController.minRadius, 0.001f);
+        Assert.Equal(StaccatoBeatIndicatorType.Through, game.Notes[0].TapIndicator!.type);
+
+        clock.SetVfxIndex(2);
+        Assert.IsType(UserWorldRefs.I.VfxDict[2]!.GetType(), Assert.Single(Refs.mainCamera.Object.GetAll<CameraEffect>()));
+        clock.SetEnvironmentPreset(EnvironmentPreset.SpotLight);
+        Assert.Same(Refs.playerRuntimeControllers[0].spotLight, Assert.Single(Stage.FindAll<Light>()));
+    });
+
+    [Fact]
+    public void OnlyADownloadedLevelIsCountedAsPlayedAndOnlyAfterTenSeconds()
+    {
+        var web = new FakeWeb();
+        Playing.Run(web, async game =>
+        {
+            await new SampleLevel(notes: 2).Play();
+            await game.Pause(11f);
+            SceneController.I.ActiveSceneDetails!.local = false;
+            await SceneManager.Load(SceneNames.UserWorld);
+            await game.Pause(9.5f);
+            Assert.Equal((0, false, true), (PlayRequests(), game.IsShown("Back"), game.IsShown("Home")));
+            await game.Until(() => PlayRequests() == 1, seconds: 5f);
+        });
+
+        int PlayRequests() => web.Requested.Count(address => address.Contains("play?id=1234-567"));
+    }
+
+    [Fact]
+    public void CustomBarsJoinTheCatalogueUnlessTheirFileHasGone() => Playing.Run(async game =>
+    {
+        var path = SceneController.GetModelPath("damaged");
+        Disk.Write(path, "not a model");
+        UserSettings.I.customBars = [new() { index = -1, modelPath = path }, new() { index = -2, modelPath = SceneController.GetModelPath("gone") }];
+        var level = new SampleLevel(notes: 2);
+        (await level.Bake()).balls[0].pads[0].prefabIndex = -1;
+        await level.Play();
+
+        Assert.Equal(-1, Assert.Single(UserSettings.I.customBars).index);
+        Assert.IsType<Custom3dBeatTransformAnchor>(Refs.playerRuntimeControllers[0].staccatoBeatMap[game.Notes[0].id]);
+    });
+
+    private static async Task ReadAndLeave(TestGame game, string messageKey)
+    {
+        await game.UntilSays(Loc.Get(messageKey));
+        await game.Press("Ok");
+        await game.UntilScene(SceneNames.Home);
+        Assert.Null(Stage.Find<LoadingController>());
+    }
+}
