@@ -14,7 +14,9 @@ internal sealed class PictureBuffers : IDisposable
     {
         (this.gpu, Quality) = (gpu, quality);
         Scene = new Surface(gpu, width, height, InternalFormat.Rgba16f, withDepth: true);
-        var samples = Math.Min(gpu.MostSamples, quality >= 2 ? 8 : 4);
+
+        // At 4K, eight samples would take most of a gigabyte.
+        var samples = Math.Min(gpu.MostSamples, quality >= 2 && width * height <= 2560 * 1440 ? 8 : 4);
         Canvas = new Surface(gpu, width, height, InternalFormat.Rgba16f, withDepth: true, samples);
 
         // Shadows are blurred by a share of the picture, so their mask need not grow with it.

@@ -3,13 +3,16 @@ namespace Chimefall.Engine.Graphics;
 /// <summary>Zooms a virtual camera so that the <see cref="TargetGroup"/> it looks at fills a share of the frame.</summary>
 public sealed record GroupFraming(float Share = 0.9f, float MinFieldOfView = 40f, float MaxFieldOfView = 120f)
 {
-    /// <summary>A frame wider than this shows more at its sides and no less above and below.</summary>
-    public float WidestAspect { get; init; } = 9f / 16f;
+    // Things move up and down more than across, so a wide frame shows as much height as an upright one would,
+    // up to the field of view at which its sides would begin to look stretched.
+    private const float Upright = 9f / 16f;
+    private const float WidestUndistorted = 72f;
 
     /// <summary>The vertical field of view, in degrees.</summary>
     public float FieldOfViewFor(float radius, float distance, float aspect)
     {
-        var halfHeight = radius / Share / MathF.Min(1f, MathF.Min(aspect, WidestAspect));
-        return Scalar.Clamp(2f * MathF.Atan2(halfHeight, distance) * Scalar.Rad2Deg, MinFieldOfView, MaxFieldOfView);
+        return Scalar.Clamp(MathF.Max(Fitting(aspect), MathF.Min(Fitting(Upright), WidestUndistorted)), MinFieldOfView, MaxFieldOfView);
+
+        float Fitting(float proportions) => 2f * MathF.Atan2(radius / Share / MathF.Min(1f, proportions), distance) * Scalar.Rad2Deg;
     }
 }

@@ -83,7 +83,9 @@ void main() {
     vec2 shadows = texture(uShadows, gl_FragCoord.xy * uTexel).rg;
     at.shadow = max(shadows.r, shadows.g * 0.9);
     Lit lit = directLight(at);
-    vec3 ambient = uAmbient.rgb * (1.0 + 0.5 * at.normal.y) * (1.0 - 0.4 * shadows.g);
+
+    // The wall is washed with the sky that it hides, which keeps a large plain from looking flat.
+    vec3 ambient = (0.45 * uAmbient.rgb + 1.5 * uAmbient.a * skyAt(-at.toEye.y)) * (1.0 + 0.7 * at.normal.y) * (1.0 - 0.4 * shadows.g);
     result = vec4(base * lit.diffuse + color.rgb * ambient + sheen * mix(vec3(0.4), 4.0 * color.rgb, 0.5 - 0.5 * peak(color.rgb)) * lit.gloss + emission(), 1.0);
 #else
     Lit lit = directLight(at);

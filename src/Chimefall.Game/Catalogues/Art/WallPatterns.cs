@@ -9,7 +9,7 @@ internal static class WallPatterns
     {
         var (border, luck) = Hexagons(uv);
         var shade = (0.93f + 0.07f * luck) * Scalar.Lerp(0.8f, 1f, Ramp(0f, 0.035f, border));
-        return (shade, 0.0016f * Ramp(0f, 0.07f, border) + 0.009f * (luck - 0.35f) * border);
+        return (shade, 0.002f * Ramp(0f, 0.07f, border) + 0.009f * (luck - 0.35f) * border);
     }
 
     public static (float, float) Plaster(Vector2 uv) =>

@@ -37,7 +37,7 @@ public static class BarTemplates
 
     private static SceneObject Assemble(BeatTransformAnchor bar, SceneObject body, BarColorTrigger colors, SelfSetMaterial materials)
     {
-        var halo = new SpriteRenderer(Glyphs.Halo) { Size = new Vector2(0.5f, 0.4f), Material = WorldPictures.Backlight };
+        var halo = new SpriteRenderer(Glyphs.Halo) { Size = new Vector2(0.62f, 0.54f), Material = WorldPictures.Backlight };
         var backlight = new SceneObject("Backlight").Inactive().Holding(
             new SceneObject("Halo") { LocalPosition = WorldSizes.BarCentre with { Z = WorldSizes.WallZ - 0.004f } }.With(halo));
         var facing = new SetChildLookForwardOnRotation { childTransform = backlight };
