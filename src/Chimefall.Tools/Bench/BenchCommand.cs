@@ -8,9 +8,11 @@ public static class BenchCommand
     [
         BakeBench.Benchmark,
         PhysicsBench.Benchmark,
+        PlayBench.Benchmark,
         RecordsBench.Benchmark,
         UiBench.Benchmark,
         ServerBench.Benchmark,
+        SoundSyncBench.Benchmark,
         StartBench.Benchmark,
         SynthBench.Benchmark,
         RenderBench.Benchmark,

@@ -24,7 +24,7 @@ public class ClockTests
         {
             var wanted = clock.SignedMusicTime + audioOffset;
             if (wanted > 0.02f && wanted < Music.length - 0.05f)
-                Assert.True(Music.isPlaying && MathF.Abs(Music.time - wanted) <= 0.02f, $"The song is at {Music.time}, not {wanted}.");
+                Assert.True(Music.isPlaying && MathF.Abs(Music.time - wanted) <= 0.002f, $"The song is at {Music.time}, not {wanted}.");
             else if (wanted < 0f || wanted > Music.length + 0.05f)
                 Assert.False(Music.isPlaying, $"The song plays at {wanted}.");
         }

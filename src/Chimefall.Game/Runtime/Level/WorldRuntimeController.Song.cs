@@ -37,14 +37,17 @@ public sealed partial class WorldRuntimeController
         if (!SongIsDue)
             return;
 
-        if (RefsMusicTime > 0f && Drift is var drift and (> MaxDrift or < -MaxDrift))
+        if (!Refs.music.isPlaying)
+        {
+            // It fell due somewhere within this frame. Started from 0, it would lag by that much to its end.
+            OffsettedClipTime = SignedMusicTime;
+            Refs.music.Play();
+        }
+        else if (Drift is var drift and (> MaxDrift or < -MaxDrift))
         {
             OffsettedClipTime = SignedMusicTime;
             Log.Info($"SYNCING MUSIC TIME: {Scalar.RoundToInt(drift * 1000f)}");
         }
-
-        if (!Refs.music.isPlaying)
-            Refs.music.Play();
     }
 
     private static void PauseSong()
