@@ -1,4 +1,5 @@
 using System.Collections;
+using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Loops;
 using Chimefall.Game.Generation.Tilt;
 using Chimefall.Game.Generation.Tools;
@@ -34,7 +35,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             yield return BarLoops();
 
             if (!Ended && bake.CurrentBeat == bake.BeatCount - 1)
-                yield return LastGap();
+                yield return LastGap(bake.CurrentBeat);
             if (!Ended)
                 TopUp();
             Summarise();
@@ -127,14 +128,16 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             Stall($"  ! unrecoverable stall after B{bi} — stopping");
     }
 
-    private IEnumerator LastGap()
+    private IEnumerator LastGap(int bi)
     {
         Progress.genStalled = bake.StepWhile(() => true).Failed;
         GenTick("last gap", force: true);
-        var pass = new LoopPass(bake, bake.CurrentBeat, minGap);
+        var pass = new LoopPass(bake, bi, minGap);
         yield return pass.ProcessAndFixLoopCore();
         Note($"LAST: {pass.Summary} => {pass.Best:F0}");
-        Progress.Count(pass.Best);
+
+        // A last note right at the level's end leaves no flight to judge, and so nothing to fail.
+        Progress.Count(bake.SpanOf(bi).Gap <= HealthThresholds.minAirborneFrames ? 100f : pass.Best);
         yield return Pause();
     }
 
