@@ -98,7 +98,10 @@ internal static class LoopRepair
         var ball = (state.position + (state.velocity + PhysicsWorld.Main.Gravity * Ticks.Duration) * Ticks.Duration).XY;
         var move = ball - filler.Object.Position.XY;
         var gap = HealthEvaluator.DistPointSegment(ball, first.position.XY, second.position.XY);
-        if (move.Magnitude > ReseatMaxDelta || gap >= FillerGeometryLibrary.SurfaceOffset - ReseatIntrusionEps)
+
+        // The gap is measured to the chord, which in any scoop runs through the ball. A ball that is as good as on the seat for
+        // which the filler was laid cannot be inside it, and moving the first leg of a chain by a hair throws the ball off the last.
+        if (move.Magnitude is <= ReseatIntrusionEps or > ReseatMaxDelta || gap >= FillerGeometryLibrary.SurfaceOffset - ReseatIntrusionEps)
             return false;
 
         filler.Object.Position += move.WithZ(0f);

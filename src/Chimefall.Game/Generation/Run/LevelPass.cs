@@ -163,13 +163,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     {
         try
         {
-            if (!bake.IsAlive)
-                return;
-
-            // Forced tilts are not saved: a bar left automatic would draw a new tilt when the reopened level is baked again.
-            foreach (var bar in bake.BarsFrom(FirstLoop).Where(bar => !bar.orphaned))
-                bar.autoChildRotation = false;
-            bake.RewindTo(partialRun ? bake.TickOfBeat(fromLoop) : 0);
+            if (bake.IsAlive)
+                bake.RewindTo(partialRun ? bake.TickOfBeat(fromLoop) : 0);
         }
         finally
         {
