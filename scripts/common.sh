@@ -22,10 +22,11 @@ install_packages() {
 }
 
 # Builds a project or the solution in Release, and says nothing unless that fails.
+# The projects form a chain, so further build processes would only cost their start.
 build() {
   command -v dotnet >/dev/null || { echo "Chimefall needs the .NET 10 SDK, and 'dotnet' is not on the PATH." >&2; return 1; }
   local output
-  output=$(dotnet build "$root/$1" -c Release -v quiet -clp:NoSummary 2>&1) || { echo "$output" >&2; return 1; }
+  output=$(dotnet build "$root/$1" -c Release -m:1 -v quiet -clp:NoSummary 2>&1) || { echo "$output" >&2; return 1; }
 }
 
 # Builds one of the projects under src/ and becomes it.
