@@ -4,6 +4,7 @@ using Chimefall.Tools;
 using Chimefall.Tools.Bench;
 using Chimefall.Tools.Generate;
 using Chimefall.Tools.Tour;
+using Chimefall.Tools.Training;
 
 // Standard output carries results only.
 Log.Written += entry =>
@@ -16,6 +17,8 @@ var root = new RootCommand("Chimefall's tools for its developers.")
 {
     BenchCommand.Create(),
     GenerateCommand.Create(),
+    TrainCommand.Create(),
+    PractiseCommand.Create(),
     ServeCommand.Configure(new Command("serve", ServeCommand.Description)),
     TourCommand.Create(),
     GizmoCommand.Create(),
