@@ -25,6 +25,10 @@ public sealed class ModelTests : IDisposable
         Gen.Double[-50, 50].Sample(x => Math.Abs(Fdlibm.Exp(x) / Math.Exp(x) - 1) < 5e-16);
 
     [Fact]
+    public void TheShippedModelGivesItsReferenceOutputsBitForBit() =>
+        Assert.Equal("GoldenCheck OK: 8 vectors, 120 outputs bit-exact", TiltModelNative.GoldenCheck());
+
+    [Fact]
     public void AMixtureIsSampledByWeightAndWithoutHeatGivesItsMode()
     {
         var mixture = new TiltMixture(logits: [0f, MathF.Log(3f)], mu: [-1f, 1f], logSigma: [-3f, -3f]);
