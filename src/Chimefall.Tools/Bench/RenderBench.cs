@@ -12,7 +12,7 @@ public static class RenderBench
     private const int Frames = 600;
 
     public static Benchmark Benchmark { get; } = new("render", Run,
-        "software_fps", "frame_processor_ms", "drawn_bytes_per_frame", "longest_early_frame_ms");
+        "software_fps", "frame_processor_ms", "play_bytes_per_frame", "longest_early_frame_ms");
 
     private static List<Figure> Run()
     {
@@ -37,7 +37,7 @@ public static class RenderBench
 
             // Summed over all threads, and so steadier than the rate on a busy machine.
             figures.Add(new Figure("frame_processor_ms", (Environment.CpuUsage.TotalTime - processor).TotalMilliseconds / Frames, "ms"));
-            figures.Add(new Figure("drawn_bytes_per_frame", (double)bytes / Frames, "bytes"));
+            figures.Add(new Figure("play_bytes_per_frame", (double)bytes / Frames, "bytes"));
         });
         return figures;
     }

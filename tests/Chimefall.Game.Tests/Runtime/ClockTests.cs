@@ -26,7 +26,7 @@ public class ClockTests
             if (wanted > 0.02f && wanted < Music.length - 0.05f)
                 Assert.True(Music.isPlaying && MathF.Abs(Music.time - wanted) <= 0.002f, $"The song is at {Music.time}, not {wanted}.");
             else if (wanted < 0f || wanted > Music.length + 0.05f)
-                Assert.False(Music.isPlaying, $"The song plays at {wanted}.");
+                Assert.False(Music is { isPlaying: true, time: >= 0f }, $"The song sounds at {wanted}.");
         }
     });
 

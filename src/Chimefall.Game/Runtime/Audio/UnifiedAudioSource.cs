@@ -119,6 +119,14 @@ public sealed class UnifiedAudioSource : Component
         Backend?.Play();
     }
 
+    /// <summary>Lets the song begin that many of its own seconds from now: to the sample, wherever the frames fall.</summary>
+    public void PlayIn(float seconds)
+    {
+        pausedTime = -1f;
+        Backend?.Position = -seconds;
+        Backend?.Play();
+    }
+
     public void Pause() => Backend?.Pause();
 
     public void UnPause()

@@ -8,6 +8,9 @@ public sealed partial class WorldRuntimeController
 
     private const float MaxDriftAtStart = 0.02f;
 
+    /// <summary>Seconds before its time at which the song is cued, so that a slow frame does not make its first note late.</summary>
+    private const float CueLead = 0.25f;
+
     public static float RefsMusicTime => Refs.music.time;
 
     /// <summary>The song's position as a music time, that is without the player's audio offset.</summary>
@@ -22,32 +25,34 @@ public sealed partial class WorldRuntimeController
     private float Drift => OffsettedClipTime - SignedMusicTime;
 
     // A song that ran a little ahead has ended before the clock gets there, and must not be started again.
-    private bool SongIsDue => WantedSongTime > 0f && WantedSongTime < Refs.music.length - MaxDrift;
+    private bool SongIsDue => WantedSongTime > -CueLead && WantedSongTime < Refs.music.length - MaxDrift;
 
-    private void ResumeSong()
-    {
-        if ((RefsMusicTime > 0f || WantedSongTime > 0f) && MathF.Abs(Drift) > MaxDriftAtStart)
-            OffsettedClipTime = SignedMusicTime;
-        if (SongIsDue && !Refs.music.isPlaying)
-            Refs.music.Play();
-    }
-
-    private void KeepSongInStep()
+    private void KeepSongInStep(float tolerance = MaxDrift)
     {
         if (!SongIsDue)
             return;
 
         if (!Refs.music.isPlaying)
         {
-            // It fell due somewhere within this frame. Started from 0, it would lag by that much to its end.
-            OffsettedClipTime = SignedMusicTime;
-            Refs.music.Play();
+            PlaySongFromClock();
         }
-        else if (Drift is var drift and (> MaxDrift or < -MaxDrift))
+        else if (Drift is var drift && MathF.Abs(drift) > tolerance)
         {
-            OffsettedClipTime = SignedMusicTime;
+            PlaySongFromClock();
             Log.Info($"SYNCING MUSIC TIME: {Scalar.RoundToInt(drift * 1000f)}");
         }
+    }
+
+    private void PlaySongFromClock()
+    {
+        if (WantedSongTime < 0f)
+        {
+            Refs.music.PlayIn(-WantedSongTime);
+            return;
+        }
+
+        OffsettedClipTime = SignedMusicTime;
+        Refs.music.Play();
     }
 
     private static void PauseSong()

@@ -45,7 +45,7 @@ public sealed partial class WorldRuntimeController
             return;
 
         OnBeforePlay();
-        ResumeSong();
+        KeepSongInStep(MaxDriftAtStart);
         isPlaying = true;
         TakeBase();
         State = GameState.Playing;
