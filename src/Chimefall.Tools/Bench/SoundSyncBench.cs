@@ -26,7 +26,10 @@ public static class SoundSyncBench
     public static Benchmark Benchmark { get; } = new("sound", Run, "sound_offset_midi_ms", "sound_offset_recording_ms");
 
     private static IEnumerable<Figure> Run() =>
-        [new("sound_offset_midi_ms", WorstOffset(recorded: false) * 1000.0, "ms"), new("sound_offset_recording_ms", WorstOffset(recorded: true) * 1000.0, "ms")];
+    [
+        new Figure("sound_offset_midi_ms", WorstOffset(recorded: false) * 1000.0, "ms"),
+        new Figure("sound_offset_recording_ms", WorstOffset(recorded: true) * 1000.0, "ms"),
+    ];
 
     private static double WorstOffset(bool recorded)
     {
@@ -45,7 +48,7 @@ public static class SoundSyncBench
             var notes = level.Data.beatmap.beatTracks[0].beatItems;
             return heard.Count == notes.Count
                 ? heard.Zip(notes, (frame, note) => Math.Abs(MusicTimeAt(frame, moments) - note.startTime)).Max()
-                : throw new InvalidOperationException($"{heard.Count} notes were heard, not {notes.Count}: at the frames {string.Join(", ", heard)}.");
+                : throw new InvalidOperationException($"{heard.Count} notes were heard, not {notes.Count}.");
         }
         finally
         {
@@ -61,7 +64,8 @@ public static class SoundSyncBench
         return new SampleLevel([times])
         {
             Data = { startOffset = -0.5f },
-            Midi = new MidiSong(500, 1, times.Select(time => MidiEvent.Note(0, (long)(time * 1000f), MidiEvent.DrumChannel, WoodBlock, 300))).ToBytes(),
+            Midi = new MidiSong(500, 1, times.Select(time => MidiEvent.Note(0, (long)(time * 1000f), MidiEvent.DrumChannel, WoodBlock, 300)))
+                .ToBytes(),
             Recording = recorded ? AudioClip.Synthesise(times[^1] + 0.3f, time => time % 0.5f < 0.08f ? 0.5f * MathF.Sin(time * 6000f) : 0f) : null,
         };
     }

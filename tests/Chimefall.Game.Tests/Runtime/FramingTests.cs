@@ -39,5 +39,6 @@ public class FramingTests
     public void ALapIsAWholeNumberOfNearlySquareTiles(float x, float y, float width, float height) =>
         Assert.InRange(LoopTiling.TileSize(new Vector2(x, y)).DistanceTo(new Vector2(width, height)), 0f, 0.001f);
 
-    private static PhysicsState[] Falling(int ticks) => [.. Enumerable.Range(0, ticks).Select(tick => new PhysicsState { position = Vector3.Down * tick })];
+    private static PhysicsState[] Falling(int ticks) =>
+        [.. Enumerable.Range(0, ticks).Select(tick => new PhysicsState { position = Vector3.Down * tick })];
 }

@@ -59,6 +59,19 @@ public class OutcomeTests
     });
 
     [Fact]
+    public void AReviewRequestThatBreaksDoesNotCostThePlayerTheClear() => Playing.Run(async game =>
+    {
+        UserSettings.I.reviewAsked = false;
+        GlobalRefs.I.review = () => throw new InvalidOperationException();
+        game.ExpectError("review request failed");
+        await new SampleLevel(notes: 1).Play();
+        await game.Press("Start");
+        await game.Tap(game.Notes);
+        await game.Until(GameState.Cleared);
+        Assert.True(game.Logged.Contains("review request failed"));
+    });
+
+    [Fact]
     public void ADraftIsPlayedAsFarAsItIsBaked() => Playing.Run(async game =>
     {
         var level = new SampleLevel(notes: 8);

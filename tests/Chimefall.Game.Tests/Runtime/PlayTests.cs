@@ -148,6 +148,20 @@ public class PlayTests
     });
 
     [Fact]
+    public void APerfectLoopCopiesOnlyWhatLiesWithinTenSecondsOfAnEnd() => Playing.Run(async _ =>
+    {
+        var level = new SampleLevel(notes: 48) { Data = { perfectLoop = true } };
+        var ball = (await level.Bake()).balls[0];
+        var (last, lap) = (ball.physicsStates.Count - 1, ball.physicsStates[^1].position - ball.physicsStates[0].position);
+        int[] ticks = [499, 500, last - 500, last - 499];
+        ball.texts = [.. ticks.Select(tick => new TextData { prefabIndex = (int)FillerKind.Text, tickIndex = tick, text = "A" })];
+        await level.Play();
+
+        var copies = Stage.FindAll<TextTransformAnchor>().Skip(ticks.Length).Select(text => (text.tickIndex, text.Object.Position));
+        Assert.Equal([(499, lap), (last - 499, -lap)], copies);
+    });
+
+    [Fact]
     public void BarsLightUpAtTheirOwnNoteAndGoDarkWhenTimeRunsBack() => Playing.Run(async game =>
     {
         var level = new SampleLevel(notes: 4);

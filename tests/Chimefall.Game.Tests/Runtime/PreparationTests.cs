@@ -1,6 +1,5 @@
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Storage;
-using Chimefall.Game.Foundation.Global;
 using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.Runtime;
@@ -89,7 +88,8 @@ public class PreparationTests
         level.Data.beatmap.beatTracks[1].beatItems[0].startTime = 1.03f;
         var clock = await level.Edit();
 
-        Assert.Equal([("note-1-0", 0, 1.04f), ("note-1-1", 0, 2f), ("note-2-0", 1, 2f)], game.Notes.Select(note => (note.id, note.track, note.startTime)));
+        Assert.Equal(
+            [("note-1-0", 0, 1.04f), ("note-1-1", 0, 2f), ("note-2-0", 1, 2f)], game.Notes.Select(note => (note.id, note.track, note.startTime)));
         Assert.Equal(("note-1-1", Ticks.ToTime(-15)), (clock.lastBeatItem!.id, clock.levelData.startOffset));
         Assert.Equal([10, 11], Refs.playerRuntimeControllers.Select(ball => ball.ballPrefabIndex));
         Assert.Equal(1, level.Data.beatmap.beatTracks[1].beatItems[0].track);

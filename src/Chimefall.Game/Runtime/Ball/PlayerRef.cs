@@ -27,5 +27,6 @@ public sealed record PlayerRef(
             legatoFailMaterial: failed);
     }
 
-    private static Material Shining(Color color) => new("Indicator") { Color = color, Unlit = true, Blend = BlendMode.Transparent, DoubleSided = true };
+    private static Material Shining(Color color) =>
+        new("Indicator") { Color = color, Unlit = true, Blend = BlendMode.Transparent, DoubleSided = true };
 }

@@ -53,7 +53,8 @@ public sealed partial class WorldRuntimeController
             (UserSceneDetails, SceneNames.UserLevelEditor) => scenes.LoadLevelEditor(),
 
             // A preview goes back to the world editor. The editor itself has the same previous scene by then, and must get out.
-            (UserSceneDetails level, SceneNames.UserWorld) when WorldRuntimeRefs.Runtime => scenes.LoadLevelFromLocal(level.levelGroup.id, true, false),
+            (UserSceneDetails level, SceneNames.UserWorld) when WorldRuntimeRefs.Runtime =>
+                scenes.LoadLevelFromLocal(level.levelGroup.id, projectMode: true, runtime: false),
             _ => scenes.LoadHome(true),
         };
         leaving.Forget();

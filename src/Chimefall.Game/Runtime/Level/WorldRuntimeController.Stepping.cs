@@ -1,5 +1,3 @@
-using Chimefall.Game.WorldEditor;
-
 namespace Chimefall.Game.Runtime.Level;
 
 // Moving the stopped clock tick by tick. The generator takes thousands of steps a frame, so none may cost more in a longer level.

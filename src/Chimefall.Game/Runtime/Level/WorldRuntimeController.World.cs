@@ -1,5 +1,4 @@
 using Chimefall.Engine.Graphics;
-using Chimefall.Game.WorldEditor;
 
 namespace Chimefall.Game.Runtime.Level;
 

@@ -4,7 +4,7 @@ using static Chimefall.Engine.Ui.Widgets;
 
 namespace Chimefall.Game.Scenes.UserWorld;
 
-/// <summary>What the player sees before the first tap. The middle stays free for the ball, and a tap anywhere on the world starts the level.</summary>
+/// <summary>What the player sees before the first tap. The middle stays free for the ball, and a tap there starts the level.</summary>
 public static class StartMenu
 {
     public static Widget Build(WorldRuntimeRefs refs)
@@ -29,7 +29,8 @@ public static class StartMenu
                         Toggle("Practice", key: "practice", clock.HandleEasyModeChange, Icons.Metronome).Tip("practice_tip"),
                     Buttons(
                         watches ? null : Button("ChangeControls", key: "controls", clock.OpenControlsMenu, Icons.Tap),
-                        Button("Start", key: watches ? "watch" : "start_level", clock.OnTutorialResume, Icons.Play).Primary().OnKey(Key.Enter, Key.Space)))
+                        Button("Start", key: watches ? "watch" : "start_level", clock.OnTutorialResume, Icons.Play)
+                            .Primary().OnKey(Key.Enter, Key.Space)))
                     .Docked(wideWidth: 380f))).Named("StartMenu");
     }
 }
