@@ -40,7 +40,12 @@ internal sealed class BloomPass(Gpu gpu)
         to.Bind();
         var shader = shaders.Use(step);
         shader.Sample("uSource", 0, from.Color);
-        shader.Set("uSpread", from.Texel * (step == Step.Up ? 0.7f : 1f));
+        shader.Set("uSpread", step switch
+        {
+            Step.Up => from.Texel * 0.7f,
+            Step.Down => from.Texel,
+            _ => Vector2.Max(from.Texel, to.Texel * 0.25f),
+        });
         gpu.DrawScreen();
     }
 }

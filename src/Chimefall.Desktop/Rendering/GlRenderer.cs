@@ -12,7 +12,7 @@ internal sealed class GlRenderer : IRenderBackend
 
     private readonly Gpu gpu;
     private readonly View view = new();
-    private readonly ShadowPass shadows;
+    private readonly WallMaskPass wallMask;
     private readonly WorldPass world;
     private readonly OutlinePass outlines;
     private readonly PostPass post;
@@ -22,7 +22,7 @@ internal sealed class GlRenderer : IRenderBackend
     public GlRenderer(GL gl)
     {
         gpu = new Gpu(gl);
-        (shadows, world, outlines, post) = (new(gpu), new(gpu), new(gpu), new(gpu));
+        (wallMask, world, outlines, post) = (new(gpu), new(gpu), new(gpu), new(gpu));
         offscreen = new(texture => new OffscreenPicture(gpu, texture));
     }
 
@@ -83,7 +83,7 @@ internal sealed class GlRenderer : IRenderBackend
     private void Draw(PictureBuffers buffers, Surface? output)
     {
         if (view.SeesWall)
-            shadows.Draw(view, buffers);
+            wallMask.Draw(view, buffers);
         world.Draw(view, buffers);
         outlines.Draw(view);
         post.Draw(view, buffers, output);

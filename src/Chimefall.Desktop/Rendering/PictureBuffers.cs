@@ -21,10 +21,10 @@ internal sealed class PictureBuffers : IDisposable
 
         // Shadows are blurred by a share of the picture, so their mask need not grow with it.
         var shadowHeight = Math.Min(height, 240 + 100 * quality);
-        Shadows = new Surface(gpu, shadowHeight * width / height, shadowHeight, InternalFormat.Rgba8);
-        ShadowScratch = new Surface(gpu, Shadows.Width, Shadows.Height, InternalFormat.Rgba8);
+        WallMask = new Surface(gpu, shadowHeight * width / height, shadowHeight, InternalFormat.Rgba8);
+        WallScratch = new Surface(gpu, WallMask.Width, WallMask.Height, InternalFormat.Rgba8);
 
-        for (var shrink = quality == 0 ? 4 : 2; Bloom.Count == 0 || height / shrink >= SmallestBloomHeight; shrink *= 2)
+        for (var shrink = quality > 0 ? 2 : gpu.IsSoftware ? 6 : 4; Bloom.Count == 0 || height / shrink >= SmallestBloomHeight; shrink *= 2)
             Bloom.Add(new Surface(gpu, width / shrink, height / shrink, InternalFormat.Rgba16f));
         Glow = new Surface(gpu, Bloom[0].Width, Bloom[0].Height, InternalFormat.Rgba8);
     }
@@ -37,8 +37,8 @@ internal sealed class PictureBuffers : IDisposable
     /// <summary>Where the world is drawn, with several samples to a pixel.</summary>
     public Surface Canvas { get; }
 
-    public Surface Shadows { get; }
-    public Surface ShadowScratch { get; }
+    public Surface WallMask { get; }
+    public Surface WallScratch { get; }
 
     /// <summary>Each half the size of the one before.</summary>
     public List<Surface> Bloom { get; } = [];
@@ -65,7 +65,7 @@ internal sealed class PictureBuffers : IDisposable
 
     public void Dispose()
     {
-        foreach (var surface in Bloom.Concat([Scene, Canvas, Glow, Shadows, ShadowScratch, lens]))
+        foreach (var surface in Bloom.Concat([Scene, Canvas, Glow, WallMask, WallScratch, lens]))
             surface?.Dispose();
     }
 }

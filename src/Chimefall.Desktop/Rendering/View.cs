@@ -28,6 +28,7 @@ internal sealed class View
     public List<DrawItem> Opaque { get; } = [];
     public List<DrawItem> SeeThrough { get; } = [];
     public List<DrawItem> ShadowCasters { get; } = [];
+    public List<DrawItem> WallLights { get; } = [];
 
     public bool SeesWall => Opaque is [.., { Material.IsWall: true }];
 
@@ -44,6 +45,7 @@ internal sealed class View
         Opaque.Clear();
         SeeThrough.Clear();
         ShadowCasters.Clear();
+        WallLights.Clear();
         var renderers = RenderScene.Current.Renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -52,6 +54,8 @@ internal sealed class View
         }
 
         Opaque.Sort(NearestFirst);
+        if (!SeesWall)
+            SeeThrough.AddRange(WallLights);
         SeeThrough.Sort(PaintersOrder);
     }
 
@@ -96,7 +100,7 @@ internal sealed class View
         if (casts)
             ShadowCasters.Add(item);
         if (outside <= 0f)
-            (material.Blend == BlendMode.Opaque && !material.AlwaysOnTop ? Opaque : SeeThrough).Add(item);
+            (material.LightsWall ? WallLights : material.Blend == BlendMode.Opaque && !material.AlwaysOnTop ? Opaque : SeeThrough).Add(item);
     }
 
     /// <summary>Zero or less for a box that may be in view.</summary>

@@ -129,7 +129,7 @@ internal sealed class WorldPass(Gpu gpu)
         if (relief is not null)
             gpu.Sample(shader, "uRelief", 2, relief);
         if (material.IsWall)
-            shader.Sample("uShadows", 3, buffers.Shadows.Color);
+            shader.Sample("uWallMask", 3, buffers.WallMask.Color);
 
         shader.Set("uReliefStrength", reliefStrength);
         SetSurface(shader, item);

@@ -110,6 +110,10 @@ public sealed unsafe class NativeWindow : IDisposable
 
     private static void StartVideo()
     {
+        // Trying Wayland where there is none prints a complaint of its own.
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null)
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
+
         // SDL falls back on drivers that show nothing, under which the game would run unseen.
         var started = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
         if (started && SDL_GetCurrentVideoDriver() is not ("offscreen" or "dummy" or "evdev"))

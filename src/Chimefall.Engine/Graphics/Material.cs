@@ -58,5 +58,8 @@ public sealed class Material(string name = "")
     /// <summary>A surface in <see cref="Lighting.WallDepth"/>'s plane that faces the camera. Only such a surface shows shadows.</summary>
     public bool IsWall { get; init; }
 
+    /// <summary>For an additive sprite that lies on the wall: it falls there as light, which shows the relief and costs far less.</summary>
+    public bool LightsWall { get; init; }
+
     public override string ToString() => Name;
 }

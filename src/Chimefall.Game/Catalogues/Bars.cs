@@ -41,7 +41,7 @@ public static class Bars
     /// <summary>A key with the two studs that would hold it to its frame.</summary>
     private static Mesh Chime()
     {
-        var mesh = Primitives.RoundedBox(new Vector3(Length, Thickness, Depth), 0.011f, 3);
+        var mesh = Primitives.RoundedBox(new Vector3(Length, Thickness, Depth), 0.011f);
         var stud = Primitives.Cylinder(0.008f, Thickness + 0.004f, 10);
         return mesh.Append(stud, new Vector3(0f, 0f, -0.105f), tint: Shaded).Append(stud, new Vector3(0f, 0f, 0.105f), tint: Shaded);
     }

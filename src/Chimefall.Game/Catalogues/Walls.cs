@@ -46,7 +46,7 @@ public static class Walls
     private static Material Custom() => new("Custom")
     {
         IsWall = true,
-        Color = Patterns.Grey(0.78f),
+        Color = Patterns.Grey(0.72f),
         Smoothness = 0.2f,
         Relief = Relief.Of(TextureSize, uv => WallPatterns.Plaster(uv).Item2),
     };

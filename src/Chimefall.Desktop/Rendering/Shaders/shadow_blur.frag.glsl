@@ -1,4 +1,4 @@
-// Half of a separable blur: green over the whole reach, red over its inner part.
+// Half of a separable blur. Red, the shadow of what is close to the wall, stays crisp; green, that of everything, spreads over the whole reach.
 uniform sampler2D uSource;
 uniform vec2 uReach;
 
@@ -14,5 +14,9 @@ void main() {
         vec2 shift = uReach * (float(i) / 4.0);
         sum += (texture(uSource, vUv + shift).rg + texture(uSource, vUv - shift).rg) * weights[i];
     }
+#ifdef DOWN_AND_MERGE
+    result = vec4(0.0, 0.0, 0.0, max(sum.r, 0.9 * sum.g));
+#else
     result = vec4(sum, 0.0, 1.0);
+#endif
 }

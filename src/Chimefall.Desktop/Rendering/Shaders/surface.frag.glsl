@@ -11,7 +11,7 @@ uniform float uReliefStrength;
 uniform sampler2D uTexture;
 uniform sampler2D uEmissionMap;
 uniform sampler2D uRelief;
-uniform sampler2D uShadows;
+uniform sampler2D uWallMask;
 
 in vec3 vPosition;
 in vec3 vNormal;
@@ -79,14 +79,17 @@ void main() {
     vec3 base = color.rgb * (1.0 - uFinish.x);
     vec3 sheen = mix(vec3(0.03 + 0.05 * uFinish.y), color.rgb, uFinish.x);
 #ifdef WALL
-    // Red is the crisp shadow of what is close to the wall, green the wide one of everything.
-    vec2 shadows = texture(uShadows, gl_FragCoord.xy * uTexel).rg;
-    at.shadow = max(shadows.r, shadows.g * 0.9);
+    vec4 mask = texture(uWallMask, gl_FragCoord.xy * uTexel);
+    at.shadow = mask.a;
     Lit lit = directLight(at);
 
     // The wall is washed with the sky that it hides, which keeps a large plain from looking flat.
-    vec3 ambient = (0.45 * uAmbient.rgb + 1.5 * uAmbient.a * skyAt(-at.toEye.y)) * (1.0 + 0.7 * at.normal.y) * (1.0 - 0.4 * shadows.g);
-    result = vec4(base * lit.diffuse + color.rgb * ambient + sheen * mix(vec3(0.4), 4.0 * color.rgb, 0.5 - 0.5 * peak(color.rgb)) * lit.gloss + emission(), 1.0);
+    vec3 ambient = (0.45 * uAmbient.rgb + uAmbient.a * softCap(2.2 * skyAt(-at.toEye.y), 0.7)) * (1.0 + 0.7 * at.normal.y) * (1.0 - 0.42 * mask.a);
+    vec3 gloss = sheen * mix(vec3(0.4), 4.0 * color.rgb, 0.5 - 0.5 * peak(color.rgb)) * lit.gloss;
+
+    // A patch keeps its own hue whatever the wall's, but shows its shading and its relief.
+    vec3 patches = mask.rgb * mask.rgb * ((0.6 + 0.9 * sqrt(peak(color.rgb))) * (1.0 + 1.3 * at.normal.y));
+    result = vec4(base * lit.diffuse + color.rgb * ambient + gloss + patches + emission(), 1.0);
 #else
     Lit lit = directLight(at);
     float rim = 1.0 - clamp(dot(at.normal, at.toEye), 0.0, 1.0);

@@ -6,7 +6,8 @@ namespace Chimefall.Game.Runtime.Templates;
 /// <summary>The few pictures that the templates need, drawn when they are first shown.</summary>
 internal static class WorldPictures
 {
-    public static readonly Material Backlight = new("Backlight") { Unlit = true, Blend = BlendMode.Additive, Color = Color.White.WithAlpha(0.55f) };
+    public static readonly Material Backlight =
+        new("Backlight") { Unlit = true, Blend = BlendMode.Additive, LightsWall = true, Color = Color.White.WithAlpha(0.6f) };
 
     /// <summary>A dark whirlpool with bright arms.</summary>
     public static readonly Texture Whirl = Texture.Generate(128, 128, uv =>
