@@ -40,7 +40,8 @@ public sealed class PictureJourney : IDisposable
         var volume = camera.Object.Add(PostVolume.Standard());
         var picture = new RenderTexture(90, 160);
         List<string> pictures = [Take()];
-        foreach (var effect in new[] { volume.Bloom, volume.ColorGrading, volume.Vignette, volume.Grain, volume.ChromaticAberration, volume.DepthOfField })
+        PostEffect?[] effects = [volume.Bloom, volume.ColorGrading, volume.Vignette, volume.Grain, volume.ChromaticAberration, volume.DepthOfField];
+        foreach (var effect in effects)
         {
             effect!.Enabled ^= true;
             pictures.Add(Take());
@@ -91,7 +92,8 @@ public sealed class PictureJourney : IDisposable
             new SceneObject { LocalPosition = Vector3.Back * 3f }.With(camera),
             new SceneObject { LocalRotation = Quaternion.LookRotation(new Vector3(0f, -1f, 1f)) }.With(new Light()),
             new SceneObject { LocalPosition = Vector3.Up * 0.5f }.With(box),
-            new SceneObject { LocalPosition = Vector3.Forward * 0.3f }.With(new MeshRenderer(Primitives.Quad(9f, 9f), new Material { IsWall = true }))));
+            new SceneObject { LocalPosition = Vector3.Forward * 0.3f }
+                .With(new MeshRenderer(Primitives.Quad(9f, 9f), new Material { IsWall = true }))));
     }
 
     private Color At(Texture picture, float x, float y)

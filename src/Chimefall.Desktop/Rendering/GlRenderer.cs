@@ -6,7 +6,7 @@ using Texture = Chimefall.Engine.Graphics.Texture;
 namespace Chimefall.Desktop.Rendering;
 
 /// <summary>Draws the stage's <see cref="RenderScene"/> with OpenGL 3.3. What it holds on the card goes with the context.</summary>
-internal sealed class GlRenderer : IRenderBackend
+internal sealed class GlRenderer : IRenderBackend, IDisposable
 {
     private static readonly Color EmptyWindow = Theme.Background;
 
@@ -79,6 +79,9 @@ internal sealed class GlRenderer : IRenderBackend
             upsideDown.AsSpan(4 * width * row, 4 * width).CopyTo(picture.Pixels.AsSpan(4 * width * (height - 1 - row)));
         return picture;
     }
+
+    /// <summary>Fetches the pictures that nobody has read yet, while there is still a context to fetch them from.</summary>
+    public void Dispose() => offscreen.Clear();
 
     private void Draw(PictureBuffers buffers, Surface? output)
     {

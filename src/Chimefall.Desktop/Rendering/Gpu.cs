@@ -35,7 +35,8 @@ internal sealed class Gpu
 
     public void Draw(Mesh mesh) => meshes[mesh].Draw();
 
-    public void Sample(ShaderProgram shader, string sampler, int unit, Texture texture) => shader.Sample(sampler, unit, textures[texture].Handle(unit));
+    public void Sample(ShaderProgram shader, string sampler, int unit, Texture texture) =>
+        shader.Sample(sampler, unit, textures[texture].Handle(unit));
 
     /// <summary>One triangle over the whole target, for screen.vert.glsl.</summary>
     public void DrawScreen()
@@ -56,7 +57,8 @@ internal sealed class Gpu
     public void SetSampling(GLEnum shrinking, GLEnum wrap)
     {
         Gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)shrinking);
-        Gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)(shrinking == GLEnum.Nearest ? shrinking : GLEnum.Linear));
+        Gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter,
+            (int)(shrinking == GLEnum.Nearest ? shrinking : GLEnum.Linear));
         Gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)wrap);
         Gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)wrap);
     }

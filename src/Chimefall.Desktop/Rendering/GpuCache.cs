@@ -19,6 +19,13 @@ internal sealed class GpuCache<TSource, TCopy>(Func<TSource, TCopy> create) wher
         }
     }
 
+    public void Clear()
+    {
+        foreach (var (copy, _) in copies.Values)
+            copy.Dispose();
+        copies.Clear();
+    }
+
     public void EndFrame()
     {
         if (++frame % FramesBetweenSweeps != 0)

@@ -28,7 +28,8 @@ internal sealed class GpuTexture(Gpu gpu, Texture texture) : IDisposable
         gl.TexImage2D<byte>(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)info.Width, (uint)info.Height, 0,
             PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
         gl.GenerateMipmap(TextureTarget.Texture2D);
-        gpu.SetSampling(gpu.IsSoftware ? GLEnum.LinearMipmapNearest : GLEnum.LinearMipmapLinear, texture.Repeats ? GLEnum.Repeat : GLEnum.ClampToEdge);
+        gpu.SetSampling(gpu.IsSoftware ? GLEnum.LinearMipmapNearest : GLEnum.LinearMipmapLinear,
+            texture.Repeats ? GLEnum.Repeat : GLEnum.ClampToEdge);
         uploaded = texture.Version;
     }
 

@@ -18,7 +18,8 @@ internal sealed class ShaderFamily<TFeatures>(GL gl, string vertex, string fragm
     {
         var defines = features.ToString().Split(", ").Select(name => $"#define {JsonNamingPolicy.SnakeCaseUpper.ConvertName(name)}\n");
         var header = "#version 330 core\n" + string.Concat(defines);
-        return variants[features] = new ShaderProgram(gl, $"{fragment} ({features})", header + Read($"{vertex}.vert"), header + Read($"{fragment}.frag"));
+        return variants[features] =
+            new ShaderProgram(gl, $"{fragment} ({features})", header + Read($"{vertex}.vert"), header + Read($"{fragment}.frag"));
     }
 
     private static string Read(string name)

@@ -11,7 +11,8 @@ internal sealed class View
     private static readonly Comparison<DrawItem> NearestFirst = (a, b) => (a.Material.IsWall, a.Depth).CompareTo((b.Material.IsWall, b.Depth));
 
     private static readonly Comparison<DrawItem> PaintersOrder = (a, b) =>
-        (a.Material.AlwaysOnTop, a.Renderer.SortingOrder, b.Depth, a.Sequence).CompareTo((b.Material.AlwaysOnTop, b.Renderer.SortingOrder, a.Depth, b.Sequence));
+        (a.Material.AlwaysOnTop, a.Renderer.SortingOrder, b.Depth, a.Sequence)
+            .CompareTo((b.Material.AlwaysOnTop, b.Renderer.SortingOrder, a.Depth, b.Sequence));
 
     private readonly Plane[] frustum = new Plane[6];
 

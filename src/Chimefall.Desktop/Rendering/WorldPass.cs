@@ -3,7 +3,10 @@ using Silk.NET.OpenGL;
 
 namespace Chimefall.Desktop.Rendering;
 
-/// <summary>Draws the surfaces and the sky in linear light: solid things from the front, then the sky, then see-through things from the back.</summary>
+/// <summary>
+/// Draws the surfaces and the sky in linear light: solid things from the front, then the sky, then see-through things from
+/// the back.
+/// </summary>
 internal sealed class WorldPass(Gpu gpu)
 {
     private readonly ShaderFamily<Features> surfaces = new(gpu.Gl, "surface", "surface");
@@ -139,7 +142,8 @@ internal sealed class WorldPass(Gpu gpu)
 
     private static Features LightingOf(Material material, View view) => material.Unlit
         ? Features.Unlit
-        : (material.IsWall ? Features.Wall : 0) | (material.Blend == BlendMode.Glass ? Features.Glass : 0) | (view.Lights.LampCount > 0 ? Features.Lamps : 0);
+        : (material.IsWall ? Features.Wall : 0) | (material.Blend == BlendMode.Glass ? Features.Glass : 0)
+            | (view.Lights.LampCount > 0 ? Features.Lamps : 0);
 
     private static void Prepare(ShaderProgram shader, View view)
     {

@@ -17,6 +17,7 @@ public sealed class GameWindow : IDisposable
     private readonly SkiaPass skia = new();
     private readonly FramePacer pacer = new();
     private TaskCompletionSource<Texture>? screenshot;
+    private string? lastDrawingError;
 
     public GameWindow(NativeWindow native)
     {
@@ -52,7 +53,7 @@ public sealed class GameWindow : IDisposable
 
         var paced = IsPaced && App.CaptureFrameLength is null;
         Native.WaitsForDisplay = paced;
-        renderer.DrawTargets();
+        DrawGuarded(static renderer => renderer.DrawTargets());
         if (!Native.IsMinimised || screenshot is not null)
             Draw();
         if (paced)
@@ -62,16 +63,32 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         RenderScene.Current.Backend = null;
+        renderer.Dispose();
         skia.Dispose();
     }
 
     private void Draw()
     {
-        renderer.DrawWindow();
+        DrawGuarded(static renderer => renderer.DrawWindow());
         skia.Paint(Layers);
         screenshot?.SetResult(renderer.ReadWindow());
         screenshot = null;
         Native.Present();
+    }
+
+    /// <summary>A world that cannot be drawn must not take the menus with it, by which the player can still save and leave.</summary>
+    private void DrawGuarded(Action<GlRenderer> draw)
+    {
+        try
+        {
+            draw(renderer);
+        }
+        catch (Exception error)
+        {
+            if (error.Message != lastDrawingError)
+                Log.Error(error, "Drawing the world");
+            lastDrawingError = error.Message;
+        }
     }
 
     private unsafe void PumpEvents()

@@ -2,7 +2,10 @@ using Chimefall.Engine.Scene;
 
 namespace Chimefall.Engine.Graphics;
 
-/// <summary>Keeps the <see cref="Camera"/> on its object with the live virtual camera, blending when another takes over. Disable it to steer by hand.</summary>
+/// <summary>
+/// Keeps the <see cref="Camera"/> on its object with the live virtual camera, blending when another takes over. Disable it
+/// to steer by hand.
+/// </summary>
 public sealed class CameraBrain : Component
 {
     private Shot shown;

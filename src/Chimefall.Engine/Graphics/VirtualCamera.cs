@@ -2,7 +2,10 @@ using Chimefall.Engine.Scene;
 
 namespace Chimefall.Engine.Graphics;
 
-/// <summary>A place from which the <see cref="CameraBrain"/> may film. The enabled one of highest priority, and the latest of those, is live.</summary>
+/// <summary>
+/// A place from which the <see cref="CameraBrain"/> may film. The enabled one of highest priority, and the latest of those,
+/// is live.
+/// </summary>
 public sealed class VirtualCamera : Component
 {
     /// <summary>The enabled ones, in the order in which they were enabled.</summary>

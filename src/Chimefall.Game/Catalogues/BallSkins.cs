@@ -1,5 +1,4 @@
 using Chimefall.Engine.Graphics;
-using Chimefall.Game.Catalogues.Art;
 using static Chimefall.Game.Catalogues.Art.Patterns;
 
 namespace Chimefall.Game.Catalogues;
@@ -24,7 +23,8 @@ public static class BallSkins
         Skin("Marble", point => Swirl(point, Ivory, Color.Hex(0xFF9A1F))),
         Skin("Beach ball", BeachBall, smoothness: 0.8f),
         Skin("Billiard", Billiard),
-        Skin("Gold", point => Color.Hex(0xFFD166) * (0.6f + 0.4f * Ramp(0.03f, 0.07f, MathF.Min(MathF.Abs(point.X), MathF.Abs(point.Y)))), metallic: 0.75f, glow: 0.22f),
+        Skin("Gold", point => Color.Hex(0xFFD166) * (0.6f + 0.4f * Ramp(0.03f, 0.07f, MathF.Min(MathF.Abs(point.X), MathF.Abs(point.Y)))),
+            metallic: 0.75f, glow: 0.22f),
         Skin("Football", Football, smoothness: 0.7f),
         Skin("Basketball", Basketball, smoothness: 0.5f),
         Skin("Tennis", point => Ivory.LerpTo(Color.Hex(0xD4F03C), Ramp(0.07f, 0.1f, MathF.Abs(Saddle(point)))), smoothness: 0.15f),
@@ -64,7 +64,8 @@ public static class BallSkins
     }
 
     private static Color BeachBall(Vector3 point) =>
-        Ivory.LerpTo(BeachColors[(int)(Turn(point) * 3f) % 3], Ramp(0.2f, 0.22f, point.XY.Magnitude) * Ramp(0.15f, 0.17f, FromWhole(Turn(point) * 3f)));
+        Ivory.LerpTo(BeachColors[(int)(Turn(point) * 3f) % 3],
+            Ramp(0.2f, 0.22f, point.XY.Magnitude) * Ramp(0.15f, 0.17f, FromWhole(Turn(point) * 3f)));
 
     private static Color Billiard(Vector3 point)
     {

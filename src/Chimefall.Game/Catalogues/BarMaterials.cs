@@ -4,7 +4,10 @@ using static Chimefall.Game.Catalogues.Art.Finishes;
 
 namespace Chimefall.Game.Catalogues;
 
-/// <summary>A bar is dull until it is struck. Then the colour of its note takes the place of the emission, or of the colour where there is none.</summary>
+/// <summary>
+/// A bar is dull until it is struck. Then the colour of its note takes the place of the emission, or of the colour where
+/// there is none.
+/// </summary>
 public static class BarMaterials
 {
     private const uint Amber = 0xFFB547;
@@ -24,7 +27,14 @@ public static class BarMaterials
         new Material("Blaze") { Emission = Color.Hex(0xFFD98A), EmissionStrength = 4f },
         Plain("Candy", 0xFF6B8B, 0.9f),
         Metal("Anodised", 0x4FD1C5),
-        new Material("Jelly") { Color = new(1f, 1f, 1f, 0.45f), Blend = BlendMode.Glass, Smoothness = 0.9f, Emission = Color.Hex(0x8F7BFF), EmissionDye = 1f },
+        new Material("Jelly")
+        {
+            Color = new(1f, 1f, 1f, 0.45f),
+            Blend = BlendMode.Glass,
+            Smoothness = 0.9f,
+            Emission = Color.Hex(0x8F7BFF),
+            EmissionDye = 1f,
+        },
         new Material("Stripes")
         {
             Color = Patterns.Grey(0.15f),

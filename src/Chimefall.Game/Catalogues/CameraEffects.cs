@@ -1,5 +1,4 @@
 using Chimefall.Engine.Graphics;
-using Chimefall.Game.Catalogues.Art;
 using Chimefall.Game.Catalogues.Effects;
 using static Chimefall.Game.Catalogues.Art.Patterns;
 using static Chimefall.Game.Catalogues.Art.Swatches;

@@ -22,8 +22,9 @@ public static class Environments
     public static SceneObject EveningLight() => Sun("EveningLight", new Vector3(-0.72f, -0.26f, 0.64f), new Color(1.4f, 0.86f, 0.56f));
 
     /// <summary>Goes under something that follows the ball.</summary>
-    public static SceneObject Spot() => new SceneObject("SpotLight") { LocalPosition = SpotOffset, LocalRotation = Quaternion.LookRotation(-SpotOffset) }
-        .With(new Light(LightKind.Spot) { Range = 3f, SpotAngle = 66f, Color = Color.Hex(0xFFF1DC) });
+    public static SceneObject Spot() =>
+        new SceneObject("SpotLight") { LocalPosition = SpotOffset, LocalRotation = Quaternion.LookRotation(-SpotOffset) }
+            .With(new Light(LightKind.Spot) { Range = 3f, SpotAngle = 66f, Color = Color.Hex(0xFFF1DC) });
 
     private static SceneObject Sun(string name, Vector3 direction, Color color) =>
         new SceneObject(name) { LocalRotation = Quaternion.LookRotation(direction) }.With(new Light { Color = color });

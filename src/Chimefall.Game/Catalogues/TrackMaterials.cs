@@ -24,7 +24,14 @@ public static class TrackMaterials
         Glass("Frosted", 0xE0E8FF, 0.18f, smoothness: 0.4f),
         Patterned("Ribbed", 0x7CE0B0, Texture.Generate(4, 64, uv => Veil(Patterns.FromWhole(uv.Y) / 0.14f)), 22f),
         Patterned("Helix", 0xFFC46B, Spiral(Color.White, Color.White.WithAlpha(0.08f)), 6f),
-        new Material("Glow") { Color = new(0.3f, 0.9f, 1f, 0.02f), Blend = BlendMode.Glass, Smoothness = 0.9f, Emission = Color.Hex(0x40F0E0), EmissionStrength = 1.6f },
+        new Material("Glow")
+        {
+            Color = new(0.3f, 0.9f, 1f, 0.02f),
+            Blend = BlendMode.Glass,
+            Smoothness = 0.9f,
+            Emission = Color.Hex(0x40F0E0),
+            EmissionStrength = 1.6f,
+        },
         Glass("Smoke", 0x14141C, 0.25f),
         Patterned("Gold cage", 0xFFCE6B, Texture.Generate(256, 32, Cage), 14f),
         Patterned("Rainbow", 0xFFFFFF, Texture.Generate(4, 128, uv => Color.FromHsv(uv.Y, 0.75f, 1f).WithAlpha(0.3f)), 2f));

@@ -61,7 +61,8 @@ public sealed class UserWorldRefs : Component
     public SelectionItemModel? StaccatoPrefabAdd3d => field ??= Array.Find(staccatoPrefabModels, entry => entry.index == Bars.Add3dIndex);
 
     /// <summary>With the bounciness that a saved bar has, and that the generator's models were scaled for.</summary>
-    public static SceneObject Template() => new SceneObject("UserWorldRefs").With(new UserWorldRefs { barBounciness = WorldSizes.BarSurface.Bounciness });
+    public static SceneObject Template() =>
+        new SceneObject("UserWorldRefs").With(new UserWorldRefs { barBounciness = WorldSizes.BarSurface.Bounciness });
 
     protected override void OnCreate() => Singleton<UserWorldRefs>.Publish(this);
 }

@@ -60,5 +60,6 @@ public static class Walls
     });
 
     private static Color OpenSky(Vector2 uv) =>
-        Color.Hex(0x4A7BD0).LerpTo(Color.Hex(0xF3C9B0), uv.Y).LerpTo(Color.White, Patterns.Ramp(0.55f, 0.85f, Patterns.Clouds(uv * new Vector2(0.5f, 1f), 4)));
+        Color.Hex(0x4A7BD0).LerpTo(Color.Hex(0xF3C9B0), uv.Y)
+            .LerpTo(Color.White, Patterns.Ramp(0.55f, 0.85f, Patterns.Clouds(uv * new Vector2(0.5f, 1f), 4)));
 }

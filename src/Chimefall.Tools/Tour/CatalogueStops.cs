@@ -38,7 +38,8 @@ public static class CatalogueStops
         CloseUp(halfHeight: 0.3f);
         await Show(tour, "particles", Catalogues.beatParticleModels, entry => Ball.SetBeatParticle(entry.index), Square(), frames: 12);
         Ball.bpc.Object.Active = false;
-        var text = Stage.Instantiate(new SceneObject { Position = Ball.ballRb.Position + Vector3.Up * 0.15f }).Add(new TextRenderer("Chimefall 123\n音楽 موسيقى"));
+        var text = Stage.Instantiate(new SceneObject { Position = Ball.ballRb.Position + Vector3.Up * 0.15f })
+            .Add(new TextRenderer("Chimefall 123\n音楽 موسيقى"));
         await Show(tour, "fonts", Catalogues.fontModels, entry => text.Font = (FontFace)entry.value!, Square());
         CloseUp(halfHeight: 0.1f);
         await Show(tour, "balls", Catalogues.ballPrefabModels, entry => Ball.SetBall(entry.index), Square());

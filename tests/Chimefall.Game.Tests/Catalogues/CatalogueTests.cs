@@ -37,7 +37,8 @@ public class CatalogueTests
     public void AMissingIndexGivesTheFirstEntryAndAnAssetOfTheWrongTypeNone()
     {
         var first = new Material();
-        refs.beforeMaterialModels = [new() { index = 2, value = first }, new() { index = 0, value = new Material() }, new() { index = 1, value = "a text" }];
+        refs.beforeMaterialModels =
+            [new() { index = 2, value = first }, new() { index = 0, value = new Material() }, new() { index = 1, value = "a text" }];
 
         Assert.Same(first, refs.BeforeMaterialDict.GetValueOrFirst(5));
         Assert.Null(refs.BeforeMaterialDict.GetValueOrFirst(1));

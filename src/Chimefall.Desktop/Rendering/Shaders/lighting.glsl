@@ -55,6 +55,8 @@ vec3 mirrored(vec3 direction, float roughness) {
     vec3 light = mix(skyAt(direction.y), uAmbient.rgb, roughness * 0.6) * (0.75 + 0.45 * direction.y) + 0.17;
     light = mix(light, uBackdrop.rgb, uBackdrop.a * 0.85 * smoothstep(-soft - 0.1, soft + 0.1, direction.z - 0.35 - 0.55 * max(direction.y, 0.0)));
     float key = smoothstep(-soft, soft, dot(direction, uSunDirection) - 0.945);
-    float rim = smoothstep(-soft, soft, dot(direction, vec3(0.8, -0.25, -0.55)) - 0.95);
-    return (light + (key * vec3(1.0, 0.97, 0.92) * 10.0 + rim * vec3(0.7, 0.85, 1.0) * 3.0) / (1.0 + 9.0 * soft)) * uAmbient.a;
+
+    // The second is a tall strip, which a rail or a tube catches however steeply it runs.
+    float strip = smoothstep(-soft, soft, dot(direction, vec3(0.74, 0.0, -0.67)) + 0.42 * direction.y * direction.y - 0.96);
+    return (light + (key * vec3(1.0, 0.97, 0.92) * 10.0 + strip * vec3(0.8, 0.9, 1.0) * 3.5) / (1.0 + 9.0 * soft)) * uAmbient.a;
 }

@@ -97,9 +97,9 @@ void main() {
     vec3 surroundings = mirror * mirrored(reflect(-at.toEye, at.normal), at.roughness);
     vec3 body = base * (0.95 * lit.diffuse + uAmbient.rgb * (1.2 + 0.6 * at.normal.y));
 #ifdef GLASS
-    float density = mix(color.a, 0.85, rim * rim * rim);
+    float density = mix(color.a, 0.85, rim * rim * (0.35 + 0.65 * rim));
     // Only the narrow highlight is strong: a tube shows everything twice, and the ball has to be seen through it.
-    result = vec4((body + emission()) * density + softCap(0.5 * surroundings, 0.07) + softCap(sheen * lit.gloss, 1.1), density);
+    result = vec4((body + emission() + color.rgb * (0.5 * rim * uAmbient.a)) * density + softCap(0.6 * surroundings, 0.12) + softCap(sheen * lit.gloss, 1.1), density);
 #else
     // Brighter head on and from above, so that what glows keeps its shape.
     float core = (1.0 - rim) * (1.0 - rim);

@@ -28,7 +28,8 @@ public static class Glyphs
     public static Texture Paper { get; } = Shape("M8 28H92V72H8Z");
 
     public static Texture Snowflake { get; } = Shape(
-        "M50 6V94M12 28L88 72M12 72L88 28M38 14L50 26L62 14M38 86L50 74L62 86M13 42L29 38L25 22M87 58L71 62L75 78M13 58L29 62L25 78M87 42L71 38L75 22", 7f);
+        "M50 6V94M12 28L88 72M12 72L88 28M38 14L50 26L62 14M38 86L50 74L62 86"
+        + "M13 42L29 38L25 22M87 58L71 62L75 78M13 58L29 62L25 78M87 42L71 38L75 22", 7f);
 
     public static Texture Plus { get; } = Shape("M50 26V74M26 50H74", 8f);
 
@@ -39,7 +40,8 @@ public static class Glyphs
 
     private static Texture Radial(Func<float, float> alphaAt)
     {
-        var texture = Texture.Generate(2 * Size, 2 * Size, uv => Color.White.WithAlpha(alphaAt(MathF.Min(1f, 2.02f * uv.DistanceTo(new Vector2(0.5f))))));
+        var texture = Texture.Generate(2 * Size, 2 * Size, uv =>
+            Color.White.WithAlpha(alphaAt(MathF.Min(1f, 2.02f * uv.DistanceTo(new Vector2(0.5f))))));
         texture.Repeats = false;
         return texture;
     }

@@ -56,7 +56,10 @@ internal static class Patterns
         return (MathF.Min(FromWhole(x) / columns, FromWhole(y) / rows), luck);
     }
 
-    /// <summary>A honeycomb of 7 by 8, which fits a square to within a percent: the distance from the border (up to 0.5), and the cell's luck.</summary>
+    /// <summary>
+    /// A honeycomb of 7 by 8, which fits a square to within a percent: the distance from the border (up to 0.5), and the cell's
+    /// luck.
+    /// </summary>
     public static (float Border, float Luck) Hexagons(Vector2 uv)
     {
         const float rowHeight = 0.8660254f;

@@ -27,7 +27,8 @@ public static class Swatches
         var across = (0.5f - uv.Y) * 0.87f + (0.5f - uv.X) * 0.5f;
         var offset = (count == 1 ? across : across - 0.13f * Scalar.Sign(across)) / radius;
         var normal = new Vector3(-0.5f * offset, 0.87f * offset, -MathF.Sqrt(MathF.Max(0f, 1f - offset * offset))).Normalized;
-        return Over(Shade(material, normal, new Vector2(0.5f + offset / 4f, uv.X * 0.3f)), Ramp(1f, 1f - 0.012f / radius, MathF.Abs(offset)), material);
+        return Over(Shade(material, normal, new Vector2(0.5f + offset / 4f, uv.X * 0.3f)),
+            Ramp(1f, 1f - 0.012f / radius, MathF.Abs(offset)), material);
     });
 
     /// <summary>A rounded slab of the material, seen from above.</summary>

@@ -15,7 +15,8 @@ public sealed class WallController : Component
     public static SceneObject Template()
     {
         var renderer = new MeshRenderer { CastsShadows = false };
-        return new SceneObject("Wall") { LocalEulerAngles = new Vector3(-90f, 0f, 0f) }.With(renderer, new WallController { meshRenderer = renderer });
+        return new SceneObject("Wall") { LocalEulerAngles = new Vector3(-90f, 0f, 0f) }
+            .With(renderer, new WallController { meshRenderer = renderer });
     }
 
     /// <summary>A tile's mesh, with the texture repeated so many times across and down.</summary>

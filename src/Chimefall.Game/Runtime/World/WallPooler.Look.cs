@@ -56,6 +56,6 @@ public sealed partial class WallPooler
         UpdateCustomWallProperties();
     }
 
-    private void UpdateReflection() =>
-        Object.Get<ReflectionProbe>()?.BackgroundColor = Material is null ? Color.Clear : (customWallColor ? wallColor : Material.Color).WithAlpha(1f);
+    private void UpdateReflection() => Object.Get<ReflectionProbe>()?.BackgroundColor =
+        Material is null ? Color.Clear : (customWallColor ? wallColor : Material.Color).WithAlpha(1f);
 }
