@@ -10,7 +10,7 @@ public sealed class BakeTests : EditorTest
         Assert.True(Editor.IsComplete);
         Assert.Equal(Ticks.FromTime(Clock.PlayableDuration) + 1, Ball.physicsStates.Count);
         Assert.Equal(Ball.physicsStates.Select(state => state.position), Ball.lineRenderer.Points);
-        Assert.Equal(Enumerable.Range(0, 600).Select(i => ($"note-0-{i}", 30 + 25 * i)), Ball.interactions.BeatsInOrder);
+        Assert.Equal(Enumerable.Range(0, 600).Select(i => ($"note-0-{i}", 25 + 25 * i)), Ball.interactions.BeatsInOrder);
         Assert.Equal(Ball.interactions.BeatsInOrder, Ball.interactions.All.Select(contact => (contact.barId!, contact.onTick)));
         foreach (var (id, indicator) in Ball.indicatorMap)
         {
@@ -42,14 +42,14 @@ public sealed class BakeTests : EditorTest
         Editor.onDeleteTick.AddForEveryKey((tick, _) => deleted.Add(tick));
         var last = Ball.physicsStates.Count - 1;
 
-        GoTo(55);
+        GoTo(50);
         Editor.ResimulateFromThisPoint();
 
-        Assert.Equal((56, 56), (Ball.physicsStates.Count, Ball.lineRenderer.Points.Count));
-        Assert.Equal(Enumerable.Range(56, last - 55).Reverse(), deleted);
+        Assert.Equal((51, 51), (Ball.physicsStates.Count, Ball.lineRenderer.Points.Count));
+        Assert.Equal(Enumerable.Range(51, last - 50).Reverse(), deleted);
         Assert.Equal(["note-0-0", "note-0-1"], Ball.indicatorMap.Keys.Order());
         Assert.Equal([true, true, false, false], Enumerable.Range(0, 4).Select(i => Bar(i).mainCollider!.Enabled));
-        Assert.Equal((false, $"{MathF.Round(5500f / last)}% complete"), (Editor.IsComplete, Editor.CompletionText));
+        Assert.Equal((false, $"{MathF.Round(5000f / last)}% complete"), (Editor.IsComplete, Editor.CompletionText));
     });
 
     [Fact]
@@ -63,9 +63,9 @@ public sealed class BakeTests : EditorTest
         GoTo(before.Length - 1);
 
         Assert.Equal(Enumerable.Range(41, 29), Enumerable.Range(0, before.Length).Where(tick => before[tick] != Ball.physicsStates[tick]));
-        Assert.Equal(before[54].position, Ball.physicsStates[54].position);
+        Assert.Equal(before[49].position, Ball.physicsStates[49].position);
         Assert.NotEqual(before[60].position, Ball.physicsStates[60].position);
-        Assert.Same(Ball.physicsStates[55], Ball.indicatorMap["note-0-1"].nextState);
+        Assert.Same(Ball.physicsStates[50], Ball.indicatorMap["note-0-1"].nextState);
     });
 
     [Fact]
@@ -80,10 +80,10 @@ public sealed class BakeTests : EditorTest
         Editor.ResimulateFromTo(-1f, Ticks.ToTime(100));
 
         var stopped = Clock.CurrentTick;
-        Assert.InRange(stopped, 30, 34);
+        Assert.InRange(stopped, 25, 29);
         Assert.Equal((1, 101), (WorldEditorController.SealedResims, Ball.physicsStates.Count));
         Assert.All(Ball.physicsStates[stopped..], state => Assert.Equal(Ball.physicsStates[stopped].position, state.position));
-        Assert.Equal($"bar:note-0-0@30..{stopped + 1}", Contacts(Ball.interactions));
+        Assert.Equal($"bar:note-0-0@25..{stopped + 1}", Contacts(Ball.interactions));
     });
 
     [Fact]
@@ -123,12 +123,12 @@ public sealed class BakeTests : EditorTest
         level.Data.endOffset = 1f;
         await level.Bake();
         var line = (LegatoStartIndicator)Ball.indicatorMap["held"];
-        Assert.Equal(Ball.physicsStates[50..71].Select(state => state.position.XY), line.points.Select(point => point.XY));
+        Assert.Equal(Ball.physicsStates[45..66].Select(state => state.position.XY), line.points.Select(point => point.XY));
 
-        Editor.ResimulateFromTo(Ticks.ToTime(50), Ticks.ToTime(55));
+        Editor.ResimulateFromTo(Ticks.ToTime(45), Ticks.ToTime(50));
 
         Assert.Same(line, Ball.indicatorMap["held"]);
-        Assert.Equal((6, 50), (line.points.Count, Ball.interactions.BeatTicks["held"]));
+        Assert.Equal((6, 45), (line.points.Count, Ball.interactions.BeatTicks["held"]));
     });
 
     [Fact]

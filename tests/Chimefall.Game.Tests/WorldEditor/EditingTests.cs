@@ -11,7 +11,7 @@ public sealed class EditingTests : EditorTest
         var filler = Add<SplineTransformAnchor>(FillerKind.Rails);
         AssertCurrent(filler);
 
-        GoTo(60);
+        GoTo(52);
         AssertCurrent(Bar(1));
         Refs.SetActivePlayerEditorController(1);
         AssertCurrent(Bar(0, track: 1));

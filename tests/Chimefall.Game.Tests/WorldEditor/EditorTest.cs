@@ -2,7 +2,7 @@ using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.WorldEditor;
 
-/// <summary>Tests in the real world editor. In a <see cref="SampleLevel"/> the first ball's beats fall on ticks 30, 55, 80 and so on.</summary>
+/// <summary>Tests in the real world editor. In a <see cref="SampleLevel"/> the first ball's beats fall on ticks 25, 50, 75 and so on.</summary>
 public abstract class EditorTest
 {
     protected static WorldEditorRefs Refs => WorldEditorRefs.I;
