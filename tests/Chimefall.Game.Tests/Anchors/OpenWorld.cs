@@ -17,10 +17,11 @@ internal static class OpenWorld
 
     public static Vector2 OnScreen(Vector3 point) => Camera.Main!.WorldToScreen(point).XY;
 
-    /// <summary>Runs a script with the level open in the world editor, baked up to a level time.</summary>
+    /// <summary>Runs a script with the level open in the world editor, baked up to a level time. Its beats fall on ticks 30, 55, 80 and so on.</summary>
     public static void InEditor(SampleLevel level, float bakedUntil, Func<TestGame, Task> script) =>
         TestGame.Run(new TestGameOptions { Web = new FakeWeb() }, async game =>
         {
+            level.Data.startOffset = -0.4f;
             await level.Edit();
             SampleLevel.BakeUntil(bakedUntil);
             await game.Pause(1f);
