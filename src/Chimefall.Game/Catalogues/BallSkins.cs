@@ -24,23 +24,24 @@ public static class BallSkins
         Skin("Beach ball", BeachBall, smoothness: 0.8f),
         Skin("Billiard", Billiard),
         Skin("Gold", point => Color.Hex(0xFFD166) * (0.6f + 0.4f * Ramp(0.03f, 0.07f, MathF.Min(MathF.Abs(point.X), MathF.Abs(point.Y)))),
-            metallic: 0.75f, glow: 0.22f),
+            metallic: 0.8f),
         Skin("Football", Football, smoothness: 0.7f),
         Skin("Basketball", Basketball, smoothness: 0.5f),
         Skin("Tennis", point => Ivory.LerpTo(Color.Hex(0xD4F03C), Ramp(0.07f, 0.1f, MathF.Abs(Saddle(point)))), smoothness: 0.15f),
         Skin("Planet", Planet, smoothness: 0.75f),
         Skin("Lava", Lava, smoothness: 0.6f, glow: 2.2f),
         Skin("Mirror ball", MirrorBall, metallic: 0.5f, glow: 0.35f),
-        Skin("Sun", point => Swirl(point, Color.Hex(0xFFD84A), Color.Hex(0xFF4F38)), glow: 0.4f),
-        Skin("Moon", point => Swirl(point, Color.Hex(0xD8FAFF), Color.Hex(0x1E9BFF)), glow: 0.4f),
+        Skin("Sun", point => Swirl(point, Color.Hex(0xFFD84A), Color.Hex(0xFF4F38)), glow: 0.18f),
+        Skin("Moon", point => Swirl(point, Color.Hex(0xD8FAFF), Color.Hex(0x1E9BFF)), glow: 0.18f),
         Custom,
     ];
 
-    private static Material Skin(string name, Func<Vector3, Color> colorAt, float smoothness = 0.9f, float metallic = 0f, float glow = 0.14f)
+    private static Material Skin(string name, Func<Vector3, Color> colorAt, float smoothness = 0.9f, float metallic = 0f, float glow = 0.07f)
     {
         var texture = Texture.Generate(512, 256, uv => colorAt(OnSphere(uv)));
         return new Material(name)
         {
+            Color = Grey(0.93f),
             Texture = texture,
             Smoothness = smoothness,
             Metallic = metallic,

@@ -41,6 +41,7 @@ public static class CatalogueStops
         var text = Stage.Instantiate(new SceneObject { Position = Ball.ballRb.Position + Vector3.Up * 0.15f })
             .Add(new TextRenderer("Chimefall 123\n音楽 موسيقى"));
         await Show(tour, "fonts", Catalogues.fontModels, entry => text.Font = (FontFace)entry.value!, Square());
+        text.Enabled = false;
         CloseUp(halfHeight: 0.1f);
         await Show(tour, "balls", Catalogues.ballPrefabModels, entry => Ball.SetBall(entry.index), Square());
     }

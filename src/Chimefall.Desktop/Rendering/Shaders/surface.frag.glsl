@@ -77,7 +77,7 @@ void main() {
 #else
     Point at = Point(vPosition, surfaceNormal(), normalize(uEye - vPosition), max(1.0 - uFinish.y, 0.08), 0.0);
     vec3 base = color.rgb * (1.0 - uFinish.x);
-    vec3 sheen = mix(vec3(0.03 + 0.05 * uFinish.y), color.rgb, uFinish.x);
+    vec3 sheen = mix(vec3(0.03 + 0.07 * uFinish.y * uFinish.y), color.rgb, uFinish.x);
 #ifdef WALL
     vec4 mask = texture(uWallMask, gl_FragCoord.xy * uTexel);
     at.shadow = mask.a;
@@ -103,7 +103,7 @@ void main() {
 #else
     // Brighter head on and from above, so that what glows keeps its shape.
     float core = (1.0 - rim) * (1.0 - rim);
-    result = vec4(body + softCap(surroundings + sheen * lit.gloss, 2.6) + emission() * (0.5 + 0.22 * at.normal.y + 0.85 * core), uBlend.y) * color.a;
+    result = vec4(body + softCap(surroundings + sheen * lit.gloss, 4.0) + emission() * (0.5 + 0.22 * at.normal.y + 0.85 * core), uBlend.y) * color.a;
 #endif
 #endif
 #endif
