@@ -1,0 +1,130 @@
+using System.Text.Json;
+using Chimefall.Engine.Net;
+using Chimefall.Engine.Ui;
+using Chimefall.Records.Online;
+
+namespace Chimefall.Game.Menus.Leaderboard;
+
+/// <summary>When shown, it sends the run's score to the back end and lists the level's ten best, with the player's own place.</summary>
+public sealed class LeaderboardController : Component
+{
+    public const int Rows = 10;
+
+    /// <summary>UI units that one more row needs.</summary>
+    private const float RoomForRow = 48f;
+
+    /// <summary>The content of a scrolled list.</summary>
+    [ValueRequired] public Widget container = null!;
+
+    /// <summary>Takes the player's own row when the list has no room to show it.</summary>
+    [ValueRequired] public Widget outsideContainer = null!;
+
+    [ValueRequired] public Func<Widget> rowTemplate = null!;
+    [ValueRequired] public Widget progressIndicator = null!;
+    [ValueRequired] public Widget error = null!;
+
+    /// <summary>Null until a submission has succeeded.</summary>
+    public LeaderboardResponse? leaderboardResponse;
+
+    public long score;
+
+    static LeaderboardController() => Stage.ResetAfterEveryRun(() => shouldSubmitHighScore = false);
+
+    /// <summary>The score is a new best of the player's own. Otherwise the board is only read.</summary>
+    public static bool shouldSubmitHighScore { get; set; }
+
+    private static string secret => MachineSettings.Get(ScoreInfo.SecretSetting) ?? ScoreInfo.DefaultSecret;
+
+    /// <summary>
+    /// The player's place, counted from 0, or -1 for none. Below the list it is an estimate, on a straight line from the list's
+    /// last score to the level's lowest.
+    /// </summary>
+    public static int PlaceOf(string? username, long score, LeaderboardResponse board) => score >= board.min
+        ? board.leaderboard.FindIndex(entry => entry.username == username)
+        : (int)(Scalar.InverseLerp(board.min, board.globalMin, score) * (board.globalCount - board.count) + board.count - 1f);
+
+    public void SubmitScore() => SubmitScoreAsync().Forget();
+
+    public async Task SubmitScoreAsync()
+    {
+        if (string.IsNullOrWhiteSpace(UserSettings.I.username) || progressIndicator.Active)
+            return;
+
+        score = WorldRuntimeRefs.I.scoreController.Score;
+        (error.Active, progressIndicator.Active) = (false, true);
+        ClearContainer();
+        try
+        {
+            var request = HttpRequest.PostJson(RemoteConfig.SUBMIT_SCORE_URL, RecordJson.Write(SignedScore(UserSettings.I.username)));
+            leaderboardResponse = RecordJson.Read<LeaderboardResponse>((await Http.Send(request, Lifetime)).OrThrow().Bytes);
+            if (leaderboardResponse.leaderboard.Count == 0)
+                Log.Info("Empty response");
+            RenderLeaderboard();
+        }
+        catch (Exception failure) when (failure is HttpException or JsonException)
+        {
+            Log.Warning($"The leaderboard could not be loaded: {failure.Message}");
+            error.Active = true;
+        }
+        finally
+        {
+            if (IsAlive)
+                progressIndicator.Active = false;
+        }
+    }
+
+    public void RenderLeaderboard()
+    {
+        ClearContainer();
+        if (leaderboardResponse is not { } board)
+            return;
+
+        var place = PlaceOf(UserSettings.I.username, score, board);
+        for (var i = 0; i < Rows; i++)
+        {
+            var entry = board.leaderboard.ElementAtOrDefault(i) ?? new LeaderboardEntry { username = "---" };
+            AddRow(container, i, entry, isEven: i % 2 == 0, isOwn: shouldSubmitHighScore && i == place).Opacity = i < board.leaderboard.Count ? 1f : 0.4f;
+        }
+
+        if (place < Rows)
+            return;
+
+        UiRoot.LayOut();
+        var fits = container.Container!.Size.Y > container.Measure(container.Size.X).Y + RoomForRow;
+        AddRow(fits ? container : outsideContainer, place, new LeaderboardEntry { username = UserSettings.I.username ?? "", score = score }, true, true);
+    }
+
+    protected override void OnEnable()
+    {
+        if (leaderboardResponse is null)
+            SubmitScore();
+    }
+
+    private ScoreInfo SignedScore(string username)
+    {
+        var info = new ScoreInfo
+        {
+            levelId = SceneController.I.ActiveSceneDetails!.levelMeta.id,
+            username = username,
+            score = score,
+            timeStamp = Time.UtcNow.ToUnixTimeSeconds().ToString(),
+            submit = shouldSubmitHighScore,
+        };
+        info.hash = info.Signature(secret);
+        return info;
+    }
+
+    private Widget AddRow(Widget parent, int place, LeaderboardEntry entry, bool isEven, bool isOwn)
+    {
+        var widget = parent.AddChild(rowTemplate());
+        var row = widget.Require<LeaderboardRowController>();
+        (row.Place, row.LeaderboardEntry, row.IsEven, row.IsCurrentEntry) = (place, entry, isEven, isOwn);
+        return widget;
+    }
+
+    private void ClearContainer()
+    {
+        container.DestroyChildren();
+        outsideContainer.DestroyChildren();
+    }
+}

@@ -1,0 +1,21 @@
+using Chimefall.Engine.Ui;
+using static Chimefall.Engine.Ui.Widgets;
+
+namespace Chimefall.Game.Play.Results;
+
+/// <summary>The look of an earned glow ball, and of the place that waits for one.</summary>
+public static class GlowBalls
+{
+    private const float Diameter = 44f;
+
+    private static readonly Color Light = Color.Hex(0xFFF0B8), Deep = Color.Hex(0xF58A1F);
+
+    public static Widget Filled() => Drawing((painter, area) =>
+    {
+        painter.Shadow(area with { Y = area.Y - 6f }, Theme.Round, 18f, Theme.Accent.WithAlpha(0.75f));
+        painter.Gradient(area, Light, Deep, 60f, Theme.Round);
+        painter.Arc(area.Center, area.Width * 0.34f, Color.White.WithAlpha(0.9f), 4f, -70f, 50f);
+    }).Named("GlowBall").Size(Diameter);
+
+    public static Widget Empty() => Box(Theme.Well).Named("EmptySlot").Size(Diameter).Round().Border(Theme.Track, 2f);
+}
