@@ -1,4 +1,5 @@
 using Chimefall.Desktop.Audio;
+using Chimefall.Desktop.Video;
 using Chimefall.Desktop.Windowing;
 
 namespace Chimefall.Desktop;
@@ -12,8 +13,11 @@ public static class DesktopApp
     {
         try
         {
+            // Disposed last: the window has gone while it completes a video that was still being recorded.
+            using var encoder = new FfmpegEncoder();
             using var native = new NativeWindow("Chimefall", options.Size);
-            using var stage = new Stage(options.KeepsHost ? options.Stage : options.Stage with { Host = new DesktopHost(native) });
+            var host = options.KeepsHost ? options.Stage.Host : new DesktopHost(native);
+            using var stage = new Stage(options.Stage with { Host = host, VideoEncoder = encoder });
             using var window = new GameWindow(native) { Layers = { new UiLayer(native) } };
             using var audio = AudioDevice.Open();
             var running = script(window);

@@ -38,11 +38,15 @@ public sealed partial class PhysicsWorld
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
+    /// <summary>How many steps have begun.</summary>
+    public long StepCount { get; private set; }
+
     internal ColliderGrid Scenery { get; } = new();
 
     /// <summary>Moves every ball that is not kinematic on by that many seconds.</summary>
     public void Step(float seconds)
     {
+        StepCount++;
         if (!(seconds > 0f))
             return;
 

@@ -24,6 +24,9 @@ public sealed record StageOptions
 
     public TimeProvider Calendar { get; init; } = TimeProvider.System;
 
+    /// <summary>Null where no video can be made.</summary>
+    public IVideoEncoder? VideoEncoder { get; init; }
+
     /// <summary>Replaces the network.</summary>
     public HttpMessageHandler? HttpHandler { get; init; }
 

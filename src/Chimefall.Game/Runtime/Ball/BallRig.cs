@@ -27,6 +27,6 @@ public static class BallRig
             new SceneObject("Follower").With(new BallFollower { prc = ball }).Holding(
                 spot.Inactive(),
                 new SceneObject("RemainingFrames") { LocalPosition = new Vector3(0f, 0.1f, -0.06f), Active = isEdited }
-                    .With(ball.remainingFramesText = new TextRenderer { FontSize = 9f, Material = Material.Overlay })));
+                    .With(ball.remainingFramesText = new TextRenderer { FontSize = 9f, Material = Material.Overlay }, new AlignWithMainCamera())));
     }
 }

@@ -1,4 +1,5 @@
 using Chimefall.Engine.Ui;
+using Chimefall.Game.Play.Feedback;
 
 namespace Chimefall.Game.Runtime.Judging;
 
@@ -17,6 +18,10 @@ public sealed partial class TouchableRegionController : Component
 
     [ValueRequired] public Widget tapInstruction = null!;
     [ValueRequired] public Label tapInstructionText = null!;
+    [ValueRequired] public UiTapIndicator tapIndicator = null!;
+
+    /// <summary>Presses show nothing under the finger.</summary>
+    public bool hideIndicators = true;
 
     private WorldRuntimeController clock = null!;
 
@@ -61,6 +66,12 @@ public sealed partial class TouchableRegionController : Component
             HandlePointerDown(position);
     }
 
+    public void OnPointerUp()
+    {
+        if (!hideIndicators)
+            tapIndicator.Hide();
+    }
+
     public void HandleCurrentTime(float time)
     {
         if (!clock.isPlaying)
@@ -102,6 +113,12 @@ public sealed partial class TouchableRegionController : Component
     private void HandlePointerDown(Vector2 position)
     {
         BeginTouch(position);
+        if (!hideIndicators)
+        {
+            tapIndicator.Widget.PlaceAt(position);
+            tapIndicator.Show();
+        }
+
         if (tapInstruction.Active || Refs.gameStateController.State == GameState.TapInstruction)
         {
             ShowInstruction(false);

@@ -19,6 +19,9 @@ public sealed partial class WorldRuntimeController
         if (State != GameState.Playing || outcomeHasBegun)
             return;
 
+        if (Refs.captureFromTexture.IsCapturing)
+            StopRecording().Forget();
+
         if (!WorldRuntimeRefs.Runtime)
             Pause(GameState.Paused);
         else if (levelData.perfectLoop && !WorldRuntimeRefs.Autoplay)

@@ -1,5 +1,7 @@
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Ui;
+using Chimefall.Game.Menus.Naming;
+using Chimefall.Game.Play.Video;
 
 namespace Chimefall.Game.Runtime.Level;
 
@@ -48,6 +50,21 @@ public sealed class WorldRuntimeRefs : Component
 
     /// <summary>The ring that shows how far an autoplay has got.</summary>
     [ValueRequired] public ProgressBar recordingImage = null!;
+
+    // The popups of hits and misses.
+    [ValueRequired] public Func<Widget> earlyPrefab = null!, latePrefab = null!, goodPrefab = null!;
+    [ValueRequired] public Func<Widget> perfectPrefab = null!, exactPrefab = null!, failPrefab = null!;
+
+    [ValueRequired] public UsernameCanvasController usernameCanvasController = null!;
+    [ValueRequired] public PostProcessController postProcessController = null!;
+    [ValueRequired] public RecordCanvasController recordCanvasController = null!;
+    [ValueRequired] public VideoCapture captureFromTexture = null!;
+    [ValueRequired] public Widget stopRecordingCG = null!;
+    [ValueRequired] public Widget renderPreviewContainer = null!;
+    [ValueRequired] public Picture renderPreviewImage = null!;
+
+    /// <summary>What the main camera draws into while a video is made.</summary>
+    public RenderTexture? renderTexture;
 
     public readonly List<VirtualCamera> virtualCameras = [];
 

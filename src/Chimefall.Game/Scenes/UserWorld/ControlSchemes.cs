@@ -27,7 +27,7 @@ public static class ControlSchemes
 
     private static Widget OverTheBars(OnScreenIndicatorController markers) => Stack(
         Region(TouchableRegionSide.Both, out markers.touchableRegionBoth).Inactive(),
-        Halves(
+        TapRegions.Halves(
             Region(TouchableRegionSide.Left, out markers.touchableRegionLeft).Inactive(),
             Region(TouchableRegionSide.Right, out markers.touchableRegionRight).Inactive()),
         markers.markerParent = Stack().Named("Markers")).With(markers);
@@ -38,7 +38,7 @@ public static class ControlSchemes
         markers.indicatorLeftTemplate = () => Arrow(Icons.Back, Spot.TopLeft);
         markers.indicatorRightTemplate = () => Arrow(Icons.Forward, Spot.TopRight);
         return Stack(
-            Halves(TapRegions.Region(TouchableRegionSide.Left), TapRegions.Region(TouchableRegionSide.Right)),
+            TapRegions.Halves(TapRegions.Region(TouchableRegionSide.Left), TapRegions.Region(TouchableRegionSide.Right)),
             markers.markerParent = Stack(
                 WorldRuntimeRefs.Autoplay ? null : Stack(Lane(Align.Start), Lane(Align.End)),
                 markers.leftObjectGlow = AtGoal(0f).Shadow(28f, markers.leftColor).Opacity(0f),
@@ -52,8 +52,6 @@ public static class ControlSchemes
 
     private static Widget Lane(Align edge) => Stack().Width(ArrowWidth + 2f * OnScreenSidewaysIndicatorController.Inset).Align(edge)
         .Gradient(Theme.Background.WithAlpha(0f), Theme.Background.WithAlpha(0.55f)).PassThrough();
-
-    private static Widget Halves(Widget left, Widget right) => Row(gap: 0f, left.Grow(), right.Grow()).AlignContent(null, Align.Stretch);
 
     private static Widget Region(TouchableRegionSide side, out TouchableRegionController controller)
     {

@@ -1,5 +1,8 @@
 using Chimefall.Engine.Input;
 using Chimefall.Engine.Ui;
+using Chimefall.Game.Menus.Naming;
+using Chimefall.Game.Play.Feedback;
+using Chimefall.Game.Play.Video;
 using static Chimefall.Engine.Ui.Widgets;
 
 namespace Chimefall.Game.Scenes.UserWorld;
@@ -11,17 +14,39 @@ public static class PlayScreen
     {
         var clock = refs.worldRuntimeController;
         refs.scoreController = new GameplayScoreController();
+        refs.captureFromTexture = new VideoCapture();
         var screen = Canvas("PlayScreen",
-            Stack(TapRegions.DefaultControls()).Named("Controls").ShownIn(GameState.TapInstruction | StateMasks.UnderWay),
+            ControlSchemes.Build().ShownIn(GameState.TapInstruction | StateMasks.UnderWay),
+            Feedback(refs),
             Hud(refs).ShownIn(StateMasks.UnderWay),
             StartMenu.Build(refs).ShownIn(GameState.TapInstruction),
+            WorldRuntimeRefs.IsOnboardingLevel ? TutorialScreens.Prompts() : null,
             Stack(refs.skipContainer = Button("Skip", key: "skip_tutorial", clock.SkipTutorial).Glass().Round().At(Spot.BottomRight).Margin(16f))
                 .ShownIn(GameState.TapInstruction | GameState.Playing | GameState.TutorialStaccato),
-            PauseMenu(clock).ShownIn(GameState.Paused));
+            PauseMenu(clock).ShownIn(GameState.Paused),
+            ContinueScreens.Offer().ShownIn(GameState.ContinueOffer),
+            ContinueScreens.Resume().ShownIn(GameState.ContinueAccept),
+            ScoreScreen.Build(clock),
+            TutorialScreens.End().ShownIn(GameState.TutorialComplete),
+            RecordScreens.Options(refs),
+            RecordScreens.Preview(refs),
+            FrameRate(),
+            UsernamePanel.Build(out refs.usernameCanvasController));
 
         screen.Active = WorldRuntimeRefs.Runtime;
-        return screen.With(refs.scoreController);
+        return screen.With(refs.scoreController, refs.captureFromTexture);
     }
+
+    private static Widget Feedback(WorldRuntimeRefs refs)
+    {
+        (refs.exactPrefab, refs.perfectPrefab, refs.goodPrefab) = (FeedbackTemplates.Exact, FeedbackTemplates.Perfect, FeedbackTemplates.Good);
+        (refs.earlyPrefab, refs.latePrefab, refs.failPrefab) = (FeedbackTemplates.Early, FeedbackTemplates.Late, FeedbackTemplates.Miss);
+        return Stack().Named("Feedback").With(new FeedbackContainerController());
+    }
+
+    private static Widget FrameRate() =>
+        Badge(Theme.Text, Label(Theme.Small).EvenDigits().With(new SimpleFPSCounter()), Text("FPS", Theme.Small))
+            .Named("FrameRate").Fill(Theme.Glass).At(Spot.BottomLeft).Margin(8f).With(new FPSCounterController());
 
     private static Widget Hud(WorldRuntimeRefs refs)
     {
@@ -31,9 +56,9 @@ public static class PlayScreen
                 .OnEscape(clock.PauseFromButton)
                 .ShownIn(StateMasks.Running | GameState.TutorialStaccato),
             Column(gap: 0f,
-                score.scoreNumText = Text("0", Theme.Headline).Named("Score").EvenDigits(),
+                score.scoreNumText = Text("0", Theme.Headline).Named("Score").EvenDigits().With(new ScorePulse { strength = 0.14f }),
                 Row(gap: 6f,
-                    score.comboNumText = Text("1x", Theme.Strong).Named("Combo").EvenDigits().Color(Theme.Accent),
+                    score.comboNumText = Text("1x", Theme.Strong).Named("Combo").EvenDigits().Color(Theme.Accent).With(new ScorePulse { strength = 0.45f }),
                     score.comboText = Label(key: "combo", Theme.Caption).Named("ComboText")))
                 .CenterContent().MinWidth(152f).Padding(16f, 6f).Radius(24f).Fill(Theme.Glass.WithAlpha(0.6f)).PassThrough().At(Spot.Top),
             refs.recordingImage = ProgressRing(Theme.Target, Icon(Icons.Eye, 22f).Color(Theme.Text))

@@ -1,5 +1,6 @@
 using Chimefall.Engine.Input;
 using Chimefall.Engine.Ui;
+using Chimefall.Game.Menus.SongLabels;
 using static Chimefall.Engine.Ui.Widgets;
 
 namespace Chimefall.Game.Scenes.UserWorld;
@@ -13,7 +14,7 @@ public static class StartMenu
         var watches = WorldRuntimeRefs.Autoplay;
         var practises = WorldRuntimeRefs.EasyMode && !WorldRuntimeRefs.IsOnboardingLevel;
         return Stack(
-            refs.songDataPanel = Stack().Named("Song").AlongTop().Margin(80f, 16f),
+            refs.songDataPanel = Stack(SongDataCanvasController.Template()).Named("Song").AlongTop().Margin(80f, 16f),
             Column(
                 Label(key: watches ? "autoplay_hint" : "tap_to_start", Theme.Title).TextAlign(Align.Center).Shadowed(),
                 practises && !watches ? Label(key: "practice_hint").TextAlign(Align.Center).Shadowed() : null)
@@ -28,7 +29,9 @@ public static class StartMenu
                     refs.practiceButtonSection = refs.practiceButtonToggle =
                         Toggle("Practice", key: "practice", clock.HandleEasyModeChange, Icons.Metronome).Tip("practice_tip"),
                     Buttons(
-                        watches ? null : Button("ChangeControls", key: "controls", clock.OpenControlsMenu, Icons.Tap),
+                        watches
+                            ? Button("Record", key: "record", () => refs.recordCanvasController.Show(), Icons.Video)
+                            : Button("ChangeControls", key: "controls", clock.OpenControlsMenu, Icons.Tap),
                         Button("Start", key: watches ? "watch" : "start_level", clock.OnTutorialResume, Icons.Play)
                             .Primary().OnKey(Key.Enter, Key.Space)))
                     .Docked(wideWidth: 380f))).Named("StartMenu");

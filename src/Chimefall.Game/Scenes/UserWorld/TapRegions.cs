@@ -1,5 +1,6 @@
 using Chimefall.Engine.Input;
 using Chimefall.Engine.Ui;
+using Chimefall.Game.Play.Feedback;
 using static Chimefall.Engine.Ui.Widgets;
 
 namespace Chimefall.Game.Scenes.UserWorld;
@@ -14,9 +15,11 @@ public static class TapRegions
     public static Widget DefaultControls()
     {
         var (both, left, right) = (Region(TouchableRegionSide.Both), Region(TouchableRegionSide.Left), Region(TouchableRegionSide.Right));
-        var overlay = Stack(both.Inactive(), Row(gap: 0f, left.Inactive().Grow(), right.Inactive().Grow()).AlignContent(null, Align.Stretch));
+        var overlay = Stack(both.Inactive(), Halves(left.Inactive(), right.Inactive()));
         return overlay.Named("DefaultControls").With(new TapRegionChooser { both = both, left = left, right = right });
     }
+
+    public static Widget Halves(Widget left, Widget right) => Row(gap: 0f, left.Grow(), right.Grow()).AlignContent(null, Align.Stretch);
 
     /// <summary>A region that fills the room it is given, with a <see cref="TouchableRegionController"/> and its listener.</summary>
     public static Widget Region(TouchableRegionSide side)
@@ -25,6 +28,7 @@ public static class TapRegions
         var region = new TouchableRegionController { side = side };
         var area = Stack(
             region.image = Box(tint.WithAlpha(0f)).PassThrough(),
+            UiTapIndicator.Template(out region.tapIndicator, tint),
             WorldRuntimeRefs.Autoplay ? null : Panel(KeyHint(side, tint)).Padding(10f, 8f).PassThrough()
                 .At(new Vector2(0.5f, 0.68f), Spot.Center).ShownIn(GameState.TapInstruction),
             region.tapInstruction = Panel(region.tapInstructionText = Label(Theme.Title).TextAlign(Align.Center), KeyHint(side, tint))
@@ -32,6 +36,7 @@ public static class TapRegions
                 .At(new Vector2(0.5f, 0.24f), Spot.Center).PassThrough().Inactive());
 
         area.PointerDown += finger => region.OnPointerDown(finger.Position);
+        area.PointerUp += _ => region.OnPointerUp();
         area.Dragged += finger => region.OnDrag(finger.Position);
         foreach (var key in KeysOf(side))
             area.AddShortcut(key, () => region.OnPointerDown(area.ScreenRect.Center));

@@ -11,14 +11,13 @@ public static class TutorialScreens
     public static Widget Prompts()
     {
         var coach = new TutorialCoach();
-        var prompts = Stack(
+        return Stack(
             Panel(
                 Label(key: "tutorial_welcome", Theme.Headline).Fitted().TextAlign(Align.Center).Color(Theme.Accent),
                 Label(key: "tutorial_intro").TextAlign(Align.Center))
                 .Padding(20f, 16f).Margin(16f).MaxWidth(520f).AlongTop().PassThrough().ShownIn(GameState.TapInstruction),
             Panel(Row(gap: 12f, coach.icon = Emblem(Icons.Bounce, Theme.Accent, Theme.Target), coach.text = Label(Theme.Strong).Grow()))
-                .Named("Coach").Margin(16f, 80f).MaxWidth(460f).AlongBottom().PassThrough().With(coach).ShownIn(GameState.Playing));
-        return Stack(prompts).Named("Tutorial").WhenShown(() => prompts.Active = WorldRuntimeRefs.I.onboarding);
+                .Named("Coach").Margin(16f, 80f).MaxWidth(460f).AlongBottom().PassThrough().With(coach).ShownIn(GameState.Playing)).Named("Tutorial");
     }
 
     public static Widget End()

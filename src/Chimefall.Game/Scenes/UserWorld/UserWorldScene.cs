@@ -1,4 +1,6 @@
 using Chimefall.Engine.Graphics;
+using Chimefall.Game.Play.Cameras;
+using Chimefall.Game.Play.Video;
 
 namespace Chimefall.Game.Scenes.UserWorld;
 
@@ -21,8 +23,9 @@ public static class UserWorldScene
             UserWorldRefs.Template(),
             World(refs),
             Cameras(refs),
+            PostProcessing(refs),
             PlayScreen.Build(refs),
-            WorldRuntimeRefs.Runtime ? null : WorldEditorParts.Controllers(),
+            WorldRuntimeRefs.Runtime ? BeatEffects.Build(refs.mainCamera) : WorldEditorParts.Controllers(),
         ];
         return roots.OfType<SceneObject>();
     }
@@ -49,7 +52,13 @@ public static class UserWorldScene
         refs.wallPooler = wall.Require<WallPooler>();
         var (day, evening) = (Environments.DayLight(), Environments.EveningLight());
         (refs.dayLight, refs.eveningLight) = (day.Require<Light>(), evening.Require<Light>());
-        return new SceneObject("World").Holding(wall, day, evening.Inactive(), new SceneObject("PostProcessing").With(PostVolume.Standard()));
+        return new SceneObject("World").Holding(wall, day, evening.Inactive());
+    }
+
+    private static SceneObject PostProcessing(WorldRuntimeRefs refs)
+    {
+        var focus = new DOFDistanceSetter { ppVolume = PostVolume.Standard(), target = refs.multiBallTargetGroupController.projection };
+        return new SceneObject("PostProcessing").With(focus.ppVolume, focus, refs.postProcessController = new PostProcessController());
     }
 
     private static SceneObject Cameras(WorldRuntimeRefs refs)
