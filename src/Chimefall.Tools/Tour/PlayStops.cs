@@ -49,7 +49,7 @@ internal static class PlayStops
         await tour.Shoot("play-autoplay", settleSeconds: 4f);
     }
 
-    private static async Task<WorldRuntimeController> Open(SampleLevel level)
+    public static async Task<WorldRuntimeController> Open(SampleLevel level)
     {
         ChimefallGame.RegisterScenes();
         await Loc.Initialize();

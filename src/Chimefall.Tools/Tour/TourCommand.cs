@@ -15,6 +15,7 @@ public static class TourCommand
         .. GizmoStops.All,
         .. CatalogueStops.All,
         .. PlayStops.All,
+        .. OutcomeStops.All,
     ];
 
     public static Command Create()

@@ -11,10 +11,13 @@ public sealed partial class UserSettings
 
     private static readonly StageLocal<UserSettings> Current = new(Load);
 
-    static UserSettings() => Stage.ResetAfterEveryRun(() => SaveFailed = null);
+    static UserSettings() => Stage.ResetAfterEveryRun(() => SaveFailed = Replaced = null);
 
     /// <summary>The disk refused a save, which the player should hear of.</summary>
     public static event Action? SaveFailed;
+
+    /// <summary><see cref="I"/> is another profile now, after a reset or an import. Open panels read it, and subscribe to it, anew.</summary>
+    public static event Action? Replaced;
 
     public static UserSettings I => Current.Value;
 
@@ -57,7 +60,7 @@ public sealed partial class UserSettings
     }
 
     /// <summary>Replaces <see cref="I"/> by a new profile. Subscribers stay with the old one.</summary>
-    public bool Reset() => (Current.Value = new UserSettings()).Save();
+    public bool Reset() => MakeCurrent(new UserSettings()).Save();
 
     /// <summary>Writes a backup into the data folder and gives its path.</summary>
     public string ExportAsFilePath()
@@ -69,7 +72,14 @@ public sealed partial class UserSettings
 
     /// <summary>Makes a backup the current profile, without saving it.</summary>
     /// <param name="path">Relative to the data folder.</param>
-    public void ImportFromFilePath(string path) => Current.Value = ReadFrom(Path.Combine(Disk.DataFolder, path)) ?? this;
+    public void ImportFromFilePath(string path) => MakeCurrent(ReadFrom(Path.Combine(Disk.DataFolder, path)) ?? this);
+
+    private static UserSettings MakeCurrent(UserSettings profile)
+    {
+        Current.Value = profile;
+        Replaced?.Invoke();
+        return profile;
+    }
 
     private static UserSettings? ReadFrom(string path) => RecordJson.Read<SaveFile>(File.ReadAllBytes(path)).settings;
 

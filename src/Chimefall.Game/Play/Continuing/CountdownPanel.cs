@@ -23,11 +23,11 @@ public abstract class CountdownPanel(int seconds) : Component
     {
         StopCountdown();
         var token = (cts = CancellationTokenSource.CreateLinkedTokenSource(Lifetime)).Token;
-        ring.TweenValue(1f, 0f, seconds, share => ring.Value = share).Eased(Ease.Linear);
+        _ = ring.TweenValue(1f, 0f, seconds, share => ring.Value = share).Eased(Ease.Linear);
         for (var left = seconds; left >= 1; left--)
         {
             countdownText.Text = left.ToString();
-            countdownText.TweenValue(1.35f, 1f, 0.3f, scale => countdownText.LocalScale = new Vector3(scale)).Eased(Ease.OutCubic);
+            _ = countdownText.TweenValue(1.35f, 1f, 0.3f, scale => countdownText.LocalScale = new Vector3(scale)).Eased(Ease.OutCubic);
             await Wait.Seconds(1f, token);
         }
 
