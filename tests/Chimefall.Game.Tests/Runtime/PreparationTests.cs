@@ -111,7 +111,7 @@ public class PreparationTests
         Assert.Equal(StaccatoBeatIndicatorType.Through, game.Notes[0].TapIndicator!.type);
 
         clock.SetVfxIndex(2);
-        Assert.IsType(UserWorldRefs.I.VfxDict[2]!.GetType(), Assert.Single(Refs.mainCamera.Object.GetAll<CameraEffect>()));
+        Assert.IsType(UserWorldRefs.I.VfxDict[2]!.GetType(), Assert.Single(Refs.mainCamera.Object.GetAll<CameraEffect>(), effect => effect.Enabled));
         clock.SetEnvironmentPreset(EnvironmentPreset.SpotLight);
         Assert.Same(Refs.playerRuntimeControllers[0].spotLight, Assert.Single(Stage.FindAll<Light>()));
     });
