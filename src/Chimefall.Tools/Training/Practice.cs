@@ -12,7 +12,7 @@ using static Chimefall.Game.Generation.Fillers.FillerGeometryLibrary;
 namespace Chimefall.Tools.Training;
 
 /// <summary>Generates one made-up level with the game's own generator, and turns what it did into samples.</summary>
-public static class Practice
+public sealed class Practice(BallBake bake, bool hasModel)
 {
     /// <summary>A tilt is judged by its own loop and by this many after it, since it decides how the ball arrives there.</summary>
     private const int LoopsAhead = 2;
@@ -22,6 +22,16 @@ public static class Practice
 
     /// <summary>Points for a bounce that turns the ball round: a level that zigzags down is better to watch than one that drifts sideways.</summary>
     private const float TurnBonus = 6f;
+
+    /// <summary>The share of the bars before a filler that are seeded at random, so that the critic sees all seeds.</summary>
+    private const float Exploration = 0.6f;
+
+    /// <summary>Everything is learned mirrored too.</summary>
+    private static readonly float[] Sides = [1f, -1f];
+
+    private readonly Dictionary<int, (float Tilt, bool FillerComing)> seeds = [];
+    private readonly List<Sample> tilts = [];
+    private readonly List<Sample> outcomes = [];
 
     /// <param name="model">Tilts are drawn from it; without one they come from a wide search.</param>
     public static Lessons Level(long seed, DenseNetwork? model)
@@ -39,43 +49,57 @@ public static class Practice
         // Nothing may depend on the shipped models, or one seed would give other weights at each training.
         TiltModelNative.Network = model ?? TiltModelFit.Flat();
         PolicyNets.UseFillerNet = false;
-        BarTiltGenerator.SeedForTraining.Value = model is null ? SearchWidely : Draw;
+        var practice = new Practice(studio.Bake, hasModel: model is not null);
+        BarTiltGenerator.SeedForTraining.Value = practice.Seed;
         TrainingRecorder.Enabled = true;
         studio.Generate();
 
         var loops = studio.Bake.AllLoops();
-        return new Lessons([.. TiltSamples(studio.Bake, loops)], [.. FillerSamples()], loops.Count, loops.Count(loop => loop.healthy));
+        practice.Study(loops);
+        return new Lessons(practice.tilts, practice.outcomes, [.. FillerSamples()], loops.Count, loops.Count(loop => loop.healthy));
     }
 
-    private static float Draw(BallBake bake, int beat, bool fillerComing) => bake.BarOf(beat)!.SampleTiltCandidates(bake.ApproachTo(beat)!, 1)[0];
+    private float Seed(int beat, bool fillerComing)
+    {
+        var tilt = fillerComing && (!hasModel || Chance.Shared.NextFloat() < Exploration) ? Chance.Shared.Range(-SeedCritic.Reach, SeedCritic.Reach)
+            : hasModel ? bake.BarOf(beat)!.SampleTiltCandidates(bake.ApproachTo(beat)!, 1)[0]
+            : SearchWidely(beat);
+        seeds[beat] = (tilt, fillerComing);
+        return tilt;
+    }
 
     /// <summary>Tries every tilt that faces the ball, 8° apart, and takes any of the best.</summary>
-    private static float SearchWidely(BallBake bake, int beat, bool fillerComing)
+    private float SearchWidely(int beat)
     {
         var approach = bake.ApproachTo(beat)!.velocity;
-        var judge = new TiltJudge(bake, bake.SpanOf(beat), approach.XY, fillerComing);
+        var judge = new TiltJudge(bake, bake.SpanOf(beat), approach.XY, fillerComing: false);
         var headOn = BeatTransformAnchor.UpToTilt(-approach) + Chance.Shared.Range(-4f, 4f) * Scalar.Deg2Rad;
         var trials = Enumerable.Range(-10, 21).Select(step => judge.TryTilt(headOn + step * 8f * Scalar.Deg2Rad)).ToList();
         var best = trials.Max(trial => trial.Rank);
         return Chance.Shared.Pick(trials.FindAll(trial => trial.Rank >= best - PointsPerFolding)).Tilt;
     }
 
-    private static IEnumerable<Sample> TiltSamples(BallBake bake, List<LoopHealth> loops)
+    private void Study(List<LoopHealth> loops)
     {
-        foreach (var (i, loop) in loops.Index().Where(entry => entry.Item is { healthy: true, loopIndex: >= 0 }))
+        foreach (var (i, loop) in loops.Index())
         {
-            if (bake.ApproachTo(loop.loopIndex) is not { } approach || bake.BarOf(loop.loopIndex) is not { } bar
-                || bar.GatherTiltFeatures(approach) is not { } features)
+            if (!seeds.TryGetValue(loop.loopIndex, out var seed) || bake.ApproachTo(loop.loopIndex) is not { } approach
+                || bake.BarOf(loop.loopIndex) is not { } bar || bar.GatherTiltFeatures(approach) is not { } features)
                 continue;
 
             var turns = bake.StateAt(loop.nextBeatTick - 1)?.velocity.X * approach.velocity.X < 0f;
-            var cost = loops.Skip(i).Take(1 + LoopsAhead).Select((later, ahead) => (100f - later.score) / (1 << ahead)).Sum() + (turns ? 0f : TurnBonus);
-            var weight = MathF.Exp(-cost / PointsPerFolding) + 0.02f;
-            var tilt = BeatTransformAnchor.UpToTilt(bar.upVector);
-            var mirrored = features with { velocity = features.velocity * new Vector2(-1f, 1f), prevTilt = -features.prevTilt };
-            yield return new Sample(features.Standardised(), [tilt], weight);
-            yield return new Sample(mirrored.Standardised(), [-tilt], weight);
+            var cost = loops.Skip(i).Take(1 + LoopsAhead).Select((later, ahead) => Cost(later) / (1 << ahead)).Sum() + (turns ? 0f : TurnBonus);
+            foreach (var side in Sides)
+            {
+                var seen = features with { velocity = features.velocity * new Vector2(side, 1f), prevTilt = features.prevTilt * side };
+                if (seed.FillerComing)
+                    outcomes.Add(SeedCritic.Outcome(seen, seed.Tilt * side, 1f - cost / 100f));
+                else if (loop.healthy)
+                    tilts.Add(new Sample(seen.Standardised(), [BeatTransformAnchor.UpToTilt(bar.upVector) * side], MathF.Exp(-cost / PointsPerFolding) + 0.02f));
+            }
         }
+
+        static float Cost(LoopHealth loop) => loop.healthy ? 100f - loop.score : 100f;
     }
 
     private static IEnumerable<Sample> FillerSamples()
@@ -86,7 +110,7 @@ public static class Practice
         {
             var row = table[0].Zip(cells).ToDictionary();
             float[] target = [Number("placed") - Number("bestEffort"), (int)KindOf(row["kind"]), Number("len"), Number("entryOff") * Ticks.Duration];
-            foreach (var side in new[] { 1f, -1f })
+            foreach (var side in Sides)
             {
                 float[] features =
                     [Number("slotEnd") - Number("slotStart"), Number("vx") * side, Number("vy"), Number("arcPeak"), Number("gravityY"), Number("bounciness")];

@@ -12,7 +12,7 @@ namespace Chimefall.Tools.Training;
 /// </summary>
 public static class TrainCommand
 {
-    private const int Rounds = 5;
+    private const int Rounds = 4;
     private const int BatchesInARound = 6;
     private const int StepsInARound = 900;
 
@@ -34,7 +34,9 @@ public static class TrainCommand
         {
             var lessons = PractiseCommand.RunBatches([.. Enumerable.Range(0, BatchesInARound).Select(_ => chance.Range(0, int.MaxValue))], model);
             rounds.Add(lessons);
-            var loss = learner.Fit(Lessons.Of(rounds[^Math.Min(2, rounds.Count)..]).Tilts, StepsInARound);
+            var seeds = SeedCritic.BestSeeds(Lessons.Of(rounds).SeedOutcomes, chance);
+            var recent = Lessons.Of(rounds[^Math.Min(2, rounds.Count)..]);
+            var loss = learner.Fit([.. recent.Tilts, .. seeds[^recent.SeedOutcomes.Count..]], StepsInARound);
             model = learner.ToNetwork(TiltModelNative.Outputs);
             JsonLines.Print(new { round = rounds.Count, lessons.Loops, lessons.Healthy, loss = Math.Round(loss, 3) });
         }

@@ -19,8 +19,8 @@ public static class BarTiltGenerator
     private static readonly StageLocal<StringBuilder> PolicyText = new(() => new StringBuilder());
     private static readonly StageLocal<StringBuilder> ZigText = new(() => new StringBuilder());
 
-    /// <summary>Lets training explore: given the bake, the beat and whether a filler follows, it names the tilt to search from.</summary>
-    internal static StageLocal<Func<BallBake, int, bool, float>?> SeedForTraining { get; } = new(() => null);
+    /// <summary>Lets training explore: given the beat and whether a filler follows, it names the tilt to search from.</summary>
+    internal static StageLocal<Func<int, bool, float>?> SeedForTraining { get; } = new(() => null);
 
     internal static StringBuilder PolicyDiagnostics => PolicyText.Value;
     internal static StringBuilder ZigDiagnostics => ZigText.Value;
@@ -51,7 +51,7 @@ public static class BarTiltGenerator
 
         var loop = bake.SpanOf(bi);
         var remembered = narrow ? null : Recall(bake, bi, bar, approach);
-        var seed = remembered ?? (narrow ? null : SeedForTraining.Value?.Invoke(bake, bi, fillerComing)) ?? bar.PredictTiltSeed(approach);
+        var seed = remembered ?? (narrow ? null : SeedForTraining.Value?.Invoke(bi, fillerComing)) ?? bar.PredictTiltSeed(approach);
         if (!narrow)
             TrainingRecorder.BarSearchEntry(bi, seed);
 
