@@ -17,7 +17,7 @@ public static class DesktopApp
             using var encoder = new FfmpegEncoder();
             using var native = new NativeWindow("Chimefall", options.Size);
             var host = options.KeepsHost ? options.Stage.Host : new DesktopHost(native);
-            using var stage = new Stage(options.Stage with { Host = host, VideoEncoder = encoder });
+            using var stage = new Stage(options.Stage with { Host = host, VideoEncoder = encoder, VideoDecoder = FfmpegVideoReader.Open });
             using var window = new GameWindow(native) { Layers = { new UiLayer(native) } };
             using var audio = AudioDevice.Open();
             var running = script(window);

@@ -1,5 +1,6 @@
 using Chimefall.Game.Generation.Tools;
 using Chimefall.Game.Scenes;
+using Chimefall.Game.Scenes.Home;
 using Chimefall.Game.Scenes.UserWorld;
 
 namespace Chimefall.Game;
@@ -16,6 +17,7 @@ public static class ChimefallGame
     public static void RegisterScenes()
     {
         SceneManager.Register(SceneNames.Bootstrap, BootstrapScene.Build);
+        SceneManager.Register(SceneNames.Home, HomeScene.Build);
         SceneManager.Register(SceneNames.UserWorld, UserWorldScene.Build);
     }
 

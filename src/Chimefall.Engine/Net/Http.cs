@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.NetworkInformation;
 using Chimefall.Engine.Scene;
 using Chimefall.Engine.Tasks;
 
@@ -8,6 +9,9 @@ namespace Chimefall.Engine.Net;
 public static class Http
 {
     private static readonly StageLocal<HttpClient> Client = new(CreateClient);
+
+    /// <summary>Whether the machine is on any network besides its own loopback.</summary>
+    public static bool HasNetwork => NetworkInterface.GetIsNetworkAvailable();
 
     /// <summary>Downloads a file.</summary>
     /// <exception cref="HttpException">No answer came, or not a 2xx one.</exception>

@@ -56,9 +56,14 @@ public static class App
     }
 
     /// <summary>Opens a web or mail address. Anything else could start a program or show a local file, and is refused.</summary>
-    public static bool OpenAddress(string? address)
+    public static bool OpenAddress(string? address) => Open(address, "http", "https", "mailto");
+
+    /// <summary>Opens a web page, and refuses any other address.</summary>
+    public static bool OpenWebAddress(string? address) => Open(address, "http", "https");
+
+    private static bool Open(string? address, params string[] schemes)
     {
-        if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" or "mailto")
+        if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && schemes.Contains(uri.Scheme))
         {
             Host.Open(uri);
             return true;

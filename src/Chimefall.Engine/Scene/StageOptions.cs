@@ -1,4 +1,5 @@
 using Chimefall.Engine.Platform;
+using Chimefall.Engine.Video;
 
 namespace Chimefall.Engine.Scene;
 
@@ -29,6 +30,9 @@ public sealed record StageOptions
 
     /// <summary>Replaces the network.</summary>
     public HttpMessageHandler? HttpHandler { get; init; }
+
+    /// <summary>Without one, videos stay blank.</summary>
+    public VideoDecoder? VideoDecoder { get; init; }
 
     /// <summary>Shows the developers' panels and keeps their logs.</summary>
     public bool IsDebugBuild { get; init; }

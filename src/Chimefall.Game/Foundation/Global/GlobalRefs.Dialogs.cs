@@ -5,6 +5,9 @@ public sealed partial class GlobalRefs
 {
     public void ShowMessage(string title, string? message, Action<bool>? onResult = null) => OpenMessage(title, message, onResult);
 
+    /// <summary>A message that need not be accepted: closing it, by Escape too, gives false.</summary>
+    public void ShowOffer(string title, string? message, Action<bool> onResult) => OpenMessage(title, message, onResult, closable: true);
+
     /// <summary>Takes the message first.</summary>
     public void ShowConfirm(string? message, string title, Action<bool> onResult) => OpenConfirm(title, message, onResult);
 
@@ -88,16 +91,17 @@ public sealed partial class GlobalRefs
         return controller;
     }
 
-    private DialogController OpenMessage(string title, string? message, Action<bool>? onResult) => Open<DialogController>(dialog, new DialogOptions
-    {
-        title = title,
-        message = message,
-        okButtonText = Loc.Get("ok"),
-        cancelButtonText = Loc.Get("close"),
-        showCancel = false,
-        onOk = () => onResult?.Invoke(true),
-        onCancel = () => onResult?.Invoke(false),
-    });
+    private DialogController OpenMessage(string title, string? message, Action<bool>? onResult, bool closable = false) =>
+        Open<DialogController>(dialog, new DialogOptions
+        {
+            title = title,
+            message = message,
+            okButtonText = Loc.Get("ok"),
+            cancelButtonText = Loc.Get("close"),
+            showCancel = closable,
+            onOk = () => onResult?.Invoke(true),
+            onCancel = () => onResult?.Invoke(false),
+        });
 
     private DialogController OpenConfirm(string title, string? message, Action<bool> onResult) => Open<DialogController>(dialog, new DialogOptions
     {

@@ -14,6 +14,8 @@ public static class DifficultyLooks
             _ => difficulty.ToString(),
         };
 
+        public string Tag => difficulty.Title.ToUpperInvariant();
+
         public Color Tint => GlobalRefs.I.difficultyColors[Scalar.Mod((int)difficulty, GlobalRefs.I.difficultyColors.Length)];
     }
 }

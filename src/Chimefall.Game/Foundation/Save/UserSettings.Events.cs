@@ -7,6 +7,7 @@ public sealed partial class UserSettings
 {
     public event Action<int>? OnBallsEarnedChanged;
     public event Action<int>? OnGlowSticksChanged;
+    public event Action<int>? OnEnergyChanged;
     public event Action<string?>? OnUsernameChanged;
     public event Action<int>? OnWalkthroughStepChanged;
     public event Action<int>? OnLevelEditorWalkthroughStepChanged;
@@ -23,6 +24,13 @@ public sealed partial class UserSettings
     {
         get => totalGlowSticks;
         set => Change(ref totalGlowSticks, value, OnGlowSticksChanged);
+    }
+
+    [JsonIgnore]
+    public int TotalEnergy
+    {
+        get => totalEnergy;
+        set => Change(ref totalEnergy, value, OnEnergyChanged);
     }
 
     [JsonIgnore]

@@ -77,6 +77,7 @@ public sealed partial class UserSettings
     private static UserSettings MakeCurrent(UserSettings profile)
     {
         Current.Value = profile;
+        I.ApplySoundSetting();
         Replaced?.Invoke();
         return profile;
     }

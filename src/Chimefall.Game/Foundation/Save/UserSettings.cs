@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Chimefall.Engine.Audio;
 using Chimefall.Game.Catalogues;
 
 namespace Chimefall.Game.Foundation.Save;
@@ -88,4 +89,6 @@ public sealed partial class UserSettings
     [JsonIgnore] public bool devMode;
 
     public bool IsUsernameValid() => !string.IsNullOrWhiteSpace(username) && username.Length is >= 3 and <= 20;
+
+    public void ApplySoundSetting() => Mixer.Current.Volume = soundsEnabled ? 1f : 0f;
 }

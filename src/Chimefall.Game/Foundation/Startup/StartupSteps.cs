@@ -11,6 +11,7 @@ public static class StartupSteps
     public static List<StartupStep> All() =>
     [
         new(0.05f, Loc.Initialize) { Title = "BOOTSTRAP LOCALIZATION TOOK ", IsEssential = true },
+        new(0.05f, () => UserSettings.I.ApplySoundSetting()),
         new(0.2f, StartAttribution),
         new(0.3f, BackendController.InitBackend) { Title = "BOOTSTRAP BACKEND TOOK ", ContinuesClock = true },
         new(0.4f, () => MediationController.I.Initialize()) { Title = "MEDIATION TOOK " },

@@ -1,0 +1,28 @@
+using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Tweening;
+using Chimefall.Engine.Ui;
+
+namespace Chimefall.Game.Menus.Songs;
+
+/// <summary>A picture in which each new texture fades in over the last.</summary>
+public class FadingPicture : Widget
+{
+    private const float FadeTime = 0.45f;
+
+    private readonly Picture old = new();
+    private readonly Picture current = new();
+
+    public FadingPicture() : base("Artwork") => this.Holding(old, current).PassThrough();
+
+    public Texture? Texture => current.Texture;
+
+    public virtual void Show(Texture texture)
+    {
+        (old.Texture, current.Texture) = (current.Texture, texture);
+        current.KillTweens();
+        current.TweenValue(0f, 1f, FadeTime, value => current.Opacity = value).Then(() => old.Texture = null);
+    }
+
+    /// <summary>It takes the room that it is given, whatever the size of its texture.</summary>
+    protected override Vector2 MeasureContent(float room) => Vector2.Zero;
+}
