@@ -1,6 +1,7 @@
 using Chimefall.Game.Generation.Tools;
 using Chimefall.Game.Scenes;
 using Chimefall.Game.Scenes.Home;
+using Chimefall.Game.Scenes.UserLevelEditor;
 using Chimefall.Game.Scenes.UserWorld;
 
 namespace Chimefall.Game;
@@ -19,6 +20,7 @@ public static class ChimefallGame
         SceneManager.Register(SceneNames.Bootstrap, BootstrapScene.Build);
         SceneManager.Register(SceneNames.Home, HomeScene.Build);
         SceneManager.Register(SceneNames.UserWorld, UserWorldScene.Build);
+        SceneManager.Register(SceneNames.UserLevelEditor, UserLevelEditorScene.Build);
     }
 
     private static async Task Boot()

@@ -9,6 +9,12 @@ public sealed class SampleSongListItemModel : ListItemModel
 
     public string title = "";
     public string artist = "";
+
+    /// <summary>The song's tracks that the ball plays.</summary>
+    public int[] tracks = [];
+
+    /// <summary>Seconds added to the time of every beat.</summary>
+    public float offset;
 }
 
 /// <summary>The songs offered to start a level from: the content of songs.json.</summary>

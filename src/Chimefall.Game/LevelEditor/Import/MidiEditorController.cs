@@ -34,8 +34,7 @@ public sealed class MidiEditorController : Component
     /// <param name="activePreset">The instrument last chosen in the picker, which the first melodic track gets.</param>
     public bool LoadMidi(byte[] bytes, int activePreset = 0)
     {
-        midiFilePlayer.Song = null;
-        (midiloaded, Normalised) = (null, null);
+        Unload();
         try
         {
             midiloaded = MidiSong.Read(bytes);
@@ -52,6 +51,12 @@ public sealed class MidiEditorController : Component
         foreach (var (track, channel) in Normalised.TrackChannels)
             trackChannelMap[track] = channel;
         return true;
+    }
+
+    public void Unload()
+    {
+        midiFilePlayer.Song = null;
+        (midiloaded, Normalised) = (null, null);
     }
 
     /// <summary>Plays the song from its beginning.</summary>
