@@ -13,6 +13,7 @@ public static class TourCommand
         .. WorldObjectStops.All,
         .. FoundationStops.All,
         .. GizmoStops.All,
+        .. LevelEditorStops.All,
         .. CatalogueStops.All,
         .. PlayStops.All,
         .. OutcomeStops.All,

@@ -10,5 +10,5 @@ public sealed class TimelineCamera
     public float Zoom { get; set => field = Scalar.Clamp(value, 0.5f, 300f); } = 4f;
 
     /// <summary>UI units for a second.</summary>
-    public float Scale => Breadth / Zoom;
+    public float SecondWidth => Breadth / Zoom;
 }

@@ -33,7 +33,7 @@ public static class ProjectScreens
                     c.titleT = Label(Theme.Title).Named("Title").OneLine().Grow(),
                     c.publishedIndicator = Mark("Published", Icons.Globe, key: "project_published"),
                     c.perfectLoopIcon = Mark("PerfectLoop", Icons.Loop, key: "perfect_loop"),
-                    c.doubleBallsIcon = Mark("TwoBalls", Icons.Users, key: "two_balls")).Height(32f),
+                    c.doubleBallsIcon = Mark("TwoBalls", Icons.TwoBalls, key: "two_balls")).Height(32f),
                 c.artistT = Label(Theme.Muted).Named("Artist").OneLine().Height(24f),
                 Row(gap: 16f,
                     c.createdT = Label(Theme.Caption).OneLine().Grow(),

@@ -24,7 +24,7 @@ public static class WizardScreen
                     c.nextButton = Button("Next", key: "wizard_next", c.OnPressNext, Icons.Forward).Primary().Height(60f).OnKey(Key.Enter),
                     c.createButton = Button("Create", key: "wizard_create", () => c.OnPressSave(), Icons.Check).Primary().Height(60f).OnKey(Key.Enter)),
                 c.editButtonBar = SaveButton(c)),
-            Callout.For(walkthrough, LevelEditorWalkthroughStep.ChangeInstrument, key: "walk_instrument", () => FirstInstrument(c), below: true));
+            Callout.For(walkthrough, LevelEditorWalkthroughStep.ChangeInstrument, key: "walk_instrument", () => FirstInstrument(c)));
     }
 
     private static Widget Import(CreateUserLevelCanvas c)
@@ -59,7 +59,7 @@ public static class WizardScreen
                 c.creatorIF),
             Card(
                 c.ballCountTabs = Tabs("Balls", index => c.OnBallCountChange(index + 1),
-                    Button("OneBall", key: "one_ball", icon: Icons.User), Button("TwoBalls", key: "two_balls", icon: Icons.Users)),
+                    Button("OneBall", key: "one_ball", icon: Icons.Ball), Button("TwoBalls", key: "two_balls", icon: Icons.TwoBalls)),
                 Label(key: "ball_count_hint", Theme.Caption),
                 Divider().Margin(0f, 6f, 0f, 0f),
                 c.perfectLoopToggle.toggle.With(c.perfectLoopToggle),

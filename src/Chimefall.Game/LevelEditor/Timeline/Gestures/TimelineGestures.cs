@@ -83,7 +83,7 @@ public sealed class TimelineGestures
     {
         Editor.PinchCamera.Zoom /= MathF.Pow(ZoomPerNotch, notches.Y);
         if (notches.X != 0f)
-            Editor.LookAt(Editor.ViewTime + notches.X * PanPerNotch / view.Scale);
+            Editor.LookAt(Editor.ViewTime + notches.X * PanPerNotch / view.SecondWidth);
     }
 
     private Gesture Pan(Vector2 from)

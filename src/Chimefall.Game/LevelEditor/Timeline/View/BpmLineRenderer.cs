@@ -12,9 +12,9 @@ public readonly record struct BpmLineRenderer(float Start, float End, float Widt
     public void Paint(Painter painter, TimelineView view, Rect rows, int slices)
     {
         var (from, to) = (MathF.Max(Start, view.TimeAt(rows.X)), MathF.Min(End, view.TimeAt(rows.Right)));
-        var linesPerBeat = Width / slices * view.Scale >= ClosestLines ? slices : 1;
+        var linesPerBeat = Width / slices * view.SecondWidth >= ClosestLines ? slices : 1;
         var step = (double)Width / linesPerBeat;
-        if (from >= to || !(step * view.Scale >= ClosestLines))
+        if (from >= to || !(step * view.SecondWidth >= ClosestLines))
             return;
 
         for (var line = (long)Math.Ceiling((from - Start) / step); Start + line * step < to; line++)

@@ -31,7 +31,7 @@ public sealed partial class TimelineView
         foreach (var curve in CurvesBetween(TimeAt(0f), TimeAt(Size.X)))
             PaintCurve(painter, curve);
 
-        var (width, playedTo) = (Scalar.Clamp(ClosestBeats * Scale - 1.5f, 2f, 10f), Refs.music.isPlaying ? Editor.ViewTime : float.NaN);
+        var (width, playedTo) = (Scalar.Clamp(ClosestBeats * SecondWidth - 1.5f, 2f, 10f), Refs.music.isPlaying ? Editor.ViewTime : float.NaN);
         var (last, lastLabel) = (new Vector2(float.NaN), new Vector2(float.NaN));
         foreach (var beat in BeatsBetween(-LabelWidth, Size.X + LabelWidth))
         {

@@ -57,7 +57,7 @@ public sealed partial class TimelineView
     private void PaintRuler(Painter painter)
     {
         painter.Box(Area with { Height = RulerHeight }, Theme.Surface);
-        var step = RulerSteps.FirstOrDefault(seconds => seconds * Scale >= 72f, RulerSteps[^1]);
+        var step = RulerSteps.FirstOrDefault(seconds => seconds * SecondWidth >= 72f, RulerSteps[^1]);
         for (var second = Scalar.FloorToInt(TimeAt(0f) / step) * step; XOf(second) < Size.X; second += step)
         {
             painter.Box(new Rect(XOf(second) - 0.5f, RulerHeight - 10f, 1f, 10f), Theme.Quiet.WithAlpha(0.6f));

@@ -31,7 +31,7 @@ public sealed partial class TimelineView : Widget
     public LevelEditorController Editor { get; }
 
     /// <summary>UI units for a second.</summary>
-    public float Scale => Editor.PinchCamera.Scale;
+    public float SecondWidth => Editor.PinchCamera.SecondWidth;
 
     /// <summary>What the mouse is over, or a finger holds.</summary>
     public TimelineObject? Pointed => Refs.selectByFinger.Only as RegionController ?? hovered;
@@ -44,9 +44,9 @@ public sealed partial class TimelineView : Widget
     private float HeightScale =>
         MathF.Max(1f, Size.Y - RulerHeight - HandleLaneHeight) / -Editor.ValueToPositionY(Editor.BeatMap.beatTracks.Count - 1, 0.5f);
 
-    public float XOf(float time) => Size.X / 2f + (time - Editor.ViewTime) * Scale;
+    public float XOf(float time) => Size.X / 2f + (time - Editor.ViewTime) * SecondWidth;
 
-    public float TimeAt(float x) => Editor.ViewTime + (x - Size.X / 2f) / Scale;
+    public float TimeAt(float x) => Editor.ViewTime + (x - Size.X / 2f) / SecondWidth;
 
     /// <summary>A position of the timeline, in the view's coordinates.</summary>
     public Vector2 PointOf(Vector3 position) => new(XOf(position.X / Editor.UnitsPerSecond), YOf(position.Y));

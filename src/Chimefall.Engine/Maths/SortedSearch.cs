@@ -1,6 +1,6 @@
-namespace Chimefall.Engine.Audio.Midi;
+namespace Chimefall.Engine.Maths;
 
-internal static class SortedSearch
+public static class SortedSearch
 {
     /// <summary>How many items pass a test, found by halving: those that pass must all come first.</summary>
     public static int CountWhile<T, TLimit>(this IReadOnlyList<T> items, TLimit limit, Func<T, TLimit, bool> passes)
