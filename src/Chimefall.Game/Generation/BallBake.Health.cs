@@ -12,7 +12,15 @@ public sealed partial class BallBake
 
     public List<LoopHealth> AllLoops() => Editor.EvaluateHealth(int.MinValue);
 
-    public LoopHealth? LoopOf(int loop) => Editor.EvaluateHealth(loop).Find(health => health.loopIndex == loop);
+    public LoopHealth? LoopOf(int loop)
+    {
+        var health = Editor.EvaluateHealth(loop).Find(health => health.loopIndex == loop);
+
+        // A wedged ball never reaches the next bar, so a short loop would pass for the level's last and beat every slow one.
+        if (health is { hardFail: false } && StateAt(health.nextBeatTick)?.velocity.Magnitude < World.minSpeedForStuck)
+            health.HardZero($"ball stuck (speed ~0) around tick {health.nextBeatTick}");
+        return health;
+    }
 
     public float LoopScore(int loop) => LoopOf(loop)?.score ?? 0f;
 

@@ -8,6 +8,9 @@ public partial class BeatTransformAnchor
 {
     private const float DefaultGravityY = -5f;
 
+    /// <summary>A whole turn is the range of a short, so tilts that are a turn apart meet on the same step.</summary>
+    private const float TiltStep = MathF.Tau / 65_536f;
+
     private static readonly StageLocal<Dictionary<string, float>> ForcedTilts = new(() => []);
     private static readonly StageLocal<Chance> tiltRng = new(() => new Chance(Chance.Shared.Range(0, int.MaxValue)));
 
@@ -92,8 +95,8 @@ public partial class BeatTransformAnchor
     }
 
     /// <summary>
-    /// A level saves a bar's rotation, from which its tilt reads back a few bits off. On a grid of 0.0035° it reads back exactly,
+    /// A level saves a bar's rotation, from which its tilt reads back a few bits off. On a grid of 0.0055° it reads back exactly,
     /// so that a reopened level bakes as it did before.
     /// </summary>
-    private static Vector3 SnappedUp(float tilt) => TiltToUp(MathF.Round(tilt * 16384f) / 16384f);
+    private static Vector3 SnappedUp(float tilt) => TiltToUp((short)Scalar.RoundToInt(tilt / TiltStep) * TiltStep);
 }
