@@ -7,6 +7,7 @@ public static class BenchCommand
     private static readonly Benchmark[] All =
     [
         BakeBench.Benchmark,
+        GenerateBench.Benchmark,
         PhysicsBench.Benchmark,
         PlayBench.Benchmark,
         RecordsBench.Benchmark,

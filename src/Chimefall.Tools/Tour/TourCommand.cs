@@ -14,6 +14,7 @@ public static class TourCommand
         .. FoundationStops.All,
         .. GizmoStops.All,
         .. LevelEditorStops.All,
+        .. GeneratorStops.All,
         .. CatalogueStops.All,
         .. PlayStops.All,
         .. OutcomeStops.All,

@@ -17,7 +17,9 @@ public class ParityProbeTests
             ParityProbe.AutoRun();
 
             var text = Assert.Single(log.Entries).Message;
-            Assert.Equal("HASHES", string.Join(' ', Regex.Matches(text, @"SCENARIO (\w+) HASH=(\w+)").Select(m => $"{m.Groups[1]}:{m.Groups[2]}")));
+            Assert.Equal(
+                ["drop HASH=E247CB39BCFBAA15", "zigzag HASH=EDE10B78BB8DD077", "flatten HASH=D00F7422327CD61F", "cruise HASH=655BA2E89A8ADBEF"],
+                Regex.Matches(text, @"\w+ HASH=\w+").Select(match => match.Value));
         }
     }
 }

@@ -1,0 +1,70 @@
+using Chimefall.Game.Generation;
+using Chimefall.Game.Generation.Run;
+using Chimefall.Testing;
+
+namespace Chimefall.Game.Tests.Generation;
+
+/// <summary>The world editor, open on a rhythm that is given as the gaps between its notes.</summary>
+internal sealed class GeneratorRig(TestGame game, SampleLevel level, FakeWeb web)
+{
+    /// <summary>In ticks: runs of quick notes, and gaps for one filler, for two, and for a chain.</summary>
+    public static readonly int[] Mixed = [12, 12, 25, 12, 50, 6, 6, 12, 75, 12, 18, 120, 12, 25, 12, 260, 12, 12, 50, 18];
+
+    public TestGame Game => game;
+    public SampleLevel Level => level;
+    public FakeWeb Web => web;
+    public BallBake Bake => BallBake.Active()!;
+
+    public List<Vector3> Path => Bake.Ball.physicsStates.ConvertAll(state => state.position);
+
+    public static void Run(int[] gaps, Func<GeneratorRig, Task> script, StageOptions? stage = null, float tail = 0.5f)
+    {
+        var web = new FakeWeb();
+        TestGame.Run(new TestGameOptions { Web = web, Stage = stage ?? new StageOptions { Seed = 1 } }, async game =>
+        {
+            var level = new SampleLevel([Enumerable.Range(0, gaps.Length + 1).Select(note => Ticks.ToTime(gaps[..note].Sum()))]);
+            (level.Data.startOffset, level.Data.endOffset) = (-2f, tail);
+            await level.Edit();
+            await script(new GeneratorRig(game, level, web));
+        });
+    }
+
+    public async Task<GenRunReport> Generate(int fromLoop = FillerGenerator.WholeLevel, int maxLoops = FillerGenerator.DefaultMaxLoops)
+    {
+        GenRunReport? report = null;
+        await Routine.Run(FillerGenerator.RegenerateLevelRoutine(maxLoops, FillerGenerator.DefaultMinGap, fromLoop, done => report = done), default);
+        return report!;
+    }
+
+    /// <summary>Runs once the run has come to a phase, such as "B3".</summary>
+    public static void At(string phase, Action action) => FillerGenerator.OnGenProgress += (_, _, now, _, _, _) =>
+    {
+        if (now == phase)
+            action();
+    };
+
+    public async Task SaveAndReopen()
+    {
+        level.World = RecordJson.Clone(Bake.World.Export(write: false));
+        await level.Edit();
+    }
+
+    /// <summary>Fails when a tilt or a filler was changed without the bake following.</summary>
+    public void AssertBakeIsHonest()
+    {
+        var path = Path;
+        Bake.RewindTo(0);
+        Bake.Rebake(0, path.Count - 1);
+        Assert.Equal(path, Path);
+    }
+
+    /// <summary>Real time that passes by a fixed step whenever it is looked at.</summary>
+    public sealed class SteppingClock(double secondsEachLook) : TimeProvider
+    {
+        private long now;
+
+        public override long GetTimestamp() => now += (long)(secondsEachLook * TimestampFrequency);
+
+        public void Skip(double seconds) => now += (long)(seconds * TimestampFrequency);
+    }
+}

@@ -1,0 +1,138 @@
+using Chimefall.Game.Generation.Fillers;
+using Chimefall.Game.Generation.Loops;
+using Chimefall.Game.Generation.Run;
+using Chimefall.Game.Generation.Tilt;
+using Chimefall.Game.Generation.Tools;
+using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.Fillers.FillerGeometryLibrary;
+using static Chimefall.Game.Tests.Generation.GeneratorRig;
+
+namespace Chimefall.Game.Tests.Generation;
+
+public class LoopTests
+{
+    private static readonly Dictionary<string, Action<GeneratorSwitches>> Strategies = new()
+    {
+        ["entry grid"] = on => on.PinEntryAtMinDist = on.FirstHealthyWins = false,
+        ["lean templates"] = on => on.DirectionShapes = false,
+        ["all templates"] = on => (on.LeanShapes, on.UseSShape) = (false, true),
+        ["leg rules"] = on => on.SubGapLoopRules = false,
+        ["second thoughts"] = on => on.RePlaceAfterRetilt = on.PostReseatHeal = true,
+        ["reversing legs"] = on => on.UseReverseFillers = on.CandidateGhosts = on.LogControl = on.ZigDiag = on.PolicyDiag = true,
+    };
+
+    public static TheoryData<string> StrategyNames => [.. Strategies.Keys];
+
+    [Theory]
+    [MemberData(nameof(StrategyNames))]
+    public void The_strategies_that_are_switched_off_also_build_a_level(string strategy) => Run([12, 50, 12, 120, 12, 400, 12], async rig =>
+    {
+        Strategies[strategy](Switches);
+
+        Assert.Equal(8, (await rig.Generate()).processedLoops);
+        Assert.Null(Statistics.FirstExc);
+        Assert.NotEmpty(rig.Bake.Ball.fillerTickMap);
+        Assert.Equal(Switches.CandidateGhosts, Stage.FindByPath("F_CandidateGhosts") is not null);
+        rig.AssertBakeIsHonest();
+    });
+
+    // Lively bars under heavy gravity make the generator re-tilt, drop, backtrack and roll back all the time.
+    [Fact]
+    public void The_bake_follows_every_tilt_and_filler_through_drops_and_backtracks() => Run(Erratic(), async rig =>
+    {
+        WorldGravity.Value = new Vector3(0f, -12f, 0f);
+        rig.Bake.World.SetBarBounciness(0.8f);
+        (Switches.LogControl, Switches.LogControlMaxBi) = (true, int.MaxValue);
+
+        await rig.Generate();
+
+        Assert.All(["-> DROP", "ROLLED BACK", "commit SKIPPED"], happening => Assert.Contains(happening, ControlLog.ToString()));
+        Assert.Equal(0, Counters.RestoreDegrades);
+        rig.AssertBakeIsHonest();
+    });
+
+    [Fact]
+    public void A_backtrack_heals_a_loop_by_tilting_the_bar_before_it() => Run([22, 22, 22], async rig =>
+    {
+        await rig.Generate();
+        var bake = rig.Bake;
+
+        // A bar that the ball only grazes lets it fall on at full speed.
+        var approach = bake.ApproachTo(1)!.velocity;
+        bake.ForceTilt(1, BeatTransformAnchor.UpToTilt(-approach) + 1.5f * Scalar.Sign(approach.X));
+        bake.Rebake(bake.TickBeforeBar(1), bake.TickOfBeat(2));
+        var spoilt = (Tilt: bake.ForcedTiltOf(1), Score: new LoopPass(bake, 2, DefaultMinGap).ProcessAndFixLoop());
+
+        var healed = Backtrack.LookAheadBacktrack(bake, upstream: 1, target: 2, DefaultMinGap);
+
+        Assert.True(healed > spoilt.Score, $"{healed} after {spoilt.Score}");
+        Assert.NotEqual(spoilt.Tilt, bake.ForcedTiltOf(1));
+        Assert.Equal(0f, Scalar.DeltaAngle(bake.ForcedTiltOf(1)!.Value * Scalar.Rad2Deg, BeatTransformAnchor.UpToTilt(bake.BarOf(1)!.upVector) * Scalar.Rad2Deg), 0.01f);
+    });
+
+    [Fact]
+    public void A_shape_that_cannot_be_built_leaves_no_filler_behind() => Run([15], async rig =>
+    {
+        var level = new Vector2(1f, 0f);
+        Assert.Null(FillerPlacement.PlaceRailAt(rig.Bake, 10, Vector3.Zero, level, new ShapeReq(FillerType.Rails, ShapeKind.DirHalf, 1f), out _));
+
+        await rig.Game.Frame();
+        Assert.Empty(rig.Bake.Ball.fillerTickMap);
+        Assert.Empty(rig.Bake.Ball.fillerParent.Children);
+    });
+
+    [Fact]
+    public void The_controller_stretches_a_rail_that_drops_the_ball_too_soon() => Run([15], rig =>
+    {
+        var (bake, preRoll) = (rig.Bake, rig.Bake.SpanOf(-1));
+        bake.Rebake(0, preRoll.NextTick);
+        var entry = bake.StateAt(6)!;
+        var rail = FillerPlacement.PlaceRailAt(bake, 6, entry.position, entry.velocity.XY, new ShapeReq(FillerType.Rails, ShapeKind.DirFull, 1f), out _)!;
+        bake.Rebake(preRoll);
+        Assert.Equal(0f, bake.LoopScore(-1));
+
+        var tuned = KnobController.RunFillerController(bake, rail, preRoll);
+
+        Assert.InRange(tuned, 90f, 100f);
+        Assert.InRange(LoopRepair.NudgeFillerEndpoint(bake, preRoll, 6).Score, tuned, 100f);
+        Assert.Equal(0, LoopRepair.ReseatActivationPoses(bake, preRoll));
+        return Task.CompletedTask;
+    });
+
+    [Fact]
+    public void The_audits_find_a_filler_that_was_removed_without_a_new_bake() => Run([15, 45, 15], async rig =>
+    {
+        await rig.Generate();
+        Assert.Equal(BakeAudit.Clean, BakeAudit.ValidateBakeConsistency(rig.Bake.Editor));
+
+        rig.Bake.DeleteFiller(rig.Bake.LastFillerTick(rig.Bake.SpanOf(1)));
+        var audit = BakeAudit.ValidateBakeConsistency(rig.Bake.Editor);
+        Assert.True(audit is { PhantomContacts: > 0, PhantomSweepContacts: > 0 }, audit.ToString());
+        Assert.Contains("(loop 1)", audit.PhantomAuditLog);
+
+        rig.Bake.ClearFillersInRange(0, int.MaxValue);
+        Assert.Equal(0, BakeAudit.ValidateBakeConsistency(rig.Bake.Editor).PhantomSweepContacts);
+        Assert.True(rig.Game.Logged.Contains("sweep audit flooded"));
+        Assert.True(LevelQuality.Of(rig.Bake).Phantoms > SweepAuditFloodLimit);
+    });
+
+    [Fact]
+    public void Offers_follow_the_slot_and_put_recent_shapes_last() => Run([15], _ =>
+    {
+        Variety.RecordShape(new ShapeReq(FillerType.Rails, ShapeKind.DirFull, 1f));
+        Assert.Equal(
+            ["Rails/DirHalf 1.6", "Rails/DirS 1.6", "Tube/DirHalf 0.9", "Tube/Bowl 0.55", "Rails/DirFull 1.6"],
+            Variety.RecentLast(ShapeOffers.CandidateShapes(false, 200, needReverse: true)).Select(shape => $"{shape.ShapeSig} {shape.len}"));
+
+        int Carries(int ticks) => ShapeOffers.CalmCarryShapes(0, ticks, Vector2.UnitX).Count();
+        Assert.Equal([0, 1, 2, 0], new[] { 14, 15, 80, 81 }.Select(Carries));
+        Assert.Equal([10, 14], ShapeOffers.PolicyCandidates(PolicyNets.FillerKind.Arc, 1f, 3, 10, 20, false).Select(c => c.Entry));
+        return Task.CompletedTask;
+    });
+
+    private static int[] Erratic()
+    {
+        var chance = new Chance(1);
+        return [.. Enumerable.Range(0, 120).Select(_ => chance.Range(8, 70))];
+    }
+}

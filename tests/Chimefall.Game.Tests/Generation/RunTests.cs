@@ -1,0 +1,165 @@
+using Chimefall.Engine.Ui;
+using Chimefall.Game.Generation;
+using Chimefall.Game.Generation.Run;
+using Chimefall.Game.Generation.Tools;
+using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Tests.Generation.GeneratorRig;
+
+namespace Chimefall.Game.Tests.Generation;
+
+public class RunTests
+{
+    [Fact]
+    public void A_run_builds_a_whole_level_that_bakes_the_same_when_reopened() => Run(Mixed, async rig =>
+    {
+        var report = await rig.Generate();
+
+        var quality = LevelQuality.Of(rig.Bake);
+        Assert.Equal((21, 21, 21, 0, true), (report.processedLoops, quality.Beats, quality.BarsHit, quality.Phantoms, quality.Complete));
+        Assert.InRange(quality.Healthy, 20, 22);
+        Assert.All(quality.Loops.Where(loop => loop.nextBeatTick - loop.beatTick >= 75), loop => Assert.NotEmpty(loop.fillerSignals));
+        Assert.Equal(rig.Bake.Ball.fillerTickMap.Count, rig.Bake.Ball.fillerParent.Children.Count);
+        Assert.Equal(0, rig.Bake.CurrentTick);
+        AssertEditorIsBack(rig);
+
+        await rig.SaveAndReopen();
+        rig.AssertBakeIsHonest();
+    });
+
+    [Fact]
+    public void One_seed_gives_one_bake_however_often_the_run_pauses()
+    {
+        List<List<Vector3>> paths = [];
+        Run(Mixed, rig =>
+        {
+            RegenerateLevel(DefaultMaxLoops, DefaultMinGap, WholeLevel);
+            paths.Add(rig.Path);
+            return Task.CompletedTask;
+        });
+        foreach (var secondsEachLook in new[] { 0.0, 1.0 })
+        {
+            Run(Mixed, async rig =>
+            {
+                await rig.Generate();
+                paths.Add(rig.Path);
+            }, new StageOptions { Seed = 1, Calendar = new SteppingClock(secondsEachLook * MaxSecondsPerFrame) });
+        }
+
+        Assert.All(paths, path => Assert.Equal(paths[0], path));
+    }
+
+    [Fact]
+    public void A_run_from_the_cursor_of_a_reopened_draft_keeps_all_before_it() => Run(Mixed, async rig =>
+    {
+        await rig.Generate();
+        await rig.SaveAndReopen();
+        var untouched = rig.Path[..rig.Bake.TickBeforeBar(9)];
+        rig.Bake.AdvanceToBeat(9);
+
+        var report = await rig.Generate(fromLoop: 9);
+
+        Assert.Equal((9, 12, 12), (report.genStartLoop, report.totalLoops, report.processedLoops));
+        Assert.InRange(report.accepted, 10, 12);
+        Assert.Equal(untouched, rig.Path[..untouched.Count]);
+        Assert.Equal(rig.Bake.TickOfBeat(9), rig.Bake.CurrentTick);
+        rig.AssertBakeIsHonest();
+    });
+
+    // A pass bakes two ticks past its loop, and a last note may fall on the level's last tick.
+    [Fact]
+    public void Loops_too_short_to_fly_are_neither_skipped_nor_failed() => Run([15, 2, 15, 15], async rig =>
+    {
+        var report = await rig.Generate();
+
+        Assert.Equal(5, report.processedLoops);
+        Assert.Equal(Progress.genLog!.ToString().Split('\n').Count(line => line.Contains("best-effort")), report.bestEffort);
+        Assert.Contains("LAST: gap=0f", report.loopLog);
+    }, tail: -5f);
+
+    [Fact]
+    public void Stop_ends_the_run_without_backtracking_a_dialog_or_an_upload() => Run(Mixed, async rig =>
+    {
+        var (status, stop) = (WorldEditorRefs.I.aiGenStatusText = new Label(), WorldEditorRefs.I.aiGenStop = Widgets.Button("StopRun", text: "Stop"));
+        Stage.Instantiate(Widgets.Canvas("Run", CanvasOrder.Toast, stop.Centered()));
+        At("B8", OnAiGenStopClicked);
+
+        // Loop 8 needs a filler, which a cancelled search does not find.
+        var report = await rig.Generate();
+        Assert.Equal(("cancelled", 9, "Stopping…"), (report.outcome, report.processedLoops, status.Text));
+        Assert.EndsWith("(best-effort)\n  ! cancelled by user\n", report.loopLog);
+
+        var run = rig.Generate();
+        Assert.Equal(GameState.AISim, rig.Game.State);
+        stop.Click();
+        Assert.Equal(("cancelled", 0), ((await run).outcome, Progress.genLoop));
+        AssertEditorIsBack(rig);
+        Assert.DoesNotContain(rig.Web.Requested, address => address.Contains("outcome="));
+    });
+
+    [Fact]
+    public void An_unfinished_level_is_never_ok() => Run([15, 15, 15, 15], async rig =>
+    {
+        var cutShort = await rig.Generate(maxLoops: 1);
+        Assert.Equal(("unhealthy", 0), (cutShort.outcome, cutShort.bestEffort));
+
+        WorldGravity.Value = rig.Bake.Ball.physicsStates[0].velocity = Vector3.Zero;
+        Assert.Equal("stalled", (await rig.Generate()).outcome);
+        await rig.Game.UntilSays(Loc.Get("gen_failed_title"));
+    });
+
+    [Fact]
+    public void The_watchdog_stops_a_run_that_gets_nowhere()
+    {
+        var clock = new SteppingClock(0.0);
+        Run(Mixed, async rig =>
+        {
+            Progress.Audit = new(3, 4, "of an earlier run");
+            At("pre-roll", () => clock.Skip(StallTimeoutSeconds + 1));
+
+            var report = await rig.Generate();
+
+            Assert.Equal(("stall_timeout", false, 0, ""), (report.outcome, report.cancelled, report.phantomContacts, report.phantomLog));
+            AssertEditorIsBack(rig);
+        }, new StageOptions { Seed = 1, Calendar = clock });
+    }
+
+    [Fact]
+    public void However_a_run_is_cut_off_the_next_can_start() => Run(Mixed, async rig =>
+    {
+        rig.Game.ExpectError("Broken");
+        var broken = true;
+        At("B2", () => _ = broken ? throw new InvalidOperationException("Broken pass") : 0);
+        var report = await rig.Generate();
+        Assert.Equal(("exception", "Broken pass", 0), (report.outcome, report.exceptionMessage, rig.Bake.CurrentTick));
+        AssertEditorIsBack(rig);
+
+        broken = false;
+        rig.Bake.World.onDeleteTick.AddForEveryKey((_, _) => throw new InvalidOperationException("Broken reset"));
+        await Assert.ThrowsAsync<InvalidOperationException>(() => rig.Generate());
+        AssertEditorIsBack(rig);
+
+        await rig.Level.Edit();
+        StartRegenerateVisible(DefaultMaxLoops, DefaultMinGap, WholeLevel);
+        Assert.True(RoutineRunning);
+        await rig.Level.Edit();
+        Assert.False(RoutineRunning || GenActive || WorldRuntimeController.SuppressStuckDialog);
+    });
+
+    [Fact]
+    public void The_status_shows_whole_seconds_and_no_average_before_the_first_loop()
+    {
+        var progress = new RunProgress { genTotal = 8, genPhase = "B0" };
+        Assert.Equal("0%  -  Loop 0/8  -  B0  -  avg 0  -  0:59   (0 ok, 0 best-effort)", progress.StatusText(59.9f));
+
+        progress.Count(50f);
+        progress.Count(49f);
+        progress.Count(99f);
+        Assert.Equal("38%  -  Loop 3/8  -  B0  -  avg 66  -  1:01   (2 ok, 1 best-effort)", progress.StatusText(61f));
+    }
+
+    private static void AssertEditorIsBack(GeneratorRig rig)
+    {
+        Assert.Equal(GameState.Paused, rig.Game.State);
+        Assert.False(RoutineRunning || WorldRuntimeController.SuppressStuckDialog || WorldEditorRefs.I.gizmoBeatListener.suppressEvents);
+    }
+}
