@@ -19,14 +19,15 @@ public class GenerateCommandTests
 
             GenerateCommand.Create().Parse([Path.Combine(folder, "broken.mid"), RealSong, "--out", folder, "--seconds", "20"]).Invoke();
 
-            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => JsonNode.Parse(line)!.AsObject()).ToList();
+            var lines = output.ToString().Trim().Split('\n').Select(line => JsonNode.Parse(line)!.AsObject()).ToList();
             Assert.Equal(["song", "error"], lines[0].Select(field => field.Key));
             Assert.Equal(((int)lines[1]["beats"]!, 0, true), ((int)lines[1]["barsHit"]!, (int)lines[1]["phantoms"]!, (bool)lines[1]["complete"]!));
             Assert.True((int)lines[1]["healthy"]! >= 0.9 * (int)lines[1]["loops"]!);
 
             var project = Path.Combine(folder, Path.GetFileNameWithoutExtension(RealSong));
             Assert.Equal(["audio.mid", "levelGroup.json", "world.json"], Directory.GetFiles(project).Select(Path.GetFileName).Order());
-            Assert.Equal((int)lines[1]["beats"]!, RecordJson.Read<WorldData>(File.ReadAllText(Path.Combine(project, "world.json"))).balls[0].pads.Length);
+            var world = RecordJson.Read<WorldData>(File.ReadAllText(Path.Combine(project, "world.json")));
+            Assert.Equal((int)lines[1]["beats"]!, world.balls[0].pads.Length);
         }
         finally
         {

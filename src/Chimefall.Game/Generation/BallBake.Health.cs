@@ -39,7 +39,7 @@ public sealed partial class BallBake
 
     /// <summary>The highest speed in the play plane; −1 when nothing of the stretch is baked.</summary>
     public float RawLoopPeak(int fromTick, int toTick) =>
-        StatesBetween(fromTick, toTick).Where(state => state.position.Z <= 0.001f).Select(state => state.velocity.Magnitude).DefaultIfEmpty(-1f).Max();
+        StatesBetween(fromTick, toTick).Where(state => state.position.Z <= 0.001f).Max(state => (float?)state.velocity.Magnitude) ?? -1f;
 
     public bool FrozenAcross(int loop) => IsFrozen(TickOfBeat(loop), TickOfBeat(loop + 1));
 

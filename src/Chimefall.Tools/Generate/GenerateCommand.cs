@@ -13,7 +13,7 @@ public static class GenerateCommand
         var songs = new Argument<string[]>("SONG") { Description = "MIDI files.", Arity = ArgumentArity.OneOrMore };
         var output = new Option<string>("--out") { Description = "The folder in which each song gets a project folder.", Required = true };
         var seed = new Option<long>("--seed") { Description = "One seed gives one level.", DefaultValueFactory = _ => 1 };
-        var seconds = new Option<float>("--seconds") { Description = "How much of each song to take.", DefaultValueFactory = _ => NoteWindow.Default.End };
+        var seconds = new Option<float>("--seconds") { Description = "How much of a song to take.", DefaultValueFactory = _ => NoteWindow.Default.End };
         seconds.Validators.Add(result =>
         {
             if (!(result.GetValueOrDefault<float>() > 0f))
@@ -23,8 +23,8 @@ public static class GenerateCommand
         var command = new Command("generate", "Makes a level of each song and prints one JSON line a song.") { songs, output, seed, seconds };
         command.SetAction(parsed =>
         {
-            var window = NoteWindow.Default with { End = parsed.GetValue(seconds) };
-            var failures = parsed.GetRequiredValue(songs).Count(song => !TryGenerate(song, parsed.GetRequiredValue(output), parsed.GetValue(seed), window));
+            var (folder, window) = (parsed.GetRequiredValue(output), NoteWindow.Default with { End = parsed.GetValue(seconds) });
+            var failures = parsed.GetRequiredValue(songs).Count(song => !TryGenerate(song, folder, parsed.GetValue(seed), window));
             return failures == 0 ? 0 : 1;
         });
         return command;
@@ -71,5 +71,6 @@ public static class GenerateCommand
         });
     }
 
-    private static string IdFor(string song) => song == "" ? "song" : string.Concat(song.Select(letter => SafeId.IsValid($"{letter}") ? letter : '_'));
+    private static string IdFor(string song) =>
+        song == "" ? "song" : string.Concat(song.Select(letter => SafeId.IsValid($"{letter}") ? letter : '_'));
 }

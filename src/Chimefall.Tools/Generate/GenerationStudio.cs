@@ -37,7 +37,8 @@ public sealed class GenerationStudio : IDisposable
     public GenRunReport Generate()
     {
         GenRunReport? report = null;
-        var run = FillerGenerator.RegenerateLevelRoutine(int.MaxValue, FillerGenerator.DefaultMinGap, FillerGenerator.WholeLevel, done => report = done);
+        var run = FillerGenerator.RegenerateLevelRoutine(
+            int.MaxValue, FillerGenerator.DefaultMinGap, FillerGenerator.WholeLevel, done => report = done);
         Stage.Run(() => Routine.Run(run, CancellationToken.None), timeLimit: float.PositiveInfinity);
         return report!;
     }

@@ -1,3 +1,4 @@
+using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Loops;
 using Chimefall.Game.Generation.Run;
@@ -52,6 +53,19 @@ public class LoopTests
     });
 
     [Fact]
+    public void A_loop_that_drops_its_fillers_bakes_its_bar_with_the_tilt_that_it_puts_back() => Run(Erratic(), rig =>
+    {
+        WorldGravity.Value = new Vector3(0f, -12f, 0f);
+        for (var (bake, loop) = (rig.Bake, 0); !bake.IsLastBeat(loop) && bake.AdvanceToBeat(loop); loop++)
+        {
+            new LoopPass(bake, loop, DefaultMinGap).ProcessAndFixLoop();
+            AssertBarHasItsTilt(bake, loop);
+        }
+
+        return Task.CompletedTask;
+    });
+
+    [Fact]
     public void A_backtrack_heals_a_loop_by_tilting_the_bar_before_it() => Run([22, 22, 22], async rig =>
     {
         await rig.Generate();
@@ -67,7 +81,7 @@ public class LoopTests
 
         Assert.True(healed > spoilt.Score, $"{healed} after {spoilt.Score}");
         Assert.NotEqual(spoilt.Tilt, bake.ForcedTiltOf(1));
-        Assert.Equal(0f, Scalar.DeltaAngle(bake.ForcedTiltOf(1)!.Value * Scalar.Rad2Deg, BeatTransformAnchor.UpToTilt(bake.BarOf(1)!.upVector) * Scalar.Rad2Deg), 0.01f);
+        AssertBarHasItsTilt(bake, 1);
     });
 
     [Fact]
@@ -87,7 +101,8 @@ public class LoopTests
         var (bake, preRoll) = (rig.Bake, rig.Bake.SpanOf(-1));
         bake.Rebake(0, preRoll.NextTick);
         var entry = bake.StateAt(6)!;
-        var rail = FillerPlacement.PlaceRailAt(bake, 6, entry.position, entry.velocity.XY, new ShapeReq(FillerType.Rails, ShapeKind.DirFull, 1f), out _)!;
+        var scoop = new ShapeReq(FillerType.Rails, ShapeKind.DirFull, 1f);
+        var rail = FillerPlacement.PlaceRailAt(bake, 6, entry.position, entry.velocity.XY, scoop, out _)!;
         bake.Rebake(preRoll);
         Assert.Equal(0f, bake.LoopScore(-1));
 
@@ -129,6 +144,9 @@ public class LoopTests
         Assert.Equal([10, 14], ShapeOffers.PolicyCandidates(PolicyNets.FillerKind.Arc, 1f, 3, 10, 20, false).Select(c => c.Entry));
         return Task.CompletedTask;
     });
+
+    private static void AssertBarHasItsTilt(BallBake bake, int beat) =>
+        Assert.Equal(0f, BeatTransformAnchor.TiltToUp(bake.ForcedTiltOf(beat)!.Value).DistanceTo(bake.BarOf(beat)!.upVector), 1e-3f);
 
     private static int[] Erratic()
     {

@@ -49,7 +49,7 @@ internal sealed partial class FillerSearch
         var flight = site.Flight;
         Statistics.WinnerLog.Append($"B{bi}:NONE cand={shortlist.Tried} healthy={shortlist.HealthyCount} | ");
         Log.Info($"[FillerGen] best-of-N B{bi}: NO healthy rail among {shortlist.Tried} candidates (gap {flight.Gap}f) — re-roll upstream.");
-        TrainingRecorder.Filler(
-            bi, flight.StartTick, flight.NextBeatTick, site.Start.velocity.XY, site.Arc.Peak, false, false, FillerType.Rails, null, 0f, 0f, 0f, 0, 0f);
+        TrainingRecorder.Filler(bi, flight.StartTick, flight.NextBeatTick, site.Start.velocity.XY, site.Arc.Peak,
+            placed: false, bestEffort: false, FillerType.Rails, kind: null, 0f, 0f, 0f, 0, 0f);
     }
 }

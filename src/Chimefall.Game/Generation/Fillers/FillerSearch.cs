@@ -78,7 +78,8 @@ internal sealed partial class FillerSearch(BallBake bake, SearchRequest request)
             || !place)
             return;
 
-        foreach (var (entry, shape) in ShapeOffers.PolicyCandidates(kind, len, flight.StartTick + offset, site.FromEntry, site.ToEntry, flight.OverCap))
+        var offers = ShapeOffers.PolicyCandidates(kind, len, flight.StartTick + offset, site.FromEntry, site.ToEntry, flight.OverCap);
+        foreach (var (entry, shape) in offers)
             trials.EvalCandidate(entry, shape);
 
         if (trials.Shortlist.Best is null)

@@ -71,7 +71,8 @@ internal sealed record Flight(int StartTick, int NextBeatTick)
 
     private static float Excess(float value, float limit) => MathF.Max(0f, value - limit);
 
-    private static float OffBand(float distance, bool mayBeNear) => (mayBeNear ? 0f : Excess(FillerEnterMin, distance)) + Excess(distance, FillerEnterMax);
+    private static float OffBand(float distance, bool mayBeNear) =>
+        (mayBeNear ? 0f : Excess(FillerEnterMin, distance)) + Excess(distance, FillerEnterMax);
 
     private static float LandingDrain(float speed) =>
         LandBandDrain(speed) + Excess(LandMin, speed) * LimpDrain + Excess(speed, maxSpeed) * SpeedOverDrain;

@@ -97,7 +97,8 @@ internal sealed class KnobController
 
         if (CandidateGhosts.Wanted(loop.Index))
         {
-            var label = $"ctrl iter{iteration} drain={before.dominantDrain} knob={move.Knob} hp={bestScore:F0}->{score:F0}{(plateau ? " plateau" : "")}";
+            var label = $"ctrl iter{iteration} drain={before.dominantDrain} knob={move.Knob} " +
+                $"hp={bestScore:F0}->{score:F0}{(plateau ? " plateau" : "")}";
             CandidateGhosts.RecordCandidateGhost(loop.Index, SavedFiller.Of(filler), label, CandidateGhosts.Tuned, trail: []);
         }
 
@@ -126,7 +127,7 @@ internal sealed class KnobController
             return 100f;
 
         var landing = health!.landingSpeed;
-        var offBand = landing < 0f ? 0f : MathF.Max(0f, landing - HealthThresholds.LandBandMax) + MathF.Max(0f, HealthThresholds.LandBandMin - landing);
+        var offBand = landing < 0f ? 0f : MathF.Abs(landing - Scalar.Clamp(landing, HealthThresholds.LandBandMin, HealthThresholds.LandBandMax));
         return (signal.exitDist >= 0f ? MathF.Abs(signal.exitDist - EntryTargetDist) : 0f) + offBand * SpeedErrToMeters;
     }
 }

@@ -35,7 +35,7 @@ internal sealed class ScratchRun(Flight flight, SplineTransformAnchor filler)
             if (result.on >= 0 && tick <= result.on + HealthThresholds.ImpactWindow && speedBefore > HealthThresholds.ImpactMinSpeed)
                 result.impact = MathF.Max(result.impact, (speedBefore - ball.Velocity.XY.Magnitude) / speedBefore);
             if (tick == flight.NextBeatTick)
-                (result.onAtBeat, result.nextSpd, result.exitVx, result.posBeat) = (touching, ball.Velocity.Magnitude, ball.Velocity.X, ball.Position.XY);
+                MeasureLanding(ball, touching);
         }
 
         if (result.on >= 0)
@@ -84,6 +84,9 @@ internal sealed class ScratchRun(Flight flight, SplineTransformAnchor filler)
         heading = now;
     }
 
+    private void MeasureLanding(ScratchBall ball, bool touching) =>
+        (result.onAtBeat, result.nextSpd, result.exitVx, result.posBeat) = (touching, ball.Velocity.Magnitude, ball.Velocity.X, ball.Position.XY);
+
     private void CountSides()
     {
         var spline = filler.Spline!;
@@ -108,6 +111,7 @@ internal sealed class ScratchRun(Flight flight, SplineTransformAnchor filler)
             return false;
 
         var (before, after) = ((Trail[caughtAt] - Trail[caughtAt - 1]).XY, (Trail[caughtAt + 3] - Trail[caughtAt + 2]).XY);
-        return before.SqrMagnitude > 1e-8f && after.SqrMagnitude > 1e-8f && before.Normalized.Dot(after.Normalized) < HealthThresholds.MouthReflectDot;
+        return before.SqrMagnitude > 1e-8f && after.SqrMagnitude > 1e-8f
+            && before.Normalized.Dot(after.Normalized) < HealthThresholds.MouthReflectDot;
     }
 }

@@ -32,12 +32,16 @@ public sealed record BakeAudit(int PhantomContacts, int PhantomSweepContacts, st
         var swept = SweepAuditBake(editor.playerRtCtrl, log, LoggedSweepLines);
         if (swept > SweepAuditFloodLimit)
         {
-            Log.Warning($"[Bake] sweep audit flooded ({swept} hits) — ballistic reference unreliable here (mid-level gravity triggers?); standing down");
+            Log.Warning($"[Bake] sweep audit flooded ({swept} hits) — ballistic reference unreliable here " +
+                "(mid-level gravity triggers?); standing down");
             return audit;
         }
 
-        if (swept > 0)
-            Log.Warning($"[Bake] {swept} PHANTOM sweep contact(s) — baked deflections with NO live collider at the point of contact (stale-shape bake):\n{log}");
+        if (swept == 0)
+            return audit;
+
+        Log.Warning($"[Bake] {swept} PHANTOM sweep contact(s) — baked deflections with NO live collider at the point of contact " +
+            $"(stale-shape bake):\n{log}");
         return audit with { PhantomSweepContacts = swept, PhantomAuditLog = log.ToString() };
     }
 
@@ -56,8 +60,9 @@ public sealed record BakeAudit(int PhantomContacts, int PhantomSweepContacts, st
             if ((change - fall).Magnitude < LeastDeflection || PassesScenery(before.position, after.position, radius))
                 continue;
 
+            var at = after.position;
             if (++phantoms <= maxLines)
-                log?.Append($"  PHANTOM tick {tick} (loop {LoopAt(ball, tick)}) pos=({after.position.X:F2},{after.position.Y:F2}) dv=({change.X:F2},{change.Y:F2})\n");
+                log?.Append($"  PHANTOM tick {tick} (loop {LoopAt(ball, tick)}) pos=({at.X:F2},{at.Y:F2}) dv=({change.X:F2},{change.Y:F2})\n");
         }
 
         return phantoms;
@@ -67,8 +72,8 @@ public sealed record BakeAudit(int PhantomContacts, int PhantomSweepContacts, st
     {
         var lines = editor.interactions.All
             .Where(contact => contact.kind == ContactKind.Filler && !editor.playerRtCtrl.fillerTickMap.ContainsKey(contact.fillerTick))
-            .Select(contact => $"  fillerTick={contact.fillerTick} contacted @tick {contact.onTick}{(contact.IsOpen ? "" : $"–{contact.offTick}")}" +
-                " but no live filler exists\n")
+            .Select(contact => $"  fillerTick={contact.fillerTick} contacted @tick {contact.onTick}" +
+                $"{(contact.IsOpen ? "" : $"–{contact.offTick}")} but no live filler exists\n")
             .ToList();
         if (lines.Count > 0)
         {
@@ -84,7 +89,8 @@ public sealed record BakeAudit(int PhantomContacts, int PhantomSweepContacts, st
         var (world, path) = (PhysicsWorld.Main, to - from);
         return world.OverlapSphere(to, radius + 0.03f).Exists(IsScenery)
             || world.OverlapSphere(from, radius + 0.03f).Exists(IsScenery)
-            || path.SqrMagnitude > 1e-8f && world.SphereCastAll(from, radius + 0.01f, path.Normalized, path.Magnitude).Exists(hit => IsScenery(hit.Collider));
+            || path.SqrMagnitude > 1e-8f
+            && world.SphereCastAll(from, radius + 0.01f, path.Normalized, path.Magnitude).Exists(hit => IsScenery(hit.Collider));
 
         static bool IsScenery(Collider collider) => collider.Body is null;
     }

@@ -28,7 +28,8 @@ internal static class LegRetry
         if (!Switches.SubGapController || verdict.Score >= HealthThresholds.GoodEnough || bake.FillerAt(leg) is not { } filler)
             return;
 
-        var tuned = KnobController.RunFillerController(bake, filler, loop with { StartTick = slot.Cursor, NextTick = slot.BakeTo }, (slot.SubStart, subEnd));
+        var baked = loop with { StartTick = slot.Cursor, NextTick = slot.BakeTo };
+        var tuned = KnobController.RunFillerController(bake, filler, baked, (slot.SubStart, subEnd));
         CLog(loop.Index, $"subgap[ctrl] #{leg}: {verdict.Score:F0} -> {tuned:F0}");
     }
 

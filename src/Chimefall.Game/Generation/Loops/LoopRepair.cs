@@ -46,7 +46,8 @@ internal static class LoopRepair
         var pivot = first.position + (Underside(arrival) - Underside(mouth)) * depth;
 
         Vector3 Moved(Vector3 point) => pivot + turn * (point - first.position);
-        filler.ApplyFillerPoints([.. points.Select(p => p with { position = Moved(p.position), tangent = Moved(p.tangent), tangent2 = Moved(p.tangent2) })]);
+        filler.ApplyFillerPoints(
+            [.. points.Select(p => p with { position = Moved(p.position), tangent = Moved(p.tangent), tangent2 = Moved(p.tangent2) })]);
         bake.Rebake(loop);
         CLog(loop.Index, $"reoriented #{fillerTick} mouth {degrees:F0}deg to approach ({arrival.Normalized.X:F2},{arrival.Normalized.Y:F2})");
     }

@@ -78,8 +78,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             yield return pass.ProcessAndFixLoopCore();
 
             var (score, backtracks) = GenCancel ? (pass.Best, 0) : Rescue(bi, pass.Best);
-            var accepted = Progress.Count(score);
-            Note($"B{bi}: {pass.Summary} => final {score:F0}{(accepted ? "" : " (best-effort)")}{(backtracks > 0 ? $" [backtrack {backtracks}]" : "")}");
+            var remark = Progress.Count(score) ? "" : " (best-effort)";
+            Note($"B{bi}: {pass.Summary} => final {score:F0}{remark}{(backtracks > 0 ? $" [backtrack {backtracks}]" : "")}");
             if (GenCancel)
                 break;
 

@@ -35,10 +35,18 @@ public static class BarTiltGenerator
     public static bool GenerateBestTiltAtCurrent(BallBake bake, bool narrow = false, bool fillerComing = false)
     {
         Counters.PerfBarSearch++;
-        if (bake.HasBeat(bake.CurrentBeat))
-            return SearchBar(bake, bake.CurrentBeat, narrow, fillerComing).Score >= HealthThresholds.AcceptHealth;
+        try
+        {
+            if (bake.HasBeat(bake.CurrentBeat))
+                return SearchBar(bake, bake.CurrentBeat, narrow, fillerComing).Score >= HealthThresholds.AcceptHealth;
+            Log.Info("[BarTilt] need a loop with a start bar.");
+        }
+        catch (Exception error)
+        {
+            // One badly tilted bar is better than no level.
+            Log.Error(error, "[BarTilt] search failed");
+        }
 
-        Log.Info("[BarTilt] need a loop with a start bar.");
         return false;
     }
 

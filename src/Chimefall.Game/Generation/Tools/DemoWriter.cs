@@ -77,7 +77,8 @@ internal sealed class DemoWriter(BallBake bake)
 
     private void DumpFiller(SplineTransformAnchor filler)
     {
-        Line($"  FILLER @tick {filler.tickIndex}: type={filler.type} anchorPos={Pair(filler.Object.Position)} anchorRotZ={filler.Object.EulerAngles.Z:F3}");
+        Line($"  FILLER @tick {filler.tickIndex}: type={filler.type} " +
+            $"anchorPos={Pair(filler.Object.Position)} anchorRotZ={filler.Object.EulerAngles.Z:F3}");
         if (filler.Spline is not { } spline)
         {
             Line("    <no spline computer>");

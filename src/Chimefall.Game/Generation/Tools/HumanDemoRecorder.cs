@@ -29,7 +29,8 @@ public static class HumanDemoRecorder
         Disk.Append(file.Path, $"=== SNAPSHOT {++file.Count}  t={Time.LocalNow:HH:mm:ss}  level={file.LevelId}\n" +
             $"{playhead}  (re-baked ticks {rebaked})\n{new DemoWriter(bake).Describe(loops, bi)}\n");
         bake.RewindTo(tick);
-        Log.Info($"[Demo] snapshot {file.Count} saved (B{bi} score {loops.Find(loop => loop.loopIndex == bi)?.score.ToString("F0") ?? "?"}) -> {file.Path}");
+        var score = loops.Find(loop => loop.loopIndex == bi)?.score.ToString("F0") ?? "?";
+        Log.Info($"[Demo] snapshot {file.Count} saved (B{bi} score {score}) -> {file.Path}");
     }
 
     public static string Sanitize(string? levelId) =>

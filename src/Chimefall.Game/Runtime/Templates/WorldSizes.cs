@@ -12,7 +12,7 @@ public static class WorldSizes
     public const float BallRadius = 0.05f;
     public const float BallLinearDamping = 0.05f;
 
-    /// <summary>Acts as rolling resistance. At 0.05 the ball gains speed from leg to leg of a long chain until none can hold it; at 1.2 it stalls.</summary>
+    /// <summary>Rolling resistance. At 0.05 the ball gains speed from leg to leg of a chain until none holds it; at 1.2 it stalls.</summary>
     public const float BallAngularDamping = 0.5f;
 
     /// <summary>Along the ball's way. A tenth of the notes in real songs follow within six ticks, and longer bars get in each other's way.</summary>
