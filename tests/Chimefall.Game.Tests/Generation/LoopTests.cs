@@ -1,3 +1,4 @@
+using System.Collections;
 using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Loops;
@@ -53,15 +54,23 @@ public class LoopTests
     });
 
     [Fact]
-    public void A_loop_that_drops_its_fillers_bakes_its_bar_with_the_tilt_that_it_puts_back() => Run(Erratic(), rig =>
+    public void A_loop_that_drops_its_fillers_bakes_its_bar_with_the_tilt_that_it_puts_back() => Run([60], rig =>
     {
-        WorldGravity.Value = new Vector3(0f, -12f, 0f);
-        for (var (bake, loop) = (rig.Bake, 0); !bake.IsLastBeat(loop) && bake.AdvanceToBeat(loop); loop++)
-        {
-            new LoopPass(bake, loop, DefaultMinGap).ProcessAndFixLoop();
-            AssertBarHasItsTilt(bake, loop);
-        }
+        var bake = rig.Bake;
+        new LoopPass(bake, -1, DefaultMinGap).ProcessAndFixLoop();
+        bake.AdvanceToBeat(0);
+        var pass = new LoopPass(bake, 0, DefaultMinGap).ProcessAndFixLoopCore();
 
+        // Between the first tilt and the fillers: a re-tilt, and a search that will find nothing.
+        pass.MoveNext();
+        var first = bake.ForcedTiltOf(0);
+        bake.ForceTilt(0, first + 0.1f);
+        bake.Rebake(bake.TickBeforeBar(0), bake.TickOfBeat(1));
+        GenCancel = true;
+        Routine.RunToEnd((IEnumerator)pass.Current);
+
+        Assert.Equal(first, bake.ForcedTiltOf(0));
+        AssertBarHasItsTilt(bake, 0);
         return Task.CompletedTask;
     });
 
