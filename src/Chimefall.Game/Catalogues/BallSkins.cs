@@ -24,7 +24,7 @@ public static class BallSkins
         Skin("Beach ball", BeachBall, smoothness: 0.8f),
         Skin("Billiard", Billiard),
         Skin("Gold", point => Color.Hex(0xFFD166) * (0.6f + 0.4f * Ramp(0.03f, 0.07f, MathF.Min(MathF.Abs(point.X), MathF.Abs(point.Y)))),
-            metallic: 0.8f),
+            metallic: 0.8f, glow: 0.2f),
         Skin("Football", Football, smoothness: 0.7f),
         Skin("Basketball", Basketball, smoothness: 0.5f),
         Skin("Tennis", point => Ivory.LerpTo(Color.Hex(0xD4F03C), Ramp(0.07f, 0.1f, MathF.Abs(Saddle(point)))), smoothness: 0.15f),
