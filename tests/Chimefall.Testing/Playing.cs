@@ -31,13 +31,13 @@ public static class Playing
 
         public Task UntilMusicTime(float time) => game.Until(() => game.Clock.SignedMusicTime >= time, seconds: 600f, $"the music time {time}");
 
-        /// <summary>Presses each note's key on time: J for the first ball, F for the second.</summary>
+        /// <summary>Presses each note's key on time: J for the right side, F for the left.</summary>
         public async Task Tap(params IEnumerable<BeatItem> notes)
         {
             foreach (var note in notes)
             {
                 await game.UntilMusicTime(note.startTime - 0.03f);
-                await game.PressKey(note.track == 0 ? Key.J : Key.F);
+                await game.PressKey(TouchableRegionController.IsRight(note, note.TapIndicator) ? Key.J : Key.F);
             }
         }
 

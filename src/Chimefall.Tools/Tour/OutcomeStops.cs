@@ -54,7 +54,7 @@ internal static class OutcomeStops
         await tour.UntilShown("ScoreScreen");
         await tour.Shoot("score-filling", settleSeconds: 1.5f);
         await tour.UntilShown("NewBest");
-        await tour.Shoot("score-cleared", settleSeconds: 1.1f);
+        await tour.Shoot("score-cleared", settleSeconds: 0.9f);
         await tour.Press("Leaderboard");
         await tour.Shoot("username");
         await tour.PressKey(Key.Enter);

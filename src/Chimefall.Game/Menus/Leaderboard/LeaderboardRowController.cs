@@ -7,8 +7,8 @@ public sealed class LeaderboardRowController : Component
 {
     private static readonly Color[] Medals = [Theme.Accent, Color.Hex(0xD5DAE6), Color.Hex(0xDE9A6B)];
 
-    public Color evenColor = Theme.Surface;
-    public Color oddColor = Theme.Surface.WithAlpha(0.4f);
+    public Color evenColor = Theme.Raised.WithAlpha(0.7f);
+    public Color oddColor = Theme.Raised.WithAlpha(0.25f);
     public Color currentEntryTextColor = Theme.SecondAccent;
 
     [ValueRequired] public Widget bgImage = null!;

@@ -8,15 +8,15 @@ public static class FeedbackTemplates
 {
     private const int Sparks = 10;
 
-    public static Widget Exact() => Popup("Exact", key: "hit_exact", Theme.Accent, size: 22f, sparkles: true);
+    public static Widget Exact() => Popup("Exact", key: "hit_exact", Theme.Accent, size: 19f, sparkles: true);
 
-    public static Widget Perfect() => Popup("Perfect", key: "hit_perfect", Theme.Accent, size: 22f, sparkles: true);
+    public static Widget Perfect() => Popup("Perfect", key: "hit_perfect", Theme.Accent, size: 19f, sparkles: true);
 
-    public static Widget Good() => Popup("Good", key: "hit_good", Theme.SecondAccent, size: 19f);
+    public static Widget Good() => Popup("Good", key: "hit_good", Theme.SecondAccent, size: 17f);
 
-    public static Widget Early() => Popup("Early", key: "hit_early", Theme.Text, size: 17f);
+    public static Widget Early() => Popup("Early", key: "hit_early", Theme.Text, size: 15f);
 
-    public static Widget Late() => Popup("Late", key: "hit_late", Theme.Text, size: 17f);
+    public static Widget Late() => Popup("Late", key: "hit_late", Theme.Text, size: 15f);
 
     public static Widget Miss() => Popup("Miss", key: "hit_miss", Theme.Danger, size: 24f);
 
@@ -25,7 +25,7 @@ public static class FeedbackTemplates
         var popup = new FeedbackPopup();
         return Stack(
             sparkles ? Drawing((painter, area) => PaintSparks(painter, area, popup.Progress, color)) : null,
-            Label(key, new TextStyle(size, FontWeight.ExtraBold)).OneLine().Padding(12f, 2f).Round().Fill(color).Color(Theme.OnAccent).PassThrough())
+            Label(key, new TextStyle(size, FontWeight.ExtraBold)).OneLine().Padding(10f, 1f).Round().Fill(color).Color(Theme.OnAccent).PassThrough())
             .Named($"{grade}Popup").At(Spot.TopLeft, Spot.Center).With(popup);
     }
 

@@ -29,11 +29,11 @@ public sealed class RadialChartController : Component
         return new Vector2(sin, -cos);
     }
 
-    /// <summary>The arc runs along the area's edge, and warms from one accent to the other as it fills.</summary>
+    /// <summary>The arc runs along the area's edge, and turns gold when it is full.</summary>
     public void Paint(Painter painter, Rect area)
     {
         var (radius, start) = (area.Width / 2f, -FullSweep / 2f);
-        var color = Theme.SecondAccent.LerpTo(Theme.Accent, Scalar.InverseLerp(0.45f, 0.7f, FillPercent));
+        var color = FillPercent == 1f ? Theme.Accent : Theme.SecondAccent;
         painter.Arc(area.Center, radius, Theme.Track, Thickness, start, FullSweep);
         if (FillPercent == 0f)
             return;

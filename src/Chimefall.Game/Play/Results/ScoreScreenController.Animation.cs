@@ -68,6 +68,7 @@ public sealed partial class ScoreScreenController
 
     private void ShowScore()
     {
+        confetti.Active = levelCleared.Active;
         (buttonBar.Active, buttonBar.Opacity) = (true, 0f);
         buttonBar.TweenOpacity(1f, durationScale);
         (scoreTxt.Active, scoreTxt.Opacity) = (true, 0f);

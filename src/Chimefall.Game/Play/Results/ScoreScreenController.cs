@@ -25,6 +25,7 @@ public sealed partial class ScoreScreenController : ObjectVisibilityController
     [ValueRequired] public Label percentageTxt = null!;
     [ValueRequired] public Label scoreTxt = null!;
     [ValueRequired] public Widget newBest = null!;
+    [ValueRequired] public Widget confetti = null!;
     [ValueRequired] public Widget levelCleared = null!;
     [ValueRequired] public Widget levelFailed = null!;
     [ValueRequired] public Widget levelAutoplay = null!;
@@ -46,7 +47,7 @@ public sealed partial class ScoreScreenController : ObjectVisibilityController
     public override void HandleChange(GameState state, GameState previousState)
     {
         Object.Active = activeStates.HasFlag(state);
-        if (Object.Active)
+        if (Object.ActiveInHierarchy)
             OnFailOrSuccess().Forget();
     }
 
@@ -60,7 +61,7 @@ public sealed partial class ScoreScreenController : ObjectVisibilityController
         levelFailed.Active = !WorldRuntimeRefs.Autoplay && !Run.Completed;
         scoreTxt.Text = finalScore.ToString();
         scoreSection.Active = true;
-        scoreTxt.Active = newBest.Active = leaderboardSection.Active = false;
+        scoreTxt.Active = newBest.Active = confetti.Active = leaderboardSection.Active = false;
         buttonBar.Active = buttonBarFailLeaderboard.Active = buttonBarSuccessLeaderboard.Active = false;
         durationScale = ShouldSubmitHighScore ? 1f : Hurried;
         return Task.WhenAll(Animate(), scoreSongItem.UpdateView());

@@ -10,6 +10,7 @@ public sealed class ScoreSongItem : Component
     private static readonly float[] Blinks = [0.25f, 0.25f, 0.25f, 0.25f, 0.5f];
 
     [ValueRequired] public Picture artworkImage = null!;
+    [ValueRequired] public DrawnThumbnail drawnArtwork = null!;
     [ValueRequired] public Label title = null!;
     [ValueRequired] public Label difficulty = null!;
     [ValueRequired] public IconView completedImage = null!;
@@ -23,7 +24,7 @@ public sealed class ScoreSongItem : Component
     {
         item = new ScoreSongItem();
         return Row(gap: 14f,
-            item.artworkImage = Picture(placeholder: Icons.Music).Size(60f).Radius(12f),
+            Stack(item.drawnArtwork = new DrawnThumbnail().Radius(12f), item.artworkImage = Picture().Radius(12f)).Size(60f),
             Column(gap: 2f, item.title = Label(Theme.Title).Named("Title").Fitted(), item.difficulty = Label(Theme.Small)).Grow(),
             item.completedImage = Icon(null, 32f).Named("Completed").Margin(6f, 0f))
             .Named("SongItem").Padding(10f).Radius(20f).Fill(Theme.Surface).Border(Theme.Line).With(item);
@@ -55,7 +56,7 @@ public sealed class ScoreSongItem : Component
         var details = Details!;
         difficulty.Text = details.levelMeta.difficulty.Title.ToUpperInvariant();
         difficulty.Color = completedImage.Color = details.levelMeta.difficulty.Tint;
-        title.Text = details.songMeta.title;
+        title.Text = drawnArtwork.Title = details.songMeta.title;
         LoadThumbnail(details).Forget();
     }
 

@@ -30,13 +30,13 @@ public static class ScoreScreen
             Stack(
                 screen.buttonBar = FirstButtons(screen, clock),
                 screen.buttonBarFailLeaderboard = Column(gap: 12f, Main(Retry(clock)), Home(clock)),
-                screen.buttonBarSuccessLeaderboard = Column(gap: 12f, Main(Home(clock)), Retry(clock))).Height(124f))
-            .Padding(24f, 32f).MaxWidth(520f)).Named("ScoreScreen").Inactive().With(screen);
+                screen.buttonBarSuccessLeaderboard = Column(gap: 12f, Main(Onward(clock)), Retry(clock))).Height(124f))
+            .Padding(24f, 32f).MaxWidth(520f), screen.confetti = Confetti.Build()).Named("ScoreScreen").Inactive().With(screen);
     }
 
     /// <summary>Lets the world shine through faintly behind a screen that ends a level.</summary>
-    public static Widget Curtain(Widget content) =>
-        Stack(content).Gradient(Color.Hex(0x1B1A30).WithAlpha(0.9f), Theme.Background.WithAlpha(0.97f)).Modal().FadeIn(0.3f);
+    public static Widget Curtain(params IEnumerable<Widget?> content) =>
+        Stack(content).Gradient(Color.Hex(0x1B1A30).WithAlpha(0.95f), Theme.Background.WithAlpha(0.99f)).Modal().FadeIn(0.3f);
 
     private static Label Heading(string key, Color color) => Label(key, Theme.Headline).Fitted().TextAlign(Align.Center).Color(color);
 
@@ -73,6 +73,8 @@ public static class ScoreScreen
     private static Button Main(Button button) => button.Primary().Large().OnKey(Key.Enter);
 
     private static Button Retry(WorldRuntimeController clock) => Button("Retry", key: "play_again", clock.HandleClickRetry, Icons.Restart);
+
+    private static Button Onward(WorldRuntimeController clock) => Button("Home", key: "continue", clock.HandleClickHome, Icons.Forward).OnKey(Key.Escape);
 
     private static Button Home(WorldRuntimeController clock) => Button("Home", key: "leave_level", clock.HandleClickHome, Icons.Exit).OnKey(Key.Escape);
 }

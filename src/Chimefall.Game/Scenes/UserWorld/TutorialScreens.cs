@@ -1,5 +1,6 @@
 using Chimefall.Engine.Input;
 using Chimefall.Engine.Ui;
+using Chimefall.Game.Play.Results;
 using Chimefall.Game.Play.Tutorial;
 using static Chimefall.Engine.Ui.Widgets;
 
@@ -17,7 +18,7 @@ public static class TutorialScreens
                 Label(key: "tutorial_intro").TextAlign(Align.Center))
                 .Padding(20f, 16f).Margin(16f).MaxWidth(520f).AlongTop().PassThrough().ShownIn(GameState.TapInstruction),
             Panel(Row(gap: 12f, coach.icon = Emblem(Icons.Bounce, Theme.Accent, Theme.Target), coach.text = Label(Theme.Strong).Grow()))
-                .Named("Coach").Margin(16f, 80f).MaxWidth(460f).AlongBottom().PassThrough().With(coach).ShownIn(GameState.Playing)).Named("Tutorial");
+                .Named("Coach").Margin(16f, 104f).MaxWidth(460f).AlongTop().PassThrough().With(coach).ShownIn(GameState.Playing)).Named("Tutorial");
     }
 
     public static Widget End()
@@ -32,7 +33,7 @@ public static class TutorialScreens
                 Outlook(Icons.GlowBall, Theme.Accent, key: "tutorial_next_glow"),
                 Outlook(Icons.Wand, Theme.Danger, key: "tutorial_next_make")).Margin(0f, 8f),
             Button("Continue", key: "continue", end.HandleClickContinue, Icons.Forward).Primary().Large().OnKey(Key.Enter))
-            .Padding(24f).MaxWidth(500f).Align(Align.Stretch, Align.Center)).Named("TutorialEnd").With(end);
+            .Padding(24f).MaxWidth(500f).Align(Align.Stretch, Align.Center), Confetti.Build()).Named("TutorialEnd").With(end);
     }
 
     private static Widget Outlook(Icon icon, Color color, string key) => Row(gap: 14f, Emblem(icon, color, Theme.Target), Label(key).Grow()).Margin(0f, 4f);
