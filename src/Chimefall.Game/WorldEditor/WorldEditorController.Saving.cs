@@ -5,6 +5,8 @@ namespace Chimefall.Game.WorldEditor;
 // Writing the world to its project, and the ways out of the editor.
 public sealed partial class WorldEditorController
 {
+    private byte[]? lastSaved;
+
     private static SceneDetails Details => SceneController.I.ActiveSceneDetails ?? throw new InvalidOperationException("No level is open.");
 
     /// <summary>The edited world as a record.</summary>
@@ -19,11 +21,13 @@ public sealed partial class WorldEditorController
             return snapshot.World;
 
         // The world goes last, so that it never names a file that is not there.
-        foreach (var (textureId, bytes) in snapshot.Textures)
-            Disk.Write(paths.Texture(textureId), bytes);
-        foreach (var (modelId, bytes) in snapshot.Models)
-            Disk.Write(paths.Model(modelId), bytes);
-        Disk.Write(paths.worldDataPath, RecordJson.WriteBytes(snapshot.World));
+        foreach (var (textureId, picture) in snapshot.Textures)
+            Disk.Write(paths.Texture(textureId), picture);
+        foreach (var (modelId, model) in snapshot.Models)
+            Disk.Write(paths.Model(modelId), model);
+        var bytes = RecordJson.WriteBytes(snapshot.World);
+        Disk.Write(paths.worldDataPath, bytes);
+        lastSaved = bytes;
         return snapshot.World;
     }
 
@@ -44,6 +48,26 @@ public sealed partial class WorldEditorController
             SceneController.I.LoadLevelFromLocal(Details.levelGroup.id, projectMode: Details is UserSceneDetails, runtime: true).Forget();
     }
 
+    /// <summary>Takes the world as it is now for the one on disk, so that leaving it untouched asks no question.</summary>
+    public void MarkAsSaved() => lastSaved = Serialised();
+
+    /// <summary>Goes back to where the level was opened from, offering first to save what has changed.</summary>
+    public void Leave()
+    {
+        if (Serialised() is { } now && now.SequenceEqual(lastSaved))
+        {
+            wrc.OnTapBack();
+            return;
+        }
+
+        GlobalRefs.I.ShowOptionedConfirm(Loc.Get("unsaved_progress_lost"), Loc.Get("editor_leave_title"), Loc.Get("editor_save_and_leave"),
+            Loc.Get("editor_leave_unsaved"), choice =>
+            {
+                if (choice == 2 || (choice == 1 && TryWrite()))
+                    wrc.OnTapBack();
+            });
+    }
+
     public void LoadLevelEditor() => GlobalRefs.I.ShowConfirm(Loc.Get("unsaved_progress_lost"), Loc.Get("leave_level_editor"), confirmed =>
     {
         if (confirmed)
@@ -55,6 +79,19 @@ public sealed partial class WorldEditorController
         UserSettings.I.shownWorldEditorHelp = true;
         UserSettings.I.Save();
         GlobalRefs.I.OpenWebPage(RemoteConfig.WORLD_TUTORIAL_URL, limitNavigation: true).Forget();
+    }
+
+    /// <summary>Null for a world that cannot be saved as it is.</summary>
+    private byte[]? Serialised()
+    {
+        try
+        {
+            return RecordJson.WriteBytes(Export(write: false));
+        }
+        catch (Exception error) when (error is InvalidOperationException or ArgumentException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Tells the player why not, when it fails.</summary>

@@ -1,4 +1,5 @@
 using Chimefall.Engine.Physics;
+using Chimefall.Game.WorldEditor.Screen;
 
 namespace Chimefall.Game.WorldEditor;
 
@@ -52,6 +53,8 @@ public sealed partial class WorldEditorController : Component
     public int CompletionPercent { get; private set; }
 
     public string CompletionText => Loc.GetFormat("percent_completed", CompletionPercent);
+
+    private static WorldEditorScreen Ui => Refs.screen ?? throw new InvalidOperationException("The editor has no screen.");
 
     private static PlayerRuntimeController[] Balls => WorldRuntimeRefs.I.playerRuntimeControllers;
 

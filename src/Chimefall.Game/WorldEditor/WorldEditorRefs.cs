@@ -3,6 +3,7 @@ using Chimefall.Engine.Ui;
 using Chimefall.Game.Generation.Models;
 using Chimefall.Game.Generation.Tilt;
 using Chimefall.Game.Generation.Tools;
+using Chimefall.Game.WorldEditor.Screen;
 
 namespace Chimefall.Game.WorldEditor;
 
@@ -22,6 +23,9 @@ public sealed class WorldEditorRefs : Component
     [ValueRequired] public Func<SceneObject> moveHorizontalGizmo = GizmoTemplates.MoveHorizontal;
     [ValueRequired] public Func<SceneObject> switchGizmo = GizmoTemplates.Switch;
     [ValueRequired] public Func<SceneObject> portalMoveGizmo = GizmoTemplates.PortalMove;
+
+    /// <summary>Null in a puzzle.</summary>
+    [ValueOptional] public WorldEditorScreen? screen;
 
     /// <summary>Where a generation run shows its progress, and the button that stops it. A puzzle has neither.</summary>
     [ValueOptional] public Label? aiGenStatusText;
@@ -74,8 +78,11 @@ public sealed class WorldEditorRefs : Component
     public void SetPlayerEditorControllers(PlayerEditorController[] controllers)
     {
         playerEditorControllers = controllers;
-        if (OffersBallSelector && !WorldRuntimeRefs.Runtime)
-            ShowOutline(controllers[activePlayerEditorControllerIndex], true);
+        if (!OffersBallSelector || WorldRuntimeRefs.Runtime)
+            return;
+        ShowOutline(controllers[activePlayerEditorControllerIndex], true);
+        foreach (var ball in controllers)
+            ball.playerRtCtrl.OnBallChanged += _ => ShowOutline(ball, ball == activePlayerEditorController);
     }
 
     public void SetActivePlayerEditorController(int index)

@@ -18,6 +18,7 @@ public static class TourCommand
         .. CatalogueStops.All,
         .. PlayStops.All,
         .. OutcomeStops.All,
+        .. WorldEditorStops.All,
     ];
 
     public static Command Create()

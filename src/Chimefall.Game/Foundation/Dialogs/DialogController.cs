@@ -16,7 +16,7 @@ public class DialogController : AnswerPanel
     {
         options = opts;
         title.Text = opts.title;
-        (message.Text, message.Active) = (opts.message, opts.message is not null);
+        (message.IsRich, message.Text, message.Active) = (opts.isRich, opts.message, opts.message is not null);
         (okButton.Label.Text, okButton.Active) = (opts.okButtonText, opts.showOk);
         (cancelButton.Label.Text, cancelButton.Active) = (opts.cancelButtonText, opts.showCancel);
     }

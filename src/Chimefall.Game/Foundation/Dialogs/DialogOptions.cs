@@ -7,6 +7,10 @@ public class DialogOptions
     /// <summary>Null leaves no room for one.</summary>
     public string? message;
 
+    /// <summary>The message holds marks for bold, size and so on. Escape any outsider's text in it.</summary>
+    public bool isRich;
+
+
     public string okButtonText = "";
     public string cancelButtonText = "";
     public Action? onOk;

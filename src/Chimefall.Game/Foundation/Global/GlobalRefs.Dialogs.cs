@@ -3,7 +3,8 @@ namespace Chimefall.Game.Foundation.Global;
 // Each call makes a dialog of its own, so several may be open at once. Texts arrive already translated.
 public sealed partial class GlobalRefs
 {
-    public void ShowMessage(string title, string? message, Action<bool>? onResult = null) => OpenMessage(title, message, onResult);
+    public void ShowMessage(string title, string? message, Action<bool>? onResult = null, bool isRich = false) =>
+        OpenMessage(title, message, onResult, isRich: isRich);
 
     /// <summary>A message that need not be accepted: closing it, by Escape too, gives false.</summary>
     public void ShowOffer(string title, string? message, Action<bool> onResult) => OpenMessage(title, message, onResult, closable: true);
@@ -59,7 +60,8 @@ public sealed partial class GlobalRefs
     public Task ShowMessageAsync(string title, string? message) => AnswerTo<bool>(answer => OpenMessage(title, message, answer));
 
     /// <summary>Takes the title first, unlike <see cref="ShowConfirm"/>.</summary>
-    public Task<bool> ShowConfirmAsync(string title, string? message) => AnswerTo<bool>(answer => OpenConfirm(title, message, answer));
+    public Task<bool> ShowConfirmAsync(string title, string? message, bool isRich = false) =>
+        AnswerTo<bool>(answer => OpenConfirm(title, message, answer, isRich));
 
     public Task<string?> ShowTextInputAsync(string title, string? message, string? placeholder = null, string? initialValue = null,
         string? okButtonText = null, string? cancelButtonText = null) =>
@@ -91,7 +93,7 @@ public sealed partial class GlobalRefs
         return controller;
     }
 
-    private DialogController OpenMessage(string title, string? message, Action<bool>? onResult, bool closable = false) =>
+    private DialogController OpenMessage(string title, string? message, Action<bool>? onResult, bool closable = false, bool isRich = false) =>
         Open<DialogController>(dialog, new DialogOptions
         {
             title = title,
@@ -99,17 +101,20 @@ public sealed partial class GlobalRefs
             okButtonText = Loc.Get("ok"),
             cancelButtonText = Loc.Get("close"),
             showCancel = closable,
+            isRich = isRich,
             onOk = () => onResult?.Invoke(true),
             onCancel = () => onResult?.Invoke(false),
         });
 
-    private DialogController OpenConfirm(string title, string? message, Action<bool> onResult) => Open<DialogController>(dialog, new DialogOptions
-    {
-        title = title,
-        message = message,
-        okButtonText = Loc.Get("yes"),
-        cancelButtonText = Loc.Get("no"),
-        onOk = () => onResult(true),
-        onCancel = () => onResult(false),
-    });
+    private DialogController OpenConfirm(string title, string? message, Action<bool> onResult, bool isRich = false) =>
+        Open<DialogController>(dialog, new DialogOptions
+        {
+            title = title,
+            message = message,
+            okButtonText = Loc.Get("yes"),
+            cancelButtonText = Loc.Get("no"),
+            isRich = isRich,
+            onOk = () => onResult(true),
+            onCancel = () => onResult(false),
+        });
 }

@@ -38,9 +38,15 @@ public partial class BeatTransformAnchor
             return;
         }
 
+        TakeUpVectorFromChild();
+        AnnounceChildRotation();
+    }
+
+    /// <summary>Brings the up vector in line with how the bar stands. A turn by hand leaves it behind.</summary>
+    public void TakeUpVectorFromChild()
+    {
         if (childTransform?.Up is { } up)
             upVector = MathF.Abs(up.Z) < 1e-4f ? SnappedUp(UpToTilt(up)) : up;
-        AnnounceChildRotation();
     }
 
     private void ImportLook(PadData d)

@@ -98,5 +98,5 @@ public partial class BeatTransformAnchor
     /// A level saves a bar's rotation, from which its tilt reads back a few bits off. On a grid of 0.0055° it reads back exactly,
     /// so that a reopened level bakes as it did before.
     /// </summary>
-    private static Vector3 SnappedUp(float tilt) => TiltToUp((short)Scalar.RoundToInt(tilt / TiltStep) * TiltStep);
+    public static Vector3 SnappedUp(float tilt) => TiltToUp((short)Scalar.RoundToInt(tilt / TiltStep) * TiltStep);
 }

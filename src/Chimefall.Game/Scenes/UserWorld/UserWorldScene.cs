@@ -1,6 +1,7 @@
 using Chimefall.Engine.Graphics;
 using Chimefall.Game.Play.Cameras;
 using Chimefall.Game.Play.Video;
+using Chimefall.Game.Scenes.UserWorld.Editor;
 
 namespace Chimefall.Game.Scenes.UserWorld;
 
@@ -25,7 +26,7 @@ public static class UserWorldScene
             Cameras(refs),
             PostProcessing(refs),
             PlayScreen.Build(refs),
-            WorldRuntimeRefs.Runtime ? BeatEffects.Build(refs.mainCamera) : WorldEditorParts.Controllers(),
+            WorldRuntimeRefs.Runtime ? BeatEffects.Build(refs.mainCamera) : EditorScreen.Build(),
         ];
         return roots.OfType<SceneObject>();
     }

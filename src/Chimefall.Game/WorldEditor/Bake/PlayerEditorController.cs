@@ -30,6 +30,8 @@ public sealed partial class PlayerEditorController(PlayerRuntimeController ball)
     public BallContactRecorder ContactRecorder =>
         _contactRecorder?.Object == ballRb.Object ? _contactRecorder : _contactRecorder = ballRb.Object.GetOrAdd<BallContactRecorder>();
 
+    public bool HasRoomForFirstObject => playerRtCtrl.GetRemainingFrames() >= FirstFillerTicks;
+
     private static WorldEditorRefs Refs => WorldEditorRefs.I;
 
     private static WorldEditorController wec => Refs.worldEditorController;
@@ -66,7 +68,7 @@ public sealed partial class PlayerEditorController(PlayerRuntimeController ball)
     /// <summary>Puts one of the built-in first fillers at the ball, if there is time to ride it. Nothing is baked again.</summary>
     public void AddFirstObject()
     {
-        if (playerRtCtrl.GetRemainingFrames() < FirstFillerTicks || playerRtCtrl.StateAt(wrc.CurrentTick) is not { } state)
+        if (!HasRoomForFirstObject || playerRtCtrl.StateAt(wrc.CurrentTick) is not { } state)
             return;
 
         // Of two balls, each sets off away from the other.

@@ -1,0 +1,32 @@
+using Chimefall.Engine.Ui;
+using Chimefall.Game.WorldEditor.Screen;
+using static Chimefall.Engine.Ui.Widgets;
+using static Chimefall.Game.Scenes.UserWorld.Editor.EditorWidgets;
+
+namespace Chimefall.Game.Scenes.UserWorld.Editor;
+
+public static class SettingsDrawer
+{
+    public static Flex Build(WorldEditorScreen ui)
+    {
+        var c = new UserWorldSettingsController();
+        var values = Scroll(Column(gap: 0f,
+            Gauge(key: "world_gravity", c.gravity = Slider("Gravity", 1f, 15f, c.UpdateGravity, step: 1f), out c.gravityText),
+            Gauge(key: "world_bounce", c.barBounciness = Slider("Bounciness", 0f, 10f, c.UpdateBarBounciness, step: 1f), out c.barBouncinessText),
+            Gauge(key: "world_friction", c.fillerFriction = Slider("Friction", 0f, 100f, c.UpdateFillerFriction, step: 1f), out c.fillerFrictionText),
+            Gauge(key: "world_speed", c.playSpeed = Slider("PlaySpeed", 0.3f, 2f, c.SetPlaySpeed, step: 0.1f), out c.playSpeedText),
+            Gauge(key: "world_smoothing", c.cameraSmoothing = Slider("CameraSmoothing", 1f, 200f, c.UpdateCameraSmoothing, step: 1f),
+                out c.cameraSmoothingText),
+            Gauge(key: "world_zoom_damping", c.zoomDamping = Slider("ZoomDamping", 0f, 10f, c.UpdateZoomDamping, step: 0.1f), out c.zoomDampingText),
+            c.reverb = Switch("Reverb", key: "world_reverb", c.UpdateReverb),
+            c.barLights = Switch("BarLights", key: "world_bar_lights", c.UpdateBacklights),
+            c.strictMode = Switch("StrictMode", key: "world_strict", c.UpdateStrictMode))).Named("Values");
+
+        return ui.Drawer("WorldSettings", key: "drawer_settings", action: null,
+            values.Adapt(wide => values.MaxHeight = wide ? 480f : 290f),
+            Row(
+                c.templateDropdown = Dropdown("Templates", onChange: c.OnTemplateDropdownChanged).Tip("template_apply_tip").Grow(),
+                c.saveTemplateButton = IconButton("SaveTemplate", Icons.Save, () => c.OnSaveTemplateClicked().Forget(), tip: "template_save_tip"),
+                c.deleteTemplateButton = IconButton("DeleteTemplate", Icons.Trash, c.OnDeleteTemplateClicked, tip: "template_delete_tip"))).With(c);
+    }
+}

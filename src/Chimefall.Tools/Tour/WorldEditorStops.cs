@@ -1,0 +1,110 @@
+using Chimefall.Engine.Storage;
+using Chimefall.Game;
+
+namespace Chimefall.Tools.Tour;
+
+/// <summary>The world editor and each of its panels.</summary>
+internal static class WorldEditorStops
+{
+    private const int WalkthroughFinished = (int)WorldEditorWalkthroughStep.Publish + 1;
+
+    public static readonly TourStop[] All =
+    [
+        new("world-editor-first-use", FirstUse),
+        new("world-editor-items", Items),
+        new("world-editor-scenery", Scenery),
+        new("world-editor-decorations", Decorations),
+        new("world-editor-two-balls", TwoBalls),
+    ];
+
+    private static async Task Edit(SampleLevel level, float until, int walkthroughStep = WalkthroughFinished)
+    {
+        ChimefallGame.RegisterScenes();
+        await Loc.Initialize();
+        UserSettings.I.walkthroughStep = walkthroughStep;
+        level.Save();
+        await level.Edit();
+        SampleLevel.BakeUntil(until);
+    }
+
+    /// <summary>Presses some controls in turn, and takes a picture of where that leads.</summary>
+    private static async Task Show(this Tourist tour, string name, params string[] controls)
+    {
+        foreach (var control in controls)
+            await tour.Press(control);
+        await tour.Shoot("world-editor-" + name);
+    }
+
+    private static async Task FirstUse(Tourist tour)
+    {
+        await Edit(new SampleLevel(notes: 60, spacing: 0.9f), until: 0f, walkthroughStep: 0);
+        await tour.Shoot("world-editor-new", settleSeconds: 1.5f);
+        UserSettings.I.WalkthroughStep = (int)WorldEditorWalkthroughStep.AIGenerate;
+        await tour.Press("Generate");
+        await tour.Shoot("world-editor-generating", settleSeconds: 0.2f);
+        await tour.UntilShown("Generate", seconds: 300f);
+        await tour.Shoot("world-editor-generated", settleSeconds: 1.5f);
+        await tour.Show("leaving", "Back");
+        await tour.Show("playing", "Dialog/Cancel", "Play");
+        await tour.Show("terms", "Pause", "Publish");
+    }
+
+    private static async Task Items(Tourist tour)
+    {
+        await Edit(new SampleLevel([[0.2f, 0.7f, 1.2f, 4f]]), until: 1.6f);
+        await tour.Show("bar");
+        await tour.Show("bar-shapes", "BarShape");
+        await tour.Show("bar-before", "BarBefore");
+        await tour.Show("bar-after", "BarAfter");
+        SampleLevel.BakeUntil(1.7f);
+        await tour.Show("add", "Close", "Add");
+        await tour.Show("filler", "Rails");
+        await tour.Show("rails-materials", "FillerMaterial");
+        await tour.Show("tube-materials", "Close", "Add", "Tube", "FillerMaterial");
+        await tour.Show("plane-materials", "Close", "Add", "Plane", "FillerMaterial");
+    }
+
+    private static async Task Scenery(Tourist tour)
+    {
+        await Edit(new SampleLevel(), until: 1.8f);
+        await tour.Show("balls", "BallTool");
+        WorldEditorRefs.I.worldEditorController.SetBallPrefabForCurrentPlayer(UserWorldRefs.I.BallPrefabCustom!);
+        await tour.Show("custom-ball", "Close", "BallTool");
+        await tour.Show("image-terms", "BallImage");
+        await tour.Show("particles", "Dialog/Cancel", "ParticleTool");
+        await tour.Show("walls", "WallTool");
+        WorldEditorRefs.I.worldEditorController.SetWallMaterial(UserWorldRefs.I.WallPrefabCustom!);
+        await tour.Show("custom-wall", "Close", "WallTool", "WallTint");
+        await tour.Show("light", "LightTool");
+        await tour.Show("filters", "FilterTool");
+        await tour.Show("camera", "CameraTool", "Pan");
+        await tour.Show("settings", "SettingsTool");
+        await tour.Show("save-template", "SaveTemplate");
+    }
+
+    private static async Task Decorations(Tourist tour)
+    {
+        await Edit(new SampleLevel([[2f]]), until: 0.2f);
+        GlobalRefs.I.acceptedImageUploadTerms = true;
+        await tour.Show("text", "Add", "FillerMenu/Text");
+        Offer(tour, "picture.png", SampleObjects.Picture);
+        await tour.Show("image", "Delete", "Add", "FillerMenu/Image", "ReplaceImage");
+        Offer(tour, "ring.gltf", SampleObjects.Model);
+        await tour.Show("model", "Delete", "Add", "FillerMenu/Model", "Dialog/Ok");
+    }
+
+    private static async Task TwoBalls(Tourist tour)
+    {
+        await Edit(new SampleLevel([[0.2f, 2.5f], [0.2f, 0.7f, 1.2f, 1.7f]]), until: 0.8f);
+        await tour.Show("two-balls");
+        await tour.Show("add-portal", "Add");
+        await tour.Show("in-portal", "PortalIn", "NextFrame", "Add");
+    }
+
+    private static void Offer(Tourist tour, string name, byte[] bytes)
+    {
+        var path = Path.Combine(Disk.DataFolder, name);
+        Disk.Write(path, bytes);
+        tour.Host.FilesToPick.Enqueue(path);
+    }
+}
