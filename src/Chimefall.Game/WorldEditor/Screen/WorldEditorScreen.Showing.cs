@@ -10,7 +10,7 @@ public sealed partial class WorldEditorScreen
 
     private static bool IsGenerating => FillerGenerator.RoutineRunning;
 
-    private static bool IsEditing => State is GameState.None or GameState.Paused or GameState.EditCamera && !IsGenerating;
+    private static bool IsEditing => State is not (GameState.Playing or GameState.ModelEdit) && !IsGenerating;
 
     /// <summary>A finished level has no draft button, but the walkthrough cannot go on without one.</summary>
     private bool WalkthroughAsksForDraft => (WorldEditorWalkthroughStep)UserSettings.I.walkthroughStep switch
