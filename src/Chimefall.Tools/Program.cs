@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Chimefall.Server;
 using Chimefall.Tools;
+using Chimefall.Tools.Authoring;
 using Chimefall.Tools.Bench;
 using Chimefall.Tools.Generate;
 using Chimefall.Tools.Tour;
@@ -16,6 +17,7 @@ Log.Written += entry =>
 var root = new RootCommand("Chimefall's tools for its developers.")
 {
     BenchCommand.Create(),
+    ContentCommand.Create(),
     GenerateCommand.Create(),
     TrainCommand.Create(),
     PractiseCommand.Create(),

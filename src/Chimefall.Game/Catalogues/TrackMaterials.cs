@@ -7,6 +7,9 @@ namespace Chimefall.Game.Catalogues;
 /// <summary>The materials of the fillers. On their meshes u runs round the shape, and v along it in metres.</summary>
 public static class TrackMaterials
 {
+    /// <summary>The tubes with an index below this take the colour of their filler.</summary>
+    public const int TintedTubes = 5;
+
     public static SelectionItemModel[] Rails { get; } = Catalogue.Of(material => Swatches.Rods(material, 2, 0.06f),
         Metal("Steel", 0xDDE2EC),
         Metal("Gold", 0xFFCE6B),
@@ -17,7 +20,7 @@ public static class TrackMaterials
         Neon("Pink neon", 0xFF4FB0, 2f),
         new Material("Candy cane") { Texture = Spiral(Color.White, Color.Hex(0xE8283C)), Tiling = new Vector2(1f, 18f), Smoothness = 0.85f });
 
-    /// <summary>The first five take the colour of their filler. All let the ball be seen.</summary>
+    /// <summary>All let the ball be seen.</summary>
     public static SelectionItemModel[] Tubes { get; } = Catalogue.Of(material => Swatches.Rods(material, 1, 0.24f),
         Glass("Glass", 0xA8DCFF, 0.04f),
         Glass("Stained", 0xFF8FA3, 0.22f),

@@ -23,6 +23,9 @@ public sealed class Score
         .GroupBy(line => line.name, line => line.value)
         .ToDictionary(same => same.Key, same => string.Join(" | ", same));
 
+    /// <summary>How long the piece lasts, to the end of its last bar.</summary>
+    public float Seconds => (float)ToSong().TempoMap.MillisecondsAt(TickOf(Melody("lead").End)) / 1000f;
+
     public string Title => this["title"];
 
     public string Artist => this["artist"];

@@ -1,0 +1,39 @@
+using System.Runtime.InteropServices;
+using Chimefall.Engine.Assets;
+using Chimefall.Engine.Audio;
+using Chimefall.Engine.Audio.Midi;
+using FFMpegCore;
+using FFMpegCore.Pipes;
+
+namespace Chimefall.Tools.Authoring;
+
+/// <summary>Renders a level's song to mp3 with the game's own instruments, so that no machine's sound bank ends up in the content.</summary>
+internal static class Recording
+{
+    private const float RingOutSeconds = 2f;
+    private const int PreviewSeconds = 20;
+
+    /// <summary>Writes the song and its preview, and makes the level one that plays them.</summary>
+    public static void Save(Level level, string folder)
+    {
+        var song = MidiSong.Read(level.Midi);
+        var clip = SongRenderer.Render(song, SoundBank.BuiltIn, song.Duration + RingOutSeconds);
+        var path = Path.Combine(folder, SceneController.AUDIO_FILE);
+        Encode(clip, path, "anull");
+        Encode(clip, Path.Combine(folder, SceneController.AUDIO_PREVIEW_FILE), $"atrim=end={PreviewSeconds},afade=out:st={PreviewSeconds - 2}:d=2");
+
+        // The level's end is kept as an offset from the song's, and must stay where the bake ends.
+        level.Data.endOffset += (float)song.Duration - Mp3.Decode(File.ReadAllBytes(path)).Length;
+        level.Group.songMeta.songType = SongType.Mp3;
+    }
+
+    private static void Encode(AudioClip clip, string path, string filter)
+    {
+        using var samples = new MemoryStream(MemoryMarshal.AsBytes(clip.ReadSamples().AsSpan()).ToArray());
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        FFMpegArguments
+            .FromPipeInput(new StreamPipeSource(samples), input => input.WithCustomArgument($"-f f32le -ar {clip.SampleRate} -ac {clip.Channels}"))
+            .OutputToFile(path, overwrite: true, output => output.WithCustomArgument($"-af {filter} -b:a 96k -bitexact"))
+            .ProcessSynchronously();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Chimefall.Tools.Authoring;
+
+internal sealed class Scenery;
