@@ -10,6 +10,7 @@ internal static class Arrangement
     public const string Date = "2026-12-01T12:00:00";
 
     private const string Creator = "Chimefall";
+    private const float LeadInSeconds = 1.6f;
     private const float AccompanimentVolume = 0.8f;
 
     /// <param name="melodies">The song's track for each ball.</param>
@@ -22,7 +23,7 @@ internal static class Arrangement
             Artist = score.Artist,
             Creator = Creator,
             BallTracks = [.. melodies.Select(track => new[] { track })],
-            Window = NoteWindow.Default with { End = float.MaxValue },
+            Window = new NoteWindow(-LeadInSeconds, float.MaxValue),
             PerfectLoop = recipe.IsPerfectLoop,
             Arrange = imported => RestoreInstruments(song, imported, score.HasSecondMelody ? Score.LeadTrack + 1 : Score.LeadTrack),
         }.Convert(song.ToBytes());

@@ -56,6 +56,6 @@ internal static class Recipes
         {
             Wall = "Brick", Sky = "Sunset", BallSkins = ["Billiard"], Particles = "Fireworks", Bar = "Drum", Gradients = ["Sunset"],
             Rails = "Gold", Tube = "Helix", Font = "Sport",
-        }),
+        }) { Difficulty = Difficulty.Extreme },
     ];
 }

@@ -11,7 +11,7 @@ namespace Chimefall.Tools.Authoring;
 internal static class Recording
 {
     private const float RingOutSeconds = 2f;
-    private const int PreviewSeconds = 20;
+    private const float PreviewSeconds = 20f;
 
     /// <summary>Writes the song and its preview, and makes the level one that plays them.</summary>
     public static void Save(Level level, string folder)
@@ -19,21 +19,23 @@ internal static class Recording
         var song = MidiSong.Read(level.Midi);
         var clip = SongRenderer.Render(song, SoundBank.BuiltIn, song.Duration + RingOutSeconds);
         var path = Path.Combine(folder, SceneController.AUDIO_FILE);
-        Encode(clip, path, "anull");
-        Encode(clip, Path.Combine(folder, SceneController.AUDIO_PREVIEW_FILE), $"atrim=end={PreviewSeconds},afade=out:st={PreviewSeconds - 2}:d=2");
+        Encode(clip, path, clip.Length);
+        Encode(clip, Path.Combine(folder, SceneController.AUDIO_PREVIEW_FILE), PreviewSeconds);
 
         // The level's end is kept as an offset from the song's, and must stay where the bake ends.
         level.Data.endOffset += (float)song.Duration - Mp3.Decode(File.ReadAllBytes(path)).Length;
         level.Group.songMeta.songType = SongType.Mp3;
     }
 
-    private static void Encode(AudioClip clip, string path, string filter)
+    private static void Encode(AudioClip clip, string path, float seconds)
     {
-        using var samples = new MemoryStream(MemoryMarshal.AsBytes(clip.ReadSamples().AsSpan()).ToArray());
+        var count = Math.Min(clip.Samples, (int)(seconds * clip.SampleRate)) * clip.Channels;
+        var fade = FormattableString.Invariant($"afade=t=out:st={seconds - RingOutSeconds}:d={RingOutSeconds}");
+        using var samples = new MemoryStream(MemoryMarshal.AsBytes(clip.ReadSamples().AsSpan(0, count)).ToArray());
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         FFMpegArguments
             .FromPipeInput(new StreamPipeSource(samples), input => input.WithCustomArgument($"-f f32le -ar {clip.SampleRate} -ac {clip.Channels}"))
-            .OutputToFile(path, overwrite: true, output => output.WithCustomArgument($"-af {filter} -b:a 96k -bitexact"))
+            .OutputToFile(path, overwrite: true, output => output.WithCustomArgument($"-af {fade} -b:a 96k -bitexact"))
             .ProcessSynchronously();
     }
 }

@@ -16,9 +16,9 @@ internal sealed class TrackLayer(BallBake bake, Course course, long seed)
     private const int LoopsAhead = 2;
 
     private const int Takes = 10;
-    private const int MaxTakes = 60;
+    private const int MaxTakes = 40;
     private const int TakesAtTheSeam = 400;
-    private const int MaxRetreats = 25;
+    private const int MaxRetreats = 12;
 
     /// <summary>Radians by which a take may turn a bar from the model's draw.</summary>
     private const float Whim = 0.3f;
@@ -75,6 +75,8 @@ internal sealed class TrackLayer(BallBake bake, Course course, long seed)
         BeatTransformAnchor.ReseedTiltRng(takeSeed);
         BarTiltGenerator.SeedForTraining.Value = (_, beat, _) =>
             bake.BarOf(beat)!.SampleTiltCandidates(bake.ApproachTo(beat)!, 1)[0] + chance.Range(-Whim, Whim);
+        if (from == FillerGenerator.WholeLevel && !course.IsClosed)
+            bake.StateAt(0)!.velocity = new Vector3(chance.Range(-0.6f, 0.6f), chance.Range(-0.4f, 0.2f), 0f);
         FillerGenerator.RegenerateLevel(to - Math.Max(from, 0), chance.Pick([FillerGenerator.FillerGapMin, FillerGenerator.DefaultMinGap]), from);
 
         // A run bakes on past its loops, over bars that it has not tilted.

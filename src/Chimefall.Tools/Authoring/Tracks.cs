@@ -65,7 +65,8 @@ internal static class Tracks
         {
             if (!quality.Complete || quality.Phantoms > 0 || quality.BarsHit < quality.Beats || quality.Healthy < quality.Loops.Count)
             {
-                Console.Error.WriteLine($"DBG {quality.Complete} {quality.Phantoms} {quality.BarsHit}/{quality.Beats} {string.Join("; ", quality.Loops.Where(l => !l.healthy).Take(3).Select(l => $"{l.loopIndex} {l.failReason}"))}");
+                Console.Error.WriteLine($"Baked afresh: {quality.BarsHit} of {quality.Beats} bars hit, {quality.Phantoms} phantom contacts, " +
+                    $"{quality.Healthy} of {quality.Loops.Count} loops healthy.");
                 return null;
             }
         }
