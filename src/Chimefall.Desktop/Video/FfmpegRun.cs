@@ -4,7 +4,7 @@ using System.Diagnostics;
 namespace Chimefall.Desktop.Video;
 
 /// <summary>One ffmpeg process. It reads from a pipe of ours, so it also ends when the game is killed.</summary>
-internal sealed class FfmpegRun : IDisposable
+public sealed class FfmpegRun : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 

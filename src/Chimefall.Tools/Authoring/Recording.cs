@@ -1,9 +1,8 @@
 using System.Runtime.InteropServices;
+using Chimefall.Desktop.Video;
 using Chimefall.Engine.Assets;
 using Chimefall.Engine.Audio;
 using Chimefall.Engine.Audio.Midi;
-using FFMpegCore;
-using FFMpegCore.Pipes;
 
 namespace Chimefall.Tools.Authoring;
 
@@ -31,11 +30,10 @@ internal static class Recording
     {
         var count = Math.Min(clip.Samples, (int)(seconds * clip.SampleRate)) * clip.Channels;
         var fade = FormattableString.Invariant($"afade=t=out:st={seconds - RingOutSeconds}:d={RingOutSeconds}");
-        using var samples = new MemoryStream(MemoryMarshal.AsBytes(clip.ReadSamples().AsSpan(0, count)).ToArray());
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        FFMpegArguments
-            .FromPipeInput(new StreamPipeSource(samples), input => input.WithCustomArgument($"-f f32le -ar {clip.SampleRate} -ac {clip.Channels}"))
-            .OutputToFile(path, overwrite: true, output => output.WithCustomArgument($"-af {fade} -b:a 96k -bitexact"))
-            .ProcessSynchronously();
+        using var ffmpeg = new FfmpegRun(
+            "ffmpeg", "-f", "f32le", "-ar", $"{clip.SampleRate}", "-ac", $"{clip.Channels}", "-i", "pipe:0", "-af", fade, "-b:a", "96k", "-bitexact", "file:" + path);
+        ffmpeg.Input.Write(MemoryMarshal.AsBytes(clip.ReadSamples().AsSpan(0, count)));
+        ffmpeg.Complete();
     }
 }
