@@ -73,7 +73,7 @@ internal sealed class TrackLayer(BallBake bake, Course course, long seed)
         var chance = new Chance(takeSeed);
         Chance.Shared.State = takeSeed;
         BeatTransformAnchor.ReseedTiltRng(takeSeed);
-        BarTiltGenerator.SeedForTraining.Value = (_, beat, _) =>
+        BarTiltGenerator.SeedForTraining.Value = (beat, _) =>
             bake.BarOf(beat)!.SampleTiltCandidates(bake.ApproachTo(beat)!, 1)[0] + chance.Range(-Whim, Whim);
         if (from == FillerGenerator.WholeLevel && !course.IsClosed)
             bake.StateAt(0)!.velocity = new Vector3(chance.Range(-0.6f, 0.6f), chance.Range(-0.4f, 0.2f), 0f);

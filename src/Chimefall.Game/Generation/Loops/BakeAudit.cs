@@ -56,6 +56,10 @@ public sealed record BakeAudit(int PhantomContacts, int PhantomSweepContacts, st
             if (ball.StateAt(tick - 1) is not { } before || ball.StateAt(tick) is not { } after)
                 continue;
 
+            // Behind the plane of play it is a portal that moves the ball.
+            if (before.position.Z > 0f || after.position.Z > 0f)
+                continue;
+
             var change = (after.velocity - before.velocity).XY;
             if ((change - fall).Magnitude < LeastDeflection || PassesScenery(before.position, after.position, radius))
                 continue;
