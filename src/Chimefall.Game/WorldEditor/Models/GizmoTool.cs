@@ -1,0 +1,8 @@
+namespace Chimefall.Game.WorldEditor.Models;
+
+public enum GizmoTool
+{
+    POSITION = 0,
+    ROTATION = 1,
+    SCALE = 2,
+}
