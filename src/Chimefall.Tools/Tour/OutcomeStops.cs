@@ -1,7 +1,5 @@
-using Chimefall.Desktop;
 using Chimefall.Engine.Input;
 using Chimefall.Engine.Net;
-using Chimefall.Engine.Storage;
 using Chimefall.Records.Online;
 
 namespace Chimefall.Tools.Tour;
@@ -15,7 +13,7 @@ internal static class OutcomeStops
     public static readonly TourStop[] All =
     [
         new("outcome-schemes", Schemes),
-        WithBackEnd("outcome-cleared", Cleared),
+        TourStop.WithBackEnd("outcome-cleared", Cleared),
         new("outcome-failed", Failed),
         new("outcome-tutorial", Tutorial),
         new("outcome-video", Video),
@@ -127,30 +125,5 @@ internal static class OutcomeStops
         var entry = new ScoreInfo { levelId = levelId, username = username, score = score, timeStamp = "0", submit = true };
         entry.hash = entry.Signature(MachineSettings.Get(ScoreInfo.SecretSetting) ?? ScoreInfo.DefaultSecret);
         (await Http.Send(HttpRequest.PostJson(RemoteConfig.SUBMIT_SCORE_URL, RecordJson.Write(entry)), CancellationToken.None)).OrThrow();
-    }
-
-    private static TourStop WithBackEnd(string name, Func<Tourist, Task> visit)
-    {
-        (BuiltInServer? Server, string Folder) backEnd = (null, "");
-        return new TourStop(name, VisitAndClose) { Prepare = Serve };
-
-        StageOptions Serve(StageOptions options)
-        {
-            backEnd.Folder = Directory.CreateTempSubdirectory("chimefall-tour-").FullName;
-            return (backEnd.Server = new BuiltInServer(backEnd.Folder)).Serving(options);
-        }
-
-        async Task VisitAndClose(Tourist tour)
-        {
-            try
-            {
-                await visit(tour);
-            }
-            finally
-            {
-                backEnd.Server?.Dispose();
-                Disk.DeleteFolder(backEnd.Folder);
-            }
-        }
     }
 }

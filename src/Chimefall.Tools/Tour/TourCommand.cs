@@ -16,6 +16,7 @@ public static class TourCommand
         .. LevelEditorStops.All,
         .. GeneratorStops.All,
         .. CatalogueStops.All,
+        .. HomeStops.All,
         .. PlayStops.All,
         .. OutcomeStops.All,
         .. WorldEditorStops.All,
