@@ -17,14 +17,19 @@ public sealed class FakeWeb : HttpMessageHandler
     /// <summary>Refuses every connection.</summary>
     public bool IsDown { get; set; }
 
-    protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    /// <summary>Addresses whose answer waits for a task.</summary>
+    public ConcurrentDictionary<string, Task> Held { get; } = [];
+
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
         var address = request.RequestUri!.OriginalString;
         Requested.Enqueue(address);
-        return IsDown
-            ? throw new HttpRequestException("Connection refused")
-            : Task.FromResult(Files.TryGetValue(address, out var file)
-                ? new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(file) }
-                : new HttpResponseMessage(HttpStatusCode.NotFound));
+        if (IsDown)
+            throw new HttpRequestException("Connection refused");
+
+        await Held.GetValueOrDefault(address, Task.CompletedTask).WaitAsync(cancellationToken);
+        return Files.TryGetValue(address, out var file)
+            ? new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(file) }
+            : new HttpResponseMessage(HttpStatusCode.NotFound);
     }
 }

@@ -26,7 +26,9 @@ public sealed class FfmpegVideoReader : IVideoReader
         ];
         try
         {
-            return new FfmpegVideoReader(Process.Start(new ProcessStartInfo("ffmpeg", arguments) { RedirectStandardOutput = true, CreateNoWindow = true })!);
+            var program = MachineSettings.Get("ffmpeg") ?? "ffmpeg";
+            var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, CreateNoWindow = true };
+            return new FfmpegVideoReader(Process.Start(start)!);
         }
         catch (Win32Exception error)
         {

@@ -51,8 +51,15 @@ public class ScrollView : Widget
     {
         get
         {
-            var outer = Container is StateView states ? states.Container : Container;
-            return Fill.A > 0f || outer is null or Flex { Axis: Axis.Horizontal } ? 0f : MathF.Min(outer.Padding.Right, ThumbReach - 1f);
+            for (Widget inner = this; inner is { Fill.A: 0f, Container: { } outer }; inner = outer)
+            {
+                if (outer is Flex { Axis: Axis.Horizontal } && outer.ShownChildren.LastOrDefault() != inner)
+                    break;
+                if (outer.Padding.Right > 0f || outer.Clips)
+                    return MathF.Min(outer.Padding.Right, ThumbReach - 1f);
+            }
+
+            return 0f;
         }
     }
 

@@ -52,11 +52,14 @@ public sealed class VideoPlayer : Component
         var path = Path.Combine(Disk.CacheFolder, $"video-{Guid.NewGuid():N}");
         try
         {
+            // A recycled row is enabled with its old video, and given its new one in the same frame.
+            await Wait.Frame(token);
             var bytes = downloaded?.Address == address
                 ? downloaded.Value.Bytes
                 : (await Http.Send(new HttpRequest(address) { MaxBytes = MaxBytes }, token)).OrThrow().Bytes;
             downloaded = (address, bytes);
-            Disk.Write(path, bytes);
+            await Wait.Background(() => Disk.Write(path, bytes), CancellationToken.None);
+            token.ThrowIfCancellationRequested();
 
             using var reader = decoder(path, target.Width, target.Height, FrameRate);
             using var stopping = token.Register(reader.Dispose);

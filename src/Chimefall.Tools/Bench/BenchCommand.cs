@@ -12,6 +12,7 @@ public static class BenchCommand
         PlayBench.Benchmark,
         RecordsBench.Benchmark,
         UiBench.Benchmark,
+        HomeBench.Benchmark,
         ServerBench.Benchmark,
         SoundSyncBench.Benchmark,
         StartBench.Benchmark,

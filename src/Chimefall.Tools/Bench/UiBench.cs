@@ -13,7 +13,6 @@ internal static class UiBench
     private static IEnumerable<Figure> Run()
     {
         using var stage = new Stage();
-        using var surface = new SKNoDrawCanvas(540, 960);
 
         var hud = Stage.Instantiate(Canvas("Hud",
             Row(IconButton("Pause", Icons.Pause).Glass(), ProgressBar(0.4f).Grow(), Text("12,400", Theme.Title).Shadowed()).AlongTop(),
@@ -26,18 +25,20 @@ internal static class UiBench
             (row, item, _) => ((Label)row.Children[1]).Text = $"Sonata no. {item}");
         Stage.Instantiate(Canvas("Menu", Page(list.Grow())));
         return [new("ui_hud_frame", resting, "us"), new("ui_list_frame", Microseconds(() => list.Scrolled += 30f), "us")];
+    }
 
-        double Microseconds(Action change)
+    /// <summary>The mean cost of a frame of the running stage, with a change before each.</summary>
+    public static double Microseconds(Action change)
+    {
+        using var surface = new SKNoDrawCanvas(540, 960);
+        var (watch, frames) = (Stopwatch.StartNew(), 0);
+        for (; watch.Elapsed.TotalSeconds < 1.5; frames++)
         {
-            var (watch, frames) = (Stopwatch.StartNew(), 0);
-            for (; watch.Elapsed.TotalSeconds < 1.5; frames++)
-            {
-                change();
-                stage.Frame(1f / 60f);
-                UiRoot.Paint(surface);
-            }
-
-            return watch.Elapsed.TotalMicroseconds / frames;
+            change();
+            Stage.Current.Frame(1f / 60f);
+            UiRoot.Paint(surface);
         }
+
+        return watch.Elapsed.TotalMicroseconds / frames;
     }
 }

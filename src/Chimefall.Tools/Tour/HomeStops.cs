@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using Chimefall.Engine.Assets;
 using Chimefall.Engine.Input;
+using Chimefall.Engine.Ui;
 using Chimefall.Game;
 using Chimefall.Game.Services.Backend;
 
@@ -39,7 +40,7 @@ internal static class HomeStops
         await tour.Press("Featured/Modes");
         await tour.Shoot("home-modes");
         await tour.PressKey(Key.Escape);
-        await tour.Scroll("SongList", -20f);
+        await tour.Scroll("SongList", 20f);
         await tour.Pause(1f);
         await tour.Press(tour.All("Song").Last());
         await tour.Shoot("home-songs-end", 1.5f);
@@ -52,7 +53,7 @@ internal static class HomeStops
         await Prepare();
         await Publish(
             ("Rainy Day Waltz", "Mira Holt", "BraveOtter"),
-            ("A Remarkably Long Title That Goes On Well Past the End of Its Row", "The Exceedingly Large Chamber Orchestra of Somewhere", "TwentyLettersLongOne"),
+            ("A Long Title That Goes On Well Past the End of Its Row", "The Exceedingly Large Orchestra of Somewhere", "TwentyLettersLongOne"),
             ("さくらさくら", "日本古謡", "Hanami"),
             ("<b>Bold</b> & <color=#ff0000>red</color>", "Марина Соколова", "<i>Tagger</i>"),
             ("لما بدا يتثنى", "تراث", "QuietHeron"),
@@ -105,10 +106,10 @@ internal static class HomeStops
         RemoteConfig.Activate(new Dictionary<string, string> { ["OTHER_APPS"] = RecordJson.Write(new PromotionalApps { apps = [.. apps] }) });
         await SceneController.I.LoadHome(showLoading: false);
         await tour.UntilShown("Featured");
-        await tour.Scroll("SongList", -4f);
+        await tour.Scroll("SongList", 4f);
         await tour.Shoot("home-carousel", 1.5f);
         await tour.Press("Promotion");
-        await tour.Until(() => tour.All("Video").OfType<Engine.Ui.Picture>().Any(video => video.Texture is not null));
+        await tour.Until(() => tour.All("Video").OfType<Picture>().Any(video => video.Texture is not null));
         await tour.Shoot("home-promotions");
     }
 
@@ -147,7 +148,8 @@ internal static class HomeStops
         stop with { Prepare = options => stop.Prepare(options) with { HttpHandler = new Advertiser() } };
 
     /// <summary>Serves made-up artwork and a video, and passes every other request on.</summary>
-    private sealed class Advertiser() : DelegatingHandler(new SocketsHttpHandler { UseProxy = false, AutomaticDecompression = DecompressionMethods.GZip })
+    private sealed class Advertiser()
+        : DelegatingHandler(new SocketsHttpHandler { UseProxy = false, AutomaticDecompression = DecompressionMethods.GZip })
     {
         public const string Address = "http://advertiser.test";
 
@@ -156,7 +158,7 @@ internal static class HomeStops
             if (!request.RequestUri!.AbsoluteUri.StartsWith(Address, StringComparison.Ordinal))
                 return await base.SendAsync(request, cancellationToken);
 
-            var bytes = int.TryParse(request.RequestUri.Segments[^1], out var picture) ? Images.EncodeJpeg(LoadingPictures.All[picture], 80) : Video();
+            var bytes = int.TryParse(request.RequestUri.Segments[^1], out var i) ? Images.EncodeJpeg(LoadingPictures.All[i], 80) : Video();
             return new HttpResponseMessage { Content = new ByteArrayContent(bytes) };
         }
 

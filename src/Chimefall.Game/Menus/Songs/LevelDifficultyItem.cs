@@ -15,7 +15,7 @@ public sealed class LevelDifficultyItem : Component
     [ValueRequired] public Icon incompleteSprite = Icons.EmptyCircle;
     [ValueRequired] public Widget ballParent = null!;
     [ValueRequired] public Func<IconView> ballTemplate = null!;
-    [ValueRequired] public Icon filledSprite = Icons.GlowBall;
+    [ValueRequired] public Icon filledSprite = new(null, "M2 12a10 10 0 1 0 20 0a10 10 0 1 0-20 0");
     [ValueRequired] public Icon emptySprite = Icons.EmptyCircle;
 
     /// <summary>Set before the row comes on stage.</summary>

@@ -28,7 +28,9 @@ public sealed class SongListAdapter : Component
 
     public static void Play(ServerLevelGroup group)
     {
-        Pick(group);
+        PreviewPlayer.I?.PlayIfNotPlaying(group, isProject: false);
+        Remember(group);
+        Haptics.Medium();
         SceneController.I.LoadBuiltInLevel(group.id);
     }
 
@@ -46,22 +48,19 @@ public sealed class SongListAdapter : Component
         return rows;
     }
 
-    protected override void OnCreate() => list
-        .Rows(() => (Widget)songRowTemplate(), (row, model, _) => row.Require<SongListItem>().SongModel = (SongModel)model, model => model is SongModel)
-        .Rows(() => (Widget)promotionalRowTemplate(), (row, model, _) => row.Require<PromotionalListItem>().PromotionalModel = (PromotionalModel)model,
-            model => model is PromotionalModel);
+    protected override void OnCreate()
+    {
+        AddRows<SongModel>(songRowTemplate, (row, model) => row.Require<SongListItem>().SongModel = model);
+        AddRows<PromotionalModel>(promotionalRowTemplate, (row, model) => row.Require<PromotionalListItem>().PromotionalModel = model);
+    }
 
     // The language, the progress or the selection may have changed behind another tab.
     protected override void OnEnable() => list.Refresh();
 
     protected override void OnStart() => WaitForLevelLoad().Forget();
 
-    private static void Pick(ServerLevelGroup group)
-    {
-        PreviewPlayer.I?.PlayIfNotPlaying(group, isProject: false);
-        Remember(group);
-        Haptics.Medium();
-    }
+    private void AddRows<T>(Func<SceneObject> template, Action<Widget, T> fill) where T : ListItemModel =>
+        list.Rows(() => (Widget)template(), (row, model, _) => fill(row, (T)model), suits: model => model is T);
 
     private async Task WaitForLevelLoad()
     {

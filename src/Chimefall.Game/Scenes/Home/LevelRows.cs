@@ -2,6 +2,7 @@ using Chimefall.Engine.Ui;
 using Chimefall.Game.Menus;
 using Chimefall.Game.Menus.Community;
 using Chimefall.Game.Menus.Songs;
+using Chimefall.Game.Play.Results;
 using static Chimefall.Engine.Ui.Widgets;
 
 namespace Chimefall.Game.Scenes.Home;
@@ -12,7 +13,8 @@ public static class LevelRows
     private const float RingSide = 76f;
 
     private static readonly TextStyle Tag = new(12f, FontWeight.Bold);
-    private static readonly Icon TwoBalls = new(null, "M3 9a4.5 4.5 0 1 0 9 0a4.5 4.5 0 1 0-9 0M12 15a4.5 4.5 0 1 0 9 0a4.5 4.5 0 1 0-9 0");
+    private static readonly Icon TwoBalls =
+        new(null, "M3 9a4.5 4.5 0 1 0 9 0a4.5 4.5 0 1 0-9 0M12 15a4.5 4.5 0 1 0 9 0a4.5 4.5 0 1 0-9 0");
 
     public static SceneObject Song(ModeSelectionCanvasController chooser)
     {
@@ -48,8 +50,8 @@ public static class LevelRows
                 .. details.Select(line => line.Height(20f))]).Grow(),
             Row(gap: 2f,
                 secondAction.Ghost().Round().Color(Theme.Quiet),
-                item.playButton = IconButton("Play", Icons.Play, play, tip: "play_song").Round().Fill(Theme.Accent.WithAlpha(0.16f)).Color(Theme.Accent))
-                .MinWidth(Theme.Target))
+                item.playButton = IconButton("Play", Icons.Play, play, tip: "play_song")
+                    .Round().Fill(Theme.Accent.WithAlpha(0.16f)).Color(Theme.Accent)))
             .Padding(8f, 8f, 14f, 8f).Radius(20f).Fill(HomeScene.Frosted).Border(Theme.Line).With(item);
 
     /// <summary>Lies behind the thumbnail, and stands in for a missing one.</summary>
@@ -58,5 +60,5 @@ public static class LevelRows
 
     private static Widget Progress(LevelListItem item, params IEnumerable<SceneObject> more) => Row(gap: 8f,
         Row(gap: 4f, item.completedImage = Icon(null, 15f), item.difficulty = Label(Tag).Named("Difficulty").OneLine()),
-        Row(gap: 3f, Icon(Icons.GlowBall, 15f).Color(Theme.Accent), item.glowballCount = Label(Tag).Named("Balls").OneLine())).Holding(more);
+        Row(gap: 4f, GlowBalls.Filled(11f), item.glowballCount = Label(Tag).Named("Balls").OneLine())).Holding(more);
 }

@@ -44,7 +44,8 @@ public static class SongsMenu
                 panel.artist = Label().Named("Artist").OneLine().Color(Theme.Text.WithAlpha(0.8f)).Shadowed(),
                 Row(gap: 10f,
                     panel.difficultyParent = Column().Grow(),
-                    featured.modesButton = IconButton("Modes", Icons.Puzzle, () => chooser.Show(featured.Group!.id), tip: "modes_tip").Glass().Size(56f),
+                    featured.modesButton = IconButton("Modes", Icons.Puzzle, () => chooser.Show(featured.Group!.id), tip: "modes_tip")
+                        .Glass().Size(56f),
                     Button("Play", key: "play_song", featured.Play, Icons.Play).Primary().Large().Height(56f).MinWidth(140f).OnKey(Key.Enter))
                     .Margin(0f, 12f, 0f, 0f))
                 .AlongBottom().Gradient(Theme.Background.WithAlpha(0f), Theme.Background.WithAlpha(0.94f)).With(panel))
