@@ -13,5 +13,6 @@ public sealed class FfmpegEncoder : IVideoEncoder, IDisposable
     }
 
     // Whoever asked for a file has heard of its failure, or has gone.
-    public void Dispose() => Task.WhenAll(writers.Select(writer => writer.Finish())).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+    public void Dispose() => Task.WhenAll(writers.Select(writer => writer.Finish()))
+        .ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
 }

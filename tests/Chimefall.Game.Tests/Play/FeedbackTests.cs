@@ -4,6 +4,7 @@ using Chimefall.Engine.Ui;
 using Chimefall.Game.Play.Effects;
 using Chimefall.Game.Play.Indicators;
 using Chimefall.Testing;
+using SkiaSharp;
 
 namespace Chimefall.Game.Tests.Play;
 
@@ -53,6 +54,31 @@ public class FeedbackTests
         await game.Until(() => !arrow.Widget.IsShown, seconds: 0.8f);
     });
 
+    [Theory]
+    [InlineData(Controls.Arrows)]
+    [InlineData(Controls.Loader)]
+    [InlineData(Controls.InPlace)]
+    public void MovingAndDrawingTheMarkersAllocatesNextToNothing(Controls scheme) => Playing.Run(async game =>
+    {
+        var surface = SKSurface.CreateNull(Viewport.Width, Viewport.Height);
+        UserSettings.I.controls = scheme;
+        await new SampleLevel(notes: 24, balls: 2).Play();
+        Stage.Instantiate(new Canvas("Window").EveryFrame(() => UiRoot.Paint(surface.Canvas)));
+        await game.Press("Start");
+        await game.Tap(game.Notes[..16]);
+
+        var taps = Array.ConvertAll(game.Notes[16..40], note => (note.startTime, note.track == 0 ? Key.J : Key.F));
+        var (bytes, frames) = (GC.GetAllocatedBytesForCurrentThread(), Time.FrameCount);
+        foreach (var (time, key) in taps)
+        {
+            // Not through the driver, which allocates in every frame that it waits.
+            await Wait.Until(() => game.Clock.SignedMusicTime > time - 0.03f, CancellationToken.None);
+            await game.PressKey(key);
+        }
+
+        Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - bytes) / (Time.FrameCount - frames), 0, 1);
+    });
+
     [Fact]
     public void APerfectLoopLeavesNoMarkerOfTheLapBefore() => Playing.Run(async game =>
     {
@@ -73,7 +99,8 @@ public class FeedbackTests
         UserSettings.I.vibrationEnabled = vibrates;
         await new SampleLevel(spacing: 0.6f).Play();
         await game.Press("Start");
-        foreach (var (note, lateness, popup) in new[] { (0, -0.03f, "ExactPopup"), (1, -0.35f, "EarlyPopup"), (2, -0.22f, "GoodPopup"), (3, 0.3f, "LatePopup") })
+        (float, string)[] taps = [(-0.03f, "ExactPopup"), (-0.35f, "EarlyPopup"), (-0.22f, "GoodPopup"), (0.3f, "LatePopup")];
+        foreach (var (note, (lateness, popup)) in taps.Index())
         {
             await game.UntilMusicTime(game.Notes[note].startTime + lateness);
             await game.PressKey(Key.Space);

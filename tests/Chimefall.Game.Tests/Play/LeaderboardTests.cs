@@ -96,7 +96,7 @@ public class LeaderboardTests
 
     [Fact]
     public void TheAccessCodesAreSettingsAndNeverBecomeTheName() => TestGame.Run(
-        new TestGameOptions { Web = new FakeWeb(), Stage = new StageOptions { Settings = new Dictionary<string, string> { ["devModeCode"] = "sesame" } } },
+        new TestGameOptions { Web = new FakeWeb(), Stage = new() { Settings = new Dictionary<string, string> { ["devModeCode"] = "sesame" } } },
         async game =>
         {
             (UserSettings.I.username, UserSettings.I.totalBallsEarned) = ("Ada", 7);

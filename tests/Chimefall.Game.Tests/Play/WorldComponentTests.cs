@@ -41,7 +41,8 @@ public class WorldComponentTests
         using var stage = new Stage(new StageOptions());
         var (floor, body, monitor) = (new BoxCollider { Size = Vector3.One }, new RigidBody(), new CollisionMonitor());
         Stage.Instantiate(new SceneObject("Floor").With(floor));
-        Stage.Instantiate(new SceneObject("Ball") { LocalPosition = new Vector3(0f, 0.55f, 0f) }.With(new SphereCollider { Radius = 0.05f }, body, monitor));
+        Stage.Instantiate(new SceneObject("Ball") { LocalPosition = new Vector3(0f, 0.55f, 0f) }
+            .With(new SphereCollider { Radius = 0.05f }, body, monitor));
 
         PhysicsWorld.Main.Step(0.02f);
         Assert.Same(floor, monitor.collision);

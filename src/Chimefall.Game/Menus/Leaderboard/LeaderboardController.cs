@@ -83,7 +83,8 @@ public sealed class LeaderboardController : Component
         for (var i = 0; i < Rows; i++)
         {
             var entry = board.leaderboard.ElementAtOrDefault(i) ?? new LeaderboardEntry { username = "---" };
-            AddRow(container, i, entry, isEven: i % 2 == 0, isOwn: shouldSubmitHighScore && i == place).Opacity = i < board.leaderboard.Count ? 1f : 0.4f;
+            var row = AddRow(container, i, entry, isEven: i % 2 == 0, isOwn: shouldSubmitHighScore && i == place);
+            row.Opacity = i < board.leaderboard.Count ? 1f : 0.4f;
         }
 
         if (place < Rows)
@@ -91,7 +92,8 @@ public sealed class LeaderboardController : Component
 
         UiRoot.LayOut();
         var fits = container.Container!.Size.Y > container.Measure(container.Size.X).Y + RoomForRow;
-        AddRow(fits ? container : outsideContainer, place, new LeaderboardEntry { username = UserSettings.I.username ?? "", score = score }, true, true);
+        var own = new LeaderboardEntry { username = UserSettings.I.username ?? "", score = score };
+        AddRow(fits ? container : outsideContainer, place, own, isEven: true, isOwn: true);
     }
 
     protected override void OnEnable()

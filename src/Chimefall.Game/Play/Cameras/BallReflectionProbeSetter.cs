@@ -12,7 +12,10 @@ public sealed class BallReflectionProbeSetter : Component
 
     protected override void OnFrame()
     {
-        if (Camera.Main is { } camera)
-            reflectionProbeTrans.Position = Object.Position + (camera.Object.Position - Object.Position).Normalized * (Object.LocalScale.X * probeOffset);
+        if (Camera.Main is not { } camera)
+            return;
+
+        var towardsCamera = (camera.Object.Position - Object.Position).Normalized;
+        reflectionProbeTrans.Position = Object.Position + towardsCamera * (Object.LocalScale.X * probeOffset);
     }
 }

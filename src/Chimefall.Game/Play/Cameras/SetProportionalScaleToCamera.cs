@@ -47,7 +47,10 @@ public sealed class SetProportionalScaleToCamera : Component
 
     protected override void OnFrame()
     {
-        if (targetCamera is { } camera && MathF.Max(MathF.Abs(DistanceTo(camera) - lastCameraDistance), MathF.Abs(camera.FieldOfView - lastCameraFOV)) > Slack)
+        if (targetCamera is not { } camera)
+            return;
+
+        if (MathF.Abs(DistanceTo(camera) - lastCameraDistance) > Slack || MathF.Abs(camera.FieldOfView - lastCameraFOV) > Slack)
             ForceUpdateScale();
     }
 

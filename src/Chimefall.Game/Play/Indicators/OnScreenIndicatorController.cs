@@ -50,7 +50,8 @@ public class OnScreenIndicatorController : BeatMarkers
             if (indicator is null)
                 continue;
 
-            marker.Widget.Width = marker.Widget.Height = MathF.Sqrt(Scalar.Lerp(SizeWhenDue * SizeWhenDue, SizeAtEntry * SizeAtEntry, TimeLeft(item)));
+            var area = Scalar.Lerp(SizeWhenDue * SizeWhenDue, SizeAtEntry * SizeAtEntry, TimeLeft(item));
+            marker.Widget.Width = marker.Widget.Height = MathF.Sqrt(area);
             marker.Widget.Opacity = 1f;
             marker.Widget.PlaceOver(indicator.Object.Position);
             marker.indicatorImage.Color = region.image.Fill.WithAlpha(0.3f / (placed++ + 0.3f));

@@ -23,7 +23,8 @@ public static class Confetti
             Color.FromHsv((float)i / Pieces, 0.6f, 1f))).ToArray();
 
         var began = 0.0;
-        return Drawing((painter, area) => Paint(painter, area, pieces, (float)(Time.Now - began))).Named("Confetti").WhenShown(() => began = Time.Now);
+        return Drawing((painter, area) => Paint(painter, area, pieces, (float)(Time.Now - began)))
+            .Named("Confetti").WhenShown(() => began = Time.Now);
     }
 
     private static void Paint(Painter painter, Rect area, Piece[] pieces, float age)

@@ -32,7 +32,8 @@ public static class RunResults
         profile.TotalBallsEarned += gain;
     }
 
-    private static void SetRatio(string id, float ratio) => UserSettings.I.fillRatios[id] = MathF.Max(ratio, UserSettings.I.fillRatios.GetValueOrDefault(id));
+    private static void SetRatio(string id, float ratio) =>
+        UserSettings.I.fillRatios[id] = MathF.Max(ratio, UserSettings.I.fillRatios.GetValueOrDefault(id));
 
     private static void SetHighScore(string id, long score)
     {

@@ -5,7 +5,7 @@ using Chimefall.Engine.Ui;
 namespace Chimefall.Game.Play.Video;
 
 /// <summary>The panel in which the player sets up a video, and which then readies and starts the capture.</summary>
-public sealed class RecordCanvasController : Component
+public sealed partial class RecordCanvasController : Component
 {
     public static readonly (string Key, int Width, int Height)[] resolutions =
         [("res_720p", 1280, 720), ("res_1080p", 1920, 1080), ("res_1440p", 2560, 1440), ("res_4k", 3840, 2160)];
@@ -26,8 +26,6 @@ public sealed class RecordCanvasController : Component
     private int qualityRoutine;
 
     private static WorldRuntimeRefs Refs => WorldRuntimeRefs.I;
-
-    public static void UpdateEffects() => Refs.postProcessController.UpdateEffects();
 
     public static void UpdateWatermarkSettings(bool active)
     {

@@ -74,7 +74,8 @@ public sealed class VideoCapture : Component
 
     // What was filmed before the scene was left is kept.
     protected override void OnDestroy() => End()?.ContinueWith(
-        failed => Log.Warning($"The video could not be saved: {failed.Exception!.GetBaseException().Message}"), TaskContinuationOptions.OnlyOnFaulted);
+        failed => Log.Warning($"The video could not be saved: {failed.Exception!.GetBaseException().Message}"),
+        TaskContinuationOptions.OnlyOnFaulted);
 
     private static string FreePathFor(string title)
     {

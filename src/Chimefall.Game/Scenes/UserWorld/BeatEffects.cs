@@ -10,8 +10,10 @@ public static class BeatEffects
 {
     public static SceneObject Build(Camera camera)
     {
-        // Faint, since it comes several times a second.
-        var sky = new GradientSkyboxBeatTrigger { color1 = Color.White.WithAlpha(0.08f), color2 = Theme.Accent.WithAlpha(0.08f), animationTime = 0.4f };
+        // The sky may flash several times a second.
+        const float faint = 0.08f;
+        var sky = new GradientSkyboxBeatTrigger { color1 = Color.White.WithAlpha(faint), color2 = Theme.Accent.WithAlpha(faint) };
+        sky.animationTime = 0.4f;
         var alarm = new SceneColorBeatTrigger { color = new Color(1f, 0.1f, 0.1f, 0.7f), animationTime = 0.8f };
         var drain = new VFXBeatTrigger { cameraVfx = camera.Object.Add(new MissEffect { Enabled = false, Strength = 0.45f }) };
 

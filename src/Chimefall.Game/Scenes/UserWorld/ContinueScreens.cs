@@ -29,5 +29,6 @@ public static class ContinueScreens
                 .CenterContent().At(new Vector2(0.5f, 0.25f), Spot.Center)).Named("Resuming").Modal().With(resume);
     }
 
-    private static Widget Countdown(CountdownPanel panel) => panel.ring = ProgressRing(152f, panel.countdownText = Label(Theme.Huge).Named("Countdown"));
+    private static Widget Countdown(CountdownPanel panel) =>
+        panel.ring = ProgressRing(152f, panel.countdownText = Label(Theme.Huge).Named("Countdown"));
 }

@@ -58,7 +58,8 @@ public static class PlayScreen
             Column(gap: 0f,
                 score.scoreNumText = Text("0", Theme.Headline).Named("Score").EvenDigits().With(new ScorePulse { strength = 0.14f }),
                 Row(gap: 6f,
-                    score.comboNumText = Text("1x", Theme.Strong).Named("Combo").EvenDigits().Color(Theme.Accent).With(new ScorePulse { strength = 0.45f }),
+                    score.comboNumText = Text("1x", Theme.Strong).Named("Combo").EvenDigits().Color(Theme.Accent)
+                        .With(new ScorePulse { strength = 0.45f }),
                     score.comboText = Label(key: "combo", Theme.Caption).Named("ComboText")))
                 .CenterContent().MinWidth(152f).Padding(16f, 6f).Radius(24f).Fill(Theme.Glass.WithAlpha(0.6f)).PassThrough().At(Spot.Top),
             refs.recordingImage = ProgressRing(Theme.Target, Icon(Icons.Eye, 22f).Color(Theme.Text))

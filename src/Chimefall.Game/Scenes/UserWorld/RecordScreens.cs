@@ -13,19 +13,21 @@ public static class RecordScreens
     {
         var (clock, record) = (refs.worldRuntimeController, refs.recordCanvasController = new RecordCanvasController());
         var sheet = record.canvasGroup = Card(
-            Row(Label(key: "record_title", Theme.Title).Grow(), IconButton("Close", Icons.Close, record.Hide, tip: "close").Ghost().OnKey(Key.Escape)),
+            Row(
+                Label(key: "record_title", Theme.Title).Grow(),
+                IconButton("Close", Icons.Close, record.Hide, tip: "close").Ghost().OnKey(Key.Escape)),
             Column(gap: 0f,
                 Setting(key: "record_resolution", record.resolution = Dropdown("Resolution", translates: true)),
                 Setting(key: "record_quality", record.quality = Slider("Quality", 0f, Quality.Highest, record.UpdateQuality, step: 1f)),
                 record.portraitToggle = Toggle("Portrait", key: "record_portrait"),
                 record.removeLogo = Toggle("RemoveLogo", key: "record_remove_logo", RecordCanvasController.UpdateWatermarkSettings)),
             Grid(3,
-                Effect("Bloom", key: "effect_bloom", PostProcessController.Bloom, on => PostProcessController.Bloom = on),
-                Effect("ColorGrading", key: "effect_grading", PostProcessController.ColorGrading, on => PostProcessController.ColorGrading = on),
-                Effect("Vignette", key: "effect_vignette", PostProcessController.Vignette, on => PostProcessController.Vignette = on),
-                Effect("MotionBlur", key: "effect_motion_blur", PostProcessController.MotionBlur, on => PostProcessController.MotionBlur = on),
-                Effect("Chroma", key: "effect_chroma", PostProcessController.Chroma, on => PostProcessController.Chroma = on),
-                Effect("Grain", key: "effect_grain", PostProcessController.Grain, on => PostProcessController.Grain = on)),
+                Effect("Bloom", key: "effect_bloom", PostProcessController.Bloom, RecordCanvasController.OnBloomChanged),
+                Effect("ColorGrading", key: "effect_grading", PostProcessController.ColorGrading, RecordCanvasController.OnColorGradingChanged),
+                Effect("Vignette", key: "effect_vignette", PostProcessController.Vignette, RecordCanvasController.OnVignetteChanged),
+                Effect("MotionBlur", key: "effect_motion_blur", PostProcessController.MotionBlur, RecordCanvasController.OnMotionBlurChanged),
+                Effect("Chroma", key: "effect_chroma", PostProcessController.Chroma, RecordCanvasController.OnChromaChanged),
+                Effect("Grain", key: "effect_grain", PostProcessController.Grain, RecordCanvasController.OnGrainChanged)),
             Buttons(
                 Button("External", key: "record_external", () => clock.StartRecordingExternal().Forget()),
                 Button("StartRecording", key: "record", () => clock.StartRecording().Forget(), Icons.Record).Primary().OnKey(Key.Enter))
@@ -60,11 +62,7 @@ public static class RecordScreens
     private static Button Effect(string name, string key, bool isOn, Action<bool> set)
     {
         var chip = Button(name, key).Padding(8f, 0f).Set(button => (button.IsSelected, button.Label.Style) = (isOn, Theme.Small));
-        chip.Clicked += () =>
-        {
-            set(chip.IsSelected = !chip.IsSelected);
-            RecordCanvasController.UpdateEffects();
-        };
+        chip.Clicked += () => set(chip.IsSelected = !chip.IsSelected);
         return chip;
     }
 }

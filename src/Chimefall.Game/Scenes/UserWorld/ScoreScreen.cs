@@ -20,7 +20,7 @@ public static class ScoreScreen
             emptyBallTemplate = GlowBalls.Empty,
         };
 
-        return Curtain(Column(gap: 16f,
+        return Curtain(screen.confetti = Confetti.Build(), Column(gap: 16f,
             Stack(
                 screen.levelCleared = Heading(key: "level_cleared", Theme.Accent),
                 screen.levelFailed = Heading(key: "level_failed", Theme.Danger),
@@ -31,7 +31,7 @@ public static class ScoreScreen
                 screen.buttonBar = FirstButtons(screen, clock),
                 screen.buttonBarFailLeaderboard = Column(gap: 12f, Main(Retry(clock)), Home(clock)),
                 screen.buttonBarSuccessLeaderboard = Column(gap: 12f, Main(Onward(clock)), Retry(clock))).Height(124f))
-            .Padding(24f, 32f).MaxWidth(520f), screen.confetti = Confetti.Build()).Named("ScoreScreen").Inactive().With(screen);
+            .Padding(24f, 32f).MaxWidth(520f)).Named("ScoreScreen").Inactive().With(screen);
     }
 
     /// <summary>Lets the world shine through faintly behind a screen that ends a level.</summary>
@@ -74,7 +74,9 @@ public static class ScoreScreen
 
     private static Button Retry(WorldRuntimeController clock) => Button("Retry", key: "play_again", clock.HandleClickRetry, Icons.Restart);
 
-    private static Button Onward(WorldRuntimeController clock) => Button("Home", key: "continue", clock.HandleClickHome, Icons.Forward).OnKey(Key.Escape);
+    private static Button Onward(WorldRuntimeController clock) =>
+        Button("Home", key: "continue", clock.HandleClickHome, Icons.Forward).OnKey(Key.Escape);
 
-    private static Button Home(WorldRuntimeController clock) => Button("Home", key: "leave_level", clock.HandleClickHome, Icons.Exit).OnKey(Key.Escape);
+    private static Button Home(WorldRuntimeController clock) =>
+        Button("Home", key: "leave_level", clock.HandleClickHome, Icons.Exit).OnKey(Key.Escape);
 }

@@ -24,7 +24,7 @@ public static class TutorialScreens
     public static Widget End()
     {
         var end = new OnboardingScoreController();
-        return ScoreScreen.Curtain(Column(gap: 16f,
+        return ScoreScreen.Curtain(Confetti.Build(), Column(gap: 16f,
             new BounceMark().Size(140f).Centered(),
             Label(key: "tutorial_done_title", Theme.Headline).TextAlign(Align.Center).Color(Theme.Accent),
             Label(key: "tutorial_done_message", Theme.Muted).TextAlign(Align.Center),
@@ -33,8 +33,9 @@ public static class TutorialScreens
                 Outlook(Icons.GlowBall, Theme.Accent, key: "tutorial_next_glow"),
                 Outlook(Icons.Wand, Theme.Danger, key: "tutorial_next_make")).Margin(0f, 8f),
             Button("Continue", key: "continue", end.HandleClickContinue, Icons.Forward).Primary().Large().OnKey(Key.Enter))
-            .Padding(24f).MaxWidth(500f).Align(Align.Stretch, Align.Center), Confetti.Build()).Named("TutorialEnd").With(end);
+            .Padding(24f).MaxWidth(500f).Align(Align.Stretch, Align.Center)).Named("TutorialEnd").With(end);
     }
 
-    private static Widget Outlook(Icon icon, Color color, string key) => Row(gap: 14f, Emblem(icon, color, Theme.Target), Label(key).Grow()).Margin(0f, 4f);
+    private static Widget Outlook(Icon icon, Color color, string key) =>
+        Row(gap: 14f, Emblem(icon, color, Theme.Target), Label(key).Grow()).Margin(0f, 4f);
 }
