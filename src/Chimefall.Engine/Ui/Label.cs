@@ -15,6 +15,7 @@ public sealed class Label(string name = "") : Widget(name)
     private ShapedText? shaped;
     private (float Width, int MaxLines, TextLayout Layout)? wrapped;
     private float naturalWidth;
+    private CharacterStrip? strip;
 
     /// <summary>The id of the link that was clicked.</summary>
     public event Action<string>? LinkClicked;
@@ -62,6 +63,9 @@ public sealed class Label(string name = "") : Widget(name)
     /// <summary>Makes the letters somewhat smaller before it wraps or cuts.</summary>
     public bool ShrinksToFit { get; set => Relayout(ref field, value); }
 
+    /// <summary>For a number that changes many times a second: one plain line, without kerning, whose new values allocate nothing.</summary>
+    public bool IsCounter { get; set => Relayout(ref field, value); }
+
     /// <summary>Null follows the way that the label itself is aligned.</summary>
     public Align? TextAlign { get; set; }
 
@@ -82,6 +86,18 @@ public sealed class Label(string name = "") : Widget(name)
     private float Alignment => (TextAlign ?? PlacedX) is var align and not Align.Stretch ? ShareOf(align) : 0f;
 
     private Vector2 Origin => new(Inner.X, Inner.Center.Y - LayoutFor(Inner.Width).Size.Y * FitFor(Inner.Width) / 2f);
+
+    private CharacterStrip Strip
+    {
+        get
+        {
+            if (strip?.Style == Style)
+                return strip;
+
+            strip?.Dispose();
+            return strip = new CharacterStrip(Style);
+        }
+    }
 
     private ShapedText Shaped
     {
@@ -112,17 +128,28 @@ public sealed class Label(string name = "") : Widget(name)
             LinkClicked?.Invoke(id);
     }
 
-    protected override Vector2 MeasureContent(float room) => LayoutFor(room).Size * new Vector2(FitFor(room), 1f);
+    protected override Vector2 MeasureContent(float room) => IsCounter ? Strip.Measure(Text) : LayoutFor(room).Size * new Vector2(FitFor(room), 1f);
 
     protected override void PaintContent(Painter painter)
     {
+        if (IsCounter)
+        {
+            var corner = Inner.Position + (Inner.Size - Strip.Measure(Text)) * new Vector2(Alignment, 0.5f);
+            Strip.Draw(painter, Text, corner, Color ?? Style.Color ?? painter.Ink);
+            return;
+        }
+
         var fit = FitFor(Inner.Width);
         var outer = painter.Push(Matrix3x2.CreateScale(fit) * Matrix3x2.CreateTranslation(Origin), 1f, Color ?? Style.Color);
         LayoutFor(Inner.Width).Draw(painter, Vector2.Zero, Inner.Width / fit, Alignment, painter.Ink);
         painter.Pop(outer);
     }
 
-    protected override void OnDestroyed() => Unwrap();
+    protected override void OnDestroyed()
+    {
+        Unwrap();
+        strip?.Dispose();
+    }
 
     private float FitFor(float width) => ShrinksToFit && Shaped.Text != "" ? Scalar.Clamp(width / naturalWidth, SmallestFit, 1f) : 1f;
 

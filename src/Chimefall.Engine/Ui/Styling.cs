@@ -74,6 +74,9 @@ public static class Styling
 
         /// <summary>For a number that keeps changing.</summary>
         public Label EvenDigits() => label.Set(l => l.Style = l.Style with { EvenDigits = true });
+
+        /// <inheritdoc cref="Label.IsCounter"/>
+        public Label Counter() => label.EvenDigits().Set(l => l.IsCounter = true);
     }
 
     extension(Button button)

@@ -45,7 +45,7 @@ public static class PlayScreen
     }
 
     private static Widget FrameRate() =>
-        Badge(Theme.Text, Label(Theme.Small).EvenDigits().With(new SimpleFPSCounter()), Text("FPS", Theme.Small))
+        Badge(Theme.Text, Label(Theme.Small).Counter().With(new SimpleFPSCounter()), Text("FPS", Theme.Small))
             .Named("FrameRate").Fill(Theme.Glass).At(Spot.BottomLeft).Margin(8f).With(new FPSCounterController());
 
     private static Widget Hud(WorldRuntimeRefs refs)
@@ -56,9 +56,9 @@ public static class PlayScreen
                 .OnEscape(clock.PauseFromButton)
                 .ShownIn(StateMasks.Running | GameState.TutorialStaccato),
             Column(gap: 0f,
-                score.scoreNumText = Text("0", Theme.Headline).Named("Score").EvenDigits().With(new ScorePulse { strength = 0.14f }),
+                score.scoreNumText = Text("0", Theme.Headline).Named("Score").Counter().With(new ScorePulse { strength = 0.14f }),
                 Row(gap: 6f,
-                    score.comboNumText = Text("1x", Theme.Strong).Named("Combo").EvenDigits().Color(Theme.Accent)
+                    score.comboNumText = Text("1x", Theme.Strong).Named("Combo").Counter().Color(Theme.Accent)
                         .With(new ScorePulse { strength = 0.45f }),
                     score.comboText = Label(key: "combo", Theme.Caption).Named("ComboText")))
                 .CenterContent().MinWidth(152f).Padding(16f, 6f).Radius(24f).Fill(Theme.Glass.WithAlpha(0.6f)).PassThrough().At(Spot.Top),
