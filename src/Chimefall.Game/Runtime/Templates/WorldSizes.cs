@@ -32,8 +32,11 @@ public static class WorldSizes
     /// <summary>The z of the wall's face.</summary>
     public const float WallZ = 0.17f;
 
-    /// <summary>No bounce of its own, so that the bar's governs and fillers have none.</summary>
-    public static readonly PhysicsMaterial BallSurface = new(DynamicFriction: 0.2f, StaticFriction: 0.05f, Bounciness: 0f);
+    /// <summary>
+    /// No bounce of its own, so that the bar's governs and fillers have none. With much less grip it skids through tight scoops,
+    /// and the generator fails twice as often to catch it before the first bar.
+    /// </summary>
+    public static readonly PhysicsMaterial BallSurface = new(DynamicFriction: 0.5f, StaticFriction: 0.05f, Bounciness: 0f);
 
     /// <summary>The world's own bounciness replaces this one.</summary>
     public static readonly PhysicsMaterial BarSurface =
