@@ -13,6 +13,7 @@ public static class BenchCommand
         RecordsBench.Benchmark,
         UiBench.Benchmark,
         HomeBench.Benchmark,
+        LevelEditorBench.Benchmark,
         ServerBench.Benchmark,
         SoundSyncBench.Benchmark,
         StartBench.Benchmark,

@@ -12,7 +12,7 @@ namespace Chimefall.Tools.Tour;
 /// <summary>The level editor: its lists, and a song's way through the wizard and the timeline.</summary>
 internal static class LevelEditorStops
 {
-    public static readonly TourStop[] All = [new("levels-projects", Projects), new("levels-new", NewLevel)];
+    public static readonly TourStop[] All = [new("levels-projects", Projects), TourStop.WithBackEnd("levels-samples", Samples), new("levels-new", NewLevel)];
 
     private static Score ScoreOf(string name) => new(Content.ReadText($"scores/levels/{name}.score")!);
 
@@ -39,6 +39,13 @@ internal static class LevelEditorStops
         await tour.Shoot("levels-edit-choice");
         await tour.Press("Dialog/Ok");
         await tour.Shoot("levels-edit-details");
+    }
+
+    private static async Task Samples(Tourist tour)
+    {
+        await Open();
+        await tour.Press("Samples");
+        await tour.Shoot("levels-samples", 1.5f);
     }
 
     private static void AddProject(string id, string score, int ticks, Func<SongImport, SongImport> choose, bool published = false)

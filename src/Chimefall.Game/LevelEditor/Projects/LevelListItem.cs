@@ -46,7 +46,10 @@ public sealed record LevelListItem(string id, bool levelGroupPathExists, bool fi
     {
         var groupPath = Path.Combine(folder, SceneController.LEVEL_GROUP_FILE);
         var hasSong = File.Exists(Path.Combine(folder, SceneController.MIDI_FILE)) || File.Exists(Path.Combine(folder, SceneController.AUDIO_FILE));
-        var group = TryRead<UserLevelGroup>(groupPath) is { levels.Length: > 0 } usable ? usable : null;
+        var group = TryRead<UserLevelGroup>(groupPath);
+        if (group is { levels: [] } or { songMeta: { title: "", artists: [] } })
+            group = null;
+
         var world = group is null ? null : TryRead<WorldOutline>(Path.Combine(folder, SceneController.WORLD_FILE));
         return new LevelListItem(Path.GetFileName(folder), File.Exists(groupPath), hasSong, group, world);
     }

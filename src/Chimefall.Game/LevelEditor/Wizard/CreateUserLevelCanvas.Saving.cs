@@ -61,7 +61,7 @@ public sealed partial class CreateUserLevelCanvas
 
         var group = Draft.levelGroup.ExportToUserLevelGroup();
         (group.creator, group.versionStr, group.sample) = (creator, RecordDefaults.AppVersion, sample);
-        if (!Write(() => new SongProject(group, midiClip).Save(SceneController.GetProjectPath(group.id))))
+        if (!Write(() => SaveOrLeaveNothing(new SongProject(group, midiClip))))
             return false;
 
         UserLevelListAdapter.lastItemId = group.id;
@@ -121,6 +121,22 @@ public sealed partial class CreateUserLevelCanvas
         {
             Log.Warning($"Could not read the project {id}: {error.Message}");
             return null;
+        }
+    }
+
+    /// <summary>Half a project would be listed as a damaged one.</summary>
+    private static void SaveOrLeaveNothing(SongProject project)
+    {
+        var folder = SceneController.GetProjectPath(project.Group.id);
+        var isNew = !Path.Exists(folder);
+        try
+        {
+            project.Save(folder);
+        }
+        catch when (isNew)
+        {
+            Disk.DeleteFolder(folder);
+            throw;
         }
     }
 

@@ -5,7 +5,7 @@ namespace Chimefall.Game.LevelEditor.Timeline.Gestures;
 
 /// <summary>
 /// Decides at each press what the drag will be, so that it is never two things: with Shift a selection box, on an object that
-/// object's move, and anywhere else a pan.
+/// object's move, and anywhere else a pan. Nothing moves or pans while Shift is held.
 /// </summary>
 public sealed class TimelineGestures
 {
@@ -57,7 +57,7 @@ public sealed class TimelineGestures
     {
         if (secondFinger is { IsDown: true } second && finger is { } first)
             Pinch(moved, moved == first ? second : first);
-        else if (moved == finger && moved.IsDragging)
+        else if (moved == finger && moved.IsDragging && (SelectionBox.Box is not null || !SelectionBoxWithKey.IsKeyHeld))
             gesture.Move(view.ToLocal(moved.Position));
     }
 
@@ -149,10 +149,10 @@ public sealed class TimelineGestures
         return new Gesture(to => dragTo((view.TimeAt(to.X) + grip) * Editor.UnitsPerSecond));
     }
 
-    /// <summary>A drag that was broken off, as by a change of window, puts the handle back.</summary>
+    /// <summary>A drag that was broken off, by Shift or by a change of window, puts the handle back.</summary>
     private void Drop(RegionController region)
     {
-        if (finger is { WasCancelled: false } && view.IsShown)
+        if (finger is { WasCancelled: false } && view.IsShown && !SelectionBoxWithKey.IsKeyHeld)
             region.OnSelectedFingerUp();
         else
             Selection.Deselect(region);

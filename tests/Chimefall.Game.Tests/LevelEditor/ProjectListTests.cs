@@ -1,0 +1,114 @@
+using Chimefall.Engine.Storage;
+using Chimefall.Engine.Ui;
+using Chimefall.Game.LevelEditor.Import;
+using Chimefall.Game.LevelEditor.Projects;
+using Chimefall.Records.Online;
+using Chimefall.Testing;
+using static Chimefall.Game.Tests.LevelEditor.LevelEditorDriving;
+
+namespace Chimefall.Game.Tests.LevelEditor;
+
+public sealed class ProjectListTests
+{
+    [Theory]
+    [InlineData(13f, 501, 66)]
+    [InlineData(13.009f, 751, 100)]
+    [InlineData(13.02f, 751, 99)]
+    [InlineData(13f, 0, 0)]
+    public void ALevelIsAsCompleteAsItsLeastBakedBall(float lastBeat, int states, int percent)
+    {
+        var level = new UserLevelMeta();
+        level.levelData.beatmap.beatTracks[0].beatItems.Add(new StaccatoItem { startTime = 11f });
+        level.levelData.beatmap.beatTracks[1].beatItems.Add(new StaccatoItem { startTime = lastBeat, track = 1 });
+        var world = RecordJson.Read<WorldOutline>(World(states, states + 100));
+
+        Assert.Equal(percent, new LevelListItem("1-1", true, true, new UserLevelGroup { levels = [level] }, world).completedRatio);
+    }
+
+    [Fact]
+    public void ProjectsAreListedFoundPlayedAndDeleted() => Run(async game =>
+    {
+        await game.UntilSays(Loc.Get("no_levels_create"));
+        AddProject("1-1", "Finished Waltz", "2020-01-01T00:00:00", states: 1200);
+        AddProject("2-2", "Silent", "2021-01-01T00:00:00", states: 10);
+        File.Delete(SceneController.GetLocalFilePaths("2-2").midiPath);
+        Disk.Write(Path.Combine(UserLevelListAdapter.projectsPath, "odd folder", SceneController.LEVEL_GROUP_FILE), "{}");
+        await Refs.userLevelListAdapter.InitializeItems();
+
+        Assert.Equal(Loc.GetFormat("levels_count_invalid", 3, 2), game.TextOf("Count"));
+        Assert.Equal(["(Invalid)Silent", "Finished Waltz", Loc.Get("invalid_level")], game.All("Project/Title").Cast<Label>().Select(title => title.Text));
+        Assert.Equal([false, true, false], game.All("Project/Play").Select(play => play.IsEnabled));
+
+        await game.Type("Search", "ODD F");
+        await game.Press("Project/Delete");
+        await game.Press("Dialog/Ok");
+        await game.UntilSays(Loc.GetFormat("levels_count_invalid", 2, 1));
+        Assert.Equal(["1-1", "2-2"], ProjectIds().Order());
+
+        await game.Type("Search", "waltz");
+        await game.Press("Project/Play");
+        await game.UntilScene(SceneNames.UserWorld);
+        Assert.Equal(("1-1", true), (SceneController.GetLevelId(), SceneController.I.runtime));
+    });
+
+    [Fact]
+    public void ASampleBecomesAProjectAndABadOneSavesNothing()
+    {
+        var content = Directory.CreateTempSubdirectory("chimefall-samples-").FullName;
+        SampleSongListItemModel[] songs =
+        [
+            new() { id = "missing", title = "Missing" },
+            new() { id = "broken", title = "Broken", tracks = [1] },
+            new() { id = "good", title = "Good", artist = "Trad.", tracks = [2], offset = 0.25f },
+        ];
+        Disk.Write(Path.Combine(content, "samples", "songs.json"), RecordJson.Write(new SampleSongListResponse { songs = songs }));
+        Disk.Write(Path.Combine(content, "samples", "broken.mid"), "not a song");
+        Disk.Write(Path.Combine(content, "samples", "good.mid"), Song);
+        using var server = new TestServer(settings => settings with { ContentFolder = content });
+        Run(new TestGameOptions { ServerAddress = server.Address }, async game =>
+        {
+            await game.Press("NewLevel");
+            await game.Pick(Song);
+            await game.Press("Samples");
+            await game.PressText("Missing");
+            await game.UntilSays("Try again?");
+            await game.Press("Dialog/Cancel");
+            await game.PressText("Broken");
+            await game.Dismiss("invalid_midi_file");
+            Assert.Empty(ProjectIds());
+
+            await game.PressText("Good");
+            await game.Press("Dialog/Ok");
+            await game.UntilScene(SceneNames.UserWorld);
+            var group = ReadProject(Assert.Single(ProjectIds()));
+            Assert.Equal(("Good", "Trad.", true), (group.songMeta.title, group.songMeta.GetArtists(), group.sample));
+            AssertTimes(group.levels[0].levelData.beatmap.beatTracks[0].beatItems.Take(2), 0.25f, 1.25f);
+        });
+        Disk.DeleteFolder(content);
+    }
+
+    [Fact]
+    public void TheSampleListFillsOnRetryOnceTheServerIsUp()
+    {
+        var web = new FakeWeb { IsDown = true };
+        Run(new TestGameOptions { Web = web }, async game =>
+        {
+            await game.Press("Samples");
+            await game.UntilSays("Unable to load level list with error ");
+            (web.IsDown, web.Files[RemoteConfig.SAMPLES_URL]) = (false, """{"songs":[{"id":"a","title":"Air"}]}"""u8.ToArray());
+            await game.Press("Dialog/Ok");
+            await game.Reach("Sample");
+        });
+    }
+
+    private static byte[] World(params int[] states) => RecordJson.WriteBytes(
+        new WorldData { balls = [.. states.Select(count => new BallData { physicsStates = [.. Enumerable.Repeat(new PhysicsState(), count)] })] });
+
+    private static void AddProject(string id, string title, string created, int states)
+    {
+        var project = new SongImport(id) { Title = title }.Convert(Song);
+        project.Group.levels[0].levelData.createdAtStr = created;
+        project.Save(SceneController.GetProjectPath(id));
+        Disk.Write(SceneController.GetLocalFilePaths(id).worldDataPath, World(states));
+    }
+}
