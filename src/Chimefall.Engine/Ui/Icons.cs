@@ -147,7 +147,7 @@ public static class Icons
 
     // What a world is made of
     public static readonly Icon Ball = new(Ring + "M7.3 11a5 5 0 0 1 3.7-3.7");
-    public static readonly Icon TwoBalls = new(Circle(7, 16, 4.5) + Circle(17, 8, 4.5));
+    public static readonly Icon TwoBalls = new(null, Circle(6.5, 15.5, 5) + Circle(17.5, 8.5, 5));
     public static readonly Icon GlowBall = new(null, Circle(12, 12, 9.5) + Spark(10, 10, 5.2) + Spark(15.5, 15, 2.6));
     public static readonly Icon Bar = new("M3.2 14.3l16.6 3-.7 3.7-16.6-3z", Circle(13, 7.5, 4));
     public static readonly Icon Bounce = new("M3 5q5 2 7 14 2-8 5.5-10M4 20.5h12", Circle(19, 7.5, 2.6));

@@ -37,6 +37,7 @@ public sealed partial class CreateUserLevelCanvas
         row.multiToggle.interactable = row.instrumentButton.Interactable = !IsDrums(track);
         row.indexText.Text = $"{track + 1}";
         row.noteCountText.Text = $"{noteCount}";
+        row.bgImage.Opacity = noteCount > 0 ? 1f : 0.55f;
         row.multiToggle.onToggle += choice => Assign(track, choice);
         row.instrumentButton.Clicked += () => PickInstrument(track);
         row.volumeSlider.Changed += volume => MidiEdtrCtrl.SetTrackVolume(track, volume);

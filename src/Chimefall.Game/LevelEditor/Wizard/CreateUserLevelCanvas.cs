@@ -14,7 +14,7 @@ public sealed partial class CreateUserLevelCanvas : Component
     [ValueRequired] public Widget editInfo = null!;
     [ValueRequired] public Widget selectTracks = null!;
     [ValueRequired] public Widget defaultButtonBar = null!;
-    [ValueRequired] public Widget editButtonBar = null!;
+    [ValueRequired] public Button editButtonBar = null!;
     [ValueRequired] public Button nextButton = null!;
     [ValueRequired] public Button previousButton = null!;
     [ValueRequired] public Button createButton = null!;

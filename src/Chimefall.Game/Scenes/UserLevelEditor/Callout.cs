@@ -4,19 +4,18 @@ using static Chimefall.Engine.Ui.Widgets;
 
 namespace Chimefall.Game.Scenes.UserLevelEditor;
 
-/// <summary>A speech bubble of the walkthrough. It follows what it points at, and never takes a press.</summary>
+/// <summary>A speech bubble of the walkthrough. It floats above what it points at, and never takes a press.</summary>
 public static class Callout
 {
     private const float Breadth = 280f;
 
     /// <param name="target">What it points at, in screen points; null hides it.</param>
-    public static Widget For(LevelEditorWalkthroughController walkthrough, LevelEditorWalkthroughStep step, string key, Func<Rect?> target,
-        bool below = false)
+    public static Widget For(LevelEditorWalkthroughController walkthrough, LevelEditorWalkthroughStep step, string key, Func<Rect?> target)
     {
-        var pointer = Box(Theme.Text).Size(14f).Radius(2f).At(below ? Spot.Top : Spot.Bottom, Spot.Center).Set(box => box.Angle = 45f);
+        var pointer = Box(Theme.Text).Size(14f).Radius(2f).At(Spot.Bottom, Spot.Center).Set(box => box.Angle = 45f);
         var bubble = Stack(pointer, Stack(Label(key, Theme.Strong).TextAlign(Align.Center)).Padding(16f, 12f).Fill(Theme.Text).Radius(Theme.Radius))
             .Named($"Walkthrough{step}").Width(Breadth).Color(Theme.Background).Radius(Theme.Radius).Shadow(20f)
-            .At(Spot.TopLeft, below ? Spot.Top : Spot.Bottom).PassThrough().With(walkthrough.tooltips[(int)step]);
+            .At(Spot.TopLeft, Spot.Bottom).PassThrough().With(walkthrough.tooltips[(int)step]);
         return bubble.EveryFrame(() =>
         {
             var aim = target();
@@ -24,8 +23,8 @@ public static class Callout
             if (aim is not { } box)
                 return;
 
-            // Screen points count upwards, so a box's "top" is its lower edge on screen.
-            var tip = box.At(below ? Spot.Top : Spot.Bottom) + new Vector2(0f, below ? -12f : 12f) * UiRoot.Scale;
+            // Screen points count upwards, so a box's "bottom" is its upper edge on screen.
+            var tip = box.At(Spot.Bottom) + new Vector2(0f, 12f) * UiRoot.Scale;
             var margin = (Breadth / 2f + Theme.Gap) * UiRoot.Scale;
             var centre = Scalar.Clamp(tip.X, margin, UiRoot.Size.X * UiRoot.Scale - margin);
             bubble.PlaceAt(tip with { X = centre });

@@ -30,12 +30,12 @@ public static class TimelineScreen
                     toStart,
                     play.EveryFrame(() => play.Icon = refs.music.isPlaying ? Icons.Pause : Icons.Play),
                     toEnd,
-                    Row(gap: 0f, Spacer(), zoomOut, zoomIn).Grow()),
+                    Row(gap: 0f, Spacer(), zoomOut, zoomIn).Grow()).MaxWidth(TimelineTools.Breadth),
                 TimelineTools.Build(refs)).Padding(16f)),
             Callout.For(walkthrough, Step.JumpToStart, key: "walk_jump_start", () => toStart.ScreenRect),
-            Callout.For(walkthrough, Step.DragStartRegion, key: "walk_drag_start", () => HandleInSight(view, refs.startRegionController), below: true),
+            Callout.For(walkthrough, Step.DragStartRegion, key: "walk_drag_start", () => HandleInSight(view, refs.startRegionController)),
             Callout.For(walkthrough, Step.JumpToEnd, key: "walk_jump_end", () => toEnd.ScreenRect),
-            Callout.For(walkthrough, Step.DragEndRegion, key: "walk_drag_end", () => HandleInSight(view, refs.endRegionController), below: true),
+            Callout.For(walkthrough, Step.DragEndRegion, key: "walk_drag_end", () => HandleInSight(view, refs.endRegionController)),
             Callout.For(walkthrough, Step.ZoomOut, key: "walk_zoom_out", () => zoomOut.ScreenRect),
             Callout.For(walkthrough, Step.ZoomIn, key: "walk_zoom_in", () => zoomIn.ScreenRect)).With(c);
     }

@@ -9,11 +9,14 @@ namespace Chimefall.Game.Scenes.UserLevelEditor;
 /// <summary>The two cards under the timeline: side by side in a wide window, and one at a time in an upright one.</summary>
 public static class TimelineTools
 {
+    /// <summary>The widest that the controls spread, however wide the timeline is.</summary>
+    public const float Breadth = 1120f;
+
     public static Widget Build(LevelEditorRefs refs)
     {
         var (edit, options) = (Edit(refs).Grow(), Options(refs).Grow());
         var tabs = Tabs("Tools", null, Button("EditTools", key: "tools_edit"), Button("GridTools", key: "tools_grid"));
-        return Column(tabs, Row(gap: 16f, edit, options).Height(204f).AlignContent(null, Align.Stretch)).MaxWidth(1120f).EveryFrame(() =>
+        return Column(tabs, Row(gap: 16f, edit, options).Height(204f).AlignContent(null, Align.Stretch)).MaxWidth(Breadth).EveryFrame(() =>
         {
             tabs.Active = !UiRoot.IsWide;
             (edit.Active, options.Active) = (UiRoot.IsWide || tabs.Value == 0, UiRoot.IsWide || tabs.Value == 1);

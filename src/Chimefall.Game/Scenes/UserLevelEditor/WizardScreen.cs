@@ -49,17 +49,22 @@ public static class WizardScreen
         c.perfectLoopToggle = new CustomToggle { toggle = Toggle("PerfectLoop", key: "perfect_loop", c.OnPerfectLoopChange, Icons.Loop) };
         c.creatorIF = TextField("Creator", placeholder: "creator_placeholder", _ => c.OnCreatorChange(), Icons.User);
         c.creatorIF.EditEnded += _ => c.SaveCreatorAsUsername();
+        c.titleIF = TextField("SongTitle", onChange: _ => c.OnTitleChange(), icon: Icons.Music);
+        c.artistIF = TextField("Artist", placeholder: "artist_placeholder", _ => c.OnArtistChange(), Icons.Piano);
+        foreach (var input in new[] { c.titleIF, c.artistIF, c.creatorIF })
+            input.Submitted += _ => (c.EditMode ? c.editButtonBar : c.nextButton).Click();
+
         return Scroll(Column(gap: 16f,
             Card(
                 Label(key: "song_title", Theme.Small),
-                c.titleIF = TextField("SongTitle", onChange: _ => c.OnTitleChange(), icon: Icons.Music),
+                c.titleIF,
                 Label(key: "song_artist", Theme.Small).Margin(0f, 8f, 0f, 0f),
-                c.artistIF = TextField("Artist", placeholder: "artist_placeholder", _ => c.OnArtistChange(), Icons.Piano),
+                c.artistIF,
                 Label(key: "level_creator", Theme.Small).Margin(0f, 8f, 0f, 0f),
                 c.creatorIF),
             Card(
                 c.ballCountTabs = Tabs("Balls", index => c.OnBallCountChange(index + 1),
-                    Button("OneBall", key: "one_ball", icon: Icons.Ball), Button("TwoBalls", key: "two_balls", icon: Icons.TwoBalls)),
+                    Button("OneBall", key: "one_ball", icon: Icons.Dot), Button("TwoBalls", key: "two_balls", icon: Icons.TwoBalls)),
                 Label(key: "ball_count_hint", Theme.Caption),
                 Divider().Margin(0f, 6f, 0f, 0f),
                 c.perfectLoopToggle.toggle.With(c.perfectLoopToggle),
