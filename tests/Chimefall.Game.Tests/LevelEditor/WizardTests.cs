@@ -1,3 +1,4 @@
+using Chimefall.Engine.Audio;
 using Chimefall.Engine.Audio.Midi;
 using Chimefall.Engine.Input;
 using Chimefall.Engine.Storage;
@@ -44,6 +45,25 @@ public sealed class WizardTests
         Assert.Equal([0, 0, 40, 0], song.Events.Where(e => e.Status == MidiStatus.ProgramChange).Select(e => e.Value));
         Assert.Equal([12, 127, 63, 12], song.Events.Where(e => e.IsVolume).Select(e => e.Value));
         Assert.Equal(("Mira", false), (UserSettings.I.username, SceneController.I.runtime));
+    });
+
+    [Fact]
+    public void AVolumeIsHeardAsSoonAsItIsSet() => Run(async game =>
+    {
+        await game.GoToTracks();
+        var before = await Loudness();
+        await game.Slide("Track2/Volume", 0f);
+        await Loudness();
+        Assert.InRange(await Loudness(), 0f, before / 10f);
+        Assert.True(before > 0.02f && Refs.midiEditorController.midiFilePlayer.IsPlaying);
+
+        async Task<float> Loudness()
+        {
+            var peak = 0f;
+            for (var frame = 0; frame < 90; frame++, await game.Frame())
+                peak = MathF.Max(peak, Mixer.Current.RenderFrame(60).ToArray().Max());
+            return peak;
+        }
     });
 
     [Fact]

@@ -71,9 +71,10 @@ public static class WizardScreen
                 Label(key: "perfect_loop_hint", Theme.Caption)))).Named("Details");
     }
 
+    // It reaches into the page's margin, so that the list's thumb lies beside the rows and not on them.
     private static Widget Tracks(CreateUserLevelCanvas c) => Column(gap: 12f,
         Label(key: "select_tracks_hint", Theme.Muted).Margin(8f, 0f),
-        Scroll(c.container = Column()).Grow()).Named("Tracks");
+        Scroll(c.container = Column()).Grow()).Named("Tracks").Margin(0f, 0f, -14f, 0f).Padding(0f, 0f, 14f, 0f);
 
     private static Flex Steps(CreateUserLevelCanvas c)
     {
