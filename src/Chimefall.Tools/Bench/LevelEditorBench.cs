@@ -23,7 +23,8 @@ internal static class LevelEditorBench
     ];
 
     /// <summary>Five notes a second; a tick is a millisecond.</summary>
-    private static byte[] Song(int notes) => new MidiSong(500, 1, Enumerable.Range(0, notes).Select(i => MidiEvent.Note(0, i * 200, 0, 60, 100))).ToBytes();
+    private static byte[] Song(int notes) =>
+        new MidiSong(500, 1, Enumerable.Range(0, notes).Select(i => MidiEvent.Note(0, i * 200, 0, 60, 100))).ToBytes();
 
     private static double TimelineFrame(int beats)
     {
@@ -64,7 +65,7 @@ internal static class LevelEditorBench
     private static double ProjectList(int projects)
     {
         using var stage = new Stage();
-        var state = new PhysicsState { position = new Vector3(MathF.PI), velocity = new Vector3(MathF.E), rotation = Quaternion.Euler(11f, 22f, 33f) };
+        var state = new PhysicsState { position = new(MathF.PI), velocity = new(MathF.E), rotation = Quaternion.Euler(11f, 22f, 33f) };
         var world = RecordJson.WriteBytes(new WorldData { balls = [new BallData { physicsStates = [.. Enumerable.Repeat(state, 3100)] }] });
         var project = new SongImport("song").Convert(Song(300));
         for (var i = 0; i < projects; i++)

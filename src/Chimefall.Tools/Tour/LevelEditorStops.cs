@@ -12,7 +12,8 @@ namespace Chimefall.Tools.Tour;
 /// <summary>The level editor: its lists, and a song's way through the wizard and the timeline.</summary>
 internal static class LevelEditorStops
 {
-    public static readonly TourStop[] All = [new("levels-projects", Projects), TourStop.WithBackEnd("levels-samples", Samples), new("levels-new", NewLevel)];
+    public static readonly TourStop[] All =
+        [new("levels-projects", Projects), TourStop.WithBackEnd("levels-samples", Samples), new("levels-new", NewLevel)];
 
     private static Score ScoreOf(string name) => new(Content.ReadText($"scores/levels/{name}.score")!);
 
@@ -30,7 +31,7 @@ internal static class LevelEditorStops
 
         AddProject("4821-77", "minuet", ticks: 4000, import => import with { BallTracks = [[1], [2]] }, published: true);
         AddProject("903-412", "greensleeves", ticks: 900, import => import with { PerfectLoop = true });
-        AddProject("1177-5", "mountain-king", ticks: 0, import => import with { Title = "В пещере горного короля, from the first Peer Gynt suite" });
+        AddProject("1177-5", "mountain-king", ticks: 0, import => import with { Title = "В пещере горного короля, from the Peer Gynt suite" });
         Disk.Write(Path.Combine(SceneController.GetProjectPath("66-6"), SceneController.LEVEL_GROUP_FILE), "{}");
         await LevelEditorRefs.I.userLevelListAdapter.InitializeItems();
         await tour.Shoot("levels-projects");

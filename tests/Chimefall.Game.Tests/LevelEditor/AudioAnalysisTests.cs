@@ -25,7 +25,8 @@ public sealed class AudioAnalysisTests
         Assert.Empty(RowsDrawn(column: 43));
 
         LevelEditorController.TimeScale = 0.5f;
-        Assert.Equal((2.11f, 2f), (MathF.Round(Refs.music.audioSource.Output![MixerGroup.Volume], 2), Refs.music.audioSource.Output[MixerGroup.Pitch]));
+        var mixer = Refs.music.audioSource.Output!;
+        Assert.Equal((2.11f, 2f), (MathF.Round(mixer[MixerGroup.Volume], 2), mixer[MixerGroup.Pitch]));
 
         Refs.music.Clip = new AudioClip(new short[1000], 1, 44100);
         Processor.ProcessAudio(drawSpectrum: true);

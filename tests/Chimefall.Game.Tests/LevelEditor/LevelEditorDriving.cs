@@ -49,7 +49,8 @@ internal static class LevelEditorDriving
     public static UserLevelGroup ReadProject(string id) =>
         RecordJson.Read<UserLevelGroup>(File.ReadAllBytes(SceneController.GetLocalFilePaths(id).levelGroupPath));
 
-    public static string[] ProjectIds() => [.. Directory.GetDirectories(SceneController.GetProjectPath("")).Select(folder => Path.GetFileName(folder))];
+    public static string[] ProjectIds() =>
+        [.. Directory.GetDirectories(SceneController.GetProjectPath("")).Select(folder => Path.GetFileName(folder))];
 
     public static void AssertTimes(IEnumerable<BeatItem> items, params float[] expected) =>
         Assert.Equal(expected, items.Select(item => item.startTime), (a, b) => MathF.Abs(a - b) < 0.001f);

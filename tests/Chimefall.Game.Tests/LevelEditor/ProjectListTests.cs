@@ -36,7 +36,8 @@ public sealed class ProjectListTests
         await Refs.userLevelListAdapter.InitializeItems();
 
         Assert.Equal(Loc.GetFormat("levels_count_invalid", 3, 2), game.TextOf("Count"));
-        Assert.Equal(["(Invalid)Silent", "Finished Waltz", Loc.Get("invalid_level")], game.All("Project/Title").Cast<Label>().Select(title => title.Text));
+        Assert.Equal(["(Invalid)Silent", "Finished Waltz", Loc.Get("invalid_level")],
+            game.All("Project/Title").Cast<Label>().Select(title => title.Text));
         Assert.Equal([false, true, false], game.All("Project/Play").Select(play => play.IsEnabled));
 
         await game.Type("Search", "ODD F");

@@ -71,7 +71,8 @@ public sealed class TimelineEditingTests
 
         var saved = Assert.Single((await game.SaveLevel()).levels[0].levelData.beatmap.beatTracks[0].beatItems.OfType<LegatoItem>());
         AssertTimes([saved, .. saved.items], 1.29f, 1.29f, 1.54f, 2.04f);
-        Assert.Equal((2.04f, 0.5f, LegatoTransition.Sharp), (MathF.Round(saved.endTime, 3), MathF.Round(saved.items[0].value, 3), saved.items[0].transition));
+        Assert.Equal((2.04f, 0.5f, LegatoTransition.Sharp),
+            (MathF.Round(saved.endTime, 3), MathF.Round(saved.items[0].value, 3), saved.items[0].transition));
     });
 
     [Fact]

@@ -96,10 +96,10 @@ public sealed class WizardTests
     public void ABadFileGivesOneDialogAndNoSong() => Run(async game =>
     {
         await game.Press("NewLevel");
-        foreach (var (file, key) in new[] { ([], "invalid_file_generic"), (Song[..10], "invalid_midi_file"), ("not a song"u8.ToArray(), "invalid_midi_file") })
+        foreach (var file in new[] { [], Song[..10], "not a song"u8.ToArray() })
         {
             await game.Pick(file);
-            await game.Dismiss(key);
+            await game.Dismiss(file.Length == 0 ? "invalid_file_generic" : "invalid_midi_file");
             Assert.Null(Refs.midiEditorController.mfw);
         }
     });

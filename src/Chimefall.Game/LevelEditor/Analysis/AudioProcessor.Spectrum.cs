@@ -43,6 +43,8 @@ public sealed partial class AudioProcessor
 
     private void ComputeSpectra(CancellationToken token)
     {
+        var mono = Enumerable.Range(0, numTotalSamples).Select(MonoAt).ToArray();
+        Log.Info($"Combine Channels done: {mono.Length}");
         Log.Info($"Processing {Columns} time domain samples for FFT");
         var hann = new FftSharp.Windows.Hanning().Create(spectrumSampleSize);
         var coherentGain = hann.Average();
@@ -50,14 +52,16 @@ public sealed partial class AudioProcessor
         for (var column = 0; column < Columns && !token.IsCancellationRequested; column++)
         {
             for (var i = 0; i < window.Length; i++)
-                window[i] = MonoAt(column * spectrumSampleSize + i) * hann[i];
+                window[i] = mono[column * spectrumSampleSize + i] * hann[i];
 
             var magnitudes = Array.ConvertAll(FFT.Magnitude(FFT.Forward(window)), magnitude => magnitude / coherentGain);
             magnitudes.CopyTo(spectrumData, column * fftSize);
-            preProcessedSpectralFluxAnalyzer!.analyzeSpectrum(Array.ConvertAll(magnitudes, m => (float)m), getTimeFromIndex(column * spectrumSampleSize));
+            preProcessedSpectralFluxAnalyzer!.analyzeSpectrum(
+                Array.ConvertAll(magnitudes, magnitude => (float)magnitude), getTimeFromIndex(column * spectrumSampleSize));
         }
 
         Log.Info("Spectrum Analysis done");
+        Log.Info("Background Thread Completed");
     }
 
     private float MonoAt(int frame)

@@ -9,7 +9,8 @@ public sealed partial class AudioProcessor
 
     public Color waveformColor = Color.Hex(0xFFEB04);
 
-    private Task DrawWaveform(CancellationToken token) => DrawPictures(waveformTextures, waveformContainer, 1f, rest: 0.05f, DrawWaveformColumn, token);
+    private Task DrawWaveform(CancellationToken token) =>
+        DrawPictures(waveformTextures, waveformContainer, 1f, rest: 0.05f, DrawWaveformColumn, token);
 
     private void DrawWaveformColumn(Texture texture, int column)
     {

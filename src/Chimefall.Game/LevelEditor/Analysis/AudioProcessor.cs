@@ -3,7 +3,7 @@ using Chimefall.Engine.Graphics;
 
 namespace Chimefall.Game.LevelEditor.Analysis;
 
-/// <summary>Sets the scale of the timeline's time axis, and draws a recording's waveform and spectrogram along it. A MIDI song gets neither.</summary>
+/// <summary>Sets the scale of the timeline's time axis, and draws a recording's waveform and spectrogram along it.</summary>
 public sealed partial class AudioProcessor : Component
 {
     /// <summary>Columns in each picture.</summary>
@@ -107,7 +107,8 @@ public sealed partial class AudioProcessor : Component
                 LocalPosition = new Vector3(first * pixelScale * spectrumSizeScale, 0f, 0f),
                 LocalScale = new Vector3(spectrumSizeScale, heightScale, 1f),
             };
-            createdObjects.Add(container.AddChild(picture.With(new SpriteRenderer(texture) { Pivot = Vector2.Zero, PixelsPerUnit = 1f / pixelScale })));
+            picture.Add(new SpriteRenderer(texture) { Pivot = Vector2.Zero, PixelsPerUnit = 1f / pixelScale });
+            createdObjects.Add(container.AddChild(picture));
             await Wait.Seconds(rest, token);
         }
     }

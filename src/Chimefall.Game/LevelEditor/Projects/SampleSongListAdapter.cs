@@ -70,7 +70,8 @@ public sealed class SampleSongListAdapter : Component
             return;
 
         var draft = wizard.Draft;
-        (draft.title, draft.artist, draft.selectedFirstTracks, draft.initialBeatOffset) = (sample.title, sample.artist, [.. sample.tracks], sample.offset);
+        (draft.title, draft.artist) = (sample.title, sample.artist);
+        (draft.selectedFirstTracks, draft.initialBeatOffset) = ([.. sample.tracks], sample.offset);
         if (wizard.OnPressSave())
             wizard.SaveProject(sample: true);
     }

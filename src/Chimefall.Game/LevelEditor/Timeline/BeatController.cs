@@ -13,21 +13,3 @@ public abstract class BeatController(StaccatoItem item) : TimelineObject
     /// <summary>It was last moved onto another beat, and is drawn red.</summary>
     public bool IsColliding { get; internal set; }
 }
-
-public sealed class StaccatoBeatController(StaccatoItem item) : BeatController(item);
-
-/// <summary>One point of a held note.</summary>
-public sealed class LegatoSubBeatController(LegatoSubItem item, LegatoSplineController curve) : BeatController(item)
-{
-    public LegatoSplineController splineController => curve;
-
-    public LegatoSubItem BeatItem => (LegatoSubItem)beatItem;
-
-    public LegatoTransition Transition
-    {
-        get => BeatItem.transition;
-        set => BeatItem.transition = Enum.IsDefined(value) ? value : throw new ArgumentOutOfRangeException(nameof(value));
-    }
-
-    protected internal override void OnDeselected() => curve.OnSubBeatDeselected();
-}

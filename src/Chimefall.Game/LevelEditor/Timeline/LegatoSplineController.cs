@@ -76,7 +76,8 @@ public sealed class LegatoSplineController(LevelEditorController editor, LegatoI
 
     public void OnSubBeatDeselected() => UpdateAtEndOfFrame().Forget();
 
-    private LegatoSubBeatController CreateLegatoSubBeatController(LegatoSubItem subItem) => editor.Remember(new LegatoSubBeatController(subItem, this));
+    private LegatoSubBeatController CreateLegatoSubBeatController(LegatoSubItem subItem) =>
+        editor.Remember(new LegatoSubBeatController(subItem, this));
 
     /// <summary>Play relies on a track being in time order, so the item takes its place anew.</summary>
     private void UpdateSpan()

@@ -45,7 +45,8 @@ public sealed partial class LevelEditorController
         Move(beat, position.X / UnitsPerSecond, value, track);
     }
 
-    public static void OnBeatPositionChangeEnded(BeatController beat) => (beat as LegatoSubBeatController)?.splineController.OnSubBeatPositionChangeEnded();
+    public static void OnBeatPositionChangeEnded(BeatController beat) =>
+        (beat as LegatoSubBeatController)?.splineController.OnSubBeatPositionChangeEnded();
 
     /// <summary>A colliding beat may stay where it is; it is only marked.</summary>
     public void MarkCollision(BeatController beat) => beat.IsColliding =

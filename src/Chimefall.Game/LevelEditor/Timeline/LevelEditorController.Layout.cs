@@ -36,7 +36,8 @@ public sealed partial class LevelEditorController
     public float ValueToPositionY(int trackIndex, float value) =>
         -(trackStartPadding + trackWidth / 2f + (trackWidth + trackSpacing) * trackIndex + trackWidth * value);
 
-    public int CalculateTrackIndex(float positionY) => Scalar.FloorToInt((-positionY - trackStartPadding) / (trackWidth + trackSpacing) + EdgeTolerance);
+    public int CalculateTrackIndex(float positionY) =>
+        Scalar.FloorToInt((-positionY - trackStartPadding) / (trackWidth + trackSpacing) + EdgeTolerance);
 
     public (float Value, int Track) PositionYToValueAndTrackIndex(float positionY)
     {

@@ -54,21 +54,3 @@ public abstract class RegionController(SmoothSnapPlane plane) : TimelineObject
 
     protected internal override void OnDeselected() => Offset = loadedOffset;
 }
-
-public sealed class StartRegionController(SmoothSnapPlane plane) : RegionController(plane)
-{
-    public float StartOffset => Offset;
-
-    protected override float Origin => 0f;
-
-    protected override (float Min, float Max) Range => (-Reach, Refs.endRegionController.SongTime - ShortestLevel);
-}
-
-public sealed class EndRegionController(SmoothSnapPlane plane) : RegionController(plane)
-{
-    public float EndOffset => Offset;
-
-    protected override float Origin => Refs.music.length;
-
-    protected override (float Min, float Max) Range => (Refs.startRegionController.SongTime + ShortestLevel, Origin + Reach);
-}

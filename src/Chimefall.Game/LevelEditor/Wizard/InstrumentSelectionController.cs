@@ -37,7 +37,8 @@ public sealed class InstrumentSelectionController : Component
         scrollIbc = null;
         foreach (var preset in GetPresets(0) ?? [])
         {
-            var entry = levelButtonContainer.AddChild(instrumentButtonTemplate().Named($"Preset{preset.Number}")).Require<InstrumentButtonController>();
+            var row = levelButtonContainer.AddChild(instrumentButtonTemplate().Named($"Preset{preset.Number}"));
+            var entry = row.Require<InstrumentButtonController>();
             (entry.index, entry.text.Text) = (preset.Number, preset.Name);
             entry.image.Active = entry.button.IsSelected = preset.Number == activePreset;
             entry.button.Clicked += () => OnUpdateChannelPreset?.Invoke(entry.index);

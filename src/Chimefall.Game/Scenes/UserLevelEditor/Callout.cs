@@ -7,13 +7,14 @@ namespace Chimefall.Game.Scenes.UserLevelEditor;
 /// <summary>A speech bubble of the walkthrough. It floats above what it points at, and never takes a press.</summary>
 public static class Callout
 {
-    private const float Breadth = 280f;
+    private const float Breadth = 240f;
 
     /// <param name="target">What it points at, in screen points; null hides it.</param>
     public static Widget For(LevelEditorWalkthroughController walkthrough, LevelEditorWalkthroughStep step, string key, Func<Rect?> target)
     {
-        var pointer = Box(Theme.Text).Size(14f).Radius(2f).At(Spot.Bottom, Spot.Center).Set(box => box.Angle = 45f);
-        var bubble = Stack(pointer, Stack(Label(key, Theme.Strong).TextAlign(Align.Center)).Padding(16f, 12f).Fill(Theme.Text).Radius(Theme.Radius))
+        var pointer = Box(Theme.SecondAccent).Size(14f).Radius(2f).At(Spot.Bottom, Spot.Center).Set(box => box.Angle = 45f);
+        var words = Column(gap: 2f, Text($"{(int)step + 1} / {walkthrough.tooltips.Length}", Theme.Small).Opacity(0.6f), Label(key, Theme.Small));
+        var bubble = Stack(pointer, words.Padding(14f, 10f).Fill(Theme.SecondAccent).Radius(Theme.Radius))
             .Named($"Walkthrough{step}").Width(Breadth).Color(Theme.Background).Radius(Theme.Radius).Shadow(20f)
             .At(Spot.TopLeft, Spot.Bottom).PassThrough().With(walkthrough.tooltips[(int)step]);
         return bubble.EveryFrame(() =>

@@ -17,8 +17,8 @@ public static class ProjectScreens
             Header(key: "your_levels", LevelEditorController.GoBack),
             c.search = TextField("Search", placeholder: "search_projects", c.OnSearchTextChanged, Icons.Search).Inactive(),
             c.countText = Label(Theme.Caption).Named("Count").Margin(8f, 0f),
-            c.states = States(c.list, emptyKey: "no_projects_shown", failedKey: "projects_unreadable", () => c.InitializeItems().Forget(), Icons.Folder)
-                .Grow(),
+            c.states = States(c.list, emptyKey: "no_projects_shown", failedKey: "projects_unreadable",
+                () => c.InitializeItems().Forget(), Icons.Folder).Grow(),
             Buttons(
                 Button("Samples", key: "sample_songs", refs.ShowSamples, Icons.Music).Height(60f),
                 Button("NewLevel", key: "new_level", refs.createUserLevelCanvas.CreateLevel, Icons.Plus).Primary().Height(60f)))).With(c);
@@ -39,7 +39,8 @@ public static class ProjectScreens
                     c.createdT = Label(Theme.Caption).OneLine().Grow(),
                     c.idT = Label(Theme.Caption).Named("Id").OneLine().MaxWidth(220f)).Height(22f)),
             Row(
-                Column(gap: 4f, c.percentText = Label(Theme.Small).Named("Percent").Fitted(), c.percentBar = ProgressBar()).Grow().Margin(0f, 0f, 12f, 0f),
+                Column(gap: 4f, c.percentText = Label(Theme.Small).Named("Percent").Fitted(), c.percentBar = ProgressBar())
+                    .Grow().Margin(0f, 0f, 12f, 0f),
                 c.deleteButton = IconButton("Delete", Icons.Trash, tip: "delete_level").Ghost().Color(Theme.Quiet),
                 c.playButton = IconButton("Play", Icons.Play, tip: "play_project_tip"),
                 c.editButton = Button("Edit", key: "edit_project", icon: Icons.Edit))).Named("Project").With(c);
@@ -51,7 +52,8 @@ public static class ProjectScreens
         return Canvas("SampleSongs", Page(
             Header(key: "sample_songs", refs.ShowProjects),
             Label(key: "sample_songs_hint", Theme.Muted).Margin(8f, 0f),
-            c.states = States(c.list, emptyKey: "no_samples", failedKey: "samples_unreachable", () => c.RetrieveDataAndUpdate().Forget()).Grow())).With(c);
+            c.states = States(c.list, emptyKey: "no_samples", failedKey: "samples_unreachable",
+                () => c.RetrieveDataAndUpdate().Forget()).Grow())).With(c);
     }
 
     private static Widget SampleRow()

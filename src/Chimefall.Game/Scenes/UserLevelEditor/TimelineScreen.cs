@@ -58,7 +58,8 @@ public static class TimelineScreen
     {
         BpmIndicator? shown = null;
         var hint = Label(Theme.Caption).Named("Hint").Lines(2).TextAlign(Align.Center).Centered();
-        var bpm = TextField("Bpm", onChange: text => shown?.OnBpmChange(text), icon: Icons.Metronome).Set(f => (f.Kind, f.MaxLength) = (TextKind.Decimal, 6));
+        var bpm = TextField("Bpm", onChange: text => shown?.OnBpmChange(text), icon: Icons.Metronome)
+            .Set(f => (f.Kind, f.MaxLength) = (TextKind.Decimal, 6));
         var tempo = Row(gap: 12f, Label(key: "beats_per_minute"), bpm.Width(128f).MinHeight(44f)).Centered();
         return Stack(hint, tempo).Height(44f).EveryFrame(() =>
         {
@@ -70,7 +71,8 @@ public static class TimelineScreen
         });
     }
 
-    private static Rect? HandleInSight(TimelineView view, RegionController region) => view.HandleOf(region) is var handle && view.Area.Contains(handle.Center)
-        ? Rect.Between(view.ToScreen(handle.Position), view.ToScreen(handle.At(Spot.BottomRight)))
-        : null;
+    private static Rect? HandleInSight(TimelineView view, RegionController region) =>
+        view.HandleOf(region) is var handle && view.Area.Contains(handle.Center)
+            ? Rect.Between(view.ToScreen(handle.Position), view.ToScreen(handle.At(Spot.BottomRight)))
+            : null;
 }

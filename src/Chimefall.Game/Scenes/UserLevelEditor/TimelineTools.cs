@@ -20,7 +20,9 @@ public static class TimelineTools
         {
             tabs.Active = !UiRoot.IsWide;
             (edit.Active, options.Active) = (UiRoot.IsWide || tabs.Value == 0, UiRoot.IsWide || tabs.Value == 1);
-        }).Shortcut(Key.Delete, refs.levelEditorController.DeleteAnySelectedObject).Shortcut(Key.Backspace, refs.levelEditorController.DeleteAnySelectedObject);
+        }).Shortcut(Key.Delete, Delete).Shortcut(Key.Backspace, Delete);
+
+        void Delete() => refs.levelEditorController.DeleteAnySelectedObject();
     }
 
     private static Flex Edit(LevelEditorRefs refs)

@@ -51,6 +51,7 @@ public static class TrackTemplates
     private static Widget InstrumentEntry()
     {
         var c = new InstrumentButtonController();
-        return (c.button = Tappable("Preset", null, c.text = Label().OneLine().Grow(), c.image = Icon(Icons.Check, 20f))).Ghost().Padding(12f, 0f).With(c);
+        return (c.button = Tappable("Preset", null, c.text = Label().OneLine().Grow(), c.image = Icon(Icons.Check, 20f)))
+            .Ghost().Padding(12f, 0f).With(c);
     }
 }

@@ -44,7 +44,8 @@ public static class UserLevelEditorScene
         refs.midiEditorController = new MidiEditorController { midiFilePlayer = new MidiPlayer { Loops = true } };
 
         // A wood block, which stands out against any instrument.
-        refs.hitAudio = AudioClip.Synthesise(0.07f, t => 0.45f * MathF.Exp(-70f * t) * (MathF.Sin(MathF.Tau * 1750f * t) + MathF.Sin(MathF.Tau * 880f * t)));
+        refs.hitAudio = AudioClip.Synthesise(0.07f,
+            t => 0.45f * MathF.Exp(-70f * t) * (MathF.Sin(MathF.Tau * 1750f * t) + MathF.Sin(MathF.Tau * 880f * t)));
         return new SceneObject("Sound").Holding(
             music,
             new SceneObject("Song").With(refs.midiEditorController.midiFilePlayer, refs.midiEditorController),
@@ -62,6 +63,7 @@ public static class UserLevelEditorScene
         return new SceneObject("TimelineParts").Holding(
             refs.cameraPivot = new SceneObject("CameraPivot"),
             new SceneObject("Planes").With(refs.bpmPlane = new DragPlane { ClampX = true }, startPlane, endPlane),
-            new SceneObject("Analysis").With(refs.audioProcessor).Holding(refs.audioProcessor.waveformContainer, refs.audioProcessor.spectrumContainer));
+            new SceneObject("Analysis").With(refs.audioProcessor)
+                .Holding(refs.audioProcessor.waveformContainer, refs.audioProcessor.spectrumContainer));
     }
 }

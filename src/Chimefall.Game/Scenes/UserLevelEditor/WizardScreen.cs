@@ -22,7 +22,8 @@ public static class WizardScreen
                 c.defaultButtonBar = Buttons(
                     c.previousButton = Button("Previous", key: "back", c.OnPressBack, Icons.Back).Height(60f),
                     c.nextButton = Button("Next", key: "wizard_next", c.OnPressNext, Icons.Forward).Primary().Height(60f).OnKey(Key.Enter),
-                    c.createButton = Button("Create", key: "wizard_create", () => c.OnPressSave(), Icons.Check).Primary().Height(60f).OnKey(Key.Enter)),
+                    c.createButton = Button("Create", key: "wizard_create", () => c.OnPressSave(), Icons.Check)
+                        .Primary().Height(60f).OnKey(Key.Enter)),
                 c.editButtonBar = SaveButton(c)),
             Callout.For(walkthrough, LevelEditorWalkthroughStep.ChangeInstrument, key: "walk_instrument", () => FirstInstrument(c)));
     }

@@ -1,0 +1,3 @@
+namespace Chimefall.Game.LevelEditor.Timeline;
+
+public sealed class StaccatoBeatController(StaccatoItem item) : BeatController(item);
