@@ -38,9 +38,9 @@ public static class WorldSizes
     /// </summary>
     public static readonly PhysicsMaterial BallSurface = new(DynamicFriction: 0.5f, StaticFriction: 0.05f, Bounciness: 0f);
 
-    /// <summary>The world's own bounciness replaces this one.</summary>
+    /// <summary>Slippery whatever the ball's grip, and as lively as the world's own bounciness, which replaces this one.</summary>
     public static readonly PhysicsMaterial BarSurface =
-        new(DynamicFriction: 0.1f, StaticFriction: 0.1f, Bounciness: 0.6f, BounceCombine: CombineMode.Maximum);
+        new(DynamicFriction: 0.15f, StaticFriction: 0.1f, Bounciness: 0.6f, CombineMode.Minimum, CombineMode.Maximum);
 
     /// <summary>The world's own filler friction replaces the dynamic one.</summary>
     public static readonly PhysicsMaterial FillerSurface = new(DynamicFriction: 0.3f, StaticFriction: 0.3f, Bounciness: 0f);
