@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Chimefall.Desktop.Audio;
 using Chimefall.Desktop.Video;
 using Chimefall.Desktop.Windowing;
@@ -35,10 +36,18 @@ public static class DesktopApp
         }
     }
 
-    /// <summary>Runs until the window is closed.</summary>
-    public static int RunUntilClosed(DesktopOptions options, Action start) => Run(options, _ =>
+    /// <summary>Runs until the window is closed. Ctrl+C and a logout close it too, so that no pending save is lost; a second one kills.</summary>
+    public static int RunUntilClosed(DesktopOptions options, Action start)
     {
-        start();
-        return new TaskCompletionSource().Task;
-    });
+        var asked = new TaskCompletionSource();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToClose);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToClose);
+        return Run(options, _ =>
+        {
+            start();
+            return asked.Task;
+        });
+
+        void AskToClose(PosixSignalContext signal) => signal.Cancel = asked.TrySetResult();
+    }
 }
