@@ -31,9 +31,13 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>Clicks a screen point of the window.</summary>
-    public Task Click(Vector2 point) => Send("mousemove", $"{(int)point.X}", $"{(int)(Viewport.Size.Y - point.Y)}", "click", "1");
+    public Task Click(Vector2 point) => Send([.. MoveTo(point), "click", "1"]);
 
     public Task Click(Widget widget) => Click(widget.ScreenRect.Center);
+
+    /// <summary>Turns the wheel over a widget, towards the end of a list.</summary>
+    public Task ScrollDown(Widget widget, int notches) =>
+        Send([.. MoveTo(widget.ScreenRect.Center), "click", "--repeat", $"{notches}", "--delay", "20", "5"]);
 
     public Task Type(string text) => Send("type", "--", text);
 
@@ -49,6 +53,8 @@ public sealed class VirtualDisplay : IDisposable
 
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetNativeVariable(string name, string value, int overwrite);
+
+    private static string[] MoveTo(Vector2 point) => ["mousemove", $"{(int)point.X}", $"{(int)(Viewport.Size.Y - point.Y)}"];
 
     private static Process Start(string program, params string[] arguments) =>
         Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true })!;

@@ -39,7 +39,8 @@ public class PromotionTests : HomeTest
         await game.Until(() => carousel.artworkImage.Offset.Y > 0f);
         await game.Press("AboutTab");
         await game.Pause(6f);
-        Assert.Equal((Vector2.Zero, false, 1), (carousel.artworkImage.Offset, carousel.artworkImageNext.Active, carousel.artworkImage.Texture!.Width));
+        Assert.Equal((Vector2.Zero, 1), (carousel.artworkImage.Offset, carousel.artworkImage.Texture!.Width));
+        Assert.False(carousel.artworkImageNext.Active);
     });
 
     [Fact]

@@ -14,6 +14,8 @@ public sealed class Ambience : FadingPicture
 
     private float glow;
 
+    public Ambience() => this.Gradient(Theme.Surface, Theme.Background);
+
     public override void Show(Texture texture) => base.Show(Texture.Paint(HazeSide, HazeSide, canvas => PaintHaze(canvas, texture)));
 
     protected override void PaintOver(Painter painter)

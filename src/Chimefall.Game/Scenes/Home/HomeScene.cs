@@ -1,5 +1,4 @@
 using Chimefall.Engine.Graphics;
-using Chimefall.Engine.Tweening;
 using Chimefall.Engine.Ui;
 using Chimefall.Game.Menus;
 using Chimefall.Game.Menus.Dashboard;
@@ -16,7 +15,7 @@ public static class HomeScene
     private const float WideWidth = 1320f;
 
     /// <summary>A surface that lets the background's colour through.</summary>
-    public static readonly Color Frosted = Color.Hex(0x161624).WithAlpha(0.62f);
+    public static readonly Color Frosted = Color.Hex(0x212135).WithAlpha(0.7f);
 
     public static IEnumerable<SceneObject> Build()
     {
@@ -29,7 +28,7 @@ public static class HomeScene
             menu.MaxWidth(Theme.ColumnWidth).OnEscape(() => tabs.HandleClick(0));
 
         var screen = Canvas("Home",
-            Backdrop().Holding(ambience),
+            ambience,
             Column(gap: 12f,
                 HomeBars.Top(),
                 Stack(menus).Padding(16f, 0f).Grow(),

@@ -26,6 +26,11 @@ public static class ModeChooser
                 .Margin(0f, 8f))
             .MaxWidth(500f).Margin(16f).Adapt(wide => c.container.AlignY = wide ? Align.Center : Align.End);
         c.background = Scrim(c.container);
+        c.background.PointerDown += finger =>
+        {
+            if (!c.container.ScreenRect.Contains(finger.Position))
+                c.Cancel();
+        };
         c.onAction += choice => Open(c.Group!, choice);
         Canvas("ModeSelection", CanvasOrder.Panel, c.background).With(c).Inactive();
         return c;

@@ -35,7 +35,7 @@ public static class SongsMenu
     private static Widget Card(FeaturedSong featured, ModeSelectionCanvasController chooser)
     {
         var panel = featured.panel = new LevelGroupController { difficultyRowTemplate = () => DifficultyRow(featured) };
-        var artwork = featured.artwork = new FadingPicture();
+        var artwork = featured.artwork = new FadingPicture().Fill(Theme.Surface);
         return Stack(
             artwork.EveryFrame(() => artwork.LocalScale = new Vector3(1.05f + 0.05f * (float)Math.Sin(Time.Now * 0.22))),
             Column(gap: 0f,
@@ -49,7 +49,7 @@ public static class SongsMenu
                     Button("Play", key: "play_song", featured.Play, Icons.Play).Primary().Large().Height(56f).MinWidth(140f).OnKey(Key.Enter))
                     .Margin(0f, 12f, 0f, 0f))
                 .AlongBottom().Gradient(Theme.Background.WithAlpha(0f), Theme.Background.WithAlpha(0.94f)).With(panel))
-            .Named("Featured").Radius(24f).Fill(Theme.Surface).Border(Color.White.WithAlpha(0.14f)).Shadow(28f).Clipped();
+            .Named("Featured").Radius(24f).Border(Color.White.WithAlpha(0.14f)).Shadow(28f).Clipped();
     }
 
     private static SceneObject DifficultyRow(FeaturedSong featured)
