@@ -1,5 +1,6 @@
 using Chimefall.Game.Generation.Tools;
 using Chimefall.Game.Scenes;
+using Chimefall.Game.Scenes.BarCustomize;
 using Chimefall.Game.Scenes.Home;
 using Chimefall.Game.Scenes.UserLevelEditor;
 using Chimefall.Game.Scenes.UserWorld;
@@ -21,6 +22,7 @@ public static class ChimefallGame
         SceneManager.Register(SceneNames.Home, HomeScene.Build);
         SceneManager.Register(SceneNames.UserWorld, UserWorldScene.Build);
         SceneManager.Register(SceneNames.UserLevelEditor, UserLevelEditorScene.Build);
+        SceneManager.Register(SceneNames.BarCustomize, BarCustomizeScene.Build);
     }
 
     private static async Task Boot()

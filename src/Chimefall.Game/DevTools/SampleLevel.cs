@@ -66,6 +66,8 @@ public sealed class SampleLevel
     /// <summary>Opens as one of the game's own levels, not as a player's project.</summary>
     public bool IsBuiltIn { get; set; }
 
+    public bool IsPuzzle { get; set; }
+
     private static WorldRuntimeController Clock => WorldRuntimeRefs.I.worldRuntimeController;
 
     /// <summary>Steps the open world editor on to a level time, tilting each bar on the way so that the zigzag goes on.</summary>
@@ -125,7 +127,7 @@ public sealed class SampleLevel
         else
             scenes.SetActiveSceneDetails(Group, Recording, Midi, world, local: true, [], []);
 
-        scenes.runtime = runtime;
+        (scenes.runtime, scenes.ActiveSceneDetails!.isPuzzle) = (runtime, IsPuzzle);
         return SceneManager.Load(SceneNames.UserWorld);
     }
 

@@ -29,13 +29,13 @@ public sealed partial class SceneController
             ShowLoadFailure(error, messageKey: "unable_load_level_msg");
         });
 
-    public void LoadBuiltInLevel(string serverLevelGroupId) => OpenOrReport(
+    public void LoadBuiltInLevel(string serverLevelGroupId, bool asPuzzle = false) => OpenOrReport(
         () =>
         {
             var song = GlobalRefs.I.UserLevelList?.songModels.FirstOrDefault(entry => entry.group.id == serverLevelGroupId)
                 ?? throw new InvalidDataException($"The song list has no level \"{serverLevelGroupId}\".");
             AnalyticsController.SongPlay(song.group.songMeta.title);
-            return LoadCommonRemoteLevel(GetBuiltinRemoteFilePaths(serverLevelGroupId), projectMode: false);
+            return LoadCommonRemoteLevel(GetBuiltinRemoteFilePaths(serverLevelGroupId), projectMode: false, asPuzzle);
         },
         error =>
         {
@@ -53,11 +53,12 @@ public sealed partial class SceneController
     }
 
     /// <summary>Downloads a level and opens it for play. Its failures and the hiding of the overlay are the caller's.</summary>
-    public async Task LoadCommonRemoteLevel(FilePaths paths, bool projectMode)
+    public async Task LoadCommonRemoteLevel(FilePaths paths, bool projectMode, bool asPuzzle = false)
     {
         await ShowLoading(paths.artworkPath);
         var download = new LevelDownload(paths, SetPercentage, Lifetime);
         SetDetails(await download.Run(), local: false, projectMode);
+        ActiveSceneDetails!.isPuzzle = asPuzzle;
         await EnterWorld(forPlay: true, download.ReportRest);
     }
 

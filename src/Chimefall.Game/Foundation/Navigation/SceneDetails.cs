@@ -23,6 +23,9 @@ public class SceneDetails
     /// <summary>Read from the device, not downloaded.</summary>
     public bool local = true;
 
+    /// <summary>Opened to be solved as a puzzle.</summary>
+    public bool isPuzzle;
+
     /// <summary>PNG files by texture id.</summary>
     public Dictionary<string, byte[]> textures = [];
 

@@ -26,12 +26,12 @@ public sealed class SongListAdapter : Component
         UserSettings.I.Save();
     }
 
-    public static void Play(ServerLevelGroup group)
+    public static void Play(ServerLevelGroup group, bool asPuzzle = false)
     {
         PreviewPlayer.I?.PlayIfNotPlaying(group, isProject: false);
         Remember(group);
         Haptics.Medium();
-        SceneController.I.LoadBuiltInLevel(group.id);
+        SceneController.I.LoadBuiltInLevel(group.id, asPuzzle);
     }
 
     public void RetryLoadLevels() => GlobalRefs.I.LoadLevelListFromRemote();

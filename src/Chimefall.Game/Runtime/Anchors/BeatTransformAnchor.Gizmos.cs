@@ -34,6 +34,17 @@ public partial class BeatTransformAnchor
     /// <summary>Degrees from which the steps are counted.</summary>
     public float RotationSnapAngle { get; set; }
 
+    /// <summary>The tilt in degrees, as a dial counts it. Setting it also turns the bar's dial.</summary>
+    public float DialAngle
+    {
+        get => DialAngleOf(Key.LocalRotation);
+        set
+        {
+            HandleAngleChanged(value);
+            rotateGizmo?.Get<Dial>()?.Angle = value;
+        }
+    }
+
     private SceneObject Key => childTransform ?? throw new InvalidOperationException("Child transform is null");
 
     public override void OnActivate()
@@ -118,10 +129,13 @@ public partial class BeatTransformAnchor
         if (switchGizmo?.Get<BarSwitchGizmoController>()?.initialRotation is not { } right)
             return;
 
-        var wrong = Quaternion.Euler(right.EulerAngles + Vector3.Right * (right.X < 0f ? SwitchTurn : -SwitchTurn));
         Key.CompleteTweens();
-        Key.TweenLocalRotation(Key.LocalRotation.AngleTo(right) > LeastTurn ? right : wrong, SwitchSeconds);
+        Key.TweenLocalRotation(Key.LocalRotation.AngleTo(right) > LeastTurn ? right : SwitchedFrom(right), SwitchSeconds);
     }
+
+    /// <summary>The other position of a switch: back through level.</summary>
+    public static Quaternion SwitchedFrom(Quaternion right) =>
+        Quaternion.Euler(right.EulerAngles + Vector3.Right * (right.X < 0f ? SwitchTurn : -SwitchTurn));
 
     /// <summary>Degrees about x. The Euler angle would fold back beyond a quarter turn.</summary>
     private static float DialAngleOf(Quaternion localRotation)

@@ -53,7 +53,8 @@ public sealed partial class WorldRuntimeController
 
     private void HandleFocus(bool hasFocus)
     {
-        if (!hasFocus && !WorldRuntimeRefs.Autoplay && State == GameState.Playing)
+        // A puzzle has a pause of its own.
+        if (!hasFocus && !WorldRuntimeRefs.Autoplay && !WorldRuntimeRefs.IsPuzzle && State == GameState.Playing)
             Pause(GameState.Paused);
     }
 

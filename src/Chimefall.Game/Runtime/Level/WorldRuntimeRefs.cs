@@ -88,14 +88,17 @@ public sealed class WorldRuntimeRefs : Component
     /// <summary>Null outside the world scene.</summary>
     public static WorldRuntimeRefs? OrNull => Singleton<WorldRuntimeRefs>.OrNull;
 
-    /// <summary>Levels play themselves. It holds through scene changes, until the game is closed.</summary>
-    public static bool Autoplay { get; set; }
+    /// <summary>Levels play themselves. It holds through scene changes, until the game is closed, but not in a puzzle.</summary>
+    public static bool Autoplay { get => field && !IsPuzzle; set; }
 
     /// <summary>The world editor has shown its notice about perfect loops.</summary>
     public static bool PerfectLoopMessageShown { get; set; }
 
     /// <summary>True when the level is played, false in the world editor.</summary>
     public static bool Runtime => SceneController.I.runtime;
+
+    /// <summary>The level is played by putting its bars back, not by tapping.</summary>
+    public static bool IsPuzzle => Runtime && SceneController.I.ActiveSceneDetails is { isPuzzle: true };
 
     /// <summary>Practice: only the notes on the song's bar lines are tapped.</summary>
     public static bool EasyMode => UserSettings.I.easyMode;

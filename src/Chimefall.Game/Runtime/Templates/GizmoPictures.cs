@@ -22,6 +22,17 @@ internal static class GizmoPictures
     public static readonly Texture Switch = Badge(TurningArrow);
     public static readonly Texture Knob = Badge("");
 
+    /// <summary>Where a puzzle's ball must arrive. It is white, to be tinted.</summary>
+    public static readonly Texture Goal = Draw(192, (canvas, paint) =>
+    {
+        Stroke(paint, Ink.WithAlpha(150), 24f);
+        canvas.DrawCircle(0f, 0f, 72f, paint);
+        Stroke(paint, SKColors.White, 12f);
+        canvas.DrawCircle(0f, 0f, 72f, paint);
+        (paint.Style, paint.Color) = (SKPaintStyle.Fill, SKColors.White.WithAlpha(40));
+        canvas.DrawCircle(0f, 0f, 66f, paint);
+    });
+
     private static Texture DialWith(int marks) => Draw(384, (canvas, paint) =>
     {
         Stroke(paint, Ink.WithAlpha(110), 13f);

@@ -38,8 +38,8 @@ public static class ModeChooser
 
     private static void Open(ServerLevelGroup song, ModeSelectionType choice)
     {
-        if (choice == ModeSelectionType.Level)
-            SongListAdapter.Play(song);
+        if (choice != ModeSelectionType.Cancel)
+            SongListAdapter.Play(song, asPuzzle: choice == ModeSelectionType.Puzzle);
     }
 
     private static Button Choice(string name, Action onClick, params IEnumerable<Widget> faces) =>

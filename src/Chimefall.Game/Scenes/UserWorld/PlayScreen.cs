@@ -7,7 +7,7 @@ using static Chimefall.Engine.Ui.Widgets;
 
 namespace Chimefall.Game.Scenes.UserWorld;
 
-/// <summary>Everything that lies over the world while a level is played, from the bottom up. The world editor has none of it.</summary>
+/// <summary>Everything that lies over the world while a level is played, from the bottom up. The editor and the puzzle have none of it.</summary>
 public static class PlayScreen
 {
     public static Canvas Build(WorldRuntimeRefs refs)
@@ -23,7 +23,7 @@ public static class PlayScreen
             WorldRuntimeRefs.IsOnboardingLevel ? TutorialScreens.Prompts() : null,
             Stack(refs.skipContainer = Button("Skip", key: "skip_tutorial", clock.SkipTutorial).Glass().Round().At(Spot.BottomRight).Margin(16f))
                 .ShownIn(GameState.TapInstruction | GameState.Playing | GameState.TutorialStaccato),
-            PauseMenu(clock).ShownIn(GameState.Paused),
+            PauseMenu(clock, clock.Play).ShownIn(GameState.Paused),
             ContinueScreens.Offer().ShownIn(GameState.ContinueOffer),
             ContinueScreens.Resume().ShownIn(GameState.ContinueAccept),
             ScoreScreen.Build(clock),
@@ -33,7 +33,7 @@ public static class PlayScreen
             FrameRate(),
             UsernamePanel.Build(out refs.usernameCanvasController));
 
-        screen.Active = WorldRuntimeRefs.Runtime;
+        screen.Active = WorldRuntimeRefs.Runtime && !WorldRuntimeRefs.IsPuzzle;
         return screen.With(refs.scoreController, refs.captureFromTexture);
     }
 
@@ -44,7 +44,7 @@ public static class PlayScreen
         return Stack().Named("Feedback").With(new FeedbackContainerController());
     }
 
-    private static Widget FrameRate() =>
+    public static Widget FrameRate() =>
         Badge(Theme.Text, Label(Theme.Small).Counter().With(new SimpleFPSCounter()), Text("FPS", Theme.Small))
             .Named("FrameRate").Fill(Theme.Glass).At(Spot.BottomLeft).Margin(8f).With(new FPSCounterController());
 
@@ -67,9 +67,9 @@ public static class PlayScreen
                 .Set(ring => ring.Active = WorldRuntimeRefs.Autoplay)).Named("Hud").Padding(16f);
     }
 
-    private static Widget PauseMenu(WorldRuntimeController clock) => Scrim(Sheet(
+    public static Widget PauseMenu(WorldRuntimeController clock, Action resume) => Scrim(Sheet(
         Label(key: "paused", Theme.Headline).TextAlign(Align.Center),
-        Button("Resume", key: "resume", clock.Play, Icons.Play).Primary().Large().OnKey(Key.Enter, Key.Escape, Key.Space),
+        Button("Resume", key: "resume", resume, Icons.Play).Primary().Large().OnKey(Key.Enter, Key.Escape, Key.Space),
         Buttons(
             Button("Retry", key: "restart", clock.HandleClickRetry, Icons.Restart),
             Button("Home", key: "leave_level", clock.HandleClickHome, Icons.Exit))).MaxWidth(400f)).Named("PauseMenu").FadeIn();

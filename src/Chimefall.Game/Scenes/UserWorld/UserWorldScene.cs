@@ -5,7 +5,7 @@ using Chimefall.Game.Scenes.UserWorld.Editor;
 
 namespace Chimefall.Game.Scenes.UserWorld;
 
-/// <summary>The scene in which a level is played or edited. The level itself is built into it when it starts.</summary>
+/// <summary>The scene in which a level is played, solved as a puzzle or edited. The level itself is built into it when it starts.</summary>
 public static class UserWorldScene
 {
     public static IEnumerable<SceneObject> Build()
@@ -26,7 +26,9 @@ public static class UserWorldScene
             Cameras(refs),
             PostProcessing(refs),
             PlayScreen.Build(refs),
-            WorldRuntimeRefs.Runtime ? BeatEffects.Build(refs.mainCamera) : EditorScreen.Build(),
+            !WorldRuntimeRefs.Runtime ? EditorScreen.Build()
+                : WorldRuntimeRefs.IsPuzzle ? PuzzleParts.Build(refs.worldRuntimeController)
+                : BeatEffects.Build(refs.mainCamera),
         ];
         return roots.OfType<SceneObject>();
     }
