@@ -19,6 +19,7 @@ public static class TourCommand
         .. HomeStops.All,
         .. PlayStops.All,
         .. OutcomeStops.All,
+        .. PuzzleStops.All,
         .. WorldEditorStops.All,
     ];
 

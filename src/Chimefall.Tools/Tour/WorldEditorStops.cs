@@ -1,3 +1,4 @@
+using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Storage;
 using Chimefall.Game;
 
@@ -15,6 +16,7 @@ internal static class WorldEditorStops
         new("world-editor-scenery", Scenery),
         new("world-editor-decorations", Decorations),
         new("world-editor-two-balls", TwoBalls),
+        new("world-editor-custom-bar", CustomBar),
     ];
 
     private static async Task Edit(SampleLevel level, float until, int walkthroughStep = WalkthroughFinished)
@@ -99,6 +101,28 @@ internal static class WorldEditorStops
         await tour.Show("two-balls");
         await tour.Show("add-portal", "Add");
         await tour.Show("in-portal", "PortalIn", "NextFrame", "Add");
+    }
+
+    private static async Task CustomBar(Tourist tour)
+    {
+        await Edit(new SampleLevel(), until: 2.1f);
+        await tour.Press("BarShape");
+        await tour.PressText(UserWorldRefs.I.StaccatoPrefabAdd3d!.name);
+        await tour.Show("custom-bar-question");
+        await tour.Press("Dialog/Ok");
+        await tour.Reach("Import");
+        await tour.Show("custom-bar-empty");
+        Offer(tour, "ring.gltf", SampleObjects.Model);
+        await tour.Show("custom-bar-placing", "Import", "Dialog/Ok", "Rotate");
+        await tour.DragAt(Viewport.Size / 2f, Viewport.Size / 2f + new Vector2(0f, 150f));
+        await tour.Show("custom-bar-side", "SwitchCamera");
+        await tour.Show("custom-bar-kept", "Done");
+        await tour.Press("Back");
+        await tour.Reach("SaveDraft");
+        WorldRuntimeRefs.I.worldRuntimeController.StepUntilTime(2.1f);
+        await tour.Press("BarShape");
+        await tour.PressText("Shape 1");
+        await tour.Show("custom-bar-used");
     }
 
     private static void Offer(Tourist tour, string name, byte[] bytes)
