@@ -28,6 +28,21 @@ public sealed class GizmoBeatListener : Component
     /// <summary>For a portal too, which is deleted from the same panel.</summary>
     public bool ShowsFillerControls => CurrentItem is TickTransformAnchor;
 
+    /// <summary>Takes the current item's handles out of the way of other work in the world.</summary>
+    public bool HidesHighlight
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            Highlight(CurrentItem, WantsHighlight);
+        }
+    }
+
+    private bool WantsHighlight => !HidesHighlight && gameState.State != GameState.Playing;
+
     private static int ActiveTrack => WorldEditorRefs.I.activePlayerEditorControllerIndex;
 
     public static BeatTransformAnchor? GetBeatTransformAnchor(StaccatoItem item) =>
@@ -155,7 +170,7 @@ public sealed class GizmoBeatListener : Component
             return;
 
         Highlight(previous, false);
-        Highlight(CurrentItem, gameState.State != GameState.Playing);
+        Highlight(CurrentItem, WantsHighlight);
         onCurrentItemChange?.Invoke(CurrentItem);
     }
 
@@ -174,7 +189,7 @@ public sealed class GizmoBeatListener : Component
     private void HandleGameState(GameState now, GameState before)
     {
         if (now == GameState.Playing || before == GameState.Playing)
-            Highlight(CurrentItem, now != GameState.Playing);
+            Highlight(CurrentItem, WantsHighlight);
     }
 
     private void HandleActiveBall(PlayerEditorController next, PlayerEditorController previous) =>

@@ -41,6 +41,13 @@ public abstract class EditorTest
         return (T)anchor;
     }
 
+    protected static async Task AddByMenu(TestGame game, string choice)
+    {
+        await game.Press("Add");
+        await game.Press("FillerMenu/" + choice);
+        await game.UntilGone("FillerMenu");
+    }
+
     /// <summary>The bakes and contact logs of all balls, to the bit.</summary>
     protected static string Fingerprint() => string.Join('\n', Refs.playerEditorControllers.Select(ball =>
         RecordJson.Write(ball.physicsStates) + Contacts(ball.interactions) + string.Join(' ', ball.interactions.BeatsInOrder)));

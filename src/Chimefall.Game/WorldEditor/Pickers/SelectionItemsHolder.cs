@@ -26,7 +26,7 @@ public sealed class SelectionItemsHolder : Button
     public void Show(SelectionItemModel item)
     {
         (Name, previewImage.Texture, newGo.Active) = (item.name, item.icon, item.newFlag);
-        nameText.Text = item.name;
+        nameText.Text = Translated(item);
     }
 
     public void SetSelected(bool selected) => border.Active = IsSelected = selected;
@@ -35,5 +35,12 @@ public sealed class SelectionItemsHolder : Button
     {
         onClick?.Invoke(this);
         App.Host.Rumble(strength: 0.6f, seconds: 0.02f);
+    }
+
+    /// <summary>The game's own entries have their names in the string tables. What the player has named stays as it is.</summary>
+    private static string Translated(SelectionItemModel item)
+    {
+        var key = "look_" + item.name.ToLowerInvariant().Replace(' ', '_');
+        return item.index >= 0 && Loc.Get(key) is var name && name != key ? name : item.name;
     }
 }

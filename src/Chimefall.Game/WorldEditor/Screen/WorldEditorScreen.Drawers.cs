@@ -5,8 +5,6 @@ namespace Chimefall.Game.WorldEditor.Screen;
 // Opening and closing the drawers, and keeping the open one on its subject.
 public sealed partial class WorldEditorScreen
 {
-    private const int AboveTheDial = 10;
-
     /// <summary>The text or picture whose drawer is open. It can be dragged meanwhile.</summary>
     private TickTransformAnchor? decoration;
     private Component[] decorationGestures = [];
@@ -18,6 +16,8 @@ public sealed partial class WorldEditorScreen
 
     public bool FillerDrawerIsOpen => IsOpen(tubeMaterialListAdapter.Panel, railsMaterialListAdapter.Panel, planeMaterialListAdapter.Panel);
 
+    private bool ItemDrawerIsOpen => BarDrawerIsOpen || FillerDrawerIsOpen;
+
     public bool IsOpen(params ReadOnlySpan<SceneObject> candidates) => OpenDrawer is { } open && candidates.Contains(open);
 
     public void Open(SceneObject drawer, TickTransformAnchor? subject = null)
@@ -27,7 +27,7 @@ public sealed partial class WorldEditorScreen
         CloseDrawer();
         (OpenDrawer, decoration, drawer.Active) = (drawer, subject, true);
         if (subject?.childTransform is { } content)
-            decorationGestures = [content.Add(new Selectable { Priority = AboveTheDial }), content.Add(new DragTranslate())];
+            decorationGestures = [content.Add(new Selectable()), content.Add(new DragTranslate { PlaneNormal = Vector3.Forward })];
     }
 
     public void OpenCameraControls()
@@ -71,6 +71,7 @@ public sealed partial class WorldEditorScreen
             || (FillerDrawerIsOpen && item is not SplineTransformAnchor);
         if (isGone || !IsEditing)
             CloseDrawer();
+        decoration?.childTransform?.Get<GizmoSelector>()?.FitArea();
         if (item == shownItem)
             return;
 

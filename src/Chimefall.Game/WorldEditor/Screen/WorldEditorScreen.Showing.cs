@@ -6,6 +6,8 @@ namespace Chimefall.Game.WorldEditor.Screen;
 // What shows when. It is worked out once a frame, not on events: within one frame a re-bake passes many bars, and the generator thousands.
 public sealed partial class WorldEditorScreen
 {
+    private const float WideDrawerWidth = 400f;
+
     private static GameState State => WorldRuntimeRefs.I.gameStateController.State;
 
     private static bool IsGenerating => FillerGenerator.RoutineRunning;
@@ -26,24 +28,38 @@ public sealed partial class WorldEditorScreen
             return;
         FollowSubject();
         ShowFrame();
+        PlaceDrawers();
         ShowProgress();
     }
 
     private void ShowFrame()
     {
         var (isEditing, isPlaying) = (IsEditing, State == GameState.Playing);
-        var itemIsInHand = OpenDrawer is null || BarDrawerIsOpen || FillerDrawerIsOpen;
+        var itemIsInHand = OpenDrawer is null || ItemDrawerIsOpen;
         var selection = refs.gizmoBeatListener;
 
         header.Active = stepControls.Active = isEditing;
         (pauseButton.Active, aiGenPanel.Active, drawers.Active) = (isPlaying, IsGenerating, OpenDrawer is not null);
         walkthrough.Active = isEditing && OpenDrawer is null;
 
-        // An upright window has no room for a drawer and the whole dock.
+        selection.HidesHighlight = !itemIsInHand || State == GameState.ModelEdit;
+
+        // In an upright window a drawer takes the place of the dock or, when it is about the current item, of the tools.
         dock.Active = isPlaying || (isEditing && (UiRoot.IsWide || itemIsInHand));
-        actionRow.Active = isEditing && (UiRoot.IsWide || OpenDrawer is null);
+        actionRow.Active = isEditing;
+        tools.Active = UiRoot.IsWide || !ItemDrawerIsOpen;
         (padControls.Active, fillerControls.Active) = (isEditing && selection.ShowsPadControls, isEditing && selection.ShowsFillerControls);
         splineControls.Active = selection.CurrentItem is SplineTransformAnchor;
+    }
+
+    private void PlaceDrawers()
+    {
+        var (isWide, isAtTop) = (UiRoot.IsWide, UiRoot.IsWide || ItemDrawerIsOpen);
+        (drawers.AlignX, drawers.Width) = isWide ? (Align.End, WideDrawerWidth) : (Align.Stretch, (float?)null);
+        drawers.AlignY = isAtTop ? Align.Start : Align.End;
+
+        // The ball keeps clear of a drawer that may reach the middle of the window.
+        ballFocusCamera.TrackedObjectOffset = isWide ? Vector3.Zero : new Vector3(0f, -0.13f, 0f);
     }
 
     private void ShowProgress()

@@ -8,7 +8,7 @@ namespace Chimefall.Game.WorldEditor.Screen;
 public sealed partial class WorldEditorScreen(WorldEditorRefs refs) : Component
 {
     // The frame.
-    [ValueRequired] public Widget frame = null!, header = null!, dock = null!, stepControls = null!, actionRow = null!, walkthrough = null!;
+    [ValueRequired] public Widget frame = null!, header = null!, tools = null!, dock = null!, stepControls = null!, actionRow = null!, walkthrough = null!;
     [ValueRequired] public Button saveDraftButton = null!, publishDraftButton = null!, saveButton = null!, previewButton = null!, helpButton = null!;
     [ValueRequired] public Button playButton = null!, pauseButton = null!, aiGenContainer = null!;
     [ValueRequired] public Label completionText = null!, timeText = null!;

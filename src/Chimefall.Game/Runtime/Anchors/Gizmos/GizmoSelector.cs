@@ -14,6 +14,16 @@ public sealed class GizmoSelector : Component
     /// <summary>Goes on the same object. It is fitted round what is shown whenever there is a tap to test.</summary>
     public BoxCollider Area { get; } = new() { QueryOnly = true, Size = new Vector3(LeastSize) };
 
+    public void FitArea()
+    {
+        var shown = Object.GetAllInChildren<Renderer>().Aggregate(Bounds.Empty, (bounds, renderer) => bounds.Including(renderer.Bounds));
+        if (shown.IsEmpty)
+            return;
+
+        Area.Center = Object.InverseTransformPoint(shown.Center);
+        Area.Size = Vector3.Max(shown.Size, new Vector3(LeastSize)) / Vector3.Max(Vector3.Abs(Object.Scale), new Vector3(1e-3f));
+    }
+
     protected override void OnEnable() => Fingers.Tap += HandleTap;
 
     protected override void OnDisable() => Fingers.Tap -= HandleTap;
@@ -32,15 +42,5 @@ public sealed class GizmoSelector : Component
             .FirstOrDefault();
         if (nearest.Collider == Area)
             onGizmoSelected?.Invoke();
-    }
-
-    private void FitArea()
-    {
-        var shown = Object.GetAllInChildren<Renderer>().Aggregate(Bounds.Empty, (bounds, renderer) => bounds.Including(renderer.Bounds));
-        if (shown.IsEmpty)
-            return;
-
-        Area.Center = Object.InverseTransformPoint(shown.Center);
-        Area.Size = Vector3.Max(shown.Size, new Vector3(LeastSize)) / Vector3.Max(Vector3.Abs(Object.Scale), new Vector3(1e-3f));
     }
 }

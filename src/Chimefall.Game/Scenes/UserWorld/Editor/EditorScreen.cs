@@ -10,7 +10,6 @@ namespace Chimefall.Game.Scenes.UserWorld.Editor;
 public static class EditorScreen
 {
     private const float DockWidth = 540f;
-    private const float DrawerWidth = 400f;
 
     /// <summary>The editor's controllers together with their screen, as one root object of the world scene.</summary>
     public static SceneObject Build()
@@ -20,16 +19,16 @@ public static class EditorScreen
         var ui = refs.screen = new WorldEditorScreen(refs)
         {
             fillerMenu = FillerMenu.Build,
-            ballFocusCamera = new VirtualCamera { Priority = 20, FieldOfView = 50f, FollowOffset = new Vector3(0f, 0.1f, -0.6f) },
+            ballFocusCamera = new VirtualCamera { Priority = 20, FieldOfView = 50f, FollowOffset = new Vector3(0f, 0.1f, -0.75f) },
         };
 
         var layout = Column(
-            ui.header = Column(TitleBar(ui), Tools(ui)),
+            ui.header = Column(TitleBar(ui), ui.tools = Tools(ui)),
             Spacer(),
-            ui.drawers = Drawers.Build(ui).Adapt(wide => PlaceDrawers(ui.drawers, wide)),
             ui.dock = EditorDock.Build(ui).MaxWidth(DockWidth),
-            ui.aiGenPanel = EditorDock.Generation(ui).MaxWidth(DockWidth)).Padding(12f);
-        ui.frame = Stack(layout, ui.walkthrough = Walkthrough.Build(ui)).Inactive();
+            ui.aiGenPanel = EditorDock.Generation(ui).MaxWidth(DockWidth));
+        ui.drawers = Drawers.Build(ui).Margin(0f, Theme.Target + Theme.Gap, 0f, 0f);
+        ui.frame = Stack(Stack(layout, ui.drawers).Padding(12f), ui.walkthrough = Walkthrough.Build(ui)).Inactive();
 
         return controllers.Holding(
             Canvas("EditorScreen", ui.frame).With(ui),
@@ -66,11 +65,5 @@ public static class EditorScreen
             ui.Opener("SettingsTool", Icons.Sliders, key: "tool_settings", () => ui.Open(ui.settingsPanel), () => ui.IsOpen(ui.settingsPanel)));
         return tools.Padding(4f).Adapt(wide =>
             (tools.Axis, tools.Gap, tools.AlignX, tools.Width) = wide ? (Axis.Vertical, 0f, Align.Start, 92f) : (Axis.Horizontal, 0f, Align.Stretch, (float?)null));
-    }
-
-    private static void PlaceDrawers(Widget drawers, bool wide)
-    {
-        (drawers.Anchor, drawers.Pivot, drawers.Width) = (wide ? Spot.TopRight : null, Spot.TopRight, wide ? DrawerWidth : null);
-        drawers.Margin(0f, wide ? Theme.Target + Theme.Gap : 0f, 0f, 0f);
     }
 }

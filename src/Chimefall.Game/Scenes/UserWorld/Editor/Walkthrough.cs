@@ -50,7 +50,8 @@ public static class Walkthrough
                 if (Target() is not { } target)
                     return;
                 var x = Scalar.Clamp(target.Center.X - BubbleWidth / 2f, 12f, UiRoot.Size.X - BubbleWidth - 12f);
-                bubble.Offset(x, IsLow(target) ? ui.dock.AreaIn(hint).Y - TailLength - bubble.Size.Y : target.Bottom + TailLength + 4f);
+                var (top, bottom) = (UiRoot.IsWide ? target.Bottom + 4f : ui.header.AreaIn(hint).Bottom, ui.dock.AreaIn(hint).Y);
+                bubble.Offset(x, IsLow(target) ? bottom - TailLength - bubble.Size.Y : top + TailLength);
             }
 
             void Point(Painter painter, Rect area)

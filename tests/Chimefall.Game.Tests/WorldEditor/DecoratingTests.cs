@@ -1,0 +1,202 @@
+using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Storage;
+using Chimefall.Engine.Ui;
+using Chimefall.Game.WorldEditor.Pickers;
+using Chimefall.Game.WorldEditor.Screen;
+using Chimefall.Testing;
+
+namespace Chimefall.Game.Tests.WorldEditor;
+
+public sealed class DecoratingTests : EditorTest
+{
+    private static WorldEditorScreen Screen => Refs.screen!;
+
+    private static UserWorldRefs Catalogues => UserWorldRefs.I;
+
+    [Fact]
+    public void EveryChoiceIsSavedWithADraftAndShownAgainAfterReopening() => Run(async game =>
+    {
+        var level = new SampleLevel([[0.2f, 0.7f, 4f]]);
+        level.Save();
+        await level.Edit();
+        SampleLevel.BakeUntil(1.1f);
+        foreach (var tool in (string[])["BarShape", "BarBefore", "BarAfter"])
+            await ChooseSecond(game, tool, forAll: true);
+        foreach (var filler in (string[])["Rails", "Tube", "Plane"])
+        {
+            GoTo(Clock.CurrentTick + 10);
+            await AddByMenu(game, filler);
+            await ChooseSecond(game, "FillerMaterial");
+        }
+        string[] sceneryTools = ["BallTool", "ParticleTool", "WallTool", "LightTool", "FilterTool"];
+        foreach (var tool in sceneryTools)
+            await ChooseSecond(game, tool);
+        await AddByMenu(game, "Text");
+        await game.Slide("FontSize", 30f);
+        await ChooseSecond(game, tool: null);
+        await game.Press("SaveDraft");
+        await game.Press("Dialog/Ok");
+
+        await HeadlessEditor.Open(level.Group.id);
+        var world = Editor.Export(write: false);
+        var ball = world.balls[0];
+        Assert.All(ball.pads, pad => Assert.Equal((1, 1, 1), (pad.prefabIndex, pad.beforeMaterialIndex, pad.afterMaterialIndex)));
+        Assert.Equal([1, 1, 1], ball.fillers.Select(filler => filler.railsMaterial + filler.tubeMaterial + filler.planeMaterial));
+        Assert.Equal((1, 30f), (ball.texts[0].fontIndex, ball.texts[0].size));
+        foreach (var tool in sceneryTools)
+        {
+            await game.Press(tool);
+            await game.UntilShown("Picker");
+            Assert.Equal((tool, 1), (tool, OpenPicker(game).activeIndex));
+        }
+    });
+
+    [Fact]
+    public void ApplyingToAllIgnoresNoRowAndTheRowThatAddsAModel() => Run(async game =>
+    {
+        await new SampleLevel().Bake();
+        await game.Press("BarShape");
+        Screen.barPrefabListAdapter.Data.ScrollTo(Catalogues.staccatoPrefabModels.Length - 1);
+        await game.Press(Catalogues.StaccatoPrefabAdd3d!.name);
+        Editor.SetPrefabForAll();
+        await game.Press("Dialog/Cancel");
+        await game.Until(() => Screen.barPrefabListAdapter.activeIndex == 0);
+
+        Screen.barPrefabListAdapter.SetActiveIndex(-1);
+        await game.Press("ApplyToAll");
+        Editor.SetBeforeMaterialForAll();
+        Editor.SetMaterialForAllTubes();
+        Assert.All(Editor.Export(write: false).balls[0].pads, pad => Assert.Equal(0, pad.prefabIndex));
+    });
+
+    [Fact]
+    public void ChoosingABarsMaterialMovesTheCursorToWhereItShows() => RunBaked(new SampleLevel(), _ =>
+    {
+        GoTo(60);
+        var (bar, bounce) = (Refs.gizmoBeatListener.CurrentItem!, Ticks.FromTime(Clock.RealBeatTime(Ball.playerRtCtrl.BeatItems[1])));
+        var shown = bar.Object.Require<SelfSetMaterial>().renderers[0];
+
+        Editor.SetBeforeMaterialForCurrentBeatTransformAnchor(Catalogues.beforeMaterialModels[2]);
+        Assert.Equal((bounce - 1, Catalogues.beforeMaterialModels[2].value), (Clock.CurrentTick, shown.Material));
+        Editor.SetAfterMaterialForCurrentBeatTransformAnchor(Catalogues.afterMaterialModels[3]);
+        Assert.Equal((bounce + 1, Catalogues.afterMaterialModels[3].value), (Clock.CurrentTick, shown.Material));
+    });
+
+    [Fact]
+    public void TheFocusAndTheOutlineFollowAReplacedBall() => Run(async game =>
+    {
+        await new SampleLevel(balls: 2).Edit();
+        await game.Press("BallTool");
+        Editor.SetBallPrefabForCurrentPlayer(Catalogues.ballPrefabModels[3]);
+        Assert.Same(Ball.ballRb.Object, Screen.ballFocusCamera.Follow);
+        Assert.True(Ball.ballRb.Object.Require<Outline>().Enabled);
+
+        await game.Press("Close");
+        Assert.False(Screen.ballFocusCamera.Object.Active);
+    });
+
+    [Fact]
+    public void APictureCanBeDraggedAndADamagedFileChangesNothing() => Run(async game =>
+    {
+        await new SampleLevel([[2f]]).Edit();
+        GlobalRefs.I.acceptedImageUploadTerms = true;
+        await AddByMenu(game, "Image");
+        var image = Editor.currentImageTransform!;
+        Offer(game, "good.png", SampleObjects.Picture);
+        await game.Press("ReplaceImage");
+        await game.Until(() => image.Bytes is not null);
+        var good = image.Bytes;
+
+        Offer(game, "bad.png", SampleObjects.Picture[..40]);
+        await game.Press("ReplaceImage");
+        await game.UntilSays(Loc.Get("error_load_image"));
+        await game.Press("Dialog/Ok");
+        await game.UntilGone("Dialog");
+        Assert.Same(good, image.Bytes);
+
+        var before = image.childTransform!.Position;
+        var grip = Camera.Main!.WorldToScreen(before + Vector3.Left * 0.2f).XY;
+        await game.DragAt(grip, grip + new Vector2(80f, 80f));
+        Assert.True(image.childTransform.Position.X > before.X + 0.05f);
+        Assert.Equal(before.Z, image.childTransform.Position.Z, 1e-5f);
+    });
+
+    [Fact]
+    public void ZoomingAndPanningChangeTheLevelsCameraAndFreeLookDoesNot() => Run(async game =>
+    {
+        await new SampleLevel().Edit();
+        var camera = WorldRuntimeRefs.I.virtualCameras[0];
+        camera.FollowOffset = new Vector3(0f, 0f, -10f);
+        foreach (var control in (string[])["CameraTool", "Pan", "PanLeft", "PanUp", "ZoomOut", "UnlockCamera"])
+            await game.Press(control);
+        await game.Pause(0.5f);
+        Assert.Equal(GameState.EditCamera, game.State);
+        Assert.Equal(4.14f, WorldRuntimeRefs.I.multiBallTargetGroupController.minRadius, 1e-3f);
+
+        var eye = Camera.Main!.Object.Position;
+        await game.DragAt(Viewport.Size / 2f, Viewport.Size / 2f + new Vector2(100f, 0f));
+        Assert.True(Camera.Main.Object.Position.X < eye.X - 0.1f);
+        await game.Press("LockCamera");
+        await game.Press("Close");
+        await game.Pause(2f);
+        Assert.NotEqual(GameState.EditCamera, game.State);
+        Assert.True(camera.FollowOffset.DistanceTo(new Vector3(-1f, 1f, -11.5f)) < 1e-4f);
+        Assert.True(Camera.Main.Object.Position.DistanceTo(camera.Object.Position) < 1e-3f);
+    });
+
+    [Fact]
+    public void SettingsSavedAsATemplateShapeTheNextNewWorld() => Run(async game =>
+    {
+        await new SampleLevel().Edit();
+        await game.Press("SettingsTool");
+        await game.Slide("Gravity", 9f);
+        await game.Slide("Bounciness", 3f);
+        await game.Slide("Friction", 50f);
+        Assert.Equal((0.3f, 0.5f), (Catalogues.barBounciness, Catalogues.fillerFriction));
+
+        await game.Slide("PlaySpeed", 0.5f);
+        await game.Slide("PlaySpeed", 1.5f);
+        Assert.Equal(1f, WorldRuntimeRefs.I.playSpeed);
+        await game.Until(() => WorldRuntimeRefs.I.playSpeed != 1f);
+        Assert.Equal(1.5f, WorldRuntimeRefs.I.playSpeed, 1e-5f);
+
+        await game.Press("SaveTemplate");
+        await game.UntilShown("Dialog/Input");
+        Assert.Equal("", game.Find<TextField>("Dialog/Input").Value);
+        await game.Type("Dialog/Input", "  Heavy ");
+        await game.Press("Dialog/Ok");
+        await game.UntilSays("Saved template: Heavy");
+
+        await new SampleLevel().Edit();
+        Assert.Equal(-9f, WorldGravity.Value.Y);
+        await game.Press("SettingsTool");
+        await game.Choose("Templates", 1);
+        Assert.Equal(3f, game.Find<Slider>("Bounciness").Value);
+        await game.Press("DeleteTemplate");
+        Assert.Empty(UserSettings.I.settingsTemplates);
+    });
+
+    private static void Offer(TestGame game, string name, byte[] bytes)
+    {
+        var path = Path.Combine(Disk.DataFolder, name);
+        Disk.Write(path, bytes);
+        game.Host.FilesToPick.Enqueue(path);
+    }
+
+    private static SelectionItemsListAdapter OpenPicker(TestGame game) =>
+        game.Find<Widget>("Picker").Require<SelectionItemsListAdapter>();
+
+    private static async Task ChooseSecond(TestGame game, string? tool, bool forAll = false)
+    {
+        if (tool is not null)
+            await game.Press(tool);
+        await game.UntilShown("Picker");
+        await game.Frame();
+        var picker = OpenPicker(game);
+        picker.Data.ScrollTo(1);
+        await game.Press("Picker/" + picker.Items[1].name);
+        if (forAll)
+            await game.Press("ApplyToAll");
+        await game.Press("Close");
+    }
+}

@@ -1,0 +1,88 @@
+using Chimefall.Testing;
+
+namespace Chimefall.Game.Tests.WorldEditor;
+
+public sealed class PublishingTests : EditorTest
+{
+    private static string WorldFile => SceneController.GetLocalFilePaths(new SampleLevel().Group.id).worldDataPath;
+
+    [Fact]
+    public void ALevelIsPublishedOnlyUnderTheTermsAndCanThenBeFound() => TestGame.Run(async game =>
+    {
+        var level = await Finished(new SampleLevel());
+        await game.Press("Publish");
+        await game.Press("Dialog/Cancel");
+        await game.UntilGone("Dialog");
+        Assert.False(File.Exists(WorldFile));
+
+        await game.Press("Publish");
+        await game.PressText("ACCEPT");
+        await game.UntilSays(Loc.Get("level_published"));
+        Assert.True(game.Says(level.Group.id));
+        Assert.Contains(game.Events, sent => sent.Name == "publish_success");
+        var found = await UserLevelController.SearchLevels(level.Group.id, CancellationToken.None);
+        Assert.Contains(level.Group.id, RecordJson.Write(found!));
+
+        await game.Press("Dialog/Ok");
+        await game.UntilShown("StartMenu");
+    });
+
+    [Theory]
+    [InlineData("Publish", "level_kept_sample")]
+    [InlineData("PublishDraft", "level_kept_sample")]
+    [InlineData("Publish", "level_kept_custom_bars")]
+    public void ALevelThatStaysOnTheDeviceIsNotCalledPublished(string button, string reasonKey) => Run(async game =>
+    {
+        UserSettings.I.acceptedMidiUploadTerms = true;
+        var level = new SampleLevel();
+        level.Group.sample = reasonKey == "level_kept_sample";
+        await Finished(level);
+        if (button == "PublishDraft")
+            Editor.ResimulateFromTo(0f, 1f);
+        if (!level.Group.sample)
+            Bar(0).prefabIndex = -1;
+
+        await game.Press(button);
+        if (!level.Group.sample)
+            await game.PressText(Loc.Get("ok"));
+        await game.UntilSays(Loc.Get(reasonKey));
+        Assert.False(game.Says(Loc.Get("level_published")) || game.Says(level.Group.id));
+        Assert.True(File.Exists(WorldFile));
+        Assert.DoesNotContain(game.Events, sent => sent.Name.StartsWith("publish", StringComparison.Ordinal));
+    });
+
+    [Fact]
+    public void WithTheServerDownTheDialogSaysSoAndTheProjectIsSaved() => TestGame.Run(new() { Web = new FakeWeb { IsDown = true } }, async game =>
+    {
+        game.ExpectError("User not authenticated");
+        UserSettings.I.acceptedMidiUploadTerms = true;
+        await Finished(new SampleLevel());
+        await game.Press("Publish");
+        await game.UntilSays("The level was not published.");
+        await game.UntilGone("Loading");
+        Assert.True(File.Exists(WorldFile));
+        Assert.Contains(game.Events, sent => sent.Name == "custom_error");
+    });
+
+    [Fact]
+    public void LeavingOffersToSaveOnlyWhatHasChanged() => TestGame.Run(new() { Web = new FakeWeb(), EmptyScenes = [SceneNames.Home] }, async game =>
+    {
+        var level = await Finished(new SampleLevel());
+        await game.Press("Back");
+        await game.PressText(Loc.Get("editor_save_and_leave"));
+        await game.UntilScene(SceneNames.Home);
+
+        await HeadlessEditor.Open(level.Group.id);
+        await game.UntilShown("Publish");
+        await game.Press("NextBeat");
+        await game.Press("Back");
+        await game.UntilScene(SceneNames.Home);
+    });
+
+    private static async Task<SampleLevel> Finished(SampleLevel level)
+    {
+        level.Save();
+        await level.Bake();
+        return level;
+    }
+}

@@ -1,0 +1,193 @@
+using Chimefall.Engine.Input;
+using Chimefall.Game.Generation;
+using Chimefall.Testing;
+
+namespace Chimefall.Game.Tests.WorldEditor;
+
+/// <summary>Building a track through the editor's own controls.</summary>
+public sealed class ScreenTests : EditorTest
+{
+    private static TransformAnchor? CurrentItem => Refs.gizmoBeatListener.CurrentItem;
+
+    [Fact]
+    public void AHeldStepButtonLetsGoOnReleaseAnywhereAndOnLosingFocus() => Run(async game =>
+    {
+        await new SampleLevel([[20f]]).Edit();
+        var button = (await game.Reach("NextFrame")).ScreenRect.Center;
+        await game.DragAt(button, button + new Vector2(0f, 400f));
+        await game.Pause(1f);
+        Assert.Equal(1, Clock.CurrentTick);
+
+        var held = game.Hold("NextFrame", 2f);
+        await game.Until(() => Clock.CurrentTick > 5);
+        App.HasFocus = false;
+        var stoppedAt = Clock.CurrentTick;
+        await held;
+        Assert.Equal(stoppedAt, Clock.CurrentTick);
+    });
+
+    [Fact]
+    public void AutomaticTiltSendsTheBallDownAndUprightLaysTheBarFlat() => Run(async game =>
+    {
+        await new SampleLevel().Edit();
+        GoTo(30);
+        await game.Press("Upright");
+        Assert.Equal(0f, Bar(0).childTransform!.Up.X, 1e-3f);
+        Assert.True(Ball.physicsStates[Bounce(0) + 2].velocity.Y > 0f);
+
+        await game.Press("AutoTilt");
+        Assert.InRange(Ball.physicsStates[Bounce(0) + 2].velocity.Y, -1.1f, -0.1f);
+        Assert.False(Bar(0).autoChildRotation);
+    });
+
+    [Theory]
+    [InlineData("ManualTilt")]
+    [InlineData("AutoTilt")]
+    public void AGoodTiltMadeByHandSurvivesTheTiltButtons(string button) => Run(async game =>
+    {
+        await new SampleLevel().Edit();
+        GoTo(30);
+        await game.Press("Upright");
+        await game.Press("AutoTilt");
+        var found = Bar(0).childTransform!.Up;
+        await game.Press("Upright");
+        await game.Frame();
+
+        // A little off every angle that the search tries.
+        var bar = Bar(0);
+        var local = bar.childTransform!.Parent!.Rotation.Inverted * found;
+        bar.HandleAngleChanged(MathF.Atan2(local.Z, local.Y) * Scalar.Rad2Deg + 1.5f);
+        bar.OnDeselected();
+        var byHand = bar.childTransform.Up;
+
+        await game.Press(button);
+        Editor.ResimulateForBeatItem(bar.AnchoredBeatItem!.beatItem);
+        Assert.True(byHand.DistanceTo(bar.childTransform.Up) < 1e-3f);
+    });
+
+    [Fact]
+    public void AFillerReplacedAtItsTickAndThenDeletedLeavesNoTrace() => Run(async game =>
+    {
+        await new SampleLevel([[0.2f, 3f]]).Edit();
+        SampleLevel.BakeUntil(1.6f);
+        var freeFall = Ball.physicsStates[80].position;
+        GoTo(50);
+        await AddByMenu(game, "Rails");
+        await AddByMenu(game, "Tube");
+        Assert.Equal(51, Ball.physicsStates.Count);
+        Assert.Equal((FillerType.Tube, 51), CurrentItem is SplineTransformAnchor filler ? (filler.type, filler.tickIndex) : default);
+
+        GoTo(80);
+        Assert.True(Ball.physicsStates[80].position.DistanceTo(freeFall) > 0.05f);
+        await game.Press("DeleteFiller");
+        Assert.Equal((50, Bar(0)), (Clock.CurrentTick, CurrentItem));
+        GoTo(80);
+        Assert.Equal(freeFall, Ball.physicsStates[80].position);
+    });
+
+    [Fact]
+    public void JustBeforeANoteOnlyDecorationsCanBeAdded() => Run(async game =>
+    {
+        await new SampleLevel().Edit();
+        GoTo(Bounce(0) - 9);
+        await AddByMenu(game, "Rails");
+        Assert.True(game.Says(Loc.Get("filler_too_close")));
+        Assert.Empty(Ball.playerRtCtrl.fillerTickMap);
+
+        await AddByMenu(game, "Text");
+        await game.Press("EditText");
+        await game.PressKey(Key.Space);
+        await game.PressKey(Key.Up);
+        Assert.Equal((false, Bounce(0) - 9), (Clock.isPlaying, Clock.CurrentTick));
+        Assert.Single(Editor.Export(write: false).balls[0].texts);
+    });
+
+    [Fact]
+    public void TheSecondBallGoesThroughAPortalAndComesOutBesideTheFirst() => Run(async game =>
+    {
+        await new SampleLevel([[0.2f, 0.7f, 1.2f, 1.7f], [0.2f, 2.5f]]).Edit();
+        SampleLevel.BakeUntil(0.8f);
+        await game.Press("Ball2");
+        Assert.False(game.IsShown("Generate"));
+        await AddByMenu(game, "PortalIn");
+        SampleLevel.BakeUntil(1.2f);
+
+        await game.Press("Add");
+        await game.UntilShown("PortalOut");
+        Assert.False(game.IsShown("FillerMenu/Rails"));
+        await game.Press("PortalOut");
+        Assert.Equal(Ball.physicsStates[60].position + Vector3.Left * 0.3f, CurrentItem!.Object.Position);
+        SampleLevel.BakeUntil(1.5f);
+        Assert.False(Refs.playerEditorControllers[1].IsInPortal(includeOutTransition: true));
+    });
+
+    [Fact]
+    public void AStoppedRunIsFinishedFromMidLevelAndThePreviewLeadsBack() => Run(async game =>
+    {
+        var level = new SampleLevel(notes: 40, spacing: 0.6f);
+        level.Save();
+        await level.Edit();
+        await game.Press("Generate");
+        await game.Until(() => FillerGenerator.Progress.genLoop >= 2);
+        Assert.False(game.IsShown("NextFrame"));
+        await game.Press("Stop");
+        await game.UntilShown("SaveDraft");
+        Assert.False(game.IsShown("Publish"));
+
+        await game.Press("NextBeat");
+        await game.Until(() => Clock.CurrentTick > 0);
+        GoTo(Bounce(1));
+        var kept = RecordJson.Write(Ball.physicsStates[..Bounce(1)]);
+        await game.Press("Generate");
+        await game.UntilShown("Preview", seconds: 600f);
+        Assert.Equal(kept, RecordJson.Write(Ball.physicsStates[..Bounce(1)]));
+
+        await game.Press("Preview");
+        await game.UntilShown("StartMenu");
+        await game.Press("Back");
+        await game.UntilShown("Publish");
+    });
+
+    [Fact]
+    public void TheWalkthroughCanBeFinishedAcrossARestart()
+    {
+        var data = Directory.CreateTempSubdirectory();
+        var options = new TestGameOptions { DataFolder = data.FullName, Web = new FakeWeb() };
+        TestGame.Run(options, async game =>
+        {
+            await new SampleLevel().Edit();
+            for (var i = 0; i < 3; i++)
+                await Follow(game, "walk_next_frame", "NextFrame");
+            await game.UntilShown("walk_hold");
+            await game.Hold("NextFrame", 0.6f);
+            await Follow(game, "walk_next_beat", "NextBeat");
+            await Follow(game, "walk_previous_beat", "PreviousBeat");
+            await Follow(game, "walk_play", "Play");
+        });
+        TestGame.Run(options, async game =>
+        {
+            await new SampleLevel().Edit();
+            await Follow(game, "walk_manual_tilt", "NextBeat");
+            await game.Press("Upright");
+            await game.Pause(1f);
+            var (camera, dial) = (WorldRuntimeRefs.I.mainCamera, Bar(0).rotateGizmo!.Position);
+            await game.DragAt(camera.WorldToScreen(dial + Vector3.Up * 0.2f).XY, camera.WorldToScreen(dial + new Vector3(0.1f, 0.17f, 0f)).XY);
+            await Follow(game, "walk_auto_tilt", "AutoTilt");
+            await Follow(game, "walk_generate", "Generate");
+            await Follow(game, "walk_save", "SaveDraft");
+            await game.Press("Dialog/Ok");
+            await Follow(game, "walk_publish", "Publish");
+            await game.Press("Dialog/Cancel");
+            Assert.False(game.IsShown("Hint"));
+        });
+        data.Delete(recursive: true);
+
+        static async Task Follow(TestGame game, string hint, string control)
+        {
+            await game.UntilSays(Loc.Get(hint), seconds: 600f);
+            await game.Press(control);
+        }
+    }
+
+    private static int Bounce(int beat) => Ticks.FromTime(Clock.RealBeatTime(Ball.playerRtCtrl.BeatItems[beat]));
+}
