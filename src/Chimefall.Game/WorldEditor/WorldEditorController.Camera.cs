@@ -83,6 +83,12 @@ public sealed partial class WorldEditorController
         (lpc, ldc) = (null, null);
     }
 
+    public void OnTransformGizmoInteractionStarted()
+    {
+        if (State == GameState.ModelEdit)
+            EnableCameraGestures(false);
+    }
+
     private static void ShowCameraAsFree(bool free) => (Ui.lockCamera.Active, Ui.unlockCamera.Active, Brain.Enabled) = (free, !free, !free);
 
     private static void Zoom(Func<float, float> change)

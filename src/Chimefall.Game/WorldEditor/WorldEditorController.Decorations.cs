@@ -2,7 +2,7 @@ using Chimefall.Engine.Graphics;
 
 namespace Chimefall.Game.WorldEditor;
 
-// Texts and pictures. They are never the current item: a click on one opens its panel.
+// Texts, pictures and models. They are never the current item: a click on one opens its panel.
 public sealed partial class WorldEditorController
 {
     public TextTransformAnchor? currentTextTransform;
@@ -50,5 +50,28 @@ public sealed partial class WorldEditorController
     {
         currentImageTransform = image;
         Ui.Open(Ui.imageControls, image);
+    }
+
+    /// <summary>The model's own cameras take the view, and drags move the model instead of a free camera.</summary>
+    public void OnSelectModel()
+    {
+        if (!CameraIsFree)
+            return;
+        Brain.Enabled = true;
+        EnableCameraGestures(false);
+    }
+
+    public void OnDeleteModel(SceneObject target)
+    {
+        target.GetInParents<Custom3dTransformAnchor>()?.OnDelete();
+        DisableModelEdit();
+    }
+
+    public void DisableModelEdit()
+    {
+        wrc.Pause(GameState.Paused);
+        Ui.modelEditorCanvas.transformController.Target = null;
+        Brain.Enabled = !CameraIsFree;
+        EnableCameraGestures(true);
     }
 }

@@ -20,9 +20,17 @@ public sealed partial class WorldEditorController
     {
         if (CurrentFiller is not { } filler || Ui.PickerFor(filler.type) is not { } picker)
             return;
-        picker.Highlight(entry => entry.value == filler.mainMeshRenderers.FirstOrDefault()?.Material);
+        SetTubeMaterialListAdapterIndex(filler);
+        SetRailsMaterialListAdapterIndex(filler);
+        SetPlaneMaterialListAdapterIndex(filler);
         Ui.Open(picker.Panel);
     }
+
+    public void SetTubeMaterialListAdapterIndex(SplineTransformAnchor? sta) => HighlightMaterial(FillerType.Tube, sta);
+
+    public void SetRailsMaterialListAdapterIndex(SplineTransformAnchor? sta) => HighlightMaterial(FillerType.Rails, sta);
+
+    public void SetPlaneMaterialListAdapterIndex(SplineTransformAnchor? sta) => HighlightMaterial(FillerType.Plane, sta);
 
     public void SetMaterialForCurrentTube(SelectionItemModel item) => DressCurrent(FillerType.Tube, item);
 
@@ -35,6 +43,12 @@ public sealed partial class WorldEditorController
     public void SetMaterialForAllRails() => DressAll(FillerType.Rails);
 
     public void SetMaterialForAllPlanes() => DressAll(FillerType.Plane);
+
+    private static void HighlightMaterial(FillerType type, SplineTransformAnchor? filler)
+    {
+        if (filler?.type == type)
+            Ui.PickerFor(type)?.Highlight(entry => entry.value == filler.mainMeshRenderers.FirstOrDefault()?.Material);
+    }
 
     private static void DressCurrent(FillerType type, SelectionItemModel item)
     {

@@ -122,6 +122,39 @@ public sealed class DecoratingTests : EditorTest
     });
 
     [Fact]
+    public void AModelIsMovedAndDeletedWithoutMovingAFreeCameraAndADamagedOneLeavesNothing() => Run(async game =>
+    {
+        game.ExpectError("Error importing GLB");
+        await new SampleLevel([[2f]]).Edit();
+        Editor.UnlockCamera();
+        Offer(game, "bad.gltf", SampleObjects.Model[..200]);
+        await AddByMenu(game, "Model");
+        await game.PressText(Loc.Get("import"));
+        await game.UntilSays(Loc.Get("error_title"));
+        await game.PressText(Loc.Get("ok"));
+        Assert.Empty(Ball.playerRtCtrl.fillerParent.Children);
+
+        Offer(game, "ring.gltf", SampleObjects.Model);
+        await AddByMenu(game, "Model");
+        await game.PressText(Loc.Get("import"));
+        await game.Until(GameState.ModelEdit);
+        await game.Pause(2f);
+        var model = Screen.modelEditorCanvas.transformController.Target!;
+        var (start, eye) = (model.Position, Camera.Main!.Object.Position);
+        await game.DragAt(Viewport.Size / 2f, Viewport.Size / 2f + new Vector2(60f, 0f));
+        Assert.True(model.Position.X > start.X + 0.01f);
+        Assert.Equal(eye, Camera.Main.Object.Position);
+        await game.Press("Done");
+        Assert.Single(Editor.Export(write: false).balls[0].models);
+        Assert.True(Editor.ldc!.Enabled);
+
+        await game.TapAt(Camera.Main.WorldToScreen(model.Position).XY);
+        await game.Press("ModelEditor/Delete");
+        await game.UntilShown("Generate");
+        Assert.Empty(Editor.Export(write: false).balls[0].models);
+    });
+
+    [Fact]
     public void ZoomingAndPanningChangeTheLevelsCameraAndFreeLookDoesNot() => Run(async game =>
     {
         await new SampleLevel().Edit();

@@ -4,10 +4,13 @@ namespace Chimefall.Game.Tests.WorldEditor;
 
 public sealed class PublishingTests : EditorTest
 {
+    /// <summary>Only a shipped build sends analytics.</summary>
+    private static TestGameOptions AsShipped => new() { Stage = new() { Seed = 1, IsEditorBuild = false } };
+
     private static string WorldFile => SceneController.GetLocalFilePaths(new SampleLevel().Group.id).worldDataPath;
 
     [Fact]
-    public void ALevelIsPublishedOnlyUnderTheTermsAndCanThenBeFound() => TestGame.Run(async game =>
+    public void ALevelIsPublishedOnlyUnderTheTermsAndCanThenBeFound() => TestGame.Run(AsShipped, async game =>
     {
         var level = await Finished(new SampleLevel());
         await game.Press("Publish");
@@ -31,7 +34,7 @@ public sealed class PublishingTests : EditorTest
     [InlineData("Publish", "level_kept_sample")]
     [InlineData("PublishDraft", "level_kept_sample")]
     [InlineData("Publish", "level_kept_custom_bars")]
-    public void ALevelThatStaysOnTheDeviceIsNotCalledPublished(string button, string reasonKey) => Run(async game =>
+    public void ALevelThatStaysOnTheDeviceIsNotCalledPublished(string button, string reasonKey) => TestGame.Run(AsShipped, async game =>
     {
         UserSettings.I.acceptedMidiUploadTerms = true;
         var level = new SampleLevel();
@@ -52,7 +55,7 @@ public sealed class PublishingTests : EditorTest
     });
 
     [Fact]
-    public void WithTheServerDownTheDialogSaysSoAndTheProjectIsSaved() => TestGame.Run(new() { Web = new FakeWeb { IsDown = true } }, async game =>
+    public void WithTheServerDownTheDialogSaysSoAndTheProjectIsSaved() => TestGame.Run(AsShipped with { Web = new FakeWeb { IsDown = true } }, async game =>
     {
         game.ExpectError("User not authenticated");
         UserSettings.I.acceptedMidiUploadTerms = true;
@@ -72,11 +75,24 @@ public sealed class PublishingTests : EditorTest
         await game.PressText(Loc.Get("editor_save_and_leave"));
         await game.UntilScene(SceneNames.Home);
 
+        // As after a restart: bars that were tilted automatically would now draw other tilts.
+        BeatTransformAnchor.ForcedTilt.Clear();
         await HeadlessEditor.Open(level.Group.id);
         await game.UntilShown("Publish");
         await game.Press("NextBeat");
         await game.Press("Back");
         await game.UntilScene(SceneNames.Home);
+    });
+
+    [Fact]
+    public void ADraftTooShortForTheUsualPlacesStillGetsThreeWatermarks() => Run(async _ =>
+    {
+        await new SampleLevel().Edit();
+        SampleLevel.BakeUntil(1f);
+        WorldEditorController.AddWatermark();
+        Assert.Equal(
+            [.. ((int[])[50, 0, 25]).Select(tick => Ball.physicsStates[tick].position)],
+            Ball.playerRtCtrl.fillerParent.Children.Select(mark => mark.Position).ToArray());
     });
 
     private static async Task<SampleLevel> Finished(SampleLevel level)

@@ -86,6 +86,23 @@ public sealed class ScreenTests : EditorTest
     });
 
     [Fact]
+    public void ThePathFollowsADraggedHandleAndARevert() => Run(async game =>
+    {
+        await new SampleLevel([[0.2f, 3f]]).Edit();
+        SampleLevel.BakeUntil(1f);
+        await AddByMenu(game, "Tube");
+        GoTo(65);
+        await game.Pause(1f);
+        var asPlaced = Ball.physicsStates[65].position;
+
+        var handle = WorldRuntimeRefs.I.mainCamera.WorldToScreen(((SplineTransformAnchor)CurrentItem!).gizmos[^3].Object.Position).XY;
+        await game.DragAt(handle, handle + new Vector2(-60f, 0f));
+        Assert.True(Ball.physicsStates[65].position.DistanceTo(asPlaced) > 0.01f);
+        await game.Press("Revert");
+        Assert.Equal(asPlaced, Ball.physicsStates[65].position);
+    });
+
+    [Fact]
     public void JustBeforeANoteOnlyDecorationsCanBeAdded() => Run(async game =>
     {
         await new SampleLevel().Edit();

@@ -2,6 +2,9 @@ namespace Chimefall.Game.Runtime.Anchors;
 
 public partial class BeatTransformAnchor
 {
+    /// <summary>The saved path bounces off the saved tilt, so an automatic bar must not draw another when it starts.</summary>
+    private bool hasSavedTilt;
+
     public PadData Export()
     {
         var refs = UserWorldRefs.I;
@@ -38,6 +41,7 @@ public partial class BeatTransformAnchor
             return;
         }
 
+        hasSavedTilt = d.childTransforms.Length > 0;
         TakeUpVectorFromChild();
         AnnounceChildRotation();
     }

@@ -102,10 +102,12 @@ public partial class BeatTransformAnchor : TransformAnchor
         if (orphaned || AnchoredBeatItem is not null || beatItemId == "")
             return;
 
-        if (Ball.indicatorMap.TryGetValue(beatItemId, out var indicator))
-            AnchoredBeatItem = indicator;
-        else
+        if (!Ball.indicatorMap.TryGetValue(beatItemId, out var indicator))
             Orphan();
+        else if (hasSavedTilt)
+            anchoredBeatItem = indicator;
+        else
+            AnchoredBeatItem = indicator;
     }
 
     private void Orphan()

@@ -63,6 +63,15 @@ public sealed partial class WorldEditorScreen
             Editor.ShowImageControls(image);
     }
 
+    private void OpenModel(Custom3dTransformAnchor model)
+    {
+        if (!IsEditing)
+            return;
+        CloseDrawer();
+        modelEditorCanvas.Select(model.childTransform);
+        WorldRuntimeRefs.I.gameStateController.State = GameState.ModelEdit;
+    }
+
     private void FollowSubject()
     {
         var item = refs.gizmoBeatListener.CurrentItem;

@@ -40,6 +40,7 @@ public sealed partial class WorldEditorScreen
 
         header.Active = stepControls.Active = isEditing;
         (pauseButton.Active, aiGenPanel.Active, drawers.Active) = (isPlaying, IsGenerating, OpenDrawer is not null);
+        modelEditorCanvas.Object.Active = State == GameState.ModelEdit;
         walkthrough.Active = isEditing && OpenDrawer is null;
 
         selection.HidesHighlight = !itemIsInHand || State == GameState.ModelEdit;
@@ -48,7 +49,8 @@ public sealed partial class WorldEditorScreen
         dock.Active = isPlaying || (isEditing && (UiRoot.IsWide || itemIsInHand));
         actionRow.Active = isEditing;
         tools.Active = UiRoot.IsWide || !ItemDrawerIsOpen;
-        (padControls.Active, fillerControls.Active) = (isEditing && selection.ShowsPadControls, isEditing && selection.ShowsFillerControls);
+        padControls.Active = isEditing && itemIsInHand && selection.ShowsPadControls;
+        fillerControls.Active = isEditing && itemIsInHand && selection.ShowsFillerControls;
         splineControls.Active = selection.CurrentItem is SplineTransformAnchor;
     }
 

@@ -1,5 +1,6 @@
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Ui;
+using Chimefall.Game.WorldEditor.Models;
 using Chimefall.Game.WorldEditor.Pickers;
 
 namespace Chimefall.Game.WorldEditor.Screen;
@@ -30,6 +31,7 @@ public sealed partial class WorldEditorScreen(WorldEditorRefs refs) : Component
     [ValueRequired] public Toggle customWallToggle = null!, wallBumpToggle = null!;
 
     [ValueRequired] public VirtualCamera ballFocusCamera = null!;
+    [ValueRequired] public ModelEditorCanvas modelEditorCanvas = null!;
 
     public readonly SelectionItemsListAdapter barPrefabListAdapter = new(), beforeMaterialListAdapter = new(), afterMaterialListAdapter = new();
     public readonly SelectionItemsListAdapter tubeMaterialListAdapter = new(), railsMaterialListAdapter = new(), planeMaterialListAdapter = new();
@@ -48,6 +50,7 @@ public sealed partial class WorldEditorScreen(WorldEditorRefs refs) : Component
         refs.onActivePlayerChange += HandleActiveBall;
         DecorationEvents.Current.TextOpened += OpenText;
         DecorationEvents.Current.ImageOpened += OpenImage;
+        DecorationEvents.Current.ModelSelected += OpenModel;
     }
 
     protected override void OnDisable()
@@ -56,6 +59,7 @@ public sealed partial class WorldEditorScreen(WorldEditorRefs refs) : Component
         refs.onActivePlayerChange -= HandleActiveBall;
         DecorationEvents.Current.TextOpened -= OpenText;
         DecorationEvents.Current.ImageOpened -= OpenImage;
+        DecorationEvents.Current.ModelSelected -= OpenModel;
     }
 
     private void HandleLoad()

@@ -1,6 +1,7 @@
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Input;
 using Chimefall.Engine.Ui;
+using Chimefall.Game.WorldEditor.Models;
 using Chimefall.Game.WorldEditor.Screen;
 using static Chimefall.Engine.Ui.Widgets;
 
@@ -26,6 +27,7 @@ public static class EditorScreen
             ui.header = Column(TitleBar(ui), ui.tools = Tools(ui)),
             Spacer(),
             ui.dock = EditorDock.Build(ui).MaxWidth(DockWidth),
+            ModelTools(ui).MaxWidth(DockWidth),
             ui.aiGenPanel = EditorDock.Generation(ui).MaxWidth(DockWidth));
         ui.drawers = Drawers.Build(ui).Margin(0f, Theme.Target + Theme.Gap, 0f, 0f);
         ui.frame = Stack(Stack(layout, ui.drawers).Padding(12f), ui.walkthrough = Walkthrough.Build(ui)).Inactive();
@@ -48,6 +50,17 @@ public static class EditorScreen
             ui.publishDraftButton = Button("PublishDraft", key: "editor_share_draft", () => editor.PublishDraft().Forget(), Icons.Share)
                 .Glass().Tip("editor_share_draft_tip"),
             ui.saveButton = Button("Publish", key: "editor_publish", () => editor.Save().Forget(), Icons.Upload).Primary().Tip("editor_publish_tip"));
+    }
+
+    private static Widget ModelTools(WorldEditorScreen ui)
+    {
+        var canvas = ui.modelEditorCanvas = new ModelEditorCanvas();
+        var panel = ModelPanel.Build(canvas);
+        canvas.onSelect += ui.Editor.OnSelectModel;
+        canvas.onDone += ui.Editor.DisableModelEdit;
+        canvas.onDelete += ui.Editor.OnDeleteModel;
+        canvas.transformController.onTargetTransformStarted += ui.Editor.OnTransformGizmoInteractionStarted;
+        return panel.OnEscape(canvas.OnDone).Inactive();
     }
 
     /// <summary>A strip under the title bar of an upright window, and a rail down the left of a wide one.</summary>
