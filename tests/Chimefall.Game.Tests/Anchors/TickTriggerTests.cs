@@ -59,11 +59,11 @@ public class TickTriggerTests
     [Fact]
     public void ARotationGoesOnFromWhereTheOneBeforeItEnded() => With(
         [
-            Trigger<SetRotationWithAngularVelocityTrigger>(2f, 4f, "{'angularVelocity':{'x':0,'y':90,'z':0},'mainObject':'/World/PostProcessing'}"),
-            Trigger<SetRotationWithAngularVelocityTrigger>(5f, 6f, "{'angularVelocity':{'x':0,'y':90,'z':0},'mainObject':'/World/PostProcessing'}"),
+            Trigger<SetRotationWithAngularVelocityTrigger>(2f, 4f, "{'angularVelocity':{'x':0,'y':90,'z':0},'mainObject':'/PostProcessing'}"),
+            Trigger<SetRotationWithAngularVelocityTrigger>(5f, 6f, "{'angularVelocity':{'x':0,'y':90,'z':0},'mainObject':'/PostProcessing'}"),
         ],
         game => Assert.Equal([90, 180, 270, 0], new[] { 2.98f, 4.5f, 6.5f, 1f }.Select(time =>
-            At(time, () => Scalar.RoundToInt(Stage.FindByPath("World/PostProcessing")!.EulerAngles.Y)))));
+            At(time, () => Scalar.RoundToInt(Stage.FindByPath("PostProcessing")!.EulerAngles.Y)))));
 
     [Fact]
     public void EachKindChangesItsTargetAtItsTimeAndChangesItBack()
@@ -72,7 +72,7 @@ public class TickTriggerTests
         Renderer KeyRenderer() => BarOf(9).Object.GetInChildren<BarRenderer>()!;
         (TickTriggerData Trigger, Func<object?> State)[] cases =
         [
-            (Trigger<SetActiveTrigger>(1f, 2f, "{'isActive':false,'mainObject':'/World/PostProcessing'}"), () => RenderScene.Current.Volume),
+            (Trigger<SetActiveTrigger>(1f, 2f, "{'isActive':false,'mainObject':'/PostProcessing'}"), () => RenderScene.Current.Volume),
             (Trigger<SetActiveVirtualCamera>(1f, 2f, "{'virtualCameraPath':'/VirtualCameraParent/VirtualCamera1'}"),
                 () => VirtualCamera.All.Single()),
             (Trigger<SetBallMaterialTrigger>(1f, 2f, "{'materialIndex':3}"), () => FirstBall.meshRenderer!.Material),

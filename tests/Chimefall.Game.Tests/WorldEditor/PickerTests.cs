@@ -11,8 +11,9 @@ public sealed class PickerTests : EditorTest
         var picker = new SelectionItemsListAdapter { Items = [.. Enumerable.Range(0, 60).Select(i => new SelectionItemModel { index = i, name = $"Row{i}" })] };
         List<int> chosen = [];
         picker.onItemSelected += item => chosen.Add(item.index);
+        var canvas = Widgets.Canvas("Test", Widgets.Column(ItemPicker.Build("Picker", picker)));
         picker.SetActiveIndex(32);
-        Stage.Instantiate(Widgets.Canvas("Test", Widgets.Column(ItemPicker.Build("Picker", picker))));
+        Stage.Instantiate(canvas);
 
         foreach (var row in (string[])["Row32", "Row33", "Row33"])
             await game.Press(row);

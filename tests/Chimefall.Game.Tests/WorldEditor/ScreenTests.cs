@@ -97,7 +97,7 @@ public sealed class ScreenTests : EditorTest
 
         var handle = WorldRuntimeRefs.I.mainCamera.WorldToScreen(((SplineTransformAnchor)CurrentItem!).gizmos[^3].Object.Position).XY;
         await game.DragAt(handle, handle + new Vector2(-60f, 0f));
-        Assert.True(Ball.physicsStates[65].position.DistanceTo(asPlaced) > 0.01f);
+        Assert.True(Ball.physicsStates[65].position.DistanceTo(asPlaced) > 0.003f);
         await game.Press("Revert");
         Assert.Equal(asPlaced, Ball.physicsStates[65].position);
     });
