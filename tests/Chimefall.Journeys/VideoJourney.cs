@@ -38,10 +38,21 @@ public sealed class VideoJourney : IDisposable
             Assert.Equal(bounce, Array.FindIndex(sound, (int)((bounce - 0.3f) * 44100), sample => MathF.Abs(sample) > 0.01f) / 44100f, 0.02f);
     }
 
-    [Fact]
-    public void ClosingTheGameInMidRecordingKeepsAWholeVideoOfWhatWasFilmed()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void StoppingOrClosingTheGameInMidRecordingKeepsAWholeVideoOfWhatWasFilmed(bool closes)
     {
-        Record(new SampleLevel(), game => game.Until(() => game.Clock.currentTime > 1f));
+        Record(new SampleLevel(), async game =>
+        {
+            await game.Until(() => game.Clock.currentTime > 0.95f);
+            if (closes)
+                return;
+
+            await game.Press("StopRecording");
+            await game.UntilSays("Your video is saved", seconds: 200f);
+            Assert.Equal(GameState.Paused, game.State);
+        });
         Assert.Equal(1f, float.Parse(Probe(Assert.Single(Videos), "format=duration")), 0.1f);
     }
 

@@ -10,8 +10,8 @@ public sealed class TutorialCoach : Component
     [
         Lesson(hits: 0, Icons.Bounce, key: "tutorial_watch"),
         Lesson(hits: 1, Icons.Music, key: "tutorial_notes"),
-        Lesson(hits: 7, Icons.Flame, key: "tutorial_combo"),
-        Lesson(hits: 14, Icons.GlowBall, key: "tutorial_glow"),
+        Lesson(hits: 5, Icons.Flame, key: "tutorial_combo"),
+        Lesson(hits: 10, Icons.GlowBall, key: "tutorial_glow"),
     ];
 
     /// <summary>The encouragement after a miss stays for this many hits, long enough to be read.</summary>
