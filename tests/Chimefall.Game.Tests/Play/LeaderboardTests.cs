@@ -57,7 +57,10 @@ public class LeaderboardTests
             web.Files[RemoteConfig.SUBMIT_SCORE_URL] = RecordJson.WriteBytes(new LeaderboardResponse
             {
                 leaderboard = [new LeaderboardEntry { username = "Giant", score = 9_000_000_000 }],
-                min = 9_000_000_000, globalMin = 1000, count = 10, globalCount = 40,
+                min = 9_000_000_000,
+                globalMin = 1000,
+                count = 10,
+                globalCount = 40,
             });
             await game.Press("Resubmit");
             await game.UntilSays("9000000000");
@@ -77,7 +80,10 @@ public class LeaderboardTests
         Assert.Equal(place, LeaderboardController.PlaceOf(name, score, new LeaderboardResponse
         {
             leaderboard = [new() { username = "First" }, new() { username = "Listed" }],
-            min = 100, globalMin = lowest, count = 10, globalCount = 110,
+            min = 100,
+            globalMin = lowest,
+            count = 10,
+            globalCount = 110,
         }));
 
     [Theory]
