@@ -88,18 +88,18 @@ public sealed class ScreenTests : EditorTest
     [Fact]
     public void ThePathFollowsADraggedHandleAndARevert() => Run(async game =>
     {
-        await new SampleLevel([[0.2f, 3f]]).Edit();
-        SampleLevel.BakeUntil(1f);
+        await new SampleLevel([[1.5f]]).Edit();
+        GoTo(10);
         await AddByMenu(game, "Tube");
-        GoTo(65);
+        GoTo(23);
         await game.Pause(1f);
-        var asPlaced = Ball.physicsStates[65].position;
+        var asPlaced = Ball.physicsStates[23].position;
 
         var handle = WorldRuntimeRefs.I.mainCamera.WorldToScreen(((SplineTransformAnchor)CurrentItem!).gizmos[^3].Object.Position).XY;
         await game.DragAt(handle, handle + new Vector2(-60f, 0f));
-        Assert.True(Ball.physicsStates[65].position.DistanceTo(asPlaced) > 0.003f);
+        Assert.True(Ball.physicsStates[23].position.DistanceTo(asPlaced) > 0.003f);
         await game.Press("Revert");
-        Assert.Equal(asPlaced, Ball.physicsStates[65].position);
+        Assert.Equal(asPlaced, Ball.physicsStates[23].position);
     });
 
     [Fact]
