@@ -24,7 +24,7 @@ public sealed partial class WorldPuzzleRuntimeController
     {
         var angle = Scalar.Lerp(-90f, 30f, share) * Scalar.Deg2Rad;
         hand.PlaceOver(section.RightPlace);
-        hand.Offset = new Vector2(-MathF.Sin(angle), -MathF.Cos(angle)) * DialHandReach;
+        hand.Offset += new Vector2(-MathF.Sin(angle), -MathF.Cos(angle)) * DialHandReach;
     });
 
     public void ShowMoveHandAnimation(BarSection section) =>

@@ -55,7 +55,7 @@ public static class PuzzleScreen
                 refs.sectionTitle = Label(Theme.Small).Color(Theme.Accent),
                 refs.sectionAdvice = Label().Named("Advice")).Margin(6f, 2f),
             Row(gap: 12f,
-                refs.hintButton = Button("Hint", key: "puzzle_hint", puzzle.ShowHint, Icons.Hint).Tip("puzzle_hint_tip").Holding(
+                refs.hintButton = Button("Hint", key: "puzzle_hint", puzzle.ShowHint, Icons.Hint).Holding(
                     Badge(Theme.Accent, Icon(Icons.GlowBall, 16f), refs.hintCostText = Label(Theme.Small).Named("HintCost"))),
                 refs.testButton = Button("Test", key: "puzzle_test", () => puzzle.ResimulateCurrentSection().Forget(), Icons.Play)
                     .Primary().Grow().OnKey(Key.Enter, Key.Space)))

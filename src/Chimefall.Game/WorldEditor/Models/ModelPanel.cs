@@ -11,9 +11,9 @@ public static class ModelPanel
     public static Widget Build(ModelEditorCanvas canvas) => Panel(
         canvas.description = Label(Theme.Strong).Named("Description").Fitted().TextAlign(Align.Center).Margin(8f, 4f),
         Row(gap: 4f,
-            canvas.moveButton = ToolButton("Move", Icons.Move, key: "model_move", canvas.SetPositionTool).Tip("move_one_finger"),
-            canvas.rotateButton = ToolButton("Rotate", Icons.Rotate, key: "model_rotate", canvas.SetRotationTool).Tip("rotate_one_finger"),
-            canvas.scaleButton = ToolButton("Scale", Icons.Scale, key: "model_scale", canvas.SetScaleTool).Tip("scale_two_fingers"),
+            canvas.moveButton = ToolButton("Move", Icons.Move, key: "model_move", canvas.SetPositionTool),
+            canvas.rotateButton = ToolButton("Rotate", Icons.Rotate, key: "model_rotate", canvas.SetRotationTool),
+            canvas.scaleButton = ToolButton("Scale", Icons.Scale, key: "model_scale", canvas.SetScaleTool),
             ToolButton("SwitchCamera", Icons.Camera, key: "model_view", canvas.OnSwitchCamera).Tip("model_view_tip"),
             ToolButton("Reset", Icons.Undo, key: "model_reset", canvas.OnReset).Tip("model_reset_tip")),
         Buttons(
