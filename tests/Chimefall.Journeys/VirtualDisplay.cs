@@ -39,6 +39,9 @@ public sealed class VirtualDisplay : IDisposable
     public Task ScrollDown(Widget widget, int notches) =>
         Send([.. MoveTo(widget.ScreenRect.Center), "click", "--repeat", $"{notches}", "--delay", "20", "5"]);
 
+    public Task Drag(Vector2 from, Vector2 to) =>
+        Send([.. MoveTo(from), "mousedown", "1", .. MoveTo(from.LerpTo(to, 0.5f)), .. MoveTo(to), "mouseup", "1"]);
+
     public Task Type(string text) => Send("type", "--", text);
 
     /// <param name="keys">X names, such as "Return" or "ctrl+a".</param>

@@ -21,8 +21,11 @@ public static class SamplePuzzle
     }
 
     /// <summary>Waits until a section waits for the player and the camera has come to rest on it.</summary>
-    public static Task UntilWaiting(UiDriver driver) =>
-        driver.Until(() => Current.IsWaiting && !Camera.Main!.Object.Require<CameraBrain>().IsBlending, seconds: 300f);
+    public static Task UntilWaiting(UiDriver driver)
+    {
+        var brain = Camera.Main!.Object.Require<CameraBrain>();
+        return driver.Until(() => Current.IsWaiting && brain.Live == WorldPuzzleRefs.I.sectionCamera && !brain.IsBlending, seconds: 300f);
+    }
 
     /// <summary>Where on the screen to press and where to let go, so that the waiting section's bar is put right.</summary>
     public static (Vector2 From, Vector2 To) Solution()

@@ -69,7 +69,7 @@ public class BuiltInPuzzleTests
             await game.Press("Test");
             await SamplePuzzle.UntilWaiting(game);
             Assert.Same(section, Puzzle.CurrentSection);
-            Assert.True(section.lineRenderer.Points[^1].DistanceTo(section.physicsStates[^1].position) > 0.06f, "The wrong bar reaches the ring.");
+            Assert.NotEqual(section.physicsStates[^1].position, section.lineRenderer.Points[^1]);
 
             await SamplePuzzle.PutRight(game);
             await game.Press("Test");

@@ -76,7 +76,9 @@ public class CustomBarEditorTests
     {
         await Import(game, SampleObjects.Model, meanwhile: () => Refs.Object.Require<BarCustomizeController>().Import().Forget());
         await Import(game, SampleObjects.Model);
+        var second = Models.Single();
         await game.PressText("Shape 1");
+        await game.Until(() => !second.IsAlive);
         await game.Press("Delete");
         await game.Press("Dialog/Cancel");
         Assert.Equal(2, Saved.Count);

@@ -6,6 +6,9 @@ namespace Chimefall.Game.Play.Puzzle;
 // Trying a bar out: the section is replayed as it should be, or as the player's bar makes it.
 public sealed partial class WorldPuzzleRuntimeController
 {
+    /// <summary>World units.</summary>
+    public const float RingRadius = 0.08f;
+
     /// <summary>Seconds before its section at which a replay starts.</summary>
     private const float RunUpSeconds = 0.5f;
 
@@ -97,7 +100,10 @@ public sealed partial class WorldPuzzleRuntimeController
         await Delay(FailureSeconds);
         await Clock.StepBackWardsToTimeDelayed(section.editorStartTime);
 
-        Refs.sectionAdvice.Text = $"{Loc.Get("puzzle_missed")} {AdviceFor(section.gizmoType)}";
+        // It is the bar that is judged, and on a short flight or through a tube the ball may reach the ring all the same.
+        Refs.sectionAdvice.Text = section.lineRenderer.Points[^1].DistanceTo(section.physicsStates[^1].position) < RingRadius
+            ? Loc.Get("puzzle_close")
+            : $"{Loc.Get("puzzle_missed")} {AdviceFor(section.gizmoType)}";
         isTesting = false;
         OfferControls(true);
     }
