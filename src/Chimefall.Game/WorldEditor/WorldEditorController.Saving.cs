@@ -16,7 +16,7 @@ public sealed partial class WorldEditorController
     {
         var id = Details.levelGroup.id;
         var paths = Details is UserSceneDetails ? SceneController.GetLocalFilePaths(id) : SceneController.GetBuiltinLocalFilePaths(id);
-        var snapshot = new WorldSnapshot(Details.songMeta?.title ?? "", Balls);
+        var snapshot = WorldRuntimeRefs.I.tickTriggerManager.WhileUndone(() => new WorldSnapshot(Details.songMeta?.title ?? "", Balls));
         if (!write)
             return snapshot.World;
 

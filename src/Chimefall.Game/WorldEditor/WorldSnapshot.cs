@@ -61,7 +61,7 @@ internal sealed class WorldSnapshot
     private BallData Describe(PlayerRuntimeController ball)
     {
         var images = ball.fillerParent.GetAllInChildren<CustomImageTransformAnchor>().FindAll(image => image.Bytes is not null);
-        var models = ball.fillerParent.GetAllInChildren<Custom3dTransformAnchor>().FindAll(model => model.model is not null);
+        var models = ball.fillerParent.GetAllInChildren<Custom3dTransformAnchor>().FindAll(model => model.Bytes is not null);
         foreach (var image in images)
             KeepTexture(image.textureId, image.Bytes);
         foreach (var model in models)

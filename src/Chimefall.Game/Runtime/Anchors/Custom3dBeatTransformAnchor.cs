@@ -18,9 +18,16 @@ public sealed class Custom3dBeatTransformAnchor : BeatTransformAnchor
     /// <summary>A file that cannot be read is logged, and leaves the bar without a model.</summary>
     public async Task SetCustomBar(SelectionItemModel model)
     {
-        if (model is CustomBarData data && await Read(data.modelPath) is { } read)
-            Show((read, data.transform));
-        Imported = true;
+        try
+        {
+            if (model is CustomBarData data && await Read(data.modelPath) is { } read)
+                Show((read, data.transform));
+        }
+        finally
+        {
+            // The level's preparation waits for this.
+            Imported = true;
+        }
     }
 
     /// <summary>Builds another bar with the same model.</summary>

@@ -1,4 +1,3 @@
-using Chimefall.Engine.Assets;
 using Chimefall.Engine.Graphics;
 
 namespace Chimefall.Game.Runtime.Anchors;
@@ -19,11 +18,8 @@ public sealed class CustomImageTransformAnchor : ImageTransformAnchor
     /// <summary>A file that cannot be read gives a message and changes nothing.</summary>
     public void SetTexture(byte[] bytes)
     {
-        if (Images.TryDecode(bytes) is not { } picture)
-        {
-            GlobalRefs.I.ShowMessage(Loc.Get("error_title"), Loc.Get("error_create_texture"));
+        if (PlayerPicture.DecodeOrReport(bytes) is not { } picture)
             return;
-        }
 
         ShowPicture(picture);
         Bytes = bytes;

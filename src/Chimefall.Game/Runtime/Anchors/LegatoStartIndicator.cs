@@ -54,9 +54,7 @@ public sealed class LegatoStartIndicator : BeatIndicator
         if (values.Count > 0 || legatoItem is not { } note)
             return;
 
-        // A damaged note may claim to last for days; no bake is longer than the level.
-        var clock = WorldRuntimeRefs.I.worldRuntimeController;
-        var last = Scalar.Clamp(IndexAt(note.endTime), 0, Ticks.FromTime(clock.PlayableDuration));
+        var last = Math.Max(IndexAt(note.endTime), 0);
         for (var i = 0; i <= last; i++)
         {
             var percent = spline.GetIntersectionToLine(new Vector3(startMusicTime + Ticks.ToTime(i), 0f, 0f), Vector3.Up, SearchDepth, 0.0, 1.0);

@@ -28,10 +28,14 @@ public sealed class ExactBeatListener : Component
         var (from, to) = (MusicTickAt(prevCurrentTime), MusicTickAt(time));
         prevCurrentTime = time;
         for (var tick = from + 1; tick <= to; tick++)
-            Announce(tick, onStaccato);
+            CheckBeatEnter(tick);
         for (var tick = from; tick > to; tick--)
-            Announce(tick, offStaccato);
+            CheckBeatExit(tick);
     }
+
+    public void CheckBeatEnter(int tick) => Announce(tick, onStaccato);
+
+    public void CheckBeatExit(int tick) => Announce(tick, offStaccato);
 
     /// <summary>The next update starts from one second before the song.</summary>
     public void ResetCursor() => prevCurrentTime = Clock.EditorTimeFor(-1f) - Ticks.ToTime(offset);

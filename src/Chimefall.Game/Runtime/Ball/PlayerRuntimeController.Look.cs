@@ -86,11 +86,8 @@ public sealed partial class PlayerRuntimeController
     /// <summary>Puts an image file on the ball. One that cannot be read gives a message and changes nothing.</summary>
     public void SetTexture(byte[] bytes)
     {
-        if (Images.TryDecode(bytes) is not { } picture)
-        {
-            GlobalRefs.I.ShowMessage(Loc.Get("error_title"), Loc.Get("error_create_texture"));
+        if (PlayerPicture.DecodeOrReport(bytes) is not { } picture)
             return;
-        }
 
         (ballTexture, ballTextureId, BallBytes) = (picture, RecordDefaults.NewId(), bytes);
         TextureChosen?.Invoke(picture);

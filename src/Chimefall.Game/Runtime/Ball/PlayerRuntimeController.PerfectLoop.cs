@@ -10,11 +10,23 @@ public sealed partial class PlayerRuntimeController
     {
         var lap = physicsStates[^1].position - physicsStates[0].position;
         CreatePerfectLoopPads(data.pads, lap);
-        CopyEnds(data.fillers, lap, r => (r.tickIndex, r.transform, r.childTransforms), copy => PlaceFiller(copy, addToMap: false));
-        CopyEnds(data.portals, lap, r => (r.tickIndex, r.transform, r.childTransforms), copy => PlacePortal(copy, addToMap: false));
-        CopyEnds(data.texts, lap, r => (r.tickIndex, r.transform, r.childTransforms), copy => PlaceText(copy));
-        CopyEnds(data.images, lap, r => (r.tickIndex, r.transform, r.childTransforms), PlaceImage);
+        CreatePerfectLoopFillers(data.fillers, lap);
+        CreatePerfectLoopPortals(data.portals, lap);
+        CreatePerfectLoopTexts(data.texts, lap);
+        CreatePerfectLoopImages(data.images, lap);
     }
+
+    private void CreatePerfectLoopFillers(FillerData[] fillers, Vector3 lap) =>
+        CopyEnds(fillers, lap, r => (r.tickIndex, r.transform, r.childTransforms), copy => PlaceFiller(copy, addToMap: false));
+
+    private void CreatePerfectLoopPortals(FillerData[] portals, Vector3 lap) =>
+        CopyEnds(portals, lap, r => (r.tickIndex, r.transform, r.childTransforms), copy => PlacePortal(copy, addToMap: false));
+
+    private void CreatePerfectLoopTexts(TextData[] texts, Vector3 lap) =>
+        CopyEnds(texts, lap, r => (r.tickIndex, r.transform, r.childTransforms), copy => PlaceText(copy));
+
+    private void CreatePerfectLoopImages(ImageData[] images, Vector3 lap) =>
+        CopyEnds(images, lap, r => (r.tickIndex, r.transform, r.childTransforms), PlaceImage);
 
     private void CopyEnds<T>(
         T[] records, Vector3 lap, Func<T, (int Tick, SerializableTransform Pose, SerializableTransform[] Children)> read, Action<T> place)

@@ -84,7 +84,8 @@ public sealed class GameplayScoreController : Component
 
     private void CalculateMaxExactCount()
     {
-        TotalExactCount = clock.levelData.beatmap.beatTracks.Sum(track => track.beatItems.Count(item => item.IsTapNote));
+        var items = clock.levelData.beatmap.beatTracks.SelectMany(track => track.beatItems);
+        TotalExactCount = items.Count(item => item.IsTapNote && !clock.LiesBeforeLevel(item));
         Log.Info($"Total Exact Count: {TotalExactCount}");
     }
 }

@@ -34,10 +34,14 @@ public sealed partial class TouchableRegionController
             touchStartX = touchX - (currentLocalX - startLocalX) / gain;
     }
 
-    public Vector2 GetNormalizedPosition(Vector2 screen) => Area.ToLocal(screen) / Vector2.Max(Area.Size, Vector2.One);
+    public Vector2 GetCanvasPosition(Vector2 screen) => Area.ToLocal(screen);
+
+    public Vector2 GetScreenPosition(Vector2 canvas) => Area.ToScreen(canvas);
+
+    public Vector2 GetNormalizedPosition(Vector2 screen) => GetCanvasPosition(screen) / Vector2.Max(Area.Size, Vector2.One);
 
     /// <param name="symmetric">An offset from the region's middle, in widths and heights of it.</param>
-    public Vector2 GetMousePosition(Vector2 symmetric) => Area.ToScreen((symmetric / EffectiveSensitivity + Spot.Center) * Area.Size);
+    public Vector2 GetMousePosition(Vector2 symmetric) => GetScreenPosition((symmetric / EffectiveSensitivity + Spot.Center) * Area.Size);
 
     private void BeginTouch(Vector2 position)
     {

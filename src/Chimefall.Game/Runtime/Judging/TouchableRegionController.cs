@@ -50,8 +50,7 @@ public sealed partial class TouchableRegionController : Component
     {
         var isPractice = WorldRuntimeRefs.EasyMode && !WorldRuntimeRefs.Autoplay && !Refs.onboarding;
         var isMine = side == TouchableRegionSide.Both || IsRight(item, indicator) == (side == TouchableRegionSide.Right);
-        var liesBeforeLevel = clock.RealBeatTime(item) < -Ticks.Tolerance;
-        if (!isMine || liesBeforeLevel || isPractice && !clock.IsOnBeat(item.startTime))
+        if (!isMine || clock.LiesBeforeLevel(item) || isPractice && !clock.IsOnBeat(item.startTime))
             return;
 
         if (!hasHadFirstItem)

@@ -40,7 +40,7 @@ public sealed partial class WorldRuntimeController
         if (isPlaying)
             return;
 
-        Play();
+        Resume();
         if (State == GameState.TapInstruction)
             ShowErrorAndLeave("unable_load_level_title", "level_not_baked");
     }

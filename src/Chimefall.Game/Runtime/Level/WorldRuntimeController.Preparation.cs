@@ -69,6 +69,7 @@ public sealed partial class WorldRuntimeController
     private void PrepareLevelData()
     {
         levelData = Details?.levelData?.Clone() ?? throw new InvalidDataException("The level data is not valid");
+        LevelLimits.Check(levelData);
         levelData.startOffset = QuantizedTime(levelData.startOffset);
         levelData.endOffset = QuantizedTime(levelData.endOffset);
 

@@ -71,9 +71,20 @@ public sealed partial class WorldRuntimeController
 
     public void PauseFromButton() => Pause(GameState.Paused);
 
-    public void PlayWithSlowMo()
+    /// <summary>Goes on with a level that was under way. One that stopped on its very last tick has only its ending left.</summary>
+    public void Resume()
     {
         Play();
+        if (isPlaying || currentTime <= 0f)
+            return;
+
+        State = GameState.Playing;
+        ClearLevel();
+    }
+
+    public void PlayWithSlowMo()
+    {
+        Resume();
         LerpTimeScale(SlowMotionScale, Refs.playSpeed, SlowMotionSeconds).Forget();
     }
 

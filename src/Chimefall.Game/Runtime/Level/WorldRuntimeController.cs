@@ -107,6 +107,9 @@ public sealed partial class WorldRuntimeController : Component
 
     public float RealBeatTime(BeatItem item) => EditorTimeFor(item.startTime);
 
+    /// <summary>A level may start in the middle of its song. The notes before that are neither tapped nor counted.</summary>
+    public bool LiesBeforeLevel(BeatItem item) => RealBeatTime(item) < -Ticks.Tolerance;
+
     /// <summary>Whether a music time lies within the exact window of one of the song's bar lines.</summary>
     public bool IsOnBeat(float time)
     {

@@ -56,10 +56,8 @@ public abstract class TickTrigger : Component
     /// <summary>Empty for a target that has been deleted since, so that the next load skips the trigger.</summary>
     protected static string PathOf(SceneObject target) => target.GetFullPath() ?? "";
 
-    /// <summary>Paths come from downloaded worlds, which may not reach what outlives their scene, such as the dialogs.</summary>
     protected static SceneObject ObjectAt(string path) =>
-        Stage.FindByPath(path) is { ActiveInHierarchy: true } found
-        && !Stage.Current.Roots.Any(root => root.SurvivesSceneChange && found.IsWithin(root))
+        Stage.FindByPath(path) is { ActiveInHierarchy: true } found && IsScenery(found)
             ? found
             : throw new KeyNotFoundException($"No object at '{path}'");
 
@@ -67,4 +65,12 @@ public abstract class TickTrigger : Component
 
     protected static T AtPosition<T>(IReadOnlyList<T> list, int position, string what) =>
         position >= 0 && position < list.Count ? list[position] : throw new KeyNotFoundException($"No {what} at position {position}");
+
+    /// <summary>Paths come from downloaded worlds. One that could switch off the clock or a screen would leave the player no way out.</summary>
+    private static bool IsScenery(SceneObject target)
+    {
+        var refs = WorldRuntimeRefs.I;
+        Component[] parts = [refs.wallPooler, refs.mainCamera, refs.postProcessController, .. refs.playerRuntimeControllers];
+        return Stage.Current.Roots.Any(root => target.IsWithin(root) && parts.Any(part => part.Object.IsWithin(root)));
+    }
 }

@@ -38,6 +38,23 @@ public sealed partial class TickTriggerManager
             new TickTriggerData { inTime = trigger.inTime, outTime = trigger.outTime, type = trigger.GetType().Name, json = trigger.Export() }),
     ];
 
+    /// <summary>Reads the world as it is before any trigger, which is how it must be saved, and then brings back the present.</summary>
+    public T WhileUndone<T>(Func<T> read)
+    {
+        if (tickTriggers.TrueForAll(trigger => trigger is SetGravityTrigger))
+            return read();
+
+        UpdateCurrentTime(float.NegativeInfinity);
+        try
+        {
+            return read();
+        }
+        finally
+        {
+            UpdateCurrentTime(clock.currentTime);
+        }
+    }
+
     private static KeyValuePair<string, Func<TickTrigger>> Kind<T>() where T : TickTrigger, new() => new(typeof(T).Name, () => new T());
 
     private void Import(TickTriggerData record)

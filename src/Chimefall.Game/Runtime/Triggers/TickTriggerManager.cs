@@ -125,9 +125,8 @@ public sealed partial class TickTriggerManager : Component
     private void SetRunning(TickTrigger trigger, bool running)
     {
         trigger.Object.Active = running;
+        activeTickTriggers.Remove(trigger);
         if (running)
             activeTickTriggers.Add(trigger);
-        else
-            activeTickTriggers.Remove(trigger);
     }
 }

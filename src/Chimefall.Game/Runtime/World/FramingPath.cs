@@ -22,26 +22,34 @@ public sealed record FramingPath(List<SmoothPair> Points, TickCurve Timing)
         if (window * 1.5f >= count - half)
             return new FramingPath([start, end], new TickCurve((0, 0f), (count - 1, 1f)));
 
-        var leftOvers = (count - half) % window;
-        var windowsEnd = count - leftOvers;
+        var windowsEnd = count - (count - half) % window;
         List<SmoothPair> windows = [];
         for (var tick = half; tick < windowsEnd; tick += window)
         {
+            // A puzzle leaves holes in the bake. Across one the camera stays where it was.
             var box = BoxOf(bakes, tick, tick + window);
-            windows.Add(new SmoothPair(box.Center, box.Extents.X + Margin));
+            windows.Add(box.IsEmpty ? windows.LastOrDefault(start) : new SmoothPair(box.Center, box.Extents.X + Margin));
         }
 
-        if (!perfectLoop)
-        {
-            var halfStep = 0.5f / (windows.Count + 1);
-            return new FramingPath([start, .. windows, end], new TickCurve((0, 0f), (half, halfStep), (windowsEnd, 1f - halfStep), (count - 1, 1f)));
-        }
+        if (perfectLoop)
+            return PrepareForPerfectLoop(bakes, windows, (half, windowsEnd, count), start, lap: end.position - start.position);
+
+        var halfStep = 0.5f / (windows.Count + 1);
+        return new FramingPath([start, .. windows, end], new TickCurve((0, 0f), (half, halfStep), (windowsEnd, 1f - halfStep), (count - 1, 1f)));
+    }
+
+    /// <summary>A path that runs on past both ends, so that the camera takes up each lap where it left the last.</summary>
+    /// <param name="ticks">Where the windows start, where they end, and the bake's length.</param>
+    private static FramingPath PrepareForPerfectLoop(
+        IReadOnlyList<IReadOnlyList<PhysicsState>> bakes, List<SmoothPair> windows, (int, int, int) ticks, SmoothPair start, Vector3 lap)
+    {
+        var (half, windowsEnd, count) = ticks;
+        var leftOvers = count - windowsEnd;
 
         // The ticks before the first window and after the last make up one more, which lies across the seam.
-        var lap = end.position - start.position;
         var seamTicks = half + leftOvers;
         var seamBox = BoxOf(bakes, 0, half).Including(BoxOf(bakes, windowsEnd, count, -lap));
-        var seam = new SmoothPair(seamTicks == 0 ? start.position : seamBox.Center, minRadius);
+        var seam = seamBox.IsEmpty ? start : start with { position = seamBox.Center };
         var afterFirst = windows.Count > 1 ? windows[1] : seam.MovedBy(lap);
         List<SmoothPair> points = [windows[^1].MovedBy(-lap), seam, .. windows, seam.MovedBy(lap), windows[0].MovedBy(lap), afterFirst.MovedBy(lap)];
 

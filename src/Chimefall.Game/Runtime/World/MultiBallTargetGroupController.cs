@@ -13,6 +13,9 @@ public sealed class MultiBallTargetGroupController : Component
 
     public float minRadius = 1f;
 
+    /// <summary>The path as it was laid when play last started.</summary>
+    public List<SmoothPair> points = [];
+
     private readonly Spline centers = new(SplineType.CatmullRom);
 
     /// <summary>The radius runs along z.</summary>
@@ -27,11 +30,16 @@ public sealed class MultiBallTargetGroupController : Component
         var bakes = Array.ConvertAll(refs.playerRuntimeControllers, ball => ball.physicsStates);
         var path = FramingPath.Through(bakes, refs.motionAverageFrames, minRadius, refs.worldRuntimeController.levelData.perfectLoop);
 
-        timing = path.Timing;
-        centers.Points = [.. path.Points.Select(point => new SplinePoint(point.position))];
-        radii.Points = [.. path.Points.Select(point => new SplinePoint(point.position with { Z = Damped(point.radius) }))];
+        (points, timing) = (path.Points, path.Timing);
+        UpdateSplines();
+    }
 
-        float Damped(float radius) => Scalar.Lerp(radius, minRadius, refs.zoomDamping / 10f);
+    /// <summary>Lays both splines through <see cref="points"/>, drawing each radius towards the least by the world's zoom damping.</summary>
+    public void UpdateSplines()
+    {
+        var damping = WorldRuntimeRefs.I.zoomDamping / 10f;
+        centers.Points = [.. points.Select(point => new SplinePoint(point.position))];
+        radii.Points = [.. points.Select(point => new SplinePoint(point.position with { Z = Scalar.Lerp(point.radius, minRadius, damping) }))];
     }
 
     /// <summary>Frames the path at a moment of play. Before tick 0 the path's last stretch leads up to its start.</summary>

@@ -45,11 +45,8 @@ public sealed partial class WallPooler
     /// <summary>Puts an image file on the wall. One that cannot be read gives a message and changes nothing.</summary>
     public void SetTexture(byte[] bytes)
     {
-        if (Images.TryDecode(bytes) is not { } picture)
-        {
-            GlobalRefs.I.ShowMessage(Loc.Get("error_title"), Loc.Get("error_create_texture"));
+        if (PlayerPicture.DecodeOrReport(bytes) is not { } picture)
             return;
-        }
 
         (wallTextureId, wallTexture, WallBytes) = (RecordDefaults.NewId(), picture, bytes);
         TextureChosen?.Invoke(picture);

@@ -23,7 +23,7 @@ public static class PlayScreen
             WorldRuntimeRefs.IsOnboardingLevel ? TutorialScreens.Prompts() : null,
             Stack(refs.skipContainer = Button("Skip", key: "skip_tutorial", clock.SkipTutorial).Glass().Round().At(Spot.BottomRight).Margin(16f))
                 .ShownIn(GameState.TapInstruction | GameState.Playing | GameState.TutorialStaccato),
-            PauseMenu(clock, clock.Play).ShownIn(GameState.Paused),
+            PauseMenu(clock, clock.Resume).ShownIn(GameState.Paused),
             ContinueScreens.Offer().ShownIn(GameState.ContinueOffer),
             ContinueScreens.Resume().ShownIn(GameState.ContinueAccept),
             ScoreScreen.Build(clock),
