@@ -1,3 +1,4 @@
+using Chimefall.Engine.Audio;
 using Chimefall.Testing;
 using static Chimefall.Game.Tests.Anchors.OpenWorld;
 
@@ -29,6 +30,16 @@ public class HeldNoteTests
             Assert.Equal(drawn, ((LegatoStartIndicator)FirstBall.indicatorMap["held"]).points);
         });
     }
+
+    [Fact]
+    public void AHeldNoteThatEndsTheSongIsDrawnToItsEndAfterALoad() => Playing.Run(async game =>
+    {
+        var level = new SampleLevel([[0.2f]]) { Data = { endOffset = 0f }, Recording = AudioClip.Synthesise(2f, _ => 0f) };
+        level.Data.beatmap.beatTracks[0].beatItems.Add(new LegatoItem { id = "held", startTime = 0.4f, endTime = 1.6f, items = [new()] });
+        await level.Play();
+
+        Assert.Equal(61, ((LegatoStartIndicator)FirstBall.indicatorMap["held"]).points.Count);
+    });
 
     [Fact]
     public void ARibbonHasTwoTrianglesBetweenEachTwoPoints()

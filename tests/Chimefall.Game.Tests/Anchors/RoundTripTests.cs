@@ -40,18 +40,19 @@ public class RoundTripTests
         {
             level.Save();
             Furnish();
-            await game.Until(() => Stage.Find<Custom3dTransformAnchor>()!.model is not null);
+
+            // In the same frame, so the model has not yet been read.
             var first = level.World = RecordJson.Clone(Editor.Export(write: true));
             first.tickTriggers = EveryKindOfTrigger;
             level.Save();
 
             await HeadlessEditor.Open(level.Group.id);
-            await game.Until(() => Stage.Find<Custom3dTransformAnchor>()!.model is not null);
 
             var ball = first.balls[0];
             Assert.Equal((9, 2, 1, 1, 1), (ball.fillers.Length, ball.portals.Length, ball.texts.Length, ball.images.Length, ball.models.Length));
             JsonAssert.Near(first, Editor.Export(write: true));
             Assert.Equal(SampleObjects.Picture, Stage.Find<CustomImageTransformAnchor>()!.Bytes);
+            await game.Until(() => Stage.Find<Custom3dTransformAnchor>()!.model is not null);
         });
     }
 

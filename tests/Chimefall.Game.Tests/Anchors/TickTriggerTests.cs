@@ -99,6 +99,21 @@ public class TickTriggerTests
     }
 
     [Fact]
+    public void AWorldIsSavedAsItWasBeforeItsTriggersWhereverTheCursorStands() => With(
+        [
+            Trigger<SetActiveTrigger>(1f, 2f, "{'isActive':false,'mainObject':'/PlayerRuntimeController0/Objects/note-0-0_anchor'}"),
+            Trigger<SetWallMaterialTrigger>(1f, 2f, "{'materialIndex':2}"),
+        ],
+        game =>
+        {
+            var saved = At(3f, () => Editor.Export(write: false));
+
+            Assert.Equal((14, 0), (saved.balls[0].pads.Length, saved.wallMaterialIndex));
+            Assert.Equal((false, 2), (BarOf(0).Object.Active, WorldRuntimeRefs.I.wallPooler.wallMaterialIndex));
+            Assert.Equal(saved.gravity, PhysicsWorld.Main.Gravity);
+        });
+
+    [Fact]
     public void ATriggerThatCannotBeResolvedIsSkippedAndTheRestRun()
     {
         TickTriggerData[] damaged =
@@ -106,6 +121,8 @@ public class TickTriggerTests
             Trigger<SetActiveTrigger>(1f, 2f, "{'mainObject':'/Nowhere'}"),
             Trigger<SetActiveTrigger>(1f, 2f, "not json"),
             Trigger<SetActiveTrigger>(1f, 2f, "{'mainObject':'/GlobalRefs'}"),
+            Trigger<SetActiveTrigger>(1f, 2f, "{'mainObject':'/Level'}"),
+            Trigger<SetActiveTrigger>(1f, 2f, "{'mainObject':'/Level/States'}"),
             Trigger<SetLightIntensityTrigger>(1f, 2f, "{'light':'/World'}"),
             Trigger<SetActiveVirtualCamera>(1f, 2f, "{'virtualCameraPath':'/VirtualCameraParent/VirtualCamera7'}"),
             Trigger<SetBallMaterialTrigger>(1f, 2f, "{'materialIndex':-1}"),

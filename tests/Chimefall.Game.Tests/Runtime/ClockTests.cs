@@ -124,6 +124,19 @@ public class ClockTests
     });
 
     [Fact]
+    public void TheBakeStopsThreeTicksBeforeTheBeatOfABallThatIsStillInAPortal() => Playing.Run(async game =>
+    {
+        var clock = await new SampleLevel([[0.2f, 1.7f]]).Edit();
+        SampleLevel.BakeUntil(0.8f);
+        SampleObjects.Add<PortalInTransformAnchor>(FillerKind.PortalIn);
+        clock.StepUntilTime(3f);
+
+        Assert.Equal(100 - WorldEditorRefs.I.minFramesBeforeBeat - 2, clock.CurrentTick);
+        await game.UntilSays(Loc.GetFormat("ball_in_portal_title", 1));
+        Assert.Equal("Ball is in portal", Assert.Throws<BakeBlockedException>(clock.StepForward).Message);
+    });
+
+    [Fact]
     public void ListenersReplayEveryCrossingOfAJumpInOrder() => Playing.Run(async game =>
     {
         var clock = await new SampleLevel(notes: 4).Play();

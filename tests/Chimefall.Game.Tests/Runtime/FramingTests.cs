@@ -39,6 +39,16 @@ public class FramingTests
     public void ALapIsAWholeNumberOfNearlySquareTiles(float x, float y, float width, float height) =>
         Assert.InRange(LoopTiling.TileSize(new Vector2(x, y)).DistanceTo(new Vector2(width, height)), 0f, 0.001f);
 
+    [Fact]
+    public void TheCameraWaitsOutAHoleInTheBake()
+    {
+        var bake = Falling(500);
+        Array.Clear(bake, 80, 150);
+        var points = FramingPath.Through([bake], window: 60, minRadius: 0.45f, perfectLoop: false).Points;
+
+        Assert.Equal([points[1], points[1]], points[2..4]);
+    }
+
     private static PhysicsState[] Falling(int ticks) =>
         [.. Enumerable.Range(0, ticks).Select(tick => new PhysicsState { position = Vector3.Down * tick })];
 }

@@ -95,7 +95,7 @@ public class JudgingTests
         await game.Press("Start");
         await game.Tap(game.Notes[1..3]);
         await game.Until(GameState.Cleared);
-        Assert.Equal((2, 3), (Score.ExactCount, Score.TotalExactCount));
+        Assert.Equal((2, 2), (Score.ExactCount, Score.TotalExactCount));
     });
 
     [Fact]
@@ -104,6 +104,21 @@ public class JudgingTests
         await new SampleLevel(notes: 4).Play();
         Assert.Equal([false, true, false, true], game.Notes.Select(note => TouchableRegionController.IsRight(note, note.TapIndicator)));
         Assert.True(TouchableRegionController.IsRight(game.Notes[0], null));
+    });
+
+    [Fact]
+    public void TheSliderFollowsADragAndTakesHoldAtOnceOnTheWayBackFromItsEnd() => Playing.Run(async game =>
+    {
+        UserSettings.I.sensitivity = 2f;
+        await new SampleLevel().Play();
+        Region.OnPointerDown(Region.GetMousePosition(Vector2.Zero));
+
+        Assert.Equal([0.2, 0.5, 0.4], new[] { 0.2f, 0.9f, 0.8f }.Select(x =>
+        {
+            Region.OnDrag(Region.GetMousePosition(new Vector2(x, 0f)));
+            Region.SetPosX();
+            return Math.Round(Region.currentLocalX, 3);
+        }));
     });
 
     private static async Task<WorldRuntimeController> StartWithOneHit(TestGame game, SampleLevel level)

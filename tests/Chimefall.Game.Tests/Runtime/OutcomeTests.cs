@@ -46,6 +46,25 @@ public class OutcomeTests
     });
 
     [Fact]
+    public void AContinueOnTheLevelsLastTickClearsIt() => Playing.Run(async game =>
+    {
+        var level = new SampleLevel(notes: 42);
+        var bake = (await level.Bake()).balls[0].physicsStates;
+
+        // The last note's window closes between the bake's last two ticks.
+        var ticks = Ticks.FromTime(game.Clock.LastBeatEditorTime) + 22;
+        bake.RemoveRange(ticks, bake.Count - ticks);
+        var clock = await level.Play();
+        await game.Press("Start");
+        await game.Tap(game.Notes[..41]);
+        Stage.Current.FrameLength = () => clock.isPlaying ? 2f : 0.05f;
+        await game.Press("Accept");
+
+        Assert.Equal(clock.MaxCalculatedTime, clock.currentTime);
+        await game.Until(GameState.Cleared, seconds: 6f);
+    });
+
+    [Fact]
     public void AMissWhileTheLevelIsBeingClearedChangesNothing() => Playing.Run(async game =>
     {
         await new SampleLevel(notes: 3, balls: 2).Play();

@@ -1,5 +1,8 @@
+using System.IO.Compression;
+using Chimefall.Engine.Audio;
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Input;
+using Chimefall.Engine.Storage;
 using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.Runtime;
@@ -37,6 +40,48 @@ public class PlayTests
         Assert.Equal(1f, Refs.scoreController.CurrentRatio);
         Assert.False(Refs.scoreController.Completed);
         Assert.False(game.Logged.Contains("SYNCING"));
+    });
+
+    [Fact]
+    public void ALevelWithAnMp3SoundsItsFirstNoteOnTheClockAndIsClearedByKey() => Playing.Run(async game =>
+    {
+        const string Folder = "served/builtin/fur-elise/";
+        var group = RecordJson.Read<UserLevelGroup>(Content.ReadBytes(Folder + "levelGroup.json"));
+        var paths = SceneController.GetLocalFilePaths(group.id);
+        Disk.Write(paths.levelGroupPath, RecordJson.WriteBytes(group));
+        Disk.Write(paths.audioPath, Content.ReadBytes(Folder + "audio.mp3"));
+        using (var packed = new StreamReader(new GZipStream(File.OpenRead(Content.PathOf(Folder + "world.json.gz")), CompressionMode.Decompress)))
+            Disk.Write(paths.worldDataPath, packed.ReadToEnd());
+
+        await SceneController.I.LoadLevelFromLocal(group.id, projectMode: true, runtime: true);
+        await game.Until(GameState.TapInstruction);
+        await game.UntilScene(SceneNames.UserWorld);
+        await game.PressKey(Key.Space);
+
+        App.CaptureFrameLength = 0.01f;
+        while (Mixer.Current.RenderFrame(100).ToArray().Max(MathF.Abs) < 0.01f && game.Clock.isPlaying)
+            await game.Frame();
+        App.CaptureFrameLength = null;
+        Assert.Equal(game.Notes[0].startTime, game.Clock.SignedMusicTime, 0.04f);
+
+        await game.Tap(game.Notes);
+        await game.Until(GameState.Cleared);
+        Assert.Equal((AudioType.AudioClip, 1f), (Refs.music.AudioType, Refs.scoreController.CurrentRatio));
+    });
+
+    [Fact]
+    public void ABallEndsItsLevelTurnedAsItBegan() => Playing.Run(async game =>
+    {
+        await new SampleLevel().Play();
+        var ball = Refs.playerRuntimeControllers[0];
+        var last = ball.physicsStates.Count - 1;
+        ball.physicsStates.ForEach(state => state.rotation = Quaternion.Euler(0f, 0f, 260f));
+
+        Assert.Equal([100, 50, 0], new[] { last - 59, last - 29, last }.Select(tick =>
+        {
+            ball.HandlePlayingUpdate(tick, 0f);
+            return Scalar.RoundToInt(ball.ballRb.Rotation.AngleTo(Quaternion.Identity));
+        }));
     });
 
     [Fact]

@@ -14,6 +14,16 @@ public class PreparationTests
         ["a text among the fillers"] = level => level.World!.balls[0].fillers = [new FillerData { prefabIndex = (int)FillerKind.Text }],
         ["two notes with one id"] = level => level.Data.beatmap.beatTracks[0].beatItems.ForEach(note => note.id = "same"),
         ["a damaged song"] = level => level.Midi = level.Midi[..10],
+        ["a start years before the song"] = level => level.Data.startOffset = -1e9f,
+        ["a start years after it"] = level => level.Data.startOffset = 1e30f,
+        ["an end that never comes"] = level => level.Data.endOffset = 1e9f,
+        ["a note held for days"] = level => level.Data.beatmap.beatTracks[0].beatItems.Add(new LegatoItem { startTime = 2f, endTime = 1e6f }),
+        ["a thousand balls"] = level => level.Data.beatmap.beatTracks.AddRange(
+            Enumerable.Range(0, 1000).Select(_ => new BeatTrack { beatItems = [new StaccatoItem()] })),
+        ["one picture a thousand times"] = level =>
+            level.World!.balls[0].images = [.. Enumerable.Repeat(new ImageData { prefabIndex = (int)FillerKind.Image }, 1000)],
+        ["a novel for a text"] = level =>
+            level.World!.balls[0].texts = [new TextData { prefabIndex = (int)FillerKind.Text, text = new string('a', 1_000_000) }],
         ["three balls and no world"] = level =>
         {
             level.World = null;
