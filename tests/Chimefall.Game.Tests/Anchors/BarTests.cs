@@ -201,4 +201,40 @@ public class BarTests
         Assert.All(shapes[..2], shape => AssertNear(Vector3.Forward, shape!.Forward));
         Assert.True(game.Logged.Contains("Failed to load model from"));
     });
+
+    [Fact]
+    public void ABarOfAnotherMakeStandsAtTheBallAndTakesOneOfItsColours() => InEditor(new SampleLevel(), 0f, async game =>
+    {
+        var (key, note) = (new MeshRenderer(), (StaccatoItem)FirstBall.BeatItems[0]);
+        var bar = new LegatoBeatTransformAnchor { beatItemId = note.id };
+        var colors = new SelfSetMaterialColorBeatTrigger { renderers = [key], colors = [Color.Hex(0xFF0000)] };
+        FirstBall.objectsParent.AddChild(new SceneObject().With(bar, key, colors));
+        await game.Frame();
+
+        bar.UpdateForState(new PhysicsState { position = Vector3.One, velocity = Vector3.Right * 3f });
+        AssertNear(Vector3.One, bar.Object.Position);
+        AssertNear(Vector3.Right, bar.Object.Forward);
+
+        colors.OnStaccato((StaccatoItem)FirstBall.BeatItems[1], null);
+        Assert.Null(key.Overrides.Color);
+        colors.OnStaccato(note, null);
+        Assert.Equal(colors.colors[0], key.Overrides.Color);
+        colors.OffStaccato(note, null);
+        Assert.Equal(colors.initialColor, key.Overrides.Color);
+    });
+
+    [Fact]
+    public void ADeletedBarAndItsMarkAreGoneAtOnceAndASecondTryIsLogged() => InEditor(new SampleLevel(), 1.4f, async game =>
+    {
+        var (note, bar) = (FirstBall.BeatItems[0], BarOf(0));
+        ObjectInstantiator.DeletePad(note, null);
+        ObjectInstantiator.DeleteBeatIndicator(note, null);
+        var saved = Editor.Export(write: false).balls[0];
+        Assert.Equal((false, 1, 1), (bar.IsRunning, saved.pads.Length, saved.indicators.Length));
+
+        await game.Frame();
+        game.ExpectError("Pad not found for beatItem: note-0-0");
+        ObjectInstantiator.DeletePad(note, FirstBall);
+        Assert.Single(game.Logged.Errors);
+    });
 }

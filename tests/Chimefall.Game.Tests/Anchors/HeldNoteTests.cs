@@ -1,4 +1,5 @@
 using Chimefall.Engine.Audio;
+using Chimefall.Engine.Graphics;
 using Chimefall.Testing;
 using static Chimefall.Game.Tests.Anchors.OpenWorld;
 
@@ -39,6 +40,31 @@ public class HeldNoteTests
         await level.Play();
 
         Assert.Equal(61, ((LegatoStartIndicator)FirstBall.indicatorMap["held"]).points.Count);
+    });
+
+    [Fact]
+    public void EachVerdictOnAHeldNotePaintsItsLine() => Playing.Run(async game =>
+    {
+        var level = new SampleLevel([[0.2f, 1.2f]]);
+        level.Data.beatmap.beatTracks[0].beatItems.Insert(1, new LegatoItem { id = "held", startTime = 0.4f, endTime = 0.8f, items = [new()] });
+        var clock = await level.Play();
+        var (line, look) = ((LegatoStartIndicator)FirstBall.indicatorMap["held"], WorldRuntimeRefs.I.playerRefs.playerRefs[0]);
+        clock.OnUserLegatoEnter(line.legatoItem!, line);
+        Assert.Same(look.onMaterial, line.xzLineRenderer.Material);
+
+        (Action<LegatoSubItem, LegatoStartIndicator?> Report, Material Shown)[] verdicts =
+        [
+            (clock.OnUserLegatoGood, look.legatoGoodMaterial),
+            (clock.OnUserLegatoPerfect, look.legatoPerfectMaterial),
+            (clock.OnUserLegatoExact, look.legatoExactMaterial),
+            (clock.OnUserLegatoFail, look.legatoFailMaterial),
+            (clock.OnUserLegatoExit, look.afterMaterial),
+        ];
+        foreach (var (report, shown) in verdicts)
+        {
+            report(line.legatoItem!.items[0], line);
+            Assert.Same(shown, line.xzLineRenderer.Material);
+        }
     });
 
     [Fact]

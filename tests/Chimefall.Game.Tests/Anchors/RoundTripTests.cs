@@ -52,16 +52,35 @@ public class RoundTripTests
             Assert.Equal((9, 2, 1, 1, 1), (ball.fillers.Length, ball.portals.Length, ball.texts.Length, ball.images.Length, ball.models.Length));
             JsonAssert.Near(first, Editor.Export(write: true));
             Assert.Equal(SampleObjects.Picture, Stage.Find<CustomImageTransformAnchor>()!.Bytes);
-            await game.Until(() => Stage.Find<Custom3dTransformAnchor>()!.model is not null);
+
+            WorldRuntimeRefs.Autoplay = true;
+            await SceneController.I.LoadLevelFromLocal(level.Group.id, projectMode: true, runtime: true);
+            await game.Until(() => Stage.Find<Custom3dTransformAnchor>()?.model is not null);
+            await game.Press("Start");
+            await game.Until(GameState.Cleared);
+            Assert.Equal((0.5f, 2), (WorldRuntimeRefs.I.dayLight.Intensity, WorldRuntimeRefs.I.wallPooler.wallMaterialIndex));
         });
     }
 
-    [Fact]
-    public void AReopenedWorldBakesTheSamePathAgain()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AReopenedWorldBakesTheSamePathAgain(bool throughPortals)
     {
-        var level = new SampleLevel(notes: 60);
-        InEditor(level, float.MaxValue, async game =>
+        var level = throughPortals ? new SampleLevel([[0.2f, 3f, 3.5f]]) : new SampleLevel(notes: 60);
+        InEditor(level, 0.8f, async game =>
         {
+            if (throughPortals)
+            {
+                SampleObjects.Add<PortalInTransformAnchor>(FillerKind.PortalIn);
+                SampleLevel.BakeUntil(2.8f);
+                SampleObjects.Add<PortalOutTransformAnchor>(FillerKind.PortalOut).childTransform!.Position = new Vector3(1f, -2f, 0f);
+
+                // The ball makes for an exit a tick ahead, and that tick was baked before this one was there.
+                Editor.ResimulateFromTo(2.6f, 2.8f);
+            }
+
+            SampleLevel.BakeUntil(float.MaxValue);
             var saved = level.World = RecordJson.Clone(Editor.Export(write: false));
             await level.Edit();
             Editor.ResimulateFromTo(0f, Clock.PlayableDuration);

@@ -62,7 +62,9 @@ public class PlayTests
         while (Mixer.Current.RenderFrame(100).ToArray().Max(MathF.Abs) < 0.01f && game.Clock.isPlaying)
             await game.Frame();
         App.CaptureFrameLength = null;
-        Assert.Equal(game.Notes[0].startTime, game.Clock.SignedMusicTime, 0.04f);
+
+        // The score opens with a rest of two beats at 160 to the minute.
+        Assert.Equal(0.75f, game.Clock.SignedMusicTime, 0.015f);
 
         await game.Tap(game.Notes);
         await game.Until(GameState.Cleared);
