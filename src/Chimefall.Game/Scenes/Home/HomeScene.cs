@@ -15,7 +15,7 @@ public static class HomeScene
     private const float WideWidth = 1320f;
 
     /// <summary>A surface that lets the background's colour through.</summary>
-    public static readonly Color Frosted = Color.Hex(0x212135).WithAlpha(0.7f);
+    public static readonly Color Frosted = Color.Hex(0x222231).WithAlpha(0.7f);
 
     public static IEnumerable<SceneObject> Build()
     {

@@ -29,6 +29,9 @@ public static class SongsMenu
             (featured.card.Height, featured.card.Grow) = wide ? ((float?)null, 1.25f) : (UprightCardHeight, 0f);
             featured.panel.title.Style = Theme.Headline with { Size = wide ? 52f : 32f, Weight = FontWeight.ExtraBold, Shadowed = true };
             ((Widget)featured.panel.Object).Padding = wide ? 32f : 18f;
+
+            // The ball is in the middle of an artwork, where the title of a low card would cover it.
+            featured.artwork.Margin(0f, wide ? 0f : -110f, 0f, 0f);
         });
     }
 
