@@ -43,6 +43,7 @@ public class PreparationTests
         ["negative indices"] = world => (world.skyboxIndex, world.vfxIndex, world.balls[0].pads[0].gradientIndex) = (-3, -1, -7),
         ["unknown models"] = world => (world.balls[0].prefabIndex, world.balls[0].beatParticlePrefabIndex, world.wallMaterialIndex) = (77, 77, 77),
         ["no bars or marks"] = world => (world.balls[0].pads, world.balls[0].indicators) = ([], []),
+        ["one bar many times over"] = world => world.balls[0].pads = [.. Enumerable.Repeat(world.balls[0].pads[0], 3_000)],
         ["no rotations"] = world => world.balls[0].physicsStates.ForEach(state => state.rotation = default),
         ["a ball that ends where it began"] = world => world.balls[0].physicsStates[^1].position = world.balls[0].physicsStates[0].position,
     };
@@ -78,6 +79,7 @@ public class PreparationTests
 
         Assert.Equal((GameState.Cleared, 6), (game.State, Refs.scoreController.ExactCount));
         Assert.True(float.IsFinite(Refs.playerRuntimeControllers[0].ballRb.Position.Magnitude));
+        Assert.InRange(Stage.FindAll<BeatTransformAnchor>().Count(), 0, 3 * 6);
     });
 
     [Fact]

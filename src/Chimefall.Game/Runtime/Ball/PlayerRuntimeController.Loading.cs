@@ -24,6 +24,9 @@ public sealed partial class PlayerRuntimeController
         Array.ForEach(data.texts, LoadText);
         Array.ForEach(data.images, PlaceImage);
         Array.ForEach(data.models, model => (Instantiate(model.tickIndex, model.prefabIndex) as Custom3dTransformAnchor)?.Import(model));
+
+        // A note has one bar. Thousands on one note would each be told of all the others' arrival.
+        data.pads = [.. data.pads.DistinctBy(pad => pad.beatItemId)];
         Array.ForEach(data.pads, LoadBar);
 
         if (perfectLoop && WorldRuntimeRefs.Runtime && physicsStates.Count > 0)

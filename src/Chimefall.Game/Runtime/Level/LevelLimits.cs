@@ -19,7 +19,7 @@ internal static class LevelLimits
     private const int MaxFillers = 20_000;
     private const int MaxSplinePoints = 100_000;
     private const int MaxTexts = 1_000;
-    private const int MaxTextLength = 10_000;
+    private const int MaxCharacters = 20_000;
     private const int MaxModels = 200;
 
     /// <exception cref="InvalidDataException">The message names the bound.</exception>
@@ -44,7 +44,7 @@ internal static class LevelLimits
         AtMost(MaxFillers, balls.Sum(ball => ball.fillers.Length + ball.portals.Length), "fillers and portals");
         AtMost(MaxSplinePoints, balls.SelectMany(ball => ball.fillers).Sum(filler => filler.splinePoints.Length), "filler points");
         AtMost(MaxTexts, balls.Sum(ball => ball.texts.Length), "texts");
-        AtMost(MaxTextLength, balls.SelectMany(ball => ball.texts).Max(text => (int?)text.text.Length) ?? 0, "characters in a text");
+        AtMost(MaxCharacters, balls.SelectMany(ball => ball.texts).Sum(text => text.text.Length), "characters in its texts");
 
         // Each of these is decoded by itself, even when all name one file.
         AtMost(WorldSnapshot.MaxCustomImages, balls.Sum(ball => ball.images.Length), "images");
