@@ -60,10 +60,11 @@ public static class Walkthrough
                     return;
                 var pulse = 0.5f + 0.5f * MathF.Sin((float)(Time.Now % Math.Tau) * 4f);
                 painter.Outline(target.Inset(-2f - 2f * pulse), Theme.SecondAccent.WithAlpha(1f - 0.5f * pulse), Theme.Radius + 3f, 2.5f);
-                if (bubble.LocalScale.X < 1f)
-                    return;
+
+                // Across another panel, a tail would seem to point at one of that panel's controls.
                 var edge = new Vector2(target.Center.X, IsLow(target) ? bubble.Offset.Y + bubble.Size.Y : bubble.Offset.Y);
-                painter.Disc(edge, TailLength - 2f, Theme.SecondAccent);
+                if (bubble.LocalScale.X >= 1f && MathF.Abs(edge.Y - target.Center.Y) < target.Height + TailLength)
+                    painter.Disc(edge, TailLength - 2f, Theme.SecondAccent);
             }
         }
     }
