@@ -42,9 +42,11 @@ public sealed partial class WorldEditorController
         ShowBarMenu(BarMenu.Prefab);
     }
 
-    public void SetBeforeMaterialListAdapterIndex(TransformAnchor? ta) => HighlightMaterial(Ui.beforeMaterialListAdapter, ta, bar => bar.beforeMaterial);
+    public void SetBeforeMaterialListAdapterIndex(TransformAnchor? ta) =>
+        HighlightMaterial(Ui.beforeMaterialListAdapter, ta, bar => bar.beforeMaterial);
 
-    public void SetAfterMaterialListAdapterIndex(TransformAnchor? ta) => HighlightMaterial(Ui.afterMaterialListAdapter, ta, bar => bar.afterMaterial);
+    public void SetAfterMaterialListAdapterIndex(TransformAnchor? ta) =>
+        HighlightMaterial(Ui.afterMaterialListAdapter, ta, bar => bar.afterMaterial);
 
     public void SetBarPrefabListAdapterIndex(TransformAnchor? bta)
     {
@@ -155,7 +157,8 @@ public sealed partial class WorldEditorController
 
     private async Task OpenCustomBarEditor()
     {
-        var isWanted = UserSettings.I.customBars.Count > 0 || await GlobalRefs.I.ShowConfirmAsync(Loc.Get("add_custom_bar"), Loc.Get("add_custom_bar_msg"));
+        var isWanted = UserSettings.I.customBars.Count > 0
+            || await GlobalRefs.I.ShowConfirmAsync(Loc.Get("add_custom_bar"), Loc.Get("add_custom_bar_msg"));
         if (isWanted && TryWrite())
             SceneController.I.LoadCustomBarEditor().Forget();
     }

@@ -107,7 +107,8 @@ public sealed partial class WorldEditorController
     }
 
     private static void MoveOffset(VirtualCamera camera, int axis, float to) =>
-        camera.Object.TweenValue(camera.FollowOffset[axis], to, CameraMoveSeconds, value => camera.FollowOffset = camera.FollowOffset.WithElement(axis, value));
+        camera.Object.TweenValue(camera.FollowOffset[axis], to, CameraMoveSeconds,
+            value => camera.FollowOffset = camera.FollowOffset.WithElement(axis, value));
 
     private void EnableCameraGestures(bool enabled)
     {

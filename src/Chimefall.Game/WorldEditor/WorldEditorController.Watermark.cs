@@ -12,7 +12,8 @@ public sealed partial class WorldEditorController
         var length = balls[0].physicsStates.Count;
         foreach (var tick in (int[])[WatermarkInset, Math.Max(0, length - WatermarkInset - 1), length / 2])
         {
-            var places = balls.Select(ball => ball.StateAt(Math.Min(tick, length - 1))).OfType<PhysicsState>().Select(state => state.position.XY).ToList();
+            var places = balls.Select(ball => ball.StateAt(Math.Min(tick, length - 1)))
+                .OfType<PhysicsState>().Select(state => state.position.XY).ToList();
             if (places.Count == 0)
                 continue;
 

@@ -107,7 +107,7 @@ internal static class WorldEditorStops
     {
         await Edit(new SampleLevel(), until: 2.1f);
         await tour.Press("BarShape");
-        await tour.PressText(UserWorldRefs.I.StaccatoPrefabAdd3d!.name);
+        await tour.Press(UserWorldRefs.I.StaccatoPrefabAdd3d!.name);
         await tour.Show("custom-bar-question");
         await tour.Press("Dialog/Ok");
         await tour.Reach("Import");

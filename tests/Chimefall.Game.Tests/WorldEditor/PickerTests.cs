@@ -8,7 +8,8 @@ public sealed class PickerTests : EditorTest
     [Fact]
     public void APickerOpensOnItsChoiceAndReportsOnlyAChangeOfIt() => Run(async game =>
     {
-        var picker = new SelectionItemsListAdapter { Items = [.. Enumerable.Range(0, 60).Select(i => new SelectionItemModel { index = i, name = $"Row{i}" })] };
+        var items = Enumerable.Range(0, 60).Select(i => new SelectionItemModel { index = i, name = $"Row{i}" });
+        var picker = new SelectionItemsListAdapter { Items = [.. items] };
         List<int> chosen = [];
         picker.onItemSelected += item => chosen.Add(item.index);
         var canvas = Widgets.Canvas("Test", Widgets.Column(ItemPicker.Build("Picker", picker)));

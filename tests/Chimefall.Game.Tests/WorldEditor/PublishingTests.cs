@@ -55,7 +55,7 @@ public sealed class PublishingTests : EditorTest
     });
 
     [Fact]
-    public void WithTheServerDownTheDialogSaysSoAndTheProjectIsSaved() => TestGame.Run(AsShipped with { Web = new FakeWeb { IsDown = true } }, async game =>
+    public void AFailedUploadIsReportedAndTheProjectIsSaved() => TestGame.Run(AsShipped with { Web = new FakeWeb { IsDown = true } }, async game =>
     {
         game.ExpectError("User not authenticated");
         UserSettings.I.acceptedMidiUploadTerms = true;

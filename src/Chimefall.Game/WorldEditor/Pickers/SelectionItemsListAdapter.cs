@@ -25,7 +25,8 @@ public sealed class SelectionItemsListAdapter : Component
 
     public void SetItems(IReadOnlyList<SelectionItemModel> items) => Data.Items = items;
 
-    public void AddItemsAt(int index, IEnumerable<SelectionItemModel> items) => SetItems([.. Data.Items.Take(index), .. items, .. Data.Items.Skip(index)]);
+    public void AddItemsAt(int index, IEnumerable<SelectionItemModel> items) =>
+        SetItems([.. Data.Items.Take(index), .. items, .. Data.Items.Skip(index)]);
 
     public void RemoveItemsFrom(int index, int count) => SetItems([.. Data.Items.Take(index), .. Data.Items.Skip(index + count)]);
 

@@ -9,7 +9,8 @@ namespace Chimefall.Game.WorldEditor.Screen;
 public sealed partial class WorldEditorScreen(WorldEditorRefs refs) : Component
 {
     // The frame.
-    [ValueRequired] public Widget frame = null!, header = null!, tools = null!, dock = null!, stepControls = null!, actionRow = null!, walkthrough = null!;
+    [ValueRequired] public Widget frame = null!, header = null!, tools = null!, dock = null!;
+    [ValueRequired] public Widget stepControls = null!, actionRow = null!, walkthrough = null!;
     [ValueRequired] public Button saveDraftButton = null!, publishDraftButton = null!, saveButton = null!, previewButton = null!, helpButton = null!;
     [ValueRequired] public Button playButton = null!, pauseButton = null!, aiGenContainer = null!;
     [ValueRequired] public Label completionText = null!, timeText = null!;
@@ -42,7 +43,8 @@ public sealed partial class WorldEditorScreen(WorldEditorRefs refs) : Component
 
     public WorldEditorController Editor => refs.worldEditorController;
 
-    public SelectionItemsListAdapter? PickerFor(FillerType type) => type.Choose(railsMaterialListAdapter, tubeMaterialListAdapter, planeMaterialListAdapter);
+    public SelectionItemsListAdapter? PickerFor(FillerType type) =>
+        type.Choose(railsMaterialListAdapter, tubeMaterialListAdapter, planeMaterialListAdapter);
 
     protected override void OnEnable()
     {

@@ -19,8 +19,11 @@ public sealed partial class UserWorldSettingsController
         selectedTemplateIndex = -1;
     }
 
-    public void UpdateTemplateButtonStates() =>
-        (saveTemplateButton.Interactable, deleteTemplateButton.Interactable) = (SettingsTemplateManager.CanCreateTemplate, selectedTemplateIndex >= 0);
+    public void UpdateTemplateButtonStates()
+    {
+        saveTemplateButton.Interactable = SettingsTemplateManager.CanCreateTemplate;
+        deleteTemplateButton.Interactable = selectedTemplateIndex >= 0;
+    }
 
     public void OnTemplateDropdownChanged(int index)
     {

@@ -77,7 +77,8 @@ public static class Drawers
         Row(gap: 0f,
             Tool("ZoomIn", Icons.ZoomIn, key: "camera_zoom_in", editor.ZoomIn),
             Tool("ZoomOut", Icons.ZoomOut, key: "camera_zoom_out", editor.ZoomOut),
-            Tool("Pan", Icons.Move, key: "camera_pan", editor.TogglePanControls).Set(pan => pan.EveryFrame(() => pan.IsSelected = ui.panControls.Active)),
+            Tool("Pan", Icons.Move, key: "camera_pan", editor.TogglePanControls)
+                .Set(pan => pan.EveryFrame(() => pan.IsSelected = ui.panControls.Active)),
             ui.unlockCamera = Tool("UnlockCamera", Icons.Unlock, key: "camera_unlock", editor.UnlockCamera),
             ui.lockCamera = Tool("LockCamera", Icons.Lock, key: "camera_lock", editor.LockCamera).Color(Theme.Accent).Inactive()),
         ui.panControls = Row(

@@ -37,10 +37,14 @@ public static class EditorDock
         return Row(
             Step("PreviousBeat", Icons.Previous, tipKey: "step_previous_beat_tip", Key.Down,
                 editor.ThrottledStepBackwardsToBeat, editor.ClearThrottledStepBackwardsToBeat),
-            Step("PreviousFrame", Icons.ChevronLeft, tipKey: "step_back_tip", Key.Left, editor.ThrottledStepBackward, editor.ClearThrottledStepBackward),
-            ui.playButton = Button("Play", onClick: editor.TogglePlay, icon: Icons.Play).Padding(0f).Grow(1.5f).Tip("editor_play_tip").OnKey(Key.Space),
-            Step("NextFrame", Icons.ChevronRight, tipKey: "step_forward_tip", Key.Right, editor.ThrottledStepForward, editor.ClearThrottledStepForward),
-            Step("NextBeat", Icons.Next, tipKey: "step_next_beat_tip", Key.Up, editor.ThrottledStepUntilNextBeat, editor.ClearThrottledStepUntilNextBeat));
+            Step("PreviousFrame", Icons.ChevronLeft, tipKey: "step_back_tip", Key.Left,
+                editor.ThrottledStepBackward, editor.ClearThrottledStepBackward),
+            ui.playButton = Button("Play", onClick: editor.TogglePlay, icon: Icons.Play)
+                .Padding(0f).Grow(1.5f).Tip("editor_play_tip").OnKey(Key.Space),
+            Step("NextFrame", Icons.ChevronRight, tipKey: "step_forward_tip", Key.Right,
+                editor.ThrottledStepForward, editor.ClearThrottledStepForward),
+            Step("NextBeat", Icons.Next, tipKey: "step_next_beat_tip", Key.Up,
+                editor.ThrottledStepUntilNextBeat, editor.ClearThrottledStepUntilNextBeat));
     }
 
     private static HoldButton Step(string name, Icon icon, string tipKey, Key shortcut, Action press, Action release)
@@ -68,9 +72,9 @@ public static class EditorDock
             Tool("Upright", Icons.Bar, key: "bar_upright", editor.SetUprightCurrentBeatTransformAnchor),
             Tool("ManualTilt", Icons.Rotate, key: "bar_manual", editor.SetManualRotationCurrentBeatTransformAnchor),
             Box(Theme.Track).Size(1f, 36f).Margin(4f, 0f),
-            ui.Opener("BarShape", Icons.Cube, key: "bar_shape", editor.ShowBarPrefabSelection, () => ui.IsOpen(ui.barPrefabListAdapter.Panel)),
-            ui.Opener("BarBefore", Icons.Drop, key: "bar_before", editor.ShowBeforeMaterialSelection, () => ui.IsOpen(ui.beforeMaterialListAdapter.Panel)),
-            ui.Opener("BarAfter", Icons.Bolt, key: "bar_after", editor.ShowAfterMaterialSelection, () => ui.IsOpen(ui.afterMaterialListAdapter.Panel)));
+            ui.Opener("BarShape", Icons.Cube, key: "bar_shape", editor.ShowBarPrefabSelection, ui.barPrefabListAdapter),
+            ui.Opener("BarBefore", Icons.Drop, key: "bar_before", editor.ShowBeforeMaterialSelection, ui.beforeMaterialListAdapter),
+            ui.Opener("BarAfter", Icons.Bolt, key: "bar_after", editor.ShowAfterMaterialSelection, ui.afterMaterialListAdapter));
     }
 
     private static Flex FillerTools(WorldEditorScreen ui) => Strip("FillerTools",

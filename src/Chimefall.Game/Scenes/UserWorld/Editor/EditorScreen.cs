@@ -68,15 +68,15 @@ public static class EditorScreen
     {
         var editor = ui.Editor;
         var tools = Panel(
-            ui.Opener("BallTool", Icons.Ball, key: "tool_ball", editor.ShowBallPrefabSelection, () => ui.IsOpen(ui.ballPrefabListAdapter.Panel)),
-            ui.Opener("ParticleTool", Icons.Sparkles, key: "tool_particles", editor.ShowBeatParticleSelection,
-                () => ui.IsOpen(ui.beatParticleListAdapter.Panel)),
-            ui.Opener("WallTool", Icons.Wall, key: "tool_wall", editor.ShowWallMaterialSelection, () => ui.IsOpen(ui.wallMaterialListAdapter.Panel)),
-            ui.Opener("LightTool", Icons.Sun, key: "tool_light", editor.ShowEnvironmentPresetSelection, () => ui.IsOpen(ui.environmentListAdapter.Panel)),
-            ui.Opener("FilterTool", Icons.Palette, key: "tool_filter", editor.ShowVfxSelection, () => ui.IsOpen(ui.vfxListAdapter.Panel)),
+            ui.Opener("BallTool", Icons.Ball, key: "tool_ball", editor.ShowBallPrefabSelection, ui.ballPrefabListAdapter),
+            ui.Opener("ParticleTool", Icons.Sparkles, key: "tool_particles", editor.ShowBeatParticleSelection, ui.beatParticleListAdapter),
+            ui.Opener("WallTool", Icons.Wall, key: "tool_wall", editor.ShowWallMaterialSelection, ui.wallMaterialListAdapter),
+            ui.Opener("LightTool", Icons.Sun, key: "tool_light", editor.ShowEnvironmentPresetSelection, ui.environmentListAdapter),
+            ui.Opener("FilterTool", Icons.Palette, key: "tool_filter", editor.ShowVfxSelection, ui.vfxListAdapter),
             ui.Opener("CameraTool", Icons.Camera, key: "tool_camera", ui.OpenCameraControls, () => ui.IsOpen(ui.cameraControls)),
             ui.Opener("SettingsTool", Icons.Sliders, key: "tool_settings", () => ui.Open(ui.settingsPanel), () => ui.IsOpen(ui.settingsPanel)));
+        tools.Gap = 0f;
         return tools.Padding(4f).Adapt(wide =>
-            (tools.Axis, tools.Gap, tools.AlignX, tools.Width) = wide ? (Axis.Vertical, 0f, Align.Start, 92f) : (Axis.Horizontal, 0f, Align.Stretch, (float?)null));
+            (tools.Axis, tools.AlignX, tools.Width) = wide ? (Axis.Vertical, Align.Start, 92f) : (Axis.Horizontal, Align.Stretch, (float?)null));
     }
 }

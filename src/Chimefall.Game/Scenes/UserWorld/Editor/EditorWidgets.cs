@@ -1,4 +1,5 @@
 using Chimefall.Engine.Ui;
+using Chimefall.Game.WorldEditor.Pickers;
 using Chimefall.Game.WorldEditor.Screen;
 using static Chimefall.Engine.Ui.Widgets;
 
@@ -15,6 +16,9 @@ public static class EditorWidgets
         var tool = Tool(name, icon, key, () => (isOpen() ? ui.CloseDrawer : open)());
         return tool.EveryFrame(() => tool.IsSelected = isOpen());
     }
+
+    public static Button Opener(this WorldEditorScreen ui, string name, Icon icon, string key, Action open, SelectionItemsListAdapter picker) =>
+        ui.Opener(name, icon, key, open, () => ui.IsOpen(picker.Panel));
 
     /// <summary>A closed panel with a title, to be put among the screen's drawers.</summary>
     public static Flex Drawer(this WorldEditorScreen ui, string name, string key, Widget? action, params IEnumerable<Widget?> content) => Panel([

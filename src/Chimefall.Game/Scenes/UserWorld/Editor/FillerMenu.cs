@@ -34,7 +34,8 @@ public static class FillerMenu
 
         Button Choice(FillerKind kind, Icon icon, Color color, string key) => Tile(kind.ToString(), (int)kind, icon, color, key);
 
-        Button RunUp() => Tile("RunUp", FillerMenuController.RunUp, Icons.Curve, Theme.SecondAccent, key: "add_run_up").Set(tile => menu.runUp = tile);
+        Button RunUp() =>
+            Tile("RunUp", FillerMenuController.RunUp, Icons.Curve, Theme.SecondAccent, key: "add_run_up").Set(tile => menu.runUp = tile);
 
         Button Tile(string name, int index, Icon icon, Color color, string key) =>
             Tappable(name, () => group.OnButtonClicked(index), Icon(icon, 30f).Color(color), Label(key, Theme.Small).Fitted())
