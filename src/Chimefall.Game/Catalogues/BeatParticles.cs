@@ -77,13 +77,13 @@ public static class BeatParticles
 
     private static BeatParticleSelectionModel Entry(
         int index, string name, Material material, ParticleStyle style, ParticleStyle? extra = null) => new()
-    {
-        index = index,
-        name = name,
-        particleType = style.Rate > 0f ? ParticleType.Slide : ParticleType.Hit,
-        value = () => Emitter(name, material, style).Holding(extra is null ? null : Emitter("Extra", material, extra)),
-        icon = style.Texture is null ? Swatches.Glyph(Glyphs.Nothing, Patterns.Grey(0.6f)) : Icon(style),
-    };
+        {
+            index = index,
+            name = name,
+            particleType = style.Rate > 0f ? ParticleType.Slide : ParticleType.Hit,
+            value = () => Emitter(name, material, style).Holding(extra is null ? null : Emitter("Extra", material, extra)),
+            icon = style.Texture is null ? Swatches.Glyph(Glyphs.Nothing, Patterns.Grey(0.6f)) : Icon(style),
+        };
 
     private static SceneObject Emitter(string name, Material material, ParticleStyle style) =>
         new SceneObject(name).With(new ParticleSystem(style) { Material = material });

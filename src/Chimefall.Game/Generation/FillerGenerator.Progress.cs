@@ -32,7 +32,11 @@ public static partial class FillerGenerator
         (Shared.Value.GenActive, GenCancel) = (true, false);
         Shared.Value.Progress = new RunProgress
         {
-            GenStartLoop = startLoop, genTotal = Math.Max(total, 1), genStart = Time.Real, genPhase = "starting", genLog = new(),
+            GenStartLoop = startLoop,
+            genTotal = Math.Max(total, 1),
+            genStart = Time.Real,
+            genPhase = "starting",
+            genLog = new(),
         };
 
         if (Singleton<WorldRuntimeRefs>.OrNull?.gameStateController is { } states)

@@ -1,5 +1,3 @@
-using Chimefall.Records.Levels;
-
 namespace Chimefall.Records.Online;
 
 public sealed class SampleSongListItemModel : ListItemModel

@@ -1,5 +1,3 @@
-using Chimefall.Game.Catalogues;
-
 namespace Chimefall.Tools.Authoring;
 
 /// <summary>How a level is dressed, by the names of catalogue entries. None of it changes the ball's path.</summary>

@@ -5,7 +5,6 @@ using Chimefall.Game.Generation.Models;
 using Chimefall.Game.Generation.Tilt;
 using Chimefall.Game.Generation.Tools;
 using Chimefall.Game.LevelEditor.Import;
-using Chimefall.Game.WorldEditor.Settings;
 using Chimefall.Tools.Generate;
 using static Chimefall.Game.Generation.Fillers.FillerGeometryLibrary;
 

@@ -1,8 +1,6 @@
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Input;
 using Chimefall.Engine.Storage;
-using Chimefall.Game.WorldEditor;
-using Chimefall.Testing;
 using static Chimefall.Game.Tests.Anchors.OpenWorld;
 
 namespace Chimefall.Game.Tests.Anchors;

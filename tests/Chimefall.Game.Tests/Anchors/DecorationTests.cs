@@ -1,6 +1,5 @@
 using Chimefall.Engine.Input;
 using Chimefall.Engine.Storage;
-using Chimefall.Testing;
 using static Chimefall.Game.Tests.Anchors.OpenWorld;
 
 namespace Chimefall.Game.Tests.Anchors;

@@ -1,6 +1,4 @@
 using Chimefall.Engine.Splines;
-using Chimefall.Game.WorldEditor;
-using Chimefall.Testing;
 using static Chimefall.Game.Tests.Anchors.OpenWorld;
 
 namespace Chimefall.Game.Tests.Anchors;

@@ -1,5 +1,4 @@
 using Chimefall.Engine.Graphics;
-using Chimefall.Game.WorldEditor;
 using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.Anchors;

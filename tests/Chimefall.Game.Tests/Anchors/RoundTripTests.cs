@@ -1,7 +1,5 @@
 using Chimefall.Engine.Graphics;
 using Chimefall.Game.Catalogues.Effects;
-using Chimefall.Game.WorldEditor;
-using Chimefall.Testing;
 using static Chimefall.Game.Tests.Anchors.OpenWorld;
 
 namespace Chimefall.Game.Tests.Anchors;

@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Storage;
-using Chimefall.Game.Catalogues;
 
 namespace Chimefall.Game.Tests.Foundation;
 

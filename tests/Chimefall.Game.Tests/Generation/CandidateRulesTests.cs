@@ -10,7 +10,15 @@ public class CandidateRulesTests
     /// <summary>Sits on the edge of every rule of <see cref="Usual"/>.</summary>
     private static readonly SimResult Borderline = new()
     {
-        on = 105, off = 229, usage = 0.6f, impact = 0.5f, entrySpd = 1.4f, peak = 2.5f, nextSpd = 1f, sideDeck = 7, sideBack = 3,
+        on = 105,
+        off = 229,
+        usage = 0.6f,
+        impact = 0.5f,
+        entrySpd = 1.4f,
+        peak = 2.5f,
+        nextSpd = 1f,
+        sideDeck = 7,
+        sideBack = 3,
     };
 
     [Fact]

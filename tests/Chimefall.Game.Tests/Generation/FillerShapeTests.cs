@@ -1,5 +1,4 @@
 using Chimefall.Engine.Splines;
-using Chimefall.Game.Generation.Fillers;
 using static Chimefall.Game.Generation.Fillers.FillerGeometryLibrary;
 
 namespace Chimefall.Game.Tests.Generation;

@@ -1,5 +1,4 @@
 using Chimefall.Game.Generation.Health;
-using Chimefall.Game.WorldEditor.Bake;
 
 namespace Chimefall.Game.Tests.Generation;
 

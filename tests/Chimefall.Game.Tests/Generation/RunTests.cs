@@ -1,5 +1,4 @@
 using Chimefall.Engine.Ui;
-using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Run;
 using Chimefall.Game.Generation.Tools;
 using static Chimefall.Game.Generation.FillerGenerator;

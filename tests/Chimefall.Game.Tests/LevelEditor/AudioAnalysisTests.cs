@@ -1,7 +1,6 @@
 using Chimefall.Engine.Audio;
 using Chimefall.Game.LevelEditor.Analysis;
 using Chimefall.Game.LevelEditor.Timeline;
-using Chimefall.Testing;
 using static Chimefall.Game.Tests.LevelEditor.LevelEditorDriving;
 
 namespace Chimefall.Game.Tests.LevelEditor;

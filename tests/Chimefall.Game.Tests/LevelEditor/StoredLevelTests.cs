@@ -1,6 +1,5 @@
 using Chimefall.Engine.Ui;
 using Chimefall.Game.LevelEditor.StoredLevels;
-using Chimefall.Testing;
 using static Chimefall.Game.Tests.LevelEditor.LevelEditorDriving;
 
 namespace Chimefall.Game.Tests.LevelEditor;

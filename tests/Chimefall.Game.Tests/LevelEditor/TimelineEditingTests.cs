@@ -1,6 +1,5 @@
 using Chimefall.Engine.Input;
 using Chimefall.Game.LevelEditor.Timeline;
-using Chimefall.Testing;
 using static Chimefall.Game.Tests.LevelEditor.LevelEditorDriving;
 
 namespace Chimefall.Game.Tests.LevelEditor;

@@ -2,7 +2,6 @@ using Chimefall.Engine.Audio;
 using Chimefall.Engine.Input;
 using Chimefall.Game.LevelEditor;
 using Chimefall.Game.LevelEditor.Timeline;
-using Chimefall.Testing;
 using static Chimefall.Game.Tests.LevelEditor.LevelEditorDriving;
 
 namespace Chimefall.Game.Tests.LevelEditor;

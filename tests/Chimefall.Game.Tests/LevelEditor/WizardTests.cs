@@ -5,7 +5,6 @@ using Chimefall.Engine.Storage;
 using Chimefall.Engine.Ui;
 using Chimefall.Game.LevelEditor.Import;
 using Chimefall.Game.LevelEditor.Wizard;
-using Chimefall.Testing;
 using static Chimefall.Game.Tests.LevelEditor.LevelEditorDriving;
 
 namespace Chimefall.Game.Tests.LevelEditor;

@@ -1,7 +1,6 @@
 using Chimefall.Engine.Assets;
 using Chimefall.Engine.Audio;
 using Chimefall.Engine.Audio.Midi;
-using Chimefall.Game.Runtime.Audio;
 
 namespace Chimefall.Game.Tests.Runtime;
 

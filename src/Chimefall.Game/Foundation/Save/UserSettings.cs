@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using Chimefall.Engine.Audio;
-using Chimefall.Game.Catalogues;
 
 namespace Chimefall.Game.Foundation.Save;
 

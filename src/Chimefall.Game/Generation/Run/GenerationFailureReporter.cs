@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using Chimefall.Engine.Net;
 using Chimefall.Engine.Storage;
-using Chimefall.Game.WorldEditor;
 
 namespace Chimefall.Game.Generation.Run;
 

@@ -1,5 +1,3 @@
-using Chimefall.Game.Generation.Fillers;
-
 namespace Chimefall.Game.Generation.Run;
 
 /// <summary>The generator's strategies and diagnostics. The game leaves them as they are; developers turn them to compare.</summary>

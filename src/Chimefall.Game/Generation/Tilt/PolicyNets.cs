@@ -1,5 +1,4 @@
 using Chimefall.Engine.Physics;
-using Chimefall.Game.Catalogues;
 
 namespace Chimefall.Game.Generation.Tilt;
 

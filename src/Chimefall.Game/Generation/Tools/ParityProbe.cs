@@ -49,7 +49,9 @@ public static class ParityProbe
             .With(new SphereCollider { World = world, Radius = 0.5f, Material = new(0.2f, 0.05f, 0.9f) }, body);
         var pad = new SceneObject("parity_pad").With(new BoxCollider
         {
-            World = world, Size = new Vector3(4f, 0.027858136f, 0.3f), Material = new(0.1f, 0f, 0.6f, BounceCombine: CombineMode.Maximum),
+            World = world,
+            Size = new Vector3(4f, 0.027858136f, 0.3f),
+            Material = new(0.1f, 0f, 0.6f, BounceCombine: CombineMode.Maximum),
         });
 
         var scene = Stage.Instantiate(new SceneObject("ParityProbeScene").Holding(pad, ball));

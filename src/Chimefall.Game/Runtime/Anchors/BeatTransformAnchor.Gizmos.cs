@@ -1,6 +1,5 @@
 using Chimefall.Engine.Input;
 using Chimefall.Engine.Tweening;
-using Chimefall.Game.WorldEditor;
 
 namespace Chimefall.Game.Runtime.Anchors;
 

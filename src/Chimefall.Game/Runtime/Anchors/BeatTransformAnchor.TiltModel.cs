@@ -1,5 +1,4 @@
 using Chimefall.Game.Generation.Tilt;
-using Chimefall.Game.WorldEditor;
 
 namespace Chimefall.Game.Runtime.Anchors;
 

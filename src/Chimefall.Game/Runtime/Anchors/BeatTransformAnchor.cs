@@ -1,5 +1,3 @@
-using Chimefall.Game.WorldEditor;
-
 namespace Chimefall.Game.Runtime.Anchors;
 
 /// <summary>A bar: what the ball bounces on at one tap note.</summary>

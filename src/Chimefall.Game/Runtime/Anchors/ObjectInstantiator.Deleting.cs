@@ -1,5 +1,3 @@
-using Chimefall.Game.WorldEditor;
-
 namespace Chimefall.Game.Runtime.Anchors;
 
 public static partial class ObjectInstantiator

@@ -1,6 +1,5 @@
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Physics;
-using Chimefall.Game.WorldEditor;
 
 namespace Chimefall.Game.Runtime.Anchors;
 

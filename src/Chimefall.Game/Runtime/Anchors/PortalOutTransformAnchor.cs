@@ -1,5 +1,4 @@
 using Chimefall.Engine.Input;
-using Chimefall.Game.WorldEditor;
 
 namespace Chimefall.Game.Runtime.Anchors;
 

@@ -1,5 +1,4 @@
 using Chimefall.Engine.Splines;
-using Chimefall.Game.WorldEditor;
 
 namespace Chimefall.Game.Runtime.Anchors;
 

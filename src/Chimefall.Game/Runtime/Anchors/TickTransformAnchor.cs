@@ -1,5 +1,3 @@
-using Chimefall.Game.WorldEditor;
-
 namespace Chimefall.Game.Runtime.Anchors;
 
 /// <summary>An object that its ball meets at one tick of the bake: a filler, a portal or a decoration.</summary>

@@ -1,7 +1,6 @@
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Physics;
 using Chimefall.Engine.Splines;
-using Chimefall.Game.WorldEditor;
 
 namespace Chimefall.Game.Runtime.Anchors;
 

@@ -2,8 +2,8 @@ using Chimefall.Engine.Ui;
 using Chimefall.Game.LevelEditor;
 using Chimefall.Game.LevelEditor.Timeline;
 using Chimefall.Game.LevelEditor.Timeline.View;
-using Step = Chimefall.Game.LevelEditor.LevelEditorWalkthroughStep;
 using static Chimefall.Engine.Ui.Widgets;
+using Step = Chimefall.Game.LevelEditor.LevelEditorWalkthroughStep;
 
 namespace Chimefall.Game.Scenes.UserLevelEditor;
 

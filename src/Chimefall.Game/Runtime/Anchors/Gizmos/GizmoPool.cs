@@ -1,5 +1,3 @@
-using Chimefall.Game.WorldEditor;
-
 namespace Chimefall.Game.Runtime.Anchors.Gizmos;
 
 /// <summary>Reuses the editor's handles, which come and go with every object that the time cursor passes.</summary>

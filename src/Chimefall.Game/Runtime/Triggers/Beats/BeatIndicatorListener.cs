@@ -1,5 +1,3 @@
-using Chimefall.Game.WorldEditor;
-
 namespace Chimefall.Game.Runtime.Triggers.Beats;
 
 /// <summary>Sees to it that every tap note that the bake reaches has a bar.</summary>
