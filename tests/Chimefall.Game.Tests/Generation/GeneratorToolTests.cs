@@ -7,7 +7,7 @@ namespace Chimefall.Game.Tests.Generation;
 public class GeneratorToolTests
 {
     [Fact]
-    public void Snapshots_append_to_one_file_keep_the_playhead_and_tell_of_a_stuck_ball() => Run([15, 60, 15], async rig =>
+    public void Snapshots_append_to_one_file_keep_the_playhead_and_tell_of_a_stuck_ball() => Run([15, 65, 15], async rig =>
     {
         await rig.Generate();
         rig.Bake.AdvanceToBeat(1);
@@ -19,13 +19,13 @@ public class GeneratorToolTests
         HumanDemoRecorder.Snapshot();
 
         var snapshots = File.ReadAllText(Assert.Single(Directory.GetFiles(HumanDemoRecorder.Dir))).Split("=== SNAPSHOT ");
-        Assert.All(["1  t=", "(re-baked ticks 119..177)", "--- LOOP B1  ticks 115..175  gap=60f", "  FILLER @tick", "    worldLine: ("],
+        Assert.All(["1  t=", "(re-baked ticks 119..182)", "--- LOOP B1  ticks 115..180  gap=65f", "  FILLER @tick", "    worldLine: ("],
             line => Assert.Contains(line, snapshots[1]));
         Assert.All(["2  t=", "0..102 — STUCK mid-bake)", "no health entry", "  bar: <none>"], line => Assert.Contains(line, snapshots[2]));
     });
 
     [Fact]
-    public void The_developers_entries_lay_fillers_and_tilt_bars_from_the_cursor() => Run([15, 45, 15, 15], async rig =>
+    public void The_developers_entries_lay_fillers_and_tilt_bars_from_the_cursor() => Run([15, 50, 15, 15], async rig =>
     {
         await rig.Generate();
         var bake = rig.Bake;
