@@ -121,12 +121,15 @@ public sealed class AssetTests
 
         // Digits are favoured, since they keep a text well-formed while they spoil its numbers.
         var scratches = Gen.Select(Gen.Int[0, file.Length - 1], Gen.OneOf(Gen.Byte, Gen.Byte[48, 57], Gen.Const((byte)255))).Array[0, 4];
-        var damage = Gen.Select(scratches, Gen.Frequency((3, Gen.Const(file.Length)), (1, Gen.Int[0, file.Length])));
-        await Task.Run(() => damage.Sample((changes, length) =>
+        // A file may also end anywhere, or turn to noise from anywhere on.
+        var somewhere = Gen.Frequency((3, Gen.Const(file.Length)), (1, Gen.Int[0, file.Length]));
+        var damage = Gen.Select(scratches, somewhere, somewhere, Gen.Int);
+        await Task.Run(() => damage.Sample((changes, length, noiseFrom, seed) =>
         {
             var bytes = file.ToArray();
             foreach (var (place, value) in changes)
                 bytes[place] = value;
+            new Random(seed).NextBytes(bytes.AsSpan(noiseFrom));
             Assert.True(Record.Exception(() => read(bytes[..length])) is null or AssetException);
         }, iter: 400, threads: 1)).WaitAsync(TimeSpan.FromMinutes(2));
     }
