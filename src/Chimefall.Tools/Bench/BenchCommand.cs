@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Chimefall.Desktop.Windowing;
 
 namespace Chimefall.Tools.Bench;
 
@@ -37,12 +38,33 @@ public static class BenchCommand
             return 2;
         }
 
+        var whyNoWindow = new Lazy<string?>(WhyNoWindow);
         foreach (var benchmark in All.Where(b => names.Length == 0 || names.Any(b.AnswersTo)))
         {
+            if (benchmark.NeedsWindow && whyNoWindow.Value is { } reason)
+            {
+                Console.Error.WriteLine($"Skipped {benchmark.Name}, which needs a window: {reason}");
+                continue;
+            }
+
             foreach (var figure in benchmark.Run())
                 JsonLines.Print(figure with { Value = Math.Round(figure.Value, 3) });
         }
 
         return 0;
+    }
+
+    /// <summary>Opens a window for a moment, so that a machine without a display or OpenGL 3.3 says so once.</summary>
+    private static string? WhyNoWindow()
+    {
+        try
+        {
+            using var window = new NativeWindow("Chimefall", new WindowSize(WindowSize.Smallest, WindowSize.Smallest));
+            return null;
+        }
+        catch (WindowUnavailableException error)
+        {
+            return error.Message;
+        }
     }
 }

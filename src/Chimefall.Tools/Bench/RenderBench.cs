@@ -11,8 +11,8 @@ public static class RenderBench
     private const int WarmUpFrames = 180;
     private const int Frames = 600;
 
-    public static Benchmark Benchmark { get; } = new("render", Run,
-        "software_fps", "frame_processor_ms", "play_bytes_per_frame", "longest_early_frame_ms");
+    public static Benchmark Benchmark { get; } =
+        new("render", Run, "software_fps", "frame_processor_ms", "play_bytes_per_frame", "longest_early_frame_ms") { NeedsWindow = true };
 
     private static List<Figure> Run()
     {

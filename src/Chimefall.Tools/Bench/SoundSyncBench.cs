@@ -23,7 +23,7 @@ public static class SoundSyncBench
     /// <summary>By then a note has died away.</summary>
     private const float RingSeconds = 0.33f;
 
-    public static Benchmark Benchmark { get; } = new("sound", Run, "sound_offset_midi_ms", "sound_offset_recording_ms");
+    public static Benchmark Benchmark { get; } = new("sound", Run, "sound_offset_midi_ms", "sound_offset_recording_ms") { NeedsWindow = true };
 
     private static IEnumerable<Figure> Run() =>
     [

@@ -8,7 +8,8 @@ namespace Chimefall.Tools.Bench;
 /// <summary>From the launch of the real game, with a new profile, until its first scene has loaded. It needs a display.</summary>
 internal static class StartBench
 {
-    public static readonly Benchmark Benchmark = new("start", Run, "start_seconds", "start_seconds_server_refuses", "start_seconds_server_silent");
+    public static readonly Benchmark Benchmark =
+        new("start", Run, "start_seconds", "start_seconds_server_refuses", "start_seconds_server_silent") { NeedsWindow = true };
 
     private static IEnumerable<Figure> Run()
     {
