@@ -31,6 +31,20 @@ public sealed class TransformGizmoTests : IDisposable
         Assert.Equal(1f, float.Parse(ui.TextOf("Position/X")), 1e-3f);
     });
 
+    [Fact]
+    public void UnderATurnedParentAScaleHandleStretchesTheAxisItIsDrawnAlong() => stage.Run(async () =>
+    {
+        var bar = await Select("Tilted/Bar");
+        await ui.PressKey(Key.R);
+        await ui.Frame();
+        ((ScaleGizmo)Gizmo).isUniform = false;
+        Assert.Equal(0f, Gizmo.Object.Right.DistanceTo(bar.Right), 1e-4f);
+
+        await ui.DragAt(OnGizmo(Vector3.Right * 1.2f), OnGizmo(Vector3.Right * 2.4f));
+
+        Assert.Equal(0f, bar.LocalScale.DistanceTo(new Vector3(2f, 1f, 1f)), 1e-3f);
+    });
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
