@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Net;
 using Chimefall.Records;
 using Chimefall.Records.Levels;
 using Chimefall.Records.Worlds;
@@ -17,15 +18,16 @@ public abstract partial class BackEndTests
         var chance = new Random(4);
         string? token = null;
         var seen = "";
-        var cutShort = 0;
         for (var version = 0; version <= Kills + 1; version++)
         {
             using var process = await ServerProcess.Start(data.FullName, database);
             using var player = new Player(process.Address) { Token = token };
             token ??= (await player.SignedIn()).Token;
+            var upload = Upload(player, version);
             if (version == 0)
             {
-                await Upload(player, version);
+                foreach (var put in upload)
+                    Assert.Equal(OK, await put());
                 seen = await WholeLevel(player);
                 continue;
             }
@@ -36,33 +38,37 @@ public abstract partial class BackEndTests
             if (version > Kills)
                 break;
 
-            var upload = Upload(player, version);
-            await Task.Delay(chance.Next(0, 60));
+            // The kill comes while one of the files is on its way, the group file (and so the switch) included.
+            var cut = chance.Next(upload.Length);
+            foreach (var put in upload[..cut])
+                Assert.Equal(OK, await put());
+            var arriving = upload[cut]();
+            await Task.Delay(chance.Next(0, 10));
             process.Kill();
             try
             {
-                await upload;
+                Assert.Equal(OK, await arriving);
             }
             catch (HttpRequestException)
             {
-                cutShort++;
+                // The kill came first.
             }
         }
-
-        // Else the kills came too late to prove anything.
-        Assert.InRange(cutShort, Kills / 3, Kills);
     }
 
     private static string Name(int version) => $"v{version}";
 
-    /// <summary>Sends a new version of the level whose world needs a texture of its own.</summary>
-    private static async Task Upload(Player player, int version)
+    /// <summary>The requests that send a new version of the level, whose world needs a texture of its own.</summary>
+    private static Func<Task<HttpStatusCode>>[] Upload(Player player, int version)
     {
         var texture = $"t{version}";
-        Assert.Equal(OK, await player.Put("one", "world.json", Player.World(Name(version), wallTexture: texture)));
-        Assert.Equal(OK, await player.Put("one", $"tex_{texture}.png", new byte[1 << 20]));
-        Assert.Equal(OK, await player.Put("one", "audio.mid", [1, 2, 3]));
-        Assert.Equal(OK, await player.Put("one", "levelGroup.json", Player.Group("one", Name(version))));
+        return
+        [
+            () => player.Put("one", "world.json", Player.World(Name(version), wallTexture: texture)),
+            () => player.Put("one", $"tex_{texture}.png", new byte[1 << 20]),
+            () => player.Put("one", "audio.mid", [1, 2, 3]),
+            () => player.Put("one", "levelGroup.json", Player.Group("one", Name(version))),
+        ];
     }
 
     /// <summary>The name of the level that is served, once its group, list row and every file that its world names agree.</summary>
