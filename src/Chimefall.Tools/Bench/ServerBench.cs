@@ -6,7 +6,10 @@ using Chimefall.Server;
 
 namespace Chimefall.Tools.Bench;
 
-/// <summary>Fills a server on loopback through its own routes and measures it under many clients. A failed request ends the run.</summary>
+/// <summary>
+/// Fills a server on loopback through its own routes and measures it under many clients. It counts the requests that fail,
+/// and the acknowledged scores that its boards do not hold at the end.
+/// </summary>
 public sealed class ServerBench(string address) : IDisposable
 {
     private const int Clients = 64;
@@ -17,6 +20,8 @@ public sealed class ServerBench(string address) : IDisposable
     private const int Reads = 10_000;
 
     private readonly HttpClient http = new(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = new Uri(address) };
+    private readonly ConcurrentDictionary<(int Board, string Name), long> acknowledged = new();
+    private int errors;
 
     public static Benchmark Benchmark { get; } = new("server", () => Task.Run(Run).GetAwaiter().GetResult());
 
@@ -53,7 +58,8 @@ public sealed class ServerBench(string address) : IDisposable
 
     private async Task<List<Figure>> Measure()
     {
-        var user = RecordJson.Read<BackendUser>(await Send(HttpMethod.Post, "/auth/anonymous"));
+        var signIn = await Send(HttpMethod.Post, "/auth/anonymous") ?? throw new HttpRequestException("The server refused a sign-in.");
+        var user = RecordJson.Read<BackendUser>(signIn);
         http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", user.token);
 
         await Load("publish", FewLevels, Publish);
@@ -64,15 +70,23 @@ public sealed class ServerBench(string address) : IDisposable
         var search = await Load("search", Reads, i => Send(HttpMethod.Get, $"/search?term=song%20{i}"));
         var scores = await Load("score", Scores, i => Score(i % Boards, $"player{i / Boards}", i, submit: true));
 
-        var stored = 0;
-        await Load("board", Boards, async i => Interlocked.Add(ref stored, (await Score(i, "reader", 0, submit: false)).globalCount));
+        // Every board has fewer names than the hundred rows that an answer gives, so each stored score can be seen.
+        var lost = 0;
+        var byBoard = acknowledged.ToLookup(entry => entry.Key.Board);
+        await Load("board", Boards, async board =>
+        {
+            var rows = (await Score(board, "reader", 0, submit: false))?.leaderboard.ToDictionary(row => row.username, row => row.score) ?? [];
+            var missing = byBoard[board].Count(entry => rows.GetValueOrDefault(entry.Key.Name, -1) != entry.Value);
+            Interlocked.Add(ref lost, missing);
+        });
         return
         [
             .. lists.Figures("server_list"),
             .. search.Figures("server_search"),
             .. scores.Figures("server_score"),
             new("server_list_cost_ratio", fewLists.PerSecond / lists.PerSecond, $"x its cost with {FewLevels} levels"),
-            new("server_scores_lost", Scores - stored, "scores"),
+            new("server_scores_lost", lost, "scores"),
+            new("server_errors", errors, "requests"),
         ];
     }
 
@@ -89,18 +103,34 @@ public sealed class ServerBench(string address) : IDisposable
         Task Put(string file, byte[] bytes) => Send(HttpMethod.Put, $"/storage/levels%2F{group.id}%2F{file}", bytes);
     }
 
-    private async Task<LeaderboardResponse> Score(int board, string name, long score, bool submit)
+    private async Task<LeaderboardResponse?> Score(int board, string name, long score, bool submit)
     {
         var entry = new ScoreInfo { levelId = $"level{board}", username = name, score = score, timeStamp = "0", submit = submit };
         entry.hash = entry.Signature(ScoreInfo.DefaultSecret);
-        return RecordJson.Read<LeaderboardResponse>(await Send(HttpMethod.Post, "/submitScore", RecordJson.WriteBytes(entry)));
+        if (await Send(HttpMethod.Post, "/submitScore", RecordJson.WriteBytes(entry)) is not { } answer)
+            return null;
+
+        if (submit)
+            acknowledged[(board, name)] = score;
+        return RecordJson.Read<LeaderboardResponse>(answer);
     }
 
-    private async Task<byte[]> Send(HttpMethod method, string path, byte[]? body = null)
+    /// <summary>The body of the answer; null, and one more error, when the request fails.</summary>
+    private async Task<byte[]?> Send(HttpMethod method, string path, byte[]? body = null)
     {
         using var request = new HttpRequestMessage(method, path) { Content = body is null ? null : new ByteArrayContent(body) };
-        using var answer = await http.SendAsync(request);
-        return await answer.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync();
+        try
+        {
+            using var answer = await http.SendAsync(request);
+            if (answer.IsSuccessStatusCode)
+                return await answer.Content.ReadAsByteArrayAsync();
+        }
+        catch (HttpRequestException)
+        {
+        }
+
+        Interlocked.Increment(ref errors);
+        return null;
     }
 
     private sealed record Timing(double PerSecond, double P99)

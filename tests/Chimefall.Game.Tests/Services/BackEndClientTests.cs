@@ -22,7 +22,12 @@ public sealed class BackEndClientTests : IDisposable
         TestGame.Run(Online(), async _ =>
         {
             await Publish("shy", "Not agreed", acceptsTerms: false);
-            await Publish("one", "Rock & Roll?");
+            var level = new SampleLevel(notes: 4);
+            (level.Group.id, level.Group.songMeta.title) = ("one", "Rock & Roll?");
+            await level.Bake();
+            level.Save();
+            UserSettings.I.acceptedMidiUploadTerms = true;
+            await UserLevelController.UploadLevel("one", null);
             Assert.NotEmpty(RecordJson.Read<UserLevelGroup>(File.ReadAllBytes(SceneController.GetLocalFilePaths("one").levelGroupPath)).publishedAtStr);
         });
 
@@ -32,14 +37,23 @@ public sealed class BackEndClientTests : IDisposable
             Assert.Equal(["one"], Ids(await UserLevelController.DownloadLevels(UserLevelListType.Recent, default)));
 
             var overtaken = UserLevelController.SearchLevels("agreed", default);
-            Assert.Equal(["one"], Ids(await UserLevelController.SearchLevels("& roll?", default)));
+            var found = await UserLevelController.SearchLevels("& roll?", default);
+            Assert.Equal(["one"], Ids(found));
             await Assert.ThrowsAnyAsync<OperationCanceledException>(() => overtaken);
             Assert.Equal("& roll?", UserLevelController.LatestSearchText);
 
             Assert.Equal(403, (await Assert.ThrowsAsync<HttpException>(() => Publish("one", "Mine now"))).Status);
             Assert.Equal(401, (await Assert.ThrowsAsync<HttpException>(() => UserLevelController.Approve("one", false))).Status);
             await game.UntilGone("Loading");
-            Assert.Equal([7], await Http.GetBytes(SceneController.GetRemoteFilePaths("one").Texture("wall"), default));
+
+            (UserSettings.I.reviewAsked, UserSettings.I.easyMode) = (true, false);
+            await SceneController.I.LoadLevelFromRemote(found!.levelGroups[0]);
+            await game.Until(GameState.TapInstruction);
+            var hits = game.WatchHits();
+            await game.Press("Start");
+            await game.Tap(game.Notes);
+            await game.Until(GameState.Cleared);
+            Assert.Equal((4, "Rock & Roll?"), (hits.Count, SceneController.I.ActiveSceneDetails!.songMeta.title));
         });
     }
 
