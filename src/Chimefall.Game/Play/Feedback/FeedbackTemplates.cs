@@ -8,17 +8,17 @@ public static class FeedbackTemplates
 {
     private const int Sparks = 10;
 
-    public static Widget Exact() => Popup("Exact", key: "hit_exact", Theme.Accent, size: 19f, sparkles: true);
+    public static Widget Exact() => Popup("Exact", key: "hit_exact", Theme.Accent, size: 22f, sparkles: true);
 
-    public static Widget Perfect() => Popup("Perfect", key: "hit_perfect", Theme.Accent, size: 19f, sparkles: true);
+    public static Widget Perfect() => Popup("Perfect", key: "hit_perfect", Theme.Accent, size: 22f, sparkles: true);
 
     public static Widget Good() => Popup("Good", key: "hit_good", Theme.SecondAccent, size: 17f);
 
-    public static Widget Early() => Popup("Early", key: "hit_early", Theme.Text, size: 15f);
+    public static Widget Early() => Popup("Early", key: "hit_early", Theme.Text, size: 14f);
 
-    public static Widget Late() => Popup("Late", key: "hit_late", Theme.Text, size: 15f);
+    public static Widget Late() => Popup("Late", key: "hit_late", Theme.Text, size: 14f);
 
-    public static Widget Miss() => Popup("Miss", key: "hit_miss", Theme.Danger, size: 24f);
+    public static Widget Miss() => Popup("Miss", key: "hit_miss", Theme.Danger, size: 22f);
 
     private static Widget Popup(string grade, string key, Color color, float size, bool sparkles = false)
     {

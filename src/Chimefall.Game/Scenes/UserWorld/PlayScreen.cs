@@ -57,7 +57,8 @@ public static class PlayScreen
                 .ShownIn(StateMasks.Running | GameState.TutorialStaccato),
             Column(gap: 0f,
                 score.scoreNumText = Text("0", Theme.Headline).Named("Score").Counter().With(new ScorePulse { strength = 0.14f }),
-                Row(gap: 6f,
+                // Wide enough for the number's swell at a hit.
+                Row(gap: 10f,
                     score.comboNumText = Text("1x", Theme.Strong).Named("Combo").Counter().Color(Theme.Accent)
                         .With(new ScorePulse { strength = 0.45f }),
                     score.comboText = Label(key: "combo", Theme.Caption).Named("ComboText")))
