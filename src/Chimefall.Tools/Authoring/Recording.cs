@@ -26,13 +26,14 @@ internal static class Recording
         level.Group.songMeta.songType = SongType.Mp3;
     }
 
-    private static void Encode(AudioClip clip, string path, float seconds)
+    /// <summary>Writes the first seconds of a clip as the game's mp3 files are written, fading out over the last two unless told not to.</summary>
+    internal static void Encode(AudioClip clip, string path, float seconds, bool fade = true)
     {
         var count = Math.Min(clip.Samples, (int)(seconds * clip.SampleRate)) * clip.Channels;
-        var fade = FormattableString.Invariant($"afade=t=out:st={seconds - RingOutSeconds}:d={RingOutSeconds}");
+        string[] fading = fade ? ["-af", FormattableString.Invariant($"afade=t=out:st={seconds - RingOutSeconds}:d={RingOutSeconds}")] : [];
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var ffmpeg = new FfmpegRun(
-            "ffmpeg", "-f", "f32le", "-ar", $"{clip.SampleRate}", "-ac", $"{clip.Channels}", "-i", "pipe:0", "-af", fade, "-b:a", "96k", "-bitexact", "file:" + path);
+            "ffmpeg", ["-f", "f32le", "-ar", $"{clip.SampleRate}", "-ac", $"{clip.Channels}", "-i", "pipe:0", .. fading, "-b:a", "96k", "-bitexact", "file:" + path]);
         ffmpeg.Input.Write(MemoryMarshal.AsBytes(clip.ReadSamples().AsSpan(0, count)));
         ffmpeg.Complete();
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Chimefall.Desktop;
 using Chimefall.Desktop.Windowing;
+using Chimefall.Engine.Graphics;
 using Chimefall.Game;
 
 namespace Chimefall.Tools.Bench;
@@ -21,9 +22,12 @@ public static class RenderBench
         {
             ChimefallGame.RegisterScenes();
             await Loc.Initialize();
-            WorldRuntimeRefs.Autoplay = true;
+            // Autoplay draws at the quality chosen for videos, and what is measured is the one that everybody plays on.
+            (WorldRuntimeRefs.Autoplay, UserSettings.I.recordQualityLevel) = (true, 0);
             App.CaptureFrameLength = 1f / 60f;
             var clock = await new SampleLevel(notes: 300).Play();
+            if (Quality.Level != 0)
+                throw new InvalidOperationException($"The level plays at quality {Quality.Level}.");
             await FramesPass(10);
             clock.OnTutorialResume();
 

@@ -1,16 +1,20 @@
 using System.Runtime.InteropServices;
 using Chimefall.Desktop;
 using Chimefall.Desktop.Windowing;
+using Chimefall.Engine.Assets;
 using Chimefall.Engine.Audio;
 using Chimefall.Engine.Audio.Midi;
 using Chimefall.Game;
+using Chimefall.Tools.Authoring;
 using SDL;
 
 namespace Chimefall.Tools.Bench;
 
 /// <summary>
 /// How far the worst note sounds from its place on the level clock, with the game's output recorded in real time. Each level is
-/// paused after its first third and played 1.2 times as fast in its last. It needs a display: run it under Xvfb.
+/// paused after its first third and played 1.2 times as fast in its last. The recording goes through an mp3 file, written as the
+/// built-in levels' are and read by the game's own decoder, so that both the encoder's lead-in and the decoder's delay count. It needs
+/// a display and ffmpeg: run it under Xvfb.
 /// </summary>
 public static class SoundSyncBench
 {
@@ -66,8 +70,22 @@ public static class SoundSyncBench
             Data = { startOffset = -0.5f },
             Midi = new MidiSong(500, 1, times.Select(time => MidiEvent.Note(0, (long)(time * 1000f), MidiEvent.DrumChannel, WoodBlock, 300)))
                 .ToBytes(),
-            Recording = recorded ? AudioClip.Synthesise(times[^1] + 0.3f, time => time % 0.5f < 0.08f ? 0.5f * MathF.Sin(time * 6000f) : 0f) : null,
+            Recording = recorded ? ThroughMp3(AudioClip.Synthesise(times[^1] + 0.3f, time => time % 0.5f < 0.08f ? 0.5f * MathF.Sin(time * 6000f) : 0f)) : null,
         };
+    }
+
+    private static AudioClip ThroughMp3(AudioClip clip)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"chimefall-sound-{Guid.NewGuid():N}.mp3");
+        try
+        {
+            Recording.Encode(clip, path, clip.Length, fade: false);
+            return Mp3.Decode(File.ReadAllBytes(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     private static async Task Play(SampleLevel level, string output, List<(long Frames, float MusicTime)> moments)

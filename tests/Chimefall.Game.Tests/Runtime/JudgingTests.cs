@@ -54,6 +54,18 @@ public class JudgingTests
     });
 
     [Fact]
+    public void TheNotesOfTheFirstMomentsAreWaitingBeforeTheStart() => Playing.Run(async game =>
+    {
+        // Heard on the start screen, before the first press, however soon after it they come.
+        await new SampleLevel().Play();
+        await game.Frame();
+        Assert.Equal(GameState.TapInstruction, game.State);
+        var ahead = game.Clock.SignedMusicTime + Ticks.ToTime(Region.Listener.offset);
+        Assert.Equal(game.Notes.TakeWhile(note => note.startTime <= ahead), Region.nextBeatItems.Select(queued => queued.Item));
+        Assert.NotEmpty(Region.nextBeatItems);
+    });
+
+    [Fact]
     public void AMissedFirstNoteStopsTheLevelUntilItsOwnSideIsPressed() => Playing.Run(async game =>
     {
         var clock = await new SampleLevel(balls: 2).Play();

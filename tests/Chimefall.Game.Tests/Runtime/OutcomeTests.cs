@@ -65,12 +65,15 @@ public class OutcomeTests
     });
 
     [Fact]
-    public void AMissWhileTheLevelIsBeingClearedChangesNothing() => Playing.Run(async game =>
+    public void AMissOrTheEndWhileTheLevelIsBeingClearedChangesNothing() => Playing.Run(async game =>
     {
         await new SampleLevel(notes: 3, balls: 2).Play();
         var states = WatchStates();
         await game.Press("Start");
         await game.Tap(game.Notes.Except([game.Notes[^2]]));
+
+        // A long frame carries the clock past the end of the bakes while the ball is still rolling out.
+        Stage.Current.FrameLength = () => 1f;
         await game.Pause(4f);
 
         Assert.Equal([GameState.Playing, GameState.BeforeCleared, GameState.Cleared], states);

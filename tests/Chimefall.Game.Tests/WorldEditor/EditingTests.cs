@@ -31,6 +31,17 @@ public sealed class EditingTests : EditorTest
 
         ObjectInstantiator.DeleteFiller(filler.tickIndex, null);
         Assert.Same(Bar(0), Selection.CurrentItem);
+
+        // Stepping back onto a portal gives it the filler's panel, and the bar's tools leave it alone.
+        GoTo(40);
+        var portal = Add<PortalInTransformAnchor>(FillerKind.PortalIn);
+        GoTo(52);
+        GoTo(45);
+        AssertCurrent(portal);
+        var pose = (portal.Object.Position, portal.Object.Rotation);
+        Editor.SetAutoRotateCurrentBeatTransformAnchor();
+        Assert.Equal(pose, (portal.Object.Position, portal.Object.Rotation));
+
         GoTo(0);
         AssertCurrent(null);
     });
