@@ -94,6 +94,26 @@ public class OutcomeTests
     });
 
     [Fact]
+    public void AFirstClearIsKeptWhileTheReviewQuestionIsStillOpen() => Playing.Run(async game =>
+    {
+        UserSettings.I.reviewAsked = false;
+        await new SampleLevel(notes: 1).Play();
+        await game.Press("Start");
+        await game.Tap(game.Notes);
+        await game.UntilShown("Later");
+
+        var id = SceneController.GetLevelId()!;
+        var saved = UserSettings.Load();
+        Assert.Contains(id, saved.completedLevels);
+        Assert.Equal((5, 1), (saved.ballsEarned[id], saved.totalGlowSticks));
+        Assert.Equal(GameState.BeforeCleared, game.State);
+
+        await game.Press("Later");
+        await game.Until(GameState.Cleared);
+        Assert.Equal(1, UserSettings.I.totalGlowSticks);
+    });
+
+    [Fact]
     public void ADraftIsPlayedAsFarAsItIsBaked() => Playing.Run(async game =>
     {
         var level = new SampleLevel(notes: 8);

@@ -9,9 +9,12 @@ public static class ReviewHelper
     public static bool ShouldAskReview() => RemoteConfig.REVIEW_LEVELS.Contains(UserSettings.I.completedLevels.Count) && !UserSettings.I.reviewAsked;
 
     /// <summary>After a rating of 2 or less, the panel comes again at the next count.</summary>
-    public static async Task RequestReview()
+    public static Task RequestReview() => ShouldAskReview() ? Ask() : Task.CompletedTask;
+
+    /// <summary>Shows the rating panel whatever the count, for a caller that asked <see cref="ShouldAskReview"/> itself.</summary>
+    public static async Task Ask()
     {
-        if (!ShouldAskReview() || await GlobalRefs.I.ShowReviewAsync() <= 2)
+        if (await GlobalRefs.I.ShowReviewAsync() <= 2)
             return;
 
         UserSettings.I.reviewAsked = true;

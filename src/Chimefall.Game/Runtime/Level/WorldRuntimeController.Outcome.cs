@@ -1,3 +1,5 @@
+using Chimefall.Game.Play.Results;
+
 namespace Chimefall.Game.Runtime.Level;
 
 // How a level ends: cleared, failed, continued, or begun again a little faster. Screens show themselves by the game state.
@@ -96,7 +98,16 @@ public sealed partial class WorldRuntimeController
         await Delay(BeforeClearedSeconds);
         AnalyticsController.LevelComplete(levelData, Refs.scoreController.Score);
         if (!WorldRuntimeRefs.Autoplay)
-            await AskForReview();
+        {
+            // The clear is entered before the question, so that closing the game at it loses nothing, and the score screen's entry
+            // then changes nothing; the question still goes by the count of levels completed before this one.
+            var reviewDue = ReviewHelper.ShouldAskReview();
+            Refs.scoreController.Completed = true;
+            RunResults.Store(Refs.scoreController);
+            if (reviewDue)
+                await AskForReview();
+        }
+
         Pause(GameState.Cleared);
     }
 
@@ -104,7 +115,7 @@ public sealed partial class WorldRuntimeController
     {
         try
         {
-            await ReviewHelper.RequestReview().WaitAsync(Lifetime);
+            await ReviewHelper.Ask().WaitAsync(Lifetime);
         }
         catch (Exception error) when (IsAlive)
         {
