@@ -3,7 +3,8 @@
 root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
-play_packages=(libgl1 libfontconfig1 fonts-inter timgm6mb-soundfont ffmpeg zenity)
+# Inter has no Chinese, Japanese or Korean and no emoji; players' titles and names come in every script.
+play_packages=(libgl1 libfontconfig1 fonts-inter fonts-noto-cjk fonts-noto-color-emoji timgm6mb-soundfont ffmpeg zenity)
 test_packages=(xvfb xauth libgl1-mesa-dri xdotool postgresql simutrans-data)
 
 # Installs those of the named Debian packages that are missing. Other systems are left to their owners.

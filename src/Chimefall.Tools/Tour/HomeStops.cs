@@ -57,7 +57,7 @@ internal static class HomeStops
             ("さくらさくら", "日本古謡", "Hanami"),
             ("<b>Bold</b> & <color=#ff0000>red</color>", "Марина Соколова", "<i>Tagger</i>"),
             ("لما بدا يتثنى", "تراث", "QuietHeron"),
-            ("Clockwork", "Pendulum Trio", "SwiftLynx"));
+            ("Clockwork 🎹🎶", "Pendulum Trio 🐙", "SwiftLynx"));
         UserSettings.I.playedUserLevelIds.Add("1000-004");
 
         await SceneController.I.LoadHome(showLoading: false);

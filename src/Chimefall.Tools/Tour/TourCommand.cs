@@ -20,6 +20,7 @@ public static class TourCommand
         .. PlayStops.All,
         .. OutcomeStops.All,
         .. PuzzleStops.All,
+        .. BuiltInLevelStops.All,
         .. WorldEditorStops.All,
     ];
 

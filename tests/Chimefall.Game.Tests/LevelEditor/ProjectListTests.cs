@@ -40,6 +40,8 @@ public sealed class ProjectListTests
             game.All("Project/Title").Cast<Label>().Select(title => title.Text));
         Assert.Equal([false, true, false], game.All("Project/Play").Select(play => play.IsEnabled));
 
+        await game.Type("Search", "no such song");
+        await game.UntilSays(Loc.Get("search_no_match"));
         await game.Type("Search", "ODD F");
         await game.Press("Project/Delete");
         await game.Press("Dialog/Ok");

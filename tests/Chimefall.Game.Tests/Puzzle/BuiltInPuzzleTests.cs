@@ -1,4 +1,6 @@
 using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Storage;
+using Chimefall.Game.Menus.Songs;
 using Chimefall.Game.Play.Puzzle;
 using Chimefall.Testing;
 
@@ -6,7 +8,12 @@ namespace Chimefall.Game.Tests.Puzzle;
 
 public class BuiltInPuzzleTests
 {
-    public static TheoryData<string> Levels => [.. Directory.GetDirectories(Repository.PathOf("content/served/builtin")).Select(path => Path.GetFileName(path))];
+    /// <summary>The built-in levels that the song list offers as puzzles.</summary>
+    public static TheoryData<string> Levels =>
+    [
+        .. RecordJson.Read<UserLevelList>(Content.ReadBytes("served/builtin/levelList.json")).songModels
+            .Where(song => ModeSelectionCanvasController.HasPuzzle(song.group)).Select(song => song.group.id),
+    ];
 
     private static WorldPuzzleRuntimeController Puzzle => SamplePuzzle.Current;
 

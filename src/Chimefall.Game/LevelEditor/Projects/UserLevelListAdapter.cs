@@ -15,6 +15,9 @@ public sealed class UserLevelListAdapter : Component
     [ValueRequired] public Label countText = null!;
     [ValueRequired] public TextField search = null!;
     [ValueRequired] public StateView states = null!;
+
+    /// <summary>The empty list's notice, which tells a search that found nothing from a folder that holds nothing.</summary>
+    [ValueRequired] public Label emptyText = null!;
     [ValueRequired] public RecyclingList<LevelListItem> list = null!;
 
     private List<LevelListItem> items = [];
@@ -47,7 +50,12 @@ public sealed class UserLevelListAdapter : Component
         }
     }
 
-    public void OnSearchTextChanged(string? text) => SetItems(string.IsNullOrWhiteSpace(text) ? items : items.FindAll(item => item.Matches(text)));
+    public void OnSearchTextChanged(string? text)
+    {
+        var searching = !string.IsNullOrWhiteSpace(text);
+        emptyText.Key = searching ? "search_no_match" : "no_projects_shown";
+        SetItems(searching ? items.FindAll(item => item.Matches(text!)) : items);
+    }
 
     public void SetItems(IReadOnlyList<LevelListItem> shown)
     {
@@ -106,6 +114,7 @@ public sealed class UserLevelListAdapter : Component
             : unfinished == 0 ? Loc.GetFormat("levels_count", items.Count)
             : Loc.GetFormat("levels_count_invalid", items.Count, unfinished);
         search.SetWithoutNotify("");
+        emptyText.Key = "no_projects_shown";
         search.Active = items.Count > 0;
         (toPunch, lastItemId) = (lastItemId, null);
         SetItems(items);

@@ -13,12 +13,13 @@ public static class ProjectScreens
     public static Canvas Projects(LevelEditorRefs refs)
     {
         var c = refs.userLevelListAdapter = new UserLevelListAdapter { list = new RecyclingList<LevelListItem>("List") };
+        c.states = States(c.list, emptyKey: "no_projects_shown", failedKey: "projects_unreadable", () => c.InitializeItems().Forget(), Icons.Folder);
+        c.emptyText = c.states.Find("Empty")!.Children.OfType<Label>().Single();
         return Canvas("Projects", Page(
             Header(key: "your_levels", LevelEditorController.GoBack),
             c.search = TextField("Search", placeholder: "search_projects", c.OnSearchTextChanged, Icons.Search).Inactive(),
             c.countText = Label(Theme.Caption).Named("Count").Margin(8f, 0f),
-            c.states = States(c.list, emptyKey: "no_projects_shown", failedKey: "projects_unreadable",
-                () => c.InitializeItems().Forget(), Icons.Folder).Grow(),
+            c.states.Grow(),
             Buttons(
                 Button("Samples", key: "sample_songs", refs.ShowSamples, Icons.Music).Height(60f),
                 Button("NewLevel", key: "new_level", refs.createUserLevelCanvas.CreateLevel, Icons.Plus).Primary().Height(60f)))).With(c);
