@@ -140,6 +140,23 @@ public class LoopTests
         Assert.True(LevelQuality.Of(rig.Bake).Phantoms > SweepAuditFloodLimit);
     });
 
+    // Eight seconds without a filler: the ball drops some 150 m, drag slows it by more than the audit's margin, and it meets
+    // the next bar at over 20 m/s, turning within a tick at a point far from both ends of that tick.
+    [Fact]
+    public void The_audits_take_neither_drag_in_a_long_fall_nor_a_fast_bounce_for_a_phantom() => Run([15, 400, 15], rig =>
+    {
+        var bake = rig.Bake;
+        bake.Rebake(0, bake.TickOfBeat(3));
+        var states = bake.Ball.physicsStates;
+        var fastest = states.Skip(bake.TickOfBeat(1)).Take(bake.TickOfBeat(2) - bake.TickOfBeat(1)).Max(state => state.velocity.Magnitude);
+        Assert.True(fastest > 20f, $"{fastest} m/s");
+        Assert.True(states[bake.TickOfBeat(2) + 1].velocity.Y > 0f);
+
+        Assert.Equal(0, BakeAudit.SweepAuditBake(bake.Ball, null, 0));
+        Assert.Equal(0, LevelQuality.Of(bake).Phantoms);
+        return Task.CompletedTask;
+    });
+
     [Fact]
     public void Offers_follow_the_slot_and_put_recent_shapes_last() => Run([15], _ =>
     {
