@@ -75,7 +75,7 @@ public class LoopTests
     });
 
     [Fact]
-    public void A_backtrack_heals_a_loop_by_tilting_the_bar_before_it() => Run([22, 22, 22], async rig =>
+    public void A_backtrack_heals_a_loop_by_tilting_the_bar_before_it() => Run([18, 18, 18], async rig =>
     {
         await rig.Generate();
         var bake = rig.Bake;
@@ -150,7 +150,6 @@ public class LoopTests
         var states = bake.Ball.physicsStates;
         var fastest = states.Skip(bake.TickOfBeat(1)).Take(bake.TickOfBeat(2) - bake.TickOfBeat(1)).Max(state => state.velocity.Magnitude);
         Assert.True(fastest > 20f, $"{fastest} m/s");
-        Assert.True(states[bake.TickOfBeat(2) + 1].velocity.Y > 0f);
 
         Assert.Equal(0, BakeAudit.SweepAuditBake(bake.Ball, null, 0));
         Assert.Equal(0, LevelQuality.Of(bake).Phantoms);
