@@ -42,13 +42,14 @@ public sealed class GenBenchmarkOverlay : Component
         result.Active = !string.IsNullOrEmpty(result.Text);
     }
 
+    // Below the editor's two rows of tools, which it would otherwise hide.
     private static Canvas Build(GenBenchmarkOverlay overlay) => Canvas("GenBenchmarkOverlay", CanvasOrder.Overlay,
         overlay.panel = Panel(
             Text("AI generation benchmark", Theme.Strong),
             overlay.progress = Label(Theme.Caption).EvenDigits(),
             overlay.cancel = Button("CancelBenchmark", onClick: () => GenCancel = true, text: "Cancel"),
             overlay.generate = Button("RunBenchmark", onClick: overlay.Start, text: "Generate level"),
-            overlay.result = Label(Theme.Caption)).Width(360f).At(Spot.TopLeft).Margin(10f, 72f).Inactive()).With(overlay);
+            overlay.result = Label(Theme.Caption)).Width(360f).At(Spot.TopLeft).Margin(10f, 144f).Inactive()).With(overlay);
 
     private static string Summary()
     {
