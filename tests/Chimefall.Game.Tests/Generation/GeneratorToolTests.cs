@@ -50,5 +50,10 @@ public class GeneratorToolTests
         GenBenchmarkOverlay.Boot();
         await rig.Game.Press("RunBenchmark");
         await rig.Game.UntilSays("4/4 healthy");
+
+        // Play has nothing to generate, and the panel would cover its score.
+        await rig.Level.Play();
+        await rig.Game.Frame();
+        Assert.False(rig.Game.IsShown("RunBenchmark"));
     }, new StageOptions { Seed = 1, IsDebugBuild = true, IsEditorBuild = false });
 }

@@ -75,7 +75,7 @@ public class LoopTests
     });
 
     [Fact]
-    public void A_backtrack_heals_a_loop_by_tilting_the_bar_before_it() => Run([22, 22, 22], async rig =>
+    public void A_backtrack_heals_a_loop_by_tilting_the_bar_before_it() => Run([18, 18, 18], async rig =>
     {
         await rig.Generate();
         var bake = rig.Bake;
@@ -138,6 +138,22 @@ public class LoopTests
         Assert.Equal(0, BakeAudit.ValidateBakeConsistency(rig.Bake.Editor).PhantomSweepContacts);
         Assert.True(rig.Game.Logged.Contains("sweep audit flooded"));
         Assert.True(LevelQuality.Of(rig.Bake).Phantoms > SweepAuditFloodLimit);
+    });
+
+    // Eight seconds without a filler: the ball drops some 150 m, drag slows it by more than the audit's margin, and it meets
+    // the next bar at over 20 m/s, turning within a tick at a point far from both ends of that tick.
+    [Fact]
+    public void The_audits_take_neither_drag_in_a_long_fall_nor_a_fast_bounce_for_a_phantom() => Run([15, 400, 15], rig =>
+    {
+        var bake = rig.Bake;
+        bake.Rebake(0, bake.TickOfBeat(3));
+        var states = bake.Ball.physicsStates;
+        var fastest = states.Skip(bake.TickOfBeat(1)).Take(bake.TickOfBeat(2) - bake.TickOfBeat(1)).Max(state => state.velocity.Magnitude);
+        Assert.True(fastest > 20f, $"{fastest} m/s");
+
+        Assert.Equal(0, BakeAudit.SweepAuditBake(bake.Ball, null, 0));
+        Assert.Equal(0, LevelQuality.Of(bake).Phantoms);
+        return Task.CompletedTask;
     });
 
     [Fact]

@@ -104,6 +104,10 @@ public class RunTests
         WorldGravity.Value = rig.Bake.Ball.physicsStates[0].velocity = Vector3.Zero;
         Assert.Equal("stalled", (await rig.Generate()).outcome);
         await rig.Game.UntilSays(Loc.Get("gen_failed_title"));
+
+        // The fake back end knows no report address, and answers 404.
+        await rig.Game.Until(() => rig.Game.Logged.Contains("[GenReport] upload failed: HTTP 404"));
+        Assert.False(rig.Game.Logged.Contains("report uploaded"));
     });
 
     [Fact]

@@ -1,3 +1,4 @@
+using Chimefall.Engine.Splines;
 using Chimefall.Game.Generation.Health;
 
 namespace Chimefall.Game.Tests.WorldEditor;
@@ -169,7 +170,11 @@ public sealed class BakeTests : EditorTest
 
         var probe = Ball.BuildFillerProbes(46, 47)[46];
         Assert.Same(probe, Ball.BuildFillerProbes(0, 1000)[46]);
-        spline.SetPoint(0, spline.GetPoint(0) with { tangent2 = Vector3.Zero });
+        spline.SetPoint(0, spline.GetPoint(0, SplineSpace.Local) with { tangent2 = Vector3.Zero }, SplineSpace.Local);
         Assert.NotSame(probe, Ball.BuildFillerProbes(0, 1000)[46]);
+        var facing = Ball.BuildFillerProbes(0, 1000)[46];
+        Assert.Same(facing, Ball.BuildFillerProbes(0, 1000)[46]);
+        spline.SetPoint(0, spline.GetPoint(0, SplineSpace.Local) with { normal = -spline.GetPoint(0, SplineSpace.Local).normal }, SplineSpace.Local);
+        Assert.NotSame(facing, Ball.BuildFillerProbes(0, 1000)[46]);
     });
 }

@@ -50,6 +50,9 @@ public sealed record BakeAudit(int PhantomContacts, int PhantomSweepContacts, st
     {
         var fall = new Vector2(0f, PhysicsWorld.Main.Gravity.Y * Ticks.Duration);
         var radius = ball.ballRb.Object.Scale.X * 0.5f;
+
+        // Drag takes 0.1% of the speed a tick, which at the 20 m/s of a long fall is itself a deflection.
+        var kept = Scalar.Clamp01(1f - ball.ballRb.LinearDamping * Ticks.Duration);
         var phantoms = 0;
         for (var tick = 1; tick < ball.physicsStates.Count; tick++)
         {
@@ -61,7 +64,9 @@ public sealed record BakeAudit(int PhantomContacts, int PhantomSweepContacts, st
                 continue;
 
             var change = (after.velocity - before.velocity).XY;
-            if ((change - fall).Magnitude < LeastDeflection || PassesScenery(before.position, after.position, radius))
+            var flown = (before.velocity.XY + fall) * kept;
+            if ((after.velocity.XY - flown).Magnitude < LeastDeflection || PassesScenery(before.position, after.position, radius)
+                || PassesScenery(before.position, before.position + before.velocity * Ticks.Duration, radius))
                 continue;
 
             var at = after.position;
@@ -88,6 +93,8 @@ public sealed record BakeAudit(int PhantomContacts, int PhantomSweepContacts, st
         return lines.Count;
     }
 
+    /// <summary>Whether something lies near either end or along the way; a fast bounce is called once from each side,
+    /// as the ball came back and as it would have flown on, since at 30 m/s it ends a tick far from the bar that turned it.</summary>
     private static bool PassesScenery(Vector3 from, Vector3 to, float radius)
     {
         var (world, path) = (PhysicsWorld.Main, to - from);

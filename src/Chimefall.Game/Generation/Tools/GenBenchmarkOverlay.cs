@@ -5,7 +5,7 @@ using static Chimefall.Game.Generation.FillerGenerator;
 
 namespace Chimefall.Game.Generation.Tools;
 
-/// <summary>A panel of debug builds that generates the open level, and tells how long that took and how well it went.</summary>
+/// <summary>A panel of debug builds that generates the level open in the world editor, and tells how long that took and how well it went.</summary>
 public sealed class GenBenchmarkOverlay : Component
 {
     [ValueRequired] public Widget panel = null!;
@@ -35,19 +35,21 @@ public sealed class GenBenchmarkOverlay : Component
         if (startedAt is { } start && !RoutineRunning)
             (result.Text, startedAt) = ($"{Time.Real - start:F1}s | {Summary()}", null);
 
-        panel.Active = WorldRuntimeRefs.OrNull?.worldRuntimeController is { loaded: true };
+        // Only the world editor can generate; over play it would hide the score for nothing.
+        panel.Active = WorldRuntimeRefs.OrNull?.worldRuntimeController is { loaded: true } && WorldEditorRefs.OrNull?.worldEditorController is not null;
         progress.Active = cancel.Active = RoutineRunning;
         generate.Active = !RoutineRunning;
         result.Active = !string.IsNullOrEmpty(result.Text);
     }
 
+    // Below the editor's two rows of tools, which it would otherwise hide.
     private static Canvas Build(GenBenchmarkOverlay overlay) => Canvas("GenBenchmarkOverlay", CanvasOrder.Overlay,
         overlay.panel = Panel(
             Text("AI generation benchmark", Theme.Strong),
             overlay.progress = Label(Theme.Caption).EvenDigits(),
             overlay.cancel = Button("CancelBenchmark", onClick: () => GenCancel = true, text: "Cancel"),
             overlay.generate = Button("RunBenchmark", onClick: overlay.Start, text: "Generate level"),
-            overlay.result = Label(Theme.Caption)).Width(360f).At(Spot.TopLeft).Margin(10f, 72f).Inactive()).With(overlay);
+            overlay.result = Label(Theme.Caption)).Width(360f).At(Spot.TopLeft).Margin(10f, 144f).Inactive()).With(overlay);
 
     private static string Summary()
     {
