@@ -3,7 +3,6 @@ using Chimefall.Engine.Ui;
 using Chimefall.Game;
 using Chimefall.Game.LevelEditor;
 using Chimefall.Game.LevelEditor.Timeline.View;
-using Chimefall.Game.WorldEditor;
 using Chimefall.Testing;
 
 namespace Chimefall.Journeys;

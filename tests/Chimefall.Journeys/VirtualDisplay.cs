@@ -70,8 +70,6 @@ public sealed class VirtualDisplay : IDisposable
     /// <param name="keys">X names, such as "Return" or "ctrl+a".</param>
     public Task Press(params string[] keys) => Send(["key", .. keys]);
 
-    private void Grab(string path) => Start("ffmpeg", "-y", "-loglevel", "quiet", "-f", "x11grab", "-video_size", "1280x1024", "-i", Name, "-frames:v", "1", path).WaitForExit();
-
     public void Dispose()
     {
         server.Kill();
