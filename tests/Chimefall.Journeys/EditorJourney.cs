@@ -18,7 +18,7 @@ public class EditorJourney
         using var display = new VirtualDisplay();
         using var log = new LogCapture();
         display.Run(
-            async window =>
+            async _ =>
             {
                 var ui = new UiDriver { Patience = 60f };
                 ChimefallGame.RegisterScenes();
@@ -93,6 +93,24 @@ public class EditorJourney
                 for (var i = 0; i < 3; i++)
                     await display.Click(await ui.Reach("NextBeat"));
                 await ui.Until(() => bars.Count > count && clock.CurrentTick > tick);
+
+                // Lay the bar flat, then add a filler and take it away again.
+                var listener = WorldEditorRefs.I.gizmoBeatListener;
+                await display.Click(await ui.Reach("Upright"));
+                var bar = Assert.IsType<BeatTransformAnchor>(listener.CurrentItem);
+                await ui.Until(() => MathF.Abs(bar.childTransform!.Up.X) < 1e-3f);
+                await display.Click(await ui.Reach("Add"));
+                await display.Click(await ui.Reach("FillerMenu/Rails"));
+                await ui.UntilGone("FillerMenu");
+                var filler = Assert.IsType<SplineTransformAnchor>(listener.CurrentItem);
+                await display.Click(await ui.Reach("Revert"));
+                await display.Click(await ui.Reach("DeleteFiller"));
+                await ui.Until(() => !filler.Object.IsAlive);
+
+                var world = SceneController.GetLocalFilePaths(group.id).worldDataPath;
+                var written = File.GetLastWriteTimeUtc(world);
+                await display.Click(await ui.Reach("SaveDraft"));
+                await ui.Until(() => File.GetLastWriteTimeUtc(world) > written);
             },
             new StageOptions { ServerAddress = server.Address });
         Assert.Empty(log.Errors);
