@@ -71,6 +71,21 @@ public class EditorJourney
                 await display.Drag(from, from + new Vector2(view.SecondWidth * 0.3f, 0f));
                 await ui.Until(() => first.startTime > was + 0.1f);
 
+                // Shift and a drag draw a box round the next beats of the row, and the Delete key takes them away.
+                var beats = editor.Beats.Count;
+                var next = editor.Beats.Select(beat => beat.beatItem).Where(beat => beat.track == 0 && beat.startTime > first.startTime + 0.05f)
+                    .Min(beat => beat.startTime);
+                Vector2 At(float time, float value) =>
+                    view.ToScreen(view.PointOf(editor.GetItemPosition(new StaccatoItem { startTime = time, track = 0, value = value })));
+                var selection = LevelEditorRefs.I.selectByFinger;
+                await display.Click(At((first.startTime + next) / 2f, 0.45f));
+                await ui.Until(() => selection.Selected.Count == 0);
+                await display.Drag(At(next - 0.02f, 0.45f), At(next + 0.3f, -0.45f), key: "shift");
+                await ui.Until(() => selection.Selected.Count > 0);
+                await display.Press("Delete");
+                await ui.Until(() => editor.Beats.Count < beats);
+                Assert.Contains(editor.Beats, beat => beat.beatItem == first);
+
                 await display.Click(await ui.Reach("BeatTimeline/Save"));
                 await display.Click(await ui.Reach("Dialog/Ok"));
                 var step = await ui.Reach("NextFrame");

@@ -42,6 +42,10 @@ public sealed class VirtualDisplay : IDisposable
     public Task Drag(Vector2 from, Vector2 to) =>
         Send([.. MoveTo(from), "mousedown", "1", .. MoveTo(from.LerpTo(to, 0.5f)), .. MoveTo(to), "mouseup", "1"]);
 
+    /// <param name="key">An X name, such as "shift", held down throughout.</param>
+    public Task Drag(Vector2 from, Vector2 to, string key) =>
+        Send([.. MoveTo(from), "keydown", key, "mousedown", "1", .. MoveTo(from.LerpTo(to, 0.5f)), .. MoveTo(to), "mouseup", "1", "keyup", key]);
+
     /// <summary>Holds the left button down over a widget.</summary>
     public async Task Hold(Widget widget, float seconds)
     {
