@@ -1,6 +1,7 @@
 using Chimefall.Engine.Audio.Midi;
 using Chimefall.Engine.Ui;
 using Chimefall.Game;
+using Chimefall.Game.Generation;
 using Chimefall.Game.LevelEditor;
 using Chimefall.Game.LevelEditor.Timeline.View;
 using Chimefall.Testing;
@@ -126,6 +127,45 @@ public class EditorJourney
                 var written = File.GetLastWriteTimeUtc(world);
                 await display.Click(await ui.Reach("SaveDraft"));
                 await ui.Until(() => File.GetLastWriteTimeUtc(world) > written);
+            },
+            new StageOptions { ServerAddress = server.Address });
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void TheGeneratorIsWatchedStoppedRunOnFromMidLevelAndPreviewedByMouse()
+    {
+        using var server = new TestServer();
+        using var display = new VirtualDisplay();
+        using var log = new LogCapture();
+        display.Run(
+            async _ =>
+            {
+                var ui = new UiDriver { Patience = 60f };
+                ChimefallGame.RegisterScenes();
+                await Loc.Initialize();
+                UserSettings.I.WalkthroughStep = Enum.GetValues<WorldEditorWalkthroughStep>().Length;
+                var level = new SampleLevel(notes: 120, spacing: 0.6f);
+                level.Save();
+                var clock = await level.Edit();
+
+                // The window goes on drawing while the generator works, and takes the click on Stop.
+                var frame = Time.FrameCount;
+                await display.Click(await ui.Reach("EditorScreen/Generate"));
+                await ui.Until(() => FillerGenerator.Progress.genLoop >= 2);
+                Assert.True(Time.FrameCount > frame);
+                Assert.False(ui.IsShown("NextFrame"));
+                await display.Click(await ui.Reach("Stop"));
+                await ui.UntilShown("SaveDraft");
+
+                await display.Click(await ui.Reach("NextBeat"));
+                await ui.Until(() => clock.CurrentTick > 0);
+                await display.Click(await ui.Reach("EditorScreen/Generate"));
+                await ui.UntilShown("Preview", seconds: 600f);
+                await display.Click(await ui.Reach("Preview"));
+                await ui.UntilShown("StartMenu");
+                await display.Click(await ui.Reach("StartMenu/Back"));
+                await ui.UntilShown("Publish");
             },
             new StageOptions { ServerAddress = server.Address });
         Assert.Empty(log.Errors);
