@@ -133,7 +133,7 @@ public class EditorJourney
     }
 
     [Fact]
-    public void TheGeneratorIsWatchedStoppedRunOnFromMidLevelAndPreviewedByMouse()
+    public void TheGeneratorIsWatchedStoppedRunOnAndPreviewedAndTheLevelPublishedAndFoundByMouse()
     {
         using var server = new TestServer();
         using var display = new VirtualDisplay();
@@ -165,7 +165,22 @@ public class EditorJourney
                 await display.Click(await ui.Reach("Preview"));
                 await ui.UntilShown("StartMenu");
                 await display.Click(await ui.Reach("StartMenu/Back"));
-                await ui.UntilShown("Publish");
+
+                // Published under the terms, and then found by its id on Home.
+                await display.Click(await ui.Reach("Publish"));
+                await display.Click(await ui.Reach("Dialog/Ok"));
+                await ui.UntilSays(Loc.Get("level_published"));
+                var id = level.Group.id;
+                Assert.True(ui.Says(id));
+                await display.Click(await ui.Reach("Dialog/Ok"));
+                await ui.UntilShown("StartMenu");
+                await SceneManager.Load(SceneNames.Home);
+                await display.Click(await ui.Reach("CommunityTab"));
+                await display.Click(await ui.Reach("SearchTab"));
+                await display.Click(await ui.Reach("SearchField"));
+                await display.Type(id);
+                await display.Click(await ui.Reach("Find"));
+                await ui.UntilSays(level.Group.songMeta.title);
             },
             new StageOptions { ServerAddress = server.Address });
         Assert.Empty(log.Errors);
