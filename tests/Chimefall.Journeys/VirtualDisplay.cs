@@ -42,6 +42,33 @@ public sealed class VirtualDisplay : IDisposable
     public Task Drag(Vector2 from, Vector2 to) =>
         Send([.. MoveTo(from), "mousedown", "1", .. MoveTo(from.LerpTo(to, 0.5f)), .. MoveTo(to), "mouseup", "1"]);
 
+    /// <param name="key">An X name, such as "shift", held down throughout.</param>
+    public Task Drag(Vector2 from, Vector2 to, string key) =>
+        Send([.. MoveTo(from), "keydown", key, "mousedown", "1", .. MoveTo(from.LerpTo(to, 0.5f)), .. MoveTo(to), "mouseup", "1", "keyup", key]);
+
+    /// <summary>Holds the left button down over a widget.</summary>
+    public async Task Hold(Widget widget, float seconds)
+    {
+        await Send([.. MoveTo(widget.ScreenRect.Center), "mousedown", "1"]);
+        await Task.Delay(TimeSpan.FromSeconds(seconds));
+        await Send("mouseup", "1");
+    }
+
+    /// <summary>Waits for the system's file dialog, types a path into it and accepts it, as a person would.</summary>
+    public async Task AnswerFileDialog(string path)
+    {
+        await Send("search", "--sync", "--onlyvisible", "--class", "zenity", "windowfocus", "--sync");
+        await Send("key", "--delay", "100", "ctrl+l");
+        await Send("type", "--delay", "20", "--", path);
+        // Typing opens a list of completions, which would take an Enter pressed at once.
+        await Task.Delay(1000);
+        await Send("key", "Return");
+
+        // A window manager would hand the keyboard back to the game once the dialog has gone.
+        await Task.Delay(1000);
+        await Send("search", "--sync", "--onlyvisible", "--name", "Chimefall", "windowfocus", "--sync");
+    }
+
     public Task Type(string text) => Send("type", "--", text);
 
     /// <param name="keys">X names, such as "Return" or "ctrl+a".</param>

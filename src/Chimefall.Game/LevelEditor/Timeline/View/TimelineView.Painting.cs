@@ -61,7 +61,10 @@ public sealed partial class TimelineView
         for (var second = Scalar.FloorToInt(TimeAt(0f) / step) * step; XOf(second) < Size.X; second += step)
         {
             painter.Box(new Rect(XOf(second) - 0.5f, RulerHeight - 10f, 1f, 10f), Theme.Quiet.WithAlpha(0.6f));
-            painter.Text(LevelEditorController.FormatTime(second), new Vector2(XOf(second) + 8f, RulerHeight / 2f), RulerText, Spot.Left);
+
+            // A label that starts off the left edge would lose its minus sign, and read as a time after 0.
+            if (XOf(second) + 8f >= 0f)
+                painter.Text(LevelEditorController.FormatTime(second), new Vector2(XOf(second) + 8f, RulerHeight / 2f), RulerText, Spot.Left);
         }
     }
 
