@@ -126,6 +126,25 @@ public class PlayTests
     });
 
     [Fact]
+    public void TwoBallsFallingApartStayInViewWhileTheEditorSteps() => Playing.Run(async game =>
+    {
+        // The bars swing them 1.3 m apart, and then they fall; the lens widens as far as it may, to 120 degrees.
+        await new SampleLevel([[0.2f, 0.7f, 1.2f, 1.7f, 9f], [0.32f, 0.82f, 1.32f, 1.82f, 9.1f]]).Edit();
+        foreach (var time in new[] { 1f, 2f, 4f, 6f })
+        {
+            SampleLevel.BakeUntil(time);
+            await game.Frame();
+            await game.Frame();
+            foreach (var ball in Refs.playerRuntimeControllers)
+            {
+                var seen = Camera.Main!.WorldToViewport(ball.ballRb.Position);
+                Assert.InRange(seen.X, 0f, 1f);
+                Assert.InRange(seen.Y, 0f, 1f);
+            }
+        }
+    });
+
+    [Fact]
     public void ABallGoesIntoTheWallThroughAPortalAndComesOutAgain() => Playing.Run(async game =>
     {
         var level = new SampleLevel([Enumerable.Range(0, 8).Select(i => 0.2f + i * 0.5f), [0.32f, 3.3f]]);

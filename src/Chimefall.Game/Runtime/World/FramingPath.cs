@@ -7,7 +7,7 @@ namespace Chimefall.Game.Runtime.World;
 public sealed record FramingPath(List<SmoothPair> Points, TickCurve Timing)
 {
     /// <summary>Room on either side of the balls, in world units.</summary>
-    private const float Margin = 0.1f;
+    internal const float Margin = 0.1f;
 
     /// <param name="bakes">One for each ball. The path ends with the shortest, as play does.</param>
     /// <param name="window">Ticks.</param>

@@ -54,17 +54,24 @@ public sealed class MultiBallTargetGroupController : Component
         Frame(position, MathF.Max(minRadius, radii.EvaluatePosition(percent).Z));
     }
 
-    /// <summary>Frames the middle of the balls as they are baked at a tick.</summary>
+    /// <summary>Frames the middle of the balls as they are baked at a tick, wide enough to hold them all.</summary>
     public void EvaluateExact(int tick)
     {
         var balls = WorldRuntimeRefs.I.playerRuntimeControllers;
         if (balls.Length == 0 || tick < 0)
             return;
 
-        var sum = Vector3.Zero;
+        var (sum, box) = (Vector3.Zero, Bounds.Empty);
         foreach (var ball in balls)
-            sum += ball.StateAt(tick % Math.Max(ball.physicsStates.Count, 1))?.position ?? Vector3.Zero;
-        Frame(sum / balls.Length, minRadius);
+        {
+            var position = ball.StateAt(tick % Math.Max(ball.physicsStates.Count, 1))?.position ?? Vector3.Zero;
+            (sum, box) = (sum + position, box.Including(position));
+        }
+
+        // Balls that have flown apart while the clock stood would otherwise leave the picture, in either direction; one ball
+        // frames as before.
+        var spread = new Vector2(box.Extents.X, box.Extents.Y).Magnitude;
+        Frame(sum / balls.Length, balls.Length == 1 ? minRadius : MathF.Max(minRadius, spread + FramingPath.Margin));
     }
 
     private void Frame(Vector3 position, float radius) => (projection.Position, ctg.Members[0].Radius) = (position, radius);
