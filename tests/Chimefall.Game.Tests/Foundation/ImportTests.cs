@@ -39,6 +39,31 @@ public class ImportTests : FoundationTest
     });
 
     [Fact]
+    public void AFileTooLargeToTakeIsRefusedUnreadWithOneMessage() => Run(async game =>
+    {
+        // Sparse, so it takes no room on the disk.
+        var path = Path.Combine(Directory.CreateDirectory(Disk.CacheFolder).FullName, "huge.glb");
+        using (var huge = File.Create(path))
+            huge.SetLength(GlobalRefs.MaxPickedBytes + 1);
+
+        GlobalRefs.I.acceptedImageUploadTerms = true;
+        foreach (var import in new Func<Task<object?>>[]
+        {
+            async () => await GlobalRefs.I.ImportImage(),
+            async () => await Answering(game, "Ok", GlobalRefs.I.ImportGlb()),
+            async () => await GlobalRefs.I.ImportMidi(),
+        })
+        {
+            game.Host.FilesToPick.Enqueue(path);
+            Assert.Null(await import());
+            await game.UntilSays(Loc.GetFormat("error_file_too_large", 128));
+            Assert.False(game.Says(Loc.Get("error_load_file")) || game.Says(Loc.Get("error_load_image")));
+            await game.Press("Dialog/Ok");
+            await game.UntilGone("Dialog");
+        }
+    });
+
+    [Fact]
     public void TheImageTermsAreAskedUntilAcceptedAndAPictureIsScaledDown() => Run(async game =>
     {
         Offer(game, "photo.jpg", Images.EncodeJpeg(new Texture(1024, 256)));

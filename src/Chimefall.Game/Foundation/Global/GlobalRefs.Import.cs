@@ -13,6 +13,9 @@ public sealed partial class GlobalRefs
     /// <summary>The longest side of an imported model, in world units.</summary>
     public const float ModelSize = 0.15f;
 
+    /// <summary>A picked file larger than this is refused before it is read; no picture, model or song of a level comes near.</summary>
+    public const long MaxPickedBytes = 128 << 20;
+
     /// <summary>Not saved: the question comes again in the next run.</summary>
     public bool acceptedImageUploadTerms;
 
@@ -32,6 +35,9 @@ public sealed partial class GlobalRefs
             return null;
 
         Log.Info("Image path: " + path);
+        if (RefusedAsTooLarge(path))
+            return null;
+
         try
         {
             return await Wait.Background(() => Images.EncodePng(Images.Decode(File.ReadAllBytes(path), MaxImageSide)), Lifetime);
@@ -50,6 +56,8 @@ public sealed partial class GlobalRefs
             return null;
         if (!ModelFileName().IsMatch(path))
             return Refuse(titleKey: "invalid_file_title", messageKey: "invalid_file_glb");
+        if (RefusedAsTooLarge(path))
+            return null;
         if (await ReadPicked(path) is not { Length: > 0 } bytes)
             return Refuse(titleKey: "error_title", messageKey: "error_load_file");
 
@@ -60,7 +68,7 @@ public sealed partial class GlobalRefs
     /// <summary>The content is not looked at: that is for the level editor.</summary>
     public async Task<(byte[] Bytes, string Path)?> ImportMidi()
     {
-        if (await Pick(new FileFilter(Loc.Get("file_kind_midi"), "mid", "midi", "kar")) is not { } path)
+        if (await Pick(new FileFilter(Loc.Get("file_kind_midi"), "mid", "midi", "kar")) is not { } path || RefusedAsTooLarge(path))
             return null;
 
         var bytes = await ReadPicked(path) switch
@@ -107,6 +115,23 @@ public sealed partial class GlobalRefs
             pickerBusy = false;
             HideLoading();
         }
+    }
+
+    /// <summary>Says so when the file is too large to take. One that cannot be looked at is left to the read, which reports it.</summary>
+    private bool RefusedAsTooLarge(string path)
+    {
+        try
+        {
+            if (new FileInfo(path).Length <= MaxPickedBytes)
+                return false;
+        }
+        catch (Exception error) when (Disk.IsFailure(error))
+        {
+            return false;
+        }
+
+        ShowMessage(Loc.Get("error_title"), Loc.GetFormat("error_file_too_large", MaxPickedBytes >> 20));
+        return true;
     }
 
     private async Task<byte[]?> ReadPicked(string path)
