@@ -51,8 +51,9 @@ internal sealed class MidiVoice : Voice
         Span<float> left = stackalloc float[step], right = stackalloc float[step];
         for (var done = 0; done < block.Length / 2; done += step)
         {
+            // What falls due in the first half of a block starts with it, so that no note is more than half a block off.
             if (course.IsMoving)
-                PerformUntil(course, course.Travelled(time + (double)done / Mixer.SampleRate));
+                PerformUntil(course, course.Travelled(time + (done + step / 2.0) / Mixer.SampleRate));
             while (sent.TryDequeue(out var change))
                 Perform(new MidiMessage(change));
 
