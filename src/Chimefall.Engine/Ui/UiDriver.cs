@@ -23,6 +23,10 @@ public partial class UiDriver
 
     public bool IsShown(string name) => All(name).Any();
 
+    /// <summary>The visible controls that a click would reach now, whatever their names.</summary>
+    public IEnumerable<Widget> Pressable() => Visible().Where(widget =>
+        widget.TakesPointer && widget.IsEnabled && UiRoot.HitTest(widget.ScreenRect.Center) is { } hit && hit.IsWithin(widget));
+
     public T Find<T>(string name) where T : Widget => All(name).OfType<T>().FirstOrDefault() ?? throw new UiDriverException(Absence(name));
 
     /// <summary>All that a widget's labels and text fields say, a line each.</summary>

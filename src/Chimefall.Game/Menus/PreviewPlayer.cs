@@ -113,6 +113,11 @@ public sealed class PreviewPlayer : Component
             var paths = isProject ? SceneController.GetRemoteFilePaths(levelGroup.id) : SceneController.GetBuiltinRemoteFilePaths(levelGroup.id);
             await Download(paths, levelGroup.songMeta.songType, load.Token);
         }
+        catch (HttpException error)
+        {
+            // The row stays silent; there is nothing more to tell the player while the network is away.
+            Log.Warning($"The preview of {levelGroup.id} could not be fetched: {error.Message}");
+        }
         catch (Exception error) when (error is not OperationCanceledException)
         {
             Log.Error(error, $"The preview of {levelGroup.id}");
