@@ -95,7 +95,7 @@ public sealed class TestGame : UiDriver
         {
             await Loc.Initialize();
             await script(this);
-        });
+        }, options.TimeLimit);
     }
 
     private string UnexpectedErrors() => string.Join('\n', Logged.Errors.Where(error => !expectedErrors.Exists(error.Message.Contains)).Take(5));

@@ -15,6 +15,9 @@ public sealed record TestGameOptions
     /// <summary>Scenes to replace by empty ones, for a test that is not about what they hold.</summary>
     public string[] EmptyScenes { get; init; } = [];
 
+    /// <summary>Seconds of game time after which a script that is still waiting counts as hung.</summary>
+    public float TimeLimit { get; init; } = 900f;
+
     /// <summary>Everything else: the seed, machine settings, the kind of build.</summary>
     public StageOptions Stage { get; init; } = new() { Seed = 1 };
 }

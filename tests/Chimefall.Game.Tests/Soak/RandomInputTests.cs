@@ -26,7 +26,14 @@ public class RandomInputTests
     {
         using var server = new TestServer();
         var link = new FlakyLink();
-        TestGame.Run(new TestGameOptions { ServerAddress = server.Address, Web = link, Stage = new StageOptions { Seed = seed } }, async game =>
+        var options = new TestGameOptions
+        {
+            ServerAddress = server.Address,
+            Web = link,
+            Stage = new StageOptions { Seed = seed },
+            TimeLimit = 900f + Events / Seeds.Count,
+        };
+        TestGame.Run(options, async game =>
         {
             // Errors that a player is shown are fine; the test fails on any other, and on what is left behind.
             game.ExpectError("Download failed");
