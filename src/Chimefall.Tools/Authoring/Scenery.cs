@@ -1,3 +1,83 @@
 namespace Chimefall.Tools.Authoring;
 
-internal sealed class Scenery;
+/// <summary>
+/// What a recipe puts in its level besides the track: texts, a picture and a model on the wall, placed in the open world editor as a
+/// player places them, and changes of sky and camera effect at given times. None of it touches the ball.
+/// </summary>
+internal sealed class Scenery(Level level, Look look)
+{
+    /// <summary>World units from the ball's position, to the side where its path leaves room.</summary>
+    private const float Aside = 0.22f;
+
+    /// <summary>Seconds either side of the moment in which the ball's path is kept clear.</summary>
+    private const float Clearance = 1.2f;
+
+    private readonly List<TickTriggerData> triggers = [];
+
+    private static PlayerRuntimeController Ball => WorldRuntimeRefs.I.playerRuntimeControllers[0];
+
+    /// <param name="seconds">Level time at which the ball passes it.</param>
+    public void Text(float seconds, string text, float size, uint colour)
+    {
+        var anchor = Place<TextTransformAnchor>(FillerKind.Text, seconds);
+        anchor.Import(new TextData
+        {
+            text = text,
+            size = size,
+            color = Color.Hex(colour).ToRgba(),
+            fontIndex = Look.IndexOf(Fonts.Entries, look.Font),
+            tickIndex = anchor.tickIndex,
+            prefabIndex = anchor.prefabIndex,
+        });
+    }
+
+    /// <param name="id">The texture's id, which names its file.</param>
+    public void Image(float seconds, string id, byte[] png)
+    {
+        var anchor = Place<CustomImageTransformAnchor>(FillerKind.Image, seconds);
+        anchor.textureId = id;
+        anchor.SetTexture(png);
+        level.Textures[id] = png;
+    }
+
+    /// <param name="id">The model's id, which names its file.</param>
+    /// <param name="scale">Of the size that every model is brought to.</param>
+    public void Model(float seconds, string id, byte[] glb, float scale)
+    {
+        var anchor = Place<Custom3dTransformAnchor>(FillerKind.Model, seconds);
+        anchor.modelId = id;
+        anchor.childTransform!.LocalScale = new Vector3(scale);
+        anchor.SetModel(glb, shouldSelect: false);
+        level.Models[id] = glb;
+    }
+
+    /// <summary>Fades to another sky, and to its light.</summary>
+    public void Sky(float seconds, string name) =>
+        Trigger(seconds, seconds, new SetSkyboxMaterial { skyboxMaterial = UserWorldRefs.I.skyboxes[Look.IndexOfSky(name)] });
+
+    /// <summary>Turns a camera effect on, for the rest of the level.</summary>
+    public void CameraEffect(float seconds, string name)
+    {
+        var effect = UserWorldRefs.I.VfxDict[Look.IndexOf(UserWorldRefs.I.vfxModels, name)] ?? throw new InvalidDataException($"\"{name}\" is no effect.");
+        Trigger(seconds, seconds, new SetCameraFilterTrigger { component = effect, componentEnabled = true });
+    }
+
+    /// <summary>The triggers join the world as its records, which the game reads when it opens the level.</summary>
+    public void AddTriggersTo(WorldData world) => world.tickTriggers = [.. world.tickTriggers, .. triggers];
+
+    private void Trigger(float from, float to, TickTrigger trigger) =>
+        triggers.Add(new TickTriggerData { inTime = from, outTime = to, type = trigger.GetType().Name, json = trigger.Export() });
+
+    /// <summary>At the ball's place at that time, moved aside to where its path before and after leaves the most room.</summary>
+    private static T Place<T>(FillerKind kind, float seconds) where T : TickTransformAnchor
+    {
+        var (tick, states) = (Ticks.FromTime(seconds), Ball.physicsStates);
+        var anchor = (T)ObjectInstantiator.InstantiateFiller(tick, (int)kind, Ball, addToFillerMap: true);
+        anchor.UpdateForState(states[tick]);
+        var around = Enumerable.Range(tick - Ticks.FromTime(Clearance), 2 * Ticks.FromTime(Clearance))
+            .Where(at => at >= 0 && at < states.Count).Select(at => states[at].position.X).ToList();
+        var side = new[] { -1f, 1f }.MaxBy(side => around.Min(x => MathF.Abs(x - (states[tick].position.X + side * Aside))));
+        anchor.Object.Position += Vector3.Right * (side * Aside);
+        return anchor;
+    }
+}
