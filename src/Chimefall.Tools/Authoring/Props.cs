@@ -45,7 +45,7 @@ internal static class Props
         }));
     }
 
-    /// <summary>A GLB file of a faceted crystal: a six-sided column with pointed ends, flat-shaded.</summary>
+    /// <summary>A GLB file of a faceted crystal that glows faintly from within: a six-sided column with pointed ends, flat-shaded.</summary>
     public static byte[] Crystal(uint colour)
     {
         const int sides = 6;
@@ -84,7 +84,11 @@ internal static class Props
             meshes = new[] { new { primitives = new[] { new { attributes = new { POSITION = 0, NORMAL = 1 }, material = 0 } } } },
             materials = new[]
             {
-                new { pbrMetallicRoughness = new { baseColorFactor = new[] { colour.R, colour.G, colour.B, 1f }, metallicFactor = 0.1f, roughnessFactor = 0.25f } },
+                new
+                {
+                    pbrMetallicRoughness = new { baseColorFactor = new[] { colour.R, colour.G, colour.B, 1f }, metallicFactor = 0.1f, roughnessFactor = 0.25f },
+                    emissiveFactor = new[] { 0.5f * colour.R, 0.5f * colour.G, 0.5f * colour.B },
+                },
             },
             accessors = new object[]
             {

@@ -17,7 +17,7 @@ internal static class Recipes
             Decorate = scenery =>
             {
                 scenery.Text(6.2f, "Twinkle, twinkle", 9f, 0xFFF1C4);
-                scenery.Image(12.4f, "twinkle-star", Props.Star(0xFFD36B));
+                scenery.Image(12.4f, "twinkle-star", Props.Star(0xFFD36B), scale: 0.5f);
             },
         },
         new("ode-to-joy", new Look
@@ -76,7 +76,7 @@ internal static class Recipes
         {
             Decorate = scenery =>
             {
-                scenery.Model(12.3f, "mountain-king-crystal", Props.Crystal(0xFF6A3D), scale: 1.6f);
+                scenery.Model(12.3f, "mountain-king-crystal", Props.Crystal(0xFF6A3D), scale: 2f);
                 scenery.Sky(40f, "Deep space");
             },
         },

@@ -6,9 +6,6 @@ namespace Chimefall.Tools.Authoring;
 /// </summary>
 internal sealed class Scenery(Level level, Look look)
 {
-    /// <summary>World units from the ball's position, to the side where its path leaves room.</summary>
-    private const float Aside = 0.22f;
-
     /// <summary>Seconds either side of the moment in which the ball's path is kept clear.</summary>
     private const float Clearance = 1.2f;
 
@@ -16,10 +13,13 @@ internal sealed class Scenery(Level level, Look look)
 
     private static PlayerRuntimeController Ball => WorldRuntimeRefs.I.playerRuntimeControllers[0];
 
-    /// <param name="seconds">Level time at which the ball passes it.</param>
+    /// <summary>Seconds on the clock of the bake, which runs ahead of the song by its lead-in.</summary>
+    private static float BakeTime(float seconds) => WorldRuntimeRefs.I.worldRuntimeController.EditorTimeFor(seconds);
+
+    /// <param name="seconds">Level time, as the song plays, at which the ball passes it.</param>
     public void Text(float seconds, string text, float size, uint colour)
     {
-        var anchor = Place<TextTransformAnchor>(FillerKind.Text, seconds);
+        var anchor = Place<TextTransformAnchor>(FillerKind.Text, seconds, aside: 0.22f);
         anchor.Import(new TextData
         {
             text = text,
@@ -32,10 +32,12 @@ internal sealed class Scenery(Level level, Look look)
     }
 
     /// <param name="id">The texture's id, which names its file.</param>
-    public void Image(float seconds, string id, byte[] png)
+    /// <param name="scale">Of the size that every picture is brought to.</param>
+    public void Image(float seconds, string id, byte[] png, float scale)
     {
-        var anchor = Place<CustomImageTransformAnchor>(FillerKind.Image, seconds);
+        var anchor = Place<CustomImageTransformAnchor>(FillerKind.Image, seconds, aside: 0.32f);
         anchor.textureId = id;
+        anchor.childTransform!.LocalScale = new Vector3(scale);
         anchor.SetTexture(png);
         level.Textures[id] = png;
     }
@@ -44,14 +46,14 @@ internal sealed class Scenery(Level level, Look look)
     /// <param name="scale">Of the size that every model is brought to.</param>
     public void Model(float seconds, string id, byte[] glb, float scale)
     {
-        var anchor = Place<Custom3dTransformAnchor>(FillerKind.Model, seconds);
+        var anchor = Place<Custom3dTransformAnchor>(FillerKind.Model, seconds, aside: 0.25f);
         anchor.modelId = id;
         anchor.childTransform!.LocalScale = new Vector3(scale);
         anchor.SetModel(glb, shouldSelect: false);
         level.Models[id] = glb;
     }
 
-    /// <summary>Fades to another sky, and to its light.</summary>
+    /// <summary>Changes to another sky, and to its light.</summary>
     public void Sky(float seconds, string name) =>
         Trigger(seconds, seconds, new SetSkyboxMaterial { skyboxMaterial = UserWorldRefs.I.skyboxes[Look.IndexOfSky(name)] });
 
@@ -66,18 +68,20 @@ internal sealed class Scenery(Level level, Look look)
     public void AddTriggersTo(WorldData world) => world.tickTriggers = [.. world.tickTriggers, .. triggers];
 
     private void Trigger(float from, float to, TickTrigger trigger) =>
-        triggers.Add(new TickTriggerData { inTime = from, outTime = to, type = trigger.GetType().Name, json = trigger.Export() });
+        triggers.Add(new TickTriggerData { inTime = BakeTime(from), outTime = BakeTime(to), type = trigger.GetType().Name, json = trigger.Export() });
 
     /// <summary>At the ball's place at that time, moved aside to where its path before and after leaves the most room.</summary>
-    private static T Place<T>(FillerKind kind, float seconds) where T : TickTransformAnchor
+    /// <param name="aside">World units from the ball's position.</param>
+    private static T Place<T>(FillerKind kind, float seconds, float aside) where T : TickTransformAnchor
     {
-        var (tick, states) = (Ticks.FromTime(seconds), Ball.physicsStates);
+        var (tick, states) = (Ticks.FromTime(BakeTime(seconds)), Ball.physicsStates);
         var anchor = (T)ObjectInstantiator.InstantiateFiller(tick, (int)kind, Ball, addToFillerMap: true);
         anchor.UpdateForState(states[tick]);
         var around = Enumerable.Range(tick - Ticks.FromTime(Clearance), 2 * Ticks.FromTime(Clearance))
             .Where(at => at >= 0 && at < states.Count).Select(at => states[at].position.X).ToList();
-        var side = new[] { -1f, 1f }.MaxBy(side => around.Min(x => MathF.Abs(x - (states[tick].position.X + side * Aside))));
-        anchor.Object.Position += Vector3.Right * (side * Aside);
+        var side = new[] { -1f, 1f }.MaxBy(side => around.Min(x => MathF.Abs(x - (states[tick].position.X + side * aside))));
+        // The bake poses the anchor itself at the ball again, so the offset goes to what it holds.
+        anchor.childTransform!.LocalPosition += Vector3.Right * (side * aside);
         return anchor;
     }
 }
