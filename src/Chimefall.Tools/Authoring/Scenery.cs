@@ -6,9 +6,6 @@ namespace Chimefall.Tools.Authoring;
 /// </summary>
 internal sealed class Scenery(Level level, Look look)
 {
-    /// <summary>Seconds either side of the moment in which the ball's path is kept clear.</summary>
-    private const float Clearance = 1.2f;
-
     private readonly List<TickTriggerData> triggers = [];
 
     private static PlayerRuntimeController Ball => WorldRuntimeRefs.I.playerRuntimeControllers[0];
@@ -19,7 +16,7 @@ internal sealed class Scenery(Level level, Look look)
     /// <param name="seconds">Level time, as the song plays, at which the ball passes it.</param>
     public void Text(float seconds, string text, float size, uint colour)
     {
-        var anchor = Place<TextTransformAnchor>(FillerKind.Text, seconds, aside: 0.22f);
+        var anchor = Place<TextTransformAnchor>(FillerKind.Text, seconds, aside: 0.12f);
         anchor.Import(new TextData
         {
             text = text,
@@ -70,16 +67,21 @@ internal sealed class Scenery(Level level, Look look)
     private void Trigger(float from, float to, TickTrigger trigger) =>
         triggers.Add(new TickTriggerData { inTime = BakeTime(from), outTime = BakeTime(to), type = trigger.GetType().Name, json = trigger.Export() });
 
-    /// <summary>At the ball's place at that time, moved aside to where its path before and after leaves the most room.</summary>
+    /// <summary>
+    /// At the ball's place at that time, moved aside towards the middle of the lane, where the camera looks more than the ball strays,
+    /// unless the ball passes there within a second; it lies behind whatever the ball passes.
+    /// </summary>
     /// <param name="aside">World units from the ball's position.</param>
     private static T Place<T>(FillerKind kind, float seconds, float aside) where T : TickTransformAnchor
     {
         var (tick, states) = (Ticks.FromTime(BakeTime(seconds)), Ball.physicsStates);
         var anchor = (T)ObjectInstantiator.InstantiateFiller(tick, (int)kind, Ball, addToFillerMap: true);
         anchor.UpdateForState(states[tick]);
-        var around = Enumerable.Range(tick - Ticks.FromTime(Clearance), 2 * Ticks.FromTime(Clearance))
-            .Where(at => at >= 0 && at < states.Count).Select(at => states[at].position.X).ToList();
-        var side = new[] { -1f, 1f }.MaxBy(side => around.Min(x => MathF.Abs(x - (states[tick].position.X + side * aside))));
+        var around = Enumerable.Range(tick - Ticks.PerSecond, 2 * Ticks.PerSecond).Where(at => at >= 0 && at < states.Count).ToList();
+        float Room(float side) => around.Min(at => MathF.Abs(states[at].position.X - (states[tick].position.X + side * aside)));
+        var middleward = states[tick].position.X > states[0].position.X ? -1f : 1f;
+        var side = Room(middleward) >= aside / 2f ? middleward : -middleward;
+
         // The bake poses the anchor itself at the ball again, so the offset goes to what it holds.
         anchor.childTransform!.LocalPosition += Vector3.Right * (side * aside);
         return anchor;
