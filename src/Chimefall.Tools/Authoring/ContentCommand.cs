@@ -22,13 +22,15 @@ public static class ContentCommand
             return 2;
         }
 
-        var failures = recipes.Count(recipe => !TryMake(recipe, content));
+        var made = recipes.Select(recipe => (Recipe: recipe, Level: TryMake(recipe, content))).ToList();
+        var shown = made.Where(level => level.Level is not null && level.Recipe != Recipes.Tutorial);
+        var rendered = Artwork.Render([.. shown.Select(level => (level.Recipe, level.Level!, content.FolderOf(level.Recipe)))]);
         content.WriteLevelList();
         content.WriteSamples();
-        return failures == 0 ? 0 : 1;
+        return made.All(level => level.Level is not null) && rendered ? 0 : 1;
     }
 
-    private static bool TryMake(Recipe recipe, ContentFolder content)
+    private static Level? TryMake(Recipe recipe, ContentFolder content)
     {
         try
         {
@@ -36,12 +38,12 @@ public static class ContentCommand
             recipe.Look.Dress(level.World);
             content.WriteLevel(recipe, level);
             Report(level);
-            return true;
+            return level;
         }
         catch (Exception error) when (error is InvalidDataException or FormatException or IOException)
         {
             JsonLines.Print(new { level = recipe.Id, error = error.Message });
-            return false;
+            return null;
         }
     }
 

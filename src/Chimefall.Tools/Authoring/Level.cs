@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Chimefall.Engine.Audio;
 using Chimefall.Engine.Storage;
 
 namespace Chimefall.Tools.Authoring;
@@ -12,12 +13,15 @@ internal sealed record Level(UserLevelGroup Group, WorldData World, byte[] Midi)
     /// <summary>glTF files by id.</summary>
     public Dictionary<string, byte[]> Models { get; } = [];
 
+    /// <summary>The song as it ships, for a level whose song is a recording; null while it plays from its MIDI file.</summary>
+    public AudioClip? Recording { get; set; }
+
     public UserLevelData Data => Group.levels[0].levelData;
 
     /// <summary>Makes the level the active one, and opens the world scene on a copy of its world.</summary>
     public async Task<WorldRuntimeController> Open(bool forPlay)
     {
-        SceneController.I.SetBuiltinSceneDetails(Group, null, Midi, RecordJson.Clone(World), local: false, Textures, Models);
+        SceneController.I.SetBuiltinSceneDetails(Group, Recording, Midi, RecordJson.Clone(World), local: false, Textures, Models);
         SceneController.I.runtime = forPlay;
         await SceneManager.Load(SceneNames.UserWorld);
         var clock = WorldRuntimeRefs.I.worldRuntimeController;

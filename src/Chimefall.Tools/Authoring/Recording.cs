@@ -22,7 +22,8 @@ internal static class Recording
         Encode(clip, Path.Combine(folder, SceneController.AUDIO_PREVIEW_FILE), PreviewSeconds);
 
         // The level's end is kept as an offset from the song's, and must stay where the bake ends.
-        level.Data.endOffset += (float)song.Duration - Mp3.Decode(File.ReadAllBytes(path)).Length;
+        level.Recording = Mp3.Decode(File.ReadAllBytes(path));
+        level.Data.endOffset += (float)song.Duration - level.Recording.Length;
         level.Group.songMeta.songType = SongType.Mp3;
     }
 

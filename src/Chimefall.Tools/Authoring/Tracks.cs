@@ -40,7 +40,7 @@ internal static class Tracks
         var course = new Course { IsClosed = recipe.IsPerfectLoop };
         var project = Arrangement.Import(recipe, score, score.HasSecondMelody ? [Score.LeadTrack, Score.LeadTrack + 1] : [Score.LeadTrack]);
         var world = score.HasSecondMelody ? Duet.Lay(recipe, score, feel) : LayAlone(project, feel, course, bake => Launch(bake, course));
-        var candidate = world is null ? null : Prove(new Level(project.Group, world, project.Midi), course);
+        var candidate = world is null ? null : Prove(new Level(project.Group, world, project.Midi), recipe, course);
         Console.Error.WriteLine($"{recipe.Id}, {feel}: {(world is null ? "no track" : candidate is null ? "flawed" : $"cost {candidate.Cost:F1}")}");
         return candidate;
     }
@@ -52,13 +52,15 @@ internal static class Tracks
         return FillerGenerator.WholeLevel;
     }
 
-    /// <summary>Reopens the world and bakes it afresh from the first tick, so that what ships is what the physics does.</summary>
-    private static Candidate? Prove(Level level, Course course)
+    /// <summary>Reopens the world, decorates it and bakes it afresh from the first tick, so that what ships is what the physics does.</summary>
+    private static Candidate? Prove(Level level, Recipe recipe, Course course)
     {
         using var stage = new Stage(new StageOptions { Seed = 1 });
         ChimefallGame.RegisterScenes();
         stage.Run(() => level.Open(forPlay: false));
         using var quiet = new StuckDialogSuppression();
+        var scenery = new Scenery(level, recipe.Look);
+        recipe.Decorate?.Invoke(scenery);
         var bakes = Array.ConvertAll(WorldEditorRefs.I.playerEditorControllers, editor => new BallBake(editor));
         bakes[0].World.ResimulateFromTo(0f, bakes[0].Clock.PlayableDuration);
         foreach (var quality in bakes.Select(LevelQuality.Of))
@@ -73,7 +75,9 @@ internal static class Tracks
 
         var cost = course.Cost(bakes[0], FillerGenerator.WholeLevel, bakes[0].BeatCount);
         bakes[0].RewindTo(0);
-        return new Candidate(level with { World = RecordJson.Clone(bakes[0].World.Export(write: false)) }, cost);
+        var decorated = RecordJson.Clone(bakes[0].World.Export(write: false));
+        scenery.AddTriggersTo(decorated);
+        return new Candidate(level with { World = decorated }, cost);
     }
 
     private sealed record Candidate(Level Level, float Cost);

@@ -3,7 +3,7 @@ using Chimefall.Game;
 
 namespace Chimefall.Tools.Tour;
 
-/// <summary>Every level that ships, played in autoplay and seen near its start, in its middle and near its end.</summary>
+/// <summary>Every level that ships, played in autoplay and seen near its start, in its middle and near its end, and the first one's score screen.</summary>
 internal static class BuiltInLevelStops
 {
     /// <summary>Fractions of the song.</summary>
@@ -28,6 +28,13 @@ internal static class BuiltInLevelStops
             {
                 await tour.Until(() => clock.SignedMusicTime >= moment * end, seconds: 300f);
                 await tour.Shoot($"builtin-{id}-{index}", settleSeconds: 0f);
+            }
+
+            // The score screen shows the level's thumbnail; once is enough to see it.
+            if (id == list.songModels[0].group.id)
+            {
+                await tour.UntilShown("ScoreScreen", seconds: 120f);
+                await tour.Shoot($"builtin-{id}-score", settleSeconds: 1.5f);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Chimefall.Engine.Assets;
 using Chimefall.Engine.Storage;
 using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Tools;
@@ -11,7 +12,9 @@ public class BuiltInLevelTests
 {
     private const string Builtin = "served/builtin/";
 
-    public static TheoryData<string> Levels => [.. RecordJson.Read<UserLevelList>(Content.ReadBytes(Builtin + "levelList.json")).songModels.Select(song => song.group.id)];
+    public static TheoryData<string> Levels => [.. LevelIds];
+
+    private static IEnumerable<string> LevelIds => RecordJson.Read<UserLevelList>(Content.ReadBytes(Builtin + "levelList.json")).songModels.Select(song => song.group.id);
 
     [Fact]
     public void TenLevelsShipEasyOnesFirstOverEveryDifficultyWithTheirFiles()
@@ -27,6 +30,45 @@ public class BuiltInLevelTests
             Assert.Equal(song.group.levelMetaId, ReadGroup(song.group.id).levels[0].id);
     }
 
+    [Fact]
+    public void SomeLevelsShowTextsAPictureAModelAndTimedChangesWithTheirFiles()
+    {
+        var worlds = LevelIds.ToDictionary(level => level, level => ReadWorld(Builtin + level + "/"));
+        int LevelsWith(Func<BallData, int> count) => worlds.Values.Count(world => world.balls.Sum(count) > 0);
+        Assert.True(LevelsWith(ball => ball.texts.Length) >= 2);
+        Assert.True(LevelsWith(ball => ball.images.Length) >= 1);
+        Assert.True(LevelsWith(ball => ball.models.Length) >= 1);
+        Assert.True(worlds.Values.Count(world => world.tickTriggers.Length > 0) >= 2);
+        foreach (var (level, world) in worlds)
+        {
+            var folder = Builtin + level + "/";
+            Assert.All(world.balls.SelectMany(ball => ball.texts), text => Assert.False(string.IsNullOrWhiteSpace(text.text)));
+            Assert.All(world.balls.SelectMany(ball => ball.images),
+                image => Images.Decode(Shipped(folder + SceneController.TEXTURE_FILE.Fill("texture", image.textureId))));
+            Assert.All(world.balls.SelectMany(ball => ball.models),
+                model => GltfModel.Read(Shipped(folder + SceneController.MODEL_FILE.Fill("model", model.glbId))));
+        }
+    }
+
+    /// <summary>Frames of the level itself: upright artwork and a square thumbnail, neither black, blown out nor a flat colour.</summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void ItHasArtworkAndAThumbnailRenderedFromIt(string level)
+    {
+        var artwork = Images.Decode(Shipped(Builtin + level + "/" + SceneController.ARTWORK_FILE));
+        var thumbnail = Images.Decode(Shipped(Builtin + level + "/" + SceneController.THUMBNAIL_FILE));
+        Assert.True(artwork.Height > artwork.Width);
+        Assert.Equal(thumbnail.Width, thumbnail.Height);
+        foreach (var picture in new[] { artwork, thumbnail })
+        {
+            var lightness = Enumerable.Range(0, picture.Width * picture.Height)
+                .Select(i => picture[i % picture.Width, i / picture.Width]).Select(colour => (colour.R + colour.G + colour.B) / 3f).ToList();
+            var mean = lightness.Average();
+            Assert.InRange(mean, 0.05f, 0.85f);
+            Assert.True(MathF.Sqrt(lightness.Average(value => (value - mean) * (value - mean))) > 0.03f, $"{level} is all one colour");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void AutoplayClearsItWithEveryNoteExact(string level) => Playing.Run(async game =>
@@ -35,6 +77,9 @@ public class BuiltInLevelTests
         WorldRuntimeRefs.Autoplay = true;
         var hits = game.WatchHits();
         await game.Until(GameState.TapInstruction);
+
+        // Each of the world's timed changes is read, besides the gravity that every world has.
+        Assert.Equal(ReadWorld(Builtin + level + "/").tickTriggers.Length + 1, WorldRuntimeRefs.I.tickTriggerManager.tickTriggers.Count);
         await game.PressKey(Engine.Input.Key.Space);
         await game.Until(GameState.Cleared, seconds: 600f);
 
@@ -59,6 +104,8 @@ public class BuiltInLevelTests
         }
     });
 
+    private static byte[] Shipped(string file) => Content.ReadBytes(file) ?? throw new FileNotFoundException("Not in the content", file);
+
     private static UserLevelGroup ReadGroup(string level) => RecordJson.Read<UserLevelGroup>(Content.ReadBytes(Builtin + level + "/levelGroup.json"));
 
     private static WorldData ReadWorld(string folder)
@@ -78,7 +125,12 @@ public class BuiltInLevelTests
         Disk.Write(paths.levelGroupPath, RecordJson.WriteBytes(group));
         var (song, path) = group.songMeta.songType == SongType.Mp3 ? ("audio.mp3", paths.audioPath) : ("audio.mid", paths.midiPath);
         Disk.Write(path, Content.ReadBytes(folder + song));
-        Disk.Write(paths.worldDataPath, RecordJson.WriteBytes(ReadWorld(folder)));
+        var world = ReadWorld(folder);
+        foreach (var id in world.balls.SelectMany(ball => ball.images).Select(image => image.textureId))
+            Disk.Write(paths.Texture(id), Shipped(folder + SceneController.TEXTURE_FILE.Fill("texture", id)));
+        foreach (var id in world.balls.SelectMany(ball => ball.models).Select(model => model.glbId))
+            Disk.Write(paths.Model(id), Shipped(folder + SceneController.MODEL_FILE.Fill("model", id)));
+        Disk.Write(paths.worldDataPath, RecordJson.WriteBytes(world));
         return SceneController.I.LoadLevelFromLocal(group.id, projectMode: true, runtime);
     }
 }
