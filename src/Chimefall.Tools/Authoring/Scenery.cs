@@ -6,6 +6,9 @@ namespace Chimefall.Tools.Authoring;
 /// </summary>
 internal sealed class Scenery(Level level, Look look)
 {
+    /// <summary>How long a timed change takes. One that takes none leaves its target as it was: its value at the end is its value at the start.</summary>
+    private const float ChangeSeconds = 0.5f;
+
     private readonly List<TickTriggerData> triggers = [];
 
     private static PlayerRuntimeController Ball => WorldRuntimeRefs.I.playerRuntimeControllers[0];
@@ -52,13 +55,13 @@ internal sealed class Scenery(Level level, Look look)
 
     /// <summary>Changes to another sky, and to its light.</summary>
     public void Sky(float seconds, string name) =>
-        Trigger(seconds, seconds, new SetSkyboxMaterial { skyboxMaterial = UserWorldRefs.I.skyboxes[Look.IndexOfSky(name)] });
+        Trigger(seconds, seconds + ChangeSeconds, new SetSkyboxMaterial { skyboxMaterial = UserWorldRefs.I.skyboxes[Look.IndexOfSky(name)] });
 
     /// <summary>Turns a camera effect on, for the rest of the level.</summary>
     public void CameraEffect(float seconds, string name)
     {
         var effect = UserWorldRefs.I.VfxDict[Look.IndexOf(UserWorldRefs.I.vfxModels, name)] ?? throw new InvalidDataException($"\"{name}\" is no effect.");
-        Trigger(seconds, seconds, new SetCameraFilterTrigger { component = effect, componentEnabled = true });
+        Trigger(seconds, seconds + ChangeSeconds, new SetCameraFilterTrigger { component = effect, componentEnabled = true });
     }
 
     /// <summary>The triggers join the world as its records, which the game reads when it opens the level.</summary>

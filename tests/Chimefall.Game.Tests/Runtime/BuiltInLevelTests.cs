@@ -80,6 +80,8 @@ public class BuiltInLevelTests
 
         // Each of the world's timed changes is read, besides the gravity that every world has.
         Assert.Equal(ReadWorld(Builtin + level + "/").tickTriggers.Length + 1, WorldRuntimeRefs.I.tickTriggerManager.tickTriggers.Count);
+        Assert.All(WorldRuntimeRefs.I.tickTriggerManager.tickTriggers.Where(trigger => trigger is not SetGravityTrigger),
+            trigger => Assert.NotEqual(trigger.EnterValue, trigger.FinalValue));
         await game.PressKey(Engine.Input.Key.Space);
         await game.Until(GameState.Cleared, seconds: 600f);
 
