@@ -82,6 +82,14 @@ public sealed class Camera : Component
         return RenderScene.Current.Backend is not null;
     }
 
+    /// <summary>The view drawn at once into a picture of its own; blank without a window.</summary>
+    public Texture Picture(int width, int height)
+    {
+        var target = new RenderTexture(width, height);
+        RenderTo(target);
+        return new Texture(width, height, target.Pixels);
+    }
+
     protected override void OnEnable() => RenderScene.Current.CameraList.Add(this);
 
     protected override void OnDisable() => RenderScene.Current.CameraList.Remove(this);

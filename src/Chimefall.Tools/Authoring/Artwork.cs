@@ -61,11 +61,11 @@ internal static class Artwork
 
     private static Texture Shoot(int width, int height, float zoom = 1f)
     {
-        var (camera, picture) = (Camera.Main!, new RenderTexture(width, height));
+        var camera = Camera.Main!;
         var fieldOfView = camera.FieldOfView;
         camera.FieldOfView = fieldOfView * zoom;
-        camera.RenderTo(picture);
+        var picture = camera.Picture(width, height);
         camera.FieldOfView = fieldOfView;
-        return new Texture(width, height, picture.Pixels);
+        return picture;
     }
 }

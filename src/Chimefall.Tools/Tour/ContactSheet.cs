@@ -12,12 +12,7 @@ public sealed class ContactSheet(int width, int height, int columns)
 
     private readonly List<(string Name, Texture Picture, Texture? Icon)> cells = [];
 
-    public void Shoot(string name, Texture? icon = null)
-    {
-        var picture = new RenderTexture(width, height);
-        Camera.Main!.RenderTo(picture);
-        cells.Add((name, new Texture(width, height, picture.Pixels), icon));
-    }
+    public void Shoot(string name, Texture? icon = null) => cells.Add((name, Camera.Main!.Picture(width, height), icon));
 
     public void Save(string path) =>
         Disk.Write(path, Images.EncodePng(Texture.Paint(columns * width, (cells.Count + columns - 1) / columns * height, Paint)));
