@@ -38,9 +38,10 @@ internal static class FoundationStops
         await Close("dialog-message", "Ok");
         Refs.ShowConfirm(Loc.GetFormat("download_builtin_error", "Connection refused", "ConnectionError"), Loc.Get("download_error_title"), _ => { });
         await Close("dialog-confirm", "Cancel");
-        Refs.ShowOptionedConfirm("Your level is online.", "Published", "Play it now", "Keep editing", _ => { });
+        Refs.ShowOptionedConfirm(Loc.Get("unsaved_progress_lost"), Loc.Get("editor_leave_title"), Loc.Get("editor_save_and_leave"),
+            Loc.Get("editor_leave_unsaved"), _ => { });
         await Close("dialog-options", "Cancel");
-        Refs.ShowTextInput("Save as template", "Name these settings to use them again.", null, initialValue: "Moonlight");
+        Refs.ShowTextInput(Loc.Get("save_template_title"), Loc.Get("save_template_msg"), null, Loc.Get("template_name"), "Moonlight");
         await Close("dialog-text", "Cancel");
         Refs.ImportGlb().Forget();
         await Close("dialog-model", "Cancel");

@@ -61,6 +61,10 @@ public sealed class LeaderboardController : Component
                 Log.Info("Empty response");
             RenderLeaderboard();
         }
+        catch (OperationCanceledException)
+        {
+            Log.Info("The leaderboard request was cancelled.");
+        }
         catch (Exception failure) when (failure is HttpException or JsonException)
         {
             Log.Warning($"The leaderboard could not be loaded: {failure.Message}");
