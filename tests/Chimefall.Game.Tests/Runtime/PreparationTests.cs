@@ -162,7 +162,9 @@ public class PreparationTests
 
     private static async Task ReadAndLeave(TestGame game, string messageKey)
     {
-        await game.UntilSays(Loc.Get(messageKey));
+        // A message with room for what went wrong must have it filled in, never show its "{0}".
+        await game.UntilSays(Loc.Get(messageKey).Split("{0}")[0].TrimEnd());
+        Assert.False(game.Says("{0}"));
         await game.Press("Ok");
         await game.UntilScene(SceneNames.Home);
         Assert.Null(Stage.Find<LoadingController>());
