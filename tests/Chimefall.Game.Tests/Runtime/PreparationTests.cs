@@ -64,6 +64,7 @@ public class PreparationTests
         game.ExpectError("could not be prepared");
         await level.Load(runtime: true);
         await ReadAndLeave(game, "unable_load_level_msg");
+        Assert.Contains(game.Events, sent => sent.Name == "custom_error" && sent.Parameters?["level_id"]?.ToString() == level.Group.id);
     });
 
     [Theory]

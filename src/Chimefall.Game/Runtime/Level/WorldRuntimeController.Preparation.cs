@@ -39,6 +39,8 @@ public sealed partial class WorldRuntimeController
         catch (Exception error) when (IsAlive)
         {
             Log.Error(error, "The level could not be prepared");
+            AnalyticsController.LogCustomError(
+                "level_prepare_failed", new() { ["level_id"] = Details?.levelGroup?.id ?? "", ["error_message"] = error.Message });
             failure = ("unable_load_level_title", "unable_load_level_msg", error.Message);
         }
         finally
