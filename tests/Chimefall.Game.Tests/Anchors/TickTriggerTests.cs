@@ -99,6 +99,18 @@ public class TickTriggerTests
     }
 
     [Fact]
+    public void ASkyInForceLeavesTheAmbientLightToABeatsFlash() => With(
+        [Trigger<SetSkyboxMaterial>(1f, 3f, "{'skyboxMaterial':2}")],
+        game =>
+        {
+            var flash = new Color(1f, 0f, 0f);
+            var sky = At(1.5f, () => Lighting.Current.Sky);
+            Lighting.Current.Ambient = flash;
+            WorldRuntimeRefs.I.tickTriggerManager.UpdateCurrentTime(1.6f);
+            Assert.Equal((sky, flash), (Lighting.Current.Sky, Lighting.Current.Ambient));
+        });
+
+    [Fact]
     public void AWorldIsSavedAsItWasBeforeItsTriggersWhereverTheCursorStands() => With(
         [
             Trigger<SetActiveTrigger>(1f, 2f, "{'isActive':false,'mainObject':'/PlayerRuntimeController0/Objects/note-0-0_anchor'}"),

@@ -64,6 +64,7 @@ public class PreparationTests
         game.ExpectError("could not be prepared");
         await level.Load(runtime: true);
         await ReadAndLeave(game, "unable_load_level_msg");
+        Assert.Contains(game.Events, sent => sent.Name == "custom_error" && sent.Parameters?["level_id"]?.ToString() == level.Group.id);
     });
 
     [Theory]
@@ -162,7 +163,9 @@ public class PreparationTests
 
     private static async Task ReadAndLeave(TestGame game, string messageKey)
     {
-        await game.UntilSays(Loc.Get(messageKey));
+        // A message with room for what went wrong must have it filled in, never show its "{0}".
+        await game.UntilSays(Loc.Get(messageKey).Split("{0}")[0].TrimEnd());
+        Assert.False(game.Says("{0}"));
         await game.Press("Ok");
         await game.UntilScene(SceneNames.Home);
         Assert.Null(Stage.Find<LoadingController>());

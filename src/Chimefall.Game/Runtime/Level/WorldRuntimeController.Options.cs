@@ -78,8 +78,9 @@ public sealed partial class WorldRuntimeController
         SceneController.I.LoadHome(true).Forget();
     }
 
-    private void ShowErrorAndLeave(string titleKey, string messageKey) =>
-        GlobalRefs.I.ShowMessage(Loc.Get(titleKey), Loc.Get(messageKey), _ =>
+    /// <param name="detail">What went wrong, for a message that has room for it.</param>
+    private void ShowErrorAndLeave(string titleKey, string messageKey, string detail = "") =>
+        GlobalRefs.I.ShowMessage(Loc.Get(titleKey), Loc.GetFormat(messageKey, detail), _ =>
         {
             if (IsAlive)
                 OnTapBack();

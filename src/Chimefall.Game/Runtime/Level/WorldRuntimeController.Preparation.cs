@@ -25,7 +25,7 @@ public sealed partial class WorldRuntimeController
     private async Task Prepare()
     {
         var dialogs = GlobalRefs.I;
-        (string Title, string Message)? failure = null;
+        (string Title, string Message, string Detail)? failure = null;
         dialogs.ShowLoading();
         try
         {
@@ -34,12 +34,14 @@ public sealed partial class WorldRuntimeController
             if (InstantiatePlayerRuntimes())
                 await PrepareLevel(Details!);
             else
-                failure = ("error_title", "no_valid_tracks");
+                failure = ("error_title", "no_valid_tracks", "");
         }
         catch (Exception error) when (IsAlive)
         {
             Log.Error(error, "The level could not be prepared");
-            failure = ("unable_load_level_title", "unable_load_level_msg");
+            AnalyticsController.LogCustomError(
+                "level_prepare_failed", new() { ["level_id"] = Details?.levelGroup?.id ?? "", ["error_message"] = error.Message });
+            failure = ("unable_load_level_title", "unable_load_level_msg", error.Message);
         }
         finally
         {
@@ -48,8 +50,8 @@ public sealed partial class WorldRuntimeController
                 dialogs.HideLoading();
         }
 
-        if (failure is var (title, message))
-            ShowErrorAndLeave(title, message);
+        if (failure is var (title, message, detail))
+            ShowErrorAndLeave(title, message, detail);
     }
 
     private async Task PrepareLevel(SceneDetails details)

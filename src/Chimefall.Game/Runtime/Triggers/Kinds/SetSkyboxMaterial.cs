@@ -11,7 +11,13 @@ public sealed class SetSkyboxMaterial : TickTrigger
 
     public override object? GetInitialValue() => Lighting.Current.Sky;
 
-    public override void Apply(object? value) => Lighting.Current.Sky = (Sky?)value;
+    // A running trigger applies its value on every tick. Setting the same sky again would take the ambient light back from a
+    // beat's flash of it.
+    public override void Apply(object? value)
+    {
+        if (!ReferenceEquals(value, Lighting.Current.Sky))
+            Lighting.Current.Sky = (Sky?)value;
+    }
 
     public override string Export() =>
         RecordJson.Write(new SetSkyboxMaterialData { skyboxMaterial = Array.IndexOf(UserWorldRefs.I.skyboxes, skyboxMaterial) });
