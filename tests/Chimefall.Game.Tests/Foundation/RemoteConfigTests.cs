@@ -55,6 +55,17 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal("http://host/storage/builtin/v4/one/world.json", SceneController.GetBuiltinRemoteFilePaths("one").worldDataPath);
         Assert.Equal(Path.Combine(Disk.DataFolder, "projects", "7-42", "mdl_m.glb"), SceneController.GetLocalFilePaths("7-42").Model("m"));
         Assert.Equal(Path.Combine(Disk.DataFolder, "projects"), SceneController.GetProjectPath(""));
+
+        // Built-in levels have no place on the device: a placeholder folder, whatever the id.
+        Assert.Equal(("UNDEFINED", "UNDEFINED"), (SceneController.GetBuiltInLocalPath(""), SceneController.GetBuiltInLocalPath("7-42")));
+        var (list, template) = SceneController.GetLocalLevelListPaths();
+        string[] placed = [list, template, SceneController.GetBuiltinLocalFilePaths("7-42").worldDataPath];
+        Assert.All(placed, path => Assert.True(Path.IsPathFullyQualified(path)));
+        Assert.Equal(
+            [Path.Combine("UNDEFINED", "levelList.json"), Path.Combine("UNDEFINED", "levelList.template.json"), Path.Combine("UNDEFINED", "world.json")],
+            placed.Select(LastTwo));
+
+        static string LastTwo(string path) => Path.Combine(Path.GetFileName(Path.GetDirectoryName(path))!, Path.GetFileName(path));
     }
 
     [Fact]

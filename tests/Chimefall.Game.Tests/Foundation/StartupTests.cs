@@ -1,3 +1,4 @@
+using Chimefall.Engine.Storage;
 using Chimefall.Game.Foundation.Startup;
 using Chimefall.Game.Scenes;
 using Chimefall.Testing;
@@ -122,6 +123,18 @@ public class StartupTests : FoundationTest
         Web.IsDown = false;
         await game.Press("Ok");
         await game.Until(() => GlobalRefs.I is { UserLevelList: not null, LevelListLoadFailed: false });
+    });
+
+    [Fact]
+    public void TheCacheIsClearedWithEverythingInItAndAMissingOneIsOnlyReported() => Run(game =>
+    {
+        Disk.Write(Path.Combine(Disk.CacheFolder, "samples", "song.mid"), Midi);
+        BootstrapController.ClearWWWCache();
+        Assert.Equal((false, true), (Directory.Exists(Disk.CacheFolder), game.Logged.Contains("Cache cleared.")));
+
+        BootstrapController.ClearWWWCache();
+        Assert.Contains(game.Logged.Entries, entry => entry is { Level: LogSeverity.Warning, Message: "Cache path not found." });
+        return Task.CompletedTask;
     });
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Chimefall.Engine.Storage;
+using Chimefall.Engine.Ui;
 using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.Foundation;
@@ -46,6 +47,26 @@ public partial class StringTableTests
         Assert.Equal("es", Loc.GetCurrentLanguage());
         Loc.SetLanguage("");
         Assert.Equal("de", Loc.GetCurrentLanguage());
+    }
+
+    [Fact]
+    public void ABoundLabelFollowsTheLanguageUnlessItHasNoKey()
+    {
+        using var stage = new Stage(new StageOptions { Host = new HeadlessHost { Language = "en" } });
+        stage.Run(Loc.Initialize);
+        var (bound, unbound) = (new Label { Text = "?" }, new Label { Text = "as it was" });
+        var text = new LocalizedText { key = "cancel" };
+        Stage.Instantiate(new SceneObject().Holding(bound.With(text), unbound.With(new LocalizedText())));
+        Assert.Equal(("Cancel", "as it was"), (bound.Text, unbound.Text));
+
+        Loc.SetLanguage("de");
+        Assert.Equal(("Abbrechen", "as it was"), (bound.Text, unbound.Text));
+
+        bound.Active = false;
+        Loc.SetLanguage("es");
+        Assert.Equal("Abbrechen", bound.Text);
+        text.SetKey("yes");
+        Assert.Equal("Sí", bound.Text);
     }
 
     [Fact]

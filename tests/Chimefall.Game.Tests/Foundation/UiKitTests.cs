@@ -95,6 +95,61 @@ public class UiKitTests : FoundationTest
         Assert.Equal(expected, shown);
     });
 
+    [Theory]
+    [InlineData(false, "012333")]
+    [InlineData(true, "01230")]
+    public void ASpriteSheetShowsEveryFrameInItsTime(bool loop, string expected) => Run(async game =>
+    {
+        var sheet = new SpriteSheetAnimator { playOnAwake = false, loop = loop, sprites = [.. Enumerable.Range(0, 4).Select(_ => new Texture(1, 1))] };
+        var picture = Picture().With(sheet);
+        Show(picture);
+        var pass = sheet.PlayAnimation();
+
+        // Seconds into the pass, away from the moments at which a frame changes.
+        var shown = "";
+        foreach (var step in loop ? new[] { 0.1f, 0.25f, 0.25f, 0.3f, 0.2f } : [0.1f, 0.25f, 0.2f, 0.2f, 0.2f, 0.3f])
+        {
+            await game.Pause(step);
+            shown += sheet.sprites.IndexOf(picture.Texture!);
+        }
+
+        Assert.Equal((expected, !loop), (shown, pass.IsCompleted));
+        sheet.StopAnimation();
+        await pass;
+    });
+
+    [Fact]
+    public void ASpriteSheetWithoutSpritesSaysSoAndShowsNothing() => Run(async game =>
+    {
+        var picture = Picture().With(new SpriteSheetAnimator());
+        Show(picture);
+        await game.Pause(0.5f);
+
+        Assert.True(game.Logged.Contains("No sprites assigned!"));
+        Assert.Null(picture.Texture);
+    });
+
+    [Fact]
+    public void AnimationsAreWorkedByTheirNames() => Run(async game =>
+    {
+        var (walk, jump) = (new Animation2D { animationName = "walk", speed = 1f }, new Animation2D { animationName = "jump", speed = 1f });
+        walk.frames = jump.frames = [new Texture(1, 1), new Texture(1, 1)];
+        var manager = new Animation2DManager();
+        Show(Picture().With(walk, jump, manager));
+
+        manager.Play("walk", reverse: false, loop: true, restart: true);
+        await game.Pause(0.5f);
+        Assert.Equal((true, false, false), (manager.isPlaying("walk"), manager.isPlaying("jump"), manager.isPlaying("run")));
+
+        manager.Pause("walk");
+        await game.Pause(1f);
+        Assert.Equal((false, 1), (walk.isPlaying, (int)walk.id));
+
+        manager.Resume("walk");
+        await game.Pause(1f);
+        Assert.Equal((true, 0, false), (walk.isPlaying, (int)walk.id, jump.isPlaying));
+    });
+
     [Fact]
     public void APanelFollowsTheSafeArea() => Run(async game =>
     {

@@ -61,6 +61,19 @@ public sealed class VisibilityTests : IDisposable
     }
 
     [Fact]
+    public void AComponentIsSwitchedByTheMaskWhileItsObjectStays()
+    {
+        var (shown, hidden) = (new ButtonGroup(), new ButtonGroup());
+        Open(new SceneObject().With(shown, hidden,
+            new ComponentVisibilityController { activeStates = GameState.Playing, component = shown },
+            new ComponentVisibilityController { activeStates = GameState.Playing, component = hidden, invert = true }));
+        Assert.Equal((false, true, true), (shown.Enabled, hidden.Enabled, shown.Object.Active));
+
+        game.State = GameState.Playing;
+        Assert.Equal((true, false, true), (shown.Enabled, hidden.Enabled, shown.Object.Active));
+    }
+
+    [Fact]
     public void WhatIsDestroyedStopsListeningEvenIfItWasNeverShownOrTheHoldersWentFirst()
     {
         using var log = new LogCapture();
