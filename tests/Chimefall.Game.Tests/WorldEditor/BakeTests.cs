@@ -53,6 +53,11 @@ public sealed class BakeTests : EditorTest
         Assert.Equal((false, $"{MathF.Round(5000f / last)}% complete"), (Editor.IsComplete, Editor.CompletionText));
     });
 
+    [Theory]
+    [InlineData(0.5f, 4f, 13), InlineData(2.5f, 4f, 63), InlineData(59.98f, 60f, 100), InlineData(5f, 4f, 100), InlineData(1f, 0f, 0)]
+    public void TheShareBakedIsAWholePercentInWhichAHalfGoesUp(float baked, float duration, int percent) =>
+        Assert.Equal(percent, WorldEditorController.PercentBaked(baked, duration));
+
     [Fact]
     public void AHoleIsRefilledFromTheChangedWorldAndTheRestIsKept() => RunBaked(new SampleLevel(4), _ =>
     {
