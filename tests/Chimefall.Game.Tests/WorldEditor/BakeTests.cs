@@ -59,6 +59,19 @@ public sealed class BakeTests : EditorTest
         Assert.Equal(percent, WorldEditorController.PercentBaked(baked, duration));
 
     [Fact]
+    public void WithNothingInTheWayABeatsMarkerStaysWhereTheBallWasAndPointsItsWay() => RunBaked(new SampleLevel(3), _ =>
+    {
+        Editor.hitLayerMask = 0;
+        GoTo(45);
+        Editor.ResimulateFromThisPoint();
+        GoTo(51);
+
+        var (marker, before) = ((StaccatoBeatIndicator)Ball.indicatorMap["note-0-1"], Ball.physicsStates[49]);
+        Assert.Equal((StaccatoBeatIndicatorType.Through, before.position), (marker.type, marker.Object.Position));
+        Assert.Equal(1f, marker.Object.Forward.Dot(before.velocity.Normalized), 1e-4f);
+    });
+
+    [Fact]
     public void AHoleIsRefilledFromTheChangedWorldAndTheRestIsKept() => RunBaked(new SampleLevel(4), _ =>
     {
         var before = Ball.physicsStates.ToArray();
