@@ -40,6 +40,16 @@ public sealed class ScreenTests : EditorTest
         Assert.False(Bar(0).autoChildRotation);
     });
 
+    [Fact]
+    public void ABarWithTooLittleBakeAfterItTakesTheLearnedTilt() => Run(async game =>
+    {
+        await new SampleLevel().Edit();
+        GoTo(26);
+        await game.Press("AutoTilt");
+        Assert.True(Bar(0).autoChildRotation);
+        Assert.Equal(Bounce(0) + 3, Ball.physicsStates.Count);
+    });
+
     [Theory]
     [InlineData("ManualTilt")]
     [InlineData("AutoTilt")]
