@@ -54,6 +54,24 @@ public sealed class PublishingTests : EditorTest
         Assert.DoesNotContain(game.Events, sent => sent.Name.StartsWith("publish", StringComparison.Ordinal));
     });
 
+    [Theory]
+    [InlineData("Publish")]
+    [InlineData("PublishDraft")]
+    public void OneOfTheGamesOwnLevelsIsSavedInItsOwnFolderAndNeverSent(string button) => TestGame.Run(AsShipped, async game =>
+    {
+        UserSettings.I.acceptedMidiUploadTerms = true;
+        var level = new SampleLevel { IsBuiltIn = true };
+        await level.Bake();
+        if (button == "PublishDraft")
+            Editor.ResimulateFromTo(0f, 1f);
+
+        await game.Press(button);
+        await game.UntilSays(Loc.Get("builtin_saved_msg"));
+        Assert.True(File.Exists(SceneController.GetBuiltinLocalFilePaths(level.Group.id).worldDataPath));
+        Assert.False(File.Exists(WorldFile));
+        Assert.DoesNotContain(game.Events, sent => sent.Name.StartsWith("publish", StringComparison.Ordinal));
+    });
+
     [Fact]
     public void AFailedUploadIsReportedAndTheProjectIsSaved() => TestGame.Run(AsShipped with { Web = new FakeWeb { IsDown = true } }, async game =>
     {
