@@ -102,16 +102,19 @@ public sealed class PublishingTests : EditorTest
         await game.UntilScene(SceneNames.Home);
     });
 
-    [Fact]
-    public void ADraftTooShortForTheUsualPlacesStillGetsThreeWatermarks() => Run(async _ =>
-    {
-        await new SampleLevel().Edit();
-        SampleLevel.BakeUntil(1f);
-        WorldEditorController.AddWatermark();
-        Assert.Equal(
-            [.. ((int[])[50, 0, 25]).Select(tick => Ball.physicsStates[tick].position)],
-            Ball.playerRtCtrl.fillerParent.Children.Select(mark => mark.Position).ToArray());
-    });
+    [Theory]
+    [InlineData(1f, 50, 0, 25)]
+    [InlineData(3.5f, 100, 75, 88)]
+    public void AWatermarkGoesNearTheStartNearTheEndAndInTheMiddleEvenOfAShortDraft(float seconds, int first, int second, int third) =>
+        Run(async _ =>
+        {
+            await new SampleLevel().Edit();
+            SampleLevel.BakeUntil(seconds);
+            WorldEditorController.AddWatermark();
+            Assert.Equal(
+                [.. ((int[])[first, second, third]).Select(tick => Ball.physicsStates[tick].position)],
+                Ball.playerRtCtrl.fillerParent.Children.Select(mark => mark.Position).ToArray());
+        });
 
     private static async Task<SampleLevel> Finished(SampleLevel level)
     {
