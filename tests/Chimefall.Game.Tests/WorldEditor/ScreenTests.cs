@@ -27,6 +27,15 @@ public sealed class ScreenTests : EditorTest
     });
 
     [Fact]
+    public void HelpOpensTheEditorsPageOutsideTheGameAndIsRemembered() => Run(async game =>
+    {
+        await new SampleLevel().Edit();
+        await game.Press("Help");
+        Assert.Equal(new Uri(RemoteConfig.WORLD_TUTORIAL_URL), game.Host.Opened.Single());
+        Assert.True(UserSettings.Load().shownWorldEditorHelp);
+    });
+
+    [Fact]
     public void AutomaticTiltSendsTheBallDownAndUprightLaysTheBarFlat() => Run(async game =>
     {
         await new SampleLevel().Edit();
