@@ -86,13 +86,17 @@ public sealed partial class WorldEditorController : Component
     public void UpdateSaveButton()
     {
         var (baked, duration) = (MaxCalculatedTime, wrc.PlayableDuration);
-        var now = (duration <= baked + Ticks.Tolerance, Scalar.RoundToInt(Scalar.InverseLerp(0f, duration, baked) * 100f));
+        var now = (duration <= baked + Ticks.Tolerance, PercentBaked(baked, duration));
         if (now == (IsComplete, CompletionPercent))
             return;
 
         (IsComplete, CompletionPercent) = now;
         onCompletionChange?.Invoke();
     }
+
+    /// <summary>The share of the level that is baked, in whole percent. A half goes up, as in a number written to no decimals.</summary>
+    public static int PercentBaked(float baked, float duration) =>
+        (int)MathF.Round(Scalar.InverseLerp(0f, duration, baked) * 100f, MidpointRounding.AwayFromZero);
 
     protected override void OnEnable()
     {

@@ -53,6 +53,24 @@ public sealed class BakeTests : EditorTest
         Assert.Equal((false, $"{MathF.Round(5000f / last)}% complete"), (Editor.IsComplete, Editor.CompletionText));
     });
 
+    [Theory]
+    [InlineData(0.5f, 4f, 13), InlineData(2.5f, 4f, 63), InlineData(59.98f, 60f, 100), InlineData(5f, 4f, 100), InlineData(1f, 0f, 0)]
+    public void TheShareBakedIsAWholePercentInWhichAHalfGoesUp(float baked, float duration, int percent) =>
+        Assert.Equal(percent, WorldEditorController.PercentBaked(baked, duration));
+
+    [Fact]
+    public void WithNothingInTheWayABeatsMarkerStaysWhereTheBallWasAndPointsItsWay() => RunBaked(new SampleLevel(3), _ =>
+    {
+        Editor.hitLayerMask = 0;
+        GoTo(45);
+        Editor.ResimulateFromThisPoint();
+        GoTo(51);
+
+        var (marker, before) = ((StaccatoBeatIndicator)Ball.indicatorMap["note-0-1"], Ball.physicsStates[49]);
+        Assert.Equal((StaccatoBeatIndicatorType.Through, before.position), (marker.type, marker.Object.Position));
+        Assert.Equal(1f, marker.Object.Forward.Dot(before.velocity.Normalized), 1e-4f);
+    });
+
     [Fact]
     public void AHoleIsRefilledFromTheChangedWorldAndTheRestIsKept() => RunBaked(new SampleLevel(4), _ =>
     {

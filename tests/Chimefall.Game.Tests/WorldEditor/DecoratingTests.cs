@@ -209,6 +209,29 @@ public sealed class DecoratingTests : EditorTest
         Assert.Empty(UserSettings.I.settingsTemplates);
     });
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void OnlyTheFirstWallOfALoopingLevelBringsAWarning(bool perfectLoop, int warnings) => Run(async game =>
+    {
+        await new SampleLevel { Data = { perfectLoop = perfectLoop } }.Edit();
+        var (warning, seen) = (Loc.Get("perfect_loop_wall_warning"), 0);
+        await game.Press("WallTool");
+        await game.UntilShown("Picker");
+        var picker = OpenPicker(game);
+        foreach (var row in (int[])[1, 2, 1])
+        {
+            picker.Data.ScrollTo(row);
+            await game.Press("Picker/" + picker.Items[row].name);
+            await game.Frame();
+            if (game.Says(warning))
+                seen++;
+            await game.Until(() => !game.Says(warning));
+        }
+
+        Assert.Equal(warnings, seen);
+    });
+
     private static void Offer(TestGame game, string name, byte[] bytes)
     {
         var path = Path.Combine(Disk.DataFolder, name);

@@ -54,6 +54,24 @@ public sealed class PublishingTests : EditorTest
         Assert.DoesNotContain(game.Events, sent => sent.Name.StartsWith("publish", StringComparison.Ordinal));
     });
 
+    [Theory]
+    [InlineData("Publish")]
+    [InlineData("PublishDraft")]
+    public void OneOfTheGamesOwnLevelsIsSavedInItsOwnFolderAndNeverSent(string button) => TestGame.Run(AsShipped, async game =>
+    {
+        UserSettings.I.acceptedMidiUploadTerms = true;
+        var level = new SampleLevel { IsBuiltIn = true };
+        await level.Bake();
+        if (button == "PublishDraft")
+            Editor.ResimulateFromTo(0f, 1f);
+
+        await game.Press(button);
+        await game.UntilSays(Loc.Get("builtin_saved_msg"));
+        Assert.True(File.Exists(SceneController.GetBuiltinLocalFilePaths(level.Group.id).worldDataPath));
+        Assert.False(File.Exists(WorldFile));
+        Assert.DoesNotContain(game.Events, sent => sent.Name.StartsWith("publish", StringComparison.Ordinal));
+    });
+
     [Fact]
     public void AFailedUploadIsReportedAndTheProjectIsSaved() => TestGame.Run(AsShipped with { Web = new FakeWeb { IsDown = true } }, async game =>
     {
@@ -84,16 +102,19 @@ public sealed class PublishingTests : EditorTest
         await game.UntilScene(SceneNames.Home);
     });
 
-    [Fact]
-    public void ADraftTooShortForTheUsualPlacesStillGetsThreeWatermarks() => Run(async _ =>
-    {
-        await new SampleLevel().Edit();
-        SampleLevel.BakeUntil(1f);
-        WorldEditorController.AddWatermark();
-        Assert.Equal(
-            [.. ((int[])[50, 0, 25]).Select(tick => Ball.physicsStates[tick].position)],
-            Ball.playerRtCtrl.fillerParent.Children.Select(mark => mark.Position).ToArray());
-    });
+    [Theory]
+    [InlineData(1f, 50, 0, 25)]
+    [InlineData(3.5f, 100, 75, 88)]
+    public void AWatermarkGoesNearTheStartNearTheEndAndInTheMiddleEvenOfAShortDraft(float seconds, int first, int second, int third) =>
+        Run(async _ =>
+        {
+            await new SampleLevel().Edit();
+            SampleLevel.BakeUntil(seconds);
+            WorldEditorController.AddWatermark();
+            Assert.Equal(
+                [.. ((int[])[first, second, third]).Select(tick => Ball.physicsStates[tick].position)],
+                Ball.playerRtCtrl.fillerParent.Children.Select(mark => mark.Position).ToArray());
+        });
 
     private static async Task<SampleLevel> Finished(SampleLevel level)
     {

@@ -27,6 +27,15 @@ public sealed class ScreenTests : EditorTest
     });
 
     [Fact]
+    public void HelpOpensTheEditorsPageOutsideTheGameAndIsRemembered() => Run(async game =>
+    {
+        await new SampleLevel().Edit();
+        await game.Press("Help");
+        Assert.Equal(new Uri(RemoteConfig.WORLD_TUTORIAL_URL), game.Host.Opened.Single());
+        Assert.True(UserSettings.Load().shownWorldEditorHelp);
+    });
+
+    [Fact]
     public void AutomaticTiltSendsTheBallDownAndUprightLaysTheBarFlat() => Run(async game =>
     {
         await new SampleLevel().Edit();
@@ -38,6 +47,16 @@ public sealed class ScreenTests : EditorTest
         await game.Press("AutoTilt");
         Assert.InRange(Ball.physicsStates[Bounce(0) + 2].velocity.Y, -1.1f, -0.1f);
         Assert.False(Bar(0).autoChildRotation);
+    });
+
+    [Fact]
+    public void ABarWithTooLittleBakeAfterItTakesTheLearnedTilt() => Run(async game =>
+    {
+        await new SampleLevel().Edit();
+        GoTo(26);
+        await game.Press("AutoTilt");
+        Assert.True(Bar(0).autoChildRotation);
+        Assert.Equal(Bounce(0) + 3, Ball.physicsStates.Count);
     });
 
     [Theory]
