@@ -1,0 +1,48 @@
+using Chimefall.Game.Generation;
+
+namespace Chimefall.Journeys;
+
+// The world editor: the generator, the preview and publishing.
+public sealed partial class Steps
+{
+    /// <summary>
+    /// Starts the generator and watches the window go on drawing, stops it, steps a beat on and runs it again to the level's end.
+    /// </summary>
+    public async Task Generate()
+    {
+        var frame = Time.FrameCount;
+        await display.Click(await ui.Reach("EditorScreen/Generate"));
+        await ui.Until(() => FillerGenerator.Progress.genLoop >= 2);
+        Assert.True(Time.FrameCount > frame);
+        Assert.False(ui.IsShown("NextFrame"));
+        await display.Click(await ui.Reach("Stop"));
+        await ui.UntilShown("SaveDraft");
+
+        var clock = Clock;
+        await display.Click(await ui.Reach("NextBeat"));
+        await ui.Until(() => clock.CurrentTick > 0);
+        await display.Click(await ui.Reach("EditorScreen/Generate"));
+        await ui.UntilShown("Preview", seconds: 600f);
+    }
+
+    /// <summary>Plays the level from the world editor, and comes back to it from the start menu.</summary>
+    public async Task Preview()
+    {
+        await display.Click(await ui.Reach("Preview"));
+        await ui.UntilShown("StartMenu");
+        await display.Click(await ui.Reach("StartMenu/Back"));
+    }
+
+    /// <summary>Publishes the level under the terms. Gives the id that the player is told.</summary>
+    public async Task<string> Publish()
+    {
+        await display.Click(await ui.Reach("Publish"));
+        await display.Click(await ui.Reach("Dialog/Ok"));
+        await ui.UntilSays(Loc.Get("level_published"));
+        var id = SceneController.I.ActiveSceneDetails!.levelGroup.id;
+        Assert.True(ui.Says(id));
+        await display.Click(await ui.Reach("Dialog/Ok"));
+        await ui.UntilShown("StartMenu");
+        return id;
+    }
+}
