@@ -5,18 +5,31 @@ namespace Chimefall.Journeys;
 // The world editor: the generator, the preview and publishing.
 public sealed partial class Steps
 {
+    /// <summary>Frames a second while the generator is watched.</summary>
+    private const int WatchedFrameRate = 2;
+
     /// <summary>
     /// Starts the generator and watches the window go on drawing, stops it, steps a beat on and runs it again to the level's end.
     /// </summary>
     public async Task Generate()
     {
-        var frame = Time.FrameCount;
-        await display.Click(await ui.Reach("EditorScreen/Generate"));
-        await ui.Until(() => FillerGenerator.Progress.genLoop >= 2);
-        Assert.True(Time.FrameCount > frame);
-        Assert.False(ui.IsShown("NextFrame"));
-        await display.Click(await ui.Reach("Stop"));
-        await ui.UntilShown("SaveDraft");
+        // The generator does at most a few loops a frame, so slow frames keep it at work until the click on Stop arrives, however
+        // fast the machine.
+        var (frame, frameRate) = (Time.FrameCount, App.TargetFrameRate);
+        App.TargetFrameRate = WatchedFrameRate;
+        try
+        {
+            await display.Click(await ui.Reach("EditorScreen/Generate"));
+            await ui.Until(() => FillerGenerator.Progress.genLoop >= 2);
+            Assert.True(Time.FrameCount > frame);
+            Assert.False(ui.IsShown("NextFrame"));
+            await display.Click(await ui.Reach("Stop"));
+            await ui.UntilShown("SaveDraft");
+        }
+        finally
+        {
+            App.TargetFrameRate = frameRate;
+        }
 
         var clock = Clock;
         await display.Click(await ui.Reach("NextBeat"));
