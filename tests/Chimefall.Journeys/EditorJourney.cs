@@ -67,10 +67,8 @@ public class EditorJourney
         await ui.Until(() => bars.Count > count && clock.CurrentTick > tick);
 
         // Lay the bar flat, then add a filler and take it away again.
+        await steps.LayABarFlat();
         var listener = WorldEditorRefs.I.gizmoBeatListener;
-        await display.Click(await ui.Reach("Upright"));
-        var bar = Assert.IsType<BeatTransformAnchor>(listener.CurrentItem);
-        await ui.Until(() => MathF.Abs(bar.childTransform!.Up.X) < 1e-3f);
         await display.Click(await ui.Reach("Add"));
         await display.Click(await ui.Reach("FillerMenu/Rails"));
         await ui.UntilGone("FillerMenu");

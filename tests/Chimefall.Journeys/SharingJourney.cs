@@ -101,8 +101,8 @@ public sealed class SharingJourney(ITestOutputHelper output) : IDisposable
         Assert.Equal(GameState.Cleared, await steps.Play(() => display.Click(start), Enumerable.Repeat(() => display.Press("space"), notes)));
         output.WriteLine($"Cleared after {took.Elapsed}.");
 
-        // Back on Home, the level becomes a project of this player's own, which opens in the world editor. It is finished, so its
-        // save is the one that publishes, under this player's name.
+        // Back on Home, the level becomes a project of this player's own, which opens in the world editor. A bar laid flat there is
+        // saved on the way out, into that project alone.
         await display.Click(await ui.Reach("Home"));
         row = await steps.Find(made.id);
         await display.Click(row.remixButton);
@@ -113,9 +113,13 @@ public sealed class SharingJourney(ITestOutputHelper output) : IDisposable
         Assert.NotEqual(made.id, remix.id);
 
         var world = SceneController.GetLocalFilePaths(remix.id).worldDataPath;
-        var written = File.GetLastWriteTimeUtc(world);
-        Assert.Equal(remix.id, await steps.Publish());
-        Assert.True(File.GetLastWriteTimeUtc(world) > written);
-        Assert.Equal(notes, RecordJson.Read<WorldData>(File.ReadAllBytes(world)).balls[0].pads.Length);
+        var copied = File.ReadAllBytes(world);
+        await steps.LayABarFlat();
+        await display.Click(await ui.Reach("EditorScreen/Back"));
+        await display.Click(await ui.Reach("Dialog/Ok"));
+        await ui.UntilGone("EditorScreen");
+        var saved = File.ReadAllBytes(world);
+        Assert.NotEqual(copied, saved);
+        Assert.Equal(notes, RecordJson.Read<WorldData>(saved).balls[0].pads.Length);
     }
 }

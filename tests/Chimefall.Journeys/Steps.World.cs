@@ -38,6 +38,24 @@ public sealed partial class Steps
         await ui.UntilShown("Preview", seconds: 600f);
     }
 
+    /// <summary>Steps on from beat to beat until the bar in hand is tilted, and lays it flat. Gives the bar.</summary>
+    public async Task<BeatTransformAnchor> LayABarFlat()
+    {
+        var listener = WorldEditorRefs.I.gizmoBeatListener;
+        for (var beats = 1; listener.CurrentItem is not BeatTransformAnchor { childTransform.Up.X: < -1e-2f or > 1e-2f }; beats++)
+        {
+            Assert.True(beats < 10, "No bar in the first beats is tilted.");
+            var item = listener.CurrentItem;
+            await display.Click(await ui.Reach("NextBeat"));
+            await ui.Until(() => listener.CurrentItem != item);
+        }
+
+        var bar = (BeatTransformAnchor)listener.CurrentItem;
+        await display.Click(await ui.Reach("Upright"));
+        await ui.Until(() => MathF.Abs(bar.childTransform!.Up.X) < 1e-3f);
+        return bar;
+    }
+
     /// <summary>Plays the level from the world editor, and comes back to it from the start menu.</summary>
     public async Task Preview()
     {
