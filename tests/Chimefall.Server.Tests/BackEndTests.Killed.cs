@@ -1,8 +1,8 @@
-using System.Diagnostics;
 using System.Net;
 using Chimefall.Records;
 using Chimefall.Records.Levels;
 using Chimefall.Records.Worlds;
+using Chimefall.Testing;
 using static System.Net.HttpStatusCode;
 
 namespace Chimefall.Server.Tests;
@@ -81,43 +81,5 @@ public abstract partial class BackEndTests
         Assert.Equal(1 << 20, (await player.Http.GetByteArrayAsync(Player.PathOf("one", $"tex_{world.wallTextureId}.png"))).Length);
         Assert.Equal([1, 2, 3], await player.Http.GetByteArrayAsync(Player.PathOf("one", "audio.mid")));
         return world.name;
-    }
-
-    /// <summary>The back end in a process of its own, as `serve` runs it, so that it can be killed.</summary>
-    private sealed class ServerProcess : IDisposable
-    {
-        private readonly Process process;
-
-        private ServerProcess(Process process, string address) => (this.process, Address) = (process, address);
-
-        public string Address { get; }
-
-        public static async Task<ServerProcess> Start(string dataFolder, string? database)
-        {
-            string[] arguments = [typeof(BackEnd).Assembly.Location, "--urls", "http://127.0.0.1:0", "--data", dataFolder];
-            var launch = new ProcessStartInfo("dotnet", database is null ? arguments : [.. arguments, "--database", database])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            var process = Process.Start(launch)!;
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            var address = await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
-            return new ServerProcess(process, address ?? throw new InvalidOperationException("The server did not start."));
-        }
-
-        public void Kill()
-        {
-            process.Kill();
-            process.WaitForExit();
-        }
-
-        public void Dispose()
-        {
-            if (!process.HasExited)
-                Kill();
-            process.Dispose();
-        }
     }
 }
