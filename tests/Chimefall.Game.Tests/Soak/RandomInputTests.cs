@@ -1,5 +1,6 @@
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Input;
+using Chimefall.Engine.Storage;
 using Chimefall.Testing;
 using static Chimefall.Engine.Input.InputEvent;
 
@@ -54,12 +55,15 @@ public class RandomInputTests
             await game.Pause(3f);
             Assert.False(game.IsShown("LoadingOverlay"), "The full-screen overlay stayed up.");
 
-            // Whatever was left on disk still reads.
+            // Whatever was left on disk still reads: a save that did not would be set aside, and a project's files throw.
             UserSettings.Load();
+            Assert.Empty(Directory.GetFiles(Disk.DataFolder, "save.unreadable-*"));
             foreach (var project in Directory.Exists(SceneController.GetProjectPath("")) ? Directory.GetDirectories(SceneController.GetProjectPath("")) : [])
             {
-                if (File.Exists(Path.Combine(project, "levelGroup.json")))
-                    RecordJson.Read<UserLevelGroup>(File.ReadAllBytes(Path.Combine(project, "levelGroup.json")));
+                if (Path.Combine(project, SceneController.LEVEL_GROUP_FILE) is var group && File.Exists(group))
+                    RecordJson.Read<UserLevelGroup>(File.ReadAllBytes(group));
+                if (Path.Combine(project, SceneController.WORLD_FILE) is var world && File.Exists(world))
+                    RecordJson.Read<WorldData>(File.ReadAllBytes(world));
             }
         });
     }
