@@ -53,8 +53,6 @@ public static class VectorMaths
         public Vector3 ProjectedOnPlane(Vector3 normal) => v - v.ProjectedOn(normal);
 
         public Vector3 Reflected(Vector3 unitNormal) => v - unitNormal * (2f * v.Dot(unitNormal));
-
-        public Vector3 ClampedTo(float maxLength) => v.SqrMagnitude > maxLength * maxLength ? v * (maxLength / v.Magnitude) : v;
     }
 
     extension(Vector2 v)
