@@ -77,7 +77,5 @@ public static class VectorMaths
         public Vector2 LerpUnclampedTo(Vector2 other, float t) => v + (other - v) * t;
 
         public float AngleTo(Vector2 other) => v.WithZ(0f).AngleTo(other.WithZ(0f));
-
-        public float SignedAngleTo(Vector2 other) => v.AngleTo(other) * Scalar.Sign(v.Cross(other));
     }
 }

@@ -15,7 +15,7 @@ public class ControlTests : UiTest
         Keyboard.Pressed += key => heard.Add($"{key}");
         await Task.WhenAll(Ui.TapAt(centre), Ui.PressKey(Key.F), Ui.TapAt(centre), Ui.PressKey(Key.F));
         Assert.Equal(["click", "F", "click", "F"], heard);
-        Assert.True(Keyboard.WentDown(Key.F) && Keyboard.WentUp(Key.F));
+        Assert.True(Keyboard.WentDown(Key.F) && !Keyboard.IsHeld(Key.F));
 
         InputQueue.Post(new InputEvent.PointerDown(centre));
         await Ui.HoldKey(Key.LeftShift);
