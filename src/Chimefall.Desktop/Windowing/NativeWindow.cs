@@ -89,12 +89,6 @@ public sealed unsafe class NativeWindow : IDisposable
     // A GLX loader answers for any name, and Skia would then call EGL functions that are not there.
     public static nint FindFunction(string name) => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name);
 
-    public void Resize(WindowSize size)
-    {
-        SDL_SetWindowSize(Handle, size.Width, size.Height);
-        SDL_SyncWindow(Handle);
-    }
-
     public void ToggleFullScreen() => SDL_SetWindowFullscreen(Handle, (SDL_GetWindowFlags(Handle) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) == 0);
 
     public void Present() => SDL_GL_SwapWindow(Handle);

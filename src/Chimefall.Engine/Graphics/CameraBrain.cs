@@ -18,9 +18,6 @@ public sealed class CameraBrain : Component
 
     public bool IsBlending => blend is not null;
 
-    /// <summary>Puts the camera where it belongs now, without waiting for the end of the frame.</summary>
-    public void Update() => Advance(0f);
-
     protected override void OnLateFrame() => Advance(Time.Delta);
 
     protected override void OnDisable() => (Live, blend) = (null, null);

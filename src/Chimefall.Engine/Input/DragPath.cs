@@ -4,8 +4,6 @@ namespace Chimefall.Engine.Input;
 /// <param name="stopsAtPoints">Allows only the points themselves.</param>
 public sealed class DragPath(IReadOnlyList<Vector3> points, bool stopsAtPoints = false) : IDragTrack
 {
-    public IReadOnlyList<Vector3> Points => points;
-
     public Vector3 GetClosest(Vector3 position, float offset = 0f)
     {
         var candidates = stopsAtPoints || points.Count < 2 ? points : points.Zip(points.Skip(1), (from, to) =>

@@ -15,12 +15,6 @@ public static class Keyboard
         remove => Local.Value.Pressed -= value;
     }
 
-    public static event Action<Key> Released
-    {
-        add => Local.Value.Released += value;
-        remove => Local.Value.Released -= value;
-    }
-
     public static bool Shift => IsHeld(Key.LeftShift) || IsHeld(Key.RightShift);
 
     /// <summary>Also the command key, where there is one.</summary>
@@ -31,13 +25,7 @@ public static class Keyboard
     /// <summary>In this frame. A short press goes down and up in the same one.</summary>
     public static bool WentDown(Key key) => Local.Value.WentDown.Contains(key);
 
-    public static bool WentUp(Key key) => Local.Value.WentUp.Contains(key);
-
-    internal static void BeginFrame()
-    {
-        Local.Value.WentDown.Clear();
-        Local.Value.WentUp.Clear();
-    }
+    internal static void BeginFrame() => Local.Value.WentDown.Clear();
 
     internal static void Press(Key key, bool isRepeat)
     {
@@ -50,15 +38,7 @@ public static class Keyboard
         state.Pressed?.Invoke(key);
     }
 
-    internal static void Release(Key key)
-    {
-        var state = Local.Value;
-        if (!state.Held.Remove(key))
-            return;
-
-        state.WentUp.Add(key);
-        state.Released?.Invoke(key);
-    }
+    internal static void Release(Key key) => Local.Value.Held.Remove(key);
 
     internal static void ReleaseAll()
     {
@@ -70,8 +50,6 @@ public static class Keyboard
     {
         public HashSet<Key> Held { get; } = [];
         public HashSet<Key> WentDown { get; } = [];
-        public HashSet<Key> WentUp { get; } = [];
         public Action<Key>? Pressed { get; set; }
-        public Action<Key>? Released { get; set; }
     }
 }

@@ -16,9 +16,6 @@ public sealed class Selection
     /// <summary>In the order in which they were selected.</summary>
     public IReadOnlyList<Selectable> Selected => selected;
 
-    /// <summary>Everything that could be selected.</summary>
-    public IReadOnlyCollection<Selectable> All => Enabled;
-
     /// <summary>The most that presses gather, the oldest giving way; with 1, a press replaces the selection.</summary>
     public int Limit { get; set; } = 1;
 
@@ -39,8 +36,6 @@ public sealed class Selection
         foreach (var selectable in wanted)
             selectable.Select();
     }
-
-    public void Clear() => Replace([]);
 
     internal void Note(Selectable selectable)
     {

@@ -26,14 +26,6 @@ public sealed class Chance(long seed)
 
     public T Pick<T>(IReadOnlyList<T> items) => items[Range(0, items.Count)];
 
-    public Guid NextGuid()
-    {
-        Span<byte> bytes = stackalloc byte[16];
-        BitConverter.TryWriteBytes(bytes, NextBits());
-        BitConverter.TryWriteBytes(bytes[8..], NextBits());
-        return new Guid(bytes);
-    }
-
     private ulong NextBits()
     {
         var bits = (ulong)State + 0x9E3779B97F4A7C15;

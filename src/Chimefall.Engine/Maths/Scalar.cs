@@ -27,9 +27,6 @@ public static class Scalar
         return LerpUnclamped(from, to, t * t * (3f - 2f * t));
     }
 
-    public static float MoveTowards(float value, float target, float maxStep) =>
-        MathF.Abs(target - value) <= maxStep ? target : value + Sign(target - value) * maxStep;
-
     /// <summary>−1 or 1; zero counts as positive.</summary>
     public static float Sign(float value) => value >= 0f ? 1f : -1f;
 

@@ -53,8 +53,6 @@ public static class VectorMaths
         public Vector3 ProjectedOnPlane(Vector3 normal) => v - v.ProjectedOn(normal);
 
         public Vector3 Reflected(Vector3 unitNormal) => v - unitNormal * (2f * v.Dot(unitNormal));
-
-        public Vector3 ClampedTo(float maxLength) => v.SqrMagnitude > maxLength * maxLength ? v * (maxLength / v.Magnitude) : v;
     }
 
     extension(Vector2 v)
@@ -79,7 +77,5 @@ public static class VectorMaths
         public Vector2 LerpUnclampedTo(Vector2 other, float t) => v + (other - v) * t;
 
         public float AngleTo(Vector2 other) => v.WithZ(0f).AngleTo(other.WithZ(0f));
-
-        public float SignedAngleTo(Vector2 other) => v.AngleTo(other) * Scalar.Sign(v.Cross(other));
     }
 }

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Chimefall.Engine.Net;
 
 /// <param name="Status">0 when no answer came.</param>
@@ -7,8 +5,6 @@ namespace Chimefall.Engine.Net;
 public sealed record HttpResponse(int Status, byte[] Bytes, string? Error)
 {
     public bool IsSuccess => Error is null;
-
-    public string Text => Encoding.UTF8.GetString(Bytes);
 
     /// <exception cref="HttpException">The request failed.</exception>
     public HttpResponse OrThrow() => IsSuccess ? this : throw new HttpException(Status, Error!);

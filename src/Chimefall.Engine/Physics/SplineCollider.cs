@@ -12,8 +12,6 @@ public sealed class SplineCollider(SweptShape shape) : Collider
     private SplineComputer? spline;
     private Vector3 origin;
 
-    public SweptShape Shape => shape;
-
     internal override bool IsConvex => false;
 
     private SplineComputer Spline => spline ??= SplineComputer.Above(Object);

@@ -15,7 +15,5 @@ public sealed class LogCapture : IDisposable
 
     public bool Contains(string text) => entries.Any(entry => entry.Message.Contains(text));
 
-    public void Clear() => entries.Clear();
-
     public void Dispose() => Log.Written -= entries.Enqueue;
 }

@@ -29,12 +29,4 @@ public static class Composition
         target.Active = false;
         return target;
     }
-
-    /// <summary>Puts the object and all under it on one layer.</summary>
-    public static T OnLayer<T>(this T target, int layer) where T : SceneObject
-    {
-        foreach (var node in target.Tree(includeInactive: true))
-            node.Layer = layer;
-        return target;
-    }
 }

@@ -18,7 +18,6 @@ public static class Behaviours
         public T Shortcut(Key key, Action action) => widget.Set(w => w.AddShortcut(key, action));
 
         public T OnEscape(Action action) => widget.Shortcut(Key.Escape, action);
-        public T OnEnter(Action action) => widget.Shortcut(Key.Enter, action);
 
         /// <summary>Runs late in every frame in which the widget is active.</summary>
         public T EveryFrame(Action step) => widget.With(new Hook(null, step));

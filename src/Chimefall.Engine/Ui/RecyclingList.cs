@@ -30,9 +30,6 @@ public class RecyclingList<T>(string name, Axis axis = Axis.Vertical) : ScrollVi
     /// <summary>How many items lie side by side across the list.</summary>
     public int Columns { get; set => Relayout(ref field, Math.Max(1, value)); } = 1;
 
-    /// <summary>The rows that exist now, with the index of the item that each shows.</summary>
-    public IEnumerable<(int Index, Widget Row)> VisibleRows => shown.OrderBy(pair => pair.Key).Select(pair => (pair.Key, pair.Value.Row));
-
     /// <summary>Adds a kind of row. An item takes the first kind that suits it.</summary>
     /// <param name="fill">Shows an item, given with its index, in a row that may have shown another before.</param>
     public RecyclingList<T> Rows<TRow>(Func<TRow> create, Action<TRow, T, int> fill, Predicate<T>? suits = null) where TRow : Widget

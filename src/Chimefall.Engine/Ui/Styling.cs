@@ -13,7 +13,6 @@ public static class Styling
         public T MinHeight(float height) => widget.Set(w => w.MinHeight = height);
         public T MaxWidth(float width) => widget.Set(w => w.MaxWidth = width);
         public T MaxHeight(float height) => widget.Set(w => w.MaxHeight = height);
-        public T Aspect(float widthOverHeight) => widget.Set(w => w.Aspect = widthOverHeight);
         public T Grow(float share = 1f) => widget.Set(w => w.Grow = share);
 
         public T Padding(float all) => widget.Padding(all, all);

@@ -8,8 +8,6 @@ public sealed class Tabs : ValueControl<int>
 
     public Tabs(string name) : base(name, 0) => (Fill, Border, Radius, Padding, Gap) = (Theme.Well, Theme.Line, Theme.Radius + 2f, 4f, 0f);
 
-    public IReadOnlyList<Button> Buttons => tabs;
-
     protected internal override bool TakesFocus => false;
 
     public void AddTab(Button tab)

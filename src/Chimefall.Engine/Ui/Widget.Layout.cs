@@ -17,9 +17,6 @@ public partial class Widget
     public float MaxWidth { get; set => Relayout(ref field, value); } = float.PositiveInfinity;
     public float MaxHeight { get; set => Relayout(ref field, value); } = float.PositiveInfinity;
 
-    /// <summary>Width over height: the height then follows from the width.</summary>
-    public float? Aspect { get; set => Relayout(ref field, value); }
-
     /// <summary>Its share of the room that is left in a row or a column.</summary>
     public float Grow { get; set => Relayout(ref field, value); }
 
@@ -75,7 +72,7 @@ public partial class Widget
         var room = slot.Inset(Margin);
         if (x == Align.Stretch && Width is null)
             size.X = Scalar.Clamp(room.Width, MinWidth, MaxWidth);
-        if (y == Align.Stretch && Height is null && Aspect is null)
+        if (y == Align.Stretch && Height is null)
             size.Y = Scalar.Clamp(room.Height, MinHeight, MaxHeight);
         else if (size.Y > room.Height && YieldsHeight)
             size.Y = room.Height;
@@ -127,10 +124,8 @@ public partial class Widget
     {
         room = Width ?? Scalar.Clamp(room, MinWidth, MaxWidth);
         var content = MeasureContent(MathF.Max(0f, room - Padding.Total.X)) + Padding.Total;
-        var width = Width ?? (Aspect is { } ratio && (Height is not null || float.IsFinite(room))
-            ? MathF.Min(room, Height * ratio ?? room)
-            : Scalar.Clamp(content.X, MinWidth, room));
-        return new Vector2(width, Height ?? Scalar.Clamp(width / Aspect ?? content.Y, MinHeight, MaxHeight));
+        var width = Width ?? Scalar.Clamp(content.X, MinWidth, room);
+        return new Vector2(width, Height ?? Scalar.Clamp(content.Y, MinHeight, MaxHeight));
     }
 
     private void Arrange()

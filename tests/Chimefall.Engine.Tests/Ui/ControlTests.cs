@@ -15,7 +15,7 @@ public class ControlTests : UiTest
         Keyboard.Pressed += key => heard.Add($"{key}");
         await Task.WhenAll(Ui.TapAt(centre), Ui.PressKey(Key.F), Ui.TapAt(centre), Ui.PressKey(Key.F));
         Assert.Equal(["click", "F", "click", "F"], heard);
-        Assert.True(Keyboard.WentDown(Key.F) && Keyboard.WentUp(Key.F));
+        Assert.True(Keyboard.WentDown(Key.F) && !Keyboard.IsHeld(Key.F));
 
         InputQueue.Post(new InputEvent.PointerDown(centre));
         await Ui.HoldKey(Key.LeftShift);
@@ -29,7 +29,7 @@ public class ControlTests : UiTest
     public void ADialogKeepsPointerKeysAndFocusFromWhatLiesBelow() => Stage.Run(async () =>
     {
         var dialog = Show(Scrim(Sheet(Button("No", "no", Hear("no")).OnKey(Key.Escape), Button("Yes", "yes", Hear("yes")))), CanvasOrder.Dialog);
-        Show(Page(Header("title", onBack: Hear("back")), Button("Off").Disabled(), Button("Unseen").Inactive()).OnEnter(Hear("enter")));
+        Show(Page(Header("title", onBack: Hear("back")), Button("Off").Disabled(), Button("Unseen").Inactive()).Shortcut(Key.Enter, Hear("enter")));
         Keyboard.Pressed += key => heard.Add($"{key}");
 
         foreach (var key in new[] { Key.Escape, Key.Enter, Key.F, Key.Tab, Key.Tab, Key.Tab, Key.Tab, Key.Space })
@@ -102,7 +102,7 @@ public class ControlTests : UiTest
     public void ATextFieldEditsWholeLettersAndLetsEnterConfirmItsDialog() => Stage.Run(async () =>
     {
         var field = TextField("Name").Set(f => f.MaxLength = 12);
-        Show(Scrim(Sheet(field)).OnEnter(Hear("confirmed")).Shortcut(Key.A, Hear("shortcut")));
+        Show(Scrim(Sheet(field)).Shortcut(Key.Enter, Hear("confirmed")).Shortcut(Key.A, Hear("shortcut")));
 
         await Ui.Type("Name", "one two👍🏽");
         await Ui.PressKey(Key.Backspace);

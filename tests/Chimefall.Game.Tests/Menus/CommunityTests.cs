@@ -73,7 +73,7 @@ public class CommunityTests : HomeTest
         Assert.Equal(["new"], Listed);
         Assert.DoesNotContain(SearchFor("unsent"), Web.Requested);
 
-        await OpenHome(game);
+        await OpenHome();
         await game.UntilSays("Title of new");
         Assert.Equal("quick", game.TextOf("SearchField"));
         Assert.Single(Web.Requested, SearchFor("quick"));
@@ -124,7 +124,7 @@ public class CommunityTests : HomeTest
 
     private static async Task OpenCommunity(TestGame game)
     {
-        await OpenHome(game);
+        await OpenHome();
         await game.UntilShown("Featured");
         await game.Press("CommunityTab");
     }

@@ -9,7 +9,7 @@ public class DashboardTests : HomeTest
     public void TheEditorCostsFiveGlowBallsOnce() => Run(async game =>
     {
         Profile.totalBallsEarned = 4;
-        await OpenHome(game);
+        await OpenHome();
         await game.Press("Create");
         await game.UntilSays("takes 5 glow balls");
         await game.Press("Dialog/Ok");
@@ -20,7 +20,7 @@ public class DashboardTests : HomeTest
         await game.UntilScene(SceneNames.UserLevelEditor);
         Assert.Equal((0, true), (Saved.totalBallsEarned, Saved.unlockedLevelEditor));
 
-        await OpenHome(game);
+        await OpenHome();
         Assert.False(game.IsShown("Price"));
         await game.Press("Create");
         await game.UntilScene(SceneNames.UserLevelEditor);
@@ -30,7 +30,7 @@ public class DashboardTests : HomeTest
     public void ACounterCountsToEachNewTotalAndComesToRest() => Run(async game =>
     {
         Profile.totalBallsEarned = 120;
-        await OpenHome(game);
+        await OpenHome();
         Profile.TotalBallsEarned = 70;
         await game.Pause(0.15f);
         Assert.InRange(int.Parse(game.TextOf("GlowBalls")), 71, 119);
@@ -44,12 +44,12 @@ public class DashboardTests : HomeTest
     [Fact]
     public void NotificationsAreAskedForOnlyAfterTwoSecondsAtHome() => Run(async game =>
     {
-        await OpenHome(game);
+        await OpenHome();
         await SceneManager.Load(SceneNames.UserWorld);
         await game.Pause(3f);
         Assert.True(PushController.CanRequestPermission);
 
-        await OpenHome(game);
+        await OpenHome();
         await game.Pause(2.1f);
         Assert.False(PushController.CanRequestPermission);
     });

@@ -30,7 +30,7 @@ public abstract class HomeTest
     protected static Widget RowOf(TestGame game, string id) =>
         game.All("Song").Concat(game.All("UserLevel")).Single(row => row.Require<LevelListItem>().Group!.id == id);
 
-    protected static async Task OpenHome(TestGame game)
+    protected static async Task OpenHome()
     {
         if (GlobalRefs.I.UserLevelList is null)
             GlobalRefs.I.LoadLevelListFromRemote();

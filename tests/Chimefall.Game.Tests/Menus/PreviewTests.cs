@@ -8,7 +8,7 @@ public class PreviewTests : HomeTest
     [Fact]
     public void AClickOnTheSelectedRowPausesAndResumesAndTheRingHearsTheSynthesiser() => Run(async game =>
     {
-        await OpenHome(game);
+        await OpenHome();
         await game.Until(() => Player.audioSource.isPlaying);
         await game.Press(RowOf(game, "song0"));
         Assert.True(!Player.audioSource.isPlaying && game.IsShown("Ring"));
@@ -24,7 +24,7 @@ public class PreviewTests : HomeTest
     public void AnOvertakenDownloadLeavesTheNewerOneAlone() => Run(async game =>
     {
         var (first, second) = (Hold(FilesOf(0).midiPath), Hold(FilesOf(1).midiPath));
-        await OpenHome(game);
+        await OpenHome();
         await game.Until(() => Web.Requested.Contains(FilesOf(0).midiPath));
         await game.Press(RowOf(game, "song1"));
         first();
@@ -42,7 +42,7 @@ public class PreviewTests : HomeTest
     {
         game.ExpectError("The preview of song1");
         Web.Files[FilesOf(1).midiPath] = [1, 2, 3];
-        await OpenHome(game);
+        await OpenHome();
         await game.Until(() => Player.audioSource.isPlaying);
         var release = Hold(FilesOf(1).midiPath);
 
@@ -58,7 +58,7 @@ public class PreviewTests : HomeTest
     [Fact]
     public void LoudnessRisesAtOnceAndFallsSlowly() => Run(async game =>
     {
-        await OpenHome(game);
+        await OpenHome();
         await game.Until(() => Player.loaded);
 
         Player.HandleAudioFilterRead([0.2f, -0.2f, 0.2f, -0.2f], 2);

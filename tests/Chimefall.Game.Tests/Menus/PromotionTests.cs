@@ -62,7 +62,7 @@ public class PromotionTests : HomeTest
     {
         Configure("OTHER_APPS", RecordJson.Write(new PromotionalApps { apps = [.. apps] }));
         Profile.lastPlayedLevelMetaId = "meta5";
-        await OpenHome(game);
+        await OpenHome();
         await game.UntilShown("Song");
     }
 }

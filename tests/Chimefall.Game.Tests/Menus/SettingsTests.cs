@@ -73,7 +73,7 @@ public class SettingsTests : HomeTest
         Configure("YOUTUBE_URL", "file:///bin/sh");
         Configure("TIKTOK_URL", "mailto:someone@else.test");
         Configure("SUPPORT_EMAIL", "help@game.test");
-        await OpenHome(game);
+        await OpenHome();
         await game.Press("AboutTab");
         foreach (var link in new[] { "Discord", "YouTube", "TikTok", "Support" })
             await game.Press(link);
@@ -87,7 +87,7 @@ public class SettingsTests : HomeTest
 
     private static async Task OpenSettings(TestGame game)
     {
-        await OpenHome(game);
+        await OpenHome();
         await game.Press("SettingsTab");
         await game.UntilShown("Offset");
     }

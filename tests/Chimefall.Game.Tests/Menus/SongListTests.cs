@@ -12,7 +12,7 @@ public class SongListTests : HomeTest
     {
         Profile.lastPlayedLevelMetaId = "meta5";
         (Profile.completedLevels, Profile.ballsEarned) = (["meta5"], new() { ["meta5"] = 3 });
-        await OpenHome(game);
+        await OpenHome();
         await game.Until(() => Player.audioSource.isPlaying);
 
         var row = RowOf(game, "song5");
@@ -33,7 +33,7 @@ public class SongListTests : HomeTest
     public void WithTheServerDownTheListShowsItsErrorAndFillsOnRetry() => Run(async game =>
     {
         Web.IsDown = true;
-        await OpenHome(game);
+        await OpenHome();
         await game.Press("Dialog/Cancel");
         await game.UntilShown("Failed");
         await game.Press("Dialog/Cancel");
@@ -51,7 +51,7 @@ public class SongListTests : HomeTest
         Web.Files[FilesOf(0).thumbnailPath] = Png(1);
         Web.Files[FilesOf(39).thumbnailPath] = Png(39);
         var release = Hold(FilesOf(0).thumbnailPath);
-        await OpenHome(game);
+        await OpenHome();
         await game.Until(() => Web.Requested.Contains(FilesOf(0).thumbnailPath));
 
         await game.Scroll("SongList", 60f);
@@ -65,13 +65,13 @@ public class SongListTests : HomeTest
     public void BothTabBarsReopenWhereTheyWereLeft() => Run(async game =>
     {
         Web.Files[RemoteConfig.TRENDING_URL] = Web.Files[RemoteConfig.RECENT_URL] = RecordJson.WriteBytes(new ServerLevelGroupList());
-        await OpenHome(game);
+        await OpenHome();
         await game.Press("CommunityTab");
         await game.UntilShown("Trending/Empty");
         Assert.DoesNotContain(RemoteConfig.RECENT_URL, Web.Requested);
         await game.Press("RecentTab");
 
-        await OpenHome(game);
+        await OpenHome();
         await game.UntilShown("Recent/Empty");
         Assert.Equal([0f, 1f, 0f, 0f], Stage.Find<SongListCanvasController>()!.menuButtons.Select(tab => tab.indicator.LocalScale.X));
         Assert.False(game.IsShown("Songs"));
@@ -81,7 +81,7 @@ public class SongListTests : HomeTest
     public void TheChooserOffersTheNextStepAndOnlyThatPulses() => Run(async game =>
     {
         (Profile.completedPuzzles, Profile.completedLevels) = (["meta1", "meta3"], ["meta2", "meta3"]);
-        await OpenHome(game);
+        await OpenHome();
         await game.UntilShown("Song");
         var chooser = Stage.Find<ModeSelectionCanvasController>(includeInactive: true)!;
         Widget[] faces = [chooser.playPuzzle, chooser.replayPuzzle, chooser.playLocked, chooser.playLevel];

@@ -36,8 +36,6 @@ public sealed class MidiSong
     /// <summary>The song as a Standard MIDI File of type 1.</summary>
     public byte[] ToBytes() => MidiWriter.Write(this);
 
-    public int NoteCount(int track) => Notes.Count(note => note.Track == track);
-
     /// <summary>In playing order. The sort is stable, so a key is let go before it is struck again on the same tick.</summary>
     internal MidiMessage[] ToMessages() => [.. Events.SelectMany(MessagesOf).OrderBy(message => message.Tick)];
 

@@ -13,8 +13,6 @@ public sealed class ImagePool(int capacity)
     // Least recently used first. It is small enough for its linear removals not to matter.
     private readonly OrderedDictionary<string, Texture> images = [];
 
-    public int Count => images.Count;
-
     /// <summary>Fetches a picture without keeping it; null when it cannot be had.</summary>
     /// <param name="patience">Seconds to wait for the server.</param>
     public static async Task<Texture?> Download(string address, CancellationToken token, float patience = 30f)
