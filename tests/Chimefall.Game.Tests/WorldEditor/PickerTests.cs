@@ -16,9 +16,14 @@ public sealed class PickerTests : EditorTest
         picker.SetActiveIndex(32);
         Stage.Instantiate(canvas);
 
-        foreach (var row in (string[])["Row32", "Row33", "Row33"])
+        // Each press is felt, unless the player has switched vibration off.
+        foreach (var (row, vibrates) in ((string, bool)[])[("Row32", true), ("Row33", false), ("Row33", true)])
+        {
+            UserSettings.I.vibrationEnabled = vibrates;
             await game.Press(row);
+        }
         Assert.Equal([33], chosen);
+        Assert.Equal(2, game.Host.Rumbles);
         Assert.Equal(game.Find<Widget>("Picker").ScreenRect.Center.Y, game.Find<Widget>("Row32").ScreenRect.Center.Y, 1f);
 
         foreach (var row in (int[])[0, 33])

@@ -34,7 +34,7 @@ public sealed class SelectionItemsHolder : Button
     public void HandleClick()
     {
         onClick?.Invoke(this);
-        App.Host.Rumble(strength: 0.6f, seconds: 0.02f);
+        Haptics.Rigid();
     }
 
     /// <summary>The game's own entries have their names in the string tables. What the player has named stays as it is.</summary>
