@@ -93,6 +93,24 @@ public sealed class PublishingTests : EditorTest
         Assert.DoesNotContain(level.Group.id, RecordJson.Write((await UserLevelController.SearchLevels(level.Group.id, CancellationToken.None))!));
     });
 
+    [Theory]
+    [MemberData(nameof(RefusingDisk.Both), MemberType = typeof(RefusingDisk))]
+    public void APublishedLevelIsCalledPublishedThoughItsProjectCannotNoteIt(string disk) => TestGame.Run(AsShipped, async game =>
+    {
+        UserSettings.I.acceptedMidiUploadTerms = true;
+        var level = await Finished(new SampleLevel());
+        var path = SceneController.GetLocalFilePaths(level.Group.id).levelGroupPath;
+        var writes = 0;
+        RefusingDisk.Refuse(disk, file => file == path && ++writes == 2);
+
+        await game.Press("Publish");
+        await game.UntilSays(Loc.Get("level_published"));
+        Assert.True(game.Says(Loc.Get("save_failed")));
+        var group = RecordJson.Read<UserLevelGroup>(File.ReadAllBytes(path));
+        Assert.Equal((true, ""), (group.acceptedTOS, group.publishedAtStr));
+        Assert.Contains(level.Group.id, RecordJson.Write((await UserLevelController.SearchLevels(level.Group.id, CancellationToken.None))!));
+    });
+
     [Fact]
     public void LeavingOffersToSaveOnlyWhatHasChanged() => TestGame.Run(new() { Web = new FakeWeb(), EmptyScenes = [SceneNames.Home] }, async game =>
     {
