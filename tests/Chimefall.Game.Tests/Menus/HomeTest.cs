@@ -40,7 +40,10 @@ public abstract class HomeTest
     protected void Run(Func<TestGame, Task> script, string? dataFolder = null, StageOptions? stage = null) => TestGame.Run(
         new TestGameOptions
         {
-            Web = Web, DataFolder = dataFolder, EmptyScenes = [SceneNames.UserWorld, SceneNames.UserLevelEditor], Stage = stage ?? new() { Seed = 1 },
+            Web = Web,
+            DataFolder = dataFolder,
+            EmptyScenes = [SceneNames.UserWorld, SceneNames.UserLevelEditor],
+            Stage = stage ?? new() { Seed = 1 },
         },
         game =>
         {

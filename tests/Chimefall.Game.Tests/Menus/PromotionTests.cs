@@ -1,7 +1,7 @@
 using Chimefall.Engine.Input;
+using Chimefall.Engine.Storage;
 using Chimefall.Game.Menus.Promo;
 using Chimefall.Game.Menus.Songs;
-using Chimefall.Engine.Storage;
 using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.Menus;

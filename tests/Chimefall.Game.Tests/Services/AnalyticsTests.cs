@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Chimefall.Engine.Storage;
 using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.Services;
