@@ -58,7 +58,7 @@ public sealed class VideoJourney : IDisposable
 
     [Theory]
     [InlineData("no-such-encoder", "ffmpeg, which was not found")]
-    [InlineData("false", "Couldn't save the file")]
+    [InlineData("false", "The video could not be saved")]
     public void AMissingOrFailingEncoderIsReportedAndLeavesNothingBehind(string program, string message)
     {
         Record(new SampleLevel(), program: program, whileRecording: async game =>

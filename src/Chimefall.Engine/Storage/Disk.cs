@@ -63,6 +63,13 @@ public static class Disk
         File.AppendAllText(path, text);
     }
 
+    /// <summary>Renames a file to a path that is free. A rename happens whole or not at all.</summary>
+    public static void Move(string from, string to)
+    {
+        BeforeCommit?.Invoke(to);
+        File.Move(from, to);
+    }
+
     /// <summary>Deletes a folder with all in it, if it exists.</summary>
     public static void DeleteFolder(string path)
     {

@@ -28,11 +28,25 @@ public static partial class UserLevelController
             await Put(local.levelGroupPath, remote.levelGroupPath);
 
             group.publishedAtStr = RecordDefaults.TimeText(Time.LocalNow.DateTime);
-            Disk.Write(local.levelGroupPath, RecordJson.WriteBytes(group));
+            NotePublished(local.levelGroupPath, group);
         }
         finally
         {
             GlobalRefs.I.HideLoading();
+        }
+    }
+
+    /// <summary>The level is online whether or not this note of it can be written, so a refusal is only a warning.</summary>
+    private static void NotePublished(string path, UserLevelGroup group)
+    {
+        try
+        {
+            Disk.Write(path, RecordJson.WriteBytes(group));
+        }
+        catch (Exception error) when (Disk.IsFailure(error))
+        {
+            Log.Warning($"The level {group.id} is published, but its project could not note so: {error.Message}");
+            GlobalRefs.I.ShowToast(Loc.Get("save_failed"), GlobalMessageType.Error, 4000);
         }
     }
 

@@ -104,7 +104,7 @@ public sealed partial class WorldEditorController
         }
         catch (Exception error)
         {
-            GlobalRefs.I.ShowMessage(Loc.Get("error_title"), error.Message);
+            GlobalRefs.I.ShowMessage(Loc.Get("error_title"), Disk.IsFailure(error) ? Loc.GetFormat("project_not_saved", error.Message) : error.Message);
             return false;
         }
     }

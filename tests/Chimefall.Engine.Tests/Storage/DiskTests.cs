@@ -4,17 +4,23 @@ namespace Chimefall.Engine.Tests.Storage;
 
 public class DiskTests
 {
-    [Fact]
-    public void AFailedWriteLeavesTheOldFileAndNothingElse()
+    // A full disk, and a read-only folder as the framework reports it.
+    [Theory]
+    [InlineData(typeof(IOException))]
+    [InlineData(typeof(UnauthorizedAccessException))]
+    public void AFailedWriteLeavesTheOldFileAndNothingElse(Type refusal)
     {
         using var stage = new Stage();
-        var path = Path.Combine(Disk.DataFolder, "save.json");
+        var (path, lines) = (Path.Combine(Disk.DataFolder, "save.json"), Path.Combine(Disk.DataFolder, "events.jsonl"));
         Disk.Write(path, "old");
-        Disk.BeforeCommit = _ => throw new IOException("No space left on device");
+        Disk.Append(lines, "one\n");
+        Disk.BeforeCommit = _ => throw (Exception)Activator.CreateInstance(refusal, "No space left on device")!;
 
-        Assert.Throws<IOException>(() => Disk.Write(path, "new"));
+        Assert.Throws(refusal, () => Disk.Write(path, "new"));
+        Assert.Throws(refusal, () => Disk.Append(lines, "two\n"));
 
-        Assert.Equal("old", File.ReadAllText(path));
-        Assert.Equal([path], Directory.GetFiles(Disk.DataFolder));
+        Assert.True(Disk.IsFailure((Exception)Activator.CreateInstance(refusal)!));
+        Assert.Equal(("old", "one\n"), (File.ReadAllText(path), File.ReadAllText(lines)));
+        Assert.Equal([lines, path], Directory.GetFiles(Disk.DataFolder).Order());
     }
 }

@@ -147,13 +147,15 @@ public class LevelLoadingTests : FoundationTest
         Assert.Equal(Web.Files[published.worldDataPath], File.ReadAllBytes(SceneController.GetLocalFilePaths(remix.id).worldDataPath));
     });
 
-    [Fact]
-    public void ARemixThatCannotBeWrittenLeavesNothingBehind() => Run(async game =>
+    [Theory]
+    [MemberData(nameof(RefusingDisk.Both), MemberType = typeof(RefusingDisk))]
+    public void ARemixThatCannotBeWrittenSaysSoAndLeavesNothingBehind(string disk) => Run(async game =>
     {
         Publish("7-42");
-        Disk.BeforeCommit = path => _ = path.EndsWith(".glb") ? throw new IOException("No space") : 0;
+        RefusingDisk.Refuse(disk, path => path.EndsWith(".glb"));
 
         await Scenes.RemixLevel("7-42");
+        await game.UntilSays(Loc.GetFormat("project_not_saved", RefusingDisk.Error(disk).Message));
         await AssertFailedInPlace(game, "custom_error");
         Assert.Empty(Directory.GetFileSystemEntries(SceneController.GetProjectPath("")));
     });

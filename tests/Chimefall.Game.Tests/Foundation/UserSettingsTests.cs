@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Storage;
+using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.Foundation;
 
@@ -65,17 +66,38 @@ public sealed class UserSettingsTests : IDisposable
         Assert.Equal(49, Saved().Count);
     }
 
-    [Fact]
-    public void ARefusedSaveSaysSoAndLeavesTheOldOne()
+    [Theory]
+    [MemberData(nameof(RefusingDisk.Both), MemberType = typeof(RefusingDisk))]
+    public void AnUnreadableSaveThatCannotBeSetAsideIsNeverWrittenOver(string disk)
     {
+        using var log = new LogCapture();
+        const string damaged = """{"UserSettings":{"totalBallsEarned":12,"highs""";
+        Disk.Write(UserSettings.FilePath, damaged);
+        RefusingDisk.Refuse(disk, path => path.Contains("unreadable"));
+
+        Assert.Equal(0, UserSettings.I.totalBallsEarned);
+        Disk.BeforeCommit = null;
+        UserSettings.I.totalBallsEarned = 3;
+        Assert.False(UserSettings.I.Save());
+        Assert.Equal(damaged, File.ReadAllText(UserSettings.FilePath));
+        Assert.Equal([UserSettings.FilePath], Directory.GetFiles(Disk.DataFolder));
+    }
+
+    [Theory]
+    [MemberData(nameof(RefusingDisk.Both), MemberType = typeof(RefusingDisk))]
+    public void ARefusedSaveSaysSoAndLeavesTheOldOne(string disk)
+    {
+        var refusals = 0;
+        UserSettings.SaveFailed += () => refusals++;
         UserSettings.I.totalBallsEarned = 7;
         UserSettings.I.audioOffset = float.NaN;
         Assert.False(UserSettings.I.Save());
 
         UserSettings.I.audioOffset = 0f;
-        Disk.BeforeCommit = _ => throw new IOException("No space left on device");
+        RefusingDisk.Refuse(disk);
         Assert.False(UserSettings.I.Save());
-        Assert.Equal(0, (int)Saved()["totalBallsEarned"]!);
+        Assert.Equal((2, 0), (refusals, (int)Saved()["totalBallsEarned"]!));
+        Assert.Equal([UserSettings.FilePath], Directory.GetFiles(Disk.DataFolder));
     }
 
     [Fact]

@@ -104,6 +104,28 @@ public sealed class ProjectListTests
         });
     }
 
+    [Theory]
+    [MemberData(nameof(RefusingDisk.Both), MemberType = typeof(RefusingDisk))]
+    public void ASampleThatCannotBeKeptOffersToTryAgainAndSavesNothing(string disk)
+    {
+        var web = new FakeWeb();
+        Run(new TestGameOptions { Web = web }, async game =>
+        {
+            web.Files[RemoteConfig.SAMPLES_URL] = """{"songs":[{"id":"a","title":"Air","tracks":[1]}]}"""u8.ToArray();
+            web.Files[RemoteConfig.SAMPLES_FILE_URL.Fill("file", "a")] = Song;
+            await game.Press("Samples");
+            RefusingDisk.Refuse(disk);
+            await game.PressText("Air");
+            await game.UntilSays(Loc.GetFormat("samples_retry", RefusingDisk.Error(disk).Message));
+            await game.Press("Dialog/Cancel");
+            await game.UntilGone("Dialog");
+
+            Assert.False(game.IsShown("Loading"));
+            Assert.False(Directory.Exists(SceneController.GetProjectPath("")) && ProjectIds().Length > 0);
+            Assert.False(Directory.Exists(Disk.CacheFolder) && Directory.GetFiles(Disk.CacheFolder, "*.tmp").Length > 0);
+        });
+    }
+
     private static byte[] World(params int[] states) => RecordJson.WriteBytes(
         new WorldData { balls = [.. states.Select(count => new BallData { physicsStates = [.. Enumerable.Repeat(new PhysicsState(), count)] })] });
 

@@ -2,6 +2,7 @@ using Chimefall.Engine.Assets;
 using Chimefall.Engine.Audio.Midi;
 using Chimefall.Engine.Storage;
 using Chimefall.Game.LevelEditor.Import;
+using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.LevelEditor;
 
@@ -106,9 +107,13 @@ public sealed class SongImportTests
             saved.levels[0].levelData.beatmap.beatTracks.SelectMany(t => t.beatItems).Select(b => (b.track, b.noteValue)));
         Assert.Throws<AssetException>(() => new SongImport("late") { BallTracks = [[1], [0]] }.Convert(file));
 
-        Disk.BeforeCommit = path => _ = path.EndsWith(".mid") ? throw new IOException() : 0;
-        Assert.Throws<IOException>(() => new SongImport("full").Convert(file).Save(SceneController.GetProjectPath("full")));
-        Assert.Empty(Directory.GetFiles(SceneController.GetProjectPath("full")));
+        foreach (var disk in new[] { RefusingDisk.Full, RefusingDisk.ReadOnly })
+        {
+            RefusingDisk.Refuse(disk, path => path.EndsWith(".mid"));
+            var folder = SceneController.GetProjectPath(disk == RefusingDisk.Full ? "full" : "locked");
+            Assert.True(Disk.IsFailure(Record.Exception(() => new SongImport("full").Convert(file).Save(folder))));
+            Assert.Empty(Directory.GetFiles(folder));
+        }
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Chimefall.Engine.Storage;
 using Chimefall.Engine.Ui;
 using Chimefall.Game.LevelEditor.Import;
 using Chimefall.Game.LevelEditor.Wizard;
+using Chimefall.Testing;
 using static Chimefall.Game.Tests.LevelEditor.LevelEditorDriving;
 
 namespace Chimefall.Game.Tests.LevelEditor;
@@ -143,16 +144,41 @@ public sealed class WizardTests
         }
     });
 
-    [Fact]
-    public void AFullDiskKeepsThePlayerOnTheTimelineAndLeavesNothingBehind() => OnTimeline(async game =>
+    [Theory]
+    [MemberData(nameof(RefusingDisk.Both), MemberType = typeof(RefusingDisk))]
+    public void ARefusingDiskKeepsThePlayerOnTheTimelineAndLeavesNothingBehind(string disk) => OnTimeline(async game =>
     {
-        Disk.BeforeCommit = path => _ = path.EndsWith(SceneController.LEVEL_GROUP_FILE) ? throw new IOException("No space left") : 0;
+        RefusingDisk.Refuse(disk, path => path.EndsWith(SceneController.LEVEL_GROUP_FILE));
         await game.Press("Save");
+        await game.UntilSays(Loc.GetFormat("project_not_saved", RefusingDisk.Error(disk).Message));
         await game.Dismiss("error_title");
         Assert.Empty(ProjectIds());
 
         Disk.BeforeCommit = null;
         await game.SaveLevel();
+    });
+
+    [Theory]
+    [MemberData(nameof(RefusingDisk.Both), MemberType = typeof(RefusingDisk))]
+    public void CorrectedDetailsThatCannotBeWrittenLeaveTheSavedOnes(string disk) => Run(async game =>
+    {
+        game.ExpectError("Could not write the save");
+        new SongImport("original") { Creator = "Pia" }.Convert(Song).Save(SceneController.GetProjectPath("copy"));
+        var (folder, path) = (SceneController.GetProjectPath("copy"), SceneController.GetLocalFilePaths("copy").levelGroupPath);
+        var saved = File.ReadAllText(path);
+        await Refs.userLevelListAdapter.InitializeItems();
+
+        await game.Press("Project/Edit");
+        await game.Press("Dialog/Ok");
+        await game.Type("SongTitle", "Renamed");
+        RefusingDisk.Refuse(disk);
+        await game.Press("SaveDetails");
+        await game.UntilSays(Loc.GetFormat("project_not_saved", RefusingDisk.Error(disk).Message));
+        await game.Dismiss("error_title");
+
+        Assert.False(Refs.createUserLevelCanvas.DetailsAreSaved);
+        Assert.Equal(saved, File.ReadAllText(path));
+        Assert.Equal([SceneController.MIDI_FILE, SceneController.LEVEL_GROUP_FILE], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
     });
 
     [Fact]

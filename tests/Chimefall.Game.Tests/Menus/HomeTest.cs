@@ -37,8 +37,14 @@ public abstract class HomeTest
         await SceneController.I.LoadHome(showLoading: false);
     }
 
-    protected void Run(Func<TestGame, Task> script, string? dataFolder = null) => TestGame.Run(
-        new TestGameOptions { Web = Web, DataFolder = dataFolder, EmptyScenes = [SceneNames.UserWorld, SceneNames.UserLevelEditor] },
+    protected void Run(Func<TestGame, Task> script, string? dataFolder = null, StageOptions? stage = null) => TestGame.Run(
+        new TestGameOptions
+        {
+            Web = Web,
+            DataFolder = dataFolder,
+            EmptyScenes = [SceneNames.UserWorld, SceneNames.UserLevelEditor],
+            Stage = stage ?? new() { Seed = 1 },
+        },
         game =>
         {
             ServeSongs(10);

@@ -1,4 +1,5 @@
 using Chimefall.Engine.Input;
+using Chimefall.Engine.Storage;
 using Chimefall.Game.Menus.Promo;
 using Chimefall.Game.Menus.Songs;
 using Chimefall.Testing;
@@ -57,6 +58,29 @@ public class PromotionTests : HomeTest
         await game.PressKey(Key.Escape);
         await game.UntilGone("Promotions");
     });
+
+    [Theory]
+    [MemberData(nameof(RefusingDisk.Both), MemberType = typeof(RefusingDisk))]
+    public void AVideoThatCannotBeKeptForTheDecoderIsSkippedQuietly(string disk)
+    {
+        var decoded = 0;
+        Run(async game =>
+        {
+            Web.Files["http://ads.test/clip"] = [1, 2, 3];
+            RefusingDisk.Refuse(disk, path => path.StartsWith(Path.Combine(Disk.CacheFolder, "video-"), StringComparison.Ordinal));
+            await Promote(game, new PromoAppData { name = "Clip", videoUrl = "http://ads.test/clip" });
+            await game.Press("Promotion");
+            await game.UntilSays("Clip");
+            await game.Until(() => Web.Requested.Contains("http://ads.test/clip"));
+            await game.Pause(0.5f);
+            Assert.Equal(0, decoded);
+            Assert.False(Directory.Exists(Disk.CacheFolder) && Directory.EnumerateFiles(Disk.CacheFolder, "video-*").Any());
+
+            Disk.BeforeCommit = null;
+            Stage.Find<PromoListItem>()!.LoadAndPlayVideo("http://ads.test/clip");
+            await game.Until(() => decoded == 1);
+        }, stage: new() { Seed = 1, VideoDecoder = (_, _, _, _) => throw new IOException($"Decoded {++decoded}") });
+    }
 
     private static async Task Promote(TestGame game, params PromoAppData[] apps)
     {

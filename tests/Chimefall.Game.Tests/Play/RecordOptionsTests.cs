@@ -61,6 +61,38 @@ public class RecordOptionsTests
         Assert.Null(Camera.Main!.Target);
     });
 
+    [Fact]
+    public void AVideoThatCannotBeWrittenOutSaysSoAndGivesThePictureBack() => TestGame.Run(new TestGameOptions
+    {
+        Web = new FakeWeb(),
+        EmptyScenes = [SceneNames.Home, SceneNames.UserLevelEditor],
+        Stage = new StageOptions { Seed = 1, IsEditorBuild = false, VideoEncoder = new FullDisk() },
+    }, async game =>
+    {
+        UserSettings.I.reviewAsked = true;
+        await OpenOptions(game);
+        await game.Press("StartRecording");
+        await game.Press("StopRecording");
+        await game.UntilSays(Loc.GetFormat("video_not_saved", FullDisk.Complaint));
+        Assert.False(game.Says(Loc.Get("success_title")));
+        Assert.Null(Camera.Main!.Target);
+        Assert.False(WorldRuntimeRefs.I.captureFromTexture.IsCapturing);
+    });
+
+    /// <summary>An encoder whose file runs out of room as it is completed.</summary>
+    private sealed class FullDisk : IVideoEncoder, IVideoWriter
+    {
+        public const string Complaint = "No space left on device";
+
+        public IVideoWriter Begin(string path, VideoFormat format) => this;
+
+        public void WriteFrame(ReadOnlySpan<byte> pixels, ReadOnlySpan<float> sound)
+        {
+        }
+
+        public Task Finish() => Task.FromException(new IOException(Complaint));
+    }
+
     private static async Task<SampleLevel> OpenOptions(TestGame game)
     {
         WorldRuntimeRefs.Autoplay = true;

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Chimefall.Engine.Storage;
+using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.Services;
 
@@ -55,12 +55,13 @@ public class AnalyticsTests
         Assert.EndsWith("x39\"}}", Lines().Last());
     }
 
-    [Fact]
-    public void AFullDiskIsLoggedAndDisturbsNoCaller()
+    [Theory]
+    [MemberData(nameof(RefusingDisk.Both), MemberType = typeof(RefusingDisk))]
+    public void ARefusingDiskIsLoggedAndDisturbsNoCaller(string disk)
     {
         using var stage = PlayersRun();
         using var log = new LogCapture();
-        Disk.BeforeCommit = _ => throw new IOException("No space left on device");
+        RefusingDisk.Refuse(disk);
 
         AnalyticsController.SetUserId("1");
         AnalyticsController.SubsequentRun();

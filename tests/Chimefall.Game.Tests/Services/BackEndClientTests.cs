@@ -91,6 +91,38 @@ public sealed class BackEndClientTests : IDisposable
         TestGameOptions BuiltIn(TestGameOptions options) => options with { DataFolder = data.FullName, Stage = new() { ServerIsBuiltIn = true } };
     }
 
+    [Theory]
+    [MemberData(nameof(RefusingDisk.Both), MemberType = typeof(RefusingDisk))]
+    public void AnAccountTheDiskRefusesIsNotUsedAndTheStoredOneStays(string disk)
+    {
+        var stored = (Token: "", File: Array.Empty<byte>());
+        TestGame.Run(BuiltIn(Online()), async game =>
+        {
+            game.ExpectError(RefusingDisk.Error(disk).Message);
+            var folder = BackendController.app.Folder;
+            RefusingDisk.Refuse(disk, path => path.StartsWith(folder, StringComparison.Ordinal));
+            await BackendController.InitBackend();
+            Assert.Null(BackendController.auth.CurrentUser);
+            Assert.Empty(Directory.GetFiles(folder));
+
+            Disk.BeforeCommit = null;
+            await BackendController.InitBackend();
+            stored = (BackendController.auth.CurrentUser!.token, File.ReadAllBytes(Path.Combine(folder, "account.json")));
+        });
+
+        // A server that has forgotten the account makes the upload sign in again, and the new one cannot be stored.
+        using var forgetful = new TestServer();
+        TestGame.Run(BuiltIn(new TestGameOptions { ServerAddress = forgetful.Address }), async _ =>
+        {
+            RefusingDisk.Refuse(disk, path => path.EndsWith("account.json", StringComparison.Ordinal));
+            Assert.True(Disk.IsFailure(await Record.ExceptionAsync(() => Publish("one", "Song"))));
+            Assert.Equal(stored.Token, BackendController.auth.CurrentUser!.token);
+            Assert.Equal(stored.File, File.ReadAllBytes(Path.Combine(BackendController.app.Folder, "account.json")));
+        });
+
+        TestGameOptions BuiltIn(TestGameOptions options) => options with { DataFolder = data.FullName, Stage = new() { ServerIsBuiltIn = true } };
+    }
+
     [Fact]
     public void WithTheServerDownAListSaysSoAndAnUploadFailsUnpublished() => TestGame.Run(new() { Web = new FakeWeb { IsDown = true } }, async game =>
     {

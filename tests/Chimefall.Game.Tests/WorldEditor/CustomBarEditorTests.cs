@@ -112,19 +112,28 @@ public class CustomBarEditorTests
     });
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void AnImportThatFailsSaysSoAndAddsNothing(bool isDamaged) => InEditor(async game =>
+    [InlineData("damaged")]
+    [InlineData("blocked")]
+    [InlineData(RefusingDisk.Full)]
+    [InlineData(RefusingDisk.ReadOnly)]
+    public void AnImportThatFailsSaysSoAndAddsNothing(string failure) => InEditor(async game =>
     {
         await Import(game, SampleObjects.Model);
-        if (!isDamaged)
+        var first = File.ReadAllBytes(Saved[0].modelPath);
+        if (failure == "blocked")
             Directory.CreateDirectory(SceneController.GetModelPath("-2"));
+        else if (failure != "damaged")
+            RefusingDisk.Refuse(failure, path => path.EndsWith(".glb"));
 
-        await Offer(game, isDamaged ? SampleObjects.Model[..200] : SampleObjects.Model);
+        await Offer(game, failure == "damaged" ? SampleObjects.Model[..200] : SampleObjects.Model);
+        if (failure is RefusingDisk.Full or RefusingDisk.ReadOnly)
+            await game.UntilSays(Loc.GetFormat("error_import_glb", RefusingDisk.Error(failure).Message));
         await game.UntilSays(Loc.Get("error_title"));
         await game.Press("Dialog/Ok");
         Assert.Equal((1, -2, 0), (Saved.Count, UserSettings.I.lastCustomBarIndex, Models.Count));
         Assert.Equal((false, -1), (game.IsShown("ModelEditor"), Refs.customBarListAdapter.activeIndex));
+        Assert.Equal(first, File.ReadAllBytes(Saved[0].modelPath));
+        Assert.Empty(Directory.GetFiles(SceneController.GetModelDirectory(), "*.tmp"));
     });
 
     private static void InEditor(Func<TestGame, Task> script) => Playing.Run(async game =>

@@ -85,6 +85,50 @@ public sealed class PublishingTests : EditorTest
         Assert.Contains(game.Events, sent => sent.Name == "custom_error");
     });
 
+    [Theory]
+    [InlineData(RefusingDisk.Full, "world.json")]
+    [InlineData(RefusingDisk.ReadOnly, "world.json")]
+    [InlineData(RefusingDisk.Full, "levelGroup.json")]
+    [InlineData(RefusingDisk.ReadOnly, "levelGroup.json")]
+    public void APublishTheDiskRefusesIsReportedAndLeavesTheSavedProject(string disk, string refused) => TestGame.Run(AsShipped, async game =>
+    {
+        UserSettings.I.acceptedMidiUploadTerms = true;
+        var level = await Finished(new SampleLevel());
+        var paths = SceneController.GetLocalFilePaths(level.Group.id);
+        Editor.Export(write: true);
+        var (world, group) = (File.ReadAllBytes(paths.worldDataPath), File.ReadAllBytes(paths.levelGroupPath));
+        Bar(0).autoChildRotation = false;
+        RefusingDisk.Refuse(disk, path => path.EndsWith(refused));
+
+        await game.Press("Publish");
+        await game.UntilSays(Loc.GetFormat("publish_error", RefusingDisk.Error(disk).Message));
+        await game.UntilGone("Loading");
+        Assert.False(game.Says(Loc.Get("level_published")));
+        Assert.Equal(group, File.ReadAllBytes(paths.levelGroupPath));
+        if (refused == "world.json")
+            Assert.Equal(world, File.ReadAllBytes(paths.worldDataPath));
+        Assert.Empty(Directory.GetFiles(SceneController.GetProjectPath(level.Group.id), "*.tmp"));
+        Assert.DoesNotContain(level.Group.id, RecordJson.Write((await UserLevelController.SearchLevels(level.Group.id, CancellationToken.None))!));
+    });
+
+    [Theory]
+    [MemberData(nameof(RefusingDisk.Both), MemberType = typeof(RefusingDisk))]
+    public void APublishedLevelIsCalledPublishedThoughItsProjectCannotNoteIt(string disk) => TestGame.Run(AsShipped, async game =>
+    {
+        UserSettings.I.acceptedMidiUploadTerms = true;
+        var level = await Finished(new SampleLevel());
+        var path = SceneController.GetLocalFilePaths(level.Group.id).levelGroupPath;
+        var writes = 0;
+        RefusingDisk.Refuse(disk, file => file == path && ++writes == 2);
+
+        await game.Press("Publish");
+        await game.UntilSays(Loc.Get("level_published"));
+        Assert.True(game.Says(Loc.Get("save_failed")));
+        var group = RecordJson.Read<UserLevelGroup>(File.ReadAllBytes(path));
+        Assert.Equal((true, ""), (group.acceptedTOS, group.publishedAtStr));
+        Assert.Contains(level.Group.id, RecordJson.Write((await UserLevelController.SearchLevels(level.Group.id, CancellationToken.None))!));
+    });
+
     [Fact]
     public void LeavingOffersToSaveOnlyWhatHasChanged() => TestGame.Run(new() { Web = new FakeWeb(), EmptyScenes = [SceneNames.Home] }, async game =>
     {

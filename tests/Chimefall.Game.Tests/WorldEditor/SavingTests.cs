@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Chimefall.Engine.Assets;
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Storage;
+using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.WorldEditor;
 
@@ -54,8 +55,9 @@ public sealed class SavingTests : EditorTest
         Assert.Equal(baked, Fingerprint());
     });
 
-    [Fact]
-    public void AFailedSaveSaysWhyAndLeavesTheLastDraftWhole() => Run(async game =>
+    [Theory]
+    [MemberData(nameof(RefusingDisk.Both), MemberType = typeof(RefusingDisk))]
+    public void AFailedSaveSaysWhyAndLeavesTheLastDraftWhole(string disk) => Run(async game =>
     {
         var level = new SampleLevel(2, balls: 2);
         await level.Bake();
@@ -68,7 +70,7 @@ public sealed class SavingTests : EditorTest
         var draft = File.ReadAllText(path);
 
         Add<CustomImageTransformAnchor>(FillerKind.Image).SetTexture(Picture);
-        Disk.BeforeCommit = file => _ = file.Contains("tex_") ? throw new IOException("The disk is full.") : 0;
+        RefusingDisk.Refuse(disk, file => file.Contains("tex_"));
         try
         {
             Editor.Preview();
@@ -78,8 +80,9 @@ public sealed class SavingTests : EditorTest
             Disk.BeforeCommit = null;
         }
 
-        await game.UntilSays("The disk is full.");
+        await game.UntilSays(Loc.GetFormat("project_not_saved", RefusingDisk.Error(disk).Message));
         await game.Press("Ok");
+        Assert.Empty(Directory.GetFiles(SceneController.GetProjectPath(level.Group.id), "*.tmp", SearchOption.AllDirectories));
 
         for (var i = 0; i < 30; i++)
             Add<CustomImageTransformAnchor>(FillerKind.Image, track: 1);
@@ -108,6 +111,30 @@ public sealed class SavingTests : EditorTest
         Assert.Equal([(2, 1), (0, 9)], after.balls.Select(ball => (ball.prefabIndex, ball.beatParticlePrefabIndex)));
         before.balls = after.balls;
         Assert.Equal(RecordJson.Write(before), RecordJson.Write(after));
+    });
+
+    [Theory]
+    [MemberData(nameof(RefusingDisk.Both), MemberType = typeof(RefusingDisk))]
+    public void ATemplateTheDiskRefusesIsNeitherKeptNorCalledSaved(string disk) => Run(async game =>
+    {
+        game.ExpectError("Could not write the save");
+        await new SampleLevel().Edit();
+        await game.Press("SettingsTool");
+        RefusingDisk.Refuse(disk);
+        await game.Press("SaveTemplate");
+        await game.Type("Dialog/Input", "Heavy");
+        await game.Press("Dialog/Ok");
+        await game.UntilSays(Loc.Get("failed_save_template"));
+        Assert.False(game.Says(Loc.GetFormat("template_saved", "Heavy")));
+        Assert.Empty(UserSettings.I.settingsTemplates);
+
+        Disk.BeforeCommit = null;
+        var kept = SettingsTemplateManager.CreateTemplate("Kept")!;
+        var saved = File.ReadAllText(UserSettings.FilePath);
+        RefusingDisk.Refuse(disk);
+        Assert.False(SettingsTemplateManager.DeleteTemplate(kept));
+        Assert.Equal([kept], UserSettings.I.settingsTemplates);
+        Assert.Equal(saved, File.ReadAllText(UserSettings.FilePath));
     });
 
     /// <summary>Equal but for the last bits of a number, which a bar's tilt loses on its way through its anchor's space.</summary>

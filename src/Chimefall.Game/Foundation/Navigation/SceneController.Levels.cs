@@ -62,10 +62,10 @@ public sealed partial class SceneController
         await EnterWorld(forPlay: true, download.ReportRest);
     }
 
-    private static void ReportLevelFailure(string label, string levelId, Exception error)
+    private static void ReportLevelFailure(string label, string levelId, Exception error, string messageKey = "unable_load_level_msg")
     {
         AnalyticsController.LogCustomError(label, new() { ["level_id"] = levelId, ["error_message"] = error.Message });
-        ShowLoadFailure(error, messageKey: "unable_load_level_msg");
+        ShowLoadFailure(error, messageKey);
     }
 
     private static void ShowLoadFailure(Exception error, string messageKey)

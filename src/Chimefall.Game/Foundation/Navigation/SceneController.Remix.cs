@@ -19,7 +19,9 @@ public sealed partial class SceneController
         catch (Exception error) when (error is not OperationCanceledException)
         {
             GlobalRefs.I.HideLoading();
-            ReportLevelFailure("remix_level_failed", levelGroupId, error);
+            ReportLevelFailure("remix_level_failed", levelGroupId, error,
+                // Everything was downloaded before the first write, so the level itself is whole.
+                messageKey: Disk.IsFailure(error) ? "project_not_saved" : "unable_load_level_msg");
             return;
         }
 

@@ -23,21 +23,25 @@ public sealed partial class UserSettings
 
     public static string FilePath => Path.Combine(Disk.DataFolder, FileName);
 
+    /// <summary>A save that could not be read, nor set aside, still lies where this profile would be written.</summary>
+    [JsonIgnore] private bool guardsUnreadable;
+
     /// <summary>Reads the save and writes it straight back. One that cannot be read is set aside, never overwritten.</summary>
     public static UserSettings Load()
     {
         Disk.DeleteLeftoversOf(FilePath);
         UserSettings? stored = null;
+        var guardsUnreadable = false;
         try
         {
             stored = File.Exists(FilePath) ? ReadFrom(FilePath) : null;
         }
         catch (Exception error) when (error is JsonException || Disk.IsFailure(error))
         {
-            SetAside(error);
+            guardsUnreadable = !SetAside(error);
         }
 
-        var settings = stored ?? new UserSettings();
+        var settings = stored ?? new UserSettings { guardsUnreadable = guardsUnreadable };
         settings.Save();
         return settings;
     }
@@ -47,6 +51,8 @@ public sealed partial class UserSettings
     {
         try
         {
+            if (guardsUnreadable)
+                throw new IOException($"{FilePath} cannot be read, nor moved aside, and is kept as it is.");
             WriteTo(FilePath);
             return true;
         }
@@ -84,11 +90,22 @@ public sealed partial class UserSettings
 
     private static UserSettings? ReadFrom(string path) => RecordJson.Read<SaveFile>(File.ReadAllBytes(path)).settings;
 
-    private static void SetAside(Exception reason)
+    /// <summary>False when the folder refuses the rename too: the game then starts with a new profile that it does not write.</summary>
+    private static bool SetAside(Exception reason)
     {
         var aside = Path.Combine(Disk.DataFolder, $"save.unreadable-{Time.UtcNow:yyyyMMdd-HHmmss-fff}.json");
-        File.Move(FilePath, aside);
+        try
+        {
+            Disk.Move(FilePath, aside);
+        }
+        catch (Exception error) when (Disk.IsFailure(error))
+        {
+            Log.Warning($"The save could not be read ({reason.Message}), nor set aside ({error.Message}); starting with a new profile.");
+            return false;
+        }
+
         Log.Warning($"The save could not be read ({reason.Message}). It is kept as {aside}; starting with a new profile.");
+        return true;
     }
 
     private void WriteTo(string path) => Disk.Write(path, RecordJson.WriteBytes(new SaveFile { settings = this }));

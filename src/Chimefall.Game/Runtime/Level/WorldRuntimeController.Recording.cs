@@ -67,7 +67,7 @@ public sealed partial class WorldRuntimeController
         catch (IOException error)
         {
             RecordCanvasController.ReleaseTarget();
-            GlobalRefs.I.ShowMessage("ERROR", $"Couldn't save the file. Error: {error.Message}");
+            GlobalRefs.I.ShowMessage(Loc.Get("error_title"), Loc.GetFormat("video_not_saved", error.Message));
             return;
         }
 

@@ -9,7 +9,7 @@ public static partial class SettingsTemplateManager
 
     private static List<SettingsTemplate> Saved => UserSettings.I.settingsTemplates;
 
-    /// <summary>Saves the running world's settings under a name; null when there is no room for another.</summary>
+    /// <summary>Saves the running world's settings under a name; null when there is no room for another, or the disk refused it.</summary>
     public static SettingsTemplate? CreateTemplate(string templateName)
     {
         if (!CanCreateTemplate)
@@ -21,8 +21,12 @@ public static partial class SettingsTemplateManager
         var template = new SettingsTemplate(templateName);
         CaptureCurrentSettings(template);
         Saved.Add(template);
-        UserSettings.I.Save();
-        return template;
+        if (UserSettings.I.Save())
+            return template;
+
+        // The list shows what the save holds, so that nothing seems kept that a restart would lose.
+        Saved.Remove(template);
+        return null;
     }
 
     public static bool DeleteTemplate(SettingsTemplate? template) => template is not null && DeleteTemplateAt(Saved.IndexOf(template));
@@ -32,9 +36,13 @@ public static partial class SettingsTemplateManager
         if (index < 0 || index >= TemplateCount)
             return false;
 
+        var template = Saved[index];
         Saved.RemoveAt(index);
-        UserSettings.I.Save();
-        return true;
+        if (UserSettings.I.Save())
+            return true;
+
+        Saved.Insert(index, template);
+        return false;
     }
 
     public static SettingsTemplate? GetLastTemplate() => Saved.LastOrDefault();
