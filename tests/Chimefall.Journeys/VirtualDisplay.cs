@@ -74,12 +74,54 @@ public sealed class VirtualDisplay : IDisposable
     /// <param name="keys">X names, such as "Return" or "ctrl+a".</param>
     public Task Press(params string[] keys) => Send(["key", .. keys]);
 
+    /// <summary>Asks the game's window to close, as a window manager does when its close button is clicked.</summary>
+    public async Task CloseWindow()
+    {
+        var window = ulong.Parse((await Query("search", "--onlyvisible", "--name", "Chimefall")).Split('\n')[0]);
+        var x = XOpenDisplay(Name);
+        Assert.NotEqual(0, x);
+        try
+        {
+            var closing = new WindowMessage
+            {
+                Type = ClientMessage,
+                Window = window,
+                MessageType = XInternAtom(x, "WM_PROTOCOLS", onlyIfExists: false),
+                Format = 32,
+                Atom = XInternAtom(x, "WM_DELETE_WINDOW", onlyIfExists: false),
+            };
+            Assert.NotEqual(0, XSendEvent(x, window, propagate: false, eventMask: 0, ref closing));
+            XFlush(x);
+        }
+        finally
+        {
+            XCloseDisplay(x);
+        }
+    }
+
     public void Dispose()
     {
         server.Kill();
         server.WaitForExit();
         server.Dispose();
     }
+
+    private const int ClientMessage = 33;
+
+    [DllImport("libX11.so.6")]
+    private static extern nint XOpenDisplay(string name);
+
+    [DllImport("libX11.so.6")]
+    private static extern ulong XInternAtom(nint display, string name, bool onlyIfExists);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSendEvent(nint display, ulong window, bool propagate, long eventMask, ref WindowMessage message);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFlush(nint display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(nint display);
 
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetNativeVariable(string name, string value, int overwrite);
@@ -89,10 +131,26 @@ public sealed class VirtualDisplay : IDisposable
     private static Process Start(string program, params string[] arguments) =>
         Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true })!;
 
-    private async Task Send(params string[] arguments)
+    private Task Send(params string[] arguments) => Query(arguments);
+
+    /// <returns>What xdotool printed.</returns>
+    private async Task<string> Query(params string[] arguments)
     {
         using var tool = Start("env", [$"DISPLAY={Name}", "timeout", "60", "xdotool", .. arguments]);
+        var printed = await tool.StandardOutput.ReadToEndAsync();
         await tool.WaitForExitAsync();
         Assert.Equal(0, tool.ExitCode);
+        return printed;
+    }
+
+    /// <summary>An X client message, in the 192 bytes of an X event on a 64-bit system.</summary>
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private struct WindowMessage
+    {
+        [FieldOffset(0)] public int Type;
+        [FieldOffset(32)] public ulong Window;
+        [FieldOffset(40)] public ulong MessageType;
+        [FieldOffset(48)] public int Format;
+        [FieldOffset(56)] public ulong Atom;
     }
 }
