@@ -8,7 +8,8 @@ namespace Chimefall.Journeys;
 public static class InTheWindow
 {
     /// <summary>Runs a script with the scenes registered and the texts loaded, before any scene.</summary>
-    public static void Run(Func<VirtualDisplay, UiDriver, Task> script, StageOptions? stage = null) => Run((display, server) =>
+    /// <param name="keepsHost">See <see cref="VirtualDisplay.Run"/>.</param>
+    public static void Run(Func<VirtualDisplay, UiDriver, Task> script, StageOptions? stage = null, bool keepsHost = false) => Run((display, server) =>
         display.Run(
             async _ =>
             {
@@ -16,7 +17,8 @@ public static class InTheWindow
                 await Loc.Initialize();
                 await script(display, new UiDriver { Patience = 60f });
             },
-            (stage ?? new()) with { ServerAddress = server.Address }));
+            (stage ?? new()) with { ServerAddress = server.Address },
+            keepsHost));
 
     /// <summary>Runs the game in the window as many times as the script likes, against the same back end.</summary>
     public static void Run(Action<VirtualDisplay, TestServer> script)

@@ -18,11 +18,12 @@ public sealed class VirtualDisplay : IDisposable
     public string Name { get; }
 
     /// <summary>Runs a script in the real window, in this process, so that it can look at the stage between its actions.</summary>
-    public void Run(Func<GameWindow, Task> script, StageOptions? stage = null)
+    /// <param name="keepsHost">Keeps the stage's own host, so that videos stay in the data folder and no folder or page is opened.</param>
+    public void Run(Func<GameWindow, Task> script, StageOptions? stage = null, bool keepsHost = false)
     {
         // The native libraries do not see what Environment.SetEnvironmentVariable sets.
         Assert.Equal(0, SetNativeVariable("DISPLAY", Name, 1) | SetNativeVariable("SDL_VIDEO_DRIVER", "x11", 1));
-        Assert.Equal(0, DesktopApp.Run(new DesktopOptions { Size = new WindowSize(540, 960), Stage = stage ?? new() }, async window =>
+        Assert.Equal(0, DesktopApp.Run(new DesktopOptions { Size = new WindowSize(540, 960), Stage = stage ?? new(), KeepsHost = keepsHost }, async window =>
         {
             // There is no window manager to place the window or to give it the keyboard.
             await Send("search", "--sync", "--onlyvisible", "--name", "Chimefall", "windowmove", "0", "0", "windowfocus", "--sync");
