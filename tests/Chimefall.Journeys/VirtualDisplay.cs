@@ -25,16 +25,24 @@ public sealed class VirtualDisplay : IDisposable
         Assert.Equal(0, SetNativeVariable("DISPLAY", Name, 1) | SetNativeVariable("SDL_VIDEO_DRIVER", "x11", 1));
         Assert.Equal(0, DesktopApp.Run(new DesktopOptions { Size = new WindowSize(540, 960), Stage = stage ?? new(), KeepsHost = keepsHost }, async window =>
         {
-            // There is no window manager to place the window or to give it the keyboard.
-            await Send("search", "--sync", "--onlyvisible", "--name", "Chimefall", "windowmove", "0", "0", "windowfocus", "--sync");
+            await PlaceWindow();
             await script(window);
         }));
     }
+
+    /// <summary>Waits for the game's window, and does what a window manager would: puts it in the corner and gives it the keyboard.</summary>
+    public Task PlaceWindow() => Send("search", "--sync", "--onlyvisible", "--name", "Chimefall", "windowmove", "0", "0", "windowfocus", "--sync");
 
     /// <summary>Clicks a screen point of the window.</summary>
     public Task Click(Vector2 point) => Send([.. MoveTo(point), "click", "1"]);
 
     public Task Click(Widget widget) => Click(widget.ScreenRect.Center);
+
+    /// <summary>Clicks a point of the display, counted in pixels from its top left, as X counts them.</summary>
+    public Task Click(int x, int y) => Send("mousemove", $"{x}", $"{y}", "click", "1");
+
+    /// <summary>Where X would click a widget of this process's window, for clicking another process's window of the same size.</summary>
+    public static (int X, int Y) PixelOf(Widget widget) => ((int)widget.ScreenRect.Center.X, (int)(Viewport.Size.Y - widget.ScreenRect.Center.Y));
 
     /// <summary>Turns the wheel over a widget, towards the end of a list.</summary>
     public Task ScrollDown(Widget widget, int notches) =>
