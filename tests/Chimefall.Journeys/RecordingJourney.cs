@@ -1,5 +1,3 @@
-using Chimefall.Game;
-
 namespace Chimefall.Journeys;
 
 public sealed class RecordingJourney : IDisposable

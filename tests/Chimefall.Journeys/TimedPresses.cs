@@ -1,5 +1,4 @@
 using Chimefall.Engine.Ui;
-using Chimefall.Game;
 
 namespace Chimefall.Journeys;
 
@@ -28,6 +27,7 @@ public sealed class TimedPresses(VirtualDisplay display, UiDriver ui)
             .OrderBy(note => note.startTime).ToList();
         var hits = 0;
         clock.onSuccess += (_, _, _) => hits++;
+
         // The busy panel and the overlay fade out after the level is ready, and take presses until they have gone.
         await ui.Until(() => State() == GameState.TapInstruction && (ui.IsShown("TapBoth") || ui.IsShown("TapLeft")) &&
             !ui.IsShown("Loading") && !ui.IsShown("LoadingOverlay"));
@@ -37,15 +37,8 @@ public sealed class TimedPresses(VirtualDisplay display, UiDriver ui)
             if (presses.Length > 0 && index >= presses.Length)
                 break;
 
-            // A tutorial stops before some notes and waits for the press.
-            try
-            {
-                await ui.Until(() => clock.SignedMusicTime > note.startTime - 0.05f || State() == GameState.TutorialStaccato);
-            }
-            catch (UiDriverException)
-            {
-                throw new UiDriverException($"Waited in vain for the note at {note.startTime} s; the music is at {clock.SignedMusicTime} s, the state {State()}, the time {Time.Now}, index {index}, shown {string.Join(",", ui.Pressable().Select(w => w.Name))}");
-            }
+            // A first note that nobody has pressed yet stops the level, which waits for the press.
+            await ui.Until(() => clock.SignedMusicTime > note.startTime - 0.05f || State() == GameState.TutorialStaccato);
             await Deliver(presses.Length > 0 ? presses[index] : KeyFor(note), () => hits > index);
         }
 
