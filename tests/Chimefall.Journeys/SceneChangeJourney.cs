@@ -27,7 +27,7 @@ public class SceneChangeJourney(ITestOutputHelper output)
         UserSettings.I.onboarded = true;
         ChimefallGame.Start();
         await UntilScene(ui, SceneNames.Home);
-        (long Memory, int GlObjects, int Subscribers) warm = default;
+        List<(long Memory, int GlObjects, int Subscribers)> warm = [], after = [];
         for (var round = 1; round <= Rounds; round++)
         {
             SceneController.I.LoadBuiltInLevel("greensleeves", asPuzzle: false);
@@ -36,14 +36,17 @@ public class SceneChangeJourney(ITestOutputHelper output)
             await UntilScene(ui, SceneNames.UserLevelEditor);
             SceneController.I.LoadHome(showLoading: true).Forget();
             await UntilScene(ui, SceneNames.Home);
-            if (round == WarmUp)
-                warm = await Measure(ui);
+
+            // Two rounds each, since what else the process does moves its memory by a few percent at times.
+            if (round is WarmUp or WarmUp + 1)
+                warm.Add(await Measure(ui));
+            if (round is Rounds - 1 or Rounds)
+                after.Add(await Measure(ui));
         }
 
-        var after = await Measure(ui);
-        output.WriteLine($"After {WarmUp * 3} scene changes: {warm}; after {Rounds * 3}: {after}.");
-        Assert.Equal((warm.GlObjects, warm.Subscribers), (after.GlObjects, after.Subscribers));
-        Assert.InRange(after.Memory, 0, warm.Memory * 1.05);
+        output.WriteLine($"After {WarmUp * 3} scene changes and three more: {string.Join(", ", warm)}; at the end: {string.Join(", ", after)}.");
+        Assert.Equal([(warm[0].GlObjects, warm[0].Subscribers)], warm.Concat(after).Select(measure => (measure.GlObjects, measure.Subscribers)).Distinct());
+        Assert.InRange(after.Min(measure => measure.Memory), 0, warm.Min(measure => measure.Memory) * 1.05);
     });
 
     private static async Task UntilScene(UiDriver ui, string scene)

@@ -3,7 +3,7 @@ namespace Chimefall.Desktop.Rendering;
 /// <summary>Counts the OpenGL objects that the renderer has made and not yet deleted, so that a leak shows as a number that grows.</summary>
 internal static class GlObjects
 {
-    /// <summary>Of every window of the process: there is one at a time.</summary>
+    /// <summary>In the window's context. There is one at a time.</summary>
     public static int Live { get; private set; }
 
     /// <returns>The object, for the caller to keep.</returns>
@@ -12,6 +12,9 @@ internal static class GlObjects
         Live++;
         return handle;
     }
+
+    /// <summary>For a context that has ended, and with it everything in it.</summary>
+    public static void Forget() => Live = 0;
 
     /// <returns>The object, for the caller to delete. Zero, which names none, counts for nothing.</returns>
     public static uint Freed(uint handle)
