@@ -22,7 +22,7 @@ public sealed class FirstRunJourney : IDisposable
         long score = 0;
 
         display.Run(
-            async window =>
+            async _ =>
             {
                 ChimefallGame.Start();
                 await ui.UntilShown("Startup");
