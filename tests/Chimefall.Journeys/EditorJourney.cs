@@ -83,21 +83,10 @@ public class EditorJourney
         await ui.Until(() => File.GetLastWriteTimeUtc(world) > written);
     });
 
-    /// <summary>The game in a real window against a real back end, with the world editor's walkthrough done; nothing may log an error.</summary>
-    private static void InTheWindow(Func<VirtualDisplay, UiDriver, Task> script)
+    /// <summary>With the world editor's walkthrough done.</summary>
+    private static void InTheWindow(Func<VirtualDisplay, UiDriver, Task> script) => Journeys.InTheWindow.Run((display, ui) =>
     {
-        using var server = new TestServer();
-        using var display = new VirtualDisplay();
-        using var log = new LogCapture();
-        display.Run(
-            async _ =>
-            {
-                ChimefallGame.RegisterScenes();
-                await Loc.Initialize();
-                UserSettings.I.WalkthroughStep = Enum.GetValues<WorldEditorWalkthroughStep>().Length;
-                await script(display, new UiDriver { Patience = 60f });
-            },
-            new StageOptions { ServerAddress = server.Address });
-        Assert.Empty(log.Errors);
-    }
+        UserSettings.I.WalkthroughStep = Enum.GetValues<WorldEditorWalkthroughStep>().Length;
+        return script(display, ui);
+    });
 }

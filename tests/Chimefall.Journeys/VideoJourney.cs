@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Chimefall.Desktop.Video;
 using Chimefall.Engine.Graphics;
@@ -30,10 +29,10 @@ public sealed class VideoJourney : IDisposable
         });
 
         var video = Assert.Single(Videos);
-        Assert.Equal("h264,720,1280,60/1\naac,0/0", Probe(video, "stream=codec_name,width,height,r_frame_rate"));
-        Assert.Equal(level.Length, float.Parse(Probe(video, "format=duration")), 0.1f);
+        Assert.Equal("h264,720,1280,60/1\naac,0/0", Media.Probe(video, "stream=codec_name,width,height,r_frame_rate"));
+        Assert.Equal(level.Length, float.Parse(Media.Probe(video, "format=duration")), 0.1f);
 
-        var sound = MemoryMarshal.Cast<byte, float>(Run("ffmpeg", "-i", video, "-f", "f32le", "-ac", "1", "-ar", "44100", "-")).ToArray();
+        var sound = MemoryMarshal.Cast<byte, float>(Media.Run("ffmpeg", "-i", video, "-f", "f32le", "-ac", "1", "-ar", "44100", "-")).ToArray();
         foreach (var bounce in level.Bounces)
             Assert.Equal(bounce, Array.FindIndex(sound, (int)((bounce - 0.3f) * 44100), sample => MathF.Abs(sample) > 0.01f) / 44100f, 0.02f);
     }
@@ -53,7 +52,7 @@ public sealed class VideoJourney : IDisposable
             await game.UntilSays("Your video is saved", seconds: 200f);
             Assert.Equal(GameState.Paused, game.State);
         });
-        Assert.Equal(1f, float.Parse(Probe(Assert.Single(Videos), "format=duration")), 0.1f);
+        Assert.Equal(1f, float.Parse(Media.Probe(Assert.Single(Videos), "format=duration")), 0.1f);
     }
 
     [Theory]
@@ -68,19 +67,6 @@ public sealed class VideoJourney : IDisposable
             Assert.Equal((null, null), (Camera.Main!.Target, App.CaptureFrameLength));
         });
         Assert.Empty(Videos);
-    }
-
-    private static string Probe(string video, string entries) =>
-        System.Text.Encoding.UTF8.GetString(Run("ffprobe", "-show_entries", entries, "-of", "csv=p=0", video)).Trim();
-
-    private static byte[] Run(string program, params string[] arguments)
-    {
-        using var process = Process.Start(new ProcessStartInfo(program, ["-v", "error", .. arguments]) { RedirectStandardOutput = true })!;
-        using var output = new MemoryStream();
-        process.StandardOutput.BaseStream.CopyTo(output);
-        process.WaitForExit();
-        Assert.Equal(0, process.ExitCode);
-        return output.ToArray();
     }
 
     private void Record(SampleLevel level, Func<TestGame, Task> whileRecording, string program = "ffmpeg")

@@ -18,22 +18,31 @@ public sealed class VirtualDisplay : IDisposable
     public string Name { get; }
 
     /// <summary>Runs a script in the real window, in this process, so that it can look at the stage between its actions.</summary>
-    public void Run(Func<GameWindow, Task> script, StageOptions? stage = null)
+    /// <param name="keepsHost">Keeps the stage's own host, so that videos stay in the data folder and no folder or page is opened.</param>
+    public void Run(Func<GameWindow, Task> script, StageOptions? stage = null, bool keepsHost = false)
     {
         // The native libraries do not see what Environment.SetEnvironmentVariable sets.
         Assert.Equal(0, SetNativeVariable("DISPLAY", Name, 1) | SetNativeVariable("SDL_VIDEO_DRIVER", "x11", 1));
-        Assert.Equal(0, DesktopApp.Run(new DesktopOptions { Size = new WindowSize(540, 960), Stage = stage ?? new() }, async window =>
+        Assert.Equal(0, DesktopApp.Run(new DesktopOptions { Size = new WindowSize(540, 960), Stage = stage ?? new(), KeepsHost = keepsHost }, async window =>
         {
-            // There is no window manager to place the window or to give it the keyboard.
-            await Send("search", "--sync", "--onlyvisible", "--name", "Chimefall", "windowmove", "0", "0", "windowfocus", "--sync");
+            await PlaceWindow();
             await script(window);
         }));
     }
+
+    /// <summary>Waits for the game's window, and does what a window manager would: puts it in the corner and gives it the keyboard.</summary>
+    public Task PlaceWindow() => Send("search", "--sync", "--onlyvisible", "--name", "Chimefall", "windowmove", "0", "0", "windowfocus", "--sync");
 
     /// <summary>Clicks a screen point of the window.</summary>
     public Task Click(Vector2 point) => Send([.. MoveTo(point), "click", "1"]);
 
     public Task Click(Widget widget) => Click(widget.ScreenRect.Center);
+
+    /// <summary>Clicks a point of the display, counted in pixels from its top left, as X counts them.</summary>
+    public Task Click(int x, int y) => Send("mousemove", $"{x}", $"{y}", "click", "1");
+
+    /// <summary>Where X would click a widget of this process's window, for clicking another process's window of the same size.</summary>
+    public static (int X, int Y) PixelOf(Widget widget) => ((int)widget.ScreenRect.Center.X, (int)(Viewport.Size.Y - widget.ScreenRect.Center.Y));
 
     /// <summary>Turns the wheel over a widget, towards the end of a list.</summary>
     public Task ScrollDown(Widget widget, int notches) =>
@@ -74,12 +83,54 @@ public sealed class VirtualDisplay : IDisposable
     /// <param name="keys">X names, such as "Return" or "ctrl+a".</param>
     public Task Press(params string[] keys) => Send(["key", .. keys]);
 
+    /// <summary>Asks the game's window to close, as a window manager does when its close button is clicked.</summary>
+    public async Task CloseWindow()
+    {
+        var window = ulong.Parse((await Query("search", "--onlyvisible", "--name", "Chimefall")).Split('\n')[0]);
+        var x = XOpenDisplay(Name);
+        Assert.NotEqual(0, x);
+        try
+        {
+            var closing = new WindowMessage
+            {
+                Type = ClientMessage,
+                Window = window,
+                MessageType = XInternAtom(x, "WM_PROTOCOLS", onlyIfExists: false),
+                Format = 32,
+                Atom = XInternAtom(x, "WM_DELETE_WINDOW", onlyIfExists: false),
+            };
+            Assert.NotEqual(0, XSendEvent(x, window, propagate: false, eventMask: 0, ref closing));
+            XFlush(x);
+        }
+        finally
+        {
+            XCloseDisplay(x);
+        }
+    }
+
     public void Dispose()
     {
         server.Kill();
         server.WaitForExit();
         server.Dispose();
     }
+
+    private const int ClientMessage = 33;
+
+    [DllImport("libX11.so.6")]
+    private static extern nint XOpenDisplay(string name);
+
+    [DllImport("libX11.so.6")]
+    private static extern ulong XInternAtom(nint display, string name, bool onlyIfExists);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSendEvent(nint display, ulong window, bool propagate, long eventMask, ref WindowMessage message);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFlush(nint display);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(nint display);
 
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetNativeVariable(string name, string value, int overwrite);
@@ -89,10 +140,26 @@ public sealed class VirtualDisplay : IDisposable
     private static Process Start(string program, params string[] arguments) =>
         Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true })!;
 
-    private async Task Send(params string[] arguments)
+    private Task Send(params string[] arguments) => Query(arguments);
+
+    /// <returns>What xdotool printed.</returns>
+    private async Task<string> Query(params string[] arguments)
     {
         using var tool = Start("env", [$"DISPLAY={Name}", "timeout", "60", "xdotool", .. arguments]);
+        var printed = await tool.StandardOutput.ReadToEndAsync();
         await tool.WaitForExitAsync();
         Assert.Equal(0, tool.ExitCode);
+        return printed;
+    }
+
+    /// <summary>An X client message, in the 192 bytes of an X event on a 64-bit system.</summary>
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private struct WindowMessage
+    {
+        [FieldOffset(0)] public int Type;
+        [FieldOffset(32)] public ulong Window;
+        [FieldOffset(40)] public ulong MessageType;
+        [FieldOffset(48)] public int Format;
+        [FieldOffset(56)] public ulong Atom;
     }
 }

@@ -81,7 +81,13 @@ internal sealed class GlRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>Fetches the pictures that nobody has read yet, while there is still a context to fetch them from.</summary>
-    public void Dispose() => offscreen.Clear();
+    public void Dispose()
+    {
+        offscreen.Clear();
+
+        // The context takes the rest with it.
+        GlObjects.Forget();
+    }
 
     private void Draw(PictureBuffers buffers, Surface? output)
     {

@@ -16,7 +16,7 @@ internal sealed class Gpu
     public Gpu(GL gl)
     {
         Gl = gl;
-        emptyLayout = gl.GenVertexArray();
+        emptyLayout = GlObjects.Made(gl.GenVertexArray());
         meshes = new(mesh => new GpuMesh(gl, mesh));
         textures = new(texture => new GpuTexture(this, texture));
         LargestTexture = gl.GetInteger(GetPName.MaxTextureSize);

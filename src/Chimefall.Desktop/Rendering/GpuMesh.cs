@@ -15,7 +15,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     public GpuMesh(GL gl, Mesh mesh)
     {
         (this.gl, this.mesh) = (gl, mesh);
-        (layout, vertices, indices) = (gl.GenVertexArray(), gl.GenBuffer(), gl.GenBuffer());
+        (layout, vertices, indices) = (GlObjects.Made(gl.GenVertexArray()), GlObjects.Made(gl.GenBuffer()), GlObjects.Made(gl.GenBuffer()));
         gl.BindVertexArray(layout);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertices);
         gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, indices);
@@ -47,8 +47,8 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public void Dispose()
     {
-        gl.DeleteVertexArray(layout);
-        gl.DeleteBuffer(vertices);
-        gl.DeleteBuffer(indices);
+        gl.DeleteVertexArray(GlObjects.Freed(layout));
+        gl.DeleteBuffer(GlObjects.Freed(vertices));
+        gl.DeleteBuffer(GlObjects.Freed(indices));
     }
 }

@@ -6,7 +6,7 @@ namespace Chimefall.Desktop.Rendering;
 
 internal sealed class GpuTexture(Gpu gpu, Texture texture) : IDisposable
 {
-    private readonly uint handle = gpu.Gl.GenTexture();
+    private readonly uint handle = GlObjects.Made(gpu.Gl.GenTexture());
     private int? uploaded;
 
     /// <summary>Brings the copy up to date, which binds it to the given unit.</summary>
@@ -17,7 +17,7 @@ internal sealed class GpuTexture(Gpu gpu, Texture texture) : IDisposable
         return handle;
     }
 
-    public void Dispose() => gpu.Gl.DeleteTexture(handle);
+    public void Dispose() => gpu.Gl.DeleteTexture(GlObjects.Freed(handle));
 
     private void Upload(int unit)
     {

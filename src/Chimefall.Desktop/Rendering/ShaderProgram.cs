@@ -12,7 +12,7 @@ internal sealed unsafe class ShaderProgram
     public ShaderProgram(GL gl, string name, string vertexSource, string fragmentSource)
     {
         this.gl = gl;
-        handle = gl.CreateProgram();
+        handle = GlObjects.Made(gl.CreateProgram());
         Attach(ShaderType.VertexShader, name, vertexSource);
         Attach(ShaderType.FragmentShader, name, fragmentSource);
         gl.LinkProgram(handle);

@@ -11,7 +11,7 @@ internal sealed class Surface : IDisposable
     public Surface(Gpu gpu, int width, int height, InternalFormat format, bool withDepth = false, int samples = 0)
     {
         (this.gpu, this.samples, Width, Height) = (gpu, samples, Math.Max(width, 1), Math.Max(height, 1));
-        Framebuffer = gpu.Gl.GenFramebuffer();
+        Framebuffer = GlObjects.Made(gpu.Gl.GenFramebuffer());
         Bind();
         Color = Attach(FramebufferAttachment.ColorAttachment0, format, PixelFormat.Rgba, PixelType.UnsignedByte, GLEnum.Linear);
         if (withDepth)
@@ -46,11 +46,11 @@ internal sealed class Surface : IDisposable
 
     public void Dispose()
     {
-        gpu.Gl.DeleteFramebuffer(Framebuffer);
+        gpu.Gl.DeleteFramebuffer(GlObjects.Freed(Framebuffer));
         if (samples > 0)
-            gpu.Gl.DeleteRenderbuffers([Color, Depth]);
+            gpu.Gl.DeleteRenderbuffers([GlObjects.Freed(Color), GlObjects.Freed(Depth)]);
         else
-            gpu.Gl.DeleteTextures([Color, Depth]);
+            gpu.Gl.DeleteTextures([GlObjects.Freed(Color), GlObjects.Freed(Depth)]);
     }
 
     private unsafe uint Attach(FramebufferAttachment attachment, InternalFormat format, PixelFormat layout, PixelType type, GLEnum filter)
@@ -58,14 +58,14 @@ internal sealed class Surface : IDisposable
         var gl = gpu.Gl;
         if (samples > 0)
         {
-            var buffer = gl.GenRenderbuffer();
+            var buffer = GlObjects.Made(gl.GenRenderbuffer());
             gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, buffer);
             gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, (uint)samples, format, (uint)Width, (uint)Height);
             gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, attachment, RenderbufferTarget.Renderbuffer, buffer);
             return buffer;
         }
 
-        var texture = gl.GenTexture();
+        var texture = GlObjects.Made(gl.GenTexture());
         gl.BindTexture(TextureTarget.Texture2D, texture);
         gl.TexImage2D(TextureTarget.Texture2D, 0, format, (uint)Width, (uint)Height, 0, layout, type, null);
         gpu.SetSampling(filter, GLEnum.ClampToEdge);
