@@ -1,9 +1,7 @@
 using Chimefall.Engine.Audio.Midi;
 using Chimefall.Engine.Ui;
-using Chimefall.Game;
 using Chimefall.Game.LevelEditor;
 using Chimefall.Game.LevelEditor.Timeline.View;
-using Chimefall.Testing;
 
 namespace Chimefall.Journeys;
 

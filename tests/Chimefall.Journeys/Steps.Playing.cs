@@ -1,5 +1,3 @@
-using Chimefall.Engine.Ui;
-
 namespace Chimefall.Journeys;
 
 // Playing an open level with real presses.
