@@ -143,9 +143,10 @@ public sealed class VirtualDisplay : IDisposable
     private Task Send(params string[] arguments) => Query(arguments);
 
     /// <returns>What xdotool printed.</returns>
+    /// <remarks>A window can take minutes to appear on a machine that is busy with other tests, the file dialog most of all.</remarks>
     private async Task<string> Query(params string[] arguments)
     {
-        using var tool = Start("env", [$"DISPLAY={Name}", "timeout", "60", "xdotool", .. arguments]);
+        using var tool = Start("env", [$"DISPLAY={Name}", "timeout", "180", "xdotool", .. arguments]);
         var printed = await tool.StandardOutput.ReadToEndAsync();
         await tool.WaitForExitAsync();
         Assert.Equal(0, tool.ExitCode);
