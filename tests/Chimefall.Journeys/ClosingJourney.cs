@@ -87,29 +87,24 @@ public sealed class ClosingJourney(ITestOutputHelper output) : IDisposable
 
     /// <summary>The generator works on the window's thread between frames, so it ends with them; here in this process, for want of a way to start it in another.</summary>
     [Fact]
-    public void ClosingTheWindowWhileTheGeneratorWorksEndsTheFramesWithinTwoSeconds() => InTheWindow.Run((display, server) =>
+    public void ClosingTheWindowWhileTheGeneratorWorksEndsTheFramesWithinTwoSeconds()
     {
         var clock = new Stopwatch();
-        var ui = new UiDriver { Patience = 60f };
-        display.Run(
-            async _ =>
-            {
-                ChimefallGame.RegisterScenes();
-                await Loc.Initialize();
-                UserSettings.I.WalkthroughStep = Enum.GetValues<WorldEditorWalkthroughStep>().Length;
-                var level = new SampleLevel(notes: 120, spacing: 0.6f);
-                level.Save();
-                await level.Edit();
-                await display.Click(await ui.Reach("EditorScreen/Generate"));
-                await ui.Until(() => FillerGenerator.Progress.genLoop >= 2);
-                clock.Start();
-                await display.CloseWindow();
-                await new TaskCompletionSource().Task;
-            },
-            new StageOptions { ServerAddress = server.Address });
+        InTheWindow.Run(async (display, ui) =>
+        {
+            UserSettings.I.WalkthroughStep = Enum.GetValues<WorldEditorWalkthroughStep>().Length;
+            var level = new SampleLevel(notes: 120, spacing: 0.6f);
+            level.Save();
+            await level.Edit();
+            await display.Click(await ui.Reach("EditorScreen/Generate"));
+            await ui.Until(() => FillerGenerator.Progress.genLoop >= 2);
+            clock.Start();
+            await display.CloseWindow();
+            await new TaskCompletionSource().Task;
+        });
         output.WriteLine($"Generating: the frames ended after {clock.Elapsed.TotalSeconds:0.00} s.");
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(Allowed), $"The frames took {clock.Elapsed.TotalSeconds:0.00} s to end.");
-    });
+    }
 
     private static Task Click(VirtualDisplay display, (int X, int Y) place) => display.Click(place.X, place.Y);
 

@@ -1,6 +1,6 @@
 using Chimefall.Engine.Input;
-using Chimefall.Engine.Storage;
 using Chimefall.Engine.Ui;
+using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.Foundation;
 
@@ -101,7 +101,7 @@ public class DialogTests : FoundationTest
     {
         game.ExpectError("No space");
         _ = Refs;
-        Disk.BeforeCommit = _ => throw new IOException("No space");
+        RefusingDisk.Refuse(RefusingDisk.Full);
         UserSettings.I.Save();
         UserSettings.I.Save();
 
