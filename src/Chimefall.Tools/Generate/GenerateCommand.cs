@@ -68,6 +68,8 @@ public static class GenerateCommand
             quality.Complete,
             levelSeconds = Math.Round(studio.Bake.Clock.PlayableDuration, 2),
             seconds = Math.Round(seconds, 2),
+            unhealthy = quality.Loops.Where(loop => !loop.healthy)
+                .Select(loop => new { loop = loop.loopIndex, gap = loop.nextBeatTick - loop.beatTick, reason = loop.failReason ?? loop.dominantDrain.ToString() }),
         });
     }
 
