@@ -113,9 +113,14 @@ public sealed class TimelineEditingTests
         Assert.Equal(0.04f, marker.bpmLineRenderer.End);
 
         await game.Press("Delete");
-        Editor.RemoveBpmIndicator(Assert.Single(Editor.bpmIndicators));
-        Assert.Equal(0.3f, Editor.SnapTime(0.3f));
-        await game.Press("AddTempo");
+
+        // The last marker is refused, and the grid stays.
+        var last = Assert.Single(Editor.bpmIndicators);
+        await game.TapAt(game.View.ToScreen(game.View.FlagOf(last).Center));
+        Assert.Same(last, Refs.selectByFinger.Only);
+        await game.Press("Delete");
+        await game.UntilSays(Loc.Get("tempo_last_marker"));
+        Assert.Equal((last, 0.29f), (Assert.Single(Editor.bpmIndicators), MathF.Round(Editor.SnapTime(0.3f), 3)));
         await game.Press("GridTools");
         await game.Type("Slices", "3");
 
