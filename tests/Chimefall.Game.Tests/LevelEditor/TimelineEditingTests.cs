@@ -1,3 +1,4 @@
+using Chimefall.Engine.Audio.Midi;
 using Chimefall.Engine.Input;
 using Chimefall.Game.LevelEditor.Timeline;
 using static Chimefall.Game.Tests.LevelEditor.LevelEditorDriving;
@@ -125,7 +126,20 @@ public sealed class TimelineEditingTests
         await game.Type("Slices", "3");
 
         var map = (await game.SaveLevel()).levels[0].levelData.beatmap;
-        Assert.Equal((3, 120f), (map.timeSignatureDenominator, Assert.Single(map.tempoMap).bpm));
+        Assert.Equal((3, 0.04f, 120f), (map.timeSignatureDenominator, Assert.Single(map.tempoMap).time, map.tempoMap[0].bpm));
+    });
+
+    [Fact]
+    public void ASongThatStatesNoTempoIsGriddedOnItsOwnNotes() => Run(async game =>
+    {
+        // At the file format's own 120 bpm a tick is a millisecond.
+        await game.GoToTracks(new MidiSong(500, 1, Enumerable.Range(0, 20).Select(i => MidiEvent.Note(0, i * 500, 0, 60, 250))).ToBytes());
+        await game.Press("Create");
+        await game.Look(at: 2f);
+        await game.DragAt(game.At(2.04f), game.At(2.1f));
+        await game.Press("SelectAll");
+        await game.Press("Snap");
+        AssertTimes(Track().Take(6), 0.04f, 0.54f, 1.04f, 1.54f, 2.04f, 2.54f);
     });
 
     [Fact]
