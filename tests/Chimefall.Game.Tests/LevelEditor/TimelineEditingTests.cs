@@ -167,6 +167,20 @@ public sealed class TimelineEditingTests
         Assert.Equal((-2f, 40), (Editor.levelData.startOffset, Track().Count));
     });
 
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(-10f)]
+    public void AnEndAtTheViewsEdgeKeepsItsLabelWholeAndOnItsLine(float fromEdge)
+        => OnTimeline(async game =>
+        {
+            var (end, view) = (Refs.endRegionController, game.View);
+            await game.Look(at: end.SongTime - (view.Size.X / 2f - fromEdge) / view.SecondWidth);
+            var (handle, line) = (view.HandleOf(end), view.XOf(end.SongTime));
+            Assert.InRange(line, handle.X + 17f, handle.Right - 17f);
+            if (fromEdge > 0f)
+                Assert.InRange(handle.Right, handle.Width, view.Size.X);
+        });
+
     [Fact]
     public void TheWheelZoomsADragPansAndLosingFocusLetsGoOfShift() => OnTimeline(async game =>
     {
