@@ -35,9 +35,10 @@ public sealed partial class WorldEditorController
     }
 
     /// <summary>Generates the track from the loop under the cursor on.</summary>
+    /// <remarks>The walkthrough's first step offers the generator in place of the steps by hand, so generating skips those.</remarks>
     public async Task StartRegenerateVisible()
     {
-        WorldEditorWalkthroughStep.AIGenerate.Complete();
+        WorldEditorWalkthroughStep.AIGenerate.CompleteThrough();
         if (Balls.Length > 1 && !await GlobalRefs.I.ShowConfirmAsync(Loc.Get("warning_title"), Loc.Get("ai_gen_two_ball_msg")))
             return;
         GenerationFailureReporter.Enabled = true;

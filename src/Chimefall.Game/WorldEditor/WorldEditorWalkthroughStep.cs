@@ -23,4 +23,11 @@ public static class WorldEditorWalkthrough
         if (UserSettings.I.walkthroughStep == (int)step)
             UserSettings.I.WalkthroughStep++;
     }
+
+    /// <summary>Moves the walkthrough past this step, skipping those before it that were not done; a step already passed stays so.</summary>
+    public static void CompleteThrough(this WorldEditorWalkthroughStep step)
+    {
+        if (UserSettings.I.walkthroughStep <= (int)step)
+            UserSettings.I.WalkthroughStep = (int)step + 1;
+    }
 }

@@ -96,6 +96,16 @@ internal static class LevelEditorStops
         await tour.Press("JumpToStart");
         await tour.Shoot("levels-timeline-start", 2f);
 
+        // The rest of the walkthrough, each step where a newcomer meets it.
+        UserSettings.I.LevelEditorWalkthroughStep = (int)LevelEditorWalkthroughStep.JumpToEnd;
+        await tour.Shoot("levels-walkthrough-jump-end", 1.2f);
+        await tour.Press("JumpToEnd");
+        await tour.Shoot("levels-walkthrough-drag-end", 2f);
+        UserSettings.I.LevelEditorWalkthroughStep = (int)LevelEditorWalkthroughStep.ZoomOut;
+        await tour.Shoot("levels-walkthrough-zoom-out", 1.2f);
+        UserSettings.I.LevelEditorWalkthroughStep = (int)LevelEditorWalkthroughStep.ZoomIn;
+        await tour.Shoot("levels-walkthrough-zoom-in", 1.2f);
+
         UserSettings.I.LevelEditorWalkthroughStep = Enum.GetValues<LevelEditorWalkthroughStep>().Length;
         var view = tour.Find<TimelineView>("Timeline");
         view.Editor.LookAt(1.8f);

@@ -41,7 +41,13 @@ internal static class WorldEditorStops
     {
         await Edit(new SampleLevel(notes: 60, spacing: 0.9f), until: 0f, walkthroughStep: 0);
         await tour.Shoot("world-editor-new", settleSeconds: 1.5f);
-        UserSettings.I.WalkthroughStep = (int)WorldEditorWalkthroughStep.AIGenerate;
+        foreach (var step in Enum.GetValues<WorldEditorWalkthroughStep>().Skip(1))
+        {
+            UserSettings.I.WalkthroughStep = (int)step;
+            await tour.Shoot($"world-editor-walkthrough-{(int)step + 1}", settleSeconds: 1.2f);
+        }
+
+        UserSettings.I.WalkthroughStep = (int)WorldEditorWalkthroughStep.NextFrame;
         await tour.Press("Generate");
         await tour.Shoot("world-editor-generating", settleSeconds: 0.2f);
         await tour.UntilShown("Generate", seconds: 300f);
@@ -55,6 +61,15 @@ internal static class WorldEditorStops
     {
         await Edit(new SampleLevel([[0.2f, 0.7f, 1.2f, 4f]]), until: 1.6f);
         await tour.Show("bar");
+
+        // The two hints about tilting, where they point at a bar's own controls.
+        foreach (var step in new[] { WorldEditorWalkthroughStep.ManualRotate, WorldEditorWalkthroughStep.AutoRotate })
+        {
+            UserSettings.I.WalkthroughStep = (int)step;
+            await tour.Shoot($"world-editor-walkthrough-{(int)step + 1}-on-a-bar", settleSeconds: 1.2f);
+        }
+
+        UserSettings.I.WalkthroughStep = WalkthroughFinished;
         await tour.Show("bar-shapes", "BarShape");
         await tour.Show("bar-before", "BarBefore");
         await tour.Show("bar-after", "BarAfter");

@@ -75,7 +75,8 @@ public sealed class SongImportTests
         Assert.Equal([120f, 130f, 70f, 62f, 188f], map.Select(tempo => tempo.bpm));
         Assert.Equal(0.5f + 0.461538f + 0.04f, map[2].time, 1e-5f);
 
-        Assert.Equal([(0f, 120f)], TempoMapOf(Song(5, (0, 60))).Select(tempo => (tempo.time, tempo.bpm)));
+        // Where a tempo at the first tick would be, so that the grid falls on the beats.
+        Assert.Equal([(0.04f, 120f)], TempoMapOf(Song(5, (0, 60))).Select(tempo => (tempo.time, tempo.bpm)));
 
         static List<TempoEvent> TempoMapOf(MidiSong song) =>
             new BeatMapConversion(song, [[0]]).Convert(NoteWindow.Default)!.Value.Level.beatmap.tempoMap;

@@ -1,3 +1,4 @@
+using Chimefall.Engine.Audio.Midi;
 using Chimefall.Engine.Input;
 using Chimefall.Game.LevelEditor.Timeline;
 using static Chimefall.Game.Tests.LevelEditor.LevelEditorDriving;
@@ -113,14 +114,32 @@ public sealed class TimelineEditingTests
         Assert.Equal(0.04f, marker.bpmLineRenderer.End);
 
         await game.Press("Delete");
-        Editor.RemoveBpmIndicator(Assert.Single(Editor.bpmIndicators));
-        Assert.Equal(0.3f, Editor.SnapTime(0.3f));
-        await game.Press("AddTempo");
+
+        // The last marker is refused, and the grid stays.
+        var last = Assert.Single(Editor.bpmIndicators);
+        await game.TapAt(game.View.ToScreen(game.View.FlagOf(last).Center));
+        Assert.Same(last, Refs.selectByFinger.Only);
+        await game.Press("Delete");
+        await game.UntilSays(Loc.Get("tempo_last_marker"));
+        Assert.Equal((last, 0.29f), (Assert.Single(Editor.bpmIndicators), MathF.Round(Editor.SnapTime(0.3f), 3)));
         await game.Press("GridTools");
         await game.Type("Slices", "3");
 
         var map = (await game.SaveLevel()).levels[0].levelData.beatmap;
-        Assert.Equal((3, 120f), (map.timeSignatureDenominator, Assert.Single(map.tempoMap).bpm));
+        Assert.Equal((3, 0.04f, 120f), (map.timeSignatureDenominator, Assert.Single(map.tempoMap).time, map.tempoMap[0].bpm));
+    });
+
+    [Fact]
+    public void ASongThatStatesNoTempoIsGriddedOnItsOwnNotes() => Run(async game =>
+    {
+        // At the file format's own 120 bpm a tick is a millisecond.
+        await game.GoToTracks(new MidiSong(500, 1, Enumerable.Range(0, 20).Select(i => MidiEvent.Note(0, i * 500, 0, 60, 250))).ToBytes());
+        await game.Press("Create");
+        await game.Look(at: 2f);
+        await game.DragAt(game.At(2.04f), game.At(2.1f));
+        await game.Press("SelectAll");
+        await game.Press("Snap");
+        AssertTimes(Track().Take(6), 0.04f, 0.54f, 1.04f, 1.54f, 2.04f, 2.54f);
     });
 
     [Fact]
@@ -147,6 +166,20 @@ public sealed class TimelineEditingTests
         await game.Press("Create");
         Assert.Equal((-2f, 40), (Editor.levelData.startOffset, Track().Count));
     });
+
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(-10f)]
+    public void AnEndAtTheViewsEdgeKeepsItsLabelWholeAndOnItsLine(float fromEdge)
+        => OnTimeline(async game =>
+        {
+            var (end, view) = (Refs.endRegionController, game.View);
+            await game.Look(at: end.SongTime - (view.Size.X / 2f - fromEdge) / view.SecondWidth);
+            var (handle, line) = (view.HandleOf(end), view.XOf(end.SongTime));
+            Assert.InRange(line, handle.X + 17f, handle.Right - 17f);
+            if (fromEdge > 0f)
+                Assert.InRange(handle.Right, handle.Width, view.Size.X);
+        });
 
     [Fact]
     public void TheWheelZoomsADragPansAndLosingFocusLetsGoOfShift() => OnTimeline(async game =>

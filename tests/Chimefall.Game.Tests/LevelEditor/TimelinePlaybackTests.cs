@@ -1,5 +1,6 @@
 using Chimefall.Engine.Audio;
 using Chimefall.Engine.Input;
+using Chimefall.Engine.Ui;
 using Chimefall.Game.LevelEditor;
 using Chimefall.Game.LevelEditor.Timeline;
 using static Chimefall.Game.Tests.LevelEditor.LevelEditorDriving;
@@ -51,29 +52,37 @@ public sealed class TimelinePlaybackTests
     public void TheWalkthroughPointsAtEachControlOnce() => Run(async game =>
     {
         await game.GoToTracks();
-        await Expect(LevelEditorWalkthroughStep.ChangeInstrument);
+        await Expect(LevelEditorWalkthroughStep.ChangeInstrument, "Track2/Instrument", "Track1", "Track3", "Track4");
         await game.Press("Create");
         await game.Press("ZoomIn");
-        await Expect(LevelEditorWalkthroughStep.JumpToStart);
+        await Expect(LevelEditorWalkthroughStep.JumpToStart, "JumpToStart", "Hint");
         await game.Press("JumpToStart");
-        await Expect(LevelEditorWalkthroughStep.DragStartRegion);
+        await Expect(LevelEditorWalkthroughStep.DragStartRegion, "Hint");
         await game.Press("JumpToEnd");
-        await Expect(LevelEditorWalkthroughStep.DragEndRegion);
+        await Expect(LevelEditorWalkthroughStep.DragEndRegion, "Hint");
         await game.DragRegion(Refs.endRegionController, -2f);
-        await Expect(LevelEditorWalkthroughStep.ZoomOut);
+        await Expect(LevelEditorWalkthroughStep.ZoomOut, "ZoomOut", "Hint");
         await game.Press("ZoomOut");
-        await Expect(LevelEditorWalkthroughStep.ZoomIn);
+        await Expect(LevelEditorWalkthroughStep.ZoomIn, "ZoomIn", "Hint");
         await game.Press("ZoomIn");
 
         await SceneManager.Load(SceneNames.UserLevelEditor);
         await game.GoToTracks();
         Assert.Empty(Stage.FindAll<TooltipController>());
 
-        async Task Expect(LevelEditorWalkthroughStep step)
+        // Each bubble stands beside its control, and over nothing else that its step needs.
+        async Task Expect(LevelEditorWalkthroughStep step, params string[] clearOf)
         {
             await game.Pause(1f);
             await game.UntilShown($"Walkthrough{step}");
             Assert.Single(Stage.FindAll<TooltipController>());
+            var bubble = game.Find<Widget>($"Walkthrough{step}").ScreenRect;
+            foreach (var name in clearOf)
+            {
+                var covered = game.Find<Widget>(name).ScreenRect;
+                Assert.False(bubble.X < covered.Right && covered.X < bubble.Right && bubble.Y < covered.Bottom && covered.Y < bubble.Bottom,
+                    $"The bubble of {step} covers {name}.");
+            }
         }
     });
 }

@@ -79,6 +79,11 @@ public sealed class WizardTests
         await game.Press("Next");
         await game.UntilSays(Loc.Get("artist_name_empty"));
 
+        // The refusal comes while the warning still shows, and must not lie over it, nor under it.
+        await game.Pause(0.4f);
+        var (warning, refusal) = (Toast("midi_converted_warning"), Toast("artist_name_empty"));
+        Assert.True(refusal.Y >= warning.Bottom || warning.Y >= refusal.Bottom, $"{warning} and {refusal} overlap.");
+
         await game.Type("Artist", "Anna");
         await game.Press("Creator");
         for (var i = 0; i < "Mira".Length; i++)
@@ -91,6 +96,9 @@ public sealed class WizardTests
         await game.Press("PerfectLoop");
         Assert.Equal((1, false), (Refs.createUserLevelCanvas.ballCount, game.Find<Button>("TwoBalls").IsEnabled));
     });
+
+    private static Rect Toast(string key) =>
+        Stage.FindAll<ToastController>().Single(toast => toast.text.Text == Loc.Get(key)).container.ScreenRect;
 
     [Fact]
     public void ABadFileGivesOneDialogAndNoSong() => Run(async game =>

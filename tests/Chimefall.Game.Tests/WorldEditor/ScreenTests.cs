@@ -158,8 +158,23 @@ public sealed class ScreenTests : EditorTest
     });
 
     [Fact]
+    public void GeneratingOnTheWalkthroughsFirstStepSkipsTheStepsByHand() => Run(async game =>
+    {
+        UserSettings.I.WalkthroughStep = (int)WorldEditorWalkthroughStep.NextFrame;
+        await new SampleLevel(notes: 40, spacing: 0.6f).Edit();
+        await game.UntilSays(Loc.Get("walk_next_frame"));
+        await game.Press("Generate");
+        await game.Until(() => FillerGenerator.Progress.genLoop >= 2);
+        Assert.Equal((int)WorldEditorWalkthroughStep.SaveDraft, UserSettings.I.walkthroughStep);
+        Assert.False(game.Says(Loc.Get("walk_next_frame")));
+        await game.Press("Stop");
+    });
+
+    [Fact]
     public void AStoppedRunIsFinishedFromMidLevelAndThePreviewLeadsBack() => Run(async game =>
     {
+        // Generating would otherwise take a newcomer on to the walkthrough's draft, in the preview's place.
+        UserSettings.I.WalkthroughStep = (int)WorldEditorWalkthroughStep.Publish + 1;
         var level = new SampleLevel(notes: 40, spacing: 0.6f);
         level.Save();
         await level.Edit();

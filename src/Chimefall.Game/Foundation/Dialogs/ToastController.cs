@@ -19,6 +19,10 @@ public sealed class ToastController : Component
     /// <param name="duration">Milliseconds between the slides.</param>
     public async Task Show(string message, GlobalMessageType type, int duration)
     {
+        // One that comes while others show goes under them: at the same place it would hide them, or they it.
+        var above = Stage.Current.Roots.Select(root => root.Get<ToastController>())
+            .Where(other => other is not null && other != this && other.Object.IsAlive).Sum(other => other!.container.Size.Y + Theme.Gap);
+        container.Margin = container.Margin with { Top = container.Margin.Top + above };
         text.Text = message;
         (container.Fill, icon.Icon) = type switch
         {

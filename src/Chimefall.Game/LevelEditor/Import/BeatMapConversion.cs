@@ -47,9 +47,10 @@ public sealed record BeatMapConversion(MidiSong Song, IReadOnlyList<IReadOnlyCol
         for (var ball = 0; ball < BallTracks.Count; ball++)
             level.beatmap.beatTracks[ball].beatItems = GetStaccatoEventsForBall(ball, kept);
 
-        // A song that states no tempo keeps the beat map's own, since the timeline's grid needs one.
-        if (Song.Events.Any(e => e.IsTempo))
-            level.beatmap.tempoMap = [.. Song.Events.Where(e => e.IsTempo).Select(ToTempoEvent)];
+        // A song that states no tempo plays at the file format's default from its start, and the timeline's grid needs an event
+        // for it: at the first tick, shifted as every beat is, or the grid would run ahead of the notes.
+        level.beatmap.tempoMap = [.. Song.Events.Where(e => e.IsTempo)
+            .DefaultIfEmpty(MidiEvent.Tempo(0, 0, TempoMap.DefaultMicrosecondsPerQuarter)).Select(ToTempoEvent)];
         return (level, new NoteWindow(start, end));
     }
 

@@ -69,10 +69,19 @@ public sealed partial class LevelEditorController
         return marker;
     }
 
+    /// <summary>The last marker stays: without a tempo the grid and snapping would go, and the level would be saved without one.</summary>
     public void RemoveBpmIndicator(BpmIndicator indicator)
     {
-        if (!bpmIndicators.Remove(indicator))
+        if (!bpmIndicators.Contains(indicator))
             return;
+
+        if (bpmIndicators.Count == 1)
+        {
+            GlobalRefs.I.ShowToast(Loc.Get("tempo_last_marker"), GlobalMessageType.Warning, 3000);
+            return;
+        }
+
+        bpmIndicators.Remove(indicator);
 
         BeatMap.tempoMap.Remove(indicator.TempoEvent);
         Selection.Deselect(indicator);

@@ -32,12 +32,13 @@ public static class TimelineScreen
                     toEnd,
                     Row(gap: 0f, Spacer(), zoomOut, zoomIn).Grow()).MaxWidth(TimelineTools.Breadth),
                 TimelineTools.Build(refs)).Padding(16f)),
-            Callout.For(walkthrough, Step.JumpToStart, key: "walk_jump_start", () => toStart.ScreenRect),
+            // Over the transport, a bubble would hide the line that warns what moving the start or the end does.
+            Callout.For(walkthrough, Step.JumpToStart, key: "walk_jump_start", () => toStart.ScreenRect, below: true),
             Callout.For(walkthrough, Step.DragStartRegion, key: "walk_drag_start", () => HandleInSight(view, refs.startRegionController)),
-            Callout.For(walkthrough, Step.JumpToEnd, key: "walk_jump_end", () => toEnd.ScreenRect),
+            Callout.For(walkthrough, Step.JumpToEnd, key: "walk_jump_end", () => toEnd.ScreenRect, below: true),
             Callout.For(walkthrough, Step.DragEndRegion, key: "walk_drag_end", () => HandleInSight(view, refs.endRegionController)),
-            Callout.For(walkthrough, Step.ZoomOut, key: "walk_zoom_out", () => zoomOut.ScreenRect),
-            Callout.For(walkthrough, Step.ZoomIn, key: "walk_zoom_in", () => zoomIn.ScreenRect)).With(c);
+            Callout.For(walkthrough, Step.ZoomOut, key: "walk_zoom_out", () => zoomOut.ScreenRect, below: true),
+            Callout.For(walkthrough, Step.ZoomIn, key: "walk_zoom_in", () => zoomIn.ScreenRect, below: true)).With(c);
     }
 
     /// <summary>Names a row, and selects all its beats.</summary>

@@ -12,20 +12,21 @@ public static class WizardScreen
     public static Canvas Build(LevelEditorRefs refs, LevelEditorWalkthroughController walkthrough)
     {
         var c = refs.createUserLevelCanvas;
+        var instrument = Callout.For(walkthrough, LevelEditorWalkthroughStep.ChangeInstrument, key: "walk_instrument", () => FirstInstrument(c));
         var header = Header(key: "new_level", c.OnPressBack, ListenButton(c));
         c.heading = (Label)header.Find("Title")!;
         return Canvas("Wizard",
             Page(
                 header,
                 Steps(c),
-                Stack(c.importMidi = Import(c), c.editInfo = Details(c), c.selectTracks = Tracks(c)).Grow(),
+                Stack(c.importMidi = Import(c), c.editInfo = Details(c), c.selectTracks = Tracks(c, instrument)).Grow(),
                 c.defaultButtonBar = Buttons(
                     c.previousButton = Button("Previous", key: "back", c.OnPressBack, Icons.Back).Height(60f),
                     c.nextButton = Button("Next", key: "wizard_next", c.OnPressNext, Icons.Forward).Primary().Height(60f).OnKey(Key.Enter),
                     c.createButton = Button("Create", key: "wizard_create", () => c.OnPressSave(), Icons.Check)
                         .Primary().Height(60f).OnKey(Key.Enter)),
                 c.editButtonBar = SaveButton(c)),
-            Callout.For(walkthrough, LevelEditorWalkthroughStep.ChangeInstrument, key: "walk_instrument", () => FirstInstrument(c)));
+            instrument);
     }
 
     private static Widget Import(CreateUserLevelCanvas c)
@@ -72,10 +73,16 @@ public static class WizardScreen
                 Label(key: "perfect_loop_hint", Theme.Caption)))).Named("Details");
     }
 
-    // It reaches into the page's margin, so that the list's thumb lies beside the rows and not on them.
-    private static Widget Tracks(CreateUserLevelCanvas c) => Column(gap: 12f,
+    // It reaches into the page's margin, so that the list's thumb lies beside the rows and not on them. The walkthrough's bubble
+    // gets a gap of its own above the row that it points into, where it would otherwise hide the track before.
+    private static Widget Tracks(CreateUserLevelCanvas c, Widget callout) => Column(gap: 12f,
         Label(key: "select_tracks_hint", Theme.Muted).Margin(8f, 0f),
-        Scroll(c.container = Column()).Grow()).Named("Tracks").Margin(0f, 0f, -14f, 0f).Padding(0f, 0f, 14f, 0f);
+        Scroll(c.container = Column()).Grow()).Named("Tracks").Margin(0f, 0f, -14f, 0f).Padding(0f, 0f, 14f, 0f).EveryFrame(() =>
+        {
+            var pointed = FirstBallRow(c);
+            foreach (var row in c.trackSelectButtonControllers)
+                row.bgImage.Margin = row.bgImage.Margin with { Top = row == pointed ? Callout.RoomAbove(callout) : 0f };
+        });
 
     private static Flex Steps(CreateUserLevelCanvas c)
     {
@@ -115,6 +122,9 @@ public static class WizardScreen
 
     /// <summary>The instrument button of the first track that a ball plays, while it is in sight.</summary>
     private static Rect? FirstInstrument(CreateUserLevelCanvas c) =>
-        c.trackSelectButtonControllers.Find(row => row.SelectedIndex > 0)?.instrumentButton is { IsShown: true, IsEnabled: true } button
+        FirstBallRow(c)?.instrumentButton is { IsShown: true, IsEnabled: true } button
         && c.container.Container!.ScreenRect.Contains(button.ScreenRect.Center) ? button.ScreenRect : null;
+
+    private static TrackSelectButtonController? FirstBallRow(CreateUserLevelCanvas c) =>
+        c.trackSelectButtonControllers.Find(row => row.SelectedIndex > 0);
 }

@@ -58,7 +58,16 @@ public sealed partial class TimelineView : Widget
 
     public Rect FlagOf(BpmIndicator marker) => new(XOf(marker.TempoEvent.time), RulerHeight + 4f, 62f, 26f);
 
-    public Rect HandleOf(RegionController region) => Rect.Around(new Vector2(XOf(region.SongTime), Size.Y - 26f), new Vector2(144f, 36f));
+    /// <summary>
+    /// Centred on its line, but kept whole within the view while the line is in sight: the end stands at the song's last moment,
+    /// at the view's right edge, and half its label would be cut off. It leaves with its line, which stays between its round ends.
+    /// </summary>
+    public Rect HandleOf(RegionController region)
+    {
+        var (line, size) = (XOf(region.SongTime), new Vector2(144f, 36f));
+        var left = Scalar.Clamp(Scalar.Clamp(line - size.X / 2f, 0f, Size.X - size.X), line - size.X + size.Y / 2f, line - size.Y / 2f);
+        return new Rect(left, Size.Y - 26f - size.Y / 2f, size.X, size.Y);
+    }
 
     /// <summary>The tap notes between two places across the view, and the points of the held notes that reach in there.</summary>
     public IEnumerable<BeatController> BeatsBetween(float left, float right)
