@@ -1,0 +1,70 @@
+using System.Globalization;
+using Chimefall.Game.Generation.Loops;
+using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Tests.Generation.GeneratorRig;
+
+namespace Chimefall.Game.Tests.Generation;
+
+// Eight seconds between two bars: far too long for the bar alone, so the run lays a chain of several legs there.
+public class ChainTests
+{
+    private static readonly int[] LongFlight = [15, 400, 15];
+
+    [Fact]
+    public void A_captured_chain_is_put_back_leg_for_leg_and_scores_as_its_weakest_leg_when_that_beats_the_whole() => Run(LongFlight, async rig =>
+    {
+        await rig.Generate();
+        var (bake, loop) = (rig.Bake, rig.Bake.SpanOf(1));
+        var (legs, path) = (bake.FillerTicksIn(loop), rig.Path[..(loop.NextTick + 1)]);
+        var chain = ChainSetSnapshot.CaptureChainSet(bake, loop, 0f);
+        Assert.True(legs.Count >= 2, $"{legs.Count} legs");
+        Assert.Equal(legs, chain.legs.Select(leg => leg.Tick));
+
+        bake.DeleteFiller(legs[1]);
+        bake.Rebake(loop);
+        var score = chain.RestoreChainSet(bake, loop);
+
+        Assert.Equal(legs, bake.FillerTicksIn(loop));
+        Assert.Equal(path, rig.Path[..path.Count]);
+        var set = ChainLegs.ChainSetScore(bake, loop);
+        Assert.Equal(MathF.Max(set.Score, bake.LoopScore(1)), score);
+        var legScores = set.Description.Split(' ').Select(leg => leg.Split(':')).ToList();
+        Assert.Equal(legs.Select(leg => $"#{leg}"), legScores.Select(leg => leg[0]));
+        Assert.Equal(legScores.Min(leg => float.Parse(leg[1], CultureInfo.InvariantCulture)), set.Score, 0.5f);
+    });
+
+    [Fact]
+    public void A_chain_built_again_is_never_worse_than_the_one_committed_before() => Run(LongFlight, async rig =>
+    {
+        await rig.Generate();
+        var (bake, loop) = (rig.Bake, rig.Bake.SpanOf(1));
+        var committed = ChainCommits[1];
+        Assert.Equal(bake.FillerTicksIn(loop), committed.legs.Select(leg => leg.Tick));
+        (Switches.LogControl, ControlLog.Length) = (true, 0);
+
+        // A search that is stopped finds nothing, which is worse than the chain that stands.
+        bake.AdvanceToBeat(1);
+        GenCancel = true;
+        var restores = Counters.SubGapRestores;
+        var rebuilt = new LoopPass(bake, 1, DefaultMinGap);
+        var score = rebuilt.ProcessAndFixLoop();
+        GenCancel = false;
+
+        Assert.Equal(committed.legs.Select(leg => leg.Tick), bake.FillerTicksIn(loop));
+        Assert.Equal(MathF.Max(bake.LoopScore(1), ChainLegs.ChainSetScore(bake, loop).Score), score);
+        Assert.Contains($"fillers={committed.legs.Count} kept", rebuilt.Summary);
+        Assert.Equal(restores + 1, Counters.SubGapRestores);
+        Assert.Contains("— RESTORED", ControlLog.ToString());
+
+        // A chain committed with a score that the loop cannot have again, and without legs, loses to the one built anew.
+        ChainCommits[1] = committed with { legs = [], score = 1000f };
+        bake.RewindTo(loop.BarTick - 1);
+        bake.AdvanceToBeat(1);
+        var anew = new LoopPass(bake, 1, DefaultMinGap);
+        anew.ProcessAndFixLoop();
+
+        Assert.Contains("— kept new", ControlLog.ToString());
+        Assert.NotEmpty(bake.FillerTicksIn(loop));
+        Assert.Equal(bake.FillerTicksIn(loop), ChainCommits[1].legs.Select(leg => leg.Tick));
+    });
+}
