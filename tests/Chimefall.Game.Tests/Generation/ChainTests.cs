@@ -1,4 +1,5 @@
 using System.Globalization;
+using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Loops;
 using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Tests.Generation.GeneratorRig;
@@ -66,5 +67,46 @@ public class ChainTests
         Assert.Contains("— kept new", ControlLog.ToString());
         Assert.NotEmpty(bake.FillerTicksIn(loop));
         Assert.Equal(bake.FillerTicksIn(loop), ChainCommits[1].legs.Select(leg => leg.Tick));
+    });
+
+    [Theory]
+    [InlineData("loop rules")]
+    [InlineData("leg rules")]
+    [InlineData("leg rules, search stopped")]
+    public void A_leg_dropped_too_low_is_only_tuned_by_the_loop_rules_and_searched_for_again_by_the_leg_rules(string rules) => Run(LongFlight, async rig =>
+    {
+        await rig.Generate();
+        var (bake, loop) = (rig.Bake, rig.Bake.SpanOf(1));
+        var legs = bake.FillerTicksIn(loop);
+        var subStart = bake.LastReleaseFrom(legs[0]);
+        var cursor = subStart + ChainAirFrames;
+        var slot = new LegSlot(subStart, cursor, cursor + ChainSlotFrames, Math.Min(cursor + ChainSlotFrames + ChainAirFrames + 6, loop.NextTick), false);
+
+        // As it is while the chain is laid, the leg is the last; and the ball now falls some way before it catches it.
+        legs[2..].ForEach(bake.DeleteFiller);
+        bake.FillerAt(legs[1])!.Object.Position += new Vector3(0f, -0.3f, 0f);
+        bake.Rebake(cursor, slot.BakeTo);
+        var (spoilt, points) = (LegScore.SubGapLegScore(bake, loop, slot, legs[1]).Score, bake.FillerAt(legs[1])!.LocalPoints());
+        Assert.True(spoilt < SubGapAccept, $"{spoilt}");
+        (Switches.SubGapLoopRules, GenCancel, ControlLog.Length) = (rules == "loop rules", rules.EndsWith("stopped"), 0);
+        var retries = Counters.SubGapRetriesUsed;
+
+        var kept = LegRetry.SubGapRetryLeg(bake, loop, slot, legs[1]);
+
+        Assert.Equal([kept], bake.FillerTicksBetween(legs[0], loop.NextTick));
+        switch (rules)
+        {
+            case "loop rules":
+                Assert.Equal((legs[1], retries), (kept, Counters.SubGapRetriesUsed));
+                break;
+            case "leg rules":
+                Assert.InRange(Counters.SubGapRetriesUsed - retries, 1, 2);
+                Assert.True(LegScore.SubGapLegScore(bake, loop, slot, kept).Score > spoilt, ControlLog.ToString());
+                break;
+            default:
+                Assert.Equal((legs[1], retries + 1), (kept, Counters.SubGapRetriesUsed));
+                Assert.Equal(points, bake.FillerAt(kept)!.LocalPoints());
+                break;
+        }
     });
 }
