@@ -1,4 +1,5 @@
 using System.Globalization;
+using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Loops;
 using static Chimefall.Game.Generation.FillerGenerator;
@@ -75,17 +76,11 @@ public class ChainTests
     [InlineData("leg rules, search stopped")]
     public void A_leg_dropped_too_low_is_only_tuned_by_the_loop_rules_and_searched_for_again_by_the_leg_rules(string rules) => Run(LongFlight, async rig =>
     {
-        await rig.Generate();
-        var (bake, loop) = (rig.Bake, rig.Bake.SpanOf(1));
-        var legs = bake.FillerTicksIn(loop);
-        var subStart = bake.LastReleaseFrom(legs[0]);
-        var cursor = subStart + ChainAirFrames;
-        var slot = new LegSlot(subStart, cursor, cursor + ChainSlotFrames, Math.Min(cursor + ChainSlotFrames + ChainAirFrames + 6, loop.NextTick), false);
+        var (bake, loop, legs, slot) = await SecondLeg(rig);
 
-        // As it is while the chain is laid, the leg is the last; and the ball now falls some way before it catches it.
-        legs[2..].ForEach(bake.DeleteFiller);
+        // The ball now falls some way before the leg catches it.
         bake.FillerAt(legs[1])!.Object.Position += new Vector3(0f, -0.3f, 0f);
-        bake.Rebake(cursor, slot.BakeTo);
+        bake.Rebake(slot.Cursor, slot.BakeTo);
         var (spoilt, points) = (LegScore.SubGapLegScore(bake, loop, slot, legs[1]).Score, bake.FillerAt(legs[1])!.LocalPoints());
         Assert.True(spoilt < SubGapAccept, $"{spoilt}");
         (Switches.SubGapLoopRules, GenCancel, ControlLog.Length) = (rules == "loop rules", rules.EndsWith("stopped"), 0);
@@ -109,4 +104,38 @@ public class ChainTests
                 break;
         }
     });
+
+    [Fact]
+    public void A_leg_is_charged_for_the_fall_before_it_catches_the_ball_and_scores_nothing_untouched() => Run(LongFlight, async rig =>
+    {
+        var (bake, loop, legs, slot) = await SecondLeg(rig);
+
+        Verdict Moved(float metres)
+        {
+            bake.FillerAt(legs[1])!.Object.Position += new Vector3(0f, metres, 0f);
+            bake.Rebake(slot.Cursor, slot.BakeTo);
+            return LegScore.SubGapLegScore(bake, loop, slot, legs[1]);
+        }
+
+        var (laid, dropped, raised) = (Moved(0f), Moved(-0.3f), Moved(3.3f));
+
+        Assert.DoesNotContain("entry", laid.Description);
+        Assert.StartsWith("entry+", dropped.Description);
+        Assert.True(dropped.Score < laid.Score, $"{dropped} after {laid}");
+        Assert.Equal(new Verdict(0f, "no-contact"), raised);
+    });
+
+    /// <summary>The second leg of the chain, as it is while the chain is laid: the last, with a slot to hand the ball on from.</summary>
+    private static async Task<(BallBake Bake, LoopSpan Loop, List<int> Legs, LegSlot Slot)> SecondLeg(GeneratorRig rig)
+    {
+        await rig.Generate();
+        var (bake, loop) = (rig.Bake, rig.Bake.SpanOf(1));
+        var legs = bake.FillerTicksIn(loop);
+        legs[2..].ForEach(bake.DeleteFiller);
+
+        var subStart = bake.LastReleaseFrom(legs[0]);
+        var cursor = subStart + ChainAirFrames;
+        var bakeTo = Math.Min(cursor + ChainSlotFrames + ChainAirFrames + 6, loop.NextTick);
+        return (bake, loop, legs, new LegSlot(subStart, cursor, cursor + ChainSlotFrames, bakeTo, Delivery: false));
+    }
 }
