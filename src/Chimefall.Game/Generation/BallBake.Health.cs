@@ -10,19 +10,25 @@ public sealed partial class BallBake
     /// <summary>How many ticks before the end of a loop show whether the ball still moves.</summary>
     public const int MotionProbeFrames = 5;
 
-    public List<LoopHealth> AllLoops() => Editor.EvaluateHealth(int.MinValue);
+    /// <summary>Each loop as <see cref="LoopOf"/> judges it.</summary>
+    public List<LoopHealth> AllLoops() => Editor.EvaluateHealth(HealthEvaluator.AllLoops).ConvertAll(FailIfWedged);
 
-    public LoopHealth? LoopOf(int loop)
+    public LoopHealth? LoopOf(int loop) => Editor.EvaluateHealth(loop).Find(health => health.loopIndex == loop) is { } health
+        ? FailIfWedged(health)
+        : null;
+
+    public float LoopScore(int loop) => LoopOf(loop)?.score ?? 0f;
+
+    /// <summary>
+    /// A wedged ball never reaches the next bar, so a short loop would pass for the level's last and beat every slow one.
+    /// The evaluator's own test needs the ball still for longer than such a loop lasts.
+    /// </summary>
+    private LoopHealth FailIfWedged(LoopHealth health)
     {
-        var health = Editor.EvaluateHealth(loop).Find(health => health.loopIndex == loop);
-
-        // A wedged ball never reaches the next bar, so a short loop would pass for the level's last and beat every slow one.
-        if (health is { hardFail: false } && StateAt(health.nextBeatTick)?.velocity.Magnitude < World.minSpeedForStuck)
+        if (!health.hardFail && StateAt(health.nextBeatTick)?.velocity.Magnitude < World.minSpeedForStuck)
             health.HardZero($"ball stuck (speed ~0) around tick {health.nextBeatTick}");
         return health;
     }
-
-    public float LoopScore(int loop) => LoopOf(loop)?.score ?? 0f;
 
     /// <summary>Judges a stretch between two fillers as if it were a loop.</summary>
     public LoopHealth? SubGapLoopHealthOf(int subStart, int subEnd)

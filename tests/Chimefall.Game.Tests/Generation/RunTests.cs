@@ -1,5 +1,7 @@
 using Chimefall.Engine.Ui;
+using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Run;
+using Chimefall.Game.Generation.Tilt;
 using Chimefall.Game.Generation.Tools;
 using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Tests.Generation.GeneratorRig;
@@ -108,6 +110,71 @@ public class RunTests
         // The fake back end knows no report address, and answers 404.
         await rig.Game.Until(() => rig.Game.Logged.Contains("[GenReport] upload failed: HTTP 404"));
         Assert.False(rig.Game.Logged.Contains("report uploaded"));
+    });
+
+    [Fact]
+    public void A_fault_in_the_tilt_search_ends_the_run_with_its_dialog_and_report() => Run([15, 15, 15], async rig =>
+    {
+        rig.Game.ExpectError("Broken seed");
+        BarTiltGenerator.SeedForTraining.Value = (_, _) => throw new InvalidOperationException("Broken seed");
+
+        var report = await rig.Generate();
+
+        Assert.Equal(("exception", "Broken seed"), (report.outcome, report.exceptionMessage));
+        AssertEditorIsBack(rig);
+        await rig.Game.UntilSays(Loc.Get("gen_failed_title"));
+        await rig.Game.Until(() => rig.Web.Requested.Any(address => address.Contains("outcome=exception")));
+    });
+
+    [Fact]
+    public void A_cursor_that_cannot_go_back_after_the_run_spoils_neither_the_run_nor_the_editor() => Run([15, 15, 15], async rig =>
+    {
+        var (beforeFirstBar, armed) = (Ticks.ToTime(rig.Bake.TickOfBeat(0)), false);
+        rig.Bake.Clock.onCurrentTime += time => _ = armed && time < beforeFirstBar ? throw new InvalidOperationException("Broken rewind") : 0;
+        At("last gap", () => armed = true);
+
+        var report = await rig.Generate();
+        armed = false;
+
+        Assert.Equal((null, false), (report.exceptionMessage, report.outcome is "exception" or "stalled"));
+        Assert.True(rig.Game.Logged.Contains("could not rewind after the run: Broken rewind"));
+        AssertEditorIsBack(rig);
+    });
+
+    [Fact]
+    public void A_report_whose_level_files_cannot_be_read_is_sent_with_what_there_is() => Run([15], async rig =>
+    {
+        var report = GenRunReport.ForThisDevice();
+        (report.levelId, report.outcome) = ("../elsewhere", "unhealthy");
+
+        await GenerationFailureReporter.Send(report);
+
+        Assert.True(rig.Game.Logged.Contains("[GenReport] could not attach level files: \"../elsewhere\" is not a valid id"));
+        Assert.StartsWith("{", report.worldJson);
+        Assert.Contains(rig.Web.Requested, address => address.Contains("outcome=unhealthy"));
+    });
+
+    // A trial bakes its loop and two ticks more. A ball wedged in it never reaches the next bar, so the loop runs to the end of
+    // the bake, too soon for the evaluator's own test of a ball that stays still.
+    [Fact]
+    public void A_ball_wedged_before_its_next_bar_fails_that_loop_in_the_whole_level_as_in_the_run() => Run([15, 15, 15], rig =>
+    {
+        var bake = rig.Bake;
+        bake.Rebake(0, Ticks.FromTime(bake.Clock.PlayableDuration));
+        var wedged = bake.TickOfBeat(1) + 6;
+        WorldGravity.Value = bake.StateAt(wedged)!.velocity = Vector3.Zero;
+        WorldRuntimeController.SuppressStuckDialog = true;
+        bake.Rebake(wedged, bake.TickOfBeat(2) + 2);
+
+        var whole = LevelQuality.Of(bake).Loops;
+
+        var stuck = whole.Single(loop => loop.loopIndex == 1);
+        Assert.Equal((0f, true), (stuck.score, stuck.hardFail));
+        Assert.Contains($"❌ ball stuck (speed ~0) around tick {stuck.nextBeatTick}", stuck.events);
+        Assert.Equal(whole.Select(Verdict), whole.Select(loop => Verdict(bake.LoopOf(loop.loopIndex)!)));
+        return Task.CompletedTask;
+
+        static (int, float, bool) Verdict(LoopHealth loop) => (loop.loopIndex, loop.score, loop.hardFail);
     });
 
     [Fact]

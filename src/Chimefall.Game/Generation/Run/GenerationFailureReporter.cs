@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using Chimefall.Engine.Net;
-using Chimefall.Engine.Storage;
 
 namespace Chimefall.Game.Generation.Run;
 
@@ -87,8 +86,9 @@ public static class GenerationFailureReporter
             if (new FileInfo(paths.midiPath) is { Exists: true, Length: <= MaxMidiBytes })
                 report.midiBase64 = Convert.ToBase64String(File.ReadAllBytes(paths.midiPath));
         }
-        catch (Exception error) when (Disk.IsFailure(error) || error is InvalidDataException)
+        catch (Exception error)
         {
+            // The report matters more than its attachments.
             Log.Warning($"[GenReport] could not attach level files: {error.Message}");
         }
 

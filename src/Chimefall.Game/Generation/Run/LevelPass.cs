@@ -166,12 +166,15 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             if (bake.IsAlive)
                 bake.RewindTo(partialRun ? bake.TickOfBeat(fromLoop) : 0);
         }
-        finally
+        catch (Exception error)
         {
-            GenEnd();
-            if (TrainingRecorder.Enabled)
-                Log.Info("[Train] " + TrainingRecorder.Export());
+            // The level is built by now; the cursor is only left where the run ended.
+            Log.Warning($"[Joint] could not rewind after the run: {error.Message}");
         }
+
+        GenEnd();
+        if (TrainingRecorder.Enabled)
+            Log.Info("[Train] " + TrainingRecorder.Export());
     }
 
     private IEnumerator Pause()

@@ -35,18 +35,13 @@ public static class BarTiltGenerator
     public static bool GenerateBestTiltAtCurrent(BallBake bake, bool narrow = false, bool fillerComing = false)
     {
         Counters.PerfBarSearch++;
-        try
-        {
-            if (bake.HasBeat(bake.CurrentBeat))
-                return SearchBar(bake, bake.CurrentBeat, narrow, fillerComing).Score >= HealthThresholds.AcceptHealth;
-            Log.Info("[BarTilt] need a loop with a start bar.");
-        }
-        catch (Exception error)
-        {
-            // One badly tilted bar is better than no level.
-            Log.Error(error, "[BarTilt] search failed");
-        }
 
+        // A stuck ball only cuts a trial's bake short, and the world editor's stepping stops there without an error. Anything
+        // else that goes wrong is a fault, which ends the run and is reported.
+        if (bake.HasBeat(bake.CurrentBeat))
+            return SearchBar(bake, bake.CurrentBeat, narrow, fillerComing).Score >= HealthThresholds.AcceptHealth;
+
+        Log.Info("[BarTilt] need a loop with a start bar.");
         return false;
     }
 
