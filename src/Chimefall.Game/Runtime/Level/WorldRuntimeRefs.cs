@@ -135,7 +135,6 @@ public sealed class WorldRuntimeRefs : Component
 
         startPlayMenu.Active = buttonContainer.Active = songDataPanel.Active = !onboarding;
         skipContainer.Active = onboarding;
-        practiceButtonSection.Active = !Autoplay;
         autoplayButtonToggle.SetWithoutNotify(Autoplay);
         practiceButtonToggle.SetWithoutNotify(EasyMode);
     }
