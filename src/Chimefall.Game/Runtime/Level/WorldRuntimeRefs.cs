@@ -44,7 +44,6 @@ public sealed class WorldRuntimeRefs : Component
     [ValueRequired] public Widget buttonContainer = null!;
     [ValueRequired] public Widget songDataPanel = null!;
     [ValueRequired] public Widget skipContainer = null!;
-    [ValueRequired] public Widget practiceButtonSection = null!;
     [ValueRequired] public Toggle autoplayButtonToggle = null!;
     [ValueRequired] public Toggle practiceButtonToggle = null!;
 

@@ -26,7 +26,7 @@ public static class StartMenu
                     .At(Spot.TopLeft).Margin(16f),
                 Panel(
                     refs.autoplayButtonToggle = Toggle("Autoplay", key: "autoplay", clock.HandleAutoplayChange, Icons.Eye).Tip("autoplay_tip"),
-                    refs.practiceButtonSection = refs.practiceButtonToggle =
+                    refs.practiceButtonToggle =
                         Toggle("Practice", key: "practice", clock.HandleEasyModeChange, Icons.Metronome).Tip("practice_tip").ShownIn(PreviewState.Default),
                     Buttons(
                         Button("Record", key: "record", () => refs.recordCanvasController.Show(), Icons.Video).ShownIn(PreviewState.Preview),
