@@ -88,5 +88,12 @@ internal static class WorldObjectStops
         level.Data.beatmap.beatTracks[0].beatItems.Insert(1, new LegatoItem { startTime = 0.3f, endTime = 0.7f, items = [.. curve] });
         await Edit(level, until: 1.1f);
         await tour.Shoot("objects-held-note");
+
+        // The same note played, halfway through its hold, in the colours of its verdicts.
+        WorldRuntimeRefs.Autoplay = true;
+        var clock = await level.Play();
+        await tour.Press("Start");
+        await tour.Until(() => clock.SignedMusicTime > 0.5f);
+        await tour.Shoot("objects-held-note-played", settleSeconds: 0f);
     }
 }

@@ -22,14 +22,28 @@ public class HeldNoteTests
             AssertNear(FirstBall.physicsStates[50].position, note.GetSplinePoint(0.6f, 0f));
             AssertNear(note.GetLerpedPoint(0.4f, 0f, 0f), note.GetSplinePoint(-1f, 0f));
             AssertNear(note.GetLerpedPoint(0.8f, 0f, 1f), note.GetSplinePoint(9f, 0f));
+            AssertBandAcrossTheWay(note, FirstBall.physicsStates[50].velocity);
 
             Editor.ResimulateFromTo(1f, 1.4f);
             Assert.Equal(drawn, note.points);
+            Assert.Equal(drawn.Length, note.xzLineRenderer.positionCount);
 
             level.World = RecordJson.Clone(Editor.Export(write: false));
             await level.Play();
             Assert.Equal(drawn, ((LegatoStartIndicator)FirstBall.indicatorMap["held"]).points);
         });
+    }
+
+    /// <summary>The value band at 0.6 s faces the camera, as wide as it is meant to be, square to the ball's way and centred on the value line.</summary>
+    private static void AssertBandAcrossTheWay(LegatoStartIndicator note, Vector3 velocity)
+    {
+        var (band, i) = (note.xzLineRenderer, 10);
+        Assert.Equal(note.points.Count, band.positionCount);
+        var (left, right) = (band.Shape.Vertices[2 * i].Position, band.Shape.Vertices[2 * i + 1].Position);
+        AssertNear(note.GetPositionForXZ(note.points[i]), (left + right) / 2f);
+        Assert.Equal(left.Z, right.Z);
+        Assert.Equal(band.size, left.DistanceTo(right), 1e-5f);
+        Assert.True(MathF.Abs((right - left).Normalized.Dot(velocity.Normalized)) < 0.01f, $"The band lies along the way: {left} to {right}.");
     }
 
     [Fact]

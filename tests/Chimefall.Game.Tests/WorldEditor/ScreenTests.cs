@@ -27,6 +27,24 @@ public sealed class ScreenTests : EditorTest
     });
 
     [Fact]
+    public void OnlyTheEditorShowsTheBallsTraceAndCountAndItsPauseButtonOnlyWhilePlaying() => Run(async game =>
+    {
+        var level = new SampleLevel(4);
+        await level.Bake();
+        Assert.Equal((true, true, false), (Ball.lineRenderer.IsRunning, Ball.playerRtCtrl.remainingFramesText.IsRunning, game.IsShown("Pause")));
+        await game.Press("Play");
+        await game.Until(GameState.Playing);
+        Assert.True(game.IsShown("Pause"));
+        await game.Press("Pause");
+        await game.Until(() => game.State != GameState.Playing);
+        Assert.False(game.IsShown("Pause"));
+
+        await level.Play();
+        var played = WorldRuntimeRefs.I.playerRuntimeControllers[0];
+        Assert.Equal((false, false), (played.lineRenderer.IsRunning, played.remainingFramesText.IsRunning));
+    });
+
+    [Fact]
     public void HelpOpensTheEditorsPageOutsideTheGameAndIsRemembered() => Run(async game =>
     {
         await new SampleLevel().Edit();

@@ -47,11 +47,7 @@ public sealed class OnScreenSidewaysIndicatorController : BeatMarkers
             BlinkAndRelease(item, marker.indicatorImage).Forget();
     }
 
-    protected override void OnEnable()
-    {
-        rightObject.Opacity = leftObject.Opacity = initialOpacity;
-        rightObject.Active = leftObject.Active = !WorldRuntimeRefs.Autoplay;
-    }
+    protected override void OnEnable() => rightObject.Opacity = leftObject.Opacity = initialOpacity;
 
     protected override void OnStart()
     {

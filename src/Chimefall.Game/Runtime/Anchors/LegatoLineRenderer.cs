@@ -45,6 +45,8 @@ public sealed class LegatoLineRenderer : Renderer
 
     public Vector3 GetPosition(int index) => points[index].Point;
 
+    public Vector3 GetRight(int index) => points[index].Right;
+
     public void SetPosition(int index, Vector3 point, Vector3 right)
     {
         if (index >= points.Count)

@@ -3,7 +3,7 @@ using Chimefall.Engine.Splines;
 
 namespace Chimefall.Game.Runtime.Anchors;
 
-/// <summary>Draws a held note along the ball's way: a line on either side, and between them one that follows the note's value.</summary>
+/// <summary>Draws a held note along the ball's way: a line on either side, and between them a band that follows the note's value.</summary>
 public sealed class LegatoStartIndicator : BeatIndicator
 {
     private const int SearchDepth = 8;
@@ -21,7 +21,7 @@ public sealed class LegatoStartIndicator : BeatIndicator
 
     [ValueRequired] public LineRenderer leftLineRenderer = null!;
     [ValueRequired] public LineRenderer rightLineRenderer = null!;
-    [ValueRequired] public LineRenderer xzLineRenderer = null!;
+    [ValueRequired] public LegatoLineRenderer xzLineRenderer = null!;
     [ValueRequired] public SceneObject beatIndicatorParent = null!;
 
     /// <summary>The value line in world space, as far as it has been baked.</summary>
@@ -77,19 +77,26 @@ public sealed class LegatoStartIndicator : BeatIndicator
         var side = Vector3.Up.Cross(prevState.velocity).Normalized * width;
         var (left, right) = (prevState.position - side, prevState.position + side);
         var point = left.LerpTo(right, values[index] + 0.5f);
+        var across = xzLineRenderer.Object.InverseTransformDirection(AcrossTheWay(prevState.velocity));
         CutLines(index);
         while (points.Count <= index)
         {
             leftLineRenderer.AddPoint(left);
             rightLineRenderer.AddPoint(right);
-            xzLineRenderer.AddPoint(GetPositionForXZ(point));
+            xzLineRenderer.positionCount = points.Count + 1;
+            xzLineRenderer.SetPosition(points.Count, GetPositionForXZ(point), across);
             points.Add(point);
         }
     }
 
     public Vector3 GetPositionForXZ(Vector3 p) => xzLineRenderer.Object.InverseTransformPoint(p + Vector3.Up * offsetY);
 
-    public void RedrawXZLine() => xzLineRenderer.SetPoints(points.Select(GetPositionForXZ));
+    public void RedrawXZLine()
+    {
+        xzLineRenderer.positionCount = points.Count;
+        for (var i = 0; i < points.Count; i++)
+            xzLineRenderer.SetPosition(i, GetPositionForXZ(points[i]), xzLineRenderer.GetRight(i));
+    }
 
     public float GetValue(float musicTime) => values[Scalar.Clamp(IndexAt(musicTime), 0, values.Count - 1)];
 
@@ -152,6 +159,11 @@ public sealed class LegatoStartIndicator : BeatIndicator
         return new SplinePoint(here, incoming, outgoing) { type = SplinePointType.Broken };
     }
 
+    /// <summary>The band lies in the play plane, facing the camera as the plain lines do; sideways of a ball at rest is to the right.</summary>
+    private static Vector3 AcrossTheWay(Vector3 velocity) => velocity.Cross(Vector3.Forward).Normalized is var across && across != Vector3.Zero
+        ? across
+        : Vector3.Right;
+
     private int IndexAt(float musicTime) => Ticks.FromTime(musicTime - startMusicTime);
 
     private Vector3 PointAt(IReadOnlyList<Vector3> line, float musicTime)
@@ -169,6 +181,6 @@ public sealed class LegatoStartIndicator : BeatIndicator
             points.RemoveRange(count, points.Count - count);
         leftLineRenderer.Truncate(count);
         rightLineRenderer.Truncate(count);
-        xzLineRenderer.Truncate(count);
+        xzLineRenderer.positionCount = Math.Min(count, xzLineRenderer.positionCount);
     }
 }

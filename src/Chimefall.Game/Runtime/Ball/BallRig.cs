@@ -17,16 +17,18 @@ public static class BallRig
         var spot = Environments.Spot();
         ball.spotLight = spot.Require<Light>();
 
-        var isEdited = !WorldRuntimeRefs.Runtime;
         return new SceneObject($"PlayerRuntimeController{trackIndex}").With(ball).Holding(
             ball.beatIndicatorParent = new SceneObject("BeatIndicators"),
             ball.objectsParent = new SceneObject("Objects"),
             ball.fillerParent = new SceneObject("Fillers"),
-            new SceneObject("Trace") { Active = isEdited }.With(ball.lineRenderer = new LineRenderer { Width = 0.004f }),
+            new SceneObject("Trace").With(ball.lineRenderer = new LineRenderer { Width = 0.004f }, EditorOnly()),
             new SceneObject("BeatParticles").With(ball.bpc, hits),
             new SceneObject("Follower").With(new BallFollower { prc = ball }).Holding(
                 spot.Inactive(),
-                new SceneObject("RemainingFrames") { LocalPosition = new Vector3(0f, 0.1f, -0.06f), Active = isEdited }
-                    .With(ball.remainingFramesText = new TextRenderer { FontSize = 9f, Material = Material.Overlay }, new AlignWithMainCamera())));
+                new SceneObject("RemainingFrames") { LocalPosition = new Vector3(0f, 0.1f, -0.06f) }
+                    .With(ball.remainingFramesText = new TextRenderer { FontSize = 9f, Material = Material.Overlay }, new AlignWithMainCamera(), EditorOnly())));
     }
+
+    /// <summary>The rig is made after the scene has started, so it registers itself.</summary>
+    private static RuntimeVisibilityController EditorOnly() => new() { activeStates = RuntimeState.Editor, setOnStart = true };
 }

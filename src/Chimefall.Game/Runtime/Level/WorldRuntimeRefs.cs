@@ -44,7 +44,6 @@ public sealed class WorldRuntimeRefs : Component
     [ValueRequired] public Widget buttonContainer = null!;
     [ValueRequired] public Widget songDataPanel = null!;
     [ValueRequired] public Widget skipContainer = null!;
-    [ValueRequired] public Widget practiceButtonSection = null!;
     [ValueRequired] public Toggle autoplayButtonToggle = null!;
     [ValueRequired] public Toggle practiceButtonToggle = null!;
 
@@ -135,7 +134,6 @@ public sealed class WorldRuntimeRefs : Component
 
         startPlayMenu.Active = buttonContainer.Active = songDataPanel.Active = !onboarding;
         skipContainer.Active = onboarding;
-        practiceButtonSection.Active = !Autoplay;
         autoplayButtonToggle.SetWithoutNotify(Autoplay);
         practiceButtonToggle.SetWithoutNotify(EasyMode);
     }

@@ -28,7 +28,8 @@ public static class IndicatorTemplates
         return new SceneObject("HeldNote").With(note).Holding(
             new SceneObject("Left").With(note.leftLineRenderer = new LineRenderer { Color = sideColor }),
             new SceneObject("Right").With(note.rightLineRenderer = new LineRenderer { Color = sideColor }),
-            new SceneObject("Value").With(note.xzLineRenderer = new LineRenderer { Width = 0.018f, UseWorldSpace = false }),
+            // The note lowers its points itself, so the band adds no offset of its own.
+            new SceneObject("Value").With(note.xzLineRenderer = new LegatoLineRenderer { size = 0.018f, offsetY = 0f, useWorldSpace = false }),
             note.beatIndicatorParent = new SceneObject("Indicators"));
     }
 }

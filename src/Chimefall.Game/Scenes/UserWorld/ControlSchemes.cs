@@ -40,15 +40,19 @@ public static class ControlSchemes
         return Stack(
             TapRegions.Halves(TapRegions.Region(TouchableRegionSide.Left), TapRegions.Region(TouchableRegionSide.Right)),
             markers.markerParent = Stack(
-                WorldRuntimeRefs.Autoplay ? null : Stack(Lane(Align.Start), Lane(Align.End)),
+                ForThePlayer(Stack(Lane(Align.Start), Lane(Align.End)).Named("Lanes")),
                 markers.leftObjectGlow = AtGoal(0f).Shadow(28f, markers.leftColor).Opacity(0f),
                 markers.rightObjectGlow = AtGoal(1f).Shadow(28f, markers.rightColor).Opacity(0f),
-                markers.leftObject = AtGoal(0f).Border(Theme.Text, 3f),
-                markers.rightObject = AtGoal(1f).Border(Theme.Text, 3f)).Named("Markers").MaxWidth(LanesApart)).Named("ArrowsControls").With(markers);
+                markers.leftObject = ForThePlayer(AtGoal(0f).Border(Theme.Text, 3f)),
+                markers.rightObject = ForThePlayer(AtGoal(1f).Border(Theme.Text, 3f))).Named("Markers").MaxWidth(LanesApart))
+            .Named("ArrowsControls").With(markers);
 
         Widget AtGoal(float edge) => Stack().Size(ArrowWidth, ArrowHeight).Radius(12f).At(new Vector2(edge, -markers.end), new Vector2(edge, 0.5f))
             .Offset((1f - 2f * edge) * OnScreenSidewaysIndicatorController.Inset, 0f);
     }
+
+    /// <summary>Autoplay taps by itself, so the lanes and goals that guide a player's taps stay away.</summary>
+    private static Widget ForThePlayer(Widget guide) => guide.ShownIn(PreviewState.Default);
 
     private static Widget Lane(Align edge) => Stack().Width(ArrowWidth + 2f * OnScreenSidewaysIndicatorController.Inset).Align(edge)
         .Gradient(Theme.Background.WithAlpha(0f), Theme.Background.WithAlpha(0.55f)).PassThrough();

@@ -65,7 +65,7 @@ public static class PlayScreen
                 .CenterContent().MinWidth(152f).Padding(16f, 6f).Radius(24f).Fill(Theme.Glass.WithAlpha(0.6f)).PassThrough().At(Spot.Top),
             refs.recordingImage = ProgressRing(Theme.Target, Icon(Icons.Eye, 22f).Color(Theme.Text))
                 .Named("AutoplayProgress").Fill(Theme.Glass).Round().PassThrough().At(Spot.TopRight)
-                .Set(ring => ring.Active = WorldRuntimeRefs.Autoplay)).Named("Hud").Padding(16f);
+                .ShownIn(PreviewState.Preview)).Named("Hud").Padding(16f);
     }
 
     public static Widget PauseMenu(WorldRuntimeController clock, Action resume) => Scrim(Sheet(

@@ -17,7 +17,7 @@ public static class StartMenu
             refs.songDataPanel = Stack(SongDataCanvasController.Template()).Named("Song").AlongTop().Margin(80f, 16f),
             Column(
                 Label(key: watches ? "autoplay_hint" : "tap_to_start", Theme.Title).TextAlign(Align.Center).Shadowed(),
-                practises && !watches ? Label(key: "practice_hint").TextAlign(Align.Center).Shadowed() : null)
+                practises ? Label(key: "practice_hint").TextAlign(Align.Center).Shadowed().ShownIn(PreviewState.Default) : null)
                 .Named("Prompt").MaxWidth(480f).At(new Vector2(0.5f, 0.32f), Spot.Center),
             refs.startPlayMenu = Stack(
                 Stack(
@@ -26,12 +26,11 @@ public static class StartMenu
                     .At(Spot.TopLeft).Margin(16f),
                 Panel(
                     refs.autoplayButtonToggle = Toggle("Autoplay", key: "autoplay", clock.HandleAutoplayChange, Icons.Eye).Tip("autoplay_tip"),
-                    refs.practiceButtonSection = refs.practiceButtonToggle =
-                        Toggle("Practice", key: "practice", clock.HandleEasyModeChange, Icons.Metronome).Tip("practice_tip"),
+                    refs.practiceButtonToggle =
+                        Toggle("Practice", key: "practice", clock.HandleEasyModeChange, Icons.Metronome).Tip("practice_tip").ShownIn(PreviewState.Default),
                     Buttons(
-                        watches
-                            ? Button("Record", key: "record", () => refs.recordCanvasController.Show(), Icons.Video)
-                            : Button("ChangeControls", key: "controls", clock.OpenControlsMenu, Icons.Tap),
+                        Button("Record", key: "record", () => refs.recordCanvasController.Show(), Icons.Video).ShownIn(PreviewState.Preview),
+                        Button("ChangeControls", key: "controls", clock.OpenControlsMenu, Icons.Tap).ShownIn(PreviewState.Default),
                         Button("Start", key: watches ? "watch" : "start_level", clock.OnTutorialResume, Icons.Play)
                             .Primary().OnKey(Key.Enter, Key.Space)))
                     .Docked(wideWidth: 380f))).Named("StartMenu");

@@ -13,4 +13,8 @@ public static class StateMasks
     /// <summary>Lets the game state switch an object on and off. It must be part of the scene from the start.</summary>
     public static T ShownIn<T>(this T target, GameState states) where T : SceneObject =>
         target.Inactive().With(new ObjectVisibilityController { activeStates = states });
+
+    /// <summary>Lets autoplay, or its absence, switch an object on. It must be part of the scene from the start.</summary>
+    public static T ShownIn<T>(this T target, PreviewState states) where T : SceneObject =>
+        target.With(new PreviewVisibilityController { previewStates = states });
 }

@@ -29,8 +29,8 @@ public static class TapRegions
         var area = Stack(
             region.image = Box(tint.WithAlpha(0f)).PassThrough(),
             UiTapIndicator.Template(out region.tapIndicator, tint),
-            WorldRuntimeRefs.Autoplay ? null : Panel(KeyHint(side, tint)).Padding(10f, 8f).PassThrough()
-                .At(new Vector2(0.5f, 0.68f), Spot.Center).ShownIn(GameState.TapInstruction),
+            Panel(KeyHint(side, tint)).Padding(10f, 8f).PassThrough().At(new Vector2(0.5f, 0.68f), Spot.Center)
+                .With(new ObjectMultiStateVisibilityController { gameStates = GameState.TapInstruction, previewStates = PreviewState.Default }),
             region.tapInstruction = Panel(region.tapInstructionText = Label(Theme.Title).TextAlign(Align.Center), KeyHint(side, tint))
                 .Named("Instruction").CenterContent().Padding(16f).MaxWidth(side == TouchableRegionSide.Both ? 340f : 250f)
                 .At(new Vector2(0.5f, 0.24f), Spot.Center).PassThrough().Inactive());

@@ -39,8 +39,7 @@ public sealed partial class WorldEditorScreen
         var selection = refs.gizmoBeatListener;
 
         header.Active = stepControls.Active = isEditing;
-        (pauseButton.Active, aiGenPanel.Active, drawers.Active) = (isPlaying, IsGenerating, OpenDrawer is not null);
-        modelEditorCanvas.Object.Active = State == GameState.ModelEdit;
+        (aiGenPanel.Active, drawers.Active) = (IsGenerating, OpenDrawer is not null);
         walkthrough.Active = isEditing && OpenDrawer is null;
 
         selection.HidesHighlight = !itemIsInHand || State == GameState.ModelEdit;

@@ -15,7 +15,7 @@ public static class EditorDock
         Panel(
             ui.stepControls = Steps(ui),
             Row(gap: 12f,
-                ui.pauseButton = IconButton("Pause", Icons.Pause, ui.Editor.TogglePlay, tip: "pause").OnKey(Key.Space, Key.Escape),
+                ui.pauseButton = IconButton("Pause", Icons.Pause, ui.Editor.TogglePlay, tip: "pause").OnKey(Key.Space, Key.Escape).ShownIn(GameState.Playing),
                 ui.timeText = Label(Theme.Small).Named("Time").EvenDigits().Width(58f).Margin(4f, 0f, 0f, 0f),
                 ui.completionBar = ProgressBar().Color(Theme.SecondAccent).Grow(),
                 ui.completionText = Label(Theme.Caption).Named("Completion").EvenDigits().OneLine()).Tip("editor_completion_tip"),

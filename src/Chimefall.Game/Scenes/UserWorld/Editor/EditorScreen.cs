@@ -60,7 +60,7 @@ public static class EditorScreen
         canvas.onDone += ui.Editor.DisableModelEdit;
         canvas.onDelete += ui.Editor.OnDeleteModel;
         canvas.transformController.onTargetTransformStarted += ui.Editor.OnTransformGizmoInteractionStarted;
-        return panel.OnEscape(canvas.OnDone).Inactive();
+        return panel.OnEscape(canvas.OnDone).ShownIn(GameState.ModelEdit);
     }
 
     /// <summary>A strip under the title bar of an upright window, and a rail down the left of a wide one.</summary>
