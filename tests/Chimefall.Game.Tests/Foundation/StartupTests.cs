@@ -7,10 +7,10 @@ namespace Chimefall.Game.Tests.Foundation;
 
 public class StartupTests : FoundationTest
 {
-    private static void StartWith(StartupStep first) => SceneManager.Register(SceneNames.Bootstrap, () =>
+    private static void StartWith(params StartupStep[] first) => SceneManager.Register(SceneNames.Bootstrap, () =>
     {
         var roots = BootstrapScene.Build().ToList();
-        roots[0].Require<BootstrapController>().steps.Insert(0, first);
+        roots[0].Require<BootstrapController>().steps.InsertRange(0, first);
         return roots;
     });
 
@@ -83,16 +83,32 @@ public class StartupTests : FoundationTest
     });
 
     [Fact]
-    public void AnEssentialStepThatFailsIsExplainedAndTriedAgain() => Start(async game =>
+    public void AnEssentialStepThatFailsIsTriedAgainAloneUntilItWorksOrThePlayerQuits() => Start(async game =>
     {
         game.ExpectError("No texts");
-        var attempts = 0;
-        StartWith(new StartupStep(0.01f, () => _ = ++attempts == 1 ? throw new IOException("No texts") : 0) { IsEssential = true });
+        var (before, attempts) = (0, 0);
+        StartWith(
+            new StartupStep(0.01f, () => _ = ++before),
+            new StartupStep(0.01f, () => _ = ++attempts < 3 ? throw new IOException("No texts") : 0) { IsEssential = true });
 
         var boot = game.Boot();
-        await game.UntilSays("No texts");
-        await game.Press("Ok");
+        for (var failure = 0; failure < 2; failure++)
+        {
+            await game.UntilSays("No texts");
+            await game.PressText(Loc.Get("retry"));
+        }
+
         await boot;
+        Assert.Equal((1, 3, false), (before, attempts, App.QuitRequested));
+        Assert.Single(Web.Requested, address => address == RemoteConfig.BUILTIN_URL);
+
+        StartWith(new StartupStep(0.01f, () => throw new IOException("No texts")) { IsEssential = true });
+        await SceneManager.Load(SceneNames.Bootstrap);
+        await game.UntilSays("No texts");
+        await game.PressText(Loc.Get("quit"));
+        await game.Until(() => App.QuitRequested);
+        await game.Pause(1f);
+        Assert.Equal((SceneNames.Bootstrap, false), (SceneManager.ActiveName, game.IsShown("Dialog")));
     });
 
     [Fact]
