@@ -74,6 +74,22 @@ public class StartupTests : FoundationTest
     });
 
     [Fact]
+    public void UnlockedLevelsThatCannotBeSavedAreSaidToBeUnsavedAndTheSongsStay() => Start(async game =>
+    {
+        game.ExpectError("Could not write the save");
+        UserSettings.I.highscores = new() { ["meta-two"] = 5 };
+        RefusingDisk.Refuse(RefusingDisk.Full, path => path == UserSettings.FilePath);
+        await game.Boot();
+        await game.Until(() => GlobalRefs.I.UserLevelList is not null);
+        await game.UntilSays(Loc.Get("save_failed"));
+
+        Assert.False(GlobalRefs.I.LevelListLoadFailed);
+        Assert.Equal(["two"], UserSettings.I.unlockedLevels);
+        Assert.False(game.Says(Loc.GetFormat("download_levels_failed", "")[..12]));
+        Assert.DoesNotContain(game.Events, e => e.Name == "levels_request_fail");
+    });
+
+    [Fact]
     public void AServiceThatFailsDoesNotHoldUpTheStart() => Start(async game =>
     {
         game.ExpectError("No service");
