@@ -32,7 +32,7 @@ public sealed partial class UserSettings
             fresh.levelEditorWalkthroughStep, nameof(levelEditorWalkthroughStep));
         Check(ref numberOfFails, numberOfFails >= 0, 0, nameof(numberOfFails));
         Check(ref numberOfSkips, numberOfSkips >= 0, 0, nameof(numberOfSkips));
-        Check(ref totalBallsEarned, totalBallsEarned >= 0, fresh.totalBallsEarned, nameof(totalBallsEarned));
+        // The glow-ball balance is not checked: a hint may be paid for on credit, which leaves it below zero.
         Check(ref totalEnergy, totalEnergy >= 0, fresh.totalEnergy, nameof(totalEnergy));
         Check(ref totalGlowSticks, totalGlowSticks >= 0, fresh.totalGlowSticks, nameof(totalGlowSticks));
 
