@@ -83,20 +83,10 @@ public sealed class BootstrapController : Component
         if (!step.ContinuesClock)
             stepClock = Time.Real;
 
-        if (step.IsEssential && !await RetryOrQuit(step.Run))
-            return false;
-
         if (!step.IsEssential)
-        {
-            try
-            {
-                await step.Run();
-            }
-            catch (Exception error) when (IsAlive)
-            {
-                Log.Error(error, "Starting without a service");
-            }
-        }
+            await RunService(step);
+        else if (!await RetryOrQuit(step.Run))
+            return false;
 
         targetProgress = step.Progress;
         if (step.Title is null)
@@ -107,10 +97,22 @@ public sealed class BootstrapController : Component
         return true;
     }
 
+    private async Task RunService(StartupStep step)
+    {
+        try
+        {
+            await step.Run();
+        }
+        catch (Exception error) when (IsAlive)
+        {
+            Log.Error(error, "Starting without a service");
+        }
+    }
+
     private async Task LoadGame()
     {
         var onboarded = UserSettings.I.onboarded;
-        if (!await RetryOrQuit(() => Noting(onboarded)))
+        if (!await RetryOrQuit(() => NoteTheRun(onboarded)))
             return;
         await NextFrame();
 
@@ -118,7 +120,7 @@ public sealed class BootstrapController : Component
             targetProgress = 1f;
     }
 
-    private static Task Noting(bool onboarded)
+    private static Task NoteTheRun(bool onboarded)
     {
         if (onboarded)
             AnalyticsController.SubsequentRun();
