@@ -1,7 +1,6 @@
 using Chimefall.Engine.Graphics;
 using Chimefall.Game.LevelEditor;
 using Chimefall.Game.Play.Results;
-using Chimefall.Game.WorldEditor;
 
 namespace Chimefall.Game.Foundation.Save;
 
