@@ -50,6 +50,8 @@ public sealed class GameWindow : IDisposable
         (Viewport.Size, Viewport.HiddenEdges) = (Native.PixelSize, Native.HiddenEdges);
         var elapsed = pacer.NextDelta();
         Stage.Current.Frame(App.CaptureFrameLength ?? elapsed);
+        if (App.QuitRequested)
+            Close();
 
         var paced = IsPaced && App.CaptureFrameLength is null;
         Native.WaitsForDisplay = paced;

@@ -9,7 +9,7 @@ namespace Chimefall.Engine.Assets;
 /// </summary>
 internal static class GltfScreening
 {
-    private const int MaxBytes = 64 << 20;
+    internal const int MaxBytes = 64 << 20;
     private const int MaxEntries = 10_000;
     private const int MaxDepth = 64;
     private const int MaxElements = 3_000_000;
@@ -21,7 +21,8 @@ internal static class GltfScreening
     /// <summary>A repeated key could show the library something other than what was checked.</summary>
     private static readonly JsonDocumentOptions OneReading = new() { AllowDuplicateProperties = false };
 
-    public static void Check(byte[] bytes)
+    /// <param name="filesBeside">The model's data may lie in other files, which are read before it is.</param>
+    public static void Check(byte[] bytes, bool filesBeside = false)
     {
         Require(bytes.Length <= MaxBytes, GltfModel.TooLarge);
         using var document = JsonDocument.Parse(bytes.AsSpan().StartsWith("glTF"u8) ? JsonChunk(bytes) : bytes, OneReading);
@@ -32,8 +33,8 @@ internal static class GltfScreening
         Require(root.List("accessors").All(accessor => accessor.GetProperty("count").GetInt64() is >= 0 and <= MaxElements), GltfModel.TooLarge);
         Require(!root.List("extensionsRequired").Any(name => Compressions.Contains(name.GetString())),
             "The model is compressed. Export it again without compression.");
-        Require(root.List("buffers").All(buffer => !buffer.TryGetProperty("uri", out var uri) || uri.GetString()!.StartsWith("data:")),
-            "The model keeps its data in other files. Export it as a single .glb file.");
+        Require(filesBeside || root.List("buffers").All(buffer => !buffer.TryGetProperty("uri", out var uri) || uri.GetString()!.StartsWith("data:")),
+            "The model keeps its data in other files, which only a .gltf file picked beside them can bring.");
         CheckTree([.. root.List("nodes")]);
     }
 

@@ -55,6 +55,15 @@ public static class App
         }
     }
 
+    /// <summary>Set once the game has asked to end; the window then closes after the frame.</summary>
+    public static bool QuitRequested => State.Value.QuitRequested;
+
+    public static void Quit()
+    {
+        Log.Info("The game asked to end.");
+        State.Value.QuitRequested = true;
+    }
+
     /// <summary>Opens a web or mail address. Anything else could start a program or show a local file, and is refused.</summary>
     public static bool OpenAddress(string? address) => Open(address, "http", "https", "mailto");
 
@@ -79,5 +88,6 @@ public static class App
         public bool HasFocus { get; set; } = true;
         public int TargetFrameRate { get; set; }
         public float? CaptureFrameLength { get; set; }
+        public bool QuitRequested { get; set; }
     }
 }

@@ -23,28 +23,38 @@ internal sealed class SceneLoader
         return loaded.Task;
     }
 
+    // The new scene is built before the old one goes, so that a builder that throws leaves the player where they were.
+    // What the builder ties to the scene's lifetime must be tied to the new one, which is why that is replaced first.
     public void LoadNext()
     {
         if (!requests.TryDequeue(out var request))
             return;
 
+        var (previous, next) = (lifetime, new CancellationTokenSource());
+        List<SceneObject> roots;
         try
         {
-            Unload(keepSurvivors: true);
-            ActiveName = request.Name;
-            SceneObject.Enter([.. Builders[request.Name]()]);
+            lifetime = next;
+            roots = [.. Builders[request.Name]()];
         }
         catch (Exception error)
         {
+            lifetime = previous;
+            next.Dispose();
+            Log.Warning($"The scene {request.Name} could not be built, so {ActiveName} stays: {error.GetType().Name}: {error.Message}");
             request.Loaded.SetException(error);
             return;
         }
 
+        lifetime = previous;
+        Unload(keepSurvivors: true, next);
+        ActiveName = request.Name;
+        SceneObject.Enter(roots);
         Log.Info($"Entered the scene {request.Name}.");
         request.Loaded.SetResult();
     }
 
-    public void Unload(bool keepSurvivors)
+    public void Unload(bool keepSurvivors, CancellationTokenSource? next = null)
     {
         var stage = Stage.Current;
         foreach (var root in stage.Roots.Where(root => !(keepSurvivors && root.SurvivesSceneChange)))
@@ -52,7 +62,7 @@ internal sealed class SceneLoader
         stage.Graveyard.Empty();
 
         var ended = lifetime;
-        lifetime = new CancellationTokenSource();
+        lifetime = next ?? new CancellationTokenSource();
         ended.Cancel();
     }
 }

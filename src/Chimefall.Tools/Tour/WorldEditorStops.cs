@@ -106,7 +106,7 @@ internal static class WorldEditorStops
         await tour.Show("text", "Add", "FillerMenu/Text");
         Offer(tour, "picture.png", SampleObjects.Picture);
         await tour.Show("image", "Delete", "Add", "FillerMenu/Image", "ReplaceImage");
-        Offer(tour, "ring.gltf", SampleObjects.Model);
+        OfferExported(tour);
         await tour.Show("model", "Delete", "Add", "FillerMenu/Model", "Dialog/Ok");
     }
 
@@ -127,7 +127,7 @@ internal static class WorldEditorStops
         await tour.Press("Dialog/Ok");
         await tour.Reach("Import");
         await tour.Show("custom-bar-empty");
-        Offer(tour, "ring.gltf", SampleObjects.Model);
+        OfferExported(tour);
         await tour.Show("custom-bar-placing", "Import", "Dialog/Ok", "Rotate");
         await tour.DragAt(Viewport.Size / 2f, Viewport.Size / 2f + new Vector2(0f, 150f));
         await tour.Show("custom-bar-side", "SwitchCamera");
@@ -139,6 +139,10 @@ internal static class WorldEditorStops
         await tour.PressText("Shape 1");
         await tour.Show("custom-bar-used");
     }
+
+    /// <summary>A model as desktop tools export it, with its mesh and its picture in files beside it.</summary>
+    private static void OfferExported(Tourist tour) =>
+        tour.Host.FilesToPick.Enqueue(SampleObjects.WriteModelWithFilesBeside(Path.Combine(Disk.DataFolder, "export")));
 
     private static void Offer(Tourist tour, string name, byte[] bytes)
     {

@@ -100,6 +100,48 @@ public sealed class AssetTests
         Assert.Contains(complaint, Assert.Throws<AssetException>(() => GltfModel.Read(gltf.Bytes())).Message);
     }
 
+    [Fact]
+    public void AModelWithItsDataInFilesBesideItBecomesOneGlbWithItsOwnPicture()
+    {
+        var folder = Directory.CreateTempSubdirectory("chimefall-model-").FullName;
+        var gltf = Samples.Gltf();
+        File.WriteAllBytes(Path.Combine(folder, "mesh data.bin"), Convert.FromBase64String(((string)gltf["buffers"]![0]!["uri"]!).Split(',')[1]));
+        File.WriteAllBytes(Path.Combine(folder, "skin.png"), Images.EncodePng(Samples.Picture));
+        (gltf["buffers"]![0]!["uri"], gltf["images"]![0]!["uri"]) = ("mesh%20data.bin", "skin.png");
+
+        var glb = GltfBundle.Pack(gltf.Bytes(), folder);
+        var model = GltfModel.Read(glb);
+
+        Assert.Equal("glTF"u8.ToArray(), glb[..4]);
+        Assert.Equal(new Vector2(40f, 20f), model.Parts[0].Material.Texture!.Size);
+        Assert.Equal(GltfModel.Read(Samples.Glb()).Bounds, model.Bounds);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Theory]
+    [InlineData("../secret.bin", "not a file in its own folder")]
+    [InlineData("%2E%2E/secret.bin", "not a file in its own folder")]
+    [InlineData("/etc/hostname", "not a file in its own folder")]
+    [InlineData("file:///etc/hostname", "not a file in its own folder")]
+    [InlineData("https://example.org/mesh.bin", "not a file in its own folder")]
+    [InlineData("link.bin", "not a file in its own folder")]
+    [InlineData("missing.bin", "\"missing.bin\" beside it, and it is not there")]
+    [InlineData("huge.bin", "too large")]
+    public void AModelThatNamesAFileItMayNotHaveIsRefusedAndSaysWhich(string uri, string complaint)
+    {
+        var above = Directory.CreateTempSubdirectory("chimefall-model-").FullName;
+        var folder = Directory.CreateDirectory(Path.Combine(above, "model")).FullName;
+        File.WriteAllBytes(Path.Combine(above, "secret.bin"), new byte[64]);
+        File.CreateSymbolicLink(Path.Combine(folder, "link.bin"), Path.Combine(above, "secret.bin"));
+        using (var huge = File.Create(Path.Combine(folder, "huge.bin")))
+            huge.SetLength(65 << 20);
+        var gltf = Samples.Gltf();
+        gltf["buffers"]![0]!["uri"] = uri;
+
+        Assert.Contains(complaint, Assert.Throws<AssetException>(() => GltfBundle.Pack(gltf.Bytes(), folder)).Message);
+        Directory.Delete(above, recursive: true);
+    }
+
     [Theory]
     [InlineData("png")]
     [InlineData("jpeg")]

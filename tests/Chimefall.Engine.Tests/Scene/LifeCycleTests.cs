@@ -59,6 +59,35 @@ public sealed class LifeCycleTests : IDisposable
     }
 
     [Fact]
+    public void ASceneWhoseBuilderThrowsLeavesTheOldOneRunningAndBuildsIntoTheNewLifetime()
+    {
+        SceneManager.Register("First", () => [Probed("a")]);
+        SceneManager.Register("Broken", () =>
+        {
+            Probed("b");
+            throw new InvalidDataException("A part of the scene is missing.");
+        });
+        var built = CancellationToken.None;
+        SceneManager.Register("Next", () =>
+        {
+            built = SceneManager.Lifetime;
+            return [Probed("c")];
+        });
+        stage.Run(() => SceneManager.Load("First"));
+        var first = SceneManager.Lifetime;
+        Taken();
+
+        stage.Run(() => Assert.ThrowsAsync<InvalidDataException>(() => SceneManager.Load("Broken")));
+        Assert.Equal(("First", false), (SceneManager.ActiveName, first.IsCancellationRequested));
+        Assert.NotNull(Stage.FindByPath("a"));
+        Assert.DoesNotContain("b create", Taken());
+
+        stage.Run(() => SceneManager.Load("Next"));
+        Assert.Equal((true, false), (first.IsCancellationRequested, built.IsCancellationRequested));
+        Assert.Equal(built, SceneManager.Lifetime);
+    }
+
+    [Fact]
     public void AFailingComponentIsLoggedAndTheFrameGoesOn()
     {
         using var log = new LogCapture();

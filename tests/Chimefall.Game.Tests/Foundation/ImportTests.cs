@@ -38,6 +38,30 @@ public class ImportTests : FoundationTest
         await game.UntilGone("Loading");
     });
 
+    [Theory]
+    [InlineData("ring.bin", null)]
+    [InlineData("gone.bin", "\"gone.bin\" beside it, and it is not there")]
+    [InlineData("../ring.bin", "not a file in its own folder")]
+    [InlineData("https://example.org/ring.bin", "not a file in its own folder")]
+    public void AGltfFileBringsTheFilesBesideItIntoOneGlbAndNoOthers(string meshUri, string? complaint) => Run(async game =>
+    {
+        var folder = Path.Combine(Disk.CacheFolder, "export");
+        SampleObjects.WriteModelWithFilesBeside(Path.Combine(folder, ".."), "unused.bin");
+        game.Host.FilesToPick.Enqueue(SampleObjects.WriteModelWithFilesBeside(folder, meshUri));
+        var bytes = await Answering(game, "Ok", GlobalRefs.I.ImportGlb());
+
+        if (complaint is null)
+        {
+            Assert.Equal("glTF"u8.ToArray(), bytes![..4]);
+            Assert.Equal(new Vector2(64f, 8f), GltfModel.Read(bytes).Parts[0].Material.Texture!.Size);
+        }
+        else
+        {
+            Assert.Null(bytes);
+            await game.UntilSays(complaint);
+        }
+    });
+
     [Fact]
     public void AFileTooLargeToTakeIsRefusedUnreadWithOneMessage() => Run(async game =>
     {

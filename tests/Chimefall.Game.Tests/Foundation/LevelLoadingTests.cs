@@ -58,15 +58,26 @@ public class LevelLoadingTests : FoundationTest
     });
 
     [Fact]
-    public void ASceneThatFailsLeavesNoOverlayAndNoChangeOfMode() => Run(async game =>
+    public void ASceneThatCannotBeBuiltLeavesThePlayerInTheOldOneWithAMessage() => Run(async game =>
     {
-        SceneManager.Register(SceneNames.UserLevelEditor, () => throw new InvalidOperationException());
-        await Assert.ThrowsAsync<InvalidOperationException>(Scenes.LoadLevelEditor);
-        Assert.False(game.IsShown("LoadingOverlay"));
+        SceneManager.Register(SceneNames.Home, () => [new SceneObject("HomeMark")]);
+        await SceneManager.Load(SceneNames.Home);
+        var home = Stage.FindByPath("HomeMark")!;
+        foreach (var scene in SceneManager.Names.ToList())
+            SceneManager.Register(scene, () => throw new InvalidOperationException($"{scene} is broken."));
+        game.ExpectError("is broken");
 
-        SceneManager.Register(SceneNames.UserWorld, () => throw new InvalidOperationException());
+        foreach (var open in new Func<Task>[] { Scenes.LoadLevelEditor, Scenes.LoadCustomBarEditor, Scenes.ReloadLevel, () => Scenes.LoadHome(true) })
+        {
+            await open();
+            await game.UntilSays("is broken");
+            await game.Press("Ok");
+        }
+
         await Scenes.LoadUserWorldEditor(Group("1"), Midi, projectMode: true);
+        await game.UntilSays(Loc.Get("unable_load_level_title"));
         Assert.Equal((true, false, true), (Scenes.runtime, game.IsShown("LoadingOverlay"), game.IsShown("Dialog")));
+        Assert.Equal((SceneNames.Home, true), (SceneManager.ActiveName, home.IsAlive));
     });
 
     [Fact]

@@ -7,10 +7,10 @@ namespace Chimefall.Game.Tests.Foundation;
 
 public class StartupTests : FoundationTest
 {
-    private static void StartWith(StartupStep first) => SceneManager.Register(SceneNames.Bootstrap, () =>
+    private static void StartWith(params StartupStep[] first) => SceneManager.Register(SceneNames.Bootstrap, () =>
     {
         var roots = BootstrapScene.Build().ToList();
-        roots[0].Require<BootstrapController>().steps.Insert(0, first);
+        roots[0].Require<BootstrapController>().steps.InsertRange(0, first);
         return roots;
     });
 
@@ -74,6 +74,22 @@ public class StartupTests : FoundationTest
     });
 
     [Fact]
+    public void UnlockedLevelsThatCannotBeSavedAreSaidToBeUnsavedAndTheSongsStay() => Start(async game =>
+    {
+        game.ExpectError("Could not write the save");
+        UserSettings.I.highscores = new() { ["meta-two"] = 5 };
+        RefusingDisk.Refuse(RefusingDisk.Full, path => path == UserSettings.FilePath);
+        await game.Boot();
+        await game.Until(() => GlobalRefs.I.UserLevelList is not null);
+        await game.UntilSays(Loc.Get("save_failed"));
+
+        Assert.False(GlobalRefs.I.LevelListLoadFailed);
+        Assert.Equal(["two"], UserSettings.I.unlockedLevels);
+        Assert.False(game.Says(Loc.GetFormat("download_levels_failed", "")[..12]));
+        Assert.DoesNotContain(game.Events, e => e.Name == "levels_request_fail");
+    });
+
+    [Fact]
     public void AServiceThatFailsDoesNotHoldUpTheStart() => Start(async game =>
     {
         game.ExpectError("No service");
@@ -83,16 +99,32 @@ public class StartupTests : FoundationTest
     });
 
     [Fact]
-    public void AnEssentialStepThatFailsIsExplainedAndTriedAgain() => Start(async game =>
+    public void AnEssentialStepThatFailsIsTriedAgainAloneUntilItWorksOrThePlayerQuits() => Start(async game =>
     {
         game.ExpectError("No texts");
-        var attempts = 0;
-        StartWith(new StartupStep(0.01f, () => _ = ++attempts == 1 ? throw new IOException("No texts") : 0) { IsEssential = true });
+        var (before, attempts) = (0, 0);
+        StartWith(
+            new StartupStep(0.01f, () => _ = ++before),
+            new StartupStep(0.01f, () => _ = ++attempts < 3 ? throw new IOException("No texts") : 0) { IsEssential = true });
 
         var boot = game.Boot();
-        await game.UntilSays("No texts");
-        await game.Press("Ok");
+        for (var failure = 0; failure < 2; failure++)
+        {
+            await game.UntilSays("No texts");
+            await game.PressText(Loc.Get("retry"));
+        }
+
         await boot;
+        Assert.Equal((1, 3, false), (before, attempts, App.QuitRequested));
+        Assert.Single(Web.Requested, address => address == RemoteConfig.BUILTIN_URL);
+
+        StartWith(new StartupStep(0.01f, () => throw new IOException("No texts")) { IsEssential = true });
+        await SceneManager.Load(SceneNames.Bootstrap);
+        await game.UntilSays("No texts");
+        await game.PressText(Loc.Get("quit"));
+        await game.Until(() => App.QuitRequested);
+        await game.Pause(1f);
+        Assert.Equal((SceneNames.Bootstrap, false), (SceneManager.ActiveName, game.IsShown("Dialog")));
     });
 
     [Fact]

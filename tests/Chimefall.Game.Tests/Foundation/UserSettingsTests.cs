@@ -53,6 +53,28 @@ public sealed class UserSettingsTests : IDisposable
         Assert.Empty(UserSettings.I.completedLevels);
     }
 
+    [Fact]
+    public void ValuesOutOfRangeGoBackToTheirDefaultsWithALineEachAndTheRestStays()
+    {
+        using var log = new LogCapture();
+        Disk.Write(UserSettings.FilePath, """
+            {"UserSettings":{"username":"Ada","controls":7,"sensitivity":-1,"audioOffset":5,"recordQualityLevel":9,"totalEnergy":-3,
+             "walkthroughStep":99,"lastCustomBarIndex":4,"highscores":{"kept":10,"bad":-5},"fillRatios":{"a":0.5,"b":3},
+             "ballsEarned":{"c":6},"completedPuzzleTutorials":[1,42]}}
+            """);
+
+        var profile = UserSettings.I;
+        Assert.Equal((Controls.Default, 2f, 0f, 1, 5), (profile.controls, profile.sensitivity, profile.audioOffset, profile.recordQualityLevel, profile.totalEnergy));
+        Assert.Equal((0, -1, "Ada"), (profile.walkthroughStep, profile.lastCustomBarIndex, profile.username));
+        Assert.Equal(["kept"], profile.highscores.Keys);
+        Assert.Equal(["a"], profile.fillRatios.Keys);
+        Assert.Empty(profile.ballsEarned);
+        Assert.Equal([GizmoType.Rotate], profile.completedPuzzleTutorials);
+        Assert.Equal(11, log.Entries.Count(entry => entry.Message.StartsWith("The save's", StringComparison.Ordinal)));
+        Assert.Equal(0, (int)Saved()["controls"]!);
+        Assert.Empty(Directory.GetFiles(Disk.DataFolder, "save.unreadable-*"));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("""{"UserSettings":{"totalBallsEarned":12,"highs""")]

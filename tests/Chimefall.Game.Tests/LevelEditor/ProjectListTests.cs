@@ -126,6 +126,29 @@ public sealed class ProjectListTests
         });
     }
 
+    [Fact]
+    public void AnyErrorOfASampleOrOfTheWizardsReadEndsInItsDialog()
+    {
+        var web = new FakeWeb();
+        Run(new TestGameOptions { Web = web }, async game =>
+        {
+            game.ExpectError("stray");
+            game.ExpectError("Could not read");
+            web.Files[RemoteConfig.SAMPLES_URL] = """{"songs":[{"id":"a","title":"Air","tracks":[1]}]}"""u8.ToArray();
+            web.Files[RemoteConfig.SAMPLES_FILE_URL.Fill("file", "a")] = Song;
+            await game.Press("Samples");
+            Disk.BeforeCommit = _ => throw new InvalidOperationException("A stray failure");
+            await game.PressText("Air");
+            await game.UntilSays(Loc.GetFormat("samples_retry", "A stray failure"));
+            await game.Press("Dialog/Cancel");
+            await game.UntilGone("Loading");
+
+            // An empty path is an argument error, not one of the disk's.
+            Assert.False(Refs.createUserLevelCanvas.ReadMidiFile("", play: false));
+            await game.Dismiss("error_load_file");
+        });
+    }
+
     private static byte[] World(params int[] states) => RecordJson.WriteBytes(
         new WorldData { balls = [.. states.Select(count => new BallData { physicsStates = [.. Enumerable.Repeat(new PhysicsState(), count)] })] });
 

@@ -1,5 +1,6 @@
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Input;
+using Chimefall.Engine.Storage;
 using Chimefall.Engine.Ui;
 using Chimefall.Game.Play.Effects;
 using Chimefall.Game.Play.Indicators;
@@ -32,6 +33,27 @@ public class FeedbackTests
         Assert.InRange(Stage.FindAll<TouchIndicatorController>(includeInactive: true).Count(), 0, 5 * balls + 1);
         await game.Until(GameState.Cleared);
         Assert.Equal(1f, WorldRuntimeRefs.I.scoreController.CurrentRatio);
+    });
+
+    [Fact]
+    public void ALevelPlaysWithTheControlsOfASaveThatNamedNone() => Playing.Run(async game =>
+    {
+        var saved = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(UserSettings.FilePath))!;
+        saved["UserSettings"]!["controls"] = 7;
+        Disk.Write(UserSettings.FilePath, saved.ToJsonString());
+        UserSettings.I.ImportFromFilePath(UserSettings.FileName);
+        (UserSettings.I.easyMode, UserSettings.I.reviewAsked) = (false, true);
+
+        await new SampleLevel(notes: 8).Play();
+        await game.Press("Start");
+        foreach (var note in game.Notes)
+        {
+            await game.UntilMusicTime(note.startTime - 0.05f);
+            await game.TapAt(new Vector2(TouchableRegionController.IsRight(note, note.TapIndicator) ? 400f : 140f, 300f));
+        }
+
+        await game.Until(GameState.Cleared);
+        Assert.Equal((Controls.Default, 1f), (UserSettings.I.controls, WorldRuntimeRefs.I.scoreController.CurrentRatio));
     });
 
     [Fact]

@@ -1,3 +1,4 @@
+using Chimefall.Engine.Assets;
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Storage;
 using Chimefall.Game.WorldEditor.BarCustomize;
@@ -72,6 +73,21 @@ public class CustomBarEditorTests
     });
 
     [Fact]
+    public void AShapeFromAGltfFileWithFilesBesideItIsKeptAsOneGlb() => InEditor(async game =>
+    {
+        game.Host.FilesToPick.Enqueue(SampleObjects.WriteModelWithFilesBeside(Path.Combine(Disk.DataFolder, "export")));
+        await game.Press("Import");
+        await game.Press("Dialog/Ok");
+        await game.Until(() => UserSettings.I.customBars.Count == 1);
+        await game.Reach("Done");
+
+        var kept = File.ReadAllBytes(Saved.Single().modelPath);
+        Assert.Equal("glTF"u8.ToArray(), kept[..4]);
+        Assert.Equal(new Vector2(64f, 8f), GltfModel.Read(kept).Parts[0].Material.Texture!.Size);
+        Assert.Single(Models);
+    });
+
+    [Fact]
     public void AnIndexIsNeverHandedOutTwice() => InEditor(async game =>
     {
         await Import(game, SampleObjects.Model, meanwhile: () => Refs.Object.Require<BarCustomizeController>().Import().Forget());
@@ -125,7 +141,8 @@ public class CustomBarEditorTests
         else if (failure != "damaged")
             RefusingDisk.Refuse(failure, path => path.EndsWith(".glb"));
 
-        await Offer(game, failure == "damaged" ? SampleObjects.Model[..200] : SampleObjects.Model);
+        // A binary model reaches the reader; a damaged .gltf file is refused sooner, as it is brought together.
+        await Offer(game, failure == "damaged" ? [.. "glTF"u8, .. SampleObjects.Model[..200]] : SampleObjects.Model);
         if (failure is RefusingDisk.Full or RefusingDisk.ReadOnly)
             await game.UntilSays(Loc.GetFormat("error_import_glb", RefusingDisk.Error(failure).Message));
         await game.UntilSays(Loc.Get("error_title"));

@@ -1,3 +1,4 @@
+using Chimefall.Engine.Assets;
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Storage;
 using Chimefall.Engine.Ui;
@@ -152,6 +153,22 @@ public sealed class DecoratingTests : EditorTest
         await game.Press("ModelEditor/Delete");
         await game.UntilShown("Generate");
         Assert.Empty(Editor.Export(write: false).balls[0].models);
+    });
+
+    [Fact]
+    public void AModelFromAGltfFileWithFilesBesideItIsSavedWithTheLevelAsOneGlb() => Run(async game =>
+    {
+        await new SampleLevel([[2f]]).Edit();
+        game.Host.FilesToPick.Enqueue(SampleObjects.WriteModelWithFilesBeside(Path.Combine(Disk.DataFolder, "export")));
+        await AddByMenu(game, "Model");
+        await game.PressText(Loc.Get("import"));
+        await game.Until(GameState.ModelEdit);
+        await game.Press("Done");
+
+        var id = Editor.Export(write: true).balls[0].models.Single().glbId;
+        var kept = File.ReadAllBytes(SceneController.GetLocalFilePaths(SceneController.I.ActiveSceneDetails!.levelGroup.id).Model(id));
+        Assert.Equal("glTF"u8.ToArray(), kept[..4]);
+        Assert.Equal(new Vector2(64f, 8f), GltfModel.Read(kept).Parts[0].Material.Texture!.Size);
     });
 
     [Fact]

@@ -63,6 +63,18 @@ public sealed partial class GlobalRefs
     public Task<bool> ShowConfirmAsync(string title, string? message, bool isRich = false) =>
         AnswerTo<bool>(answer => OpenConfirm(title, message, answer, isRich));
 
+    /// <summary>A question whose two answers have names of their own: true for <paramref name="yes"/>.</summary>
+    public Task<bool> ShowChoiceAsync(string title, string? message, string yes, string no) => AnswerTo<bool>(answer =>
+        Open<DialogController>(dialog, new DialogOptions
+        {
+            title = title,
+            message = message,
+            okButtonText = yes,
+            cancelButtonText = no,
+            onOk = () => answer(true),
+            onCancel = () => answer(false),
+        }));
+
     public Task<string?> ShowTextInputAsync(string title, string? message, string? placeholder = null, string? initialValue = null,
         string? okButtonText = null, string? cancelButtonText = null) =>
         AnswerTo<string?>(answer => ShowTextInput(title, message, answer, placeholder, initialValue, okButtonText, cancelButtonText));

@@ -54,7 +54,7 @@ public sealed partial class GlobalRefs
             return null;
         if (await Pick(new FileFilter(Loc.Get("file_kind_models"), "glb", "gltf")) is not { } path)
             return null;
-        if (!ModelFileName().IsMatch(path))
+        if (ModelFileName().Match(path) is not { Success: true } name)
             return Refuse(titleKey: "invalid_file_title", messageKey: "invalid_file_glb");
         if (RefusedAsTooLarge(path))
             return null;
@@ -62,7 +62,23 @@ public sealed partial class GlobalRefs
             return Refuse(titleKey: "error_title", messageKey: "error_load_file");
 
         Log.Info("File path: " + path);
-        return bytes;
+        var isText = name.Groups[1].Value.Equals("gltf", StringComparison.OrdinalIgnoreCase) && !bytes.AsSpan().StartsWith("glTF"u8);
+        return isText ? await Bundled(bytes, path) : bytes;
+    }
+
+    /// <summary>A .gltf file as one .glb file, with what it names beside it inside, which is how a level keeps its models.</summary>
+    private async Task<byte[]?> Bundled(byte[] gltf, string path)
+    {
+        try
+        {
+            return await Wait.Background(() => GltfBundle.Pack(gltf, Path.GetDirectoryName(Path.GetFullPath(path))!), Lifetime);
+        }
+        catch (Exception error) when (error is AssetException || Disk.IsFailure(error))
+        {
+            Log.Warning($"Could not bring {path} together into one file: {error.Message}");
+            ShowMessage(Loc.Get("error_title"), Loc.GetFormat("error_import_glb", error.Message));
+            return null;
+        }
     }
 
     /// <summary>The content is not looked at: that is for the level editor.</summary>

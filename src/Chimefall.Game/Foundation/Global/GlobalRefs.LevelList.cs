@@ -12,16 +12,16 @@ public sealed partial class GlobalRefs
     public void LoadLevelListFromRemote() => AttemptLevelList().Forget();
 
     /// <summary>Once for a profile: the levels that it has scores for count as unlocked.</summary>
-    private static void MigrateToFlatLevels(UserLevelList list)
+    /// <returns>False when they could not be saved. The save has warned of that itself; they hold for this run all the same.</returns>
+    private static bool MigrateToFlatLevels(UserLevelList list)
     {
         var profile = UserSettings.I;
         if (profile.migratedToFlatLevels)
-            return;
+            return true;
 
         profile.unlockedLevels = [.. list.songModels.Select(song => song.group).Where(IsScored).Select(group => group.id)];
         profile.migratedToFlatLevels = true;
-        if (!profile.Save())
-            throw new IOException(Loc.Get("save_failed"));
+        return profile.Save();
 
         bool IsScored(ServerLevelGroup group) => profile.highscores.ContainsKey(group.levelMetaId);
     }
@@ -35,8 +35,10 @@ public sealed partial class GlobalRefs
             var list = await UserLevelController.DownloadBuiltinLevels(Lifetime);
             Log.Info($"Time taken to download levels: {Time.Real - start:0.000}");
             UserLevelList = list is { songModels.Length: > 0 } ? list : throw new InvalidDataException("Level list is empty");
-            MigrateToFlatLevels(list);
-            AnalyticsController.LogCustomEvent("levels_request_success");
+            if (MigrateToFlatLevels(list))
+                AnalyticsController.LogCustomEvent("levels_request_success");
+            else
+                await WarnOfUnsavedUnlocks();
         }
         catch (OperationCanceledException)
         {
@@ -49,6 +51,14 @@ public sealed partial class GlobalRefs
             AnalyticsController.LogCustomEvent("levels_request_fail");
             ShowConfirm(Loc.GetFormat("download_levels_failed", error.Message), Loc.Get("error_title"), RetryLevelList);
         }
+    }
+
+    // The list usually arrives during the start-up, whose scene would take a message with it.
+    private async Task WarnOfUnsavedUnlocks()
+    {
+        Log.Warning("The song list arrived, but the levels that it unlocks could not be saved.");
+        await Wait.Until(() => SceneManager.ActiveName != SceneNames.Bootstrap, Lifetime);
+        ShowMessage(Loc.Get("error_title"), Loc.Get("save_failed"));
     }
 
     private void RetryLevelList(bool wanted)

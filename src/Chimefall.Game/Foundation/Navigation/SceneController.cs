@@ -91,12 +91,18 @@ public sealed partial class SceneController : Component
         ActiveSceneDetails = details;
     }
 
+    // A scene that cannot be built leaves the player in the one they were in, so saying so is all there is to do.
     private async Task BehindOverlay(Func<Task> change)
     {
         try
         {
             await ShowLoading(null);
             await change();
+        }
+        catch (Exception error) when (error is not OperationCanceledException)
+        {
+            Log.Error(error, "Could not change the scene");
+            GlobalRefs.I.ShowMessage(Loc.Get("error_title"), Loc.GetFormat("unable_open_scene", error.Message));
         }
         finally
         {

@@ -88,7 +88,12 @@ public sealed partial class UserSettings
         return profile;
     }
 
-    private static UserSettings? ReadFrom(string path) => RecordJson.Read<SaveFile>(File.ReadAllBytes(path)).settings;
+    private static UserSettings? ReadFrom(string path)
+    {
+        var settings = RecordJson.Read<SaveFile>(File.ReadAllBytes(path)).settings;
+        settings?.BringIntoRange();
+        return settings;
+    }
 
     /// <summary>False when the folder refuses the rename too: the game then starts with a new profile that it does not write.</summary>
     private static bool SetAside(Exception reason)

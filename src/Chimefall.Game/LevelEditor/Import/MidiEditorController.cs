@@ -38,15 +38,20 @@ public sealed class MidiEditorController : Component
         try
         {
             midiloaded = MidiSong.Read(bytes);
+            Normalised = new NormalisedSong(midiloaded, activePreset, foregroundVolume, backgroundVolume);
         }
-        catch (AssetException error)
+        catch (Exception error)
         {
-            Log.Warning(error.Message);
+            // The reader names what is wrong with a file; anything else is a fault of ours, which the user hears of all the same.
+            if (error is AssetException)
+                Log.Warning(error.Message);
+            else
+                Log.Error(error, "Could not take in a MIDI file");
+            Unload();
             GlobalRefs.I.ShowMessage(Loc.Get("invalid_file_title"), Loc.Get("invalid_midi_file"));
             return false;
         }
 
-        Normalised = new NormalisedSong(midiloaded, activePreset, foregroundVolume, backgroundVolume);
         firstNonEmptyIndex = Normalised.FirstMelodicTrack;
         foreach (var (track, channel) in Normalised.TrackChannels)
             trackChannelMap[track] = channel;

@@ -25,8 +25,9 @@ public sealed class SampleSongListAdapter : Component
             list.Items = RecordJson.Read<SampleSongListResponse>((await Http.Send(request, Lifetime)).OrThrow().Bytes).songs;
             states.ShowCount(list.Items.Count);
         }
-        catch (Exception error) when (error is HttpException or JsonException)
+        catch (Exception error) when (error is not OperationCanceledException)
         {
+            LogFailure(error);
             states.State = LoadState.Failed;
             AnalyticsController.LogCustomError("load_sample_error" + error.Message);
             OfferRetry(error, RetrieveDataAndUpdate);
@@ -46,8 +47,9 @@ public sealed class SampleSongListAdapter : Component
             Disk.Write(path, await DownloadFile(RemoteConfig.SAMPLES_FILE_URL.Fill("file", model.id)));
             MakeProject(model, path);
         }
-        catch (Exception error) when (error is HttpException or InvalidDataException || Disk.IsFailure(error))
+        catch (Exception error) when (error is not OperationCanceledException)
         {
+            LogFailure(error);
             OfferRetry(error, () => DownloadSampleSong(model));
         }
         finally
@@ -74,6 +76,15 @@ public sealed class SampleSongListAdapter : Component
         (draft.selectedFirstTracks, draft.initialBeatOffset) = ([.. sample.tracks], sample.offset);
         if (wizard.OnPressSave())
             wizard.SaveProject(sample: true);
+    }
+
+    // What the network, the disk or a bad document does is expected; anything else is a fault of ours, and gets the same dialog.
+    private static void LogFailure(Exception error)
+    {
+        if (error is HttpException or JsonException or InvalidDataException || Disk.IsFailure(error))
+            Log.Warning($"A sample song failed: {error.Message}");
+        else
+            Log.Error(error, "A sample song failed");
     }
 
     private static void OfferRetry(Exception error, Func<Task> retry) =>

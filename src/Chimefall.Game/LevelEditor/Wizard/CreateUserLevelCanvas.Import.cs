@@ -17,16 +17,22 @@ public sealed partial class CreateUserLevelCanvas
     /// <summary>False, once the user has been told, when the file is no song.</summary>
     public bool ReadMidiFile(string filePath, bool play)
     {
+        byte[] bytes;
         try
         {
-            return ReadMidi(File.ReadAllBytes(filePath), filePath, play);
+            bytes = File.ReadAllBytes(filePath);
         }
-        catch (Exception error) when (Disk.IsFailure(error))
+        catch (Exception error)
         {
-            Log.Warning($"Could not read {filePath}: {error.Message}");
+            if (Disk.IsFailure(error))
+                Log.Warning($"Could not read {filePath}: {error.Message}");
+            else
+                Log.Error(error, $"Could not read {filePath}");
             GlobalRefs.I.ShowMessage(Loc.Get("invalid_file_title"), Loc.Get("error_load_file"));
             return false;
         }
+
+        return ReadMidi(bytes, filePath, play);
     }
 
     public void ToggleListening()
@@ -40,7 +46,24 @@ public sealed partial class CreateUserLevelCanvas
             MidiEdtrCtrl.PlayMidi();
     }
 
+    // Any failure leaves no song loaded and says so; the wizard stays on its section.
     private bool ReadMidi(byte[] bytes, string path, bool play)
+    {
+        try
+        {
+            return TakeSong(bytes, path, play);
+        }
+        catch (Exception error)
+        {
+            Log.Error(error, $"Could not take the song {path}");
+            MidiEdtrCtrl.Unload();
+            midiInfo.Active = false;
+            GlobalRefs.I.ShowMessage(Loc.Get("invalid_file_title"), Loc.Get("error_load_file"));
+            return false;
+        }
+    }
+
+    private bool TakeSong(byte[] bytes, string path, bool play)
     {
         if (bytes.Length == 0)
         {

@@ -117,9 +117,12 @@ public sealed partial class CreateUserLevelCanvas
         {
             return RecordJson.Read<UserLevelGroup>(File.ReadAllBytes(SceneController.GetLocalFilePaths(id).levelGroupPath));
         }
-        catch (Exception error) when (Disk.IsFailure(error) || error is JsonException or InvalidDataException)
+        catch (Exception error)
         {
-            Log.Warning($"Could not read the project {id}: {error.Message}");
+            if (Disk.IsFailure(error) || error is JsonException or InvalidDataException)
+                Log.Warning($"Could not read the project {id}: {error.Message}");
+            else
+                Log.Error(error, $"Could not read the project {id}");
             return null;
         }
     }

@@ -8,7 +8,6 @@ namespace Chimefall.Game.Scenes.Home;
 public static class SettingsMenu
 {
     /// <summary>Seconds to either side.</summary>
-    private const float OffsetRange = 0.3f;
 
     public static Widget Build(UsernameCanvasController namePanel)
     {
@@ -28,7 +27,7 @@ public static class SettingsMenu
                     Switch(out c.vibration, Toggle("Vibration", key: "settings_vibration", c.UpdateVibrationSettings, Icons.Vibrate)),
                     Setting(key: "settings_offset",
                         Row(gap: 4f, c.offsetText = Label(Theme.Strong).Named("OffsetText").EvenDigits(), Text("ms", Theme.Muted)), Icons.Headphones),
-                    c.offset = Slider("Offset", -OffsetRange, OffsetRange, c.UpdateOffset),
+                    c.offset = Slider("Offset", -UserSettings.MaxAudioOffset, UserSettings.MaxAudioOffset, c.UpdateOffset),
                     Label(key: "settings_offset_hint", Theme.Caption)),
                 Group(key: "settings_picture",
                     Setting(key: "settings_quality", c.quality = Dropdown("Quality", qualities, c.UpdateQuality, translates: true), Icons.Sparkles),
