@@ -210,7 +210,13 @@ public sealed class ScreenTests : EditorTest
             await game.DragAt(camera.WorldToScreen(dial + Vector3.Up * 0.2f).XY, camera.WorldToScreen(dial + new Vector3(0.1f, 0.17f, 0f)).XY);
             await Follow(game, "walk_auto_tilt", "AutoTilt");
             await Follow(game, "walk_generate", "Generate");
-            await Follow(game, "walk_save", "SaveDraft");
+
+            // The level is finished while the walkthrough still asks for a draft: all three ways on are there.
+            await game.UntilSays(Loc.Get("walk_save"), seconds: 600f);
+            await game.Until(() => Editor.IsComplete && !FillerGenerator.RoutineRunning, seconds: 600f);
+            await game.Pause(0.5f);
+            Assert.Equal((true, true, true), (game.IsShown("SaveDraft"), game.IsShown("Preview"), game.IsShown("Publish")));
+            await game.Press("SaveDraft");
             await game.Press("Dialog/Ok");
             await Follow(game, "walk_publish", "Publish");
             await game.Press("Dialog/Cancel");

@@ -14,7 +14,7 @@ public sealed partial class WorldEditorScreen
 
     private static bool IsEditing => State is not (GameState.Playing or GameState.ModelEdit) && !IsGenerating;
 
-    /// <summary>A finished level has no draft button, but the walkthrough cannot go on without one.</summary>
+    /// <summary>A finished level has no draft button, but the walkthrough cannot go on without one. It shows beside the others.</summary>
     private bool WalkthroughAsksForDraft => (WorldEditorWalkthroughStep)UserSettings.I.walkthroughStep switch
     {
         WorldEditorWalkthroughStep.SaveDraft => true,
@@ -68,7 +68,7 @@ public sealed partial class WorldEditorScreen
     {
         var isComplete = Editor.IsComplete;
         saveDraftButton.Active = !isComplete || WalkthroughAsksForDraft;
-        (previewButton.Active, saveButton.Active, publishDraftButton.Active) = (!saveDraftButton.Active, isComplete, !isComplete);
+        (previewButton.Active, saveButton.Active, publishDraftButton.Active) = (isComplete, isComplete, !isComplete);
 
         // The one thing to do next stands out: first to generate, then to publish.
         aiGenContainer.Kind = isComplete ? ButtonKind.Secondary : ButtonKind.Primary;
