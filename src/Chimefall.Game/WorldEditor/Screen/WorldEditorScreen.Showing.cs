@@ -64,11 +64,15 @@ public sealed partial class WorldEditorScreen
         ballFocusCamera.TrackedObjectOffset = isWide ? Vector3.Zero : new Vector3(0f, -0.13f, 0f);
     }
 
+    /// <summary>Beside the walkthrough's draft button an upright window has room for Preview's icon only; its tip still names it.</summary>
+    private void ShowPreviewAsIcon(bool iconOnly) => previewButton.Label.Active = !iconOnly;
+
     private void ShowProgress()
     {
         var isComplete = Editor.IsComplete;
         saveDraftButton.Active = !isComplete || WalkthroughAsksForDraft;
         (previewButton.Active, saveButton.Active, publishDraftButton.Active) = (isComplete, isComplete, !isComplete);
+        ShowPreviewAsIcon(saveDraftButton.Active && isComplete && !UiRoot.IsWide);
 
         // The one thing to do next stands out: first to generate, then to publish.
         aiGenContainer.Kind = isComplete ? ButtonKind.Secondary : ButtonKind.Primary;
