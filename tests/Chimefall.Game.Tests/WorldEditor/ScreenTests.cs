@@ -1,4 +1,5 @@
 using Chimefall.Engine.Input;
+using Chimefall.Engine.Ui;
 using Chimefall.Game.Generation;
 using Chimefall.Testing;
 
@@ -33,6 +34,21 @@ public sealed class ScreenTests : EditorTest
         await game.Press("Help");
         Assert.Equal(new Uri(RemoteConfig.WORLD_TUTORIAL_URL), game.Host.Opened.Single());
         Assert.True(UserSettings.Load().shownWorldEditorHelp);
+    });
+
+    [Fact]
+    public void WhereNoBrowserStartsTheHelpShowsItsAddressToCopy() => Run(async game =>
+    {
+        await new SampleLevel().Edit();
+        game.Host.CanOpen = false;
+        await game.Press("Help");
+        await game.UntilSays(Loc.Get("address_not_opened_title"));
+        Assert.Equal(RemoteConfig.WORLD_TUTORIAL_URL, game.Find<TextField>("Address").Value);
+
+        await game.Press("Dialog/Ok");
+        await game.UntilSays(Loc.Get("address_copied"));
+        Assert.Equal(RemoteConfig.WORLD_TUTORIAL_URL, game.Host.Clipboard);
+        await game.UntilGone("Dialog");
     });
 
     [Fact]
