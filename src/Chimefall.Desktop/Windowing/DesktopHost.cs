@@ -38,10 +38,13 @@ internal sealed unsafe class DesktopHost(NativeWindow native) : IHost
         return request.Task;
     }
 
-    public void Open(Uri address)
+    public bool Open(Uri address)
     {
-        if (!SDL_OpenURL(address.AbsoluteUri))
-            Log.Warning($"Could not open {address}: {SDL_GetError()}");
+        if (SDL_OpenURL(address.AbsoluteUri))
+            return true;
+
+        Log.Warning($"Could not open {address}: {SDL_GetError()}");
+        return false;
     }
 
     public void Rumble(float strength, float seconds)

@@ -14,6 +14,16 @@ public static class App
         remove => State.Value.FocusChanged -= value;
     }
 
+    /// <summary>
+    /// Raised with an address that the system could not open, such as a web page where no browser can be started, so that the
+    /// player can be shown it.
+    /// </summary>
+    public static event Action<string> AddressNotOpened
+    {
+        add => State.Value.AddressNotOpened += value;
+        remove => State.Value.AddressNotOpened -= value;
+    }
+
     public static string Version { get; } = typeof(App).Assembly.GetName().Version!.ToString(3);
 
     public static IHost Host => Stage.Current.Options.Host;
@@ -70,21 +80,33 @@ public static class App
     /// <summary>Opens a web page, and refuses any other address.</summary>
     public static bool OpenWebAddress(string? address) => Open(address, "http", "https");
 
+    /// <summary>Shows a folder of the game's own in the system's file manager.</summary>
+    public static bool OpenFolder(string path) => Open(new UriBuilder(Uri.UriSchemeFile, "") { Path = path }.Uri, shown: path);
+
     private static bool Open(string? address, params string[] schemes)
     {
         if (Uri.TryCreate(address, UriKind.Absolute, out var uri) && schemes.Contains(uri.Scheme))
-        {
-            Host.Open(uri);
-            return true;
-        }
+            return Open(uri, shown: address!);
 
+        // A refused address is not offered to the player to open by hand either.
         Log.Warning($"Refused to open '{address}'.");
+        return false;
+    }
+
+    // Every address that the game opens passes here, so that a failure is told the same way wherever it happens.
+    private static bool Open(Uri uri, string shown)
+    {
+        if (Host.Open(uri))
+            return true;
+
+        State.Value.AddressNotOpened?.Invoke(shown);
         return false;
     }
 
     private sealed class RunState
     {
         public Action<bool>? FocusChanged { get; set; }
+        public Action<string>? AddressNotOpened { get; set; }
         public bool HasFocus { get; set; } = true;
         public int TargetFrameRate { get; set; }
         public float? CaptureFrameLength { get; set; }

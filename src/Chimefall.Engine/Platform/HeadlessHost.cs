@@ -14,13 +14,21 @@ public sealed class HeadlessHost : IHost
     /// <summary>The answers of the next file pickers. With none left, a picker is dismissed.</summary>
     public Queue<string> FilesToPick { get; } = [];
 
+    /// <summary>Every address it was asked to open, whether or not it could.</summary>
     public List<Uri> Opened { get; } = [];
+
+    /// <summary>False stands for a system on which nothing can open an address.</summary>
+    public bool CanOpen { get; set; } = true;
 
     public int Rumbles { get; private set; }
 
     public Task<string?> PickFile(FileFilter filter) => Task.FromResult(FilesToPick.TryDequeue(out var path) ? path : null);
 
-    public void Open(Uri address) => Opened.Add(address);
+    public bool Open(Uri address)
+    {
+        Opened.Add(address);
+        return CanOpen;
+    }
 
     public void Rumble(float strength, float seconds) => Rumbles++;
 }

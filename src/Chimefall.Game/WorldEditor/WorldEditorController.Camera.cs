@@ -71,13 +71,13 @@ public sealed partial class WorldEditorController
         ShowCameraAsFree(true);
         var camera = World.mainCamera;
         lpc ??= camera.Object.Add(new PinchZoom { Min = 10f, Max = MathF.Max(120f, camera.FieldOfView) });
-        ldc ??= camera.Object.Add(new DragCamera());
+        Refs.dragCameraDisabler.ldc = ldc ??= camera.Object.Add(new DragCamera());
     }
 
     public void LockCamera()
     {
         ShowCameraAsFree(false);
-        EnableCameraGestures(false);
+        Refs.dragCameraDisabler.ldc = null;
         lpc?.Remove();
         ldc?.Remove();
         (lpc, ldc) = (null, null);
@@ -110,9 +110,13 @@ public sealed partial class WorldEditorController
         camera.Object.TweenValue(camera.FollowOffset[axis], to, CameraMoveSeconds,
             value => camera.FollowOffset = camera.FollowOffset.WithElement(axis, value));
 
+    /// <summary>The drag also stays off while Shift is held, which the disabler sees to.</summary>
     private void EnableCameraGestures(bool enabled)
     {
         lpc?.Enabled = enabled;
-        ldc?.Enabled = enabled;
+        if (enabled)
+            Refs.dragCameraDisabler.OnUnmatched();
+        else
+            Refs.dragCameraDisabler.OnMatched();
     }
 }

@@ -1,3 +1,5 @@
+using Chimefall.Engine.Input;
+
 namespace Chimefall.Game.WorldEditor;
 
 public static class WorldEditorParts
@@ -15,10 +17,11 @@ public static class WorldEditorParts
         {
             worldEditorController = editor,
             gizmoBeatListener = selection,
+            dragCameraDisabler = new DragCameraDisabler(),
             playerEditorControllerParent = new SceneObject("PlayerEditorControllers"),
         };
 
-        return new SceneObject("WorldEditor").With(refs, editor, new BeatIndicatorListener()).Holding(
+        return new SceneObject("WorldEditor").With(refs, editor, refs.dragCameraDisabler, new BeatIndicatorListener()).Holding(
             new SceneObject("CurrentItem").With(selection, beats, fillers),
             refs.playerEditorControllerParent);
     }

@@ -1,4 +1,5 @@
 using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Input;
 using Chimefall.Engine.Ui;
 using Chimefall.Game.Generation.Models;
 using Chimefall.Game.Generation.Tilt;
@@ -15,6 +16,9 @@ public sealed class WorldEditorRefs : Component
     [ValueRequired] public SceneObject playerEditorControllerParent = null!;
     [ValueRequired] public WorldEditorController worldEditorController = null!;
     [ValueRequired] public GizmoBeatListener gizmoBeatListener = null!;
+
+    /// <summary>Holds the free camera's drag still while Shift is held or a model is being edited.</summary>
+    [ValueRequired] public DragCameraDisabler dragCameraDisabler = null!;
 
     [ValueRequired] public Func<SceneObject> translateGizmo = GizmoTemplates.Translate;
     [ValueRequired] public Func<SceneObject> rotateGizmo = GizmoTemplates.Rotate;

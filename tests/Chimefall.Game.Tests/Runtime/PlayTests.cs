@@ -13,7 +13,7 @@ public class PlayTests
     private static WorldRuntimeRefs Refs => WorldRuntimeRefs.I;
 
     [Theory]
-    [InlineData(2, 1)]
+    [InlineData(30, 1)]
     [InlineData(30, 2)]
     [InlineData(60, 2)]
     [InlineData(144, 1)]
@@ -40,6 +40,32 @@ public class PlayTests
         Assert.Equal(1f, Refs.scoreController.CurrentRatio);
         Assert.False(Refs.scoreController.Completed);
         Assert.False(game.Logged.Contains("SYNCING"));
+    });
+
+    [Fact]
+    public void AnAutoplayPressThatASlowFrameMadeLateIsJudgedByHowLateItIs() => Playing.Run(async game =>
+    {
+        var level = new SampleLevel(notes: 6);
+        await level.Bake();
+        WorldRuntimeRefs.Autoplay = true;
+        await level.Play();
+        List<(SuccessType Grade, float Earliness)> hits = [];
+        game.Clock.onSuccess += (grade, earliness, _) => hits.Add((grade, earliness));
+        await game.Press("Start");
+
+        // The frame before the stall is still too early for the press, so the press comes after it.
+        var stalled = game.Notes[2];
+        await game.UntilMusicTime(stalled.startTime - 0.06f);
+        var before = game.Clock.SignedMusicTime;
+        Stage.Current.FrameLength = () => 0.35f;
+        await game.Frame();
+        Stage.Current.FrameLength = () => 1f / 60f;
+        await game.Until(GameState.Cleared);
+
+        Assert.Equal(6, hits.Count);
+        Assert.Equal(SuccessType.Late, hits[2].Grade);
+        Assert.Equal(stalled.startTime - (before + 0.35f), hits[2].Earliness, 0.02f);
+        Assert.All(hits.Where((_, i) => i != 2), hit => Assert.Equal(SuccessType.Exact, hit.Grade));
     });
 
     [Fact]

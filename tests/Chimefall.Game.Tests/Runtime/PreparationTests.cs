@@ -123,6 +123,10 @@ public class PreparationTests
         Assert.Equal(3.6f, Refs.multiBallTargetGroupController.minRadius, 0.001f);
         Assert.Equal(StaccatoBeatIndicatorType.Through, game.Notes[0].TapIndicator!.type);
 
+        // The editor's cross for a note without a bar is not drawn in play; the rings on the bars are.
+        await game.Frame();
+        Assert.Equal([false, true], game.Notes.Select(note => note.TapIndicator!.mr.Enabled));
+
         clock.SetVfxIndex(2);
         Assert.IsType(UserWorldRefs.I.VfxDict[2]!.GetType(), Assert.Single(Refs.mainCamera.Object.GetAll<CameraEffect>(), effect => effect.Enabled));
         clock.SetEnvironmentPreset(EnvironmentPreset.SpotLight);

@@ -1,5 +1,6 @@
 using Chimefall.Engine.Assets;
 using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Input;
 using Chimefall.Engine.Storage;
 using Chimefall.Engine.Ui;
 using Chimefall.Game.WorldEditor.Pickers;
@@ -183,8 +184,18 @@ public sealed class DecoratingTests : EditorTest
         Assert.Equal(GameState.EditCamera, game.State);
         Assert.Equal(4.14f, WorldRuntimeRefs.I.multiBallTargetGroupController.minRadius, 1e-3f);
 
-        var eye = Camera.Main!.Object.Position;
-        await game.DragAt(Viewport.Size / 2f, Viewport.Size / 2f + new Vector2(100f, 0f));
+        var (eye, from, to) = (Camera.Main!.Object.Position, Viewport.Size / 2f, Viewport.Size / 2f + new Vector2(100f, 0f));
+        await game.DragAt(from, to);
+        Assert.True(Camera.Main.Object.Position.X < eye.X - 0.1f);
+
+        // Shift holds the view still, and lets it go once it is up.
+        eye = Camera.Main.Object.Position;
+        await game.HoldKey(Key.LeftShift);
+        await game.DragAt(from, to);
+        Assert.Equal(eye, Camera.Main.Object.Position);
+        await game.ReleaseKey(Key.LeftShift);
+        await game.Frame();
+        await game.DragAt(from, to);
         Assert.True(Camera.Main.Object.Position.X < eye.X - 0.1f);
         await game.Press("LockCamera");
         await game.Press("Close");

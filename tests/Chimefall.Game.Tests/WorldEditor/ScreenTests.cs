@@ -1,4 +1,5 @@
 using Chimefall.Engine.Input;
+using Chimefall.Engine.Ui;
 using Chimefall.Game.Generation;
 using Chimefall.Testing;
 
@@ -51,6 +52,21 @@ public sealed class ScreenTests : EditorTest
         await game.Press("Help");
         Assert.Equal(new Uri(RemoteConfig.WORLD_TUTORIAL_URL), game.Host.Opened.Single());
         Assert.True(UserSettings.Load().shownWorldEditorHelp);
+    });
+
+    [Fact]
+    public void WhereNoBrowserStartsTheHelpShowsItsAddressToCopy() => Run(async game =>
+    {
+        await new SampleLevel().Edit();
+        game.Host.CanOpen = false;
+        await game.Press("Help");
+        await game.UntilSays(Loc.Get("address_not_opened_title"));
+        Assert.Equal(RemoteConfig.WORLD_TUTORIAL_URL, game.Find<TextField>("Address").Value);
+
+        await game.Press("Dialog/Ok");
+        await game.UntilSays(Loc.Get("address_copied"));
+        Assert.Equal(RemoteConfig.WORLD_TUTORIAL_URL, game.Host.Clipboard);
+        await game.UntilGone("Dialog");
     });
 
     [Fact]
@@ -243,7 +259,13 @@ public sealed class ScreenTests : EditorTest
             await game.DragAt(camera.WorldToScreen(dial + Vector3.Up * 0.2f).XY, camera.WorldToScreen(dial + new Vector3(0.1f, 0.17f, 0f)).XY);
             await Follow(game, "walk_auto_tilt", "AutoTilt");
             await Follow(game, "walk_generate", "Generate");
-            await Follow(game, "walk_save", "SaveDraft");
+
+            // The level is finished while the walkthrough still asks for a draft: all three ways on are there.
+            await game.UntilSays(Loc.Get("walk_save"), seconds: 600f);
+            await game.Until(() => Editor.IsComplete && !FillerGenerator.RoutineRunning, seconds: 600f);
+            await game.Pause(0.5f);
+            Assert.Equal((true, true, true), (game.IsShown("SaveDraft"), game.IsShown("Preview"), game.IsShown("Publish")));
+            await game.Press("SaveDraft");
             await game.Press("Dialog/Ok");
             await Follow(game, "walk_publish", "Publish");
             await game.Press("Dialog/Cancel");

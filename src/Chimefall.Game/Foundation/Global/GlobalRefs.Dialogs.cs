@@ -44,7 +44,7 @@ public sealed partial class GlobalRefs
 
     /// <param name="content">A widget to show within the dialog, which then owns it.</param>
     public ExtendedDialogController ShowExtendedConfirm(string title, string? message, SceneObject content, Action<bool> onResult,
-        bool showOk = true, string? okButtonText = null) =>
+        bool showOk = true, string? okButtonText = null, string? cancelButtonText = null) =>
         Open<ExtendedDialogController>(extendedDialog, new ExtendedDialogOptions
         {
             title = title,
@@ -52,7 +52,7 @@ public sealed partial class GlobalRefs
             content = content,
             showOk = showOk,
             okButtonText = okButtonText ?? Loc.Get("ok"),
-            cancelButtonText = Loc.Get("cancel"),
+            cancelButtonText = cancelButtonText ?? Loc.Get("cancel"),
             onOk = () => onResult(true),
             onCancel = () => onResult(false),
         });

@@ -57,11 +57,18 @@ public sealed partial class GlobalRefs : Component
 
     protected override void OnCreate()
     {
-        if (AppWide.Claim(this))
-            UserSettings.SaveFailed += WarnOfFailedSave;
+        if (!AppWide.Claim(this))
+            return;
+
+        UserSettings.SaveFailed += WarnOfFailedSave;
+        App.AddressNotOpened += TellOfUnopenedAddress;
     }
 
-    protected override void OnDestroy() => UserSettings.SaveFailed -= WarnOfFailedSave;
+    protected override void OnDestroy()
+    {
+        UserSettings.SaveFailed -= WarnOfFailedSave;
+        App.AddressNotOpened -= TellOfUnopenedAddress;
+    }
 
     private static byte[] ReadOnboarding(string name) =>
         Content.ReadBytes($"onboarding/{name}") ?? throw new FileNotFoundException($"The tutorial's file {name} is missing.");

@@ -11,6 +11,11 @@ public sealed class StaccatoBeatIndicator : BeatIndicator
     /// <summary>By <see cref="type"/>.</summary>
     public Mesh[] meshes = [];
 
-    protected override void OnStart() =>
+    // The cross tells the level's maker that the ball reaches no bar on this note's tick. In play it would float in the air,
+    // often beside the bar that the ball strikes a tick later, so a player sees only the rings.
+    protected override void OnStart()
+    {
         mr.Mesh = Enum.IsDefined(type) ? meshes[(int)type] : throw new ArgumentOutOfRangeException(nameof(type), type, null);
+        mr.Enabled = type == StaccatoBeatIndicatorType.Hit || !WorldRuntimeRefs.Runtime;
+    }
 }

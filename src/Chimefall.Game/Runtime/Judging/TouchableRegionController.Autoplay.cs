@@ -15,13 +15,13 @@ public sealed partial class TouchableRegionController
         return new Vector2(across, Noise.Perlin(seed, across / 3f) - 0.7f);
     }
 
-    // A slow frame can hold several notes, and is no reason for any of them to be late.
+    // A slow frame can hold several notes. Each is judged as a player's press at that moment would be, late if the frame made it so.
     private void PlayDueNotes()
     {
         while (clock.isPlaying && nextBeatItems.TryPeek(out var next) && TimeTo(next.Item) < MathF.Min(clock.ScaledDeltaTime, Refs.exactDuration))
         {
             BeginTouch(GetMousePosition(GetNoiseFor(next.Item, 0f)));
-            JudgeNext(MathF.Max(TimeTo(next.Item), 0f));
+            JudgeNext(TimeTo(next.Item));
         }
     }
 }

@@ -78,7 +78,7 @@ public sealed partial class WorldRuntimeController
     {
         RecordCanvasController.ReleaseTarget();
         if (await GlobalRefs.I.ShowConfirmAsync(Loc.Get("success_title"), Loc.GetFormat("saved_open_gallery", Refs.captureFromTexture.FilePath)))
-            App.Host.Open(new UriBuilder(Uri.UriSchemeFile, "") { Path = App.Host.VideosFolder }.Uri);
+            App.OpenFolder(App.Host.VideosFolder);
     }
 
     private void AddWatermarkUnlessRemoved()

@@ -14,7 +14,7 @@ public sealed partial class WorldEditorScreen
 
     private static bool IsEditing => State is not (GameState.Playing or GameState.ModelEdit) && !IsGenerating;
 
-    /// <summary>A finished level has no draft button, but the walkthrough cannot go on without one.</summary>
+    /// <summary>A finished level has no draft button, but the walkthrough cannot go on without one. It shows beside the others.</summary>
     private bool WalkthroughAsksForDraft => (WorldEditorWalkthroughStep)UserSettings.I.walkthroughStep switch
     {
         WorldEditorWalkthroughStep.SaveDraft => true,
@@ -63,11 +63,15 @@ public sealed partial class WorldEditorScreen
         ballFocusCamera.TrackedObjectOffset = isWide ? Vector3.Zero : new Vector3(0f, -0.13f, 0f);
     }
 
+    /// <summary>Beside the walkthrough's draft button an upright window has room for Preview's icon only; its tip still names it.</summary>
+    private void ShowPreviewAsIcon(bool iconOnly) => previewButton.Label.Active = !iconOnly;
+
     private void ShowProgress()
     {
         var isComplete = Editor.IsComplete;
         saveDraftButton.Active = !isComplete || WalkthroughAsksForDraft;
-        (previewButton.Active, saveButton.Active, publishDraftButton.Active) = (!saveDraftButton.Active, isComplete, !isComplete);
+        (previewButton.Active, saveButton.Active, publishDraftButton.Active) = (isComplete, isComplete, !isComplete);
+        ShowPreviewAsIcon(saveDraftButton.Active && isComplete && !UiRoot.IsWide);
 
         // The one thing to do next stands out: first to generate, then to publish.
         aiGenContainer.Kind = isComplete ? ButtonKind.Secondary : ButtonKind.Primary;
