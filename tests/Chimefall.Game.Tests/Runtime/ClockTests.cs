@@ -124,6 +124,22 @@ public class ClockTests
     });
 
     [Fact]
+    public void WhileOneBallIsGeneratedTheOtherAtRestDoesNotBlockTheBake() => Playing.Run(async game =>
+    {
+        var clock = await new SampleLevel(balls: 2).Edit();
+        clock.StepUntilTime(0.1f);
+        var balls = WorldRuntimeRefs.I.playerRuntimeControllers;
+        balls[1].physicsStates.ForEach(state => state.velocity = Vector3.Zero);
+        WorldRuntimeController.SuppressStuckDialog = true;
+
+        WorldRuntimeController.BlockingBall = balls[1];
+        Assert.Throws<BakeBlockedException>(clock.StepForward);
+        WorldRuntimeController.BlockingBall = balls[0];
+        clock.StepForward();
+        Assert.Equal(6, clock.CurrentTick);
+    });
+
+    [Fact]
     public void TheBakeStopsThreeTicksBeforeTheBeatOfABallThatIsStillInAPortal() => Playing.Run(async game =>
     {
         var clock = await new SampleLevel([[0.2f, 1.7f]]).Edit();

@@ -9,6 +9,7 @@ public sealed partial class WorldRuntimeController
     private const int PortalExitTicks = 3;
 
     private static readonly StageLocal<bool> StuckDialogIsSuppressed = new(() => false);
+    private static readonly StageLocal<PlayerRuntimeController?> OnlyBallThatBlocks = new(() => null);
 
     /// <summary>Raised with the clock on the new tick and every ball's beat index from the old one. The world editor bakes here.</summary>
     public event Action<int[]>? onBeforeStepForward;
@@ -18,6 +19,16 @@ public sealed partial class WorldRuntimeController
     {
         get => StuckDialogIsSuppressed.Value;
         set => StuckDialogIsSuppressed.Value = value;
+    }
+
+    /// <summary>
+    /// While set, only this ball's standstill or portal blocks a step. The generator works on one ball, and another that it has
+    /// not reached yet may stand anywhere.
+    /// </summary>
+    public static PlayerRuntimeController? BlockingBall
+    {
+        get => OnlyBallThatBlocks.Value;
+        set => OnlyBallThatBlocks.Value = value;
     }
 
     private bool IsAtPlayableEnd => currentTime >= PlayableDuration;
@@ -35,7 +46,10 @@ public sealed partial class WorldRuntimeController
         if (tick >= 2 && WorldEditorRefs.OrNull is { } editor)
         {
             foreach (var ball in Balls)
-                EnsureCanGoOn(ball, tick, editor);
+            {
+                if (BlockingBall is null || BlockingBall == ball)
+                    EnsureCanGoOn(ball, tick, editor);
+            }
         }
 
         var oldBeatIndices = CurrentBeatIndices;
