@@ -22,7 +22,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
 
     public IEnumerator Run()
     {
-        using var quiet = new StuckDialogSuppression(bake.Ball);
+        using var quiet = new StuckDialogSuppression();
+        using var alone = new OneBallAtATime(bake.Ball);
         try
         {
             Begin();

@@ -3,15 +3,9 @@ namespace Chimefall.Game.Generation.Run;
 /// <summary>Until it is disposed, a stuck ball fails its step without telling the player.</summary>
 internal sealed class StuckDialogSuppression : IDisposable
 {
-    private readonly (bool Quiet, PlayerRuntimeController? Blocking) before =
-        (WorldRuntimeController.SuppressStuckDialog, WorldRuntimeController.BlockingBall);
+    private readonly bool before = WorldRuntimeController.SuppressStuckDialog;
 
-    /// <param name="generated">When given, only this ball can fail a step meanwhile; otherwise that stays as it was.</param>
-    public StuckDialogSuppression(PlayerRuntimeController? generated = null)
-    {
-        WorldRuntimeController.SuppressStuckDialog = true;
-        WorldRuntimeController.BlockingBall = generated ?? before.Blocking;
-    }
+    public StuckDialogSuppression() => WorldRuntimeController.SuppressStuckDialog = true;
 
-    public void Dispose() => (WorldRuntimeController.SuppressStuckDialog, WorldRuntimeController.BlockingBall) = before;
+    public void Dispose() => WorldRuntimeController.SuppressStuckDialog = before;
 }

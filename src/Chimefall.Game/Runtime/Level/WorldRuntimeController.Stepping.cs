@@ -9,7 +9,7 @@ public sealed partial class WorldRuntimeController
     private const int PortalExitTicks = 3;
 
     private static readonly StageLocal<bool> StuckDialogIsSuppressed = new(() => false);
-    private static readonly StageLocal<PlayerRuntimeController?> OnlyBallThatBlocks = new(() => null);
+    private static readonly StageLocal<PlayerRuntimeController?> BallBeingGenerated = new(() => null);
 
     /// <summary>Raised with the clock on the new tick and every ball's beat index from the old one. The world editor bakes here.</summary>
     public event Action<int[]>? onBeforeStepForward;
@@ -22,13 +22,14 @@ public sealed partial class WorldRuntimeController
     }
 
     /// <summary>
-    /// While set, only this ball's standstill or portal blocks a step. The generator works on one ball, and another that it has
-    /// not reached yet may stand anywhere.
+    /// While set, the generator works on this ball alone. Only its standstill or portal blocks a step, and every other ball keeps
+    /// the bake that it has and is baked only past its end: its track cannot change meanwhile, and one that the generator has not
+    /// reached may stand anywhere.
     /// </summary>
-    public static PlayerRuntimeController? BlockingBall
+    public static PlayerRuntimeController? GeneratedBall
     {
-        get => OnlyBallThatBlocks.Value;
-        set => OnlyBallThatBlocks.Value = value;
+        get => BallBeingGenerated.Value;
+        set => BallBeingGenerated.Value = value;
     }
 
     private bool IsAtPlayableEnd => currentTime >= PlayableDuration;
@@ -47,7 +48,7 @@ public sealed partial class WorldRuntimeController
         {
             foreach (var ball in Balls)
             {
-                if (BlockingBall is null || BlockingBall == ball)
+                if (GeneratedBall is null || GeneratedBall == ball)
                     EnsureCanGoOn(ball, tick, editor);
             }
         }
