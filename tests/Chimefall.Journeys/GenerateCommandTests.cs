@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Chimefall.Engine.Audio.Midi;
 using Chimefall.Tools.Generate;
 
 namespace Chimefall.Journeys;
@@ -34,5 +35,44 @@ public class GenerateCommandTests
             Console.SetOut(console);
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void With_two_balls_each_melody_gets_a_ball_and_a_line_and_a_song_of_one_melody_one()
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        var (console, output) = (Console.Out, new StringWriter());
+        try
+        {
+            File.WriteAllBytes(Path.Combine(folder, "duet.mid"), Song(tracks: 2));
+            File.WriteAllBytes(Path.Combine(folder, "solo.mid"), Song(tracks: 1));
+            Console.SetOut(output);
+
+            GenerateCommand.Create().Parse([Path.Combine(folder, "duet.mid"), Path.Combine(folder, "solo.mid"), "--out", folder, "--balls", "2"]).Invoke();
+
+            var lines = output.ToString().Trim().Split('\n').Select(line => JsonNode.Parse(line)!.AsObject()).ToList();
+            Assert.Equal([("duet", 0), ("duet", 1), ("solo", 0)], lines.Select(line => ((string)line["song"]!, (int)line["ball"]!)));
+            Assert.Equal([12, 9, 12], lines.Select(line => (int)line["beats"]!));
+            Assert.All(lines, line => Assert.InRange((double)line["inView"]!, 0.0, 1.0));
+            Assert.Equal(1.0, (double)lines[2]["inView"]!);
+            Assert.Equal((double)lines[0]["inView"]!, (double)lines[1]["inView"]!);
+
+            var world = RecordJson.Read<WorldData>(File.ReadAllText(Path.Combine(folder, "duet", "world.json")));
+            Assert.Equal([12, 9], world.balls.Select(ball => ball.pads.Length));
+        }
+        finally
+        {
+            Console.SetOut(console);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>A tune of twelve notes, and under it, on a track of its own, one of nine.</summary>
+    private static byte[] Song(int tracks)
+    {
+        const int Quarter = 480;
+        var tune = Enumerable.Range(0, 12).Select(i => MidiEvent.Note(0, Quarter + i * Quarter * 3 / 4, 0, 72 + i % 5, Quarter / 2));
+        var bass = Enumerable.Range(0, tracks == 2 ? 9 : 0).Select(i => MidiEvent.Note(1, Quarter + i * Quarter, 1, 48 + i % 3 * 2, Quarter));
+        return new MidiSong(Quarter, trackCount: tracks, [MidiEvent.Program(0, 0, 0, 11), MidiEvent.Program(Math.Min(1, tracks - 1), 0, 1, 32), .. tune, .. bass]).ToBytes();
     }
 }

@@ -70,9 +70,10 @@ internal sealed partial class BallStepper(ColliderGrid scenery)
         contactCount = 0;
         var range = radius + PhysicsWorld.ContactOffset;
         scenery.Find(Bounds.Around(position, new Vector3(range)), nearby);
+        var owner = body.Collider.Owner;
         foreach (var collider in nearby)
         {
-            var count = collider.QueryOnly ? 0 : collider.Probe(position, range, proximities);
+            var count = collider.QueryOnly || !collider.Meets(owner) ? 0 : collider.Probe(position, range, proximities);
             foreach (ref readonly var part in proximities.AsSpan(0, count))
             {
                 if (!(part.Distance <= range))

@@ -12,6 +12,8 @@ public abstract class Collider : Component
     public PhysicsMaterial Material;
 
     private PhysicsWorld? world;
+    private object? owner;
+    private bool ownerIsKnown;
 
     /// <summary>The stage's world, unless a private one is given.</summary>
     public PhysicsWorld World
@@ -25,6 +27,20 @@ public abstract class Collider : Component
 
     /// <summary>The body that this collider gives its shape to; null for scenery.</summary>
     public RigidBody? Body { get; internal set; }
+
+    /// <summary>As <see cref="PhysicsWorld.OwnerOf"/> tells it.</summary>
+    public object? Owner
+    {
+        get
+        {
+            if (!ownerIsKnown)
+                (owner, ownerIsKnown) = (World.OwnerOf?.Invoke(this), true);
+            return owner;
+        }
+    }
+
+    /// <summary>Whether a ball of that owner runs into it.</summary>
+    public bool Meets(object? ballOwner) => ballOwner is null || Owner is not { } owner || owner.Equals(ballOwner);
 
     /// <summary>The box round it in world space.</summary>
     public Bounds Bounds
@@ -74,7 +90,11 @@ public abstract class Collider : Component
 
     private protected static float Largest(Vector3 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
 
-    protected override void OnEnable() => Invalidate();
+    protected override void OnEnable()
+    {
+        ownerIsKnown = false;
+        Invalidate();
+    }
 
     protected override void OnDisable() => World.Scenery.Remove(this);
 

@@ -38,6 +38,12 @@ public sealed partial class PhysicsWorld
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
+    /// <summary>
+    /// Whose a collider is, null for what every ball meets. A ball passes through what belongs to another owner than its own,
+    /// so that each rides its own track. A collider is asked about once each time it is enabled, and the ball as a collider too.
+    /// </summary>
+    public Func<Collider, object?>? OwnerOf { get; set; }
+
     /// <summary>How many steps have begun.</summary>
     public long StepCount { get; private set; }
 

@@ -88,7 +88,8 @@ public static partial class FillerGenerator
         foreach (var bar in bake.BarsFrom(partial ? fromLoop : 0))
             bar.updateChildRotation = bar.autoChildRotation = true;
 
-        bake.CutAt(startTick);
+        using (new OneBallAtATime(bake.Ball))
+            bake.CutAt(startTick);
         return true;
     }
 

@@ -33,8 +33,6 @@ public sealed partial class WorldEditorController
 
     public void SaveDraft()
     {
-        if (!Refs.OffersGeneration)
-            WorldEditorWalkthroughStep.AIGenerate.Complete();
         WorldEditorWalkthroughStep.SaveDraft.Complete();
 
         if (TryWrite())

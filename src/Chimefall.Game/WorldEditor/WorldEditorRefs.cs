@@ -71,9 +71,6 @@ public sealed class WorldEditorRefs : Component
 
     public bool OffersBallSelector => playerEditorControllers.Length == 2;
 
-    /// <summary>The generator builds tracks for one ball only.</summary>
-    public bool OffersGeneration => playerEditorControllers.Length == 1;
-
     /// <summary>The learned tilt model, loaded on first use.</summary>
     public DenseNetwork Worker => field ??= ParityProbe.MdnProbe(TiltModelNative.Network);
 

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using Chimefall.Engine.Assets;
 using Chimefall.Engine.Storage;
+using Chimefall.Game.Generation.Run;
 using Chimefall.Game.LevelEditor.Import;
 
 namespace Chimefall.Tools.Generate;
@@ -20,22 +21,30 @@ public static class GenerateCommand
                 result.AddError("--seconds must be above 0.");
         });
 
-        var command = new Command("generate", "Makes a level of each song and prints one JSON line a song.") { songs, output, seed, seconds };
+        var balls = new Option<int>("--balls") { Description = "Balls, one for each of the first tracks with melodic notes.", DefaultValueFactory = _ => 1 };
+        balls.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() is not (1 or 2))
+                result.AddError("--balls must be 1 or 2.");
+        });
+
+        var command = new Command("generate", "Makes a level of each song and prints one JSON line a song, or a ball.") { songs, output, seed, seconds, balls };
         command.SetAction(parsed =>
         {
             var (folder, window) = (parsed.GetRequiredValue(output), NoteWindow.Default with { End = parsed.GetValue(seconds) });
-            var failures = parsed.GetRequiredValue(songs).Count(song => !TryGenerate(song, folder, parsed.GetValue(seed), window));
+            var import = (string song) => new SongImport(IdFor(song)) { Title = song, Window = window, Leads = parsed.GetValue(balls) };
+            var failures = parsed.GetRequiredValue(songs).Count(song => !TryGenerate(song, folder, parsed.GetValue(seed), import));
             return failures == 0 ? 0 : 1;
         });
         return command;
     }
 
-    private static bool TryGenerate(string path, string output, long seed, NoteWindow window)
+    private static bool TryGenerate(string path, string output, long seed, Func<string, SongImport> import)
     {
         var song = Path.GetFileNameWithoutExtension(path);
         try
         {
-            var project = new SongImport(IdFor(song)) { Title = song, Window = window }.Convert(File.ReadAllBytes(path));
+            var project = import(song).Convert(File.ReadAllBytes(path));
             Generate(song, project, Path.Combine(output, song.Trim('.') == "" ? project.Group.id : song), seed);
             return true;
         }
@@ -46,18 +55,30 @@ public static class GenerateCommand
         }
     }
 
+    /// <summary>Each ball in turn, as a player would make it the active one and press Generate; each is judged once all are made.</summary>
     private static void Generate(string song, SongProject project, string folder, long seed)
     {
         using var studio = new GenerationStudio(project, seed);
-        var watch = Stopwatch.StartNew();
-        var report = studio.Generate();
-        var seconds = watch.Elapsed.TotalSeconds;
+        var runs = Enumerable.Range(0, studio.Balls).Select(ball =>
+        {
+            var watch = Stopwatch.StartNew();
+            var report = studio.Generate(ball);
+            return (report, seconds: watch.Elapsed.TotalSeconds);
+        }).ToList();
 
-        var quality = studio.Evaluate();
         studio.Save(folder);
+        var inView = Math.Round(studio.ShareInView(), 4);
+        foreach (var (ball, (report, seconds)) in runs.Index())
+            Print(song, ball, studio, report, seconds, inView);
+    }
+
+    private static void Print(string song, int ball, GenerationStudio studio, GenRunReport report, double seconds, double inView)
+    {
+        var quality = studio.Evaluate(ball);
         JsonLines.Print(new
         {
             song,
+            ball,
             report.outcome,
             quality.Beats,
             quality.BarsHit,
@@ -68,6 +89,7 @@ public static class GenerateCommand
             quality.Complete,
             levelSeconds = Math.Round(studio.Bake.Clock.PlayableDuration, 2),
             seconds = Math.Round(seconds, 2),
+            inView,
             unhealthy = quality.Loops.Where(loop => !loop.healthy)
                 .Select(loop => new { loop = loop.loopIndex, gap = loop.nextBeatTick - loop.beatTick, reason = loop.failReason ?? loop.dominantDrain.ToString() }),
         });

@@ -33,6 +33,8 @@ public sealed class GenerationStudio : IDisposable
 
     public BallBake Bake => BallBake.Active()!;
 
+    public int Balls => WorldEditorRefs.I.playerEditorControllers.Length;
+
     /// <summary>Builds the whole level, however many loops it has.</summary>
     public GenRunReport Generate()
     {
@@ -43,7 +45,19 @@ public sealed class GenerationStudio : IDisposable
         return report!;
     }
 
+    /// <summary>Makes a ball the active one and builds its track, as a player would who chose it and pressed Generate.</summary>
+    public GenRunReport Generate(int ball)
+    {
+        WorldEditorRefs.I.SetActivePlayerEditorController(ball);
+        return Generate();
+    }
+
     public LevelQuality Evaluate() => LevelQuality.Of(Bake);
+
+    public LevelQuality Evaluate(int ball) => LevelQuality.Of(new BallBake(WorldEditorRefs.I.playerEditorControllers[ball]));
+
+    /// <inheritdoc cref="BallsInView.Share"/>
+    public float ShareInView() => BallsInView.Share();
 
     /// <summary>Writes the project with its world, as the editor would.</summary>
     public void Save(string folder)

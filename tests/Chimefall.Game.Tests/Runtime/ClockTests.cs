@@ -124,6 +124,24 @@ public class ClockTests
     });
 
     [Fact]
+    public void WhileOneBallIsGeneratedTheOtherKeepsItsBakeAndDoesNotHoldItUp() => Playing.Run(async game =>
+    {
+        var clock = await new SampleLevel(balls: 2).Edit();
+        clock.StepUntilTime(1f);
+        clock.StepBackWardsToTime(0.1f);
+        var balls = WorldRuntimeRefs.I.playerRuntimeControllers;
+        balls[1].physicsStates.ForEach(state => state.velocity = Vector3.Zero);
+        WorldRuntimeController.SuppressStuckDialog = true;
+
+        WorldRuntimeController.GeneratedBall = balls[1];
+        Assert.Throws<BakeBlockedException>(clock.StepForward);
+        WorldRuntimeController.GeneratedBall = balls[0];
+        WorldEditorRefs.I.worldEditorController.ResimulateFromThisPoint();
+        clock.StepForward();
+        Assert.Equal((6, 7, 51), (clock.CurrentTick, balls[0].physicsStates.Count, balls[1].physicsStates.Count));
+    });
+
+    [Fact]
     public void TheBakeStopsThreeTicksBeforeTheBeatOfABallThatIsStillInAPortal() => Playing.Run(async game =>
     {
         var clock = await new SampleLevel([[0.2f, 1.7f]]).Edit();

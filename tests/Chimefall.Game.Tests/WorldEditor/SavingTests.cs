@@ -61,7 +61,7 @@ public sealed class SavingTests : EditorTest
     {
         var level = new SampleLevel(2, balls: 2);
         await level.Bake();
-        UserSettings.I.walkthroughStep = (int)WorldEditorWalkthroughStep.AIGenerate;
+        UserSettings.I.walkthroughStep = (int)WorldEditorWalkthroughStep.SaveDraft;
         Editor.SaveDraft();
         await game.UntilSays(Loc.Get("level_draft_saved_title"));
         await game.Press("Ok");

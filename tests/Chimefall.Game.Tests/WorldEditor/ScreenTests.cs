@@ -178,7 +178,6 @@ public sealed class ScreenTests : EditorTest
         await new SampleLevel([[0.2f, 0.7f, 1.2f, 1.7f], [0.2f, 2.5f]]).Edit();
         SampleLevel.BakeUntil(0.8f);
         await game.Press("Ball2");
-        Assert.False(game.IsShown("Generate"));
         await AddByMenu(game, "PortalIn");
         SampleLevel.BakeUntil(1.2f);
 

@@ -23,6 +23,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     public IEnumerator Run()
     {
         using var quiet = new StuckDialogSuppression();
+        using var alone = new OneBallAtATime(bake.Ball);
         try
         {
             Begin();
@@ -51,10 +52,25 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         bake.Clock.Pause(GameState.Paused);
         TrainingRecorder.BeginRun(Singleton<SceneController>.OrNull?.ActiveSceneDetails?.levelData?.id);
         if (!partialRun)
-            BarTiltGenerator.ClearForcedTilts();
+            ClearForcedTiltsOutsideOtherBalls();
         for (var beat = FirstLoop; beat < bake.BeatCount; beat++)
             bake.ForceTilt(beat, null);
         GenBegin(bake.BeatCount - FirstLoop, FirstLoop);
+    }
+
+    /// <summary>Another ball's bars keep their tilts, so that generating this ball leaves that one's track and bake as they were.</summary>
+    private void ClearForcedTiltsOutsideOtherBalls()
+    {
+        var kept = WorldRuntimeRefs.I.playerRuntimeControllers.Where(ball => ball != bake.Ball)
+            .SelectMany(ball => ball.BeatItems).Select(beat => beat.id).ToHashSet();
+        if (kept.Count == 0)
+        {
+            BarTiltGenerator.ClearForcedTilts();
+            return;
+        }
+
+        foreach (var id in BeatTransformAnchor.ForcedTilt.Keys.Where(id => !kept.Contains(id)).ToList())
+            BeatTransformAnchor.ForcedTilt.Remove(id);
     }
 
     private IEnumerator PreRoll()

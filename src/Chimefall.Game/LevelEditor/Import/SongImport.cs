@@ -13,8 +13,12 @@ public sealed record SongImport(string Id)
 
     public string Creator { get; init; } = "";
 
-    /// <summary>For each of up to three balls, the tracks that it plays. Null gives one ball the first with melodic notes in the window.</summary>
+    /// <summary>For each of up to three balls, the tracks that it plays. Null gives each of <see cref="Leads"/> balls one of the first
+    /// tracks with melodic notes in the window.</summary>
     public IReadOnlyList<int[]>? BallTracks { get; init; }
+
+    /// <summary>The balls wanted without <see cref="BallTracks"/>. A song with fewer melodic tracks gets a ball for each it has.</summary>
+    public int Leads { get; init; } = 1;
 
     public NoteWindow Window { get; init; } = NoteWindow.Default;
 
@@ -31,7 +35,7 @@ public sealed record SongImport(string Id)
     public SongProject Convert(byte[] midiFile)
     {
         var normalised = new NormalisedSong(MidiSong.Read(midiFile));
-        var balls = BallTracks ?? [[ChooseLead(normalised)]];
+        var balls = BallTracks ?? ChooseLeads(normalised);
         Arrange?.Invoke(normalised);
 
         var conversion = new BeatMapConversion(normalised.Song, balls) { PerfectLoop = PerfectLoop, InitialBeatOffset = InitialBeatOffset };
@@ -50,15 +54,20 @@ public sealed record SongImport(string Id)
     }
 
     /// <summary>Where the first melodic track rests all through the window, the next takes the lead, as a user would have it.</summary>
-    private int ChooseLead(NormalisedSong normalised)
+    private int[][] ChooseLeads(NormalisedSong normalised)
     {
-        var lead = normalised.Song.Notes
+        var leads = normalised.Song.Notes
             .Where(note => note.Channel != MidiEvent.DrumChannel && BeatMapConversion.IsValidNoteOnEvent(note) && Window.Holds(note))
-            .Min(note => (int?)note.Track);
-        if (lead is not { } track)
-            return Math.Max(normalised.FirstMelodicTrack, 0);
+            .Select(note => note.Track)
+            .Distinct()
+            .Order()
+            .Take(Math.Max(Leads, 1))
+            .ToArray();
+        if (leads.Length == 0)
+            return [[Math.Max(normalised.FirstMelodicTrack, 0)]];
 
-        normalised.SetVolume(track, NormalisedSong.DefaultForegroundVolume);
-        return track;
+        foreach (var track in leads)
+            normalised.SetVolume(track, NormalisedSong.DefaultForegroundVolume);
+        return Array.ConvertAll(leads, track => new[] { track });
     }
 }

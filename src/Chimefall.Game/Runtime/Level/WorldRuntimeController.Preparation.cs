@@ -1,4 +1,5 @@
 using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Physics;
 
 namespace Chimefall.Game.Runtime.Level;
 
@@ -119,6 +120,9 @@ public sealed partial class WorldRuntimeController
 
     private bool InstantiatePlayerRuntimes()
     {
+        // Each ball rides its own bars and fillers, and passes through the other's: a track built for one ball leaves the
+        // other's bake as it was. What lies outside every ball's rig is met by all.
+        PhysicsWorld.Main.OwnerOf = collider => collider.Object.GetInParents<PlayerRuntimeController>();
         var count = levelData.beatmap.beatTracks.Count(track => track.beatItems.Count > 0);
         var rigs = Enumerable.Range(0, count).Select(track => Stage.Instantiate(Refs.playerRuntimePrefab(track)));
         Refs.SetPlayerRuntimeControllers([.. rigs.Select(rig => rig.Require<PlayerRuntimeController>())]);

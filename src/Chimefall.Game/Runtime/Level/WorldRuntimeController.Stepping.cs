@@ -9,6 +9,7 @@ public sealed partial class WorldRuntimeController
     private const int PortalExitTicks = 3;
 
     private static readonly StageLocal<bool> StuckDialogIsSuppressed = new(() => false);
+    private static readonly StageLocal<PlayerRuntimeController?> BallBeingGenerated = new(() => null);
 
     /// <summary>Raised with the clock on the new tick and every ball's beat index from the old one. The world editor bakes here.</summary>
     public event Action<int[]>? onBeforeStepForward;
@@ -18,6 +19,17 @@ public sealed partial class WorldRuntimeController
     {
         get => StuckDialogIsSuppressed.Value;
         set => StuckDialogIsSuppressed.Value = value;
+    }
+
+    /// <summary>
+    /// While set, the generator works on this ball alone. Only its standstill or portal blocks a step, and every other ball keeps
+    /// the bake that it has and is baked only past its end: its track cannot change meanwhile, and one that the generator has not
+    /// reached may stand anywhere.
+    /// </summary>
+    public static PlayerRuntimeController? GeneratedBall
+    {
+        get => BallBeingGenerated.Value;
+        set => BallBeingGenerated.Value = value;
     }
 
     private bool IsAtPlayableEnd => currentTime >= PlayableDuration;
@@ -35,7 +47,10 @@ public sealed partial class WorldRuntimeController
         if (tick >= 2 && WorldEditorRefs.OrNull is { } editor)
         {
             foreach (var ball in Balls)
-                EnsureCanGoOn(ball, tick, editor);
+            {
+                if (GeneratedBall is null || GeneratedBall == ball)
+                    EnsureCanGoOn(ball, tick, editor);
+            }
         }
 
         var oldBeatIndices = CurrentBeatIndices;

@@ -6,14 +6,25 @@ public sealed partial class PlayerEditorController
     /// <summary>No later tap note has an indicator, which spares a cut from searching the whole level.</summary>
     private int lastBeatWithIndicator = -1;
 
-    /// <summary>Cuts the bake after the cursor.</summary>
+    /// <summary>Another ball is being generated, and this one keeps its bake: nothing of that run can change it.</summary>
+    private bool Stands => WorldRuntimeController.GeneratedBall is { } generated && generated != playerRtCtrl;
+
+    /// <summary>Cuts the bake after the cursor, unless another ball is being generated.</summary>
     public void ResimulateFromThisPoint()
     {
+        if (Stands)
+            return;
+
         var (tick, items, now) = (wrc.CurrentTick, playerRtCtrl.BeatItems, wrc.SignedMusicTime + Ticks.Tolerance);
         for (; lastBeatWithIndicator >= 0 && items[lastBeatWithIndicator].startTime > now; lastBeatWithIndicator--)
             DeleteTapNote(items[lastBeatWithIndicator]);
+        TrimTo(tick + 1);
+    }
 
-        var last = physicsStates.Count - 1;
+    /// <summary>Drops the ticks from that many on. No note lies among them.</summary>
+    internal void TrimTo(int length)
+    {
+        var (tick, last) = (length - 1, physicsStates.Count - 1);
         lineRenderer.Truncate(tick + 1);
         if (last > tick)
             physicsStates.RemoveRange(tick + 1, last - tick);
@@ -38,10 +49,11 @@ public sealed partial class PlayerEditorController
     /// <summary>Holds the ball still, touching nothing, from the cursor up to and including a tick.</summary>
     internal void FreezeUntil(int lastTick)
     {
-        if (playerRtCtrl.StateAt(wrc.CurrentTick) is not { } held)
+        var from = Stands ? physicsStates.Count : wrc.CurrentTick + 1;
+        if (playerRtCtrl.StateAt(from - 1) is not { } held)
             return;
 
-        for (var tick = wrc.CurrentTick + 1; tick <= lastTick; tick++)
+        for (var tick = from; tick <= lastTick; tick++)
         {
             var copy = new PhysicsState
             {

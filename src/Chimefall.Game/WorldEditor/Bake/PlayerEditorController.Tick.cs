@@ -120,7 +120,7 @@ public sealed partial class PlayerEditorController
         var origin = prev.position - velocity * (Ticks.Duration / 2f);
         var reach = (1.5f * coming.Magnitude + velocity.Magnitude) * Ticks.Duration;
         var hit = world.SphereCastAll(origin, ballRb.Object.Scale.X / 2.5f, coming, reach, wec.hitLayerMask)
-            .Find(candidate => candidate is { Distance: > 0f, Collider.Body: null });
+            .Find(candidate => candidate is { Distance: > 0f, Collider.Body: null } && candidate.Collider.Meets(playerRtCtrl));
 
         var (type, position, facing) = hit.Collider is null
             ? (StaccatoBeatIndicatorType.Through, prev.position, velocity)

@@ -15,12 +15,7 @@ public sealed partial class WorldEditorScreen
     private static bool IsEditing => State is not (GameState.Playing or GameState.ModelEdit) && !IsGenerating;
 
     /// <summary>A finished level has no draft button, but the walkthrough cannot go on without one. It shows beside the others.</summary>
-    private bool WalkthroughAsksForDraft => (WorldEditorWalkthroughStep)UserSettings.I.walkthroughStep switch
-    {
-        WorldEditorWalkthroughStep.SaveDraft => true,
-        WorldEditorWalkthroughStep.AIGenerate => !refs.OffersGeneration,
-        _ => false,
-    };
+    private static bool WalkthroughAsksForDraft => (WorldEditorWalkthroughStep)UserSettings.I.walkthroughStep == WorldEditorWalkthroughStep.SaveDraft;
 
     protected override void OnLateFrame()
     {

@@ -67,7 +67,7 @@ public sealed partial class WorldEditorScreen(WorldEditorRefs refs) : Component
     private void HandleLoad()
     {
         FillPickers(UserWorldRefs.I);
-        (playerSelectContainer.Active, aiGenContainer.Active) = (refs.OffersBallSelector, refs.OffersGeneration);
+        playerSelectContainer.Active = refs.OffersBallSelector;
         WorldRuntimeRefs.I.wallPooler.TextureChosen += Editor.SetSpriteForWallTexture;
         foreach (var ball in WorldRuntimeRefs.I.playerRuntimeControllers)
         {

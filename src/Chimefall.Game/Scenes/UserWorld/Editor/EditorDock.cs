@@ -57,12 +57,13 @@ public static class EditorDock
         Command("Add", Icons.Plus, key: "editor_add", ui.Editor.OpenFillerMenu),
         ui.aiGenContainer = Command("Generate", Icons.Wand, key: "editor_generate", () => ui.Editor.StartRegenerateVisible().Forget()).Grow(),
         ui.playerSelectContainer = Tabs("Balls", ui.Refs.SetActivePlayerEditorController,
-            BallTab("Ball1", key: "editor_ball_one", ui.Refs.ColorOfBall(0)),
-            BallTab("Ball2", key: "editor_ball_two", ui.Refs.ColorOfBall(1))).Tip("editor_balls_tip").Grow(),
+            BallTab(0, ui.Refs.ColorOfBall(0)),
+            BallTab(1, ui.Refs.ColorOfBall(1))).Tip("editor_balls_tip").Grow(),
         IconButton("Resimulate", Icons.Cut, ui.Editor.ResimulateWithConfirmation, tip: "editor_resimulate_tip"));
 
-    private static Button BallTab(string name, string key, Color color) =>
-        Button(name, key, icon: Icons.Ball).Set(tab => tab.Children.OfType<IconView>().First().Color = color);
+    /// <summary>A ball in its colour and its number: the row shares the dock with Generate, which leaves no room for a word.</summary>
+    private static Button BallTab(int ball, Color color) =>
+        Button($"Ball{ball + 1}", icon: Icons.Ball, text: $"{ball + 1}").Set(tab => tab.Children.OfType<IconView>().First().Color = color);
 
     private static Flex BarTools(WorldEditorScreen ui)
     {

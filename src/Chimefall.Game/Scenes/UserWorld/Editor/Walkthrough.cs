@@ -23,9 +23,7 @@ public static class Walkthrough
             Hint(5, key: "walk_play", ui.playButton),
             Hint(6, key: "walk_manual_tilt", Control("ManualTilt"), nextBeat),
             Hint(7, key: "walk_auto_tilt", Control("AutoTilt"), nextBeat),
-            Stack(
-                Hint(8, key: "walk_generate", ui.aiGenContainer),
-                Hint(8, key: "walk_save", ui.saveDraftButton).Set(hint => hint.WhenShown(() => hint.Active = !ui.Refs.OffersGeneration))).Inactive(),
+            Hint(8, key: "walk_generate", ui.aiGenContainer),
             Hint(9, key: "walk_save", ui.saveDraftButton),
             Hint(10, key: "walk_publish", ui.saveButton),
         ];

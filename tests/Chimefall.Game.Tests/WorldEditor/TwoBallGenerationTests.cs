@@ -1,0 +1,62 @@
+using Chimefall.Game.Generation;
+using Chimefall.Game.Generation.Tools;
+using Chimefall.Testing;
+
+namespace Chimefall.Game.Tests.WorldEditor;
+
+/// <summary>Generating a level of two balls through the editor's Generate button, one ball after the other.</summary>
+public sealed class TwoBallGenerationTests : EditorTest
+{
+    // In ticks. The rhythms differ, so that each ball takes its own way down.
+    private static readonly int[] FirstGaps = [25, 25, 12, 13, 25, 75, 25, 25, 37, 25];
+    private static readonly int[] SecondGaps = [37, 25, 50, 12, 13, 25, 100, 25, 25, 37];
+
+    [Fact]
+    public void EachBallIsGeneratedInTurnAndTheOtherStaysBitForBit() => Run(async game =>
+    {
+        await new SampleLevel([Times(FirstGaps), Times(SecondGaps)]).Edit();
+        Assert.True(game.IsShown("Generate"));
+
+        await game.Press("Generate");
+        await game.UntilSays(Loc.Get("ai_gen_two_ball_msg"));
+        await game.Press("Dialog/Cancel");
+        await game.Pause(0.2f);
+        Assert.False(FillerGenerator.RoutineRunning);
+        Assert.All(Refs.playerEditorControllers, ball => Assert.Empty(ball.playerRtCtrl.fillerTickMap));
+
+        await GenerateActiveBall(game);
+        var first = Track(0);
+        Assert.NotEmpty(Refs.playerEditorControllers[0].playerRtCtrl.fillerTickMap);
+
+        await game.Press("Ball2");
+        await GenerateActiveBall(game);
+        Assert.Equal(first, Track(0));
+        Assert.NotEmpty(Refs.playerEditorControllers[1].playerRtCtrl.fillerTickMap);
+
+        foreach (var ball in Refs.playerEditorControllers)
+        {
+            var quality = LevelQuality.Of(new BallBake(ball));
+            Assert.Equal((quality.Beats, quality.Loops.Count, 0, true), (quality.BarsHit, quality.Healthy, quality.Phantoms, quality.Complete));
+        }
+
+    });
+
+    private static IEnumerable<float> Times(int[] gaps) => Enumerable.Range(0, gaps.Length + 1).Select(note => 0.2f + Ticks.ToTime(gaps[..note].Sum()));
+
+    private static async Task GenerateActiveBall(TestGame game)
+    {
+        await game.Press("Generate");
+        await game.UntilSays(Loc.Get("ai_gen_two_ball_msg"));
+        await game.Press("Dialog/Ok");
+        await game.Until(() => FillerGenerator.RoutineRunning);
+        await game.Until(() => !FillerGenerator.RoutineRunning, seconds: 600f);
+    }
+
+    /// <summary>All that the ball's track is made of, its bake included, and the tilts that its bars are held at.</summary>
+    private static string Track(int ball)
+    {
+        var ids = Refs.playerEditorControllers[ball].playerRtCtrl.BeatItems.Select(beat => beat.id).ToHashSet();
+        var tilts = BeatTransformAnchor.ForcedTilt.Where(tilt => ids.Contains(tilt.Key)).OrderBy(tilt => tilt.Key, StringComparer.Ordinal);
+        return RecordJson.Write(Editor.Export(write: false).balls[ball]) + string.Join(";", tilts.Select(tilt => $"{tilt.Key}={BitConverter.SingleToInt32Bits(tilt.Value)}"));
+    }
+}
