@@ -26,6 +26,9 @@ internal sealed class Shortlist(Flight flight)
     public void Consider(Candidate candidate)
     {
         Tried++;
+        if (candidate.CutsBar)
+            return;
+
         if (candidate.RailHealthy)
         {
             HealthyCount++;
