@@ -28,6 +28,7 @@ public class KeepGateTests
             ("that holds on at the bar", new(Calm, Ridden(stillOn: true), 0f, 2f) { Set = sound }, "DROP"),
             ("or at the level's end", new(Calm, Ridden(stillOn: true), 0f, 2f) { Set = sound, LastGap = true }, "KEEP(set)"),
             ("a standstill", new(TooFast, Ridden(), 100f, 1f) { Set = sound, DeadEnd = true }, "DROP"),
+            ("through a bar", new(TooFast, Ridden(), 100f, 1f) { Set = sound, CutsBar = true }, "DROP"),
             ("untouched", new(Calm, new LoopHealth(), 100f, 1f), "DROP-UNTOUCHED"),
             ("not evaluated", new(Calm, null, 0f, -1f), "DROP-UNTOUCHED"),
         ];

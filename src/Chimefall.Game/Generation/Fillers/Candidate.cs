@@ -12,6 +12,11 @@ namespace Chimefall.Game.Generation.Fillers;
 internal sealed record Candidate(
     ShapeReq Shape, SavedFiller Filler, Vector2 EntryVelocity, float EntryDist, SimResult Run, string? Fail, float Total, float Cost)
 {
+    /// <summary>Whatever else it does, a filler that runs through a bar is never laid.</summary>
+    public const string CutsBarFail = "cuts-bar";
+
+    public bool CutsBar => Fail == CutsBarFail;
+
     /// <summary>The ball hung under the rails instead of rolling on them.</summary>
     public bool WrongSide => Shape.type != FillerType.Tube && HealthThresholds.RailDeckFracMin * (Run.sideDeck + Run.sideBack) > Run.sideDeck;
 

@@ -11,6 +11,8 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
 
     private static readonly float[] GrowthFactors = [1.5f, 2f];
 
+    private List<FillerClearance.Bar>? barsSoFar;
+
     private enum Length
     {
         TooLong,
@@ -19,6 +21,9 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
     }
 
     public Shortlist Shortlist { get; } = new(flight);
+
+    /// <summary>The bars that the bake has posed, up to the one that the ball has just left.</summary>
+    private List<FillerClearance.Bar> BarsSoFar => barsSoFar ??= bake.PosedBarsNear(start.position, bi, FillerClearance.Reach);
 
     public bool Finished => Shortlist.DemoGood || GenCancel;
 
@@ -120,8 +125,9 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
         var miss = flight.EntryMiss(entryDist);
         var total = flight.RailScore(run) + Variety.VarietyScore(shape) - miss * EntryDistPenalty
             - EntryTargetWeight * MathF.Abs(entryDist - EntryTargetDist);
+        var fail = FillerClearance.CutsAnyBar(filler.Spline!, filler.type, BarsSoFar) ? Candidate.CutsBarFail : flight.RailFailReason(run);
         var candidate = new Candidate(shape, SavedFiller.Of(filler), arc.VelocityAt(filler.tickIndex), entryDist, run,
-            flight.RailFailReason(run), total, Cost: run.peak + miss * BestEffortEntryWeight);
+            fail, total, Cost: run.peak + miss * BestEffortEntryWeight);
 
         Shortlist.Consider(candidate);
         Tally(candidate);

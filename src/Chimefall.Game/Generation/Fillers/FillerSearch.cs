@@ -100,6 +100,9 @@ internal sealed partial class FillerSearch(BallBake bake, SearchRequest request)
             if (trials.Finished)
                 break;
 
+            // Past the pinned entry the grid is a second chance at a healthy filler, not at a braking one that kills the loop.
+            trials.Shortlist.HealthyOnly = Switches.PinEntryAtMinDist;
+
             if (Time.Real - lastYieldAt >= MaxSecondsPerFrame)
             {
                 lastYieldAt = Time.Real;

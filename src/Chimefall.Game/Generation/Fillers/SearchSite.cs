@@ -13,9 +13,19 @@ internal sealed record SearchSite(PhysicsState Start, Flight Flight, FreeArc Arc
 
     private int FirstSafeEntry => Flight.StartTick + minAirborneFrames + SafetyFrames;
 
-    /// <summary>The most promising first.</summary>
-    public IEnumerable<int> EntryTicks() =>
-        Switches.PinEntryAtMinDist ? [PinnedEntry()] : GridEntries().OrderBy(tick => MathF.Abs(Arc.DistanceAt(tick) - EntryTargetDist));
+    /// <summary>
+    /// The most promising first. A pinned entry comes before the grid, which is searched only when the pinned entry gives nothing
+    /// healthy: a ball that is still rising there rolls back off whatever catches it.
+    /// </summary>
+    public IEnumerable<int> EntryTicks()
+    {
+        var grid = GridEntries().OrderBy(tick => MathF.Abs(Arc.DistanceAt(tick) - EntryTargetDist));
+        if (!Switches.PinEntryAtMinDist)
+            return grid;
+
+        var pinned = PinnedEntry();
+        return grid.Where(tick => tick != pinned).Prepend(pinned);
+    }
 
     /// <summary>A ball that is still slow is best kept slow, when it would get too fast by itself.</summary>
     public IEnumerable<ShapeReq> CalmCatchesAt(int entry) =>

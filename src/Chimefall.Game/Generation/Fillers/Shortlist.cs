@@ -19,17 +19,23 @@ internal sealed class Shortlist(Flight flight)
     public bool WinsAsLastResort => lastResort is not null && ReferenceEquals(Winner, lastResort);
     public float WinningScore => Best is null && !WinsAsLastResort ? Winner!.Cost : Winner!.Total;
 
+    /// <summary>Candidates that are not healthy count for nothing from now on: the fallbacks stay those of the first entries.</summary>
+    public bool HealthyOnly { get; set; }
+
     /// <summary>Of candidates that rank alike, the earliest stays.</summary>
     public void Consider(Candidate candidate)
     {
         Tried++;
+        if (candidate.CutsBar)
+            return;
+
         if (candidate.RailHealthy)
         {
             HealthyCount++;
             if (Outscores(candidate, Best))
                 (Best, DemoGood) = (candidate, Switches.FirstHealthyWins || Switches.DemoEarlyOut && IsExemplary(candidate));
         }
-        else if (flight.OverCap && candidate is { Carries: true, Run.reversed: false })
+        else if (!HealthyOnly && flight.OverCap && candidate is { Carries: true, Run.reversed: false })
         {
             ConsiderAsFallback(candidate);
         }

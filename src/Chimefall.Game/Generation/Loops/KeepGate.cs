@@ -17,10 +17,13 @@ internal sealed record KeepGate(BarAlone BarOnly, LoopHealth? Health, float Scor
     public bool UsedLastResort { get; init; }
     public bool DeadEnd { get; init; }
 
+    /// <summary>A filler runs through a bar, which no player should see.</summary>
+    public bool CutsBar { get; init; }
+
     /// <summary>The chain's score leg by leg.</summary>
     public Verdict Set { get; init; } = NotASet;
 
-    public bool Keep => !DeadEnd && (SetKeep || NoFall || Touched && (!Health!.hardFail || Rescue) && (Score > BarOnly.Score || Brakes && !Gamble));
+    public bool Keep => !DeadEnd && !CutsBar && (SetKeep || NoFall || Touched && (!Health!.hardFail || Rescue) && (Score > BarOnly.Score || Brakes && !Gamble));
 
     private List<FillerSignal> Signals => Health?.fillerSignals ?? [];
     private bool Touched => Signals.Count > 0;
@@ -49,6 +52,6 @@ internal sealed record KeepGate(BarAlone BarOnly, LoopHealth? Health, float Scor
             $"slide{signal.slideLen} exit{(signal.stillOnAtBeat ? "RIDE" : $"{signal.exitDist:F2}")})");
         return $"gate: barOnly={BarOnly.Score:F0}(peak {BarOnly.Peak:F2}) {fillers} fillers={Score:F0}(peak {FillerPeak:F2}) " +
             $"set={Set.Score:F0}[{Set.Description}] touched={Touched} brakes={Brakes}(slam={Slam} need={Need} alive={Alive}) " +
-            $"deadEnd={DeadEnd} hardFail={Health?.hardFail} rescue={Rescue} catch=[{string.Join(",", catches)}] -> {VerdictText}";
+            $"deadEnd={DeadEnd} cutsBar={CutsBar} hardFail={Health?.hardFail} rescue={Rescue} catch=[{string.Join(",", catches)}] -> {VerdictText}";
     }
 }

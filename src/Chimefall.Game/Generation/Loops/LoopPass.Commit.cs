@@ -13,6 +13,7 @@ internal sealed partial class LoopPass
             LastGap = lastGap,
             UsedLastResort = Counters.LastResortPlaced > lastResortsBefore,
             DeadEnd = !lastGap && bake.StandsStillAtEnd(loop.BarTick, loop.NextTick),
+            CutsBar = bake.FillerCutsABar(loop),
             Set = touched && JudgedAsSet && placedN >= 1 ? ChainLegs.ChainSetScore(bake, loop) : KeepGate.NotASet,
         };
         CLog(bi, $"{gate.Describe(loop, placedN)}");

@@ -28,11 +28,15 @@ internal sealed class SlotChain(BallBake bake, LoopSpan loop, SlotSearch search,
         }
     }
 
-    /// <summary>Each filler from where the ball leaves the one before.</summary>
+    /// <summary>
+    /// Each filler from where the ball leaves the one before. A long gap takes as many as it needs: after the third, a ball
+    /// that came in too fast for a chain of legs would otherwise fall freely for the rest of the gap, far out of the picture.
+    /// </summary>
     private IEnumerator Tight(int want, int shift)
     {
         var from = loop.StartTick + shift;
-        while (placed.Count < want && SlotSearch.HasRoom(from, loop.NextTick) && TailStillNeedsSlot())
+        var most = loop.Gap >= FillerGap3 ? Math.Max(want, MaxChainFillers) : want;
+        while (placed.Count < most && SlotSearch.HasRoom(from, loop.NextTick) && TailStillNeedsSlot())
         {
             yield return search.Search(from, SearchRequest.ToNextBeat);
             if (!TakePlaced() || bake.FillerExitTick(placed[^1], loop) is not (>= 0 and var exit))

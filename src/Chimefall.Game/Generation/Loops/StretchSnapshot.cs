@@ -8,12 +8,17 @@ internal sealed class StretchSnapshot
     private readonly BallBake bake;
     private readonly int first, last;
     private readonly List<(int Beat, float? Tilt)> tilts;
+
+    /// <summary>Bars that follow the model, as they stood: a fresh draw would land the replayed ball differently.</summary>
+    private readonly List<(int Beat, float Tilt)> drawn;
     private readonly List<SavedLoop> loops;
 
     public StretchSnapshot(BallBake bake, int first, int last)
     {
         (this.bake, this.first, this.last) = (bake, first, last);
         tilts = [.. Enumerable.Range(first, last - first + 2).Where(bake.HasBeat).Select(beat => (beat, bake.ForcedTiltOf(beat)))];
+        drawn = [.. tilts.Where(saved => saved.Tilt is null && bake.BarOf(saved.Beat) is not null)
+            .Select(saved => (saved.Beat, BeatTransformAnchor.UpToTilt(bake.BarOf(saved.Beat)!.upVector)))];
         loops = [.. Enumerable.Range(first, last - first + 1).Select(Save)];
     }
 
@@ -34,7 +39,9 @@ internal sealed class StretchSnapshot
         foreach (var loop in loops)
             loop.Chain.RestoreChainSet(bake, loop.Span with { StartTick = startTick });
 
+        drawn.ForEach(bar => bake.ForceTilt(bar.Beat, bar.Tilt));
         loops.ForEach(Replay);
+        drawn.ForEach(bar => bake.ForceTilt(bar.Beat, null));
         foreach (var span in loops.Where(loop => loop.Chain.legs.Count > 0).Select(loop => loop.Span))
             ChainCommits[span.Index] = ChainSetSnapshot.CaptureChainSet(bake, span, bake.LoopScore(span.Index));
     }
