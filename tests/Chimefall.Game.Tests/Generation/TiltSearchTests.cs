@@ -1,0 +1,59 @@
+using Chimefall.Game.Generation;
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Loops;
+using Chimefall.Game.Generation.Tilt;
+using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Tests.Generation.GeneratorRig;
+
+namespace Chimefall.Game.Tests.Generation;
+
+public class TiltSearchTests
+{
+    [Fact]
+    public void A_seed_turned_away_from_the_ball_still_ends_in_a_bar_that_pushes_it_off() => Run([30, 12], rig =>
+    {
+        var bake = ToFirstBar(rig);
+        var approach = bake.ApproachTo(0)!.velocity;
+
+        // Every rung round this seed leans the bar away from the ball, which then at most grazes it.
+        BarTiltGenerator.SeedForTraining.Value = (_, _) => BeatTransformAnchor.UpToTilt(approach);
+        BarTiltGenerator.SearchBar(bake, 0);
+
+        var (tick, up) = (bake.TickOfBeat(0), BeatTransformAnchor.TiltToUp(bake.ForcedTiltOf(0)!.Value).XY);
+        var pushes = Enumerable.Range(tick - 1, 3).Select(at =>
+            (bake.StateAt(at + 1)!.velocity - bake.StateAt(at)!.velocity - WorldGravity.Value * Ticks.Duration).XY.Dot(up));
+        Assert.True(pushes.Max() >= 0.4f, $"the bar pushes at most {pushes.Max():F2} m/s");
+        return Task.CompletedTask;
+    });
+
+    [Fact]
+    public void A_bar_that_the_ball_would_fall_back_on_is_not_kept_for_a_long_flight() => Run([75, 12], rig =>
+    {
+        var bake = ToFirstBar(rig);
+        var span = bake.SpanOf(0);
+        bool FallsBack() => bake.Editor.interactions.All.Any(contact => contact.kind == ContactKind.Bar
+            && contact.barId == bake.Ball.BeatItems[0].id && contact.onTick > span.BarTick + HealthThresholds.beatTolerance && contact.onTick < span.NextTick);
+
+        // A bar that throws the ball straight up, so that it comes down on the same bar after about half a second.
+        var upright = Enumerable.Range(-60, 121).Select(degrees => degrees * Scalar.Deg2Rad).First(tilt =>
+        {
+            bake.ForceTilt(0, tilt);
+            bake.Rebake(bake.TickBeforeBar(0), span.NextTick + 2);
+            return FallsBack();
+        });
+
+        BarTiltGenerator.SeedForTraining.Value = (_, _) => upright;
+        BarTiltGenerator.SearchBar(bake, 0, fillerComing: true);
+
+        Assert.False(FallsBack(), $"kept {bake.ForcedTiltOf(0) * Scalar.Rad2Deg:F0}° from {upright * Scalar.Rad2Deg:F0}°");
+        return Task.CompletedTask;
+    });
+
+    private static BallBake ToFirstBar(GeneratorRig rig)
+    {
+        var bake = rig.Bake;
+        new LoopPass(bake, -1, DefaultMinGap).ProcessAndFixLoop();
+        Assert.True(bake.AdvanceToBeat(0));
+        return bake;
+    }
+}
