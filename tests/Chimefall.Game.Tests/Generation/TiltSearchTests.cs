@@ -49,6 +49,53 @@ public class TiltSearchTests
         return Task.CompletedTask;
     });
 
+    [Theory]
+    [InlineData(0f, 0f, 90f, "crossed where they stand")]
+    [InlineData(0.124f, -0.004f, 90f, "an L: one upright on the end of the other")]
+    [InlineData(0.14f, 0f, 0f, "end to end, overlapping")]
+    public void Keys_that_cross_or_lie_on_each_other_overlap(float x, float y, float degrees, string shape) =>
+        Assert.True(Flat.Overlaps(BarFootprint.Of(new Vector2(x, y), degrees * Scalar.Deg2Rad)), shape);
+
+    [Theory]
+    [InlineData(0.158f, -0.004f, 90f, "upright just past the end")]
+    [InlineData(0.16f, 0f, 0f, "end to end with a gap")]
+    [InlineData(0f, 0.1f, 0f, "one above the other")]
+    [InlineData(0.3f, 0f, 45f, "far apart")]
+    public void Keys_apart_do_not_overlap(float x, float y, float degrees, string shape) =>
+        Assert.False(Flat.Overlaps(BarFootprint.Of(new Vector2(x, y), degrees * Scalar.Deg2Rad)), shape);
+
+    [Fact]
+    public void A_flight_that_puts_the_next_bar_on_an_earlier_one_fails_its_loop() => Run([12, 12, 12], async rig =>
+    {
+        await rig.Generate();
+        var bake = rig.Bake;
+        Assert.True(bake.LoopOf(1)!.healthy);
+
+        bake.BarOf(2)!.Object.Position = bake.BarOf(0)!.Object.Position;
+        var health = bake.LoopOf(1)!;
+
+        Assert.True(health.hardFail);
+        Assert.Equal("B3 crosses an earlier bar", health.failReason);
+    });
+
+    [Fact]
+    public void A_tilt_that_lays_a_bar_across_the_one_before_is_not_kept() => Run([4, 4, 12], rig =>
+    {
+        var bake = ToFirstBar(rig);
+        BarTiltGenerator.SearchBar(bake, 0);
+        Assert.True(bake.AdvanceToBeat(1));
+
+        // Four ticks on, the ball is a bar's length away at most: some tilts lay the second key over the first.
+        var crossing = Enumerable.Range(-60, 121).Select(degrees => degrees * Scalar.Deg2Rad).First(tilt => bake.CrossesEarlierBar(1, tilt));
+        BarTiltGenerator.SeedForTraining.Value = (_, _) => crossing;
+        BarTiltGenerator.SearchBar(bake, 1);
+
+        Assert.False(bake.CrossesEarlierBar(1, bake.ForcedTiltOf(1)!.Value), $"kept {bake.ForcedTiltOf(1) * Scalar.Rad2Deg:F0}°");
+        return Task.CompletedTask;
+    });
+
+    private static readonly BarFootprint Flat = BarFootprint.Of(Vector2.Zero, 0f);
+
     private static BallBake ToFirstBar(GeneratorRig rig)
     {
         var bake = rig.Bake;

@@ -20,6 +20,7 @@ internal sealed class TiltJudge
     private const float MinBouncePush = 0.4f;
 
     // Each outweighs all those below it together with the health.
+    private const float ClearRankBonus = 4_000_000f;
     private const float BounceRankBonus = 2_000_000f;
     private const float FacingRankBonus = 1_000_000f;
     private const float MotionRankBonus = 500_000f;
@@ -61,17 +62,18 @@ internal sealed class TiltJudge
         var score = bake.LoopScore(loop.Index);
         var faces = !Switches.RequireBarFacesBall || BarTiltGenerator.FacesBall(tilt, approachVel);
         var bounces = Bounces(tilt);
+        var clear = !bake.CrossesEarlierBar(loop.Index, tilt);
         var zig = !ZigWanted || ZigZags();
         var clean = !cleanWanted || LeavesCleanly();
         var flat = !flatWanted || ExitVelocity is not { } exit || MathF.Abs(exit.Y) <= MathF.Abs(exit.X) * FlatLaunchMaxSlope;
         var moving = !motionWanted || !bake.StandsStillAtEnd(loop.BarTick, loop.NextTick);
 
         // Among equals, the one whose ball got furthest before it stuck.
-        var rank = (bounces ? BounceRankBonus : 0f) + (faces ? FacingRankBonus : 0f) + (score + bake.CurrentTick * 0.0001f);
+        var rank = (clear ? ClearRankBonus : 0f) + (bounces ? BounceRankBonus : 0f) + (faces ? FacingRankBonus : 0f) + (score + bake.CurrentTick * 0.0001f);
         rank += ZigWanted && zig && score >= ZigZagBonusMinScore ? ZigZagRankBonus : 0f;
         rank += flatWanted && flat && score >= FlatLaunchBonusMinScore ? FlatLaunchRankBonus : 0f;
         rank += motionWanted && moving ? MotionRankBonus : 0f;
-        return new TiltTrial(tilt, score, bounces, faces, zig, clean, flat, moving, rank + (cleanWanted && clean ? CleanExitRankBonus : 0f), rank);
+        return new TiltTrial(tilt, score, clear, bounces, faces, zig, clean, flat, moving, rank + (cleanWanted && clean ? CleanExitRankBonus : 0f), rank);
     }
 
     /// <summary>The bar pushes the ball off at its beat, give or take a tick: a ball that only grazes it plays no note.</summary>
