@@ -35,7 +35,7 @@ public class TiltSearchTests
             && contact.barId == bake.Ball.BeatItems[0].id && contact.onTick > span.BarTick + HealthThresholds.beatTolerance && contact.onTick < span.NextTick);
 
         // A bar that throws the ball straight up, so that it comes down on the same bar after about half a second.
-        var upright = Enumerable.Range(-60, 121).Select(degrees => degrees * Scalar.Deg2Rad).First(tilt =>
+        var upright = Degrees().First(tilt =>
         {
             bake.ForceTilt(0, tilt);
             bake.Rebake(bake.TickBeforeBar(0), span.NextTick + 2);
@@ -79,20 +79,31 @@ public class TiltSearchTests
     });
 
     [Fact]
-    public void A_tilt_that_lays_a_bar_across_the_one_before_is_not_kept() => Run([4, 4, 12], rig =>
+    public void A_tilt_that_lays_a_bar_across_the_one_before_is_not_kept() => Run([20, 12], rig =>
     {
         var bake = ToFirstBar(rig);
-        BarTiltGenerator.SearchBar(bake, 0);
-        Assert.True(bake.AdvanceToBeat(1));
+        var second = bake.TickOfBeat(1);
 
-        // Four ticks on, the ball is a bar's length away at most: some tilts lay the second key over the first.
-        var crossing = Enumerable.Range(-60, 121).Select(degrees => degrees * Scalar.Deg2Rad).First(tilt => bake.CrossesEarlierBar(1, tilt));
+        // The first bar throws the ball up and it comes down beside it, so that some tilts lay the second key over the first.
+        var near = Degrees().First(tilt =>
+        {
+            bake.ForceTilt(0, tilt);
+            bake.Rebake(bake.TickBeforeBar(0), second + 2);
+            var approach = bake.StateAt(second - 1)!.velocity.XY;
+            var facing = Degrees().Where(tilt => BarTiltGenerator.FacesBall(tilt, approach)).ToList();
+            return facing.Exists(tilt => bake.CrossesEarlierBar(1, tilt)) && facing.Count(tilt => !bake.CrossesEarlierBar(1, tilt)) > 30;
+        });
+        Assert.True(bake.AdvanceToBeat(1));
+        var crossing = Degrees().First(tilt => bake.CrossesEarlierBar(1, tilt));
+
         BarTiltGenerator.SeedForTraining.Value = (_, _) => crossing;
         BarTiltGenerator.SearchBar(bake, 1);
 
-        Assert.False(bake.CrossesEarlierBar(1, bake.ForcedTiltOf(1)!.Value), $"kept {bake.ForcedTiltOf(1) * Scalar.Rad2Deg:F0}°");
+        Assert.False(bake.CrossesEarlierBar(1, bake.ForcedTiltOf(1)!.Value), $"kept {bake.ForcedTiltOf(1) * Scalar.Rad2Deg:F0}° after {near * Scalar.Rad2Deg:F0}°");
         return Task.CompletedTask;
     });
+
+    private static IEnumerable<float> Degrees() => Enumerable.Range(-90, 181).Select(degrees => degrees * Scalar.Deg2Rad);
 
     private static readonly BarFootprint Flat = BarFootprint.Of(Vector2.Zero, 0f);
 
