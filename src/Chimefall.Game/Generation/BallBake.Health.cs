@@ -27,6 +27,10 @@ public sealed partial class BallBake
     {
         if (!health.hardFail && StateAt(health.nextBeatTick)?.velocity.Magnitude < World.minSpeedForStuck)
             health.HardZero($"ball stuck (speed ~0) around tick {health.nextBeatTick}");
+
+        // The flight puts the next bar where the ball is at its beat: on top of an earlier one, the player sees two keys cross.
+        if (health is { hardFail: false } && BarOf(loop + 1) is { } next && CrossesEarlierBar(loop + 1, BeatTransformAnchor.UpToTilt(next.upVector)))
+            health.HardZero($"B{loop + 2} crosses an earlier bar");
         return health;
     }
 

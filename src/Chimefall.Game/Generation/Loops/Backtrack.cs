@@ -103,9 +103,12 @@ internal sealed class Backtrack
         return score;
     }
 
-    /// <summary>False when the tilt spoils the upstream loop itself.</summary>
+    /// <summary>False when the tilt spoils the upstream loop itself, or lays its bar across an earlier one.</summary>
     private bool RetiltUpstream(float tilt)
     {
+        if (bake.CrossesEarlierBar(upstream, tilt))
+            return false;
+
         bake.ForceTilt(upstream, tilt);
         bake.Rebake(bake.TickBeforeBar(upstream), bake.EndTickOf(upstream) + 2);
         return bake.LoopScore(upstream) >= upFloor;

@@ -11,12 +11,17 @@ internal sealed class TiltJudge
     private const float ZigZagMinDownVy = 0.25f;
     private const float ZigZagVxDeadband = 0.05f;
     private const float ZigZagBonusMinScore = 25f;
-    private const int CleanExitDeadZoneFrames = 8;
     private const float FlatLaunchMaxAngleDeg = 40f;
     private const float FlatLaunchBonusMinScore = 25f;
     private const int FlatLaunchMaxGapFrames = 120;
 
+    // In m/s along the bar's up vector: four times the push that holds a ball resting on a flat bar for a tick under the default gravity.
+    // In generated levels every true bounce pushes 0.75 or more, and a ball that slides over its bar gets 0.35 at most.
+    private const float MinBouncePush = 0.4f;
+
     // Each outweighs all those below it together with the health.
+    private const float ClearRankBonus = 4_000_000f;
+    private const float BounceRankBonus = 2_000_000f;
     private const float FacingRankBonus = 1_000_000f;
     private const float MotionRankBonus = 500_000f;
     private const float CleanExitRankBonus = 100_000f;
@@ -56,28 +61,56 @@ internal sealed class TiltJudge
         BakeWith(tilt);
         var score = bake.LoopScore(loop.Index);
         var faces = !Switches.RequireBarFacesBall || BarTiltGenerator.FacesBall(tilt, approachVel);
+        var bounces = Bounces(tilt);
+        var clear = !bake.CrossesEarlierBar(loop.Index, tilt);
         var zig = !ZigWanted || ZigZags();
         var clean = !cleanWanted || LeavesCleanly();
         var flat = !flatWanted || ExitVelocity is not { } exit || MathF.Abs(exit.Y) <= MathF.Abs(exit.X) * FlatLaunchMaxSlope;
         var moving = !motionWanted || !bake.StandsStillAtEnd(loop.BarTick, loop.NextTick);
 
         // Among equals, the one whose ball got furthest before it stuck.
-        var rank = (faces ? FacingRankBonus : 0f) + (score + bake.CurrentTick * 0.0001f);
+        var rank = (clear ? ClearRankBonus : 0f) + (bounces ? BounceRankBonus : 0f) + (faces ? FacingRankBonus : 0f) + (score + bake.CurrentTick * 0.0001f);
         rank += ZigWanted && zig && score >= ZigZagBonusMinScore ? ZigZagRankBonus : 0f;
         rank += flatWanted && flat && score >= FlatLaunchBonusMinScore ? FlatLaunchRankBonus : 0f;
         rank += motionWanted && moving ? MotionRankBonus : 0f;
-        return new TiltTrial(tilt, score, faces, zig, clean, flat, moving, rank + (cleanWanted && clean ? CleanExitRankBonus : 0f), rank);
+        return new TiltTrial(tilt, score, clear, bounces, faces, zig, clean, flat, moving, rank + (cleanWanted && clean ? CleanExitRankBonus : 0f), rank);
+    }
+
+    /// <summary>The bar pushes the ball off at its beat, give or take a tick: a ball that only grazes it plays no note.</summary>
+    private bool Bounces(float tilt)
+    {
+        var up = BeatTransformAnchor.TiltToUp(tilt).XY;
+        var fall = BeatTransformAnchor.GravityY() * Ticks.Duration;
+        for (var tick = loop.BarTick - 1; tick <= loop.BarTick + 1; tick++)
+        {
+            if (bake.StateAt(tick) is { } before && bake.StateAt(tick + 1) is { } after)
+            {
+                var push = after.velocity.XY - before.velocity.XY - new Vector2(0f, fall);
+                if (push.Dot(up) >= MinBouncePush)
+                    return true;
+            }
+        }
+
+        return false;
     }
 
     private bool ZigZags() => ExitVelocity is { Y: <= -ZigZagMinDownVy } exit
         && (MathF.Abs(approachVel.X) < ZigZagVxDeadband || Scalar.Sign(exit.X) != Scalar.Sign(approachVel.X));
 
+    /// <summary>
+    /// After the bounce the ball touches no bar but the next one, and that one not before its beat: neither straight away, nor
+    /// when it falls back on its own bar or strays onto another later in the flight, where a filler laid in its path would
+    /// only carry it onto that bar.
+    /// </summary>
     private bool LeavesCleanly()
     {
+        var nextBar = bake.HasBeat(loop.Index + 1) ? bake.Ball.BeatItems[loop.Index + 1].id : null;
         var contacts = bake.Editor.interactions.All;
         for (var i = contacts.Count - 1; i >= 0 && contacts[i].onTick > loop.BarTick + HealthThresholds.beatTolerance; i--)
         {
-            if (contacts[i].kind == ContactKind.Bar && contacts[i].onTick <= loop.BarTick + CleanExitDeadZoneFrames)
+            var contact = contacts[i];
+            var onTime = contact.barId == nextBar && contact.onTick >= loop.NextTick - HealthThresholds.beatTolerance;
+            if (contact.kind == ContactKind.Bar && contact.onTick < loop.NextTick + HealthThresholds.beatTolerance && !onTime)
                 return false;
         }
 

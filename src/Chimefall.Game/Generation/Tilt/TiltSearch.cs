@@ -64,8 +64,15 @@ internal sealed class TiltSearch
 
     private void TryWidely(float seed)
     {
+        if (TryAround(seed, CoarseLadder()))
+            return;
+
+        // A seed far off, as the model may give for a track's first bar, leaves every rung turned away from the ball.
+        if (!Best.Bounces && TryAround(FacingSeed(), CoarseLadder()))
+            return;
+
         // A loop that only a filler can heal is not worth fine work on its bar.
-        if (TryAround(seed, CoarseLadder()) || fillerComing && !BestIsHealthy)
+        if (fillerComing && !BestIsHealthy)
             return;
 
         // The fine ladder follows the best tilt as it moves.
@@ -75,6 +82,9 @@ internal sealed class TiltSearch
                 return;
         }
     }
+
+    /// <summary>A flat bar for a falling ball; otherwise one that faces it head on.</summary>
+    private float FacingSeed() => BarTiltGenerator.FacesBall(0f, approachVel) ? 0f : MathF.Atan2(-approachVel.X, -approachVel.Y);
 
     private bool TryAround(float tilt, IEnumerable<float> offsets) => offsets.Any(offset => Try(tilt + offset));
 

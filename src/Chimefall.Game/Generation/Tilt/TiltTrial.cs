@@ -2,15 +2,17 @@ namespace Chimefall.Game.Generation.Tilt;
 
 /// <summary>What one tilt did to its loop. A quality that the loop does not call for counts as met.</summary>
 /// <param name="Tilt">In radians.</param>
+/// <param name="Clear">The bar neither crosses nor lies on a bar of an earlier beat.</param>
+/// <param name="Bounces">The bar pushes the ball off at its beat, rather than letting it graze past.</param>
 /// <param name="Faces">The bar faces the approaching ball.</param>
 /// <param name="Zig">The ball turns round and goes on downwards.</param>
 /// <param name="Clean">It does not touch a bar again straight after the bounce.</param>
 /// <param name="Flat">It leaves flat enough for a filler to catch it.</param>
 /// <param name="Moving">It still moves at the next beat.</param>
 internal sealed record TiltTrial(
-    float Tilt, float Score, bool Faces, bool Zig, bool Clean, bool Flat, bool Moving, float Rank, float RankIgnoringClean)
+    float Tilt, float Score, bool Clear, bool Bounces, bool Faces, bool Zig, bool Clean, bool Flat, bool Moving, float Rank, float RankIgnoringClean)
 {
     public float Degrees => Tilt * Scalar.Rad2Deg;
 
-    public bool Succeeds(float goodEnough) => Faces && Zig && Flat && Score >= goodEnough;
+    public bool Succeeds(float goodEnough) => Clear && Bounces && Faces && Zig && Flat && Score >= goodEnough;
 }

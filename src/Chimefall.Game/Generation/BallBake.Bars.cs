@@ -1,0 +1,30 @@
+using Chimefall.Game.Generation.Tilt;
+
+namespace Chimefall.Game.Generation;
+
+public sealed partial class BallBake
+{
+    /// <summary>In ticks: notes closer than this put their bars within a bar's length of each other, whatever the tilts.</summary>
+    private const int CrowdedGap = 10;
+
+    /// <summary>
+    /// Whether a bar, at this tilt, would cross or lie on a bar of an earlier beat. Later bars are placed after it, and judged then.
+    /// The bars of a quick run stand as close as its notes put them: refusing those tilts leaves the ball none that keeps it going.
+    /// </summary>
+    /// <param name="tilt">In radians.</param>
+    public bool CrossesEarlierBar(int beat, float tilt)
+    {
+        if (BarOf(beat) is not { } bar)
+            return false;
+
+        var footprint = BarFootprint.Of(bar.Object.Position.XY, tilt);
+        var crowdedFrom = TickOfBeat(beat) - CrowdedGap;
+        for (var earlier = 0; earlier < beat && TickOfBeat(earlier) <= crowdedFrom; earlier++)
+        {
+            if (BarOf(earlier) is { } other && footprint.Overlaps(BarFootprint.Of(other.Object.Position.XY, BeatTransformAnchor.UpToTilt(other.upVector))))
+                return true;
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,117 @@
+using Chimefall.Game.Generation;
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Loops;
+using Chimefall.Game.Generation.Tilt;
+using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Tests.Generation.GeneratorRig;
+
+namespace Chimefall.Game.Tests.Generation;
+
+public class TiltSearchTests
+{
+    [Fact]
+    public void A_seed_turned_away_from_the_ball_still_ends_in_a_bar_that_pushes_it_off() => Run([30, 12], rig =>
+    {
+        var bake = ToFirstBar(rig);
+        var approach = bake.ApproachTo(0)!.velocity;
+
+        // Every rung round this seed leans the bar away from the ball, which then at most grazes it.
+        BarTiltGenerator.SeedForTraining.Value = (_, _) => BeatTransformAnchor.UpToTilt(approach);
+        BarTiltGenerator.SearchBar(bake, 0);
+
+        var (tick, up) = (bake.TickOfBeat(0), BeatTransformAnchor.TiltToUp(bake.ForcedTiltOf(0)!.Value).XY);
+        var pushes = Enumerable.Range(tick - 1, 3).Select(at =>
+            (bake.StateAt(at + 1)!.velocity - bake.StateAt(at)!.velocity - WorldGravity.Value * Ticks.Duration).XY.Dot(up));
+        Assert.True(pushes.Max() >= 0.4f, $"the bar pushes at most {pushes.Max():F2} m/s");
+        return Task.CompletedTask;
+    });
+
+    [Fact]
+    public void A_bar_that_the_ball_would_fall_back_on_is_not_kept_for_a_long_flight() => Run([75, 12], rig =>
+    {
+        var bake = ToFirstBar(rig);
+        var span = bake.SpanOf(0);
+        bool FallsBack() => bake.Editor.interactions.All.Any(contact => contact.kind == ContactKind.Bar
+            && contact.barId == bake.Ball.BeatItems[0].id && contact.onTick > span.BarTick + HealthThresholds.beatTolerance && contact.onTick < span.NextTick);
+
+        // A bar that throws the ball straight up, so that it comes down on the same bar after about half a second.
+        var upright = Degrees().First(tilt =>
+        {
+            bake.ForceTilt(0, tilt);
+            bake.Rebake(bake.TickBeforeBar(0), span.NextTick + 2);
+            return FallsBack();
+        });
+
+        BarTiltGenerator.SeedForTraining.Value = (_, _) => upright;
+        BarTiltGenerator.SearchBar(bake, 0, fillerComing: true);
+
+        Assert.False(FallsBack(), $"kept {bake.ForcedTiltOf(0) * Scalar.Rad2Deg:F0}° from {upright * Scalar.Rad2Deg:F0}°");
+        return Task.CompletedTask;
+    });
+
+    [Theory]
+    [InlineData(0f, 0f, 90f, "crossed where they stand")]
+    [InlineData(0.124f, -0.004f, 90f, "an L: one upright on the end of the other")]
+    [InlineData(0.14f, 0f, 0f, "end to end, overlapping")]
+    public void Keys_that_cross_or_lie_on_each_other_overlap(float x, float y, float degrees, string shape) =>
+        Assert.True(Flat.Overlaps(BarFootprint.Of(new Vector2(x, y), degrees * Scalar.Deg2Rad)), shape);
+
+    [Theory]
+    [InlineData(0.158f, -0.004f, 90f, "upright just past the end")]
+    [InlineData(0.16f, 0f, 0f, "end to end with a gap")]
+    [InlineData(0f, 0.1f, 0f, "one above the other")]
+    [InlineData(0.3f, 0f, 45f, "far apart")]
+    public void Keys_apart_do_not_overlap(float x, float y, float degrees, string shape) =>
+        Assert.False(Flat.Overlaps(BarFootprint.Of(new Vector2(x, y), degrees * Scalar.Deg2Rad)), shape);
+
+    [Fact]
+    public void A_flight_that_puts_the_next_bar_on_an_earlier_one_fails_its_loop() => Run([12, 12, 12], async rig =>
+    {
+        await rig.Generate();
+        var bake = rig.Bake;
+        Assert.True(bake.LoopOf(1)!.healthy);
+
+        bake.BarOf(2)!.Object.Position = bake.BarOf(0)!.Object.Position;
+        var health = bake.LoopOf(1)!;
+
+        Assert.True(health.hardFail);
+        Assert.Equal("B3 crosses an earlier bar", health.failReason);
+    });
+
+    [Fact]
+    public void A_tilt_that_lays_a_bar_across_the_one_before_is_not_kept() => Run([20, 12], rig =>
+    {
+        var bake = ToFirstBar(rig);
+        var second = bake.TickOfBeat(1);
+
+        // The first bar throws the ball up and it comes down beside it, so that some tilts lay the second key over the first.
+        var near = Degrees().First(tilt =>
+        {
+            bake.ForceTilt(0, tilt);
+            bake.Rebake(bake.TickBeforeBar(0), second + 2);
+            var approach = bake.StateAt(second - 1)!.velocity.XY;
+            var facing = Degrees().Where(tilt => BarTiltGenerator.FacesBall(tilt, approach)).ToList();
+            return facing.Exists(tilt => bake.CrossesEarlierBar(1, tilt)) && facing.Count(tilt => !bake.CrossesEarlierBar(1, tilt)) > 30;
+        });
+        Assert.True(bake.AdvanceToBeat(1));
+        var crossing = Degrees().First(tilt => bake.CrossesEarlierBar(1, tilt));
+
+        BarTiltGenerator.SeedForTraining.Value = (_, _) => crossing;
+        BarTiltGenerator.SearchBar(bake, 1);
+
+        Assert.False(bake.CrossesEarlierBar(1, bake.ForcedTiltOf(1)!.Value), $"kept {bake.ForcedTiltOf(1) * Scalar.Rad2Deg:F0}° after {near * Scalar.Rad2Deg:F0}°");
+        return Task.CompletedTask;
+    });
+
+    private static IEnumerable<float> Degrees() => Enumerable.Range(-90, 181).Select(degrees => degrees * Scalar.Deg2Rad);
+
+    private static readonly BarFootprint Flat = BarFootprint.Of(Vector2.Zero, 0f);
+
+    private static BallBake ToFirstBar(GeneratorRig rig)
+    {
+        var bake = rig.Bake;
+        new LoopPass(bake, -1, DefaultMinGap).ProcessAndFixLoop();
+        Assert.True(bake.AdvanceToBeat(0));
+        return bake;
+    }
+}
