@@ -11,26 +11,27 @@ public sealed partial class BallBake
     public const int MotionProbeFrames = 5;
 
     /// <summary>Each loop as <see cref="LoopOf"/> judges it.</summary>
-    public List<LoopHealth> AllLoops() => Editor.EvaluateHealth(HealthEvaluator.AllLoops).ConvertAll(FailIfWedged);
+    public List<LoopHealth> AllLoops() => Editor.EvaluateHealth(HealthEvaluator.AllLoops).ConvertAll(WithBakeRules);
 
     public LoopHealth? LoopOf(int loop) => Editor.EvaluateHealth(loop).Find(health => health.loopIndex == loop) is { } health
-        ? FailIfWedged(health)
+        ? WithBakeRules(health)
         : null;
 
     public float LoopScore(int loop) => LoopOf(loop)?.score ?? 0f;
 
     /// <summary>
-    /// A wedged ball never reaches the next bar, so a short loop would pass for the level's last and beat every slow one.
-    /// The evaluator's own test needs the ball still for longer than such a loop lasts.
+    /// What the evaluator cannot see of a loop by itself. A wedged ball never reaches the next bar, so a short loop would pass
+    /// for the level's last and beat every slow one; the evaluator's own test needs the ball still for longer than such a loop lasts.
     /// </summary>
-    private LoopHealth FailIfWedged(LoopHealth health)
+    private LoopHealth WithBakeRules(LoopHealth health)
     {
         if (!health.hardFail && StateAt(health.nextBeatTick)?.velocity.Magnitude < World.minSpeedForStuck)
             health.HardZero($"ball stuck (speed ~0) around tick {health.nextBeatTick}");
 
         // The flight puts the next bar where the ball is at its beat: on top of an earlier one, the player sees two keys cross.
-        if (health is { hardFail: false } && BarOf(loop + 1) is { } next && CrossesEarlierBar(loop + 1, BeatTransformAnchor.UpToTilt(next.upVector)))
-            health.HardZero($"B{loop + 2} crosses an earlier bar");
+        var nextBeat = health.loopIndex + 1;
+        if (health is { hardFail: false } && BarOf(nextBeat) is { } next && CrossesEarlierBar(nextBeat, BeatTransformAnchor.UpToTilt(next.upVector)))
+            health.HardZero($"B{nextBeat + 1} crosses an earlier bar");
         return health;
     }
 
