@@ -41,6 +41,33 @@ public sealed class TwoBallGenerationTests : EditorTest
 
     });
 
+    [Fact]
+    public void TheSecondBallKeepsNearTheFirst() => Run(async game =>
+    {
+        await new SampleLevel([Times(FirstGaps), Times(SecondGaps)]).Edit();
+        await GenerateActiveBall(game);
+        await game.Press("Ball2");
+
+        FillerGenerator.Switches.KeepNearOtherBalls = false;
+        await GenerateActiveBall(game);
+        var (aloneSpread, aloneInView) = (MeanSpread(), BallsInView.Share());
+
+        FillerGenerator.Switches.KeepNearOtherBalls = true;
+        await GenerateActiveBall(game);
+        var quality = LevelQuality.Of(new BallBake(Refs.playerEditorControllers[1]));
+        Assert.Equal((quality.Beats, quality.Loops.Count, true), (quality.BarsHit, quality.Healthy, quality.Complete));
+        Assert.True(MeanSpread() < aloneSpread * 0.5f, $"spread {MeanSpread():F2} m against {aloneSpread:F2} m alone");
+        Assert.True(BallsInView.Share() > aloneInView, $"in view {BallsInView.Share():P0} against {aloneInView:P0} alone");
+    });
+
+    /// <summary>In metres: how far apart the two balls are, on average over the ticks that both have baked.</summary>
+    private static float MeanSpread()
+    {
+        var (first, second) = (Refs.playerEditorControllers[0].playerRtCtrl, Refs.playerEditorControllers[1].playerRtCtrl);
+        var ticks = Math.Min(first.physicsStates.Count, second.physicsStates.Count);
+        return Enumerable.Range(0, ticks).Average(tick => first.physicsStates[tick].position.XY.DistanceTo(second.physicsStates[tick].position.XY));
+    }
+
     private static IEnumerable<float> Times(int[] gaps) => Enumerable.Range(0, gaps.Length + 1).Select(note => 0.2f + Ticks.ToTime(gaps[..note].Sum()));
 
     private static async Task GenerateActiveBall(TestGame game)

@@ -13,6 +13,9 @@ public sealed class GeneratorSwitches
     public bool UseFlatLaunchPrior { get; set; } = true;
     public bool UseDeadBallDemotion { get; set; } = true;
 
+    /// <summary>With other balls' tracks made, a bar's tilt keeps its ball near them where healthy tilts leave a choice.</summary>
+    public bool KeepNearOtherBalls { get; set; } = true;
+
     // Backtracking.
     public bool PostBacktrackReGate { get; set; } = true;
     public bool SkipFutileBacktrackCommit { get; set; } = true;

@@ -8,18 +8,27 @@ namespace Chimefall.Game.Generation.Tilt;
 /// <summary>The search for one bar's tilt: ladders of offsets round a seed, until one succeeds or none is left.</summary>
 internal sealed class TiltSearch
 {
+    // In radians: half a degree, well inside the finest ladder's step.
+    private const float SameTilt = 0.5f * Scalar.Deg2Rad;
+
     private readonly BallBake bake;
     private readonly LoopSpan loop;
     private readonly Vector2 approachVel;
     private readonly bool fillerComing;
     private readonly TiltJudge judge;
     private readonly List<TiltTrial> trials = [];
+    private readonly Companions? companions;
+    private readonly List<float> spreads = [];
 
     public TiltSearch(BallBake bake, LoopSpan loop, Vector2 approachVel, bool fillerComing)
     {
         (this.bake, this.loop, this.approachVel, this.fillerComing) = (bake, loop, approachVel, fillerComing);
         judge = new TiltJudge(bake, loop, approachVel, fillerComing);
+        // Where a filler is to carry the ball, the flight without it says nothing of where the ball will be.
+        companions = fillerComing ? null : Companions.Of(bake);
     }
+
+    private float GoodEnough => fillerComing ? HealthThresholds.AcceptHealth : HealthThresholds.GoodEnough;
 
     /// <summary>The first of the highest rank.</summary>
     private TiltTrial Best => trials.MaxBy(trial => trial.Rank)!;
@@ -35,10 +44,47 @@ internal sealed class TiltSearch
         else if (!TryPolicy())
             TryWidely(seed);
 
-        judge.BakeWith(Best.Tilt);
+        if (companions is not null && !narrow && Best.Succeeds(GoodEnough) && spreads[trials.IndexOf(Best)] > Companions.Allowance)
+            TryNearCompanions();
+
+        var chosen = Steered();
+        judge.BakeWith(chosen.Tilt);
         Count();
         Diagnose(seed, narrow);
-        return Best;
+        return chosen;
+    }
+
+    /// <summary>Every rung of the coarse ladder round the best tilt that is not tried yet, for a way that keeps with the other balls.</summary>
+    private void TryNearCompanions()
+    {
+        var around = Best.Tilt;
+        foreach (var offset in CoarseLadder())
+        {
+            var tilt = around + offset;
+            if (!trials.Exists(trial => MathF.Abs(trial.Tilt - tilt) < SameTilt))
+                Try(tilt);
+        }
+    }
+
+    /// <summary>
+    /// Of the tilts that succeed with every quality of the best one, the one that leaves the ball nearest the other balls at the
+    /// next bar; the best one when the ball is alone, when none succeeds, or when it keeps near enough to them already.
+    /// </summary>
+    private TiltTrial Steered()
+    {
+        var best = Best;
+        var chosen = trials.IndexOf(best);
+        if (companions is null || !best.Succeeds(GoodEnough) || spreads[chosen] <= Companions.Allowance)
+            return best;
+
+        for (var i = 0; i < trials.Count; i++)
+        {
+            var trial = trials[i];
+            if (trial.Succeeds(GoodEnough) && (trial.Clean || !best.Clean) && (trial.Moving || !best.Moving) && spreads[i] < spreads[chosen])
+                chosen = i;
+        }
+
+        return trials[chosen];
     }
 
     private bool TryPolicy()
@@ -91,7 +137,8 @@ internal sealed class TiltSearch
     private bool Try(float tilt)
     {
         trials.Add(judge.TryTilt(tilt));
-        return trials[^1].Succeeds(fillerComing ? HealthThresholds.AcceptHealth : HealthThresholds.GoodEnough);
+        spreads.Add(companions?.Spread(bake.StateAt(loop.NextTick), loop.NextTick) ?? 0f);
+        return trials[^1].Succeeds(GoodEnough);
     }
 
     private void Count()
