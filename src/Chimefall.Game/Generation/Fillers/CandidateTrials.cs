@@ -99,7 +99,8 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
 
     private Length Judge(Candidate? candidate) => candidate switch
     {
-        { Fail: "exit-late" or "ride-long" } or { Run.onAtBeat: true } => Length.TooLong,
+        { Fail: "exit-late" or "ride-long" or "exit-near" } or { Run.onAtBeat: true } => Length.TooLong,
+        { Fail: "exit-far" } => Length.TooShort,
         { Run: { on: >= 0 } run } when flight.FreeFallFrames(run) > NeedLongerFreeFall => Length.TooShort,
         _ => Length.Fine,
     };
