@@ -1,3 +1,4 @@
+using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Tilt;
 
 namespace Chimefall.Game.Generation;
@@ -26,5 +27,18 @@ public sealed partial class BallBake
         }
 
         return false;
+    }
+
+    /// <summary>The pads of the bars up to a beat whose clip scan reaches a tick, each with its beat's tick, the latest first.</summary>
+    internal List<(BarPad Pad, int Tick)> PadsReaching(int tick, int lastBeat)
+    {
+        List<(BarPad, int)> pads = [];
+        for (var beat = Math.Min(lastBeat, BeatCount - 1); beat >= 0 && TickOfBeat(beat) + HealthThresholds.ClipScanFrames >= tick; beat--)
+        {
+            if (BarOf(beat) is not null && ForcedTiltOf(beat) is { } tilt && StateAt(TickOfBeat(beat)) is { } state)
+                pads.Add((BarPad.At(state.position.XY, tilt), TickOfBeat(beat)));
+        }
+
+        return pads;
     }
 }
