@@ -19,6 +19,7 @@ public class CandidateRulesTests
         nextSpd = 1f,
         sideDeck = 7,
         sideBack = 3,
+        posBeat = new(0.1f, 0f),
     };
 
     [Fact]
@@ -40,6 +41,8 @@ public class CandidateRulesTests
             (Borderline with { nextSpd = 0.6f }, "land-limp", Usual with { Reversing = true }),
             (Borderline with { nextSpd = 3.01f }, "land-fast", null),
             (Borderline with { onAtBeat = true }, "on-at-beat", Usual with { RideOut = true }),
+            (Borderline with { posBeat = new(0.09f, 0f) }, "exit-near", Usual with { RideOut = true }),
+            (Borderline with { posBeat = new(0f, -0.41f) }, "exit-far", null),
         ];
 
         Assert.Equal(cases.Select(c => c.Reason), cases.Select(c => Usual.RailFailReason(c.Run)));

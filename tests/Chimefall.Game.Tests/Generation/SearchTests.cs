@@ -17,6 +17,16 @@ public class SearchTests
         Assert.All(loops, loop => Assert.True(loop.healthy, string.Join('\n', loop.events)));
     });
 
+    // The search once kept a rail here that carried the ball back past the pad of the bar that it had just left, and the loop was refused.
+    [Fact]
+    public void No_rail_carries_the_ball_back_past_a_bar_that_it_has_left() => Run([16, 12, 90, 63, 12, 75, 45, 8], async rig =>
+    {
+        await rig.Generate();
+
+        var unhealthy = LevelQuality.Of(rig.Bake).Loops.Where(loop => !loop.healthy);
+        Assert.All(unhealthy, loop => Assert.Fail($"loop {loop.loopIndex}: {loop.failReason ?? loop.dominantDrain.ToString()}"));
+    });
+
     // The ball's centre is 0.064 above a bar's core; a rail's spline runs 0.01 inside its body, a tube's 0.064.
     [Theory]
     [InlineData(FillerType.Rails, 0.064f, true)]

@@ -2,6 +2,7 @@ using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Loops;
 using Chimefall.Game.Generation.Tilt;
+using Chimefall.Game.Generation.Tools;
 using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Tests.Generation.GeneratorRig;
 
@@ -9,6 +10,16 @@ namespace Chimefall.Game.Tests.Generation;
 
 public class TiltSearchTests
 {
+    // The eleventh bar once leaned across the flight away from the ninth, which had been judged before that bar stood there.
+    [Fact]
+    public void A_bar_is_tilted_clear_of_the_flights_before_it() => Run([90, 106, 39, 25, 90, 63, 8, 63, 113, 63, 90, 106], async rig =>
+    {
+        await rig.Generate();
+
+        var unhealthy = LevelQuality.Of(rig.Bake).Loops.Where(loop => !loop.healthy);
+        Assert.All(unhealthy, loop => Assert.Fail($"loop {loop.loopIndex}: {loop.failReason ?? loop.dominantDrain.ToString()}"));
+    });
+
     [Fact]
     public void A_seed_turned_away_from_the_ball_still_ends_in_a_bar_that_pushes_it_off() => Run([30, 12], rig =>
     {

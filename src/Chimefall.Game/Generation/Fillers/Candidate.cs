@@ -15,6 +15,9 @@ internal sealed record Candidate(
     /// <summary>Whatever else it does, a filler that runs through a bar is never laid.</summary>
     public const string CutsBarFail = "cuts-bar";
 
+    /// <summary>It carries the ball back past a bar that the ball has left.</summary>
+    public const string ClipsPadFail = "clips-pad";
+
     public bool CutsBar => Fail == CutsBarFail;
 
     /// <summary>The ball hung under the rails instead of rolling on them.</summary>

@@ -1,3 +1,4 @@
+using Chimefall.Game.Generation.Health;
 using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Generation.Fillers.FillerGeometryLibrary;
 
@@ -12,6 +13,7 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
     private static readonly float[] GrowthFactors = [1.5f, 2f];
 
     private List<FillerClearance.Bar>? barsSoFar;
+    private List<(BarPad Pad, int Tick)>? padsSoFar;
 
     private enum Length
     {
@@ -99,7 +101,8 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
 
     private Length Judge(Candidate? candidate) => candidate switch
     {
-        { Fail: "exit-late" or "ride-long" } or { Run.onAtBeat: true } => Length.TooLong,
+        { Fail: "exit-late" or "ride-long" or "exit-near" } or { Run.onAtBeat: true } => Length.TooLong,
+        { Fail: "exit-far" } => Length.TooShort,
         { Run: { on: >= 0 } run } when flight.FreeFallFrames(run) > NeedLongerFreeFall => Length.TooShort,
         _ => Length.Fine,
     };
@@ -125,7 +128,8 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
         var miss = flight.EntryMiss(entryDist);
         var total = flight.RailScore(run) + Variety.VarietyScore(shape) - miss * EntryDistPenalty
             - EntryTargetWeight * MathF.Abs(entryDist - EntryTargetDist);
-        var fail = FillerClearance.CutsAnyBar(filler.Spline!, filler.type, BarsSoFar) ? Candidate.CutsBarFail : flight.RailFailReason(run);
+        var fail = FillerClearance.CutsAnyBar(filler.Spline!, filler.type, BarsSoFar) ? Candidate.CutsBarFail
+            : flight.RailFailReason(run) ?? (ClipsAPad(scratch.Trail, run, entryDist) ? Candidate.ClipsPadFail : null);
         var candidate = new Candidate(shape, SavedFiller.Of(filler), arc.VelocityAt(filler.tickIndex), entryDist, run,
             fail, total, Cost: run.peak + miss * BestEffortEntryWeight);
 
@@ -134,6 +138,30 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
         if (CandidateGhosts.Wanted(bi))
             CandidateGhosts.Record(bi, candidate, flight, [start.position, .. scratch.Trail]);
         return candidate;
+    }
+
+    /// <summary>
+    /// The ride takes the ball so near the pad of a bar that it has left, its own or one before, that the loop would be judged unhealthy:
+    /// a filler that carries it back past a bar.
+    /// </summary>
+    private bool ClipsAPad(List<Vector3> trail, SimResult run, float entryDist)
+    {
+        padsSoFar ??= bake.PadsReaching(flight.StartTick, bi);
+        if (padsSoFar.Count == 0)
+            return false;
+
+        // Each pad's scan looks back as far as the ball's approach to its bar.
+        var from = Math.Max(0, padsSoFar[^1].Tick - HealthThresholds.ClipScanFrames);
+        var states = new PhysicsState?[flight.StartTick + 1 + trail.Count];
+        for (var tick = from; tick <= flight.StartTick; tick++)
+            states[tick] = bake.StateAt(tick);
+        for (var i = 0; i < trail.Count; i++)
+            states[flight.StartTick + 1 + i] = new PhysicsState { position = trail[i] };
+
+        var path = new BakedPath(states);
+        var drain = padsSoFar.Select(pad => HealthEvaluator.ClosestClip(path, pad.Pad, pad.Tick, flight.StartTick, flight.NextBeatTick - 1))
+            .Max(clip => clip is { } near ? HealthEvaluator.ClipDrainAt(near.Distance) : 0f);
+        return drain > 0f && flight.CandidateHealth(run, entryDist) - drain < HealthThresholds.AcceptHealth;
     }
 
     private static void Tally(Candidate candidate)

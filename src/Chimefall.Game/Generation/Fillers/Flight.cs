@@ -40,7 +40,12 @@ internal sealed record Flight(int StartTick, int NextBeatTick)
         : r.nextSpd < (Reversing ? ReverseAliveFloor : AliveSpeedAtBeat) ? "land-limp"
         : r.nextSpd > (Handoff ? ChainHandoffSpeedMax : LandingSpeedMax) ? "land-fast"
         : !RideOut && r.onAtBeat ? "on-at-beat"
+        : ExitDistance(r) is var exit && exit >= 0f && !RideOut && exit < FillerEnterMin ? "exit-near"
+        : exit > FillerEnterMax ? "exit-far"
         : null;
+
+    /// <summary>How far the ball flies from its release to where it is at the beat, in metres; −1 while it is still on there.</summary>
+    public float ExitDistance(SimResult r) => r.off < 0 || r.onAtBeat ? -1f : r.posBeat.DistanceTo(r.posOff);
 
     public int FreeFallFrames(SimResult r) => NextBeatTick - Math.Max(r.off, 0);
 
@@ -83,6 +88,6 @@ internal sealed record Flight(int StartTick, int NextBeatTick)
 
     private float ExitDrain(SimResult r) => r.onAtBeat && !RideOut
         ? FillerEnterMax * FillerDistDrain
-        : OffBand(r.posBeat.DistanceTo(r.posOff), mayBeNear: RideOut) * FillerDistDrain
+        : OffBand(ExitDistance(r), mayBeNear: RideOut) * FillerDistDrain
             + (RideOut ? 0f : Excess(r.off + ReleaseMargin(Gap), NextBeatTick) * ReleaseMarginDrain);
 }

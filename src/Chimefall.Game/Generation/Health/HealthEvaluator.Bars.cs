@@ -79,11 +79,23 @@ public static partial class HealthEvaluator
 
     private static void CheckBarClip(Loop loop, BarPad pad, int padTick, int barNumber)
     {
-        var path = loop.Path;
+        if (ClosestClip(loop.Path, pad, padTick, loop.Start.tick, loop.End.tick - 1) is { } closest)
+        {
+            var why = $"path clips B{barNumber} pad @tick {closest.Tick} (dist {closest.Distance:F2})";
+            loop.Health.DrainTagged(ClipDrainAt(closest.Distance), why, DrainKind.PadClip);
+        }
+    }
+
+    /// <summary>What a path that comes so close to a bar's pad costs a loop's health.</summary>
+    internal static float ClipDrainAt(float distance) => ClipDrain * (ClipRadius - distance) / ClipRadius;
+
+    /// <summary>Where, between two ticks, the path comes nearest a bar's pad, when it comes too near; null when it keeps clear.</summary>
+    internal static (float Distance, int Tick)? ClosestClip(BakedPath path, BarPad pad, int padTick, int fromTick, int toTick)
+    {
         var (earliest, latest) = (Math.Max(0, padTick - ClipScanFrames), Math.Min(path.LastTick, padTick + ClipScanFrames));
-        var (from, to) = (Math.Max(earliest, loop.Start.tick), Math.Min(latest, loop.End.tick - 1));
+        var (from, to) = (Math.Max(earliest, fromTick), Math.Min(latest, toTick));
         if (from > to)
-            return;
+            return null;
 
         // The ball's approach to this bar and its flight away do not count, however long it lingers nearby.
         var arrival = Math.Clamp(padTick, earliest, latest);
@@ -101,11 +113,7 @@ public static partial class HealthEvaluator
                 closest = (d, tick);
         }
 
-        if (closest.Tick >= 0)
-        {
-            var why = $"path clips B{barNumber} pad @tick {closest.Tick} (dist {closest.Distance:F2})";
-            loop.Health.DrainTagged(ClipDrain * (ClipRadius - closest.Distance) / ClipRadius, why, DrainKind.PadClip);
-        }
+        return closest.Tick >= 0 ? closest : null;
 
         bool IsNearPad(int tick) => path[tick] is { } state && state.position.XY.DistanceTo(pad.center) <= pad.halfLen + 2.5f * ClipRadius;
     }

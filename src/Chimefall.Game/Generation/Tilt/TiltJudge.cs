@@ -59,7 +59,7 @@ internal sealed class TiltJudge
     public TiltTrial TryTilt(float tilt)
     {
         BakeWith(tilt);
-        var score = bake.LoopScore(loop.Index);
+        var score = bake.LoopScore(loop.Index) - bake.EarlierLoopsClipDrain(loop.Index, tilt);
         var faces = !Switches.RequireBarFacesBall || BarTiltGenerator.FacesBall(tilt, approachVel);
         var bounces = Bounces(tilt);
         var clear = !bake.CrossesEarlierBar(loop.Index, tilt);

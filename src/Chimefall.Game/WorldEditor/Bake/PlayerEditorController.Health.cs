@@ -75,7 +75,7 @@ public sealed partial class PlayerEditorController
             var beat = bounds[i];
             beats.Add(beat);
             if (BeatTransformAnchor.ForcedTilt.TryGetValue(beat.id, out var tilt) && playerRtCtrl.StateAt(beat.tick) is { } state)
-                pads[beat.id] = new BarPad(state.position.XY, new Vector2(MathF.Cos(tilt), -MathF.Sin(tilt)), HealthThresholds.PadHalfLen);
+                pads[beat.id] = BarPad.At(state.position.XY, tilt);
         }
 
         return HealthEvaluator.Evaluate(interactions, beats, physicsStates, pads, probes, focusLoop, first);
