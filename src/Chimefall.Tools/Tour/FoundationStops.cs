@@ -50,6 +50,12 @@ internal static class FoundationStops
         Refs.ShowReviewAsync().Forget();
         await tour.Hover("Star4");
         await Close("dialog-review", "Later");
+        Refs.TellOfUnopenedAddress(RemoteConfig.WORLD_TUTORIAL_URL);
+        await Close("dialog-address", "Cancel");
+        Refs.ShowChoiceAsync(Loc.Get("error_title"), Loc.GetFormat("startup_failed", "Connection refused"), Loc.Get("retry"), Loc.Get("quit")).Forget();
+        await Close("dialog-startup-failed", "Cancel");
+        Refs.ShowMessage(Loc.Get("error_title"), Loc.GetFormat("unable_open_scene", "The file levelGroup.json is missing."));
+        await Close("dialog-scene-failed", "Ok");
 
         Refs.ShowLoading();
         Refs.ShowToast(Loc.Get("save_failed"), GlobalMessageType.Error, 10_000);

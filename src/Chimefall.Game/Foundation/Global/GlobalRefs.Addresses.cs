@@ -5,7 +5,7 @@ namespace Chimefall.Game.Foundation.Global;
 // Where no browser or mail program can be started, a button that opens an address would seem to do nothing at all.
 public sealed partial class GlobalRefs
 {
-    private void TellOfUnopenedAddress(string address)
+    internal void TellOfUnopenedAddress(string address)
     {
         var field = new TextField("Address") { Value = address };
         ShowExtendedConfirm(Loc.Get("address_not_opened_title"), Loc.Get("address_not_opened_msg"), field, copy =>
