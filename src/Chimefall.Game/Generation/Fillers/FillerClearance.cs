@@ -1,5 +1,6 @@
 using Chimefall.Engine.Splines;
 using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Tilt;
 
 namespace Chimefall.Game.Generation.Fillers;
 
@@ -15,21 +16,12 @@ internal static class FillerClearance
     /// <summary>Further from a filler's start than its longest shape and a bar, no bar can be in its way.</summary>
     public const float Reach = 2.5f;
 
-    private const float BarHalfLength = WorldSizes.BarLength / 2f;
     private const float BarHalfThickness = WorldSizes.BarThickness / 2f;
 
     /// <summary>A bar, by where the ball's centre is at its beat and the way that its face looks.</summary>
     public readonly record struct Bar(Vector3 Anchor, Vector3 Up)
     {
-        public (Vector2 From, Vector2 To) Core
-        {
-            get
-            {
-                var (up, along) = (Up.XY.Normalized, new Vector2(Up.Y, -Up.X).Normalized);
-                var centre = Anchor.XY - up * (WorldSizes.BarDrop + BarHalfThickness);
-                return (centre - along * BarHalfLength, centre + along * BarHalfLength);
-            }
-        }
+        public (Vector2 From, Vector2 To) Core => BarFootprint.Facing(Anchor.XY, Up.XY).Core;
     }
 
     /// <summary>How far the filler's body reaches from its spline.</summary>
