@@ -150,15 +150,7 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
         if (padsSoFar.Count == 0)
             return false;
 
-        // Each pad's scan looks back as far as the ball's approach to its bar.
-        var from = Math.Max(0, padsSoFar[^1].Tick - HealthThresholds.ClipScanFrames);
-        var states = new PhysicsState?[flight.StartTick + 1 + trail.Count];
-        for (var tick = from; tick <= flight.StartTick; tick++)
-            states[tick] = bake.StateAt(tick);
-        for (var i = 0; i < trail.Count; i++)
-            states[flight.StartTick + 1 + i] = new PhysicsState { position = trail[i] };
-
-        var path = new BakedPath(states);
+        var path = new BakedPath(new RideAfterBake(bake, flight.StartTick, [.. trail.Select(at => new PhysicsState { position = at })]));
         var drain = padsSoFar.Select(pad => HealthEvaluator.ClosestClip(path, pad.Pad, pad.Tick, flight.StartTick, flight.NextBeatTick - 1))
             .Max(clip => clip is { } near ? HealthEvaluator.ClipDrainAt(near.Distance) : 0f);
         return drain > 0f && flight.CandidateHealth(run, entryDist) - drain < HealthThresholds.AcceptHealth;
@@ -178,5 +170,17 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
         ShapeStatistics.Tally(Statistics.ShapeHealthy, label);
         if (candidate.Shape.kind == ShapeKind.Bowl)
             Counters.PerfBowlHealthy++;
+    }
+
+    /// <summary>The bake up to the flight's start, and the candidate's ride after it, read in place rather than copied for each candidate.</summary>
+    private sealed class RideAfterBake(BallBake bake, int startTick, List<PhysicsState> ride) : IReadOnlyList<PhysicsState?>
+    {
+        public int Count => startTick + 1 + ride.Count;
+
+        public PhysicsState? this[int tick] => tick <= startTick ? bake.StateAt(tick) : ride[tick - startTick - 1];
+
+        public IEnumerator<PhysicsState?> GetEnumerator() => Enumerable.Range(0, Count).Select(tick => this[tick]).GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }
