@@ -18,7 +18,6 @@ internal sealed class TiltSearch
     private readonly TiltJudge judge;
     private readonly List<TiltTrial> trials = [];
     private readonly Companions? companions;
-    private readonly List<float> spreads = [];
 
     public TiltSearch(BallBake bake, LoopSpan loop, Vector2 approachVel, bool fillerComing)
     {
@@ -44,7 +43,7 @@ internal sealed class TiltSearch
         else if (!TryPolicy())
             TryWidely(seed);
 
-        if (companions is not null && !narrow && Best.Succeeds(GoodEnough) && spreads[trials.IndexOf(Best)] > Companions.Allowance)
+        if (companions is not null && !narrow && Best.Succeeds(GoodEnough) && Best.Spread > Companions.Allowance)
             TryNearCompanions();
 
         var chosen = Steered();
@@ -73,18 +72,17 @@ internal sealed class TiltSearch
     private TiltTrial Steered()
     {
         var best = Best;
-        var chosen = trials.IndexOf(best);
-        if (companions is null || !best.Succeeds(GoodEnough) || spreads[chosen] <= Companions.Allowance)
+        if (companions is null || !best.Succeeds(GoodEnough) || best.Spread <= Companions.Allowance)
             return best;
 
-        for (var i = 0; i < trials.Count; i++)
+        var chosen = best;
+        foreach (var trial in trials)
         {
-            var trial = trials[i];
-            if (trial.Succeeds(GoodEnough) && (trial.Clean || !best.Clean) && (trial.Moving || !best.Moving) && spreads[i] < spreads[chosen])
-                chosen = i;
+            if (trial.Succeeds(GoodEnough) && (trial.Clean || !best.Clean) && (trial.Moving || !best.Moving) && trial.Spread < chosen.Spread)
+                chosen = trial;
         }
 
-        return trials[chosen];
+        return chosen;
     }
 
     private bool TryPolicy()
@@ -136,8 +134,7 @@ internal sealed class TiltSearch
 
     private bool Try(float tilt)
     {
-        trials.Add(judge.TryTilt(tilt));
-        spreads.Add(companions?.Spread(bake.StateAt(loop.NextTick), loop.NextTick) ?? 0f);
+        trials.Add(judge.TryTilt(tilt) with { Spread = companions?.Spread(bake.StateAt(loop.NextTick), loop.NextTick) ?? 0f });
         return trials[^1].Succeeds(GoodEnough);
     }
 

@@ -6,13 +6,16 @@ namespace Chimefall.Game.Generation.Tilt;
 /// <param name="Bounces">The bar pushes the ball off at its beat, rather than letting it graze past.</param>
 /// <param name="Faces">The bar faces the approaching ball.</param>
 /// <param name="Zig">The ball turns round and goes on downwards.</param>
-/// <param name="Clean">It does not touch a bar again straight after the bounce.</param>
+/// <param name="Clean">After the bounce it touches no bar but the next one, and that one on its beat.</param>
 /// <param name="Flat">It leaves flat enough for a filler to catch it.</param>
 /// <param name="Moving">It still moves at the next beat.</param>
 internal sealed record TiltTrial(
     float Tilt, float Score, bool Clear, bool Bounces, bool Faces, bool Zig, bool Clean, bool Flat, bool Moving, float Rank, float RankIgnoringClean)
 {
     public float Degrees => Tilt * Scalar.Rad2Deg;
+
+    /// <summary>In metres, from the ball at the next bar to the furthest other ball that has a track; 0 for a ball alone.</summary>
+    public float Spread { get; init; }
 
     public bool Succeeds(float goodEnough) => Clear && Bounces && Faces && Zig && Flat && Score >= goodEnough;
 }
