@@ -123,6 +123,9 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             CLog(bi, $"post-backtrack re-gate -> {score:F0}");
         }
 
+        // What the backtracks leave unhealthy, other draws of the loop itself may yet heal.
+        if (score < HealthThresholds.AcceptHealth && Switches.RedrawUnhealthy)
+            score = new Redraws(bake, bi, minGap).Run(score);
         return (score, backtracks);
     }
 
