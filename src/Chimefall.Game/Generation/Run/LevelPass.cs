@@ -153,10 +153,13 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         GenTick("last gap", force: true);
         var pass = new LoopPass(bake, bi, minGap);
         yield return pass.ProcessAndFixLoopCore();
-        Note($"LAST: {pass.Summary} => {pass.Best:F0}");
+        var score = pass.Best;
+        if (score < HealthThresholds.AcceptHealth && Switches.RedrawUnhealthy && !GenCancel)
+            score = new Redraws(bake, bi, minGap).Run(score);
+        Note($"LAST: {pass.Summary} => final {score:F0}");
 
         // A last note right at the level's end leaves no flight to judge, and so nothing to fail.
-        Progress.Count(bake.SpanOf(bi).Gap <= HealthThresholds.minAirborneFrames ? 100f : pass.Best);
+        Progress.Count(bake.SpanOf(bi).Gap <= HealthThresholds.minAirborneFrames ? 100f : score);
         yield return Pause();
     }
 
