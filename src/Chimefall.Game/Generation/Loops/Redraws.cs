@@ -18,6 +18,12 @@ internal readonly record struct Draw(float TiltOffset, int Shift)
 /// </summary>
 internal sealed class Redraws(BallBake bake, int bi, int minGap)
 {
+    /// <summary>
+    /// Health points above the line that a draw must reach to end the search: a loop that only just passes fails on the next
+    /// small change, such as the bar that the loop after it lays.
+    /// </summary>
+    public const float Margin = 5f;
+
     /// <summary>Nearest first: a small change keeps more of what the loops before and after were built for.</summary>
     private static readonly Draw[] Ladder =
     [
@@ -27,7 +33,17 @@ internal sealed class Redraws(BallBake bake, int bi, int minGap)
 
     private readonly LoopSpan loop = bake.SpanOf(bi);
 
-    /// <summary>Gives the loop's score afterwards, which is never worse than before.</summary>
+    /// <summary>Earlier loops that were healthy before this one was built, and must stay so.</summary>
+    public IReadOnlyList<int> Earlier { get; init; } = [];
+
+    /// <summary>Whether a loop's standing calls for other draws.</summary>
+    public static bool Wanted(float score) => score < HealthThresholds.AcceptHealth + Margin;
+
+    /// <summary>The loop's own score, or less where it spoils one of the earlier loops.</summary>
+    public float Judge(float own) => Earlier.Aggregate(own, (least, earlier) => MathF.Min(least, bake.LoopScore(earlier)));
+
+    /// <summary>Gives the loop's own score afterwards. What <see cref="Judge"/> makes of it is never worse than before.</summary>
+    /// <param name="standing">What <see cref="Judge"/> makes of the loop as it stands.</param>
     public float Run(float standing)
     {
         var best = (Score: standing, Kept: new StretchSnapshot(bake, bi, bi), Draw: (Draw?)null);
@@ -38,17 +54,17 @@ internal sealed class Redraws(BallBake bake, int bi, int minGap)
             if (bake.CurrentBeat != bi && !bake.AdvanceToBeat(bi))
                 break;
 
-            last = new LoopPass(bake, bi, minGap) { Draw = draw }.ProcessAndFixLoop();
+            last = Judge(new LoopPass(bake, bi, minGap) { Draw = draw }.ProcessAndFixLoop());
             Counters.Redraws++;
             CLog(bi, $"redraw {draw}: {last:F0} (best {best.Score:F0})");
-            if (last >= HealthThresholds.AcceptHealth)
-                return last;
+            if (!Wanted(last))
+                break;
             if (last > best.Score + 1f)
                 best = (last, new StretchSnapshot(bake, bi, bi), draw);
         }
 
         if (last >= best.Score)
-            return last;
+            return bake.LoopScore(bi);
 
         best.Kept.RestoreAll();
         var restored = bake.LoopScore(bi);
