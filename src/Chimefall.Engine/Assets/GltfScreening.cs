@@ -82,10 +82,7 @@ internal static class GltfScreening
         return (json, hasBinary ? bytes.AsMemory(next + ChunkHeaderLength, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(next))) : null);
     }
 
-    /// <summary>
-    /// A version before 2.0 says so in its asset, or keeps its tables as objects where it says nothing. A binary file of the first
-    /// version has a header of another shape, so its version number is all that can be trusted.
-    /// </summary>
+    /// <summary>A version before 2.0 says so in its asset, or keeps its tables as objects where it says nothing.</summary>
     private static bool IsOlderVersion(JsonElement root) =>
         root.TryGetProperty("asset", out var asset) && asset.ValueKind == JsonValueKind.Object
             && asset.TryGetProperty("version", out var version) && version.ValueKind == JsonValueKind.String
@@ -94,6 +91,7 @@ internal static class GltfScreening
 
     private static ReadOnlyMemory<byte> JsonChunk(byte[] bytes)
     {
+        // A binary file of the first version has chunks of another shape, so its version number is all that can be trusted.
         Require(BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)) != 1, ModelFault.OlderVersion);
         Require(LengthAt(FileHeaderLength - 4) == bytes.Length);
         for (var at = FileHeaderLength; at < bytes.Length; at += ChunkHeaderLength + LengthAt(at))
