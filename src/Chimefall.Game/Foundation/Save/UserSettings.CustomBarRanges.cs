@@ -43,5 +43,6 @@ public sealed partial class UserSettings
     private static bool IsPlausible(SerializableLocalTransform pose) =>
         pose.position.Magnitude <= MaxCustomBarOffset
         && MathF.Abs(pose.rotation.AsVector4().Length() - 1f) < 0.01f
-        && pose.localScale is { X: > 1f / MaxCustomBarScale and <= MaxCustomBarScale, Y: > 1f / MaxCustomBarScale and <= MaxCustomBarScale, Z: > 1f / MaxCustomBarScale and <= MaxCustomBarScale };
+        && MathF.Min(MathF.Min(pose.localScale.X, pose.localScale.Y), pose.localScale.Z) > 1f / MaxCustomBarScale
+        && MathF.Max(MathF.Max(pose.localScale.X, pose.localScale.Y), pose.localScale.Z) <= MaxCustomBarScale;
 }
