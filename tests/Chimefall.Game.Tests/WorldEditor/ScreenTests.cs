@@ -204,6 +204,28 @@ public sealed class ScreenTests : EditorTest
     });
 
     [Fact]
+    public void GeneratingPastAFallThatGoesWrongAsksWhereToStartAndACancelStartsNothing() => Run(async game =>
+    {
+        UserSettings.I.WalkthroughStep = (int)WorldEditorWalkthroughStep.Publish + 1;
+        await new SampleLevel([Enumerable.Range(0, 8).Select(i => 3f + i * 0.5f)]).Edit();
+        await game.Press("NextBeat");
+        await game.Press("NextBeat");
+        await game.Until(() => Ball.playerRtCtrl.currentBeatIndex == 1);
+
+        await game.Press("Generate");
+        await game.Press("Dialog/Cancel");
+        await game.UntilGone("Dialog");
+        await game.Pause(0.2f);
+        Assert.False(FillerGenerator.RoutineRunning);
+
+        await game.Press("Generate");
+        await game.Press("Dialog/Alternate");
+        await game.Until(() => FillerGenerator.GenActive);
+        await game.Until(() => !FillerGenerator.RoutineRunning, seconds: 600f);
+        Assert.Equal(1, FillerGenerator.Progress.GenStartLoop);
+    });
+
+    [Fact]
     public void AStoppedRunIsFinishedFromMidLevelAndThePreviewLeadsBack() => Run(async game =>
     {
         // Generating would otherwise take a newcomer on to the walkthrough's draft, in the preview's place.
