@@ -136,7 +136,14 @@ public sealed class ProjectListTests
             game.ExpectError("Could not read");
             web.Files[RemoteConfig.SAMPLES_URL] = """{"songs":[{"id":"a","title":"Air","tracks":[1]}]}"""u8.ToArray();
             web.Files[RemoteConfig.SAMPLES_FILE_URL.Fill("file", "a")] = Song;
+            web.Held[RemoteConfig.SAMPLES_URL] = Task.FromException(new InvalidOperationException("A stray failure of the list"));
             await game.Press("Samples");
+            await game.UntilSays(Loc.GetFormat("samples_retry", "A stray failure of the list"));
+            await game.UntilGone("Loading");
+            web.Held.Clear();
+            await game.Press("Dialog/Ok");
+            await game.Reach("Sample");
+
             Disk.BeforeCommit = _ => throw new InvalidOperationException("A stray failure");
             await game.PressText("Air");
             await game.UntilSays(Loc.GetFormat("samples_retry", "A stray failure"));
