@@ -125,7 +125,7 @@ public sealed class DecoratingTests : EditorTest
     });
 
     [Fact]
-    public void AModelIsMovedAndDeletedWithoutMovingAFreeCameraAndADamagedOneLeavesNothing() => Run(async game =>
+    public void AModelIsMovedAndScaledWithoutMovingAFreeCameraAndADamagedOneLeavesNothing() => Run(async game =>
     {
         game.ExpectError("Error importing GLB");
         await new SampleLevel([[2f]]).Edit();
@@ -147,6 +147,12 @@ public sealed class DecoratingTests : EditorTest
         await game.DragAt(Viewport.Size / 2f, Viewport.Size / 2f + new Vector2(60f, 0f));
         Assert.True(model.Position.X > start.X + 0.01f);
         Assert.Equal(eye, Camera.Main.Object.Position);
+
+        // The panel takes no wheel of its own, so over it the wheel scales as it does over the world.
+        await game.Press("Scale");
+        var size = model.LocalScale.X;
+        await game.WheelAt((await game.Reach("ModelEditor")).ScreenRect.Center, 2f);
+        Assert.Equal(size * 1.12f * 1.12f, model.LocalScale.X, 1e-4f);
         await game.Press("Done");
         Assert.Single(Editor.Export(write: false).balls[0].models);
         Assert.True(Editor.ldc!.Enabled);
