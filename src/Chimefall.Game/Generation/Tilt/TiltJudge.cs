@@ -1,3 +1,4 @@
+using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Loops;
 using static Chimefall.Game.Generation.FillerGenerator;
@@ -34,6 +35,7 @@ internal sealed class TiltJudge
     private readonly LoopSpan loop;
     private readonly Vector2 approachVel;
     private readonly bool cleanWanted, flatWanted, motionWanted;
+    private List<FillerClearance.Body>? fillersNear;
 
     public TiltJudge(BallBake bake, LoopSpan loop, Vector2 approachVel, bool fillerComing)
     {
@@ -62,7 +64,7 @@ internal sealed class TiltJudge
         var score = bake.LoopScore(loop.Index) - bake.EarlierLoopsClipDrain(loop.Index, tilt);
         var faces = !Switches.RequireBarFacesBall || BarTiltGenerator.FacesBall(tilt, approachVel);
         var bounces = Bounces(tilt);
-        var clear = !bake.CrossesEarlierBar(loop.Index, tilt);
+        var clear = !bake.CrossesEarlierBar(loop.Index, tilt) && !CutsAFiller(tilt);
         var zig = !ZigWanted || ZigZags();
         var clean = !cleanWanted || LeavesCleanly();
         var flat = !flatWanted || ExitVelocity is not { } exit || MathF.Abs(exit.Y) <= MathF.Abs(exit.X) * FlatLaunchMaxSlope;
@@ -74,6 +76,20 @@ internal sealed class TiltJudge
         rank += flatWanted && flat && score >= FlatLaunchBonusMinScore ? FlatLaunchRankBonus : 0f;
         rank += motionWanted && moving ? MotionRankBonus : 0f;
         return new TiltTrial(tilt, score, clear, bounces, faces, zig, clean, flat, moving, rank + (cleanWanted && clean ? CleanExitRankBonus : 0f), rank);
+    }
+
+    /// <summary>
+    /// Whether the bar at this tilt would run into a filler that stands already: one of this ball's earlier loops, such as the rail
+    /// that brought the ball to it, or any of the other balls'.
+    /// </summary>
+    private bool CutsAFiller(float tilt)
+    {
+        if (bake.BarOf(loop.Index) is not { } bar)
+            return false;
+
+        var anchor = bar.Object.Position.XY;
+        fillersNear ??= bake.FillerBodiesNear(anchor, loop.BarTick);
+        return FillerClearance.AnyCuts(fillersNear, BarFootprint.Of(anchor, tilt));
     }
 
     /// <summary>The bar pushes the ball off at its beat, give or take a tick: a ball that only grazes it plays no note.</summary>
