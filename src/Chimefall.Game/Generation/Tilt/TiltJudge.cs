@@ -16,10 +16,6 @@ internal sealed class TiltJudge
     private const float FlatLaunchBonusMinScore = 25f;
     private const int FlatLaunchMaxGapFrames = 120;
 
-    // In m/s along the bar's up vector: four times the push that holds a ball resting on a flat bar for a tick under the default gravity.
-    // In generated levels every true bounce pushes 0.75 or more, and a ball that slides over its bar gets 0.35 at most.
-    private const float MinBouncePush = 0.4f;
-
     // Each outweighs all those below it together with the health.
     private const float ClearRankBonus = 4_000_000f;
     private const float BounceRankBonus = 2_000_000f;
@@ -63,7 +59,7 @@ internal sealed class TiltJudge
         BakeWith(tilt);
         var score = bake.LoopScore(loop.Index) - bake.EarlierLoopsClipDrain(loop.Index, tilt);
         var faces = !Switches.RequireBarFacesBall || BarTiltGenerator.FacesBall(tilt, approachVel);
-        var bounces = Bounces(tilt);
+        var bounces = Bounce.OnBeat(bake, loop.Index);
         var clear = !bake.CrossesEarlierBar(loop.Index, tilt) && !CutsAFiller(tilt);
         var zig = !ZigWanted || ZigZags();
         var clean = !cleanWanted || LeavesCleanly();
@@ -90,24 +86,6 @@ internal sealed class TiltJudge
         var anchor = bar.Object.Position.XY;
         fillersNear ??= bake.FillerBodiesNear(anchor, loop.BarTick);
         return FillerClearance.AnyCuts(fillersNear, BarFootprint.Of(anchor, tilt));
-    }
-
-    /// <summary>The bar pushes the ball off at its beat, give or take a tick: a ball that only grazes it plays no note.</summary>
-    private bool Bounces(float tilt)
-    {
-        var up = BeatTransformAnchor.TiltToUp(tilt).XY;
-        var fall = BeatTransformAnchor.GravityY() * Ticks.Duration;
-        for (var tick = loop.BarTick - 1; tick <= loop.BarTick + 1; tick++)
-        {
-            if (bake.StateAt(tick) is { } before && bake.StateAt(tick + 1) is { } after)
-            {
-                var push = after.velocity.XY - before.velocity.XY - new Vector2(0f, fall);
-                if (push.Dot(up) >= MinBouncePush)
-                    return true;
-            }
-        }
-
-        return false;
     }
 
     private bool ZigZags() => ExitVelocity is { Y: <= -ZigZagMinDownVy } exit
