@@ -1,6 +1,7 @@
 using System.Collections;
 using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Fillers;
+using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Loops;
 using Chimefall.Game.Generation.Run;
 using Chimefall.Game.Generation.Tilt;
@@ -91,6 +92,45 @@ public class LoopTests
         Assert.True(healed > spoilt.Score, $"{healed} after {spoilt.Score}");
         Assert.NotEqual(spoilt.Tilt, bake.ForcedTiltOf(1));
         AssertBarHasItsTilt(bake, 1);
+    });
+
+    [Fact]
+    public void Another_draw_heals_a_loop_that_was_left_unhealthy() => Run([12, 120, 12], async rig =>
+    {
+        await rig.Generate();
+        var bake = rig.Bake;
+
+        // Without its fillers the ball falls the whole gap, far too fast.
+        bake.RewindTo(bake.SpanOf(1).StartTick);
+        bake.ClearFillersAndRebake(bake.SpanOf(1));
+        var spoilt = bake.LoopScore(1);
+        Assert.True(spoilt < HealthThresholds.AcceptHealth, $"{spoilt}");
+
+        var healed = new Redraws(bake, 1, DefaultMinGap).Run(spoilt);
+
+        Assert.True(healed >= HealthThresholds.AcceptHealth, $"{healed} after {spoilt}");
+        Assert.Equal(healed, bake.LoopScore(1));
+        Assert.NotEmpty(bake.FillerTicksIn(bake.SpanOf(1)));
+        AssertBarHasItsTilt(bake, 1);
+        rig.AssertBakeIsHonest();
+    });
+
+    [Fact]
+    public void Draws_that_all_fail_leave_the_loop_as_it_stood() => Run([12, 120, 12], async rig =>
+    {
+        await rig.Generate();
+        var bake = rig.Bake;
+        var standing = (Score: bake.LoopScore(1), Tilt: bake.ForcedTiltOf(1), Fillers: bake.FillerTicksIn(bake.SpanOf(1)), Path: rig.Path);
+
+        // A cancelled run's searches lay nothing, so every draw leaves the ball to fall.
+        (GenCancel, var drawsBefore) = (true, Counters.Redraws);
+        var score = new Redraws(bake, 1, DefaultMinGap).Run(standing.Score);
+
+        Assert.True(Counters.Redraws - drawsBefore > 1);
+        Assert.Equal(standing.Score, score);
+        Assert.Equal(standing.Tilt, bake.ForcedTiltOf(1));
+        Assert.Equal(standing.Fillers, bake.FillerTicksIn(bake.SpanOf(1)));
+        Assert.Equal(standing.Path[..bake.SpanOf(2).BarTick], rig.Path[..bake.SpanOf(2).BarTick]);
     });
 
     [Fact]

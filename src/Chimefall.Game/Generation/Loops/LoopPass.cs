@@ -29,6 +29,9 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
     /// <summary>The loop's final score.</summary>
     public float Best { get; private set; }
 
+    /// <summary>Where the bar's tilt search and the first filler's search start; the likeliest draw by default.</summary>
+    public Draw Draw { get; init; }
+
     public string Summary => $"gap={loop.Gap}f want={want} bar={barOnly.Score:F0} " +
         $"fillers={(committed ? $"{placedN} kept" : wantFiller ? "dropped" : "none")} => {Best:F0}";
 
@@ -74,7 +77,7 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
         }
         else
         {
-            BarTiltGenerator.GenerateBestTiltAtCurrent(bake, fillerComing: want >= 1 && loop.Gap >= minGap);
+            BarTiltGenerator.GenerateBestTiltAtCurrent(bake, fillerComing: want >= 1 && loop.Gap >= minGap, redraw: Draw.TiltOffset);
         }
 
         var health = bake.LoopOf(bi);
@@ -84,7 +87,7 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
     private IEnumerator Fill()
     {
         humanChain = Switches.UseHumanChain && loop.Gap >= ChainMinGap && bake.StateAt(loop.StartTick)?.velocity.XY.Magnitude <= ChainEntryMaxSpeed;
-        yield return Place(Placement.Usual);
+        yield return Place(new Placement(Draw.Shift, TailLeg: false));
         if (placedN > 0 && !loop.IsPreRoll && score < HealthThresholds.AcceptHealth)
             yield return Retilt();
 

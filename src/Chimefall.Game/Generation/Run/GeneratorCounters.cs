@@ -32,6 +32,7 @@ public sealed class GeneratorCounters
     public int CleanExitDirtySearches { get; set; }
     public int DeadBallDemotions { get; set; }
     public int FlatLaunchSteerSearches { get; set; }
+    public int Redraws { get; set; }
 
     /// <summary>A line for each tilt search in which the ball touched its bar again.</summary>
     public StringBuilder CleanLog { get; } = new();
@@ -45,5 +46,6 @@ public sealed class GeneratorCounters
         $" | M43 cleanDirty={CleanExitDirtySearches}" +
         $" | M45 reseats={ActivationReseats} | M46 subgapRetries={SubGapRetriesUsed} restores={SubGapRestores}" +
         $" | M53 btRollbacks={BacktrackRollbacks} | M54 lastResort={LastResortPlaced}" +
-        $" | M55 reseatHeals={PostReseatHeals} | M57 deadDemote={DeadBallDemotions} | M69 flatSteers={FlatLaunchSteerSearches}";
+        $" | M55 reseatHeals={PostReseatHeals} | M57 deadDemote={DeadBallDemotions} | M69 flatSteers={FlatLaunchSteerSearches}" +
+        $" | redraws={Redraws}";
 }

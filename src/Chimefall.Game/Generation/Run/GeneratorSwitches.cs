@@ -22,6 +22,9 @@ public sealed class GeneratorSwitches
     public bool BacktrackFillerAwarePreview { get; set; } = true;
     public bool BacktrackNeverGoBack { get; set; } = true;
 
+    /// <summary>A loop still unhealthy after its backtracks is built again from other draws of its bar and its first filler.</summary>
+    public bool RedrawUnhealthy { get; set; } = true;
+
     // Repairs and audits.
     public bool ReorientStaleMouths { get; set; } = true;
     public bool ReseatOnActivation { get; set; } = true;

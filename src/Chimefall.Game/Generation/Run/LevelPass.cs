@@ -13,7 +13,13 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     private const int MaxStepsPastBar = 4000;
     private const int MaxTopUpSteps = 400;
 
+    /// <summary>How many loops back a loop's work is checked for harm to the loops before it.</summary>
+    private const int MaxLoopsGuarded = 8;
+
     private readonly bool partialRun = bake.HasBeat(fromLoop);
+
+    /// <summary>The loops that were healthy when they were built.</summary>
+    private readonly HashSet<int> healthy = [];
     private int sinceYield;
     private double lastYieldAt;
 
@@ -123,7 +129,30 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             CLog(bi, $"post-backtrack re-gate -> {score:F0}");
         }
 
+        // What the backtracks leave unhealthy, or what spoils a loop before it, other draws of the loop itself may yet heal.
+        if (Switches.RedrawUnhealthy && new Redraws(bake, bi, minGap) { Earlier = SpoiltBy(bi) } is var redraws
+            && redraws.Judge(score) is var judged && Redraws.Wanted(judged))
+            score = redraws.Run(judged);
+        if (score >= HealthThresholds.AcceptHealth)
+            healthy.Add(bi);
         return (score, backtracks);
+    }
+
+    /// <summary>
+    /// The loops that were healthy when they were built and are no longer, now that this one is: its next bar can stand in
+    /// their path, and its fillers cross it.
+    /// </summary>
+    private List<int> SpoiltBy(int bi)
+    {
+        var reach = bake.SpanOf(bi).NextTick - HealthThresholds.ClipScanFrames;
+        var spoilt = new List<int>();
+        for (var earlier = bi - 1; earlier >= Math.Max(FirstLoop, bi - MaxLoopsGuarded) && bake.SpanOf(earlier).NextTick >= reach; earlier--)
+        {
+            if (healthy.Contains(earlier) && bake.LoopScore(earlier) < HealthThresholds.AcceptHealth)
+                spoilt.Add(earlier);
+        }
+
+        return spoilt;
     }
 
     private void MovePast(int bi)
@@ -150,10 +179,13 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         GenTick("last gap", force: true);
         var pass = new LoopPass(bake, bi, minGap);
         yield return pass.ProcessAndFixLoopCore();
-        Note($"LAST: {pass.Summary} => {pass.Best:F0}");
+        var score = pass.Best;
+        if (Redraws.Wanted(score) && Switches.RedrawUnhealthy && !GenCancel)
+            score = new Redraws(bake, bi, minGap).Run(score);
+        Note($"LAST: {pass.Summary} => final {score:F0}");
 
         // A last note right at the level's end leaves no flight to judge, and so nothing to fail.
-        Progress.Count(bake.SpanOf(bi).Gap <= HealthThresholds.minAirborneFrames ? 100f : pass.Best);
+        Progress.Count(bake.SpanOf(bi).Gap <= HealthThresholds.minAirborneFrames ? 100f : score);
         yield return Pause();
     }
 

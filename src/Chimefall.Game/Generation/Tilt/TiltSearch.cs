@@ -36,11 +36,12 @@ internal sealed class TiltSearch
 
     /// <summary>Leaves the best tilt on the bar and in the bake, whether it succeeded or not.</summary>
     /// <param name="narrow">Only looks close to the tilt that the bar has, if it has one.</param>
-    public TiltTrial Run(float seed, bool narrow)
+    /// <param name="policy">Asks the policy net first.</param>
+    public TiltTrial Run(float seed, bool narrow, bool policy = true)
     {
         if (narrow && bake.ForcedTiltOf(loop.Index) is { } current)
             TryAround(current, FineLadder().Prepend(0f));
-        else if (!TryPolicy())
+        else if (!policy || !TryPolicy())
             TryWidely(seed);
 
         if (companions is not null && !narrow && Best.Succeeds(GoodEnough) && Best.Spread > Companions.Allowance)
