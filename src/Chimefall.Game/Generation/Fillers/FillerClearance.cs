@@ -78,21 +78,5 @@ internal static class FillerClearance
         return bars.Any(body.Cuts);
     }
 
-    public static bool AnyCuts(List<Body> bodies, BarFootprint bar) => !BarsMayCut && bodies.Exists(body => body.Cuts(bar));
-
-    /// <summary>While set, a bar may be tilted into a filler that stands already: only for a ball that would otherwise freeze.</summary>
-    private static bool BarsMayCut { get; set; }
-
-    /// <summary>Lets bars run into fillers until disposed, so that a refusal never leaves a ball with no way on.</summary>
-    public static IDisposable LetBarsCut()
-    {
-        var before = BarsMayCut;
-        BarsMayCut = true;
-        return new Restore(() => BarsMayCut = before);
-    }
-
-    private sealed class Restore(Action undo) : IDisposable
-    {
-        public void Dispose() => undo();
-    }
+    public static bool AnyCuts(List<Body> bodies, BarFootprint bar) => bodies.Exists(body => body.Cuts(bar));
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Loops;
 using Chimefall.Game.Generation.Tilt;
@@ -124,11 +123,6 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         while (backtracks < BacktrackDeepRescue && bi - backtracks > FirstLoop && bake.FrozenAcross(bi))
             score = Backtrack.LookAheadBacktrack(bake, bi - ++backtracks, bi, minGap);
 
-        // Where every way on runs a bar into a filler, the ball goes on through the least bad one: the loop stays unhealthy,
-        // and the level's audit counts the crossing, but the level is baked to its end.
-        if (bake.FrozenAcross(bi))
-            score = RescueThroughFillers(bi, score, ref backtracks);
-
         if (backtracks > 0 && Switches.PostBacktrackReGate && LoopRepair.DropParasiteFillers(bake, bake.SpanOf(bi)) > 0)
         {
             score = bake.LoopScore(bi);
@@ -142,20 +136,6 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         if (score >= HealthThresholds.AcceptHealth)
             healthy.Add(bi);
         return (score, backtracks);
-    }
-
-    /// <summary>Goes back twice as far as the deep rescue, since the refusals may have shaped the track for many bars.</summary>
-    private float RescueThroughFillers(int bi, float score, ref int backtracks)
-    {
-        using var lifted = FillerClearance.LetBarsCut();
-        for (var back = 1; back <= 2 * BacktrackDeepRescue && bi - back >= FirstLoop && bake.FrozenAcross(bi); back++)
-        {
-            score = Backtrack.LookAheadBacktrack(bake, bi - back, bi, minGap);
-            backtracks = Math.Max(backtracks, back);
-        }
-
-        CLog(bi, $"frozen ball rescued through fillers: {!bake.FrozenAcross(bi)} -> {score:F0}");
-        return score;
     }
 
     /// <summary>
@@ -188,7 +168,10 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             return;
 
         if (bake.FrozenAcross(bi))
+        {
+            Progress.FrozenAfter = bi;
             Stall($"  ! frozen ball after B{bi} — committing best-effort and stopping");
+        }
         else if (bake.StepWhile(() => bake.CurrentBeat <= bi, MaxStepsPastBar).Failed)
             Stall($"  ! unrecoverable stall after B{bi} — stopping");
     }
