@@ -1,4 +1,3 @@
-using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Loops;
 
 namespace Chimefall.Game.Generation;
@@ -30,18 +29,6 @@ public sealed partial class BallBake
         .Select(contact => contact.IsOpen ? loop.NextTick : contact.offTick)
         .DefaultIfEmpty(-1)
         .Max();
-
-    /// <summary>The bars from the first up to a beat, as the bake has posed them, that stand within reach of a point.</summary>
-    internal List<FillerClearance.Bar> PosedBarsNear(Vector3 point, int lastBeat, float reach) =>
-    [
-        .. Enumerable.Range(0, Math.Clamp(lastBeat + 1, 0, BeatCount)).Select(BarOf).OfType<BeatTransformAnchor>()
-            .Where(bar => bar.Object.Position.XY.DistanceTo(point.XY) < reach)
-            .Select(bar => new FillerClearance.Bar(bar.Object.Position, bar.upVector)),
-    ];
-
-    /// <summary>Whether a filler of the loop runs through a bar: one that the loop's bars were tilted into after it was laid, say.</summary>
-    public bool FillerCutsABar(LoopSpan loop) => FillerTicksIn(loop).Select(FillerAt).OfType<SplineTransformAnchor>().Any(filler =>
-        FillerClearance.CutsAnyBar(filler.Spline!, filler.type, PosedBarsNear(filler.Object.Position, loop.Index + 1, FillerClearance.Reach)));
 
     public void DeleteFiller(int tick)
     {

@@ -66,8 +66,12 @@ public static partial class FillerGenerator
 
     public static IEnumerator AutoGenerateLevelRoutine(int maxLoops, int minGap, int fromLoop)
     {
-        if (BallBake.Active("[Joint]") is { } bake)
-            yield return new LevelPass(bake, maxLoops, minGap, fromLoop).Run();
+        if (BallBake.Active("[Joint]") is not { } bake)
+            yield break;
+
+        yield return new LevelPass(bake, maxLoops, minGap, fromLoop).Run();
+        if (CagedBallRerun.Wanted(bake))
+            yield return CagedBallRerun.Run(maxLoops, minGap, fromLoop);
     }
 
     /// <summary>Removes what a run from that loop on will build again. False when there is no ball to work on.</summary>

@@ -90,6 +90,7 @@ public static class GenerateCommand
             levelSeconds = Math.Round(studio.Bake.Clock.PlayableDuration, 2),
             seconds = Math.Round(seconds, 2),
             inView,
+            crossings = studio.Crossings(ball),
             unhealthy = quality.Loops.Where(loop => !loop.healthy)
                 .Select(loop => new { loop = loop.loopIndex, gap = loop.nextBeatTick - loop.beatTick, reason = loop.failReason ?? loop.dominantDrain.ToString() }),
         });

@@ -59,6 +59,9 @@ public sealed class GenerationStudio : IDisposable
     /// <inheritdoc cref="BallsInView.Share"/>
     public float ShareInView() => BallsInView.Share();
 
+    /// <summary>How many bars, of any ball, the ball's fillers run through.</summary>
+    public int Crossings(int ball) => LevelCrossings.InLevel().Count(crossing => crossing.FillerBall == ball);
+
     /// <summary>Writes the project with its world, as the editor would.</summary>
     public void Save(string folder)
     {

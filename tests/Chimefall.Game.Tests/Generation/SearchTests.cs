@@ -1,6 +1,4 @@
-using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Tools;
-using static Chimefall.Game.Generation.Fillers.FillerGeometryLibrary;
 using static Chimefall.Game.Tests.Generation.GeneratorRig;
 
 namespace Chimefall.Game.Tests.Generation;
@@ -25,25 +23,5 @@ public class SearchTests
 
         var unhealthy = LevelQuality.Of(rig.Bake).Loops.Where(loop => !loop.healthy);
         Assert.All(unhealthy, loop => Assert.Fail($"loop {loop.loopIndex}: {loop.failReason ?? loop.dominantDrain.ToString()}"));
-    });
-
-    // The ball's centre is 0.064 above a bar's core; a rail's spline runs 0.01 inside its body, a tube's 0.064.
-    [Theory]
-    [InlineData(FillerType.Rails, 0.064f, true)]
-    [InlineData(FillerType.Rails, 0.09f, false)]
-    [InlineData(FillerType.Rails, 0.05f, true)]
-    [InlineData(FillerType.Tube, 0.09f, true)]
-    [InlineData(FillerType.Tube, 0.17f, false)]
-    public void A_filler_cuts_a_bar_whose_core_comes_within_both_bodies(FillerType type, float anchorAboveSpline, bool cuts) => Run([15], rig =>
-    {
-        var filler = FillerPlacement.PlaceRailAt(rig.Bake, 6, Vector3.Zero, new Vector2(1f, 0f), new ShapeReq(type, ShapeKind.Straight, 0.6f), out _)!;
-        var middle = filler.Spline!.EvaluatePosition(0.5);
-
-        var across = new FillerClearance.Bar(middle + new Vector3(0f, anchorAboveSpline, 0f), Vector3.Up);
-        var upright = new FillerClearance.Bar(middle + new Vector3(0.064f, 0f, 0f), Vector3.Right);
-        Assert.Equal(cuts, FillerClearance.CutsAnyBar(filler.Spline, type, [across]));
-        Assert.True(FillerClearance.CutsAnyBar(filler.Spline, type, [upright]));
-        Assert.False(FillerClearance.CutsAnyBar(filler.Spline, type, [across with { Anchor = across.Anchor + new Vector3(0.5f, 0f, 0f) }]));
-        return Task.CompletedTask;
     });
 }

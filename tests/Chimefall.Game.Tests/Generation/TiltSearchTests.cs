@@ -30,10 +30,7 @@ public class TiltSearchTests
         BarTiltGenerator.SeedForTraining.Value = (_, _) => BeatTransformAnchor.UpToTilt(approach);
         BarTiltGenerator.SearchBar(bake, 0);
 
-        var (tick, up) = (bake.TickOfBeat(0), BeatTransformAnchor.TiltToUp(bake.ForcedTiltOf(0)!.Value).XY);
-        var pushes = Enumerable.Range(tick - 1, 3).Select(at =>
-            (bake.StateAt(at + 1)!.velocity - bake.StateAt(at)!.velocity - WorldGravity.Value * Ticks.Duration).XY.Dot(up));
-        Assert.True(pushes.Max() >= 0.4f, $"the bar pushes at most {pushes.Max():F2} m/s");
+        Assert.True(Bounce.OnBeat(bake, 0), $"kept {bake.ForcedTiltOf(0) * Scalar.Rad2Deg:F0}°");
         return Task.CompletedTask;
     });
 

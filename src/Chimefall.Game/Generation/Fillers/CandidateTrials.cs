@@ -1,4 +1,5 @@
 using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Tilt;
 using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Generation.Fillers.FillerGeometryLibrary;
 
@@ -12,7 +13,7 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
 
     private static readonly float[] GrowthFactors = [1.5f, 2f];
 
-    private List<FillerClearance.Bar>? barsSoFar;
+    private List<BarFootprint>? barsSoFar;
     private List<(BarPad Pad, int Tick)>? padsSoFar;
 
     private enum Length
@@ -24,8 +25,8 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
 
     public Shortlist Shortlist { get; } = new(flight);
 
-    /// <summary>The bars that the bake has posed, up to the one that the ball has just left.</summary>
-    private List<FillerClearance.Bar> BarsSoFar => barsSoFar ??= bake.PosedBarsNear(start.position, bi, FillerClearance.Reach);
+    /// <summary>The bars that the bake has posed, up to the one that the ball has just left, and the other balls' bars.</summary>
+    private List<BarFootprint> BarsSoFar => barsSoFar ??= bake.PosedBarsNear(start.position, bi, FillerClearance.Reach);
 
     public bool Finished => Shortlist.DemoGood || GenCancel;
 
@@ -128,7 +129,7 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
         var miss = flight.EntryMiss(entryDist);
         var total = flight.RailScore(run) + Variety.VarietyScore(shape) - miss * EntryDistPenalty
             - EntryTargetWeight * MathF.Abs(entryDist - EntryTargetDist);
-        var fail = FillerClearance.CutsAnyBar(filler.Spline!, filler.type, BarsSoFar) ? Candidate.CutsBarFail
+        var fail = FillerClearance.CutsAnyBar(filler, BarsSoFar) ? Candidate.CutsBarFail
             : flight.RailFailReason(run) ?? (ClipsAPad(scratch.Trail, run, entryDist) ? Candidate.ClipsPadFail : null);
         var candidate = new Candidate(shape, SavedFiller.Of(filler), arc.VelocityAt(filler.tickIndex), entryDist, run,
             fail, total, Cost: run.peak + miss * BestEffortEntryWeight);

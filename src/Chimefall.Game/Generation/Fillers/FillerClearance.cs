@@ -1,12 +1,12 @@
 using Chimefall.Engine.Splines;
-using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Tilt;
 
 namespace Chimefall.Game.Generation.Fillers;
 
 /// <summary>
-/// Whether a filler runs through a bar. Bars are deeper than the rails are wide and than a tube is round, so the plane of play
-/// decides: a bar is its core line, thickened by half its thickness, and a filler its spline, thickened by its body.
+/// Whether a filler runs through a bar, as the player would see it. Bars are deeper than the rails are wide and than a tube is
+/// round, so the plane of play decides: a filler is the line of its spline, thickened by as far as its body reaches across it,
+/// its rounded or open ends included; a bar is its key, a box with rounded edges.
 /// </summary>
 internal static class FillerClearance
 {
@@ -16,49 +16,67 @@ internal static class FillerClearance
     /// <summary>Further from a filler's start than its longest shape and a bar, no bar can be in its way.</summary>
     public const float Reach = 2.5f;
 
-    private const float BarHalfThickness = WorldSizes.BarThickness / 2f;
-
-    /// <summary>A bar, by where the ball's centre is at its beat and the way that its face looks.</summary>
-    public readonly record struct Bar(Vector3 Anchor, Vector3 Up)
+    /// <summary>In metres, how far the body of a filler of normal size reaches from its spline in the play plane. A rail's core lies
+    /// on the spline and away from the camera or towards it, so only its radius shows; its ends are round by that radius. A tube
+    /// reaches its outer wall all round, and a plane's deck and underside lie below its spline.</summary>
+    public static float BodyRadius(FillerType type) => type switch
     {
-        public (Vector2 From, Vector2 To) Core => BarFootprint.Facing(Anchor.XY, Up.XY).Core;
-    }
+        FillerType.Tube => WorldSizes.Tube.Reach,
+        FillerType.Plane => WorldSizes.Plane.Drop + WorldSizes.Plane.Thickness,
+        _ => WorldSizes.Rails.Radius,
+    };
 
-    /// <summary>How far the filler's body reaches from its spline.</summary>
-    public static float BodyRadius(FillerType type) =>
-        type == FillerType.Tube ? WorldSizes.Tube.InnerRadius + WorldSizes.Tube.Thickness : WorldSizes.Rails.Radius;
-
-    public static bool CutsAnyBar(SplineComputer spline, FillerType type, IEnumerable<Bar> bars)
+    /// <summary>A filler's body in the play plane: the line of its spline, and how far the body reaches from it.</summary>
+    public sealed class Body
     {
-        var path = new Vector2[Samples + 1];
-        for (var i = 0; i <= Samples; i++)
-            path[i] = spline.EvaluatePosition((double)i / Samples).XY;
+        private readonly Vector2[] path;
+        private readonly Vector2 min, max;
 
-        var reach = BarHalfThickness + BodyRadius(type);
-        return bars.Any(bar => Cuts(path, bar.Core, reach));
-    }
-
-    private static bool Cuts(Vector2[] path, (Vector2 From, Vector2 To) core, float reach)
-    {
-        for (var i = 1; i < path.Length; i++)
+        private Body(Vector2[] path, float radius)
         {
-            if (SegmentDistance(path[i - 1], path[i], core.From, core.To) < reach)
-                return true;
+            (this.path, Radius) = (path, radius);
+            (min, max) = (path[0], path[0]);
+            foreach (var point in path)
+                (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
         }
 
-        return false;
+        public float Radius { get; }
+
+        public static Body Of(SplineTransformAnchor filler)
+        {
+            var spline = filler.Spline!;
+            var path = new Vector2[Samples + 1];
+            for (var i = 0; i <= Samples; i++)
+                path[i] = spline.EvaluatePosition((double)i / Samples).XY;
+
+            // A player may have scaled the filler, or its points; the generator's stand at 1.
+            var scale = spline.Object.Scale;
+            var size = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)))
+                * spline.GetPoints(SplineSpace.Local).Select(point => MathF.Abs(point.size)).DefaultIfEmpty(1f).Max();
+            return new Body(path, BodyRadius(filler.type) * size);
+        }
+
+        /// <summary>In metres: how deep the body reaches into the bar's key, 0 when it stays clear of it.</summary>
+        public float DepthInto(BarFootprint bar)
+        {
+            var reach = Radius + BarFootprint.Radius;
+            if (bar.Centre.X < min.X - reach || bar.Centre.X > max.X + reach || bar.Centre.Y < min.Y - reach || bar.Centre.Y > max.Y + reach)
+                return 0f;
+
+            var depth = 0f;
+            for (var i = 1; i < path.Length; i++)
+                depth = MathF.Max(depth, Radius - bar.GapTo(path[i - 1], path[i]));
+            return depth;
+        }
+
+        public bool Cuts(BarFootprint bar) => DepthInto(bar) > 0f;
     }
 
-    private static float SegmentDistance(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    public static bool CutsAnyBar(SplineTransformAnchor filler, IEnumerable<BarFootprint> bars)
     {
-        if (Side(a, b, c) * Side(a, b, d) < 0f && Side(c, d, a) * Side(c, d, b) < 0f)
-            return 0f;
-
-        return MathF.Min(
-            MathF.Min(HealthEvaluator.DistPointSegment(a, c, d), HealthEvaluator.DistPointSegment(b, c, d)),
-            MathF.Min(HealthEvaluator.DistPointSegment(c, a, b), HealthEvaluator.DistPointSegment(d, a, b)));
+        var body = Body.Of(filler);
+        return bars.Any(body.Cuts);
     }
 
-    private static float Side(Vector2 from, Vector2 to, Vector2 point) =>
-        (to.X - from.X) * (point.Y - from.Y) - (to.Y - from.Y) * (point.X - from.X);
+    public static bool AnyCuts(List<Body> bodies, BarFootprint bar) => bodies.Exists(body => body.Cuts(bar));
 }

@@ -103,10 +103,10 @@ internal sealed class Backtrack
         return score;
     }
 
-    /// <summary>False when the tilt spoils the upstream loop itself, or lays its bar across an earlier one.</summary>
+    /// <summary>False when the tilt spoils the upstream loop itself, or lays its bar across an earlier one or into a filler.</summary>
     private bool RetiltUpstream(float tilt)
     {
-        if (bake.CrossesEarlierBar(upstream, tilt))
+        if (bake.CrossesEarlierBar(upstream, tilt) || bake.BarCutsAFiller(upstream, tilt))
             return false;
 
         bake.ForceTilt(upstream, tilt);

@@ -168,7 +168,10 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             return;
 
         if (bake.FrozenAcross(bi))
+        {
+            Progress.FrozenAfter = bi;
             Stall($"  ! frozen ball after B{bi} — committing best-effort and stopping");
+        }
         else if (bake.StepWhile(() => bake.CurrentBeat <= bi, MaxStepsPastBar).Failed)
             Stall($"  ! unrecoverable stall after B{bi} — stopping");
     }

@@ -21,6 +21,9 @@ public sealed class RunProgress
     /// <summary>The ball froze or got stuck.</summary>
     public bool genStalled;
 
+    /// <summary>The loop after which the ball froze, if it did.</summary>
+    public int? FrozenAfter { get; set; }
+
     /// <summary>A line for each loop; absent until a run has begun.</summary>
     public StringBuilder? genLog;
 

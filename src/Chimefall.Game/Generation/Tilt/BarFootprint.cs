@@ -1,3 +1,5 @@
+using Chimefall.Game.Generation.Health;
+
 namespace Chimefall.Game.Generation.Tilt;
 
 /// <summary>What a bar covers of the play plane: the rectangle of its key, below the anchor where the ball's centre is at the beat.</summary>
@@ -5,8 +7,14 @@ public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector
 {
     private static readonly Vector2 HalfSize = new(WorldSizes.BarLength / 2f, WorldSizes.BarThickness / 2f);
 
+    /// <summary>The box that the key's rounded edges are grown from.</summary>
+    private static readonly Vector2 CoreHalfSize = HalfSize - new Vector2(WorldSizes.BarRounding);
+
     /// <summary>Two bars whose centres are further apart than this cannot touch.</summary>
     private static readonly float Reach = 2f * HalfSize.Magnitude;
+
+    /// <summary>In metres: nothing further than this from a bar's centre can touch its key.</summary>
+    public static float Radius => HalfSize.Magnitude;
 
     /// <param name="tilt">In radians.</param>
     public static BarFootprint Of(Vector2 anchor, float tilt) => Below(anchor, BeatTransformAnchor.TiltToUp(tilt).XY);
@@ -14,18 +22,53 @@ public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector
     /// <param name="up">The way that the bar's face looks, in the play plane, of any length.</param>
     public static BarFootprint Facing(Vector2 anchor, Vector2 up) => Below(anchor, up.Normalized);
 
+    /// <summary>Where a bar stands now, with the tilt that it shows.</summary>
+    public static BarFootprint Of(BeatTransformAnchor bar) => Facing(bar.Object.Position.XY, bar.upVector.XY);
+
     private static BarFootprint Below(Vector2 anchor, Vector2 up) =>
         new(anchor - up * (WorldSizes.BarDrop + WorldSizes.BarThickness / 2f), new Vector2(up.Y, -up.X), up);
-
-    /// <summary>The line through the middle of the key, from end to end.</summary>
-    public (Vector2 From, Vector2 To) Core => (Centre - Along * HalfSize.X, Centre + Along * HalfSize.X);
 
     /// <summary>Whether the two keys cross or lie on each other, as the player would see them: no axis of either separates them.</summary>
     public bool Overlaps(BarFootprint other) => Centre.DistanceTo(other.Centre) < Reach
         && !Separates(other, Along) && !Separates(other, Up) && !Separates(other, other.Along) && !Separates(other, other.Up);
 
+    /// <summary>
+    /// In metres, from a segment to the surface of the key as it is drawn, a box with rounded edges: below 0 where the segment
+    /// runs into it, by as much as it does up to the rounding.
+    /// </summary>
+    public float GapTo(Vector2 from, Vector2 to)
+    {
+        var (a, b) = (Local(from), Local(to));
+        if (InsideCore(a) || InsideCore(b))
+            return -WorldSizes.BarRounding;
+
+        var (x, y) = (CoreHalfSize.X, CoreHalfSize.Y);
+        var corners = (ReadOnlySpan<Vector2>)[new(-x, -y), new(x, -y), new(x, y), new(-x, y)];
+        var nearest = float.PositiveInfinity;
+        for (var i = 0; i < corners.Length; i++)
+            nearest = MathF.Min(nearest, SegmentDistance(a, b, corners[i], corners[(i + 1) % corners.Length]));
+        return nearest - WorldSizes.BarRounding;
+    }
+
+    private Vector2 Local(Vector2 point) => new((point - Centre).Dot(Along), (point - Centre).Dot(Up));
+
+    private static bool InsideCore(Vector2 local) => MathF.Abs(local.X) <= CoreHalfSize.X && MathF.Abs(local.Y) <= CoreHalfSize.Y;
+
     private bool Separates(BarFootprint other, Vector2 axis) => MathF.Abs((Centre - other.Centre).Dot(axis)) > Extent(this, axis) + Extent(other, axis);
 
     private static float Extent(BarFootprint bar, Vector2 axis) =>
         HalfSize.X * MathF.Abs(bar.Along.Dot(axis)) + HalfSize.Y * MathF.Abs(bar.Up.Dot(axis));
+
+    private static float SegmentDistance(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        if (Side(a, b, c) * Side(a, b, d) < 0f && Side(c, d, a) * Side(c, d, b) < 0f)
+            return 0f;
+
+        return MathF.Min(
+            MathF.Min(HealthEvaluator.DistPointSegment(a, c, d), HealthEvaluator.DistPointSegment(b, c, d)),
+            MathF.Min(HealthEvaluator.DistPointSegment(c, a, b), HealthEvaluator.DistPointSegment(d, a, b)));
+    }
+
+    private static float Side(Vector2 from, Vector2 to, Vector2 point) =>
+        (to.X - from.X) * (point.Y - from.Y) - (to.Y - from.Y) * (point.X - from.X);
 }

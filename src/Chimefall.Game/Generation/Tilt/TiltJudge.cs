@@ -1,3 +1,4 @@
+using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Loops;
 using static Chimefall.Game.Generation.FillerGenerator;
@@ -15,10 +16,6 @@ internal sealed class TiltJudge
     private const float FlatLaunchBonusMinScore = 25f;
     private const int FlatLaunchMaxGapFrames = 120;
 
-    // In m/s along the bar's up vector: four times the push that holds a ball resting on a flat bar for a tick under the default gravity.
-    // In generated levels every true bounce pushes 0.75 or more, and a ball that slides over its bar gets 0.35 at most.
-    private const float MinBouncePush = 0.4f;
-
     // Each outweighs all those below it together with the health.
     private const float ClearRankBonus = 4_000_000f;
     private const float BounceRankBonus = 2_000_000f;
@@ -34,6 +31,7 @@ internal sealed class TiltJudge
     private readonly LoopSpan loop;
     private readonly Vector2 approachVel;
     private readonly bool cleanWanted, flatWanted, motionWanted;
+    private List<FillerClearance.Body>? fillersNear;
 
     public TiltJudge(BallBake bake, LoopSpan loop, Vector2 approachVel, bool fillerComing)
     {
@@ -61,8 +59,8 @@ internal sealed class TiltJudge
         BakeWith(tilt);
         var score = bake.LoopScore(loop.Index) - bake.EarlierLoopsClipDrain(loop.Index, tilt);
         var faces = !Switches.RequireBarFacesBall || BarTiltGenerator.FacesBall(tilt, approachVel);
-        var bounces = Bounces(tilt);
-        var clear = !bake.CrossesEarlierBar(loop.Index, tilt);
+        var bounces = Bounce.OnBeat(bake, loop.Index);
+        var clear = !bake.CrossesEarlierBar(loop.Index, tilt) && !CutsAFiller(tilt);
         var zig = !ZigWanted || ZigZags();
         var clean = !cleanWanted || LeavesCleanly();
         var flat = !flatWanted || ExitVelocity is not { } exit || MathF.Abs(exit.Y) <= MathF.Abs(exit.X) * FlatLaunchMaxSlope;
@@ -76,22 +74,18 @@ internal sealed class TiltJudge
         return new TiltTrial(tilt, score, clear, bounces, faces, zig, clean, flat, moving, rank + (cleanWanted && clean ? CleanExitRankBonus : 0f), rank);
     }
 
-    /// <summary>The bar pushes the ball off at its beat, give or take a tick: a ball that only grazes it plays no note.</summary>
-    private bool Bounces(float tilt)
+    /// <summary>
+    /// Whether the bar at this tilt would run into a filler that stands already: one of this ball's earlier loops, such as the rail
+    /// that brought the ball to it, or any of the other balls'.
+    /// </summary>
+    private bool CutsAFiller(float tilt)
     {
-        var up = BeatTransformAnchor.TiltToUp(tilt).XY;
-        var fall = BeatTransformAnchor.GravityY() * Ticks.Duration;
-        for (var tick = loop.BarTick - 1; tick <= loop.BarTick + 1; tick++)
-        {
-            if (bake.StateAt(tick) is { } before && bake.StateAt(tick + 1) is { } after)
-            {
-                var push = after.velocity.XY - before.velocity.XY - new Vector2(0f, fall);
-                if (push.Dot(up) >= MinBouncePush)
-                    return true;
-            }
-        }
+        if (bake.BarOf(loop.Index) is not { } bar)
+            return false;
 
-        return false;
+        var anchor = bar.Object.Position.XY;
+        fillersNear ??= bake.FillerBodiesNear(anchor, loop.BarTick);
+        return FillerClearance.AnyCuts(fillersNear, BarFootprint.Of(anchor, tilt));
     }
 
     private bool ZigZags() => ExitVelocity is { Y: <= -ZigZagMinDownVy } exit

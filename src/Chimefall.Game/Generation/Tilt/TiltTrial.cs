@@ -2,8 +2,8 @@ namespace Chimefall.Game.Generation.Tilt;
 
 /// <summary>What one tilt did to its loop. A quality that the loop does not call for counts as met.</summary>
 /// <param name="Tilt">In radians.</param>
-/// <param name="Clear">The bar neither crosses nor lies on a bar of an earlier beat.</param>
-/// <param name="Bounces">The bar pushes the ball off at its beat, rather than letting it graze past.</param>
+/// <param name="Clear">The bar neither crosses nor lies on a bar of an earlier beat, and runs into no filler that stands already.</param>
+/// <param name="Bounces">The ball bounces off the bar on its beat, as <see cref="Health.Bounce"/> says.</param>
 /// <param name="Faces">The bar faces the approaching ball.</param>
 /// <param name="Zig">The ball turns round and goes on downwards.</param>
 /// <param name="Clean">After the bounce it touches no bar but the next one, and that one on its beat.</param>

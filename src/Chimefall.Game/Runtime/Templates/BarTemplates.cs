@@ -10,7 +10,7 @@ namespace Chimefall.Game.Runtime.Templates;
 /// </summary>
 public static class BarTemplates
 {
-    private static readonly Mesh PlainKey = Primitives.RoundedBox(WorldSizes.BarSize, WorldSizes.BarThickness * 0.4f);
+    private static readonly Mesh PlainKey = Primitives.RoundedBox(WorldSizes.BarSize, WorldSizes.BarRounding);
 
     /// <param name="shape">Centred on the origin and about <see cref="WorldSizes.BarSize"/> large; a rounded key unless given.</param>
     /// <param name="trim">Parts that keep their own materials, such as pins, in the shape's space.</param>

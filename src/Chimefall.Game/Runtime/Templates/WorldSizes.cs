@@ -20,6 +20,9 @@ public static class WorldSizes
 
     public const float BarThickness = 0.028f;
 
+    /// <summary>The radius of a plain key's rounded edges: the key is a box this much smaller, grown by this much all round.</summary>
+    public const float BarRounding = BarThickness * 0.4f;
+
     /// <summary>Towards the camera.</summary>
     public const float BarDepth = 0.3f;
 

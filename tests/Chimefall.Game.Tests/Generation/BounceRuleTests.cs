@@ -1,14 +1,14 @@
-using Chimefall.Game.Generation.Tools;
+using Chimefall.Game.Generation.Health;
 
 namespace Chimefall.Game.Tests.Generation;
 
-public class LevelQualityTests
+public class BounceRuleTests
 {
     /// <summary>Speeds along the face normal, a tick apart, from two ticks before the contact begins; the ball flies in x.</summary>
     public static TheoryData<string, float[], bool> Contacts => new()
     {
         { "a bounce turns the ball back", [-1.00f, -1.08f, 0.70f, 0.62f], true },
-        { "a dead landing takes the speed away", [-0.47f, -0.55f, -0.05f, -0.13f], true },
+        { "a dead landing takes the speed away and leaves the ball on the bar", [-0.47f, -0.55f, -0.05f, -0.13f], false },
         { "a slow bounce still counts", [-0.02f, -0.10f, 0.05f, -0.03f], true },
         // Gravity pulls the ball off a face that looks down; the contact changes nothing.
         { "a graze on the way past", [-0.22f, -0.15f, -0.08f, -0.01f, 0.06f], false },
@@ -26,6 +26,6 @@ public class LevelQualityTests
             ? new PhysicsState { velocity = new Vector3(1f, speeds[i], 0f) }
             : null;
 
-        Assert.True(bounce == LevelQuality.BouncesOff(At, contact, Vector3.Up), what);
+        Assert.True(bounce == Bounce.Off(At, contact, Vector3.Up), what);
     }
 }

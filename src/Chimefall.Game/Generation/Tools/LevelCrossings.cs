@@ -1,0 +1,50 @@
+using Chimefall.Game.Generation.Fillers;
+using Chimefall.Game.Generation.Tilt;
+
+namespace Chimefall.Game.Generation.Tools;
+
+/// <summary>
+/// Every place in a level where a filler runs through a bar, whichever balls they belong to: all balls are seen in one picture,
+/// though each meets only its own. The generator refuses these as it goes; this looks at the level as it stands.
+/// </summary>
+public static class LevelCrossings
+{
+    /// <param name="FillerBall">The index of the ball whose filler it is.</param>
+    /// <param name="FillerTick">The tick at which that ball enters the filler.</param>
+    /// <param name="Depth">In metres, how far the filler's body reaches into the bar's key.</param>
+    public readonly record struct Crossing(int FillerBall, int FillerTick, int BarBall, int Beat, float Depth);
+
+    /// <summary>The level open in the world editor, every ball.</summary>
+    public static List<Crossing> InLevel() => Of([.. WorldEditorRefs.I.playerEditorControllers.Select(ball => new BallBake(ball))]);
+
+    /// <summary>In the order of the balls, their fillers by tick, then the bars' balls and beats.</summary>
+    public static List<Crossing> Of(IReadOnlyList<BallBake> balls)
+    {
+        // Only the bars that the bake has posed stand where the ball meets them.
+        var bars = balls.Index().SelectMany(ball => Enumerable.Range(0, ball.Item.BeatCount)
+                .Where(beat => ball.Item.TickOfBeat(beat) <= ball.Item.LastBakedTick)
+                .Select(beat => (Ball: ball.Index, Beat: beat, Bar: ball.Item.BarOf(beat))))
+            .Where(entry => entry.Bar is not null)
+            .Select(entry => (entry.Ball, entry.Beat, Footprint: BarFootprint.Of(entry.Bar!)))
+            .ToList();
+
+        List<Crossing> crossings = [];
+        foreach (var (index, ball) in balls.Index())
+        {
+            foreach (var (tick, anchor) in ball.Ball.fillerTickMap.OrderBy(entry => entry.Key))
+            {
+                if (anchor is not SplineTransformAnchor { Spline: not null } filler)
+                    continue;
+
+                var body = FillerClearance.Body.Of(filler);
+                foreach (var bar in bars)
+                {
+                    if (body.DepthInto(bar.Footprint) is var depth and > 0f)
+                        crossings.Add(new Crossing(index, tick, bar.Ball, bar.Beat, depth));
+                }
+            }
+        }
+
+        return crossings;
+    }
+}

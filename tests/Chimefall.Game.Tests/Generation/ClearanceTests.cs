@@ -1,0 +1,102 @@
+using Chimefall.Game.Generation;
+using Chimefall.Game.Generation.Fillers;
+using Chimefall.Game.Generation.Tilt;
+using Chimefall.Game.Generation.Tools;
+using Chimefall.Testing;
+using static Chimefall.Game.Generation.Fillers.FillerGeometryLibrary;
+
+namespace Chimefall.Game.Tests.Generation;
+
+/// <summary>Nothing passes through anything: a filler's whole body against a bar's rounded key, whichever balls they belong to.</summary>
+public class ClearanceTests
+{
+    // A key is 0.15 by 0.028 with edges rounded by 0.0112; a rail's body reaches 0.01 from its spline, round at its ends too, and
+    // a tube's 0.064. Offsets are of the key's centre from the middle or the end of a straight filler that runs along +x.
+    public static TheoryData<string, FillerType, float, float, float, bool> Placements => new()
+    {
+        { "a key across a rail", FillerType.Rails, 0.5f, 0f, 0.022f, true },
+        { "a key just above a rail", FillerType.Rails, 0.5f, 0f, 0.026f, false },
+        { "a key just above a tube's wall", FillerType.Tube, 0.5f, 0f, 0.08f, false },
+        { "a key into a tube's wall", FillerType.Tube, 0.5f, 0f, 0.07f, true },
+        { "a rail's round end into a key's corner", FillerType.Rails, 1f, 0.075f, 0.014f, true },
+        { "a rail's end beside a key's rounded corner", FillerType.Rails, 1f, 0.08f, 0.019f, false },
+        { "a rail's end in a key's side", FillerType.Rails, 1f, 0.08f, 0f, true },
+        { "a rail's end clear of a key's side", FillerType.Rails, 1f, 0.09f, 0f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void A_filler_cuts_a_key_that_its_body_reaches_into(string what, FillerType type, float at, float x, float y, bool cuts) =>
+        GeneratorRig.Run([15], rig =>
+        {
+            var filler = FillerPlacement.PlaceRailAt(rig.Bake, 6, Vector3.Zero, new Vector2(1f, 0f), new ShapeReq(type, ShapeKind.Straight, 0.6f), out _)!;
+            var key = filler.Spline!.EvaluatePosition(at).XY + new Vector2(x, y);
+            var flat = new BarFootprint(key, Vector2.UnitX, Vector2.UnitY);
+            Assert.True(cuts == FillerClearance.Body.Of(filler).Cuts(flat), what);
+            return Task.CompletedTask;
+        });
+
+    [Fact]
+    public void The_audit_lists_every_rail_that_pokes_into_a_bar_of_either_ball() => TestGame.Run(new TestGameOptions { Web = new FakeWeb() }, async game =>
+    {
+        var (first, second) = await BakedTwoBalls([25, 25, 25], [30, 30, 30]);
+        Assert.Empty(LevelCrossings.InLevel());
+
+        // Each rail comes at a key's end along the key and stops at its upper corner; 3 cm short of it, it stays clear.
+        var own = PokeInto(first, first.TickOfBeat(1) + 3, first.BarOf(2)!);
+        var other = PokeInto(second, second.TickOfBeat(1) + 3, first.BarOf(1)!);
+        Assert.Equal(
+            [(0, own.tickIndex, 0, 2), (1, other.tickIndex, 0, 1)],
+            LevelCrossings.InLevel().Select(crossing => (crossing.FillerBall, crossing.FillerTick, crossing.BarBall, crossing.Beat)));
+
+        foreach (var (rail, bar) in (ReadOnlySpan<(SplineTransformAnchor, BeatTransformAnchor)>)[(own, first.BarOf(2)!), (other, first.BarOf(1)!)])
+            rail.Object.Position += new Vector3(BarFootprint.Of(bar).Along * 0.03f, 0f);
+        Assert.Empty(LevelCrossings.InLevel());
+    });
+
+    [Fact]
+    public void A_bar_is_not_tilted_into_a_filler_of_the_other_ball() => TestGame.Run(new TestGameOptions { Web = new FakeWeb() }, async game =>
+    {
+        var (first, second) = await BakedTwoBalls([40, 40], [40, 40]);
+        var bar = first.BarOf(1)!;
+        var flat = BarFootprint.Of(bar.Object.Position.XY, 0f);
+
+        // A rail of the other ball rises to just under the right-hand end of the first ball's second bar, were it flat.
+        var rail = FillerPlacement.PlaceRailAt(second, 6, Vector3.Zero, new Vector2(0f, 1f), new ShapeReq(FillerType.Rails, ShapeKind.Straight, 0.4f), out _)!;
+        var end = flat.Centre + flat.Along * 0.06f - flat.Up * 0.02f;
+        rail.Object.Position += new Vector3(end - rail.Spline!.EvaluatePosition(1.0).XY, 0f);
+        Assert.True(first.BarCutsAFiller(1, 0f));
+
+        first.RewindTo(0);
+        Assert.True(first.AdvanceToBeat(1));
+        BarTiltGenerator.SeedForTraining.Value = (_, _) => 0f;
+        BarTiltGenerator.SearchBar(first, 1);
+        Assert.False(first.BarCutsAFiller(1, first.ForcedTiltOf(1)!.Value), $"kept {first.ForcedTiltOf(1) * Scalar.Rad2Deg:F1}°");
+    });
+
+    /// <summary>Each ball baked to the end, so that its bars stand; the first is the active one.</summary>
+    private static async Task<(BallBake First, BallBake Second)> BakedTwoBalls(int[] first, int[] second)
+    {
+        await new SampleLevel([Times(first), Times(second)]).Edit();
+        foreach (var ball in (ReadOnlySpan<int>)[1, 0])
+        {
+            WorldEditorRefs.I.SetActivePlayerEditorController(ball);
+            var bake = BallBake.Active()!;
+            bake.RewindTo(0);
+            Assert.False(bake.StepWhile(() => !bake.AtEnd).Failed);
+        }
+
+        return (new BallBake(WorldEditorRefs.I.playerEditorControllers[0]), new BallBake(WorldEditorRefs.I.playerEditorControllers[1]));
+    }
+
+    private static SplineTransformAnchor PokeInto(BallBake owner, int tick, BeatTransformAnchor bar)
+    {
+        var key = BarFootprint.Of(bar);
+        var corner = key.Centre + key.Along * (WorldSizes.BarLength / 2f) + key.Up * (WorldSizes.BarThickness / 2f);
+        var rail = FillerPlacement.PlaceRailAt(owner, tick, Vector3.Zero, -key.Along, new ShapeReq(FillerType.Rails, ShapeKind.Straight, 0.1f), out _)!;
+        rail.Object.Position += new Vector3(corner - rail.Spline!.EvaluatePosition(1.0).XY, 0f);
+        return rail;
+    }
+
+    private static IEnumerable<float> Times(int[] gaps) => Enumerable.Range(0, gaps.Length + 1).Select(note => 0.2f + Ticks.ToTime(gaps[..note].Sum()));
+}
