@@ -20,6 +20,7 @@ var root = new RootCommand("Chimefall's tools for its developers.")
     BenchCommand.Create(),
     ContentCommand.Create(),
     GenerateCommand.Create(),
+    FiguresCommand.Create(),
     SongsCommand.Create(),
     TrainCommand.Create(),
     PractiseCommand.Create(),
