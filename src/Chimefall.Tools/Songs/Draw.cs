@@ -12,8 +12,11 @@ internal sealed class Draw(int seed)
     // The legacy seeded generator of .NET gives the same numbers on every machine and version.
     private readonly Random random = new(seed);
 
+    /// <summary>From G below middle C up to F sharp. It is drawn apart from the rest, so that a kind keeps its key when its other
+    /// draws change.</summary>
     public int Root { get; } = 55 + new Random(seed).Next(12);
 
+    /// <summary>Major on the even roots and minor on the odd ones: the one draw of the key gives both, about half and half.</summary>
     public int[] Scale => Root % 2 == 0 ? Major : Minor;
 
     /// <summary>Files in the wild use all of these, and some tools write the odd ones.</summary>

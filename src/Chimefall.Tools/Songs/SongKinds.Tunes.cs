@@ -17,7 +17,7 @@ internal static partial class SongKinds
             {
                 var ornament = draw.Int(0, 5);
                 var upper = draw.Pitch(line.Degree + 1);
-                if (ornament == 0)
+                if (ornament == 0 && at >= grace)
                     part.Add(at - grace, grace * 0.9, upper, 70);
                 line.Play(at, length);
                 if (ornament == 1 && length >= 1)
