@@ -74,9 +74,9 @@ public static class BallsInView
     {
         var (right, up) = (lens.Object.Right * radius, lens.Object.Up * radius);
         var top = 1f - ScoreBarShare;
-        return Shown(centre - right) && Shown(centre + right) && Shown(centre - up) && Shown(centre + up);
+        return Visible(centre - right) && Visible(centre + right) && Visible(centre - up) && Visible(centre + up);
 
-        bool Shown(Vector3 point) => lens.WorldToViewport(point) is var at && at.Z > 0f && at.X is >= 0f and <= 1f && at.Y >= 0f && at.Y <= top;
+        bool Visible(Vector3 point) => lens.WorldToViewport(point) is var at && at.Z > 0f && at.X is >= 0f and <= 1f && at.Y >= 0f && at.Y <= top;
     }
 
     /// <summary>Of the picture's height, from its top: the score bar's depth in UI units over the window's height in them.</summary>
