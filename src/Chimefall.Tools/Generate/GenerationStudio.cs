@@ -59,6 +59,9 @@ public sealed class GenerationStudio : IDisposable
     /// <inheritdoc cref="BallsInView.Share"/>
     public float ShareInView() => BallsInView.Share();
 
+    /// <inheritdoc cref="BallsApart.Now"/>
+    public BallsApart.Counts Apart() => BallsApart.Now();
+
     /// <summary>Writes the project with its world, as the editor would.</summary>
     public void Save(string folder)
     {
