@@ -23,8 +23,7 @@ internal sealed class TiltSearch
     {
         (this.bake, this.loop, this.approachVel, this.fillerComing) = (bake, loop, approachVel, fillerComing);
         judge = new TiltJudge(bake, loop, approachVel, fillerComing);
-        // Where a filler is to carry the ball, the flight without it says nothing of where the ball will be.
-        companions = fillerComing ? null : Companions.Of(bake);
+        companions = Companions.Of(bake);
     }
 
     private float GoodEnough => fillerComing ? HealthThresholds.AcceptHealth : HealthThresholds.GoodEnough;
@@ -43,7 +42,7 @@ internal sealed class TiltSearch
         else if (!TryPolicy())
             TryWidely(seed);
 
-        if (companions is not null && !narrow && Best.Succeeds(GoodEnough) && Best.Spread > Companions.Allowance)
+        if (companions is not null && !narrow && Best.Succeeds(GoodEnough) && !Best.Accompanies)
             TryNearCompanions();
 
         var chosen = Steered();
@@ -66,19 +65,21 @@ internal sealed class TiltSearch
     }
 
     /// <summary>
-    /// Of the tilts that succeed with every quality of the best one, the one that leaves the ball nearest the other balls at the
-    /// next bar; the best one when the ball is alone, when none succeeds, or when it keeps near enough to them already.
+    /// Of the tilts that succeed with every quality of the best one, one clear of the other balls and their bars, and of those
+    /// the one that leaves the ball nearest its lane beside them at the next bar; the best one when the ball is alone, when none
+    /// succeeds, or when it keeps clear and near enough already.
     /// </summary>
     private TiltTrial Steered()
     {
         var best = Best;
-        if (companions is null || !best.Succeeds(GoodEnough) || best.Spread <= Companions.Allowance)
+        if (companions is null || !best.Succeeds(GoodEnough) || best.Accompanies)
             return best;
 
         var chosen = best;
         foreach (var trial in trials)
         {
-            if (trial.Succeeds(GoodEnough) && (trial.Clean || !best.Clean) && (trial.Moving || !best.Moving) && trial.Spread < chosen.Spread)
+            if (trial.Succeeds(GoodEnough) && (trial.Clean || !best.Clean) && (trial.Moving || !best.Moving)
+                && (chosen.Clashes, chosen.Spread).CompareTo((trial.Clashes, trial.Spread)) > 0)
                 chosen = trial;
         }
 
@@ -134,7 +135,18 @@ internal sealed class TiltSearch
 
     private bool Try(float tilt)
     {
-        trials.Add(judge.TryTilt(tilt) with { Spread = companions?.Spread(bake.StateAt(loop.NextTick), loop.NextTick) ?? 0f });
+        var trial = judge.TryTilt(tilt);
+        if (companions is not null)
+        {
+            trial = trial with
+            {
+                Spread = companions.Spread(bake.StateAt(loop.NextTick), loop.NextTick),
+                // Where a filler is to carry the ball, the flight without it says which way the ball heads, and no more.
+                Clashes = !fillerComing && companions.Clashes(bake, loop.BarTick, loop.NextTick, bake.HasBeat(loop.Index + 1)),
+            };
+        }
+
+        trials.Add(trial);
         return trials[^1].Succeeds(GoodEnough);
     }
 

@@ -27,7 +27,7 @@ public static class BallsApart
     public static Counts Of(IReadOnlyList<Track> balls)
     {
         var ticks = balls.Count == 0 ? 0 : balls.Min(ball => ball.Bake.Count);
-        var spots = balls.Select(ball => ball.BounceTicks.Select(tick => PositionAt(ball, tick)).OfType<Vector3>().ToArray()).ToArray();
+        var spots = balls.Select(ball => BounceSpots(ball).ToArray()).ToArray();
         var (overlap, inside) = (0, new int[balls.Count]);
         for (var tick = 0; tick < ticks; tick++)
         {
@@ -59,15 +59,17 @@ public static class BallsApart
     }
 
     /// <summary>The level open in the world scene, with its bakes as they stand.</summary>
-    public static Counts Now()
+    public static Counts Now() => Of([.. WorldRuntimeRefs.I.playerRuntimeControllers.Select(TrackOf)]);
+
+    /// <summary>A ball of the level open in the world scene, with its bake as it stands.</summary>
+    public static Track TrackOf(PlayerRuntimeController ball)
     {
-        var refs = WorldRuntimeRefs.I;
-        var clock = refs.worldRuntimeController;
-        return Of([.. refs.playerRuntimeControllers.Select(ball => new Track(
-            ball.physicsStates,
-            [.. ball.BeatItems.Select(beat => Ticks.FromTime(clock.EditorTimeFor(beat.startTime)))],
-            ball.ballRb.Collider.WorldRadius))]);
+        var clock = WorldRuntimeRefs.I.worldRuntimeController;
+        return new Track(ball.physicsStates, [.. ball.BeatItems.Select(beat => Ticks.FromTime(clock.EditorTimeFor(beat.startTime)))], ball.ballRb.Collider.WorldRadius);
     }
+
+    /// <summary>Where the ball is as it strikes each of its bars, for those of its beats that it has baked.</summary>
+    public static IEnumerable<Vector3> BounceSpots(Track ball) => ball.BounceTicks.Select(tick => PositionAt(ball, tick)).OfType<Vector3>();
 
     private static Vector3? PositionAt(Track ball, int tick) => tick >= 0 && tick < ball.Bake.Count ? ball.Bake[tick]?.position : null;
 }
