@@ -23,7 +23,8 @@ internal sealed class TiltSearch
     {
         (this.bake, this.loop, this.approachVel, this.fillerComing) = (bake, loop, approachVel, fillerComing);
         judge = new TiltJudge(bake, loop, approachVel, fillerComing);
-        companions = Companions.Of(bake);
+        // Where a filler is to carry the ball, the flight without it says nothing of where the ball will be.
+        companions = fillerComing ? null : Companions.Of(bake);
     }
 
     private float GoodEnough => fillerComing ? HealthThresholds.AcceptHealth : HealthThresholds.GoodEnough;
@@ -141,8 +142,7 @@ internal sealed class TiltSearch
             trial = trial with
             {
                 Spread = companions.Spread(bake.StateAt(loop.NextTick), loop.NextTick),
-                // Where a filler is to carry the ball, the flight without it says which way the ball heads, and no more.
-                Clashes = !fillerComing && companions.Clashes(bake, loop.BarTick, loop.NextTick, bake.HasBeat(loop.Index + 1)),
+                Clashes = companions.Clashes(bake, loop.BarTick, loop.NextTick, bake.HasBeat(loop.Index + 1)),
             };
         }
 
