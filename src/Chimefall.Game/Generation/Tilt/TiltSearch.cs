@@ -11,6 +11,9 @@ internal sealed class TiltSearch
     // In radians: half a degree, well inside the finest ladder's step.
     private const float SameTilt = 0.5f * Scalar.Deg2Rad;
 
+    // Points of health: a tilt this near the best one's score is as good for the ball's own track.
+    private const float AsHealthy = 1f;
+
     private readonly BallBake bake;
     private readonly LoopSpan loop;
     private readonly Vector2 approachVel;
@@ -66,9 +69,10 @@ internal sealed class TiltSearch
     }
 
     /// <summary>
-    /// Of the tilts that succeed with every quality of the best one, one clear of the other balls and their bars, and of those
-    /// the one that leaves the ball nearest its lane beside them at the next bar; the best one when the ball is alone, when none
-    /// succeeds, or when it keeps clear and near enough already.
+    /// Of the tilts that succeed with every quality of the best one and score within a point of it, one clear of the other balls
+    /// and their bars, and of those the one that leaves the ball nearest its lane beside them at the next bar; the best one when
+    /// the ball is alone, when none succeeds, or when it keeps clear and near enough already. Taking tilts of any passing score
+    /// left the second ball flawless on 6 songs in 100 fewer.
     /// </summary>
     private TiltTrial Steered()
     {
@@ -79,7 +83,7 @@ internal sealed class TiltSearch
         var chosen = best;
         foreach (var trial in trials)
         {
-            if (trial.Succeeds(GoodEnough) && (trial.Clean || !best.Clean) && (trial.Moving || !best.Moving)
+            if (trial.Succeeds(GoodEnough) && trial.Score >= best.Score - AsHealthy && (trial.Clean || !best.Clean) && (trial.Moving || !best.Moving)
                 && (chosen.Clashes, chosen.Spread).CompareTo((trial.Clashes, trial.Spread)) > 0)
                 chosen = trial;
         }
