@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Chimefall.Engine.Assets;
 using Chimefall.Engine.Storage;
 using Chimefall.Game.Generation.Run;
+using Chimefall.Game.Generation.Tools;
 using Chimefall.Game.LevelEditor.Import;
 
 namespace Chimefall.Tools.Generate;
@@ -67,13 +68,14 @@ public static class GenerateCommand
         }).ToList();
 
         studio.Save(folder);
-        var inView = Math.Round(studio.ShareInView(), 4);
+        var (inView, apart) = (Math.Round(studio.ShareInView(), 4), studio.Apart());
         foreach (var (ball, (report, seconds)) in runs.Index())
-            Print(song, ball, studio, report, seconds, inView);
+            Print(song, ball, studio, report, seconds, (inView, apart));
     }
 
-    private static void Print(string song, int ball, GenerationStudio studio, GenRunReport report, double seconds, double inView)
+    private static void Print(string song, int ball, GenerationStudio studio, GenRunReport report, double seconds, (double, BallsApart.Counts) together)
     {
+        var (inView, apart) = together;
         var quality = studio.Evaluate(ball);
         JsonLines.Print(new
         {
@@ -91,6 +93,8 @@ public static class GenerateCommand
             seconds = Math.Round(seconds, 2),
             inView,
             crossings = studio.Crossings(ball),
+            apart.OverlapTicks,
+            insideOtherTicks = apart.InsideOtherTicks[ball],
             unhealthy = quality.Loops.Where(loop => !loop.healthy)
                 .Select(loop => new { loop = loop.loopIndex, gap = loop.nextBeatTick - loop.beatTick, reason = loop.failReason ?? loop.dominantDrain.ToString() }),
         });

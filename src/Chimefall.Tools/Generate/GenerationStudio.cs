@@ -62,6 +62,9 @@ public sealed class GenerationStudio : IDisposable
     /// <summary>How many bars, of any ball, the ball's fillers run through.</summary>
     public int Crossings(int ball) => LevelCrossings.InLevel().Count(crossing => crossing.FillerBall == ball);
 
+    /// <inheritdoc cref="BallsApart.Now"/>
+    public BallsApart.Counts Apart() => BallsApart.Now();
+
     /// <summary>Writes the project with its world, as the editor would.</summary>
     public void Save(string folder)
     {

@@ -49,6 +49,21 @@ public class FramingTests
         Assert.Equal([points[1], points[1]], points[2..4]);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0.1f)]
+    [InlineData(0f, 2f, 0.619f)]
+    [InlineData(1f, 0f, 0.6f)]
+    [InlineData(1f, 2f, 0.619f)]
+    public void TwoBallsAreFramedTallEnoughForTheirHeightApartAndABallsOwnFallWidensNothing(float across, float below, float radius)
+    {
+        // Both fall a metre a tick, so each window's box is 60 m tall whether there are one ball or two.
+        var second = Falling(500).Select(state => new PhysicsState { position = state.position + new Vector3(across, -below, 0f) }).ToArray();
+        var window = FramingPath.Through([Falling(500), second], window: 60, minRadius: 0.45f, perfectLoop: false).Points[1];
+
+        // Half the height apart and a margin, over the upright picture's 16 / 9 of height to width.
+        Assert.Equal(radius, window.radius, 0.001f);
+    }
+
     private static PhysicsState[] Falling(int ticks) =>
         [.. Enumerable.Range(0, ticks).Select(tick => new PhysicsState { position = Vector3.Down * tick })];
 }

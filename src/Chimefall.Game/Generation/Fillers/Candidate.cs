@@ -20,6 +20,9 @@ internal sealed record Candidate(
 
     public bool CutsBar => Fail == CutsBarFail;
 
+    /// <summary>The ride runs through another ball or another ball's bar, or puts the next bar where another ball passes.</summary>
+    public bool Clashes { get; init; }
+
     /// <summary>The ball hung under the rails instead of rolling on them.</summary>
     public bool WrongSide => Shape.type != FillerType.Tube && HealthThresholds.RailDeckFracMin * (Run.sideDeck + Run.sideBack) > Run.sideDeck;
 

@@ -23,7 +23,11 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
         TooShort,
     }
 
-    public Shortlist Shortlist { get; } = new(flight);
+    private readonly Companions? companions = Companions.Of(bake);
+
+    private Shortlist? shortlist;
+
+    public Shortlist Shortlist => shortlist ??= new Shortlist(flight) { Steered = companions is not null };
 
     /// <summary>The bars that the bake has posed, up to the one that the ball has just left, and the other balls' bars.</summary>
     private List<BarFootprint> BarsSoFar => barsSoFar ??= bake.PosedBarsNear(start.position, bi, FillerClearance.Reach);
@@ -133,12 +137,22 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
             : flight.RailFailReason(run) ?? (ClipsAPad(scratch.Trail, run, entryDist) ? Candidate.ClipsPadFail : null);
         var candidate = new Candidate(shape, SavedFiller.Of(filler), arc.VelocityAt(filler.tickIndex), entryDist, run,
             fail, total, Cost: run.peak + miss * BestEffortEntryWeight);
+        if (companions is not null && candidate.RailHealthy)
+            candidate = candidate with { Clashes = ClashesWithCompanions(scratch.Trail) };
 
         Shortlist.Consider(candidate);
         Tally(candidate);
         if (CandidateGhosts.Wanted(bi))
             CandidateGhosts.Record(bi, candidate, flight, [start.position, .. scratch.Trail]);
         return candidate;
+    }
+
+    /// <summary>Whether the ride runs through another ball or another ball's bar, or puts the next bar where another ball passes.</summary>
+    private bool ClashesWithCompanions(List<Vector3> trail)
+    {
+        // The trail starts a tick after the flight does, so the ball is on its next bar at the flight's last place in it.
+        var bounce = !flight.Handoff && bake.HasBeat(bi + 1) && flight.Gap <= trail.Count ? trail[flight.Gap - 1] : (Vector3?)null;
+        return companions!.Clashes(trail.Take(flight.Gap), flight.StartTick + 1, bounce);
     }
 
     /// <summary>

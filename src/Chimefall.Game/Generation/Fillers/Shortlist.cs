@@ -19,6 +19,12 @@ internal sealed class Shortlist(Flight flight)
     public bool WinsAsLastResort => lastResort is not null && ReferenceEquals(Winner, lastResort);
     public float WinningScore => Best is null && !WinsAsLastResort ? Winner!.Cost : Winner!.Total;
 
+    /// <summary>
+    /// Other balls have tracks: of healthy candidates, one whose ride keeps clear of them and of their bars wins, and the search
+    /// goes on past a healthy one that does not.
+    /// </summary>
+    public bool Steered { get; init; }
+
     /// <summary>Candidates that are not healthy count for nothing from now on: the fallbacks stay those of the first entries.</summary>
     public bool HealthyOnly { get; set; }
 
@@ -32,8 +38,11 @@ internal sealed class Shortlist(Flight flight)
         if (candidate.RailHealthy)
         {
             HealthyCount++;
-            if (Outscores(candidate, Best))
-                (Best, DemoGood) = (candidate, Switches.FirstHealthyWins || Switches.DemoEarlyOut && IsExemplary(candidate));
+            if (Steered ? KeepsClear(candidate, Best) : Outscores(candidate, Best))
+            {
+                var good = Switches.FirstHealthyWins || Switches.DemoEarlyOut && IsExemplary(candidate);
+                (Best, DemoGood) = (candidate, good && !candidate.Clashes);
+            }
         }
         else if (!HealthyOnly && flight.OverCap && candidate is { Carries: true, Run.reversed: false })
         {
@@ -56,6 +65,10 @@ internal sealed class Shortlist(Flight flight)
     }
 
     private static bool Outscores(Candidate candidate, Candidate? holder) => float.IsFinite(candidate.Total) && !(candidate.Total <= holder?.Total);
+
+    /// <summary>Clear of the other balls first, then by score.</summary>
+    private static bool KeepsClear(Candidate candidate, Candidate? holder) =>
+        holder is null || candidate.Clashes == holder.Clashes ? Outscores(candidate, holder) : holder.Clashes && float.IsFinite(candidate.Total);
 
     private static bool Undercuts(Candidate candidate, Candidate? holder) => candidate.Cost < (holder?.Cost ?? float.MaxValue);
 

@@ -11,6 +11,9 @@ internal sealed class TiltSearch
     // In radians: half a degree, well inside the finest ladder's step.
     private const float SameTilt = 0.5f * Scalar.Deg2Rad;
 
+    // Points of health: a tilt this near the best one's score is as good for the ball's own track.
+    private const float AsHealthy = 1f;
+
     private readonly BallBake bake;
     private readonly LoopSpan loop;
     private readonly Vector2 approachVel;
@@ -44,7 +47,7 @@ internal sealed class TiltSearch
         else if (!policy || !TryPolicy())
             TryWidely(seed);
 
-        if (companions is not null && !narrow && Best.Succeeds(GoodEnough) && Best.Spread > Companions.Allowance)
+        if (companions is not null && !narrow && Best.Succeeds(GoodEnough) && !Best.Accompanies)
             TryNearCompanions();
 
         var chosen = Steered();
@@ -67,19 +70,22 @@ internal sealed class TiltSearch
     }
 
     /// <summary>
-    /// Of the tilts that succeed with every quality of the best one, the one that leaves the ball nearest the other balls at the
-    /// next bar; the best one when the ball is alone, when none succeeds, or when it keeps near enough to them already.
+    /// Of the tilts that succeed with every quality of the best one and score within a point of it, one clear of the other balls
+    /// and their bars, and of those the one that leaves the ball nearest its lane beside them at the next bar; the best one when
+    /// the ball is alone, when none succeeds, or when it keeps clear and near enough already. Taking tilts of any passing score
+    /// left the second ball flawless on 6 songs in 100 fewer.
     /// </summary>
     private TiltTrial Steered()
     {
         var best = Best;
-        if (companions is null || !best.Succeeds(GoodEnough) || best.Spread <= Companions.Allowance)
+        if (companions is null || !best.Succeeds(GoodEnough) || best.Accompanies)
             return best;
 
         var chosen = best;
         foreach (var trial in trials)
         {
-            if (trial.Succeeds(GoodEnough) && (trial.Clean || !best.Clean) && (trial.Moving || !best.Moving) && trial.Spread < chosen.Spread)
+            if (trial.Succeeds(GoodEnough) && trial.Score >= best.Score - AsHealthy && (trial.Clean || !best.Clean) && (trial.Moving || !best.Moving)
+                && (chosen.Clashes, chosen.Spread).CompareTo((trial.Clashes, trial.Spread)) > 0)
                 chosen = trial;
         }
 
@@ -135,7 +141,17 @@ internal sealed class TiltSearch
 
     private bool Try(float tilt)
     {
-        trials.Add(judge.TryTilt(tilt) with { Spread = companions?.Spread(bake.StateAt(loop.NextTick), loop.NextTick) ?? 0f });
+        var trial = judge.TryTilt(tilt);
+        if (companions is not null)
+        {
+            trial = trial with
+            {
+                Spread = companions.Spread(bake.StateAt(loop.NextTick), loop.NextTick),
+                Clashes = companions.Clashes(bake, loop.BarTick, loop.NextTick, bake.HasBeat(loop.Index + 1)),
+            };
+        }
+
+        trials.Add(trial);
         return trials[^1].Succeeds(GoodEnough);
     }
 

@@ -17,5 +17,11 @@ internal sealed record TiltTrial(
     /// <summary>In metres, from the ball at the next bar to the furthest other ball that has a track; 0 for a ball alone.</summary>
     public float Spread { get; init; }
 
+    /// <summary>Its flight runs through another ball or another ball's bar, or its next bar stands where another ball passes.</summary>
+    public bool Clashes { get; init; }
+
+    /// <summary>It leaves the ball where another ball's track asks it to be: clear of it, and near enough to share its picture.</summary>
+    public bool Accompanies => !Clashes && Spread <= Companions.Allowance;
+
     public bool Succeeds(float goodEnough) => Clear && Bounces && Faces && Zig && Flat && Score >= goodEnough;
 }

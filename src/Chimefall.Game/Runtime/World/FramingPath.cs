@@ -9,6 +9,12 @@ public sealed record FramingPath(List<SmoothPair> Points, TickCurve Timing)
     /// <summary>Room on either side of the balls, in world units.</summary>
     internal const float Margin = 0.1f;
 
+    /// <summary>
+    /// Width over height of the upright picture, in which a framed sphere of radius r shows about r across and r divided by
+    /// this up and down.
+    /// </summary>
+    private const float Upright = 9f / 16f;
+
     /// <param name="bakes">One for each ball. The path ends with the shortest, as play does.</param>
     /// <param name="window">Ticks.</param>
     public static FramingPath Through(IReadOnlyList<IReadOnlyList<PhysicsState>> bakes, int window, float minRadius, bool perfectLoop)
@@ -28,7 +34,7 @@ public sealed record FramingPath(List<SmoothPair> Points, TickCurve Timing)
         {
             // A puzzle leaves holes in the bake. Across one the camera stays where it was.
             var box = BoxOf(bakes, tick, tick + window);
-            windows.Add(box.IsEmpty ? windows.LastOrDefault(start) : new SmoothPair(box.Center, box.Extents.X + Margin));
+            windows.Add(box.IsEmpty ? windows.LastOrDefault(start) : new SmoothPair(box.Center, RadiusFor(box, bakes, tick, tick + window)));
         }
 
         if (perfectLoop)
@@ -58,6 +64,28 @@ public sealed record FramingPath(List<SmoothPair> Points, TickCurve Timing)
         var lastSeam = (points.Count - 3.5f) * step;
         return new FramingPath(
             points, new TickCurve((0, step / 2f + intoSeam), (half, step * 1.5f), (windowsEnd, lastSeam), (count - 1, lastSeam + intoSeam)));
+    }
+
+    /// <summary>
+    /// Wide enough for the balls' spread across, and tall enough for how far apart they are in height. A ball's own fall
+    /// is followed by the path's centre and does not widen it, so that one ball frames as it always has.
+    /// </summary>
+    private static float RadiusFor(Bounds box, IReadOnlyList<IReadOnlyList<PhysicsState>> bakes, int fromTick, int toTick)
+    {
+        var apart = 0f;
+        for (var tick = fromTick; tick < toTick && bakes.Count > 1; tick++)
+        {
+            var (low, high) = (float.PositiveInfinity, float.NegativeInfinity);
+            foreach (var bake in bakes)
+            {
+                if (bake[tick] is { } state)
+                    (low, high) = (MathF.Min(low, state.position.Y), MathF.Max(high, state.position.Y));
+            }
+
+            apart = MathF.Max(apart, high - low);
+        }
+
+        return MathF.Max(box.Extents.X + Margin, (apart * 0.5f + Margin) * Upright);
     }
 
     private static Vector3 MeanAt(IReadOnlyList<IReadOnlyList<PhysicsState>> bakes, int tick) =>
