@@ -38,13 +38,15 @@ internal sealed unsafe class DesktopHost(NativeWindow native) : IHost
         return request.Task;
     }
 
-    public bool Open(Uri address)
+    public Task<bool> Open(Uri address)
     {
+        if (DesktopOpener.IsUsed)
+            return DesktopOpener.Open(address);
         if (SDL_OpenURL(address.AbsoluteUri))
-            return true;
+            return Task.FromResult(true);
 
         Log.Warning($"Could not open {address}: {SDL_GetError()}");
-        return false;
+        return Task.FromResult(false);
     }
 
     public void Rumble(float strength, float seconds)

@@ -5,9 +5,10 @@ using System.Text.Json.Nodes;
 namespace Chimefall.Engine.Assets;
 
 /// <summary>
-/// Makes one .glb file of a .gltf file and the buffers and pictures that it names, which desktop tools export as files beside it.
-/// A level keeps one file for each model, so that what is published and shared is whole. Only plain files in the .gltf file's own
-/// folder are read: no other scheme, nothing above the folder, no link that leads out of it.
+/// Makes one .glb file of a .gltf file and the buffers and pictures that it names, which desktop tools export as files beside it;
+/// a .glb file may name pictures beside it too. A level keeps one file for each model, so that what is published and shared is
+/// whole. Only files in the model's own folder are read: no other scheme, nothing above the folder, and no link, whether to a file
+/// or to a folder on the way, that leads out of it.
 /// </summary>
 public static class GltfBundle
 {
@@ -19,23 +20,26 @@ public static class GltfBundle
     private static readonly byte[] PngStart = [0x89, 0x50, 0x4E, 0x47];
     private static readonly byte[] JpegStart = [0xFF, 0xD8];
 
-    /// <param name="gltf">The .gltf file's bytes.</param>
-    /// <param name="folder">Where the .gltf file lies.</param>
+    /// <param name="model">The .gltf file's bytes, or a .glb file's, which may name pictures or buffers beside it too.</param>
+    /// <param name="folder">Where the model's file lies.</param>
     /// <exception cref="AssetException">A named file is missing or outside the folder, the whole is too large, or the model is damaged.</exception>
-    public static byte[] Pack(byte[] gltf, string folder) => AssetException.Guard(GltfModel.Damaged, () =>
+    public static byte[] Pack(byte[] model, string folder) => AssetException.Guard(cause => ModelFault.Damaged.Error(cause: cause), () =>
     {
-        GltfScreening.Check(gltf, filesBeside: true);
-        var root = JsonNode.Parse(gltf)!.AsObject();
+        GltfScreening.Check(model, filesBeside: true);
+        var (json, inside) = GltfScreening.IsBinary(model) ? GltfScreening.Chunks(model) : (model, null);
+        var root = JsonNode.Parse(json.Span)!.AsObject();
         var files = new Beside(folder);
         var binary = new MemoryStream();
 
         var starts = new List<long>();
-        foreach (var buffer in Entries(root, "buffers"))
+        foreach (var (index, buffer) in Entries(root, "buffers").Index())
         {
             var length = (long)buffer["byteLength"]!;
-            var content = buffer["uri"] is { } uri ? files.Read((string)uri!) : throw new AssetException(GltfModel.Damaged);
+            var content = buffer["uri"] is { } uri ? files.Read((string)uri!)
+                : index == 0 && inside is { } chunk ? chunk.ToArray()
+                : throw ModelFault.Damaged.Error();
             if (length < 0 || content.Length < length)
-                throw new AssetException(GltfModel.Damaged);
+                throw ModelFault.Damaged.Error();
             starts.Add(Append(binary, content.AsSpan(0, (int)length)));
         }
 
@@ -47,7 +51,6 @@ public static class GltfBundle
         }
 
         var views = root["bufferViews"] as JsonArray ?? [];
-        root["bufferViews"] = views;
         foreach (var image in Entries(root, "images").Where(image => image["uri"] is not null))
         {
             var name = (string)image["uri"]!;
@@ -59,9 +62,36 @@ public static class GltfBundle
             views.Add(new JsonObject { ["buffer"] = 0, ["byteOffset"] = start, ["byteLength"] = content.Length });
         }
 
-        root["buffers"] = new JsonArray(new JsonObject { ["byteLength"] = binary.Length });
+        // A model with no data at all, as one without a scene may be, gets no empty buffer: that would be damaged, not empty.
+        Put(root, "bufferViews", views.Count > 0 ? views : null);
+        Put(root, "buffers", binary.Length > 0 ? new JsonArray(new JsonObject { ["byteLength"] = binary.Length }) : null);
         return Glb(Encoding.UTF8.GetBytes(root.ToJsonString()), binary.ToArray());
     });
+
+    /// <summary>Whether a model names any buffer or picture outside itself, which <see cref="Pack"/> would bring in.</summary>
+    public static bool NamesFiles(byte[] model)
+    {
+        try
+        {
+            var json = GltfScreening.IsBinary(model) ? GltfScreening.Chunks(model).Json : model;
+            var root = JsonNode.Parse(json.Span)!.AsObject();
+            return Entries(root, "buffers").Concat(Entries(root, "images"))
+                .Any(entry => entry["uri"] is { } uri && !((string)uri!).StartsWith("data:", StringComparison.Ordinal));
+        }
+        catch (Exception)
+        {
+            // What cannot be read here is for the model's reader to explain.
+            return false;
+        }
+    }
+
+    private static void Put(JsonObject root, string table, JsonArray? entries)
+    {
+        if (entries is null)
+            root.Remove(table);
+        else
+            root[table] = entries;
+    }
 
     private static IEnumerable<JsonObject> Entries(JsonObject root, string table) =>
         root[table] is JsonArray entries ? entries.Select(entry => entry!.AsObject()) : [];
@@ -82,12 +112,12 @@ public static class GltfBundle
         content.AsSpan().StartsWith(PngStart) ? "image/png"
         : content.AsSpan().StartsWith(JpegStart) ? "image/jpeg"
         : Path.GetExtension(name).ToLowerInvariant() is ".webp" ? "image/webp"
-        : throw new AssetException($"The model's picture {name} is neither a PNG nor a JPEG file.");
+        : throw ModelFault.PictureKind.Error(name);
 
     private static byte[] Glb(byte[] json, byte[] binary)
     {
         var (jsonLength, binaryLength) = ((int)Padded(json.Length), (int)Padded(binary.Length));
-        var glb = new byte[12 + 8 + jsonLength + 8 + binaryLength];
+        var glb = new byte[12 + 8 + jsonLength + (binaryLength > 0 ? 8 + binaryLength : 0)];
         var span = glb.AsSpan();
         BinaryPrimitives.WriteUInt32LittleEndian(span, Magic);
         BinaryPrimitives.WriteUInt32LittleEndian(span[4..], 2);
@@ -97,6 +127,8 @@ public static class GltfBundle
         span.Slice(20, jsonLength).Fill((byte)' ');
         json.CopyTo(span[20..]);
         var at = 20 + jsonLength;
+        if (binaryLength == 0)
+            return glb;
         BinaryPrimitives.WriteInt32LittleEndian(span[at..], binaryLength);
         BinaryPrimitives.WriteUInt32LittleEndian(span[(at + 4)..], BinaryChunk);
         binary.CopyTo(span[(at + 8)..]);
@@ -106,7 +138,11 @@ public static class GltfBundle
     /// <summary>The files that a model may name, and how much of them it has read.</summary>
     private sealed class Beside(string folder)
     {
+        /// <summary>More links than this in one path are taken for a ring of them.</summary>
+        private const int MaxLinks = 40;
+
         private readonly string root = Path.GetFullPath(folder);
+        private readonly string realRoot = Real(folder) ?? Path.GetFullPath(folder);
         private long total;
 
         public byte[] Read(string uri)
@@ -114,31 +150,66 @@ public static class GltfBundle
             if (uri.StartsWith("data:", StringComparison.Ordinal))
                 return DataOf(uri);
 
+            // The path is judged twice: as written, and where it really leads once every linked folder on the way is followed.
+            // What is read is the latter, so that what was checked is what is read.
             var name = Uri.UnescapeDataString(uri);
             var path = Path.GetFullPath(Path.Combine(root, name));
-            if (name.Contains(':') || Path.IsPathRooted(name) || !Inside(path))
-                throw Outside(uri);
-            if (!File.Exists(path))
-                throw new AssetException($"The model needs the file \"{name}\" beside it, and it is not there.");
-            if (new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true) is { } target && !Inside(target.FullName))
-                throw Outside(uri);
+            if (name.Contains(':') || Path.IsPathRooted(name) || !Inside(path, root) || Real(path) is not { } real || !Inside(real, realRoot))
+                throw ModelFault.OutsideFolder.Error(uri);
+            if (!File.Exists(real))
+                throw ModelFault.FileMissing.Error(name);
 
-            total += new FileInfo(path).Length;
-            if (total > GltfScreening.MaxBytes)
-                throw new AssetException(GltfModel.TooLarge);
-            return File.ReadAllBytes(path);
+            var content = ReadAtMost(real, GltfScreening.MaxBytes - total + 1);
+            total += content.Length;
+            return total <= GltfScreening.MaxBytes ? content : throw ModelFault.TooLarge.Error();
         }
 
-        private static AssetException Outside(string uri) => new($"The model names \"{uri}\", which is not a file in its own folder.");
+        /// <summary>A file's length can lie, as a device's does, so no more than the budget is ever read.</summary>
+        private static byte[] ReadAtMost(string path, long budget)
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            var content = new MemoryStream();
+            var chunk = new byte[81920];
+            for (int count; content.Length < budget && (count = file.Read(chunk, 0, (int)Math.Min(chunk.Length, budget - content.Length))) > 0;)
+                content.Write(chunk, 0, count);
+            return content.ToArray();
+        }
+
+        /// <summary>Where a path leads with every link along it followed; parts that are not there stay as written. Null for a ring.</summary>
+        private static string? Real(string path)
+        {
+            var hops = 0;
+            return Follow(Path.GetFullPath(path), ref hops);
+        }
+
+        private static string? Follow(string path, ref int hops)
+        {
+            var reached = Path.GetPathRoot(path)!;
+            foreach (var part in path[reached.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+            {
+                var next = Path.Combine(reached, part);
+                if (new FileInfo(next).LinkTarget is { } target)
+                {
+                    // A relative target starts from the link's own folder, which has been followed already.
+                    if (++hops > MaxLinks || Follow(Path.GetFullPath(Path.Combine(reached, target)), ref hops) is not { } followed)
+                        return null;
+                    next = followed;
+                }
+
+                reached = next;
+            }
+
+            return reached;
+        }
 
         private static byte[] DataOf(string uri)
         {
             var comma = uri.IndexOf(',', StringComparison.Ordinal);
             if (comma < 0 || !uri[..comma].EndsWith(";base64", StringComparison.Ordinal))
-                throw new AssetException(GltfModel.Damaged);
+                throw ModelFault.Damaged.Error();
             return Convert.FromBase64String(uri[(comma + 1)..]);
         }
 
-        private bool Inside(string path) => path.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        private static bool Inside(string path, string folder) => path.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal);
     }
 }

@@ -59,7 +59,7 @@ internal sealed class GltfMaterials
         if (pictures.TryGetValue(image, out var known))
             return known;
         if (pictures.Count >= MaxPictures)
-            throw new AssetException(GltfModel.TooLarge);
+            throw ModelFault.TooLarge.Error();
 
         return pictures[image] = Images.Decode(image.Content.Content, PictureSide);
     }

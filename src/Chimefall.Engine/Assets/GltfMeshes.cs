@@ -91,12 +91,12 @@ internal sealed class GltfMeshes
     /// <summary>Models come in millimetres and in kilometres, so no length is too short to have a direction.</summary>
     private static Vector3 Direction(Vector3 vector) => float.IsNormal(vector.Magnitude) ? vector / vector.Magnitude : Vector3.Back;
 
-    private static Vector3 Finite(Vector3 point) => float.IsFinite(point.SqrMagnitude) ? point : throw new AssetException(GltfModel.Damaged);
+    private static Vector3 Finite(Vector3 point) => float.IsFinite(point.SqrMagnitude) ? point : throw ModelFault.Damaged.Error();
 
     private void Spend(int count)
     {
         elements += count;
         if (elements > MaxElements)
-            throw new AssetException(GltfModel.TooLarge);
+            throw ModelFault.TooLarge.Error();
     }
 }

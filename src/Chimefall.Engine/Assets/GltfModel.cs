@@ -11,9 +11,6 @@ namespace Chimefall.Engine.Assets;
 /// <summary>A glTF model at rest, as one mesh for each of its materials, with its front to the camera. It can be built many times.</summary>
 public sealed class GltfModel
 {
-    internal const string Damaged = "The model is damaged or is not a glTF file.";
-    internal const string TooLarge = "The model is too large.";
-
     private GltfModel(IReadOnlyList<(Mesh Mesh, Material Material)> parts)
     {
         Parts = parts;
@@ -29,7 +26,7 @@ public sealed class GltfModel
 
     /// <summary>Reads a .glb file, or a .gltf file with its data inside it, on any thread. No other file or address is ever opened.</summary>
     /// <exception cref="AssetException">The file is damaged, too large, or has nothing to show.</exception>
-    public static GltfModel Read(byte[] bytes) => AssetException.Guard(Damaged, () =>
+    public static GltfModel Read(byte[] bytes) => AssetException.Guard(cause => ModelFault.Damaged.Error(cause: cause), () =>
     {
         GltfScreening.Check(bytes);
 
@@ -39,7 +36,7 @@ public sealed class GltfModel
         // Strict validation refuses everyday exports over trifles; what matters here is checked as it is used.
         context.Validation = ValidationMode.Skip;
         var model = new GltfModel(GltfMeshes.Flatten(context.ReadSchema2(new MemoryStream(bytes, writable: false))));
-        return float.IsNormal(model.LongestSide) ? model : throw new AssetException("The model has nothing to show.");
+        return float.IsNormal(model.LongestSide) ? model : throw ModelFault.NothingToShow.Error();
     });
 
     /// <summary>An object named "Model", of scale one, in which the model lies centred with its longest side of the given size.</summary>

@@ -1,4 +1,5 @@
 using Chimefall.Engine.Scene;
+using Chimefall.Engine.Tasks;
 
 namespace Chimefall.Engine.Platform;
 
@@ -75,6 +76,7 @@ public static class App
     }
 
     /// <summary>Opens a web or mail address. Anything else could start a program or show a local file, and is refused.</summary>
+    /// <returns>False when refused. Where the system then cannot open it, <see cref="AddressNotOpened"/> says so.</returns>
     public static bool OpenAddress(string? address) => Open(address, "http", "https", "mailto");
 
     /// <summary>Opens a web page, and refuses any other address.</summary>
@@ -93,14 +95,18 @@ public static class App
         return false;
     }
 
-    // Every address that the game opens passes here, so that a failure is told the same way wherever it happens.
+    // Every address that the game opens passes here, so that a failure is told the same way wherever it happens. The system may
+    // take a while to say, and the game goes on meanwhile.
     private static bool Open(Uri uri, string shown)
     {
-        if (Host.Open(uri))
-            return true;
+        TellIfNotOpened(Host.Open(uri), shown).Forget();
+        return true;
+    }
 
-        State.Value.AddressNotOpened?.Invoke(shown);
-        return false;
+    private static async Task TellIfNotOpened(Task<bool> opening, string shown)
+    {
+        if (!await opening)
+            State.Value.AddressNotOpened?.Invoke(shown);
     }
 
     private sealed class RunState

@@ -24,10 +24,10 @@ public sealed class HeadlessHost : IHost
 
     public Task<string?> PickFile(FileFilter filter) => Task.FromResult(FilesToPick.TryDequeue(out var path) ? path : null);
 
-    public bool Open(Uri address)
+    public Task<bool> Open(Uri address)
     {
         Opened.Add(address);
-        return CanOpen;
+        return Task.FromResult(CanOpen);
     }
 
     public void Rumble(float strength, float seconds) => Rumbles++;

@@ -18,8 +18,8 @@ public interface IHost
     Task<string?> PickFile(FileFilter filter);
 
     /// <summary>Hands an address to the system unchecked. Addresses from outside go through <see cref="App.OpenAddress"/>.</summary>
-    /// <returns>False when the system could not open it, as where no browser can be started.</returns>
-    bool Open(Uri address);
+    /// <returns>False when the system could not open it, as where no browser can be started. It may take a few seconds to tell.</returns>
+    Task<bool> Open(Uri address);
 
     /// <param name="strength">0 to 1.</param>
     void Rumble(float strength, float seconds);

@@ -63,12 +63,19 @@ internal sealed class PointerRouter
             owner.OnClick(finger);
     }
 
-    /// <summary>The wheel never reaches the world through the UI, whether or not anything scrolls.</summary>
+    /// <summary>
+    /// Whether a widget under the mouse used the turn. What none uses goes on to the world, so that the wheel zooms and
+    /// scales there over a label or a panel as it does over bare world; only a modal widget keeps it from what lies behind.
+    /// </summary>
     public bool TakeWheel(Vector2 notches)
     {
-        var hit = UiRoot.HitTest(Mouse.Position);
-        Nearest(hit, widget => widget.IsEnabled && widget.OnWheel(notches));
-        return hit is not null;
+        for (var widget = UiRoot.HitTest(Mouse.Position); widget is not null; widget = widget.Container)
+        {
+            if (widget.IsEnabled && widget.OnWheel(notches) || widget.IsModal)
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>A disabled control swallows the press, so that it does not work the row that holds it.</summary>

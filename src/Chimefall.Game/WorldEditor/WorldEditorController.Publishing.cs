@@ -41,8 +41,35 @@ public sealed partial class WorldEditorController
         WorldEditorWalkthroughStep.AIGenerate.CompleteThrough();
         if (Balls.Length > 1 && !await GlobalRefs.I.ShowConfirmAsync(Loc.Get("warning_title"), Loc.Get("ai_gen_two_ball_msg")))
             return;
+        if (await FirstLoopToGenerate() is not { } fromLoop)
+            return;
         GenerationFailureReporter.Enabled = true;
-        FillerGenerator.StartRegenerateVisible(FillerGenerator.DefaultMaxLoops, FillerGenerator.DefaultMinGap, ActiveBall.currentBeatIndex);
+        FillerGenerator.StartRegenerateVisible(FillerGenerator.DefaultMaxLoops, FillerGenerator.DefaultMinGap, fromLoop);
+    }
+
+    /// <summary>
+    /// The loop under the cursor, unless the track before it holds flights that go wrong, which the run would leave as they are:
+    /// the walkthrough's bars tilted by hand leave a newcomer a long free fall there. The player then chooses the first loop or
+    /// this one, knowing which. Null when the player cancels.
+    /// </summary>
+    private async Task<int?> FirstLoopToGenerate()
+    {
+        var cursor = ActiveBall.currentBeatIndex;
+        if (cursor <= FillerGenerator.WholeLevel || FillerGenerator.RoutineRunning || BallBake.Active() is not { } bake)
+            return cursor;
+
+        var wrong = bake.AllLoops().Count(loop => loop.loopIndex < cursor && !loop.healthy);
+        if (wrong == 0)
+            return cursor;
+
+        var choice = await GlobalRefs.I.ShowOptionedConfirmAsync(Loc.Get("gen_from_title"), Loc.GetFormat("gen_from_msg", wrong),
+            Loc.Get("gen_from_start"), Loc.Get("gen_from_here"));
+        return choice switch
+        {
+            1 => FillerGenerator.WholeLevel,
+            2 => cursor,
+            _ => null,
+        };
     }
 
     /// <summary>Publishes the finished level, and offers to play it.</summary>

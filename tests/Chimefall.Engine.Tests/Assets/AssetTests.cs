@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json.Nodes;
 using Chimefall.Engine.Assets;
 using Chimefall.Engine.Audio;
@@ -83,21 +84,56 @@ public sealed class AssetTests
         Assert.Equal(Vector2.One, GltfModel.Read(gltf.Bytes()).Parts[0].Material.Texture!.Size);
 
         gltf["buffers"]![0]!["uri"] = secret;
-        Assert.Contains("other files", Assert.Throws<AssetException>(() => GltfModel.Read(gltf.Bytes())).Message);
+        Assert.Equal(ModelFault.DataElsewhere, Assert.Throws<AssetException>(() => GltfModel.Read(gltf.Bytes())).ModelFault);
         File.Delete(secret);
     }
 
     [Theory]
-    [InlineData("nodes", """[{ "children": [1] }, { "mesh": 0, "children": [0] }]""", "damaged")]
-    [InlineData("nodes", """[{ "children": [1, 1] }, { "mesh": 0 }]""", "damaged")]
-    [InlineData("nodes", """[{ }]""", "nothing to show")]
-    [InlineData("accessors", """[{ "componentType": 5126, "count": 2000000000, "type": "VEC3" }]""", "too large")]
-    [InlineData("extensionsRequired", """["KHR_draco_mesh_compression"]""", "compressed")]
-    public void AModelThatCannotBeShownSaysWhy(string table, string json, string complaint)
+    [InlineData("nodes", """[{ "children": [1] }, { "mesh": 0, "children": [0] }]""", ModelFault.Damaged)]
+    [InlineData("nodes", """[{ "children": [1, 1] }, { "mesh": 0 }]""", ModelFault.Damaged)]
+    [InlineData("nodes", """[{ }]""", ModelFault.NothingToShow)]
+    [InlineData("scenes", """[{ "nodes": [] }]""", ModelFault.NothingToShow)]
+    [InlineData("accessors", """[{ "componentType": 5126, "count": 2000000000, "type": "VEC3" }]""", ModelFault.TooLarge)]
+    [InlineData("extensionsRequired", """["KHR_draco_mesh_compression"]""", ModelFault.Compressed)]
+    [InlineData("extensionsRequired", """["KHR_materials_unlit", "KHR_techniques_webgl"]""", ModelFault.NeedsExtension)]
+    [InlineData("extensionsRequired", """["KHR_materials_unlit", "KHR_mesh_quantization"]""", null)]
+    [InlineData("asset", """{ "version": "1.0" }""", ModelFault.OlderVersion)]
+    [InlineData("asset", """{ "version": "2.0", "minVersion": "2.0" }""", null)]
+    public void AModelThatCannotBeShownSaysWhy(string table, string json, ModelFault? fault)
     {
         var gltf = Samples.Gltf();
         gltf[table] = JsonNode.Parse(json);
-        Assert.Contains(complaint, Assert.Throws<AssetException>(() => GltfModel.Read(gltf.Bytes())).Message);
+        var error = Record.Exception(() => GltfModel.Read(gltf.Bytes()));
+
+        Assert.True(error is null or AssetException, error?.ToString());
+        Assert.True(fault == (error as AssetException)?.ModelFault, error?.InnerException?.ToString());
+        if (fault is ModelFault.NeedsExtension)
+            Assert.Contains("KHR_techniques_webgl", error!.Message);
+    }
+
+    [Fact]
+    public void AnOlderGltfSaysSoWhetherTextOrBinary()
+    {
+        // The first version kept its tables as objects keyed by name, and a binary file's header gave the JSON's format in place of its chunk.
+        var text = """{ "meshes": { "box": { "primitives": [] } }, "nodes": { "root": { "meshes": ["box"] } }, "scene": "main" }"""u8.ToArray();
+        byte[] binary = [.. "glTF"u8, .. BitConverter.GetBytes(1), .. BitConverter.GetBytes(20 + text.Length), .. BitConverter.GetBytes(text.Length),
+            .. BitConverter.GetBytes(0), .. text];
+
+        Assert.All([text, binary], file =>
+            Assert.Equal(ModelFault.OlderVersion, Assert.Throws<AssetException>(() => GltfModel.Read(file)).ModelFault));
+        Assert.Equal(ModelFault.OlderVersion, Assert.Throws<AssetException>(() => GltfBundle.Pack(text, Path.GetTempPath())).ModelFault);
+    }
+
+    [Theory]
+    [InlineData("""{ "asset": { "version": "2.0" } }""")]
+    [InlineData("""{ "asset": { "version": "2.0" }, "scene": 0, "scenes": [{ "nodes": [0] }], "nodes": [{ "name": "empty" }] }""")]
+    public void AModelWithNoDataIsBundledWithoutABufferAndSaysItHasNothingToShow(string json)
+    {
+        var glb = GltfBundle.Pack(Encoding.UTF8.GetBytes(json), Path.GetTempPath());
+
+        Assert.DoesNotContain("buffers", Encoding.UTF8.GetString(glb));
+        Assert.Equal(glb.Length, 20 + BitConverter.ToInt32(glb, 12));
+        Assert.Equal(ModelFault.NothingToShow, Assert.Throws<AssetException>(() => GltfModel.Read(glb)).ModelFault);
     }
 
     [Fact]
@@ -105,7 +141,7 @@ public sealed class AssetTests
     {
         var folder = Directory.CreateTempSubdirectory("chimefall-model-").FullName;
         var gltf = Samples.Gltf();
-        File.WriteAllBytes(Path.Combine(folder, "mesh data.bin"), Convert.FromBase64String(((string)gltf["buffers"]![0]!["uri"]!).Split(',')[1]));
+        File.WriteAllBytes(Path.Combine(folder, "mesh data.bin"), Samples.BufferOf(gltf));
         File.WriteAllBytes(Path.Combine(folder, "skin.png"), Images.EncodePng(Samples.Picture));
         (gltf["buffers"]![0]!["uri"], gltf["images"]![0]!["uri"]) = ("mesh%20data.bin", "skin.png");
 
@@ -118,27 +154,66 @@ public sealed class AssetTests
         Directory.Delete(folder, recursive: true);
     }
 
+    [Fact]
+    public void AGlbThatNamesAPictureBesideItTakesItInOrSaysItIsMissing()
+    {
+        var folder = Directory.CreateTempSubdirectory("chimefall-model-").FullName;
+        var gltf = Samples.Gltf();
+        var data = Samples.BufferOf(gltf);
+        gltf["buffers"]![0]!.AsObject().Remove("uri");
+        gltf["images"]![0]!["uri"] = "skin.png";
+        var glb = Samples.Glb(gltf, data);
+        Assert.True(GltfBundle.NamesFiles(glb));
+        Assert.False(GltfBundle.NamesFiles(Samples.Glb()));
+
+        var missing = Assert.Throws<AssetException>(() => GltfBundle.Pack(glb, folder));
+        Assert.Equal((ModelFault.FileMissing, "skin.png"), (missing.ModelFault, missing.Subject));
+
+        File.WriteAllBytes(Path.Combine(folder, "skin.png"), Images.EncodePng(Samples.Picture));
+        var model = GltfModel.Read(GltfBundle.Pack(glb, folder));
+        Assert.Equal(new Vector2(40f, 20f), model.Parts[0].Material.Texture!.Size);
+        Assert.Equal(GltfModel.Read(Samples.Glb()).Bounds, model.Bounds);
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Theory]
-    [InlineData("../secret.bin", "not a file in its own folder")]
-    [InlineData("%2E%2E/secret.bin", "not a file in its own folder")]
-    [InlineData("/etc/hostname", "not a file in its own folder")]
-    [InlineData("file:///etc/hostname", "not a file in its own folder")]
-    [InlineData("https://example.org/mesh.bin", "not a file in its own folder")]
-    [InlineData("link.bin", "not a file in its own folder")]
-    [InlineData("missing.bin", "\"missing.bin\" beside it, and it is not there")]
-    [InlineData("huge.bin", "too large")]
-    public void AModelThatNamesAFileItMayNotHaveIsRefusedAndSaysWhich(string uri, string complaint)
+    [InlineData("../secret.bin", ModelFault.OutsideFolder)]
+    [InlineData("%2E%2E/secret.bin", ModelFault.OutsideFolder)]
+    [InlineData("/etc/hostname", ModelFault.OutsideFolder)]
+    [InlineData("file:///etc/hostname", ModelFault.OutsideFolder)]
+    [InlineData("https://example.org/mesh.bin", ModelFault.OutsideFolder)]
+    [InlineData("link.bin", ModelFault.OutsideFolder)]
+    [InlineData("linked/secret.bin", ModelFault.OutsideFolder)]
+    [InlineData("inner/linked/secret.bin", ModelFault.OutsideFolder)]
+    [InlineData("devices/zero", ModelFault.OutsideFolder)]
+    [InlineData("ring/mesh.bin", ModelFault.OutsideFolder)]
+    [InlineData("within/mesh.bin", null)]
+    [InlineData("missing.bin", ModelFault.FileMissing)]
+    [InlineData("linked/missing.bin", ModelFault.OutsideFolder)]
+    [InlineData("huge.bin", ModelFault.TooLarge)]
+    public void AModelThatNamesAFileItMayNotHaveIsRefusedAndSaysWhich(string uri, ModelFault? fault)
     {
         var above = Directory.CreateTempSubdirectory("chimefall-model-").FullName;
         var folder = Directory.CreateDirectory(Path.Combine(above, "model")).FullName;
         File.WriteAllBytes(Path.Combine(above, "secret.bin"), new byte[64]);
         File.CreateSymbolicLink(Path.Combine(folder, "link.bin"), Path.Combine(above, "secret.bin"));
+        // Linked folders: one out to the folder above, one inside that leads out again, one to the devices, a ring, and one that stays in.
+        Directory.CreateSymbolicLink(Path.Combine(folder, "linked"), above);
+        Directory.CreateSymbolicLink(Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "inner")).FullName, "linked"), "../..");
+        Directory.CreateSymbolicLink(Path.Combine(folder, "devices"), "/dev");
+        Directory.CreateSymbolicLink(Path.Combine(folder, "ring"), "ring");
+        File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "real")).FullName, "mesh.bin"), new byte[40]);
+        Directory.CreateSymbolicLink(Path.Combine(folder, "within"), "real");
         using (var huge = File.Create(Path.Combine(folder, "huge.bin")))
             huge.SetLength(65 << 20);
         var gltf = Samples.Gltf();
         gltf["buffers"]![0]!["uri"] = uri;
 
-        Assert.Contains(complaint, Assert.Throws<AssetException>(() => GltfBundle.Pack(gltf.Bytes(), folder)).Message);
+        var error = Record.Exception(() => GltfBundle.Pack(gltf.Bytes(), folder));
+        Assert.True(error is null or AssetException, error?.ToString());
+        Assert.Equal(fault, (error as AssetException)?.ModelFault);
+        if (fault is ModelFault.OutsideFolder or ModelFault.FileMissing)
+            Assert.Contains(uri.Split('/')[^1], error!.Message);
         Directory.Delete(above, recursive: true);
     }
 

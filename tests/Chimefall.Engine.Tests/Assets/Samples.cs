@@ -43,6 +43,22 @@ internal static class Samples
 
     public static byte[] Glb() => [.. SharpGLTF.Schema2.ReadContext.Create(_ => default).ReadSchema2(new MemoryStream(Gltf().Bytes())).WriteGLB()];
 
+    /// <summary>A .glb file laid out by hand, so that it may name files beside it, as the library's writer never lets it.</summary>
+    public static byte[] Glb(JsonNode gltf, byte[] binary)
+    {
+        var json = gltf.Bytes();
+        byte[] jsonChunk = [.. json, .. Enumerable.Repeat((byte)' ', (4 - json.Length % 4) % 4)];
+        byte[] binaryChunk = [.. binary, .. new byte[(4 - binary.Length % 4) % 4]];
+        var length = 12 + 8 + jsonChunk.Length + 8 + binaryChunk.Length;
+        return [.. "glTF"u8, .. Le(2), .. Le(length), .. Le(jsonChunk.Length), .. "JSON"u8, .. jsonChunk,
+            .. Le(binaryChunk.Length), .. "BIN\0"u8, .. binaryChunk];
+
+        static byte[] Le(int value) => BitConverter.GetBytes(value);
+    }
+
+    /// <summary>The bytes that the sample's buffer holds in its data address.</summary>
+    public static byte[] BufferOf(JsonNode gltf) => Convert.FromBase64String(((string)gltf["buffers"]![0]!["uri"]!).Split(',')[1]);
+
     private static byte[] EncodeTone()
     {
         var path = Path.Combine(Path.GetTempPath(), $"{Guid.NewGuid()}.mp3");

@@ -59,22 +59,33 @@ public class GestureTests : UiTest
         Assert.Empty(Selection.Current.Selected);
     });
 
+    public enum Cover { Label, Panel, List, Dialog }
+
+    /// <summary>A panel keeps presses and drags from the world but not the wheel, which only a list that scrolls or a dialog keeps.</summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void TheWorldHearsOnlyWhatTheUiLeaves(bool covered) => Stage.Run(async () =>
+    [InlineData(Cover.Label, false, false)]
+    [InlineData(Cover.Panel, true, false)]
+    [InlineData(Cover.List, true, true)]
+    [InlineData(Cover.Dialog, true, true)]
+    public void TheWorldHearsOnlyWhatTheUiLeaves(Cover cover, bool pressesStop, bool wheelStops) => Stage.Run(async () =>
     {
         var clicks = 0;
         Handle(Vector3.Zero).Clicked += () => clicks++;
-        Show(covered ? Widgets.Box(Theme.Glass) : Widgets.Text("A label stops nothing"));
+        Show(cover switch
+        {
+            Cover.Label => Widgets.Text("A label stops nothing"),
+            Cover.Panel => Widgets.Box(Theme.Glass),
+            Cover.List => Widgets.Scroll(Widgets.Column([.. Enumerable.Range(0, 100).Select(i => Widgets.Text($"Row {i}"))])),
+            _ => Widgets.Scrim(),
+        });
 
         await Ui.TapAt(At(0f, 0f));
         await Ui.DragAt(At(0f, 2f), At(1f, 2f));
         await Ui.WheelAt(At(0f, 0f), 1f);
 
-        Assert.Equal(covered ? 0 : 1, clicks);
-        Assert.Equal(covered ? 0f : -1f, camera.Object.Position.X, 0.01f);
-        Assert.Equal(covered, camera.FieldOfView >= 60f);
+        Assert.Equal(pressesStop ? 0 : 1, clicks);
+        Assert.Equal(pressesStop ? 0f : -1f, camera.Object.Position.X, 0.01f);
+        Assert.Equal(wheelStops, camera.FieldOfView >= 60f);
     });
 
     private static Selectable Handle(Vector3 position, params Component[] gestures) =>

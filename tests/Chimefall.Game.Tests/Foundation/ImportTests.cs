@@ -1,3 +1,5 @@
+using System.Text;
+using System.Text.Json.Nodes;
 using Chimefall.Engine.Assets;
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Storage;
@@ -40,14 +42,16 @@ public class ImportTests : FoundationTest
 
     [Theory]
     [InlineData("ring.bin", null)]
-    [InlineData("gone.bin", "\"gone.bin\" beside it, and it is not there")]
-    [InlineData("../ring.bin", "not a file in its own folder")]
-    [InlineData("https://example.org/ring.bin", "not a file in its own folder")]
+    [InlineData("gone.bin", "model_fault_file_missing")]
+    [InlineData("../ring.bin", "model_fault_outside_folder")]
+    [InlineData("https://example.org/ring.bin", "model_fault_outside_folder")]
+    [InlineData("up/ring.bin", "model_fault_outside_folder")]
     public void AGltfFileBringsTheFilesBesideItIntoOneGlbAndNoOthers(string meshUri, string? complaint) => Run(async game =>
     {
         var folder = Path.Combine(Disk.CacheFolder, "export");
         SampleObjects.WriteModelWithFilesBeside(Path.Combine(folder, ".."), "unused.bin");
         game.Host.FilesToPick.Enqueue(SampleObjects.WriteModelWithFilesBeside(folder, meshUri));
+        Directory.CreateSymbolicLink(Path.Combine(folder, "up"), "..");
         var bytes = await Answering(game, "Ok", GlobalRefs.I.ImportGlb());
 
         if (complaint is null)
@@ -58,9 +62,40 @@ public class ImportTests : FoundationTest
         else
         {
             Assert.Null(bytes);
-            await game.UntilSays(complaint);
+            await game.UntilSays(Loc.GetFormat("error_import_glb", Loc.GetFormat(complaint, meshUri)));
         }
     });
+
+    [Fact]
+    public void AGlbFileBringsThePictureBesideItOrSaysThatItIsMissing() => Run(async game =>
+    {
+        var gltf = SampleObjects.WriteModelWithFilesBeside(Path.Combine(Disk.CacheFolder, "export"));
+        var glb = Path.ChangeExtension(gltf, ".glb");
+        File.WriteAllBytes(glb, GlbNamingItsPicture(gltf));
+
+        game.Host.FilesToPick.Enqueue(glb);
+        var bytes = await Answering(game, "Ok", GlobalRefs.I.ImportGlb());
+        Assert.Equal(new Vector2(64f, 8f), GltfModel.Read(bytes!).Parts[0].Material.Texture!.Size);
+
+        File.Delete(Path.ChangeExtension(gltf, ".png"));
+        game.Host.FilesToPick.Enqueue(glb);
+        Assert.Null(await Answering(game, "Ok", GlobalRefs.I.ImportGlb()));
+        await game.UntilSays(Loc.GetFormat("error_import_glb", Loc.GetFormat("model_fault_file_missing", "ring.png")));
+    });
+
+    /// <summary>The sample's mesh inside, as a .glb file's own data, and its picture still named beside it.</summary>
+    private static byte[] GlbNamingItsPicture(string gltf)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(gltf))!;
+        root["buffers"]![0]!.AsObject().Remove("uri");
+        var (json, data) = (Encoding.UTF8.GetBytes(root.ToJsonString()), File.ReadAllBytes(Path.ChangeExtension(gltf, ".bin")));
+        byte[] jsonChunk = [.. json, .. Enumerable.Repeat((byte)' ', (4 - json.Length % 4) % 4)];
+        byte[] binaryChunk = [.. data, .. new byte[(4 - data.Length % 4) % 4]];
+        return [.. "glTF"u8, .. Le(2), .. Le(28 + jsonChunk.Length + binaryChunk.Length), .. Le(jsonChunk.Length), .. "JSON"u8, .. jsonChunk,
+            .. Le(binaryChunk.Length), .. "BIN\0"u8, .. binaryChunk];
+
+        static byte[] Le(int value) => BitConverter.GetBytes(value);
+    }
 
     [Fact]
     public void AFileTooLargeToTakeIsRefusedUnreadWithOneMessage() => Run(async game =>

@@ -75,6 +75,75 @@ public sealed class UserSettingsTests : IDisposable
         Assert.Empty(Directory.GetFiles(Disk.DataFolder, "save.unreadable-*"));
     }
 
+    // One check broken a row, so that dropping any one of them fails its own row. The edges that stay show a check is not too tight.
+    // A null default is the time of the profile's making, which a fresh profile gets again.
+    [Theory]
+    [InlineData("controls", "4", "0")]
+    [InlineData("sensitivity", "0", "2")]
+    [InlineData("sensitivity", "10.5", "2")]
+    [InlineData("audioOffset", "-0.31", "0")]
+    [InlineData("audioOffset", "0.3", "0.3")]
+    [InlineData("recordQualityLevel", "-1", "1")]
+    [InlineData("lastAdShownTimestamp", "-1", "0")]
+    [InlineData("timeStamp", "0", null)]
+    [InlineData("lastEnergyRefillTimestamp", "-5", null)]
+    [InlineData("lastCustomBarIndex", "0", "-1")]
+    [InlineData("walkthroughStep", "11", "0")]
+    [InlineData("walkthroughStep", "10", "10")]
+    [InlineData("levelEditorWalkthroughStep", "8", "0")]
+    [InlineData("levelEditorWalkthroughStep", "-1", "0")]
+    [InlineData("levelEditorWalkthroughStep", "7", "7")]
+    [InlineData("numberOfFails", "-1", "0")]
+    [InlineData("numberOfSkips", "-2", "0")]
+    [InlineData("totalEnergy", "-1", "5")]
+    [InlineData("totalGlowSticks", "-1", "0")]
+    [InlineData("ballsEarned", """{"a":-1,"b":5}""", """{"b":5}""")]
+    [InlineData("highscores", """{"a":-1}""", "{}")]
+    [InlineData("fillRatios", """{"a":-0.1,"b":1}""", """{"b":1}""")]
+    [InlineData("puzzleDurations", """{"a":-1,"b":0}""", """{"b":0}""")]
+    [InlineData("completedPuzzleTutorials", "[-1]", "[]")]
+    public void EachValueOutOfRangeGoesBackAloneAndAnEdgeStays(string key, string saved, string? fallback)
+    {
+        using var log = new LogCapture();
+        Disk.Write(UserSettings.FilePath, $$$"""{"UserSettings":{"username":"Ada","{{{key}}}":{{{saved}}}}}""");
+
+        Assert.Equal("Ada", UserSettings.I.username);
+        var read = Saved()[key]!;
+        if (fallback is null)
+            Assert.InRange((long)read - (long)JsonNode.Parse(RecordJson.Write(new UserSettings()))![key]!, -5000, 0);
+        else
+            Assert.True(JsonNode.DeepEquals(JsonNode.Parse(fallback), read), $"{key} read as {read.ToJsonString()}");
+        Assert.Equal(saved == fallback ? 0 : 1, log.Entries.Count(entry => entry.Message.StartsWith("The save's", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ACustomBarOutOfRangeIsLeftOutOrPosedAfreshAndTheNextIndexIsFree()
+    {
+        using var log = new LogCapture();
+        const string fitted = """{"position":{"x":0.01,"y":0,"z":0},"rotation":{"x":0,"y":0,"z":0.6,"w":0.8},"localScale":{"x":2,"y":2,"z":2}}""";
+        Disk.Write(UserSettings.FilePath, """
+            {"UserSettings":{"lastCustomBarIndex":-2,"customBars":[
+              {"index":-1,"name":"kept","transform":FITTED},
+              {"index":0,"name":"built-in index"},
+              {"index":-1,"name":"taken index","transform":FITTED},
+              {"index":-3,"name":"no pose"},
+              {"index":-4,"name":"flat","transform":{"rotation":{"w":1},"localScale":{"x":1,"y":0,"z":1}}},
+              {"index":-5,"name":"huge","transform":{"rotation":{"w":1},"localScale":{"x":1,"y":1,"z":1e6}}},
+              {"index":-6,"name":"no turn","transform":{"rotation":{"x":0,"y":0,"z":0,"w":0},"localScale":{"x":1,"y":1,"z":1}}},
+              {"index":-7,"name":"gone","transform":{"position":{"x":0,"y":50,"z":0},"rotation":{"w":1},"localScale":{"x":1,"y":1,"z":1}}}]}}
+            """.Replace("FITTED", fitted, StringComparison.Ordinal));
+
+        var bars = UserSettings.I.customBars;
+        Assert.Equal(["kept", "no pose", "flat", "huge", "no turn", "gone"], bars.Select(bar => bar.name));
+        Assert.Equal((0.6f, 2f), (bars[0].transform.rotation.Z, bars[0].transform.localScale.X));
+        var imported = UserSettings.ImportedPose();
+        Assert.All(bars.Skip(1), bar => Assert.Equal(
+            (imported.position, imported.rotation, imported.localScale),
+            (bar.transform.position, bar.transform.rotation, bar.transform.localScale)));
+        Assert.Equal(-8, UserSettings.I.lastCustomBarIndex);
+        Assert.Equal(8, log.Entries.Count(entry => entry.Message.StartsWith("The save's", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("""{"UserSettings":{"totalBallsEarned":12,"highs""")]

@@ -55,6 +55,24 @@ public sealed class ProjectListTests
     });
 
     [Fact]
+    public void AProjectSavedWithoutATempoIsOpenedWithTheDefaultOne() => Run(async game =>
+    {
+        AddProject("1-1", "Old Waltz", "2020-01-01T00:00:00", states: 1200, withTempo: false);
+        await Refs.userLevelListAdapter.InitializeItems();
+        await game.Press("Project/Edit");
+        await game.PressText(Loc.Get("edit_song_info"));
+        await game.Press("SaveDetails");
+        Assert.Equal([(0.04f, 120f)], TemposIn(ReadProject("1-1").levels[0].levelData));
+
+        AddProject("2-2", "Older Waltz", "2019-01-01T00:00:00", states: 1200, withTempo: false);
+        await SceneController.I.LoadLevelFromLocal("2-2", projectMode: true, runtime: false);
+        await game.UntilScene(SceneNames.UserWorld);
+        Assert.Equal([(0.04f, 120f)], TemposIn(SceneController.I.ActiveSceneDetails!.levelData));
+
+        static IEnumerable<(float, float)> TemposIn(UserLevelData level) => level.beatmap.tempoMap.Select(tempo => (tempo.time, tempo.bpm));
+    });
+
+    [Fact]
     public void ASampleBecomesAProjectAndABadOneSavesNothing()
     {
         var content = Directory.CreateTempSubdirectory("chimefall-samples-").FullName;
@@ -136,7 +154,14 @@ public sealed class ProjectListTests
             game.ExpectError("Could not read");
             web.Files[RemoteConfig.SAMPLES_URL] = """{"songs":[{"id":"a","title":"Air","tracks":[1]}]}"""u8.ToArray();
             web.Files[RemoteConfig.SAMPLES_FILE_URL.Fill("file", "a")] = Song;
+            web.Held[RemoteConfig.SAMPLES_URL] = Task.FromException(new InvalidOperationException("A stray failure of the list"));
             await game.Press("Samples");
+            await game.UntilSays(Loc.GetFormat("samples_retry", "A stray failure of the list"));
+            await game.UntilGone("Loading");
+            web.Held.Clear();
+            await game.Press("Dialog/Ok");
+            await game.Reach("Sample");
+
             Disk.BeforeCommit = _ => throw new InvalidOperationException("A stray failure");
             await game.PressText("Air");
             await game.UntilSays(Loc.GetFormat("samples_retry", "A stray failure"));
@@ -152,10 +177,12 @@ public sealed class ProjectListTests
     private static byte[] World(params int[] states) => RecordJson.WriteBytes(
         new WorldData { balls = [.. states.Select(count => new BallData { physicsStates = [.. Enumerable.Repeat(new PhysicsState(), count)] })] });
 
-    private static void AddProject(string id, string title, string created, int states)
+    private static void AddProject(string id, string title, string created, int states, bool withTempo = true)
     {
         var project = new SongImport(id) { Title = title }.Convert(Song);
         project.Group.levels[0].levelData.createdAtStr = created;
+        if (!withTempo)
+            project.Group.levels[0].levelData.beatmap.tempoMap.Clear();
         project.Save(SceneController.GetProjectPath(id));
         Disk.Write(SceneController.GetLocalFilePaths(id).worldDataPath, World(states));
     }

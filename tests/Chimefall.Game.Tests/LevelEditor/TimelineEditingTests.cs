@@ -130,6 +130,35 @@ public sealed class TimelineEditingTests
     });
 
     [Fact]
+    public void TemposInOnePlaceBecomeOneMarkerOfTheLastAndItStays() => Run(async game =>
+    {
+        // As many files do, this one states its tempo twice at the first tick, and the second is what a player hears.
+        await game.GoToTracks(new MidiSong(500, 2,
+        [
+            MidiEvent.Tempo(0, 0, 600_000),
+            MidiEvent.Tempo(0, 0, 500_000),
+            MidiEvent.Tempo(0, 4000, 400_000),
+            .. Enumerable.Range(0, 20).Select(i => MidiEvent.Note(1, i * 500, 0, 60, 250)),
+        ]).ToBytes());
+        await game.Press("Create");
+        await game.Look(at: 0.5f);
+        Assert.Equal([(0.04f, 120f), (4.04f, 150f)], Editor.bpmIndicators.Select(marker => (marker.TempoEvent.time, marker.TempoEvent.bpm)));
+
+        var first = Editor.bpmIndicators[0];
+        Assert.Equal(4.04f, first.bpmLineRenderer.End);
+        await game.TapAt(game.View.ToScreen(game.View.FlagOf(first).Center));
+        await game.Press("Delete");
+        Assert.Equal([4.04f], Editor.BeatMap.tempoMap.Select(tempo => tempo.time));
+
+        var last = Assert.Single(Editor.bpmIndicators);
+        await game.Look(at: 4.5f);
+        await game.TapAt(game.View.ToScreen(game.View.FlagOf(last).Center));
+        await game.Press("Delete");
+        await game.UntilSays(Loc.Get("tempo_last_marker"));
+        Assert.Equal((last, 0.34f), (Assert.Single(Editor.bpmIndicators), MathF.Round(Editor.SnapTime(0.3f), 3)));
+    });
+
+    [Fact]
     public void ASongThatStatesNoTempoIsGriddedOnItsOwnNotes() => Run(async game =>
     {
         // At the file format's own 120 bpm a tick is a millisecond.

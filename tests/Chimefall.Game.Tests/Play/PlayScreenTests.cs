@@ -1,4 +1,7 @@
+using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Ui;
 using Chimefall.Game.Play.Indicators;
+using Chimefall.Game.Scenes.UserWorld;
 using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.Play;
@@ -20,5 +23,20 @@ public class PlayScreenTests
         await game.Until(GameState.Playing);
         Assert.Equal((autoplay, false), (game.IsShown("AutoplayProgress"), game.IsShown("Keys")));
         Assert.Equal((!autoplay, !autoplay, !autoplay), (game.IsShown("Lanes"), goals.leftObject.IsShown, goals.rightObject.IsShown));
+    });
+
+    /// <summary>What the generator takes to hide the world: the score bar, and above its foot the pause button and autoplay ring.</summary>
+    [Fact]
+    public void TheScoreBarEndsWhereTheGeneratorTakesItToEnd() => Playing.Run(async game =>
+    {
+        WorldRuntimeRefs.Autoplay = true;
+        await new SampleLevel(notes: 4).Play();
+        await game.Press("Start");
+        await game.Until(GameState.Playing);
+
+        // Screen points run up from the window's foot; the depth runs down from its top.
+        float Foot(Widget widget) => Viewport.Size.Y - widget.ScreenRect.Y;
+        Assert.Equal(PlayScreen.ScoreBarDepth, Foot(game.Find<Widget>("Score").Container!), 0);
+        Assert.All(new[] { "Pause", "AutoplayProgress" }, name => Assert.InRange(Foot(game.Find<Widget>(name)), 0f, PlayScreen.ScoreBarDepth));
     });
 }

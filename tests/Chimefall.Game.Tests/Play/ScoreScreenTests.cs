@@ -49,11 +49,14 @@ public class ScoreScreenTests
     });
 
     [Fact]
-    public void AutoplayStoresNothing() => Playing.Run(async game =>
+    public void AutoplayStoresNothingAndClaimsNoBestNorGlowBall() => Playing.Run(async game =>
     {
         WorldRuntimeRefs.Autoplay = true;
         await Finish(game, hits: 0);
         await game.UntilShown("Retry");
+        Assert.Equal("100%", game.TextOf("Percentage"));
+        Assert.False(game.IsShown("NewBest"));
+        Assert.Empty(game.All("GlowBall"));
         var profile = UserSettings.I;
         Assert.Equal(0, profile.ballsEarned.Count + profile.highscores.Count + profile.fillRatios.Count + profile.completedLevels.Count);
     });

@@ -1,3 +1,4 @@
+using System.Text;
 using Chimefall.Engine.Assets;
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Input;
@@ -124,7 +125,7 @@ public sealed class DecoratingTests : EditorTest
     });
 
     [Fact]
-    public void AModelIsMovedAndDeletedWithoutMovingAFreeCameraAndADamagedOneLeavesNothing() => Run(async game =>
+    public void AModelIsMovedAndScaledWithoutMovingAFreeCameraAndADamagedOneLeavesNothing() => Run(async game =>
     {
         game.ExpectError("Error importing GLB");
         await new SampleLevel([[2f]]).Edit();
@@ -146,6 +147,12 @@ public sealed class DecoratingTests : EditorTest
         await game.DragAt(Viewport.Size / 2f, Viewport.Size / 2f + new Vector2(60f, 0f));
         Assert.True(model.Position.X > start.X + 0.01f);
         Assert.Equal(eye, Camera.Main.Object.Position);
+
+        // The panel takes no wheel of its own, so over it the wheel scales as it does over the world.
+        await game.Press("Scale");
+        var size = model.LocalScale.X;
+        await game.WheelAt((await game.Reach("ModelEditor")).ScreenRect.Center, 2f);
+        Assert.Equal(size * 1.12f * 1.12f, model.LocalScale.X, 1e-4f);
         await game.Press("Done");
         Assert.Single(Editor.Export(write: false).balls[0].models);
         Assert.True(Editor.ldc!.Enabled);
@@ -170,6 +177,41 @@ public sealed class DecoratingTests : EditorTest
         var kept = File.ReadAllBytes(SceneController.GetLocalFilePaths(SceneController.I.ActiveSceneDetails!.levelGroup.id).Model(id));
         Assert.Equal("glTF"u8.ToArray(), kept[..4]);
         Assert.Equal(new Vector2(64f, 8f), GltfModel.Read(kept).Parts[0].Material.Texture!.Size);
+    });
+
+    [Theory]
+    [InlineData("old.glb", "model_fault_older_version")]
+    [InlineData("webgl.gltf", "model_fault_needs_extension")]
+    [InlineData("empty.gltf", "model_fault_nothing_to_show")]
+    public void AModelThatCannotBeShownSaysWhyAndLeavesNoDecoration(string name, string complaint) => Run(async game =>
+    {
+        // Each is what an exporter writes: the first version's binary file, a file that needs a way of drawing of its own, an empty scene.
+        var text = name switch
+        {
+            "old.glb" => """{ "meshes": { "box": { "primitives": [] } }, "nodes": { "root": { "meshes": ["box"] } } }""",
+            "webgl.gltf" => """
+                { "asset": { "version": "2.0" }, "extensionsRequired": ["KHR_techniques_webgl"], "scenes": [{ "nodes": [0] }], "nodes": [{ }] }
+                """,
+            _ => """{ "asset": { "version": "2.0" }, "scene": 0, "scenes": [{ }] }""",
+        };
+        var json = Encoding.UTF8.GetBytes(text);
+        byte[] file = name.EndsWith(".glb")
+            ? [.. "glTF"u8, .. BitConverter.GetBytes(1), .. BitConverter.GetBytes(20 + json.Length), .. BitConverter.GetBytes(json.Length),
+                .. new byte[4], .. json]
+            : json;
+        var path = Path.Combine(Disk.CacheFolder, name);
+        Disk.Write(path, file);
+
+        await new SampleLevel([[2f]]).Edit();
+        if (!name.StartsWith("webgl"))
+            game.ExpectError("Error importing GLB: ");
+        game.Host.FilesToPick.Enqueue(path);
+        await AddByMenu(game, "Model");
+        await game.PressText(Loc.Get("import"));
+        await game.UntilSays(Loc.GetFormat("error_import_glb", Loc.GetFormat(complaint, "KHR_techniques_webgl")));
+        await game.Press("Dialog/Ok");
+        await game.UntilGone("Dialog");
+        Assert.Empty(Editor.Export(write: false).balls[0].models);
     });
 
     [Fact]

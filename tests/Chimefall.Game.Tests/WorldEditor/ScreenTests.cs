@@ -204,6 +204,28 @@ public sealed class ScreenTests : EditorTest
     });
 
     [Fact]
+    public void GeneratingPastAFallThatGoesWrongAsksWhereToStartAndACancelStartsNothing() => Run(async game =>
+    {
+        UserSettings.I.WalkthroughStep = (int)WorldEditorWalkthroughStep.Publish + 1;
+        await new SampleLevel([Enumerable.Range(0, 8).Select(i => 3f + i * 0.5f)]).Edit();
+        await game.Press("NextBeat");
+        await game.Press("NextBeat");
+        await game.Until(() => Ball.playerRtCtrl.currentBeatIndex == 1);
+
+        await game.Press("Generate");
+        await game.Press("Dialog/Cancel");
+        await game.UntilGone("Dialog");
+        await game.Pause(0.2f);
+        Assert.False(FillerGenerator.RoutineRunning);
+
+        await game.Press("Generate");
+        await game.Press("Dialog/Alternate");
+        await game.Until(() => FillerGenerator.GenActive);
+        await game.Until(() => !FillerGenerator.RoutineRunning, seconds: 600f);
+        Assert.Equal(1, FillerGenerator.Progress.GenStartLoop);
+    });
+
+    [Fact]
     public void AStoppedRunIsFinishedFromMidLevelAndThePreviewLeadsBack() => Run(async game =>
     {
         // Generating would otherwise take a newcomer on to the walkthrough's draft, in the preview's place.
@@ -233,13 +255,16 @@ public sealed class ScreenTests : EditorTest
     });
 
     [Fact]
-    public void TheWalkthroughCanBeFinishedAcrossARestart()
+    public void TheWalkthroughCanBeFinishedAcrossARestartWithEveryLoopHealthy()
     {
         var data = Directory.CreateTempSubdirectory();
         var options = new TestGameOptions { DataFolder = data.FullName, Web = new FakeWeb() };
+
+        // The song's first note comes late, as many do, so that the ball falls far before it meets the first bar.
+        var level = () => new SampleLevel([Enumerable.Range(0, 8).Select(i => 3f + i * 0.5f)]);
         TestGame.Run(options, async game =>
         {
-            await new SampleLevel().Edit();
+            await level().Edit();
             for (var i = 0; i < 3; i++)
                 await Follow(game, "walk_next_frame", "NextFrame");
             await game.UntilShown("walk_hold");
@@ -250,7 +275,7 @@ public sealed class ScreenTests : EditorTest
         });
         TestGame.Run(options, async game =>
         {
-            await new SampleLevel().Edit();
+            await level().Edit();
             await Follow(game, "walk_manual_tilt", "NextBeat");
             await game.Press("Upright");
             await game.Pause(1f);
@@ -259,11 +284,16 @@ public sealed class ScreenTests : EditorTest
             await Follow(game, "walk_auto_tilt", "AutoTilt");
             await Follow(game, "walk_generate", "Generate");
 
+            // A run from the cursor would keep that fall.
+            await game.UntilSays(Loc.Get("gen_from_title"));
+            await game.Press("Dialog/Ok");
+
             // The level is finished while the walkthrough still asks for a draft: all three ways on are there.
             await game.UntilSays(Loc.Get("walk_save"), seconds: 600f);
             await game.Until(() => Editor.IsComplete && !FillerGenerator.RoutineRunning, seconds: 600f);
             await game.Pause(0.5f);
             Assert.Equal((true, true, true), (game.IsShown("SaveDraft"), game.IsShown("Preview"), game.IsShown("Publish")));
+            Assert.Empty(BallBake.Active()!.AllLoops().Where(loop => !loop.healthy).Select(loop => $"{loop.loopIndex}: {loop.failReason}"));
             await game.Press("SaveDraft");
             await game.Press("Dialog/Ok");
             await Follow(game, "walk_publish", "Publish");

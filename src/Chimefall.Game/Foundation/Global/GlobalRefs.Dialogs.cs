@@ -30,17 +30,7 @@ public sealed partial class GlobalRefs
     /// <summary>Takes the message first.</summary>
     /// <param name="onResult">Gets 1 or 2 for an option, and 0 on cancel.</param>
     public void ShowOptionedConfirm(string? message, string title, string option1, string option2, Action<int> onResult) =>
-        Open<OptionedDialogController>(optionedDialog, new OptionedDialogOptions
-        {
-            title = title,
-            message = message,
-            okButtonText = option1,
-            alternateButtonText = option2,
-            cancelButtonText = Loc.Get("cancel"),
-            onOk = () => onResult(1),
-            onAlternate = () => onResult(2),
-            onCancel = () => onResult(0),
-        });
+        OpenOptioned(title, message, option1, option2, onResult);
 
     /// <param name="content">A widget to show within the dialog, which then owns it.</param>
     public ExtendedDialogController ShowExtendedConfirm(string title, string? message, SceneObject content, Action<bool> onResult,
@@ -75,6 +65,10 @@ public sealed partial class GlobalRefs
             onCancel = () => answer(false),
         }));
 
+    /// <summary>1 or 2 for an option, and 0 on cancel.</summary>
+    public Task<int> ShowOptionedConfirmAsync(string title, string? message, string option1, string option2) =>
+        AnswerTo<int>(answer => OpenOptioned(title, message, option1, option2, answer));
+
     public Task<string?> ShowTextInputAsync(string title, string? message, string? placeholder = null, string? initialValue = null,
         string? okButtonText = null, string? cancelButtonText = null) =>
         AnswerTo<string?>(answer => ShowTextInput(title, message, answer, placeholder, initialValue, okButtonText, cancelButtonText));
@@ -104,6 +98,19 @@ public sealed partial class GlobalRefs
         controller.Show(options);
         return controller;
     }
+
+    private OptionedDialogController OpenOptioned(string title, string? message, string option1, string option2, Action<int> onResult) =>
+        Open<OptionedDialogController>(optionedDialog, new OptionedDialogOptions
+        {
+            title = title,
+            message = message,
+            okButtonText = option1,
+            alternateButtonText = option2,
+            cancelButtonText = Loc.Get("cancel"),
+            onOk = () => onResult(1),
+            onAlternate = () => onResult(2),
+            onCancel = () => onResult(0),
+        });
 
     private DialogController OpenMessage(string title, string? message, Action<bool>? onResult, bool closable = false, bool isRich = false) =>
         Open<DialogController>(dialog, new DialogOptions

@@ -63,23 +63,45 @@ public sealed partial class GlobalRefs
 
         Log.Info("File path: " + path);
         var isText = name.Groups[1].Value.Equals("gltf", StringComparison.OrdinalIgnoreCase) && !bytes.AsSpan().StartsWith("glTF"u8);
-        return isText ? await Bundled(bytes, path) : bytes;
+        return await Bundled(bytes, path, isText);
     }
 
-    /// <summary>A .gltf file as one .glb file, with what it names beside it inside, which is how a level keeps its models.</summary>
-    private async Task<byte[]?> Bundled(byte[] gltf, string path)
+    /// <summary>
+    /// A model as one .glb file, with what it names beside it inside, which is how a level keeps its models. A .gltf file always
+    /// names its data; a .glb file may name pictures that were exported beside it.
+    /// </summary>
+    private async Task<byte[]?> Bundled(byte[] model, string path, bool isText)
     {
         try
         {
-            return await Wait.Background(() => GltfBundle.Pack(gltf, Path.GetDirectoryName(Path.GetFullPath(path))!), Lifetime);
+            return await Wait.Background(
+                () => isText || GltfBundle.NamesFiles(model) ? GltfBundle.Pack(model, Path.GetDirectoryName(Path.GetFullPath(path))!) : model,
+                Lifetime);
         }
         catch (Exception error) when (error is AssetException || Disk.IsFailure(error))
         {
             Log.Warning($"Could not bring {path} together into one file: {error.Message}");
-            ShowMessage(Loc.Get("error_title"), Loc.GetFormat("error_import_glb", error.Message));
+            ShowMessage(Loc.Get("error_title"), Loc.GetFormat("error_import_glb", ModelComplaint(error)));
             return null;
         }
     }
+
+    /// <summary>What is wrong with a model, in the player's language where the reader says what it is.</summary>
+    public static string ModelComplaint(Exception error) => error is AssetException { ModelFault: { } fault, Subject: var subject }
+        ? fault switch
+        {
+            ModelFault.TooLarge => Loc.Get("model_fault_too_large"),
+            ModelFault.Compressed => Loc.Get("model_fault_compressed"),
+            ModelFault.OlderVersion => Loc.Get("model_fault_older_version"),
+            ModelFault.NeedsExtension => Loc.GetFormat("model_fault_needs_extension", subject),
+            ModelFault.NothingToShow => Loc.Get("model_fault_nothing_to_show"),
+            ModelFault.DataElsewhere => Loc.Get("model_fault_data_elsewhere"),
+            ModelFault.OutsideFolder => Loc.GetFormat("model_fault_outside_folder", subject),
+            ModelFault.FileMissing => Loc.GetFormat("model_fault_file_missing", subject),
+            ModelFault.PictureKind => Loc.GetFormat("model_fault_picture_kind", subject),
+            _ => Loc.Get("model_fault_damaged"),
+        }
+        : error.Message;
 
     /// <summary>The content is not looked at: that is for the level editor.</summary>
     public async Task<(byte[] Bytes, string Path)?> ImportMidi()

@@ -1,5 +1,6 @@
 using Chimefall.Engine.Assets;
 using Chimefall.Engine.Audio;
+using Chimefall.Game.LevelEditor.Import;
 
 namespace Chimefall.Game.Foundation.Navigation;
 
@@ -17,6 +18,7 @@ internal sealed record LevelContent(
     {
         var world = File.Exists(paths.worldDataPath) ? RecordJson.Read<WorldData>(Read(paths.worldDataPath)) : null;
         var group = RecordJson.Read<UserLevelGroup>(Read(paths.levelGroupPath));
+        TempoMaps.GiveEveryLevelATempo(group);
         var (clip, midi) = group.songMeta.songType switch
         {
             SongType.Mp3 => (Mp3.Decode(Read(paths.audioPath)), null),

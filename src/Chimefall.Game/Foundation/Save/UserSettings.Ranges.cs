@@ -42,6 +42,8 @@ public sealed partial class UserSettings
         Drop(puzzleDurations, seconds => seconds >= 0, nameof(puzzleDurations));
         if (completedPuzzleTutorials.RemoveWhere(gizmo => !Enum.IsDefined(gizmo)) > 0)
             Log.Warning($"The save's {nameof(completedPuzzleTutorials)} named a kind of handle that does not exist; it is left out.");
+
+        BringCustomBarsIntoRange();
     }
 
     private static void Check<T>(ref T field, bool valid, T fallback, string name)

@@ -1,23 +1,47 @@
 using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Ui;
+using Chimefall.Game.Scenes.UserWorld;
 
 namespace Chimefall.Game.Generation.Tools;
 
 /// <summary>
 /// Whether play would show every ball: the level's own framing is laid through the bakes as they stand and followed tick by
-/// tick with its first camera, as when a level starts, in the upright picture that the game opens in.
+/// tick with its first camera, as when a level starts, in the upright picture that the game opens in. A ball counts as shown
+/// only where it is whole in the picture and clear of the score bar, which hides the top of the world while a level is played.
 /// </summary>
 public static class BallsInView
 {
-    /// <summary>The share of the baked ticks, 0 to 1, at which every ball lies whole inside the picture; 1 with nothing baked.</summary>
+    /// <summary>The share of the baked ticks, 0 to 1, at which every ball is shown whole; 1 with nothing baked.</summary>
     public static float Share() => TicksOutOfView() is var (outside, ticks) && ticks > 0 ? 1f - (float)outside / ticks : 1f;
 
-    /// <summary>The ticks at which some ball is not whole in the picture, and the ticks looked at.</summary>
+    /// <summary>The ticks at which some ball is not shown whole, and the ticks looked at.</summary>
     public static (int Outside, int Ticks) TicksOutOfView()
+    {
+        var (outside, ticks) = (0, 0);
+        foreach (var seen in Shown())
+            (outside, ticks) = (outside + (Array.TrueForAll(seen, shown => shown) ? 0 : 1), ticks + 1);
+        return (outside, ticks);
+    }
+
+    /// <summary>For each tick that every ball has baked, whether each ball is shown whole.</summary>
+    public static IEnumerable<bool[]> Shown()
+    {
+        var balls = WorldRuntimeRefs.I.playerRuntimeControllers;
+        foreach (var (tick, lens) in Shots())
+            yield return Array.ConvertAll(balls, ball => ball.StateAt(tick) is not { } state || IsShown(lens, state.position, ball.ballRb.Collider.WorldRadius));
+    }
+
+    /// <summary>
+    /// The camera as play aims it at each tick that every ball has baked: the framing evaluated at the tick, as play does on a
+    /// frame that falls on it, and the level's first camera aimed through it. The same camera comes each time, moved; once the
+    /// ticks are done or left, the framing is put back where the clock stands.
+    /// </summary>
+    public static IEnumerable<(int Tick, Camera Lens)> Shots()
     {
         var refs = WorldRuntimeRefs.I;
         var balls = refs.playerRuntimeControllers;
         if (balls.Length == 0 || refs.virtualCameras is not [var camera, ..])
-            return (0, 0);
+            yield break;
 
         var framing = refs.multiBallTargetGroupController;
         framing.OnBeforePlay();
@@ -25,26 +49,36 @@ public static class BallsInView
         // Off stage, so that it is nobody's main camera; it only measures. Without a window the viewport is the upright picture.
         var lens = new Camera();
         _ = new SceneObject("BallsInViewLens").With(lens);
-        var ticks = balls.Min(ball => ball.physicsStates.Count);
-        var outside = 0;
-        for (var tick = 0; tick < ticks; tick++)
+        try
         {
-            framing.Evaluate(tick, 0f);
-            var shot = camera.Aim(lens.Aspect);
-            (lens.Object.Position, lens.Object.Rotation, lens.FieldOfView) = (shot.Position, shot.Rotation, shot.FieldOfView);
-            if (!Array.TrueForAll(balls, ball => ball.StateAt(tick) is not { } state || IsWhollySeen(lens, state.position, ball.ballRb.Collider.WorldRadius)))
-                outside++;
+            var ticks = balls.Min(ball => ball.physicsStates.Count);
+            for (var tick = 0; tick < ticks; tick++)
+            {
+                framing.Evaluate(tick, 0f);
+                var shot = camera.Aim(lens.Aspect);
+                (lens.Object.Position, lens.Object.Rotation, lens.FieldOfView) = (shot.Position, shot.Rotation, shot.FieldOfView);
+                yield return (tick, lens);
+            }
         }
-
-        framing.EvaluateExact(refs.worldRuntimeController.CurrentTick);
-        return (outside, ticks);
+        finally
+        {
+            framing.EvaluateExact(refs.worldRuntimeController.CurrentTick);
+        }
     }
 
-    private static bool IsWhollySeen(Camera lens, Vector3 centre, float radius)
+    /// <summary>
+    /// Whether a ball is whole in the lens's picture and not under the score bar: its leftmost, rightmost, lowest and highest
+    /// points as the lens sees them lie in the picture, below the bar's band across its top.
+    /// </summary>
+    public static bool IsShown(Camera lens, Vector3 centre, float radius)
     {
         var (right, up) = (lens.Object.Right * radius, lens.Object.Up * radius);
-        return Seen(centre - right) && Seen(centre + right) && Seen(centre - up) && Seen(centre + up);
+        var top = 1f - ScoreBarShare;
+        return Visible(centre - right) && Visible(centre + right) && Visible(centre - up) && Visible(centre + up);
 
-        bool Seen(Vector3 point) => lens.WorldToViewport(point) is { Z: > 0f, X: >= 0f and <= 1f, Y: >= 0f and <= 1f };
+        bool Visible(Vector3 point) => lens.WorldToViewport(point) is var at && at.Z > 0f && at.X is >= 0f and <= 1f && at.Y >= 0f && at.Y <= top;
     }
+
+    /// <summary>Of the picture's height, from its top: the score bar's depth in UI units over the window's height in them.</summary>
+    public static float ScoreBarShare => PlayScreen.ScoreBarDepth / UiRoot.Size.Y;
 }

@@ -49,8 +49,8 @@ public sealed record BeatMapConversion(MidiSong Song, IReadOnlyList<IReadOnlyCol
 
         // A song that states no tempo plays at the file format's default from its start, and the timeline's grid needs an event
         // for it: at the first tick, shifted as every beat is, or the grid would run ahead of the notes.
-        level.beatmap.tempoMap = [.. Song.Events.Where(e => e.IsTempo)
-            .DefaultIfEmpty(MidiEvent.Tempo(0, 0, TempoMap.DefaultMicrosecondsPerQuarter)).Select(ToTempoEvent)];
+        var tempos = Song.Events.Where(e => e.IsTempo).Select(ToTempoEvent).ToList();
+        level.beatmap.tempoMap = tempos.Count > 0 ? TempoMaps.OnePerPlace(tempos) : [TempoMaps.Default(InitialBeatOffset)];
         return (level, new NoteWindow(start, end));
     }
 

@@ -115,7 +115,9 @@ public sealed partial class CreateUserLevelCanvas
     {
         try
         {
-            return RecordJson.Read<UserLevelGroup>(File.ReadAllBytes(SceneController.GetLocalFilePaths(id).levelGroupPath));
+            var group = RecordJson.Read<UserLevelGroup>(File.ReadAllBytes(SceneController.GetLocalFilePaths(id).levelGroupPath));
+            TempoMaps.GiveEveryLevelATempo(group);
+            return group;
         }
         catch (Exception error)
         {

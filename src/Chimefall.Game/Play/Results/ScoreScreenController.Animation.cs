@@ -35,6 +35,9 @@ public sealed partial class ScoreScreenController
     private void CreateChartBalls()
     {
         chartBallParent.DestroyChildren();
+        if (!KeepsResults)
+            return;
+
         for (var i = InitialEarnedBalls; i < RunResults.MostGlowBalls; i++)
         {
             var ball = chartBallParent.AddChild(filledBallTemplate().At(Spot.Center));
@@ -45,6 +48,7 @@ public sealed partial class ScoreScreenController
     private void CreateBottomBalls()
     {
         ballParent.DestroyChildren();
+        ballParent.Active = KeepsResults;
         for (var i = 0; i < RunResults.MostGlowBalls; i++)
             ballParent.AddChild(i < InitialEarnedBalls ? filledBallTemplate() : emptyBallTemplate());
     }
@@ -53,7 +57,7 @@ public sealed partial class ScoreScreenController
     {
         radialChartController.FillPercent = fill;
         percentageTxt.Text = PercentageOf(fill);
-        while (shownBalls < RunResults.GlowBallsAt(fill))
+        while (KeepsResults && shownBalls < RunResults.GlowBallsAt(fill))
             AnimateBall(++shownBalls);
     }
 

@@ -39,8 +39,10 @@ public sealed partial class ScoreScreenController : ObjectVisibilityController
     public long initialScore => Run.InitialScore;
     public long finalScore => Run.Score;
     public int InitialEarnedBalls => Run.InitialBalls;
-    public bool HasHighScore => finalScore > initialScore;
-    public bool ShouldSubmitHighScore => HasHighScore && !WorldRuntimeRefs.Autoplay;
+    /// <summary>Autoplay keeps no score and earns no glow ball, so it shows neither.</summary>
+    public static bool KeepsResults => !WorldRuntimeRefs.Autoplay;
+
+    public bool HasHighScore => KeepsResults && finalScore > initialScore;
 
     private static GameplayScoreController Run => WorldRuntimeRefs.I.scoreController;
 
@@ -63,7 +65,7 @@ public sealed partial class ScoreScreenController : ObjectVisibilityController
         scoreSection.Active = true;
         scoreTxt.Active = newBest.Active = confetti.Active = leaderboardSection.Active = false;
         buttonBar.Active = buttonBarFailLeaderboard.Active = buttonBarSuccessLeaderboard.Active = false;
-        durationScale = ShouldSubmitHighScore ? 1f : Hurried;
+        durationScale = HasHighScore ? 1f : Hurried;
         return Task.WhenAll(Animate(), scoreSongItem.UpdateView());
     }
 
@@ -74,7 +76,7 @@ public sealed partial class ScoreScreenController : ObjectVisibilityController
             return;
 
         AnalyticsController.LogCustomEvent("click_leaderboard");
-        LeaderboardController.shouldSubmitHighScore = ShouldSubmitHighScore;
+        LeaderboardController.shouldSubmitHighScore = HasHighScore;
         scoreSection.Active = buttonBar.Active = false;
         leaderboardSection.Active = true;
         (Run.Completed ? buttonBarSuccessLeaderboard : buttonBarFailLeaderboard).Active = true;

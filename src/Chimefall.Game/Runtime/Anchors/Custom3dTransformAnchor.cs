@@ -69,7 +69,7 @@ public sealed class Custom3dTransformAnchor : ImageTransformAnchor
         catch (Exception error) when (error is not OperationCanceledException)
         {
             Log.Error("Error importing GLB: " + error.Message);
-            GlobalRefs.I.ShowMessage(Loc.Get("error_title"), Loc.GetFormat("error_import_glb", error.Message));
+            GlobalRefs.I.ShowMessage(Loc.Get("error_title"), Loc.GetFormat("error_import_glb", GlobalRefs.ModelComplaint(error)));
             OnDelete();
         }
     }

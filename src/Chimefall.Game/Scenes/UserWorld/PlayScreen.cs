@@ -10,6 +10,10 @@ namespace Chimefall.Game.Scenes.UserWorld;
 /// <summary>Everything that lies over the world while a level is played, from the bottom up. The editor and the puzzle have none of it.</summary>
 public static class PlayScreen
 {
+    /// <summary>In UI units: from the window's top to the foot of the score bar (the score over its combo), which hides the world
+    /// under it. The pause button and the autoplay ring beside it reach less far down.</summary>
+    public const float ScoreBarDepth = 92f;
+
     public static Canvas Build(WorldRuntimeRefs refs)
     {
         var clock = refs.worldRuntimeController;

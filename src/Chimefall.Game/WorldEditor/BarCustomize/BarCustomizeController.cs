@@ -42,7 +42,7 @@ public sealed class BarCustomizeController : Component
         catch (Exception error) when (error is AssetException || Disk.IsFailure(error))
         {
             ClearTemplate();
-            GlobalRefs.I.ShowMessage(Loc.Get("error_title"), Loc.GetFormat("error_import_glb", error.Message));
+            GlobalRefs.I.ShowMessage(Loc.Get("error_title"), Loc.GetFormat("error_import_glb", GlobalRefs.ModelComplaint(error)));
         }
     });
 
