@@ -54,6 +54,9 @@ public sealed partial class BallBake
 
     public bool FrozenAcross(int loop) => IsFrozen(TickOfBeat(loop), TickOfBeat(loop + 1));
 
+    /// <summary>Whether the ball stands still from the loop's bar to its next one, or to the level's end after the last bar.</summary>
+    public bool FrozenAcross(LoopSpan loop) => IsFrozen(loop.BarTick, loop.NextTick);
+
     /// <summary>Whether the ball has come to a standstill by the end of a flight.</summary>
     public bool StandsStillAtEnd(int fromTick, int toTick)
     {

@@ -178,7 +178,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
 
     private IEnumerator LastGap(int bi)
     {
-        Progress.genStalled = bake.StepWhile(() => true).Failed;
+        // A ball stuck here, on the flight that the earlier loops left, is for this pass to free; the top-up judges whether it did.
+        bake.StepWhile(() => true);
         GenTick("last gap", force: true);
         var pass = new LoopPass(bake, bi, minGap);
         yield return pass.ProcessAndFixLoopCore();

@@ -17,6 +17,9 @@ internal sealed class TiltJudge
     private const int FlatLaunchMaxGapFrames = 120;
 
     // Each outweighs all those below it together with the health.
+    // A ball that stands still leaves its level unfinished, which is worse than any refusal below: where no tilt is clear and
+    // bounces, as in a cluster of grace notes, the least bad one must still let the ball go on.
+    private const float GoesOnRankBonus = 8_000_000f;
     private const float ClearRankBonus = 4_000_000f;
     private const float BounceRankBonus = 2_000_000f;
     private const float FacingRankBonus = 1_000_000f;
@@ -67,7 +70,8 @@ internal sealed class TiltJudge
         var moving = !motionWanted || !bake.StandsStillAtEnd(loop.BarTick, loop.NextTick);
 
         // Among equals, the one whose ball got furthest before it stuck.
-        var rank = (clear ? ClearRankBonus : 0f) + (bounces ? BounceRankBonus : 0f) + (faces ? FacingRankBonus : 0f) + (score + bake.CurrentTick * 0.0001f);
+        var goesOn = !bake.FrozenAcross(loop);
+        var rank = (goesOn ? GoesOnRankBonus : 0f) + (clear ? ClearRankBonus : 0f) + (bounces ? BounceRankBonus : 0f) + (faces ? FacingRankBonus : 0f) + (score + bake.CurrentTick * 0.0001f);
         rank += ZigWanted && zig && score >= ZigZagBonusMinScore ? ZigZagRankBonus : 0f;
         rank += flatWanted && flat && score >= FlatLaunchBonusMinScore ? FlatLaunchRankBonus : 0f;
         rank += motionWanted && moving ? MotionRankBonus : 0f;
