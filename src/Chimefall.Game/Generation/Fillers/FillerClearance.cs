@@ -59,8 +59,7 @@ internal static class FillerClearance
         /// <summary>In metres: how deep the body reaches into the bar's key, 0 when it stays clear of it.</summary>
         public float DepthInto(BarFootprint bar)
         {
-            var reach = Radius + BarFootprint.Radius;
-            if (bar.Centre.X < min.X - reach || bar.Centre.X > max.X + reach || bar.Centre.Y < min.Y - reach || bar.Centre.Y > max.Y + reach)
+            if (!Near(bar))
                 return 0f;
 
             var depth = 0f;
@@ -69,7 +68,27 @@ internal static class FillerClearance
             return depth;
         }
 
-        public bool Cuts(BarFootprint bar) => DepthInto(bar) > 0f;
+        /// <summary>Whether <see cref="DepthInto"/> is above 0, without measuring past the first piece of the line that cuts.</summary>
+        public bool Cuts(BarFootprint bar)
+        {
+            if (!Near(bar))
+                return false;
+
+            for (var i = 1; i < path.Length; i++)
+            {
+                if (bar.GapTo(path[i - 1], path[i]) < Radius)
+                    return true;
+            }
+
+            return false;
+        }
+
+        // The box round the line, widened by both bodies: a bar outside it cannot be reached.
+        private bool Near(BarFootprint bar)
+        {
+            var reach = Radius + BarFootprint.Radius;
+            return bar.Centre.X >= min.X - reach && bar.Centre.X <= max.X + reach && bar.Centre.Y >= min.Y - reach && bar.Centre.Y <= max.Y + reach;
+        }
     }
 
     public static bool CutsAnyBar(SplineTransformAnchor filler, IEnumerable<BarFootprint> bars)
