@@ -9,7 +9,7 @@ namespace Chimefall.Records;
 /// The one encoding of saved and wire records: compact JSON whose keys are the public fields in declaration order. A missing key keeps
 /// the field's default and an unknown one is ignored. Reading throws <see cref="JsonException"/> on anything that is not such a record.
 /// </summary>
-public static class RecordJson
+public static partial class RecordJson
 {
     public static string Write<T>(T record) where T : class => Encoding.UTF8.GetString(WriteBytes(record));
 

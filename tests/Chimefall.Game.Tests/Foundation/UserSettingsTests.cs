@@ -88,6 +88,8 @@ public sealed class UserSettingsTests : IDisposable
     [InlineData("timeStamp", "0", null)]
     [InlineData("lastEnergyRefillTimestamp", "-5", null)]
     [InlineData("lastCustomBarIndex", "0", "-1")]
+    [InlineData("lastCustomBarIndex", "-2147483648", "-1")]
+    [InlineData("lastCustomBarIndex", "-2147483647", "-2147483647")]
     [InlineData("walkthroughStep", "11", "0")]
     [InlineData("walkthroughStep", "10", "10")]
     [InlineData("levelEditorWalkthroughStep", "8", "0")]
@@ -102,6 +104,11 @@ public sealed class UserSettingsTests : IDisposable
     [InlineData("fillRatios", """{"a":-0.1,"b":1}""", """{"b":1}""")]
     [InlineData("puzzleDurations", """{"a":-1,"b":0}""", """{"b":0}""")]
     [InlineData("completedPuzzleTutorials", "[-1]", "[]")]
+    [InlineData("sensitivity", "null", "2")]
+    [InlineData("ballsEarned", """{"a":null,"b":5}""", """{"b":5}""")]
+    [InlineData("completedPuzzleTutorials", "[null]", "[]")]
+    [InlineData("completedLevels", """[null,"a"]""", """["a"]""")]
+    [InlineData("customBars", "[null]", "[]")]
     public void EachValueOutOfRangeGoesBackAloneAndAnEdgeStays(string key, string saved, string? fallback)
     {
         using var log = new LogCapture();
@@ -130,18 +137,40 @@ public sealed class UserSettingsTests : IDisposable
               {"index":-4,"name":"flat","transform":{"rotation":{"w":1},"localScale":{"x":1,"y":0,"z":1}}},
               {"index":-5,"name":"huge","transform":{"rotation":{"w":1},"localScale":{"x":1,"y":1,"z":1e6}}},
               {"index":-6,"name":"no turn","transform":{"rotation":{"x":0,"y":0,"z":0,"w":0},"localScale":{"x":1,"y":1,"z":1}}},
-              {"index":-7,"name":"gone","transform":{"position":{"x":0,"y":50,"z":0},"rotation":{"w":1},"localScale":{"x":1,"y":1,"z":1}}}]}}
+              {"index":-7,"name":"gone","transform":{"position":{"x":0,"y":50,"z":0},"rotation":{"w":1},"localScale":{"x":1,"y":1,"z":1}}},
+              null,
+              {"index":-8,"name":"no place","transform":{"position":null,"rotation":{"w":1},"localScale":{"x":1,"y":null,"z":1}}}]}}
             """.Replace("FITTED", fitted, StringComparison.Ordinal));
 
         var bars = UserSettings.I.customBars;
-        Assert.Equal(["kept", "no pose", "flat", "huge", "no turn", "gone"], bars.Select(bar => bar.name));
+        Assert.Equal(["kept", "no pose", "flat", "huge", "no turn", "gone", "no place"], bars.Select(bar => bar.name));
         Assert.Equal((0.6f, 2f), (bars[0].transform.rotation.Z, bars[0].transform.localScale.X));
         var imported = UserSettings.ImportedPose();
         Assert.All(bars.Skip(1), bar => Assert.Equal(
             (imported.position, imported.rotation, imported.localScale),
             (bar.transform.position, bar.transform.rotation, bar.transform.localScale)));
-        Assert.Equal(-8, UserSettings.I.lastCustomBarIndex);
-        Assert.Equal(8, log.Entries.Count(entry => entry.Message.StartsWith("The save's", StringComparison.Ordinal)));
+        Assert.Equal(-9, UserSettings.I.lastCustomBarIndex);
+        Assert.Equal(12, log.Entries.Count(entry => entry.Message.StartsWith("The save's", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void TheCountOfCustomBarsNeverWrapsToABuiltInIndex()
+    {
+        Disk.Write(UserSettings.FilePath, """
+            {"UserSettings":{"username":"Ada","lastCustomBarIndex":-3,"customBars":[
+              {"index":-2147483648,"name":"last"},{"index":-2147483647,"name":"next to last"},{"index":-1,"name":"first"}]}}
+            """);
+
+        var profile = UserSettings.I;
+        Assert.Equal(-2147483647, profile.lastCustomBarIndex);
+        for (var i = 0; i < 3; i++)
+            profile.AddCustomBar(new CustomBarData { index = profile.NextCustomBarIndex(), name = $"new {i}" });
+        profile.Save();
+
+        var indices = UserSettings.Load().customBars.Select(bar => bar.index).ToList();
+        Assert.Equal(6, indices.Count);
+        Assert.All(indices, index => Assert.True(index < 0));
+        Assert.Equal(indices.Count, indices.Distinct().Count());
     }
 
     [Theory]

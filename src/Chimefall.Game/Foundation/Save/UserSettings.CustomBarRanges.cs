@@ -12,6 +12,12 @@ public sealed partial class UserSettings
     /// <summary>Either way from the size that an import gives the model, which fits it to a bar.</summary>
     private const float MaxCustomBarScale = 1000f;
 
+    /// <summary>
+    /// The lowest that <see cref="lastCustomBarIndex"/> counts: it stops here rather than reach int.MinValue, from which one more step
+    /// would wrap it to a built-in bar's index. A save that holds less was not written by the game.
+    /// </summary>
+    private const int LowestCount = int.MinValue + 1;
+
     private void BringCustomBarsIntoRange()
     {
         HashSet<int> taken = [];
@@ -32,9 +38,26 @@ public sealed partial class UserSettings
 
         if (customBars.Count > 0 && customBars.Min(bar => bar.index) is var lowest && lastCustomBarIndex >= lowest)
         {
-            Log.Warning($"The save's {nameof(lastCustomBarIndex)} was {lastCustomBarIndex}, which a custom bar has taken; it is {lowest - 1}.");
-            lastCustomBarIndex = lowest - 1;
+            var below = lowest > LowestCount ? lowest - 1 : LowestCount;
+            Log.Warning($"The save's {nameof(lastCustomBarIndex)} was {lastCustomBarIndex}, which a custom bar has taken; it is {below}.");
+            lastCustomBarIndex = below;
         }
+    }
+
+    /// <summary>
+    /// The index for a new custom bar. The count stops at <see cref="LowestCount"/> rather than wrap to a built-in bar's index; only
+    /// a hand-edited save comes near it, and from there a new bar takes the highest index that is free.
+    /// </summary>
+    public int NextCustomBarIndex() => customBars.Any(bar => bar.index == lastCustomBarIndex)
+        ? -Enumerable.Range(1, customBars.Count + 1).First(free => customBars.All(bar => bar.index != -free))
+        : lastCustomBarIndex;
+
+    /// <summary>Keeps a bar made with <see cref="NextCustomBarIndex"/>, and counts past its index. Saving is the caller's.</summary>
+    public void AddCustomBar(CustomBarData bar)
+    {
+        customBars.Add(bar);
+        if (lastCustomBarIndex > LowestCount)
+            lastCustomBarIndex--;
     }
 
     /// <summary>How a model stands on its bar straight after its import.</summary>

@@ -24,7 +24,7 @@ public sealed partial class UserSettings
         Check(ref lastAdShownTimestamp, double.IsFinite(lastAdShownTimestamp) && lastAdShownTimestamp >= 0, 0, nameof(lastAdShownTimestamp));
         Check(ref timeStamp, timeStamp > 0, fresh.timeStamp, nameof(timeStamp));
         Check(ref lastEnergyRefillTimestamp, lastEnergyRefillTimestamp >= 0, fresh.lastEnergyRefillTimestamp, nameof(lastEnergyRefillTimestamp));
-        Check(ref lastCustomBarIndex, lastCustomBarIndex < 0, fresh.lastCustomBarIndex, nameof(lastCustomBarIndex));
+        Check(ref lastCustomBarIndex, lastCustomBarIndex is < 0 and >= LowestCount, fresh.lastCustomBarIndex, nameof(lastCustomBarIndex));
         Check(ref walkthroughStep, walkthroughStep >= 0 && walkthroughStep <= Enum.GetValues<WorldEditorWalkthroughStep>().Length,
             fresh.walkthroughStep, nameof(walkthroughStep));
         Check(ref levelEditorWalkthroughStep, levelEditorWalkthroughStep >= 0 && levelEditorWalkthroughStep <= Enum.GetValues<LevelEditorWalkthroughStep>().Length,

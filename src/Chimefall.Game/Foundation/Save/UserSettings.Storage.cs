@@ -90,7 +90,9 @@ public sealed partial class UserSettings
 
     private static UserSettings? ReadFrom(string path)
     {
-        var settings = RecordJson.Read<SaveFile>(File.ReadAllBytes(path)).settings;
+        // A null where a value belongs goes, as any other value out of range does, rather than cost the whole profile.
+        var settings = RecordJson.ReadLeavingOutNulls<SaveFile>(File.ReadAllBytes(path),
+            at => Log.Warning($"The save's {at} was null, which is out of range; it is left out.")).settings;
         settings?.BringIntoRange();
         return settings;
     }

@@ -137,18 +137,17 @@ public sealed class BarCustomizeController : Component
 
     private async Task AddShape(SceneObject model, byte[] bytes)
     {
-        var index = UserSettings.I.lastCustomBarIndex;
+        var index = UserSettings.I.NextCustomBarIndex();
         var shape = new CustomBarData
         {
-            name = $"Shape {-index}",
+            name = $"Shape {-(long)index}",
             index = index,
             transform = model.ToSerializableLocalTransform(),
             modelPath = SceneController.GetModelPath(index.ToString()),
         };
         await Wait.Background(() => Disk.Write(shape.modelPath, bytes), Lifetime);
 
-        Shapes.Add(shape);
-        UserSettings.I.lastCustomBarIndex = index - 1;
+        UserSettings.I.AddCustomBar(shape);
         UserSettings.I.Save();
         Refs.UpdateListAdapter(shouldReset: true);
         Picker.Data.ScrollTo(Shapes.Count - 1);
