@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using System.Text.Json.Nodes;
+using Chimefall.Engine.Storage;
 
 namespace Chimefall.Engine.Assets;
 
@@ -158,6 +159,8 @@ public static class GltfBundle
                 throw ModelFault.OutsideFolder.Error(uri);
             if (!File.Exists(real))
                 throw ModelFault.FileMissing.Error(name);
+            if (NamedFiles.IsSpecial(real))
+                throw ModelFault.NotAFile.Error(name);
 
             var content = ReadAtMost(real, GltfScreening.MaxBytes - total + 1);
             total += content.Length;

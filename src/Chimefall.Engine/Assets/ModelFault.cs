@@ -28,6 +28,9 @@ public enum ModelFault
 
     /// <summary>The subject names a picture that is neither a PNG nor a JPEG file.</summary>
     PictureKind,
+
+    /// <summary>The subject names a pipe, a device or a socket beside the model, which is never read.</summary>
+    NotAFile,
 }
 
 public static class ModelFaults
@@ -45,6 +48,7 @@ public static class ModelFaults
             ModelFault.OutsideFolder => $"The model names “{subject}”, which is not a file in its own folder.",
             ModelFault.FileMissing => $"The model needs the file “{subject}” beside it, and it is not there.",
             ModelFault.PictureKind => $"The model’s picture {subject} is neither a PNG nor a JPEG file.",
+            ModelFault.NotAFile => $"The model names “{subject}”, which is a pipe, a device or a socket and not a file.",
             _ => "The model is damaged or is not a glTF file.",
         }, cause)
         { ModelFault = fault, Subject = subject };

@@ -45,7 +45,7 @@ public static class GenerateCommand
         var song = Path.GetFileNameWithoutExtension(path);
         try
         {
-            var project = import(song).Convert(File.ReadAllBytes(path));
+            var project = import(song).Convert(NamedFiles.ReadAllBytes(path));
             Generate(song, project, Path.Combine(output, song.Trim('.') == "" ? project.Group.id : song), seed);
             return true;
         }

@@ -5,6 +5,7 @@ using Chimefall.Engine.Audio;
 using Chimefall.Engine.Audio.Midi;
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Tests.Audio;
+using Chimefall.Engine.Tests.Storage;
 using CsCheck;
 
 namespace Chimefall.Engine.Tests.Assets;
@@ -191,6 +192,8 @@ public sealed class AssetTests
     [InlineData("missing.bin", ModelFault.FileMissing)]
     [InlineData("linked/missing.bin", ModelFault.OutsideFolder)]
     [InlineData("huge.bin", ModelFault.TooLarge)]
+    [InlineData("pipe.bin", ModelFault.NotAFile)]
+    [InlineData("link-to-pipe.bin", ModelFault.NotAFile)]
     public void AModelThatNamesAFileItMayNotHaveIsRefusedAndSaysWhich(string uri, ModelFault? fault)
     {
         var above = Directory.CreateTempSubdirectory("chimefall-model-").FullName;
@@ -206,13 +209,15 @@ public sealed class AssetTests
         Directory.CreateSymbolicLink(Path.Combine(folder, "within"), "real");
         using (var huge = File.Create(Path.Combine(folder, "huge.bin")))
             huge.SetLength(65 << 20);
+        NamedFilesTests.MakePipe(Path.Combine(folder, "pipe.bin"));
+        File.CreateSymbolicLink(Path.Combine(folder, "link-to-pipe.bin"), "pipe.bin");
         var gltf = Samples.Gltf();
         gltf["buffers"]![0]!["uri"] = uri;
 
         var error = Record.Exception(() => GltfBundle.Pack(gltf.Bytes(), folder));
         Assert.True(error is null or AssetException, error?.ToString());
         Assert.Equal(fault, (error as AssetException)?.ModelFault);
-        if (fault is ModelFault.OutsideFolder or ModelFault.FileMissing)
+        if (fault is ModelFault.OutsideFolder or ModelFault.FileMissing or ModelFault.NotAFile)
             Assert.Contains(uri.Split('/')[^1], error!.Message);
         Directory.Delete(above, recursive: true);
     }

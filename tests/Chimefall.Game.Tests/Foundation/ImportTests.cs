@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using System.Text.Json.Nodes;
 using Chimefall.Engine.Assets;
@@ -46,13 +47,16 @@ public class ImportTests : FoundationTest
     [InlineData("../ring.bin", "model_fault_outside_folder")]
     [InlineData("https://example.org/ring.bin", "model_fault_outside_folder")]
     [InlineData("up/ring.bin", "model_fault_outside_folder")]
+    [InlineData("pipe.bin", "model_fault_not_a_file")]
     public void AGltfFileBringsTheFilesBesideItIntoOneGlbAndNoOthers(string meshUri, string? complaint) => Run(async game =>
     {
         var folder = Path.Combine(Disk.CacheFolder, "export");
         SampleObjects.WriteModelWithFilesBeside(Path.Combine(folder, ".."), "unused.bin");
         game.Host.FilesToPick.Enqueue(SampleObjects.WriteModelWithFilesBeside(folder, meshUri));
         Directory.CreateSymbolicLink(Path.Combine(folder, "up"), "..");
-        var bytes = await Answering(game, "Ok", GlobalRefs.I.ImportGlb());
+        MakePipe(Path.Combine(folder, "pipe.bin"));
+        // A read of the pipe would wait for ever: the limit makes that a failure.
+        var bytes = await Answering(game, "Ok", GlobalRefs.I.ImportGlb()).WaitAsync(TimeSpan.FromMinutes(1));
 
         if (complaint is null)
         {
@@ -97,13 +101,27 @@ public class ImportTests : FoundationTest
         static byte[] Le(int value) => BitConverter.GetBytes(value);
     }
 
-    [Fact]
-    public void AFileTooLargeToTakeIsRefusedUnreadWithOneMessage() => Run(async game =>
+    /// <summary>Makes a named pipe, as a user's shell would.</summary>
+    private static void MakePipe(string path) => Process.Start("mkfifo", [path]).WaitForExit();
+
+    // A pipe waits for a writer before it opens, and a device reads without end: neither is ever opened.
+    [Theory]
+    [InlineData("huge.glb", "error_file_too_large")]
+    [InlineData("pipe.glb", "error_not_a_file")]
+    [InlineData("zero.glb", "error_not_a_file")]
+    public void AFileThatCannotBeTakenIsRefusedUnreadWithOneMessage(string name, string complaint) => Run(async game =>
     {
-        // Sparse, so it takes no room on the disk.
-        var path = Path.Combine(Directory.CreateDirectory(Disk.CacheFolder).FullName, "huge.glb");
-        using (var huge = File.Create(path))
+        var path = Path.Combine(Directory.CreateDirectory(Disk.CacheFolder).FullName, name);
+        if (name == "pipe.glb")
+            MakePipe(path);
+        else if (name == "zero.glb")
+            File.CreateSymbolicLink(path, "/dev/zero");
+        else
+        {
+            // Sparse, so it takes no room on the disk.
+            using var huge = File.Create(path);
             huge.SetLength(GlobalRefs.MaxPickedBytes + 1);
+        }
 
         GlobalRefs.I.acceptedImageUploadTerms = true;
         foreach (var import in new Func<Task<object?>>[]
@@ -114,8 +132,8 @@ public class ImportTests : FoundationTest
         })
         {
             game.Host.FilesToPick.Enqueue(path);
-            Assert.Null(await import());
-            await game.UntilSays(Loc.GetFormat("error_file_too_large", 128));
+            Assert.Null(await import().WaitAsync(TimeSpan.FromMinutes(1)));
+            await game.UntilSays(Loc.GetFormat(complaint, complaint == "error_file_too_large" ? "128" : name));
             Assert.False(game.Says(Loc.Get("error_load_file")) || game.Says(Loc.Get("error_load_image")));
             await game.Press("Dialog/Ok");
             await game.UntilGone("Dialog");

@@ -35,12 +35,12 @@ public sealed partial class GlobalRefs
             return null;
 
         Log.Info("Image path: " + path);
-        if (RefusedAsTooLarge(path))
+        if (RefusedBeforeReading(path))
             return null;
 
         try
         {
-            return await Wait.Background(() => Images.EncodePng(Images.Decode(File.ReadAllBytes(path), MaxImageSide)), Lifetime);
+            return await Wait.Background(() => Images.EncodePng(Images.Decode(NamedFiles.ReadAllBytes(path), MaxImageSide)), Lifetime);
         }
         catch (Exception error) when (error is AssetException || Disk.IsFailure(error))
         {
@@ -56,7 +56,7 @@ public sealed partial class GlobalRefs
             return null;
         if (ModelFileName().Match(path) is not { Success: true } name)
             return Refuse(titleKey: "invalid_file_title", messageKey: "invalid_file_glb");
-        if (RefusedAsTooLarge(path))
+        if (RefusedBeforeReading(path))
             return null;
         if (await ReadPicked(path) is not { Length: > 0 } bytes)
             return Refuse(titleKey: "error_title", messageKey: "error_load_file");
@@ -99,6 +99,7 @@ public sealed partial class GlobalRefs
             ModelFault.OutsideFolder => Loc.GetFormat("model_fault_outside_folder", subject),
             ModelFault.FileMissing => Loc.GetFormat("model_fault_file_missing", subject),
             ModelFault.PictureKind => Loc.GetFormat("model_fault_picture_kind", subject),
+            ModelFault.NotAFile => Loc.GetFormat("model_fault_not_a_file", subject),
             _ => Loc.Get("model_fault_damaged"),
         }
         : error.Message;
@@ -106,7 +107,7 @@ public sealed partial class GlobalRefs
     /// <summary>The content is not looked at: that is for the level editor.</summary>
     public async Task<(byte[] Bytes, string Path)?> ImportMidi()
     {
-        if (await Pick(new FileFilter(Loc.Get("file_kind_midi"), "mid", "midi", "kar")) is not { } path || RefusedAsTooLarge(path))
+        if (await Pick(new FileFilter(Loc.Get("file_kind_midi"), "mid", "midi", "kar")) is not { } path || RefusedBeforeReading(path))
             return null;
 
         var bytes = await ReadPicked(path) switch
@@ -155,9 +156,19 @@ public sealed partial class GlobalRefs
         }
     }
 
-    /// <summary>Says so when the file is too large to take. One that cannot be looked at is left to the read, which reports it.</summary>
-    private bool RefusedAsTooLarge(string path)
+    /// <summary>
+    /// Says so when the file is a pipe, a device or a socket, whose read could wait for ever, or too large to take. One that cannot
+    /// be looked at is left to the read, which reports it.
+    /// </summary>
+    private bool RefusedBeforeReading(string path)
     {
+        if (NamedFiles.IsSpecial(path))
+        {
+            Log.Warning($"{path} is a pipe, a device or a socket, and is not read.");
+            ShowMessage(Loc.Get("error_title"), Loc.GetFormat("error_not_a_file", Path.GetFileName(path)));
+            return true;
+        }
+
         try
         {
             if (new FileInfo(path).Length <= MaxPickedBytes)
@@ -176,7 +187,7 @@ public sealed partial class GlobalRefs
     {
         try
         {
-            return await Wait.Background(() => File.ReadAllBytes(path), Lifetime);
+            return await Wait.Background(() => NamedFiles.ReadAllBytes(path), Lifetime);
         }
         catch (Exception error) when (Disk.IsFailure(error))
         {

@@ -20,7 +20,7 @@ public sealed partial class CreateUserLevelCanvas
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(filePath);
+            bytes = NamedFiles.ReadAllBytes(filePath);
         }
         catch (Exception error)
         {
