@@ -207,8 +207,9 @@ public sealed class AssetTests
         Directory.CreateSymbolicLink(Path.Combine(folder, "ring"), "ring");
         File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "real")).FullName, "mesh.bin"), new byte[40]);
         Directory.CreateSymbolicLink(Path.Combine(folder, "within"), "real");
+        // Sparse, and longer than any array can be, so that a read without its cap fails on it rather than find it too large.
         using (var huge = File.Create(Path.Combine(folder, "huge.bin")))
-            huge.SetLength(65 << 20);
+            huge.SetLength(4L << 30);
         NamedFilesTests.MakePipe(Path.Combine(folder, "pipe.bin"));
         File.CreateSymbolicLink(Path.Combine(folder, "link-to-pipe.bin"), "pipe.bin");
         var gltf = Samples.Gltf();
