@@ -55,7 +55,7 @@ public class ScoreScreenTests
         await Finish(game, hits: 0);
         await game.UntilShown("Retry");
         Assert.Equal("100%", game.TextOf("Percentage"));
-        Assert.False(game.IsShown("NewBest"));
+        Assert.False(game.IsShown("NewBest") || game.IsShown("Slots"));
         Assert.Empty(game.All("GlowBall"));
         var profile = UserSettings.I;
         Assert.Equal(0, profile.ballsEarned.Count + profile.highscores.Count + profile.fillRatios.Count + profile.completedLevels.Count);
