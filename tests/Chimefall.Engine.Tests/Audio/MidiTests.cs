@@ -1,5 +1,6 @@
 using Chimefall.Engine.Audio;
 using Chimefall.Engine.Audio.Midi;
+using Chimefall.Engine.Tests.Storage;
 
 namespace Chimefall.Engine.Tests.Audio;
 
@@ -20,15 +21,22 @@ public sealed class MidiTests
         Assert.Equivalent(song.Events, MidiSong.Read(song.ToBytes()).Events, strict: true);
     }
 
-    [Fact]
-    public void ABadSoundBankGivesWayToOneThatWorks()
+    // A pipe would hold the synthesiser back for ever, waiting for a writer.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABadSoundBankGivesWayToOneThatWorks(bool pipe)
     {
         using var log = new LogCapture();
-        var notABank = typeof(MidiTests).Assembly.Location;
-        using var stage = new Stage(new StageOptions { Settings = new Dictionary<string, string> { ["soundBank"] = notABank } });
+        var folder = Directory.CreateTempSubdirectory("chimefall-bank-").FullName;
+        var bank = pipe ? Path.Combine(folder, "bank.sf2") : typeof(MidiTests).Assembly.Location;
+        if (pipe)
+            NamedFilesTests.MakePipe(bank);
+        using var stage = new Stage(new StageOptions { Settings = new Dictionary<string, string> { ["soundBank"] = bank } });
 
         Assert.NotEmpty(SoundBank.Current.Presets(0));
-        Assert.Contains(log.Entries, entry => entry.Level == LogSeverity.Warning);
+        Assert.Contains(log.Entries, entry => entry.Level == LogSeverity.Warning && entry.Message.Contains(bank));
+        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]

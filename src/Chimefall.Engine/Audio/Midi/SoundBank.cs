@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Chimefall.Engine.Platform;
 using Chimefall.Engine.Scene;
+using Chimefall.Engine.Storage;
 using MeltySynth;
 
 namespace Chimefall.Engine.Audio.Midi;
@@ -60,6 +61,7 @@ public sealed class SoundBank
         {
             try
             {
+                NamedFiles.RequireRegular(path);
                 return Opened.GetOrAdd(path, static path => new SoundBank(new SoundFont(path)));
             }
             catch (Exception error)
