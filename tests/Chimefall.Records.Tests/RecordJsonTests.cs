@@ -97,19 +97,27 @@ public class RecordJsonTests
             (at, wholeValue, bytes) =>
             {
                 var (start, end) = wholeValue ? ValueAfter(file, at) : (at, Math.Min(file.Length, at + bytes.Length % 3));
-                object record;
-                try
-                {
-                    record = RecordJson.Read([.. file.AsSpan(..start), .. bytes, .. file.AsSpan(end..)], Filled[kind].GetType());
-                }
-                catch (JsonException)
-                {
-                    return;
-                }
-
-                Assert.Equal(FilledRecords.Dump(record), FilledRecords.Dump(RecordJson.Clone(record)));
+                byte[] damaged = [.. file.AsSpan(..start), .. bytes, .. file.AsSpan(end..)];
+                // The reader that leaves out nulls is held to the same, and refuses no more than the strict one.
+                var strict = ReadOrNull(() => RecordJson.Read(damaged, Filled[kind].GetType()));
+                var forgiving = ReadOrNull(() => RecordJson.ReadLeavingOutNulls(damaged, Filled[kind].GetType(), _ => { }));
+                Assert.True(strict is null || forgiving is not null);
+                foreach (var record in new[] { strict, forgiving }.OfType<object>())
+                    Assert.Equal(FilledRecords.Dump(record), FilledRecords.Dump(RecordJson.Clone(record)));
             },
             iter: 600);
+    }
+
+    private static object? ReadOrNull(Func<object> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The extent of the first whole JSON value that starts after a position.</summary>

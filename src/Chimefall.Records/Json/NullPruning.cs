@@ -12,6 +12,9 @@ internal static class NullPruning
 {
     public static void Prune(JsonNode? node, Type type, Action<string> leftOut)
     {
+        if (node is null)
+            return;
+
         var info = RecordContract.Options.GetTypeInfo(type);
         switch (node, info.Kind)
         {
