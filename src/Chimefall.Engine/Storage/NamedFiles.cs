@@ -63,7 +63,4 @@ public static class NamedFiles
 
 /// <summary>A path that the user named leads to a pipe, a device or a socket, which is never read.</summary>
 public sealed class NotAFileException(string path)
-    : IOException($"{System.IO.Path.GetFileName(path)} is no regular file but a pipe, a device or a socket, and is not read.")
-{
-    public string Path { get; } = path;
-}
+    : IOException($"{Path.GetFileName(path)} is no regular file but a pipe, a device or a socket, and is not read.");
