@@ -1,5 +1,4 @@
 using Chimefall.Engine.Assets;
-using Chimefall.Engine.Net;
 
 namespace Chimefall.Game.Foundation.Navigation;
 

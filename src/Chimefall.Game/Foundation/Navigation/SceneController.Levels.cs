@@ -81,11 +81,18 @@ public sealed partial class SceneController
     {
         LevelLimitException limit => Loc.GetFormat("level_limit_msg",
             limit.File == LevelScreening.AllFiles ? Loc.Get("level_limit_all_files") : limit.File,
-            limit.Limit.ToString("N0", CultureInfo.GetCultureInfo(Loc.GetCurrentLanguage())), Loc.Get($"level_limit_{limit.What}")),
+            Thousands(limit.Limit), Loc.Get($"level_limit_{limit.What}")),
         UnreadableFileException { Cause.ModelFault: null } picture => Loc.GetFormat("level_picture_unreadable", picture.File),
         UnreadableFileException model => Loc.GetFormat("level_model_unreadable", model.File, GlobalRefs.ModelComplaint(model.Cause)),
         _ => null,
     };
+
+    /// <summary>The process knows no culture but the invariant one; German and Spanish group thousands with a point.</summary>
+    private static string Thousands(double number)
+    {
+        var text = number.ToString("N0", CultureInfo.InvariantCulture);
+        return Loc.GetCurrentLanguage() == StringTables.SourceLocale ? text : text.Replace(',', '.');
+    }
 
     private async Task OpenOrReport(Func<Task> open, Action<Exception> report, string? farewell = null)
     {
