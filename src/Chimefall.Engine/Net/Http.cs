@@ -65,8 +65,10 @@ public static class Http
                 timeout.CancelAfter(patience);
             }
 
+            // A body of the length announced fills the stream's own array, which is then handed over without a second copy.
+            var bytes = body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
             var status = (int)answer.StatusCode;
-            return new HttpResponse(status, body.ToArray(), answer.IsSuccessStatusCode ? null : $"HTTP {status} {answer.ReasonPhrase}");
+            return new HttpResponse(status, bytes, answer.IsSuccessStatusCode ? null : $"HTTP {status} {answer.ReasonPhrase}");
         }
         catch (OperationCanceledException) when (!token.IsCancellationRequested)
         {
