@@ -1,4 +1,5 @@
 using Chimefall.Engine.Storage;
+using Chimefall.Records.Online;
 using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.Foundation;
@@ -50,6 +51,39 @@ public class HostileLevelTests : FoundationTest
         await Refused(game, level);
         Assert.All(level.Files, file => Assert.Equal(file.Value.Length, new FileInfo(AddressOf(paths, file.Key)).Length));
     });
+
+    /// <summary>A stranger uploads it to our server, which refuses it; a player who asks for it anyway is told that it is not there.</summary>
+    [Theory]
+    [InlineData("group-5.5M-levels")]
+    [InlineData("world-10M-bars")]
+    public async Task OurServerNeverHasItToSend(string name)
+    {
+        using var server = new TestServer();
+        using (var stranger = new HttpClient { BaseAddress = new Uri(server.Address) })
+        {
+            using var signIn = await stranger.PostAsync("/auth/anonymous", null);
+            stranger.DefaultRequestHeaders.Authorization = new("Bearer", RecordJson.Read<BackendUser>(await signIn.Content.ReadAsByteArrayAsync()).token);
+            foreach (var (file, bytes) in HostileLevels.Make(name, Id).Files.OrderBy(file => file.Key == LevelLimits.GroupFile))
+                (await stranger.PutAsync($"/storage/levels%2F{Id}%2F{file}?alt=media", new ByteArrayContent(bytes))).Dispose();
+        }
+
+        var options = new TestGameOptions { ServerAddress = server.Address, EmptyScenes = [SceneNames.Home, SceneNames.UserWorld] };
+        TestGame.Run(options with { Stage = new StageOptions { Seed = 1, IsEditorBuild = false } }, async game =>
+        {
+            await SceneManager.Load(SceneNames.Home);
+            foreach (var open in new Func<Task>[] { () => Scenes.LoadLevelFromRemote(new ServerLevelGroup { id = Id }), () => Scenes.RemixLevel(Id) })
+            {
+                // Not our limit's message: the level is not there to be refused.
+                await open();
+                await game.UntilSays(Loc.GetFormat("unable_load_level_msg", "HTTP 404"));
+                await game.Press("Ok");
+                await game.UntilGone("Dialog");
+            }
+
+            Assert.False(Directory.Exists(ProjectsFolder));
+            Assert.Null(Scenes.ActiveSceneDetails);
+        });
+    }
 
     private static async Task Refused(TestGame game, HostileLevels.Level level)
     {
