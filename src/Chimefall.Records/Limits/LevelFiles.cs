@@ -53,36 +53,52 @@ public static class LevelFiles
 
     /// <summary>What only the values tell: how long the song and its held notes are, and how many tracks have notes.</summary>
     /// <exception cref="LevelLimitException">The level breaks a limit.</exception>
-    public static void Check(UserLevelData level)
+    public static void Check(UserLevelData level) => AtMost(GroupFile, Measure(level));
+
+    /// <summary>The counts again, for a world however it was made, and what only the values tell: the characters of its texts.</summary>
+    /// <inheritdoc cref="Check(UserLevelData)"/>
+    public static void Check(WorldData world) => AtMost(WorldFile, Measure(world));
+
+    /// <summary>Each bound that <see cref="Check(UserLevelData)"/> holds the level to, with what the level has of it.</summary>
+    public static IEnumerable<(string What, double Limit, double Found)> Measure(UserLevelData level)
     {
         var tracks = level.beatmap.beatTracks;
         var items = tracks.SelectMany(track => track.beatItems).ToArray();
         var times = items.Select(item => item.startTime).Append(level.startOffset).Append(level.endOffset);
-
-        AtMost(GroupFile, "balls", MaxBalls, tracks.Count(track => track.beatItems.Count > 0));
-        AtMost(GroupFile, "beat_items", MaxBeatItems, items.Length);
-        AtMost(GroupFile, "tempo_events", MaxTempoEvents, level.beatmap.tempoMap.Count);
-        AtMost(GroupFile, "seconds", MaxSeconds, times.Max(MathF.Abs));
-        AtMost(GroupFile, "held_seconds", MaxHeldSeconds, items.OfType<LegatoItem>().Sum(note => Math.Abs((double)note.endTime - note.startTime)));
+        return
+        [
+            ("balls", MaxBalls, tracks.Count(track => track.beatItems.Count > 0)),
+            ("beat_items", MaxBeatItems, items.Length),
+            ("tempo_events", MaxTempoEvents, level.beatmap.tempoMap.Count),
+            ("seconds", MaxSeconds, times.Max(MathF.Abs)),
+            ("held_seconds", MaxHeldSeconds, items.OfType<LegatoItem>().Sum(note => Math.Abs((double)note.endTime - note.startTime))),
+        ];
     }
 
-    /// <summary>The counts again, for a world however it was made, and what only the values tell: the characters of its texts.</summary>
-    /// <inheritdoc cref="Check(UserLevelData)"/>
-    public static void Check(WorldData world)
+    /// <summary>Each bound that <see cref="Check(WorldData)"/> holds the world to, with what the world has of it.</summary>
+    public static IEnumerable<(string What, double Limit, double Found)> Measure(WorldData world)
     {
         var balls = world.balls;
-        AtMost(WorldFile, "balls", MaxBalls, balls.Length);
-        AtMost(WorldFile, "states", MaxStates, balls.Sum(ball => ball.physicsStates.Count));
-        AtMost(WorldFile, "bars", MaxBars, balls.Sum(ball => ball.pads.Length));
-        AtMost(WorldFile, "indicators", MaxIndicators, balls.Sum(ball => ball.indicators.Length));
-        AtMost(WorldFile, "fillers", MaxFillers, balls.Sum(ball => ball.fillers.Length + ball.portals.Length));
-        AtMost(WorldFile, "spline_points", MaxSplinePoints, balls.SelectMany(ball => ball.fillers.Concat(ball.portals)).Sum(filler => filler.splinePoints.Length));
-        AtMost(WorldFile, "texts", MaxTexts, balls.Sum(ball => ball.texts.Length));
-        AtMost(WorldFile, "characters", MaxCharacters, balls.SelectMany(ball => ball.texts).Sum(text => text.text.Length));
-        AtMost(WorldFile, "images", MaxImages, balls.Sum(ball => ball.images.Length));
-        AtMost(WorldFile, "models", MaxModels, balls.Sum(ball => ball.models.Length));
-        AtMost(WorldFile, "cameras", MaxCameras, world.virtualCameras.Length);
-        AtMost(WorldFile, "triggers", MaxTriggers, world.tickTriggers.Length);
+        var fillers = balls.SelectMany(ball => ball.fillers.Concat(ball.portals)).ToArray();
+        var decorations = balls.SelectMany(ball => ball.pads.Select(pad => pad.childTransforms)
+            .Concat(ball.texts.Select(text => text.childTransforms)).Concat(ball.images.Select(image => image.childTransforms))
+            .Concat(ball.models.Select(model => model.childTransforms)));
+        return
+        [
+            ("balls", MaxBalls, balls.Length),
+            ("states", MaxStates, balls.Sum(ball => ball.physicsStates.Count)),
+            ("bars", MaxBars, balls.Sum(ball => ball.pads.Length)),
+            ("indicators", MaxIndicators, balls.Sum(ball => ball.indicators.Length)),
+            ("fillers", MaxFillers, fillers.Length),
+            ("spline_points", MaxSplinePoints, fillers.Sum(filler => filler.splinePoints.Length)),
+            ("child_poses", MaxChildPoses, decorations.Sum(poses => poses.Length) + fillers.Sum(filler => filler.childTransforms.Length + filler.childMeshScales.Length)),
+            ("texts", MaxTexts, balls.Sum(ball => ball.texts.Length)),
+            ("characters", MaxCharacters, balls.SelectMany(ball => ball.texts).Sum(text => text.text.Length)),
+            ("images", MaxImages, balls.Sum(ball => ball.images.Length)),
+            ("models", MaxModels, balls.Sum(ball => ball.models.Length)),
+            ("cameras", MaxCameras, world.virtualCameras.Length),
+            ("triggers", MaxTriggers, world.tickTriggers.Length),
+        ];
     }
 
     private static void Screen(ReadOnlySpan<byte> utf8, string file, int maxBytes, JsonShape shape)
@@ -92,10 +108,13 @@ public static class LevelFiles
         JsonScreen.Check(utf8, file, shape);
     }
 
-    private static void AtMost(string file, string what, double limit, double found)
+    private static void AtMost(string file, IEnumerable<(string What, double Limit, double Found)> measures)
     {
-        if (found > limit)
-            throw new LevelLimitException(file, what, limit, found);
+        foreach (var (what, limit, found) in measures)
+        {
+            if (found > limit)
+                throw new LevelLimitException(file, what, limit, found);
+        }
     }
 
     private static JsonShape WorldShape()
