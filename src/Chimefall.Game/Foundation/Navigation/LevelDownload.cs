@@ -28,7 +28,7 @@ internal sealed class LevelDownload(FilePaths paths, Action<float> report, Cance
 
         var textures = await LevelContent.FetchEach(world.textureIds, FetchTexture);
         var models = await LevelContent.FetchEach(world.glbIds, id => screening.Fetch(paths.Model(id), $"mdl_{id}.glb", token, ReportRest));
-        await Wait.Background(() => LevelScreening.Decode(new Dictionary<string, byte[]>(), models), token);
+        await Wait.Background(() => LevelScreening.ReadModels(models), token);
         return new LevelContent(group, clip, isMp3 ? null : files[1], world, textures, models);
     }
 

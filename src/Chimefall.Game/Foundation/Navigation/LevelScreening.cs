@@ -43,8 +43,9 @@ internal sealed class LevelScreening
     }
 
     /// <summary>Slow: for a background thread.</summary>
-    /// <exception cref="InvalidDataException">The group breaks a limit, or holds no level.</exception>
+    /// <exception cref="LevelLimitException">The file breaks a limit.</exception>
     /// <exception cref="System.Text.Json.JsonException">The file is not a level group.</exception>
+    /// <exception cref="InvalidDataException">The group holds no level.</exception>
     public static UserLevelGroup ReadGroup(byte[] bytes)
     {
         var group = LevelFiles.ReadGroup(bytes);
@@ -60,6 +61,12 @@ internal sealed class LevelScreening
     {
         foreach (var (id, bytes) in textures)
             DecodePicture(id, bytes);
+        ReadModels(models);
+    }
+
+    /// <inheritdoc cref="Decode"/>
+    public static void ReadModels(IReadOnlyDictionary<string, byte[]> models)
+    {
         foreach (var (id, bytes) in models)
             Named($"mdl_{id}.glb", () => GltfModel.Read(bytes));
     }
