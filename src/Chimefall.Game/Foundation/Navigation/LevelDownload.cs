@@ -27,7 +27,7 @@ internal sealed class LevelDownload(FilePaths paths, Action<float> report, Cance
         var (world, clip) = await Wait.Background(() => (LevelScreening.ReadWorld(files[0]), isMp3 ? Mp3.Decode(files[1]) : null), token);
 
         var textures = await LevelContent.FetchEach(world.textureIds, FetchTexture);
-        var models = await LevelContent.FetchEach(world.glbIds, id => screening.Fetch(paths.Model(id), $"mdl_{id}.glb", token, ReportRest));
+        var models = await LevelContent.FetchEach(world.glbIds, id => screening.Fetch(paths.Model(id), LevelScreening.ModelFile(id), token, ReportRest));
         await Wait.Background(() => LevelScreening.ReadModels(models), token);
         return new LevelContent(group, clip, isMp3 ? null : files[1], world, textures, models);
     }
@@ -37,7 +37,7 @@ internal sealed class LevelDownload(FilePaths paths, Action<float> report, Cance
 
     private async Task<byte[]> FetchTexture(string id)
     {
-        var file = await screening.Fetch(paths.Texture(id), $"tex_{id}.png", token, ReportRest);
+        var file = await screening.Fetch(paths.Texture(id), LevelScreening.PictureFile(id), token, ReportRest);
         var picture = await Wait.Background(() => LevelScreening.DecodePicture(id, file), token);
         return await Wait.Background(() => Images.EncodePng(picture), token);
     }

@@ -15,6 +15,12 @@ internal sealed class LevelScreening
 
     private long total;
 
+    /// <summary>The name of a picture's file in a level's folder, by which its limit is found.</summary>
+    public static string PictureFile(string id) => SceneController.TEXTURE_FILE.Fill("texture", id);
+
+    /// <inheritdoc cref="PictureFile"/>
+    public static string ModelFile(string id) => SceneController.MODEL_FILE.Fill("model", id);
+
     /// <summary>Downloads one file of a level, refused as soon as it is longer than its limit, or than what the level has left.</summary>
     /// <param name="file">Its name in the level's folder, which sets its limit.</param>
     /// <exception cref="LevelLimitException">The file or the level is too large.</exception>
@@ -68,11 +74,11 @@ internal sealed class LevelScreening
     public static void ReadModels(IReadOnlyDictionary<string, byte[]> models)
     {
         foreach (var (id, bytes) in models)
-            Named($"mdl_{id}.glb", () => GltfModel.Read(bytes));
+            Named(ModelFile(id), () => GltfModel.Read(bytes));
     }
 
     /// <inheritdoc cref="Decode"/>
-    public static Texture DecodePicture(string id, byte[] bytes) => Named($"tex_{id}.png", () => Images.Decode(bytes));
+    public static Texture DecodePicture(string id, byte[] bytes) => Named(PictureFile(id), () => Images.Decode(bytes));
 
     private static T Named<T>(string file, Func<T> decode)
     {

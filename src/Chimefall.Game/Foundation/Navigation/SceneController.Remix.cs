@@ -68,8 +68,8 @@ public sealed partial class SceneController
         var files = await Task.WhenAll(
             screening.Fetch(source.worldDataPath, LevelLimits.WorldFile, Lifetime), screening.Fetch(source.midiPath, LevelLimits.MidiFile, Lifetime));
         var world = await Wait.Background(() => LevelScreening.ReadWorld(files[0]), Lifetime);
-        var textures = await LevelContent.FetchEach(world.textureIds, id => screening.Fetch(source.Texture(id), $"tex_{id}.png", Lifetime));
-        var models = await LevelContent.FetchEach(world.glbIds, id => screening.Fetch(source.Model(id), $"mdl_{id}.glb", Lifetime));
+        var textures = await LevelContent.FetchEach(world.textureIds, id => screening.Fetch(source.Texture(id), LevelScreening.PictureFile(id), Lifetime));
+        var models = await LevelContent.FetchEach(world.glbIds, id => screening.Fetch(source.Model(id), LevelScreening.ModelFile(id), Lifetime));
         await Wait.Background(() => LevelScreening.Decode(textures, models), Lifetime);
 
         MarkAsRemix(group);
