@@ -4,6 +4,7 @@ using Chimefall.Tools;
 using Chimefall.Tools.Authoring;
 using Chimefall.Tools.Bench;
 using Chimefall.Tools.Generate;
+using Chimefall.Tools.Hostile;
 using Chimefall.Tools.Songs;
 using Chimefall.Tools.Tour;
 using Chimefall.Tools.Training;
@@ -20,6 +21,8 @@ var root = new RootCommand("Chimefall's tools for its developers.")
     BenchCommand.Create(),
     ContentCommand.Create(),
     GenerateCommand.Create(),
+    HostileCommand.Create(),
+    LimitsCommand.Create(),
     FiguresCommand.Create(),
     SongsCommand.Create(),
     TrainCommand.Create(),

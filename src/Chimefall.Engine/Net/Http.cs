@@ -48,21 +48,27 @@ public static class Http
         {
             using var message = ToMessage(uri, request);
             using var answer = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+            var tooLarge = new HttpResponse(0, [], "The answer is too large.") { IsTooLarge = true };
+            if (answer.Content.Headers.ContentLength > request.MaxBytes)
+                return tooLarge;
+
             await using var stream = await answer.Content.ReadAsStreamAsync(timeout.Token);
-            using var body = new MemoryStream();
+            using var body = new MemoryStream((int)Math.Min(answer.Content.Headers.ContentLength ?? 0, Math.Min(request.MaxBytes, int.MaxValue)));
             var buffer = new byte[1 << 16];
             while (await stream.ReadAsync(buffer, timeout.Token) is var count and > 0)
             {
                 body.Write(buffer, 0, count);
                 if (body.Length > request.MaxBytes)
-                    return new HttpResponse(0, [], "The answer is too large.");
+                    return tooLarge;
                 if (answer.Content.Headers.ContentLength is long length and > 0)
                     report(Math.Min(1f, (float)body.Length / length));
                 timeout.CancelAfter(patience);
             }
 
+            // A body of the length announced fills the stream's own array, which is then handed over without a second copy.
+            var bytes = body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
             var status = (int)answer.StatusCode;
-            return new HttpResponse(status, body.ToArray(), answer.IsSuccessStatusCode ? null : $"HTTP {status} {answer.ReasonPhrase}");
+            return new HttpResponse(status, bytes, answer.IsSuccessStatusCode ? null : $"HTTP {status} {answer.ReasonPhrase}");
         }
         catch (OperationCanceledException) when (!token.IsCancellationRequested)
         {

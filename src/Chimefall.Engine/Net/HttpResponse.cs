@@ -6,6 +6,9 @@ public sealed record HttpResponse(int Status, byte[] Bytes, string? Error)
 {
     public bool IsSuccess => Error is null;
 
+    /// <summary>The answer was longer than <see cref="HttpRequest.MaxBytes"/>, and was cut off there.</summary>
+    public bool IsTooLarge { get; init; }
+
     /// <exception cref="HttpException">The request failed.</exception>
     public HttpResponse OrThrow() => IsSuccess ? this : throw new HttpException(Status, Error!);
 }

@@ -5,7 +5,7 @@ namespace Chimefall.Game.WorldEditor;
 /// <summary>The running world as a record, together with the files that the record names.</summary>
 internal sealed class WorldSnapshot
 {
-    public const int MaxCustomImages = 30;
+    public const int MaxCustomImages = LevelLimits.MaxImages;
 
     /// <exception cref="InvalidOperationException">The level has too many pictures.</exception>
     public WorldSnapshot(string name, IReadOnlyList<PlayerRuntimeController> balls)

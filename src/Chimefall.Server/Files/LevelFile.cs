@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Chimefall.Records.Limits;
 using Chimefall.Records.Worlds;
 
 namespace Chimefall.Server.Files;
@@ -6,17 +7,11 @@ namespace Chimefall.Server.Files;
 /// <summary>One of the five kinds of file that make up an uploaded level.</summary>
 internal sealed partial record LevelFile(string LevelId, string Name)
 {
-    public const string Group = "levelGroup.json";
-    public const string World = "world.json";
-    public const string Midi = "audio.mid";
+    public const string Group = LevelLimits.GroupFile;
+    public const string World = LevelLimits.WorldFile;
+    public const string Midi = LevelLimits.MidiFile;
 
-    public int MaxBytes => Exchange.Megabyte * Name switch
-    {
-        Midi => 4,
-        Group => 16,
-        World => 64,
-        _ => 32,
-    };
+    public int MaxBytes => LevelLimits.MaxBytesOf(Name);
 
     /// <summary>Reads "levels%2F{id}%2F{file}"; null for any other key or kind of file.</summary>
     public static LevelFile? Parse(string key) =>

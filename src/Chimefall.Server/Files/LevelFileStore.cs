@@ -1,6 +1,6 @@
 using System.Data.Common;
 using Chimefall.Records.Levels;
-using Chimefall.Records.Worlds;
+using Chimefall.Records.Limits;
 using Chimefall.Server.Levels;
 
 namespace Chimefall.Server.Files;
@@ -20,6 +20,8 @@ internal sealed class LevelFileStore(Database database, TimeProvider clock)
     public Task Put(string uid, LevelFile file, byte[] bytes)
     {
         var group = file.Name == LevelFile.Group ? ReadGroup(file.LevelId, bytes) : null;
+        if (file.Name == LevelFile.World)
+            LevelFiles.ReadWorld(bytes);
         return database.Write(async db =>
         {
             await Claim(db, file.LevelId, uid);
@@ -30,9 +32,10 @@ internal sealed class LevelFileStore(Database database, TimeProvider clock)
         });
     }
 
+    /// <summary>The group and the world are held to the limits as they arrive, so that no level that a game would refuse is listed.</summary>
     private static UserLevelGroup ReadGroup(string levelId, byte[] bytes)
     {
-        var group = RecordJson.Read<UserLevelGroup>(bytes);
+        var group = LevelFiles.ReadGroup(bytes);
         if (group.id != levelId)
             throw new InvalidDataException("The level's id is not that of its folder.");
         if (group.levels.Length == 0 || group.songMeta.songType == SongType.Mp3)
@@ -75,7 +78,7 @@ internal sealed class LevelFileStore(Database database, TimeProvider clock)
 
         var worldBytes = await db.QuerySingleOrDefaultAsync<byte[]>(
             "SELECT bytes FROM files WHERE level_id = @LevelId AND name = @Name", new LevelFile(group.id, LevelFile.World));
-        var world = RecordJson.Read<WorldData>(worldBytes ?? throw Missing(LevelFile.World));
+        var world = LevelFiles.ReadWorld(worldBytes ?? throw Missing(LevelFile.World));
         var needed = LevelFile.NeededBy(world);
         var present = (await db.QueryAsync<string>("SELECT name FROM files WHERE level_id = @id", new { group.id })).AsList();
         if (needed.Except(present).FirstOrDefault() is { } absent)

@@ -9,6 +9,7 @@ public static class BenchCommand
     [
         BakeBench.Benchmark,
         GenerateBench.Benchmark,
+        HostileBench.Benchmark,
         PhysicsBench.Benchmark,
         PlayBench.Benchmark,
         RecordsBench.Benchmark,

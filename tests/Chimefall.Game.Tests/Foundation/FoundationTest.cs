@@ -33,7 +33,7 @@ public abstract class FoundationTest
         [paths.worldDataPath] = RecordJson.WriteBytes(world ?? World()),
         [paths.midiPath] = Midi,
         [paths.Texture("t")] = Images.EncodeJpeg(new Texture(4, 2)),
-        [paths.Model("m")] = [4, 5],
+        [paths.Model("m")] = SampleObjects.Model,
     };
 
     protected static FilePaths WriteProject(string id, WorldData? world = null)

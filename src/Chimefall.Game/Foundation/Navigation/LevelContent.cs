@@ -13,21 +13,26 @@ internal sealed record LevelContent(
     Dictionary<string, byte[]> Textures,
     Dictionary<string, byte[]> Models)
 {
-    /// <summary>Slow: for a background thread. A project that was never opened in the world editor has no world.</summary>
+    /// <summary>
+    /// Slow: for a background thread. A project that was never opened in the world editor has no world. Every file is held to its limit
+    /// and read, and every picture and model decoded, before the level is given back.
+    /// </summary>
     public static LevelContent ReadFrom(FilePaths paths)
     {
-        var world = File.Exists(paths.worldDataPath) ? RecordJson.Read<WorldData>(Read(paths.worldDataPath)) : null;
-        var group = RecordJson.Read<UserLevelGroup>(Read(paths.levelGroupPath));
+        var screening = new LevelScreening();
+        var world = File.Exists(paths.worldDataPath) ? LevelScreening.ReadWorld(screening.Read(paths.worldDataPath)) : null;
+        var group = LevelScreening.ReadGroup(screening.Read(paths.levelGroupPath));
         TempoMaps.GiveEveryLevelATempo(group);
         var (clip, midi) = group.songMeta.songType switch
         {
-            SongType.Mp3 => (Mp3.Decode(Read(paths.audioPath)), null),
-            SongType.StandaloneMidi => ((AudioClip?)null, Read(paths.midiPath)),
+            SongType.Mp3 => (Mp3.Decode(screening.Read(paths.audioPath)), null),
+            SongType.StandaloneMidi => ((AudioClip?)null, screening.Read(paths.midiPath)),
             var other => throw new InvalidDataException($"{other} is not a known song type."),
         };
-        return new LevelContent(group, clip, midi, world,
-            ToFetch(world?.textureIds).ToDictionary(id => id, id => Read(paths.Texture(id))),
-            ToFetch(world?.glbIds).ToDictionary(id => id, id => Read(paths.Model(id))));
+        var textures = ToFetch(world?.textureIds).ToDictionary(id => id, id => screening.Read(paths.Texture(id)));
+        var models = ToFetch(world?.glbIds).ToDictionary(id => id, id => screening.Read(paths.Model(id)));
+        LevelScreening.Decode(textures, models);
+        return new LevelContent(group, clip, midi, world, textures, models);
     }
 
     /// <summary>Fetches a world's assets, one at a time.</summary>
@@ -41,8 +46,4 @@ internal sealed record LevelContent(
 
     /// <summary>An image that was never given a picture has an empty id, and no file.</summary>
     private static IEnumerable<string> ToFetch(string[]? ids) => (ids ?? []).Where(id => id != "").Distinct();
-
-    // The player reads this message, and needs the file's name more than its folder.
-    private static byte[] Read(string path) =>
-        File.Exists(path) ? File.ReadAllBytes(path) : throw new FileNotFoundException($"The file {Path.GetFileName(path)} is missing.", path);
 }

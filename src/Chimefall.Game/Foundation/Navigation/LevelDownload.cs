@@ -1,5 +1,4 @@
 using Chimefall.Engine.Assets;
-using Chimefall.Engine.Net;
 
 namespace Chimefall.Game.Foundation.Navigation;
 
@@ -11,19 +10,25 @@ internal sealed class LevelDownload(FilePaths paths, Action<float> report, Cance
     private float audioProgress;
     private float sceneProgress;
 
+    private readonly LevelScreening screening = new();
+
+    /// <summary>Every file is held to its limit and read, and every picture and model decoded, before the level is given back.</summary>
     public async Task<LevelContent> Run()
     {
-        var groupFile = await Http.GetBytes(paths.levelGroupPath, token, share => Advance(ref levelGroupProgress, share));
-        var group = await Wait.Background(() => RecordJson.Read<UserLevelGroup>(groupFile), token);
+        var groupFile = await screening.Fetch(paths.levelGroupPath, LevelLimits.GroupFile, token, share => Advance(ref levelGroupProgress, share));
+        var group = await Wait.Background(() => LevelScreening.ReadGroup(groupFile), token);
         var isMp3 = group.songMeta.songType == SongType.Mp3;
 
         var files = await Task.WhenAll(
-            Http.GetBytes(paths.worldDataPath, token, share => Advance(ref worldDataProgress, share)),
-            Http.GetBytes(isMp3 ? paths.audioPath : paths.midiPath, token, share => Advance(ref audioProgress, share)));
-        var (world, clip) = await Wait.Background(() => (RecordJson.Read<WorldData>(files[0]), isMp3 ? Mp3.Decode(files[1]) : null), token);
+            screening.Fetch(paths.worldDataPath, LevelLimits.WorldFile, token, share => Advance(ref worldDataProgress, share)),
+            isMp3
+                ? screening.Fetch(paths.audioPath, SceneController.AUDIO_FILE, token, share => Advance(ref audioProgress, share))
+                : screening.Fetch(paths.midiPath, LevelLimits.MidiFile, token, share => Advance(ref audioProgress, share)));
+        var (world, clip) = await Wait.Background(() => (LevelScreening.ReadWorld(files[0]), isMp3 ? Mp3.Decode(files[1]) : null), token);
 
         var textures = await LevelContent.FetchEach(world.textureIds, FetchTexture);
-        var models = await LevelContent.FetchEach(world.glbIds, id => Http.GetBytes(paths.Model(id), token, ReportRest));
+        var models = await LevelContent.FetchEach(world.glbIds, id => screening.Fetch(paths.Model(id), LevelScreening.ModelFile(id), token, ReportRest));
+        await Wait.Background(() => LevelScreening.ReadModels(models), token);
         return new LevelContent(group, clip, isMp3 ? null : files[1], world, textures, models);
     }
 
@@ -32,8 +37,9 @@ internal sealed class LevelDownload(FilePaths paths, Action<float> report, Cance
 
     private async Task<byte[]> FetchTexture(string id)
     {
-        var file = await Http.GetBytes(paths.Texture(id), token, ReportRest);
-        return await Wait.Background(() => Images.EncodePng(Images.Decode(file)), token);
+        var file = await screening.Fetch(paths.Texture(id), LevelScreening.PictureFile(id), token, ReportRest);
+        var picture = await Wait.Background(() => LevelScreening.DecodePicture(id, file), token);
+        return await Wait.Background(() => Images.EncodePng(picture), token);
     }
 
     private void Advance(ref float progress, float share)

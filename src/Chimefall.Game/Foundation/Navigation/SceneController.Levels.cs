@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Chimefall.Game.Foundation.Navigation;
 
 // Opening a level in the world scene. A failure leaves the player where they were, with a message; it never reaches the caller.
@@ -71,7 +73,25 @@ public sealed partial class SceneController
     private static void ShowLoadFailure(Exception error, string messageKey)
     {
         Log.Warning($"Could not open a level: {error.GetType().Name}: {error.Message}");
-        GlobalRefs.I.ShowMessage(Loc.Get("unable_load_level_title"), Loc.GetFormat(messageKey, error.Message));
+        GlobalRefs.I.ShowMessage(Loc.Get("unable_load_level_title"), Explain(error) ?? Loc.GetFormat(messageKey, error.Message));
+    }
+
+    /// <summary>Why a level was refused, in the player's language, where the game knows the reason; null where only the error says it.</summary>
+    internal static string? Explain(Exception error) => error switch
+    {
+        LevelLimitException limit => Loc.GetFormat("level_limit_msg",
+            limit.File == LevelScreening.AllFiles ? Loc.Get("level_limit_all_files") : limit.File,
+            Thousands(limit.Limit), Loc.Get($"level_limit_{limit.What}")),
+        UnreadableFileException { Cause.ModelFault: null } picture => Loc.GetFormat("level_picture_unreadable", picture.File),
+        UnreadableFileException model => Loc.GetFormat("level_model_unreadable", model.File, GlobalRefs.ModelComplaint(model.Cause)),
+        _ => null,
+    };
+
+    /// <summary>The process knows no culture but the invariant one; German and Spanish group thousands with a point.</summary>
+    private static string Thousands(double number)
+    {
+        var text = number.ToString("N0", CultureInfo.InvariantCulture);
+        return Loc.GetCurrentLanguage() == StringTables.SourceLocale ? text : text.Replace(',', '.');
     }
 
     private async Task OpenOrReport(Func<Task> open, Action<Exception> report, string? farewell = null)

@@ -1,4 +1,3 @@
-using Chimefall.Engine.Net;
 using Chimefall.Engine.Storage;
 
 namespace Chimefall.Game.Foundation.Navigation;
@@ -57,15 +56,21 @@ public sealed partial class SceneController
         }
     }
 
-    /// <summary>Everything is downloaded before anything is written, so that no half project is ever listed.</summary>
+    /// <summary>
+    /// Everything is downloaded, held to its limit, read and decoded before anything is written, so that no half project, and none
+    /// that would not open, is ever listed.
+    /// </summary>
     private async Task<string> CopyToNewProject(FilePaths source)
     {
-        var group = RecordJson.Read<UserLevelGroup>(await Http.GetBytes(source.levelGroupPath, Lifetime));
-        _ = FirstLevelOf(group);
-        var files = await Task.WhenAll(Http.GetBytes(source.worldDataPath, Lifetime), Http.GetBytes(source.midiPath, Lifetime));
-        var world = await Wait.Background(() => RecordJson.Read<WorldData>(files[0]), Lifetime);
-        var textures = await LevelContent.FetchEach(world.textureIds, id => Http.GetBytes(source.Texture(id), Lifetime));
-        var models = await LevelContent.FetchEach(world.glbIds, id => Http.GetBytes(source.Model(id), Lifetime));
+        var screening = new LevelScreening();
+        var groupFile = await screening.Fetch(source.levelGroupPath, LevelLimits.GroupFile, Lifetime);
+        var group = await Wait.Background(() => LevelScreening.ReadGroup(groupFile), Lifetime);
+        var files = await Task.WhenAll(
+            screening.Fetch(source.worldDataPath, LevelLimits.WorldFile, Lifetime), screening.Fetch(source.midiPath, LevelLimits.MidiFile, Lifetime));
+        var world = await Wait.Background(() => LevelScreening.ReadWorld(files[0]), Lifetime);
+        var textures = await LevelContent.FetchEach(world.textureIds, id => screening.Fetch(source.Texture(id), LevelScreening.PictureFile(id), Lifetime));
+        var models = await LevelContent.FetchEach(world.glbIds, id => screening.Fetch(source.Model(id), LevelScreening.ModelFile(id), Lifetime));
+        await Wait.Background(() => LevelScreening.Decode(textures, models), Lifetime);
 
         MarkAsRemix(group);
         var (folder, project) = (GetProjectPath(group.id), GetLocalFilePaths(group.id));

@@ -54,11 +54,18 @@ public sealed record LevelListItem(string id, bool levelGroupPathExists, bool fi
         return new LevelListItem(Path.GetFileName(folder), File.Exists(groupPath), hasSong, group, world);
     }
 
+    /// <summary>A file past its limit is listed as damaged, as it would be refused on opening, and is never read whole.</summary>
     private static T? TryRead<T>(string path) where T : class
     {
         try
         {
-            return File.Exists(path) ? RecordJson.Read<T>(File.ReadAllBytes(path)) : null;
+            if (new FileInfo(path) is not { Exists: true } file || file.Length > LevelLimits.MaxBytesOf(file.Name))
+                return null;
+
+            var bytes = File.ReadAllBytes(path);
+            if (typeof(T) == typeof(UserLevelGroup))
+                LevelFiles.ScreenGroup(bytes);
+            return RecordJson.Read<T>(bytes);
         }
         catch (Exception error) when (Disk.IsFailure(error) || error is JsonException)
         {

@@ -72,7 +72,7 @@ public sealed partial class WorldRuntimeController
     private void PrepareLevelData()
     {
         levelData = Details?.levelData?.Clone() ?? throw new InvalidDataException("The level data is not valid");
-        LevelLimits.Check(levelData);
+        LevelFiles.Check(levelData);
         levelData.startOffset = QuantizedTime(levelData.startOffset);
         levelData.endOffset = QuantizedTime(levelData.endOffset);
 

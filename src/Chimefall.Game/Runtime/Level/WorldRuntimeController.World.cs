@@ -11,7 +11,7 @@ public sealed partial class WorldRuntimeController
     private async Task<WorldData> PrepareWorldData(SceneDetails details)
     {
         var world = details.worldData ?? DefaultWorld(Balls.Length);
-        LevelLimits.Check(world);
+        LevelFiles.Check(world);
         if (world.balls.Length > Balls.Length)
             throw new InvalidDataException($"The world has {world.balls.Length} balls, but the song has notes for {Balls.Length}.");
 

@@ -1,0 +1,114 @@
+using Chimefall.Engine.Assets;
+using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Net;
+
+namespace Chimefall.Game.Foundation.Navigation;
+
+/// <summary>
+/// Every file of a level, from a server or from the disk, held to the <see cref="LevelLimits"/> and read or decoded once before any of
+/// it is kept or written: play, remix and opening a project all come through here. A server that is not ours can send anything.
+/// </summary>
+internal sealed class LevelScreening
+{
+    /// <summary>Stands for the file's name where the level's files together are too large.</summary>
+    public const string AllFiles = "*";
+
+    private long total;
+
+    /// <summary>The name of a picture's file in a level's folder, by which its limit is found.</summary>
+    public static string PictureFile(string id) => SceneController.TEXTURE_FILE.Fill("texture", id);
+
+    /// <inheritdoc cref="PictureFile"/>
+    public static string ModelFile(string id) => SceneController.MODEL_FILE.Fill("model", id);
+
+    /// <summary>Downloads one file of a level, refused as soon as it is longer than its limit, or than what the level has left.</summary>
+    /// <param name="file">Its name in the level's folder, which sets its limit.</param>
+    /// <exception cref="LevelLimitException">The file or the level is too large.</exception>
+    /// <exception cref="HttpException">No answer came, or not a 2xx one.</exception>
+    public async Task<byte[]> Fetch(string address, string file, CancellationToken token, Action<float>? progress = null)
+    {
+        var most = MostFor(file);
+        var response = await Http.Send(new HttpRequest(address) { MaxBytes = most, Progress = progress }, token);
+        if (response.IsTooLarge)
+            throw TooLarge(file);
+        return Take(response.OrThrow().Bytes);
+    }
+
+    /// <summary>Reads one file of a project, weighed before it is read.</summary>
+    /// <exception cref="FileNotFoundException">The message names the file.</exception>
+    /// <inheritdoc cref="Fetch"/>
+    public byte[] Read(string path)
+    {
+        var file = Path.GetFileName(path);
+        var info = new FileInfo(path);
+        if (!info.Exists)
+            throw new FileNotFoundException($"The file {file} is missing.", path);
+        if (info.Length > MostFor(file))
+            throw TooLarge(file);
+        return Take(File.ReadAllBytes(path));
+    }
+
+    /// <summary>Slow: for a background thread.</summary>
+    /// <exception cref="LevelLimitException">The file breaks a limit.</exception>
+    /// <exception cref="System.Text.Json.JsonException">The file is not a level group.</exception>
+    /// <exception cref="InvalidDataException">The group holds no level.</exception>
+    public static UserLevelGroup ReadGroup(byte[] bytes)
+    {
+        var group = LevelFiles.ReadGroup(bytes);
+        return group.levels.Length > 0 ? group : throw new InvalidDataException("The level group holds no level.");
+    }
+
+    /// <inheritdoc cref="ReadGroup"/>
+    public static WorldData ReadWorld(byte[] bytes) => LevelFiles.ReadWorld(bytes);
+
+    /// <summary>Decodes each picture and reads each model as play would, and lets go of what it made. Slow: for a background thread.</summary>
+    /// <exception cref="UnreadableFileException">A file cannot be shown.</exception>
+    public static void Decode(IReadOnlyDictionary<string, byte[]> textures, IReadOnlyDictionary<string, byte[]> models)
+    {
+        foreach (var (id, bytes) in textures)
+            DecodePicture(id, bytes);
+        ReadModels(models);
+    }
+
+    /// <inheritdoc cref="Decode"/>
+    public static void ReadModels(IReadOnlyDictionary<string, byte[]> models)
+    {
+        foreach (var (id, bytes) in models)
+            Named(ModelFile(id), () => GltfModel.Read(bytes));
+    }
+
+    /// <inheritdoc cref="Decode"/>
+    public static Texture DecodePicture(string id, byte[] bytes) => Named(PictureFile(id), () => Images.Decode(bytes));
+
+    private static T Named<T>(string file, Func<T> decode)
+    {
+        try
+        {
+            return decode();
+        }
+        catch (AssetException error)
+        {
+            throw new UnreadableFileException(file, error);
+        }
+    }
+
+    /// <summary>The file's own limit, or less when the level's other files have taken most of its share.</summary>
+    private long MostFor(string file) => Math.Min(LevelLimits.MaxBytesOf(file), LevelLimits.MaxLevelBytes - Interlocked.Read(ref total));
+
+    private LevelLimitException TooLarge(string file) =>
+        LevelLimits.MaxBytesOf(file) <= LevelLimits.MaxLevelBytes - Interlocked.Read(ref total)
+            ? LevelLimitException.TooLarge(file, LevelLimits.MaxBytesOf(file))
+            : LevelLimitException.TooLarge(AllFiles, LevelLimits.MaxLevelBytes);
+
+    private byte[] Take(byte[] bytes) => Interlocked.Add(ref total, bytes.Length) <= LevelLimits.MaxLevelBytes
+        ? bytes
+        : throw LevelLimitException.TooLarge(AllFiles, LevelLimits.MaxLevelBytes);
+}
+
+/// <summary>A picture or model of a level cannot be shown.</summary>
+internal sealed class UnreadableFileException(string file, AssetException cause) : Exception($"{file}: {cause.Message}", cause)
+{
+    public string File { get; } = file;
+
+    public AssetException Cause { get; } = cause;
+}
