@@ -1,6 +1,7 @@
 using Chimefall.Engine.Assets;
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Net;
+using Chimefall.Engine.Storage;
 
 namespace Chimefall.Game.Foundation.Navigation;
 
@@ -45,7 +46,8 @@ internal sealed class LevelScreening
             throw new FileNotFoundException($"The file {file} is missing.", path);
         if (info.Length > MostFor(file))
             throw TooLarge(file);
-        return Take(File.ReadAllBytes(path));
+        // A pipe put in a project's folder would hold its open for ever.
+        return Take(NamedFiles.ReadAllBytes(path));
     }
 
     /// <summary>Slow: for a background thread.</summary>
