@@ -13,6 +13,12 @@ public class LeaderboardTests
     [Fact]
     public void AClearAsksForANameAndHighlightsItsRowAndAutoplayChangesNoBoard() => TestGame.Run(async game =>
     {
+        // The back end keeps a board only for a level that it knows.
+        var published = new SampleLevel();
+        await published.Bake();
+        published.Save();
+        await UserLevelController.UploadLevel(published.Group.id, null);
+
         (UserSettings.I.easyMode, UserSettings.I.reviewAsked) = (false, true);
         await ScoreScreenTests.Finish(game, hits: 3);
 
