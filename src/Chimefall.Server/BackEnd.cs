@@ -39,6 +39,7 @@ public sealed class BackEnd : IAsyncDisposable
         {
             await server.database.CreateTables(settings.Clock.GetUtcNow());
             var files = server.MapRoutes(settings);
+            await files.ClaimPublishedLevels();
             await server.app.StartAsync();
 
             // Uploads forget expired files as they come, but a server that nobody uploads to must let go of them too.

@@ -10,6 +10,7 @@ public abstract partial class BackEndTests
     [Fact]
     public async Task TheTablesOfAnOlderServerAreBroughtUpToDateAndKeepWhatTheyHeld()
     {
+        await ada.Publish("old", levelId: "old-level");
         await ada.Put("one", "world.json", Player.World("Staged before"));
         await server.DisposeAsync();
         // Unpooled, so that the connection is gone when the server starts again and may take all that the database allows.
@@ -21,7 +22,7 @@ public abstract partial class BackEndTests
             await using var command = db.CreateCommand();
             command.CommandText = """
                 DROP INDEX files_by_age; ALTER TABLE files DROP COLUMN staged_at;
-                DROP INDEX reports_by_sender; ALTER TABLE reports DROP COLUMN uid;
+                DROP INDEX reports_by_sender; ALTER TABLE reports DROP COLUMN uid; DROP TABLE level_owners;
                 """;
             await command.ExecuteNonQueryAsync();
         }
@@ -32,5 +33,10 @@ public abstract partial class BackEndTests
         Assert.Equal(OK, await again.Put("one", "levelGroup.json", Player.Group("one")));
         Assert.Equal("Staged before", await again.WorldName("one"));
         Assert.Equal(OK, await again.Send(HttpMethod.Post, "/reportGeneration", Gzip(Bytes("{}"))));
+
+        // The level published before keeps its board, and its id its owner.
+        using var bob = await new Player(server.Address).SignedIn();
+        Assert.Equal(1, (await bob.Submit("Bob", 5, levelId: "old-level")).globalCount);
+        Assert.Equal(Forbidden, await bob.TryPublish("copy", levelId: "old-level"));
     }
 }

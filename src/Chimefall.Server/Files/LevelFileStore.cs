@@ -40,6 +40,23 @@ internal sealed class LevelFileStore(Database database, ServerSettings settings,
         });
     }
 
+    /// <summary>
+    /// Gives the levels that an older server published, which kept no owners of level ids, to the owners of their groups. A list's
+    /// row names only its group's first level, the one that the game plays and scores. Does nothing once any level id has an owner.
+    /// </summary>
+    public Task<int> ClaimPublishedLevels() => database.Write(async db =>
+    {
+        if (await db.ExecuteScalarAsync<bool>("SELECT COUNT(*) > 0 FROM level_owners"))
+            return 0;
+
+        var published = await db.QueryAsync<(string Summary, string Uid)>(
+            "SELECT levels.summary, owners.uid FROM levels JOIN owners ON owners.level_id = levels.id");
+        return await db.ExecuteAsync(
+            "INSERT INTO level_owners (level_id, uid) VALUES (@levelId, @Uid) ON CONFLICT (level_id) DO NOTHING",
+            published.Select(level => new { levelId = RecordJson.Read<ServerLevelGroup>(level.Summary).levelMetaId, level.Uid })
+                .Where(level => SafeId.IsValid(level.levelId) && !builtinLevelIds.Contains(level.levelId)));
+    });
+
     /// <summary>Deletes the staged files that have waited longer than their lifetime. Uploads do it too, before they count.</summary>
     public Task<int> ForgetExpired() => database.Write(db => ForgetExpired(db, settings.Clock.GetUtcNow()));
 
