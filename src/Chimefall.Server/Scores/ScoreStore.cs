@@ -9,13 +9,20 @@ internal sealed class ScoreStore(Database database, TimeProvider clock, IReadOnl
     private const int BoardLength = 100;
 
     /// <summary>False, and nothing entered, for a level that nobody can play (see <see cref="Knows"/>).</summary>
-    public Task<bool> Enter(ScoreInfo entry) => database.Write(async db => await Knows(db, entry.levelId) && 0 <= await db.ExecuteAsync(
-        """
-        INSERT INTO scores (level_id, username, score, achieved_at) VALUES (@levelId, @username, @score, @now)
-        ON CONFLICT (level_id, username) DO UPDATE SET score = excluded.score, achieved_at = excluded.achieved_at
-        WHERE excluded.score > scores.score
-        """,
-        new { entry.levelId, entry.username, entry.score, now = clock.GetUtcNow().ToUnixTimeMilliseconds() }));
+    public Task<bool> Enter(ScoreInfo entry) => database.Write(async db =>
+    {
+        if (!await Knows(db, entry.levelId))
+            return false;
+
+        await db.ExecuteAsync(
+            """
+            INSERT INTO scores (level_id, username, score, achieved_at) VALUES (@levelId, @username, @score, @now)
+            ON CONFLICT (level_id, username) DO UPDATE SET score = excluded.score, achieved_at = excluded.achieved_at
+            WHERE excluded.score > scores.score
+            """,
+            new { entry.levelId, entry.username, entry.score, now = clock.GetUtcNow().ToUnixTimeMilliseconds() });
+        return true;
+    });
 
     /// <summary>Null for a level that nobody can play.</summary>
     public Task<LeaderboardResponse?> Board(string levelId) => database.Read(async db =>
