@@ -15,8 +15,11 @@ namespace Chimefall.Server;
 /// <summary>A running server. It keeps nothing but its database, so several can stand behind one address.</summary>
 public sealed class BackEnd : IAsyncDisposable
 {
+    private static readonly TimeSpan SweepPeriod = TimeSpan.FromHours(1);
+
     private readonly WebApplication app;
     private readonly Database database;
+    private ITimer? sweeper;
 
     private BackEnd(WebApplication app, Database database) => (this.app, this.database) = (app, database);
 
@@ -34,9 +37,13 @@ public sealed class BackEnd : IAsyncDisposable
         var server = new BackEnd(builder.Build(), new Database(settings));
         try
         {
-            await server.database.CreateTables();
-            server.MapRoutes(settings);
+            await server.database.CreateTables(settings.Clock.GetUtcNow());
+            var files = server.MapRoutes(settings);
+            await files.ClaimPublishedLevels();
             await server.app.StartAsync();
+
+            // Uploads forget expired files as they come, but a server that nobody uploads to must let go of them too.
+            server.sweeper = settings.Clock.CreateTimer(_ => _ = server.ForgetExpired(files), null, TimeSpan.Zero, SweepPeriod);
             return server;
         }
         catch
@@ -52,6 +59,7 @@ public sealed class BackEnd : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        sweeper?.Dispose();
         await app.StopAsync();
         await app.DisposeAsync();
         await database.DisposeAsync();
@@ -71,17 +79,33 @@ public sealed class BackEnd : IAsyncDisposable
         }
     }
 
-    private void MapRoutes(ServerSettings settings)
+    private async Task ForgetExpired(LevelFileStore files)
+    {
+        try
+        {
+            await files.ForgetExpired();
+        }
+        catch (Exception error) when (error is DbException or ObjectDisposedException or InvalidOperationException)
+        {
+            // The next sweep, or the next upload, tries again.
+            app.Logger.LogWarning("Expired uploads could not be deleted: {Message}", error.Message);
+        }
+    }
+
+    private LevelFileStore MapRoutes(ServerSettings settings)
     {
         var accounts = new AccountStore(database, settings);
+        var builtin = BuiltinLevels.IdsIn(settings.ContentFolder);
+        var files = new LevelFileStore(database, settings, builtin);
         app.Use(AnswerRefusals);
         app.MapGet("/config", http => http.SendJson(settings.Config));
         AccountRoutes.Map(app, accounts);
         ContentRoutes.Map(app, settings.ContentFolder);
-        LevelFileRoutes.Map(app, accounts, new LevelFileStore(database, settings.Clock));
+        LevelFileRoutes.Map(app, accounts, files);
         LevelListRoutes.Map(app, accounts, new LevelCatalogue(database, settings.Clock));
-        ScoreRoutes.Map(app, new ScoreStore(database, settings.Clock), settings.ScoreSecret);
-        ReportRoutes.Map(app, database, settings.Clock);
+        ScoreRoutes.Map(app, new ScoreStore(database, settings.Clock, builtin), settings.ScoreSecret);
+        ReportRoutes.Map(app, accounts, database, settings);
+        return files;
     }
 
     /// <summary>Leaves Ctrl+C to whoever started the server: inside the game it must end the game, not only this.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Chimefall.Records.Online;
@@ -26,6 +27,15 @@ public sealed record ServerSettings(string DataFolder)
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>How long an uploaded file waits to be published before it is deleted.</summary>
+    public TimeSpan StagingLifetime { get; init; } = TimeSpan.FromDays(1);
+
+    /// <summary>What one account may hold in files that are uploaded and not yet published, across all its levels.</summary>
+    public long MaxStagedBytesPerAccount { get; init; } = 256L << 20;
+
+    /// <summary>Generation reports that one account may send in any hour.</summary>
+    public int ReportsPerHour { get; init; } = 20;
+
     /// <summary>Takes each setting from its CHIMEFALL_* variable, or else from settings.json in the data folder.</summary>
     /// <exception cref="FormatException">The file, or the "config" setting, is not a JSON object.</exception>
     public static ServerSettings Read(string dataFolder)
@@ -38,6 +48,9 @@ public sealed record ServerSettings(string DataFolder)
             ScoreSecret = Setting(ScoreInfo.SecretSetting) ?? ScoreInfo.DefaultSecret,
             OperatorToken = Setting("operatorToken"),
             Config = ParseObject(Setting("config") ?? "{}", "The setting \"config\"").ToJsonString(),
+            StagingLifetime = TimeSpan.FromHours(Number("stagingHours", 24, least: 1)),
+            MaxStagedBytesPerAccount = (long)Number("stagingMegabytes", 256, least: 1) << 20,
+            ReportsPerHour = Number("reportsPerHour", 20, least: 0),
         };
 
         string? Setting(string name)
@@ -45,6 +58,11 @@ public sealed record ServerSettings(string DataFolder)
             var variable = Environment.GetEnvironmentVariable("CHIMEFALL_" + JsonNamingPolicy.SnakeCaseUpper.ConvertName(name));
             return new[] { variable, file[name]?.ToString() }.FirstOrDefault(value => !string.IsNullOrEmpty(value));
         }
+
+        // A million is past any sensible bound (a million hours is over a century) and keeps the megabytes' bytes in a long.
+        int Number(string name, int fallback, int least) => Setting(name) is not { } text ? fallback
+            : int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= least && value <= 1_000_000 ? value
+            : throw new FormatException($"The setting \"{name}\" must be a whole number from {least} to 1000000, not \"{text}\".");
     }
 
     /// <summary>Never the secrets.</summary>

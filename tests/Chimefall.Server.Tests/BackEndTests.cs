@@ -70,6 +70,7 @@ public abstract partial class BackEndTests(string? database) : IAsyncLifetime
     [Fact]
     public async Task ABoardKeepsEachNamesBestAndDescribesWhatLiesBelowItsHundredRows()
     {
+        await ada.Publish("one", levelId: "level");
         Assert.Empty((await ada.Submit("Ada", 5, submit: false)).leaderboard);
         await Task.WhenAll(Enumerable.Range(1, 110).Select(i => ada.Submit($"P{i}", i)));
         await ada.Submit("Ada", 5_000_000_000);
@@ -80,8 +81,17 @@ public abstract partial class BackEndTests(string? database) : IAsyncLifetime
         Assert.Equal((100, 12L, 111, 1L), (board.count, board.min, board.globalCount, board.globalMin));
     }
 
-    private Task<BackEnd> StartServer() => BackEnd.Start(
-        new ServerSettings(folder.FullName) { Database = database, Clock = clock, OperatorToken = "operator", ContentFolder = folder.FullName });
+    private Task<BackEnd> StartServer(Func<ServerSettings, ServerSettings>? configure = null) => BackEnd.Start((configure ?? (same => same))(
+        new ServerSettings(folder.FullName) { Database = database, Clock = clock, OperatorToken = "operator", ContentFolder = folder.FullName }));
+
+    /// <summary>Starts the server again as the settings say, on a port of its own, where Ada keeps her account.</summary>
+    private async Task Restart(Func<ServerSettings, ServerSettings>? configure = null)
+    {
+        await server.DisposeAsync();
+        server = await StartServer(configure);
+        ada.Dispose();
+        ada = new Player(server.Address) { Token = ada.Token };
+    }
 
     private async Task Play(params string[] ids)
     {

@@ -18,8 +18,9 @@ public sealed class Player(string address) : IDisposable
         set => Http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", value);
     }
 
-    public static byte[] Group(string id, string title = "Song", string creator = "Ada") =>
-        RecordJson.WriteBytes(new UserLevelGroup { id = id, creator = creator, songMeta = { title = title, artists = ["Bach"] }, levels = [new()] });
+    /// <param name="levelId">That of the group's one level; a new one when null.</param>
+    public static byte[] Group(string id, string title = "Song", string creator = "Ada", string? levelId = null) => RecordJson.WriteBytes(
+        new UserLevelGroup { id = id, creator = creator, songMeta = { title = title, artists = ["Bach"] }, levels = [new() { id = levelId ?? RecordDefaults.NewId() }] });
 
     public static byte[] World(string name, string wallTexture = "") => RecordJson.WriteBytes(new WorldData { name = name, wallTextureId = wallTexture });
 
@@ -43,11 +44,14 @@ public sealed class Player(string address) : IDisposable
         return answer.StatusCode;
     }
 
-    public async Task Publish(string id, string title = "Song", string creator = "Ada")
+    public async Task Publish(string id, string title = "Song", string creator = "Ada", string? levelId = null) =>
+        Assert.Equal(HttpStatusCode.OK, await TryPublish(id, title, creator, levelId));
+
+    public async Task<HttpStatusCode> TryPublish(string id, string title = "Song", string creator = "Ada", string? levelId = null)
     {
         await Put(id, "world.json", World(title));
         await Put(id, "audio.mid", [1, 2, 3]);
-        Assert.Equal(HttpStatusCode.OK, await Put(id, "levelGroup.json", Group(id, title, creator)));
+        return await Put(id, "levelGroup.json", Group(id, title, creator, levelId));
     }
 
     public async Task<string> WorldName(string id) => RecordJson.Read<WorldData>(await Http.GetStringAsync(PathOf(id, "world.json"))).name;
@@ -56,12 +60,17 @@ public sealed class Player(string address) : IDisposable
 
     public async Task<string> Ids(string path) => string.Join(' ', (await List(path)).Select(level => level.id));
 
-    public async Task<LeaderboardResponse> Submit(string name, long score, bool submit = true)
+    public async Task<LeaderboardResponse> Submit(string name, long score, bool submit = true, string levelId = "level")
     {
-        var entry = new ScoreInfo { levelId = "level", username = name, score = score, timeStamp = "1700000000", submit = submit };
-        entry.hash = entry.Signature(ScoreInfo.DefaultSecret);
-        using var answer = await Http.PostAsync("/submitScore", new ByteArrayContent(RecordJson.WriteBytes(entry)));
+        using var answer = await SendScore(name, score, submit, levelId);
         return RecordJson.Read<LeaderboardResponse>(await answer.EnsureSuccessStatusCode().Content.ReadAsStringAsync());
+    }
+
+    public Task<HttpResponseMessage> SendScore(string name, long score, bool submit = true, string levelId = "level")
+    {
+        var entry = new ScoreInfo { levelId = levelId, username = name, score = score, timeStamp = "1700000000", submit = submit };
+        entry.hash = entry.Signature(ScoreInfo.DefaultSecret);
+        return Http.PostAsync("/submitScore", new ByteArrayContent(RecordJson.WriteBytes(entry)));
     }
 
     public void Dispose() => Http.Dispose();

@@ -1,3 +1,4 @@
+using System.Data.Common;
 using System.Security.Cryptography;
 using System.Text;
 using Chimefall.Records.Online;
@@ -23,6 +24,12 @@ internal sealed class AccountStore(Database database, ServerSettings settings)
         return await database.Read(db => db.QuerySingleOrDefaultAsync<string>("SELECT uid FROM users WHERE token_hash = @hash", new { hash }))
             ?? throw Exchange.Refusal(StatusCodes.Status401Unauthorized, "Sign in first.");
     }
+
+    /// <summary>
+    /// Makes the writes of one account take turns, so that two requests at once cannot both pass a bound that only one fits under.
+    /// The idle update holds the account's row until the transaction ends.
+    /// </summary>
+    public static Task TakeTurn(DbConnection db, string uid) => db.ExecuteAsync("UPDATE users SET uid = uid WHERE uid = @uid", new { uid });
 
     public void RequireOperator(HttpContext http)
     {

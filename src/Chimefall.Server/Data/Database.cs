@@ -25,13 +25,24 @@ internal sealed class Database : IAsyncDisposable
         sqliteWriter = new SemaphoreSlim(1);
     }
 
-    public async Task CreateTables()
+    /// <summary>Makes the tables, or brings those of an older server up to date.</summary>
+    public async Task CreateTables(DateTimeOffset now)
     {
         if (sqliteWriter is not null)
             await Read(db => db.ExecuteAsync("PRAGMA journal_mode = WAL"));
 
         // The lock keeps two instances that start together from creating the same table.
-        await Write(db => db.ExecuteAsync(sqliteWriter is null ? "SELECT pg_advisory_xact_lock(1);" + Schema.For("BYTEA") : Schema.For("BLOB")));
+        await Write(async db =>
+        {
+            await db.ExecuteAsync(sqliteWriter is null ? "SELECT pg_advisory_xact_lock(1);" + Schema.For("BYTEA") : Schema.For("BLOB"));
+            foreach (var (table, column, type) in Schema.Added)
+            {
+                if (!await HasColumn(db, table, column))
+                    await db.ExecuteAsync($"ALTER TABLE {table} ADD COLUMN {column} {type}");
+            }
+
+            return await db.ExecuteAsync(Schema.Upgrade, new { now = now.ToUnixTimeMilliseconds() });
+        });
     }
 
     public async Task<T> Read<T>(Func<DbConnection, Task<T>> query)
@@ -69,4 +80,10 @@ internal sealed class Database : IAsyncDisposable
 
         await source.DisposeAsync();
     }
+
+    private Task<bool> HasColumn(DbConnection db, string table, string column) => db.ExecuteScalarAsync<bool>(
+        sqliteWriter is null
+            ? "SELECT COUNT(*) > 0 FROM information_schema.columns WHERE table_schema = current_schema() AND table_name = @table AND column_name = @column"
+            : "SELECT COUNT(*) > 0 FROM pragma_table_info(@table) WHERE name = @column",
+        new { table, column });
 }

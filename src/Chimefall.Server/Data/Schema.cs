@@ -9,9 +9,13 @@ internal static class Schema
 
         CREATE TABLE IF NOT EXISTS owners (level_id TEXT PRIMARY KEY, uid TEXT NOT NULL);
 
+        -- The ids of the levels in published groups (the keys of the boards), and who published each first.
+        CREATE TABLE IF NOT EXISTS level_owners (level_id TEXT PRIMARY KEY, uid TEXT NOT NULL);
+
+        -- "staged_at" is when a staged file arrived.
         CREATE TABLE IF NOT EXISTS files (
             level_id TEXT NOT NULL, name TEXT NOT NULL, staged INTEGER NOT NULL, size BIGINT NOT NULL, bytes {blob} NOT NULL,
-            PRIMARY KEY (level_id, name, staged));
+            staged_at BIGINT NOT NULL DEFAULT 0, PRIMARY KEY (level_id, name, staged));
 
         -- "summary" is the level's row of a list, as JSON; "words" is what a search looks through, in lower case.
         CREATE TABLE IF NOT EXISTS levels (
@@ -29,6 +33,23 @@ internal static class Schema
             PRIMARY KEY (level_id, username));
         CREATE INDEX IF NOT EXISTS scores_ranked ON scores (level_id, score DESC, achieved_at, username);
 
-        CREATE TABLE IF NOT EXISTS reports (id TEXT PRIMARY KEY, received_at BIGINT NOT NULL, query TEXT NOT NULL, gzipped {blob} NOT NULL);
+        CREATE TABLE IF NOT EXISTS reports (
+            id TEXT PRIMARY KEY, received_at BIGINT NOT NULL, query TEXT NOT NULL, gzipped {blob} NOT NULL, uid TEXT NOT NULL DEFAULT '');
+        """;
+
+    /// <summary>Columns that tables made by an older server lack, as table, name and type. SQLite adds a column only at the end.</summary>
+    public static readonly (string Table, string Column, string Type)[] Added =
+    [
+        ("files", "staged_at", "BIGINT NOT NULL DEFAULT 0"),
+        ("reports", "uid", "TEXT NOT NULL DEFAULT ''"),
+    ];
+
+    /// <summary>Run once the added columns are there. Files staged before their arrival was kept get a whole lifetime from now.</summary>
+    public const string Upgrade = """
+        CREATE INDEX IF NOT EXISTS users_by_uid ON users (uid);
+        CREATE INDEX IF NOT EXISTS owners_by_user ON owners (uid);
+        CREATE INDEX IF NOT EXISTS files_by_age ON files (staged, staged_at);
+        CREATE INDEX IF NOT EXISTS reports_by_sender ON reports (uid, received_at);
+        UPDATE files SET staged_at = @now WHERE staged = 1 AND staged_at = 0;
         """;
 }

@@ -1,6 +1,8 @@
 using System.Data.Common;
 using Chimefall.Records.Levels;
 using Chimefall.Records.Limits;
+using Chimefall.Records.Worlds;
+using Chimefall.Server.Accounts;
 using Chimefall.Server.Levels;
 
 namespace Chimefall.Server.Files;
@@ -9,10 +11,12 @@ namespace Chimefall.Server.Files;
 /// Uploaded levels. Files arrive one by one and wait unseen; the group file comes last and switches to them all at once,
 /// so players get the old level whole or the new one.
 /// </summary>
-internal sealed class LevelFileStore(Database database, TimeProvider clock)
+internal sealed class LevelFileStore(Database database, ServerSettings settings, IReadOnlySet<string> builtinLevelIds)
 {
     private const int MaxStagedFiles = 256;
-    private const long MaxStagedBytes = 256L * Exchange.Megabyte;
+
+    // As long as a board's key may be (Scores).
+    private const int MaxLevelIdLength = 64;
 
     public Task<byte[]?> ReadPublished(LevelFile file) => database.Read(db =>
         db.QuerySingleOrDefaultAsync<byte[]>("SELECT bytes FROM files WHERE level_id = @LevelId AND name = @Name AND staged = 0", file));
@@ -22,15 +26,41 @@ internal sealed class LevelFileStore(Database database, TimeProvider clock)
         var group = file.Name == LevelFile.Group ? ReadGroup(file.LevelId, bytes) : null;
         if (file.Name == LevelFile.World)
             LevelFiles.ReadWorld(bytes);
+        var now = settings.Clock.GetUtcNow();
         return database.Write(async db =>
         {
+            await AccountStore.TakeTurn(db, uid);
+            await ForgetExpired(db, now);
             await Claim(db, file.LevelId, uid);
-            await Stage(db, file, bytes);
             if (group is not null)
-                await Publish(db, group);
+                await ClaimLevels(db, group, uid);
+            await Stage(db, file, bytes, now);
+            if (group is not null)
+                await Publish(db, group, now);
+            await RequireRoomLeft(db, uid);
             return true;
         });
     }
+
+    /// <summary>
+    /// Gives the levels that an older server published, which kept no owners of level ids, to the owners of their groups. A list's
+    /// row names only its group's first level, the one that the game plays and scores. Does nothing once any level id has an owner.
+    /// </summary>
+    public Task<int> ClaimPublishedLevels() => database.Write(async db =>
+    {
+        if (await db.ExecuteScalarAsync<bool>("SELECT COUNT(*) > 0 FROM level_owners"))
+            return 0;
+
+        var published = await db.QueryAsync<(string Summary, string Uid)>(
+            "SELECT levels.summary, owners.uid FROM levels JOIN owners ON owners.level_id = levels.id");
+        return await db.ExecuteAsync(
+            "INSERT INTO level_owners (level_id, uid) VALUES (@levelId, @Uid) ON CONFLICT (level_id) DO NOTHING",
+            published.Select(level => new { levelId = RecordJson.Read<ServerLevelGroup>(level.Summary).levelMetaId, level.Uid })
+                .Where(level => SafeId.IsValid(level.levelId) && !builtinLevelIds.Contains(level.levelId)));
+    });
+
+    /// <summary>Deletes the staged files that have waited longer than their lifetime. Uploads do it too, before they count.</summary>
+    public Task<int> ForgetExpired() => database.Write(db => ForgetExpired(db, settings.Clock.GetUtcNow()));
 
     /// <summary>The group and the world are held to the limits as they arrive, so that no level that a game would refuse is listed.</summary>
     private static UserLevelGroup ReadGroup(string levelId, byte[] bytes)
@@ -53,21 +83,61 @@ internal sealed class LevelFileStore(Database database, TimeProvider clock)
             throw Exchange.Refusal(StatusCodes.Status403Forbidden, "This level belongs to another player.");
     }
 
-    private static async Task Stage(DbConnection db, LevelFile file, byte[] bytes)
+    /// <summary>
+    /// The ids of a group's levels key their boards, so they belong to the group's first uploader as its own id does, and no upload
+    /// takes those of the built-in levels. They are claimed as the group is published, so that a score finds only a published level.
+    /// </summary>
+    private async Task ClaimLevels(DbConnection db, UserLevelGroup group, string uid)
+    {
+        // In one order, so that two uploads that name the same ids cannot each hold one that the other waits for.
+        foreach (var levelId in group.levels.Select(level => level.id).Distinct().Order(StringComparer.Ordinal))
+        {
+            if (!SafeId.IsValid(levelId) || levelId.Length > MaxLevelIdLength)
+                throw new InvalidDataException($"A level's id must be 1 to {MaxLevelIdLength} letters, digits, \"-\" or \"_\".");
+
+            var owner = builtinLevelIds.Contains(levelId) ? null : await db.QuerySingleAsync<string>(
+                """
+                INSERT INTO level_owners (level_id, uid) VALUES (@levelId, @uid)
+                ON CONFLICT (level_id) DO UPDATE SET uid = level_owners.uid RETURNING uid
+                """,
+                new { levelId, uid });
+            if (owner != uid)
+                throw Exchange.Refusal(StatusCodes.Status403Forbidden, "A level in this group belongs to another player.");
+        }
+    }
+
+    private Task<int> ForgetExpired(DbConnection db, DateTimeOffset now) => db.ExecuteAsync(
+        "DELETE FROM files WHERE staged = 1 AND staged_at < @before", new { before = (now - settings.StagingLifetime).ToUnixTimeMilliseconds() });
+
+    private static async Task Stage(DbConnection db, LevelFile file, byte[] bytes, DateTimeOffset now)
     {
         await db.ExecuteAsync(
             """
-            INSERT INTO files (level_id, name, staged, size, bytes) VALUES (@LevelId, @Name, 1, @size, @bytes)
-            ON CONFLICT (level_id, name, staged) DO UPDATE SET size = excluded.size, bytes = excluded.bytes
+            INSERT INTO files (level_id, name, staged, size, bytes, staged_at) VALUES (@LevelId, @Name, 1, @size, @bytes, @now)
+            ON CONFLICT (level_id, name, staged) DO UPDATE SET size = excluded.size, bytes = excluded.bytes, staged_at = excluded.staged_at
             """,
-            new { file.LevelId, file.Name, size = bytes.Length, bytes });
+            new { file.LevelId, file.Name, size = bytes.Length, bytes, now = now.ToUnixTimeMilliseconds() });
 
         var sizes = (await db.QueryAsync<long>("SELECT size FROM files WHERE level_id = @LevelId AND staged = 1", file)).AsList();
-        if (sizes.Count > MaxStagedFiles || sizes.Sum() > MaxStagedBytes)
+        if (sizes.Count > MaxStagedFiles || sizes.Sum() > LevelLimits.MaxLevelBytes)
             throw Exchange.Refusal(StatusCodes.Status413PayloadTooLarge, "The level is too large.");
     }
 
-    private async Task Publish(DbConnection db, UserLevelGroup group)
+    /// <summary>An account's unpublished files, across all its levels, stay within a bound, or the disk would fill with them.</summary>
+    private async Task RequireRoomLeft(DbConnection db, string uid)
+    {
+        var staged = await db.ExecuteScalarAsync<long>(
+            "SELECT COALESCE(SUM(files.size), 0) FROM files JOIN owners ON owners.level_id = files.level_id WHERE owners.uid = @uid AND files.staged = 1",
+            new { uid });
+        if (staged > settings.MaxStagedBytesPerAccount)
+        {
+            throw Exchange.Refusal(StatusCodes.Status413PayloadTooLarge,
+                $"Unpublished uploads may take {settings.MaxStagedBytesPerAccount / Exchange.Megabyte} MB an account; each is deleted "
+                + $"{settings.StagingLifetime.TotalHours:0.#} hours after it arrived.");
+        }
+    }
+
+    private static async Task Publish(DbConnection db, UserLevelGroup group, DateTimeOffset now)
     {
         await db.ExecuteAsync(
             """
@@ -86,7 +156,7 @@ internal sealed class LevelFileStore(Database database, TimeProvider clock)
 
         await db.ExecuteAsync(
             "DELETE FROM files WHERE level_id = @LevelId AND name = @Name", present.Except(needed).Select(name => new LevelFile(group.id, name)));
-        await LevelCatalogue.Enter(db, group, world, clock.GetUtcNow());
+        await LevelCatalogue.Enter(db, group, world, now);
 
         static InvalidDataException Missing(string name) => new($"The level lacks {name}.");
     }

@@ -1,5 +1,7 @@
+using System.Data.Common;
 using System.IO.Compression;
 using System.Text.Json;
+using Chimefall.Server.Accounts;
 
 namespace Chimefall.Server.Reports;
 
@@ -9,16 +11,35 @@ internal static class ReportRoutes
     private const int MaxBytes = 16 * Exchange.Megabyte;
     private const int MaxInflatedBytes = 64 * Exchange.Megabyte;
 
-    public static void Map(IEndpointRouteBuilder routes, Database database, TimeProvider clock) =>
-        routes.MapPost("/reportGeneration", http => Store(http, database, clock.GetUtcNow().ToUnixTimeMilliseconds()));
+    private const long HourMilliseconds = 3_600_000;
 
-    private static async Task Store(HttpContext http, Database database, long now)
+    public static void Map(IEndpointRouteBuilder routes, AccountStore accounts, Database database, ServerSettings settings) =>
+        routes.MapPost("/reportGeneration", async http => await Store(http, await accounts.RequireUser(http), database, settings));
+
+    private static async Task Store(HttpContext http, string uid, Database database, ServerSettings settings)
     {
+        var now = settings.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+        // Counted before the body is read, so that a sender past the bound costs only the question, and again where it holds.
+        await database.Read(db => RequireRoomLeft(db, uid, now, settings.ReportsPerHour));
         var gzipped = await http.ReadBody(MaxBytes);
         RequireJson(Inflate(gzipped).Span);
-        await database.Write(db => db.ExecuteAsync(
-            "INSERT INTO reports (id, received_at, query, gzipped) VALUES (@id, @now, @query, @gzipped)",
-            new { id = RecordDefaults.NewId(), now, query = http.Request.QueryString.ToString(), gzipped }));
+        await database.Write(async db =>
+        {
+            await AccountStore.TakeTurn(db, uid);
+            await RequireRoomLeft(db, uid, now, settings.ReportsPerHour);
+            return await db.ExecuteAsync(
+                "INSERT INTO reports (id, received_at, query, gzipped, uid) VALUES (@id, @now, @query, @gzipped, @uid)",
+                new { id = RecordDefaults.NewId(), now, query = http.Request.QueryString.ToString(), gzipped, uid });
+        });
+    }
+
+    /// <summary>Refuses an account that has sent its bound in the last sixty minutes, whatever the clock's hour.</summary>
+    private static async Task<bool> RequireRoomLeft(DbConnection db, string uid, long now, int perHour)
+    {
+        var sent = await db.ExecuteScalarAsync<long>(
+            "SELECT COUNT(*) FROM reports WHERE uid = @uid AND received_at > @since", new { uid, since = now - HourMilliseconds });
+        return sent < perHour ? true : throw Exchange.Refusal(StatusCodes.Status429TooManyRequests, $"An account may send {perHour} reports an hour.");
     }
 
     private static ReadOnlyMemory<byte> Inflate(byte[] gzipped)

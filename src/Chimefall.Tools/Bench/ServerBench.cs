@@ -94,7 +94,14 @@ public sealed class ServerBench(string address) : IDisposable
 
     private async Task Publish(int i)
     {
-        var group = new UserLevelGroup { id = $"level{i}", creator = $"maker{i % 500}", songMeta = { title = $"Song {i}" }, levels = [new()] };
+        // The level has its group's id, so that the scores below go to a level that the server knows.
+        var group = new UserLevelGroup
+        {
+            id = $"level{i}",
+            creator = $"maker{i % 500}",
+            songMeta = { title = $"Song {i}" },
+            levels = [new() { id = $"level{i}" }],
+        };
         await Put(SceneController.WORLD_FILE, RecordJson.WriteBytes(new WorldData()));
         await Put(SceneController.MIDI_FILE, [0]);
         await Put(SceneController.LEVEL_GROUP_FILE, RecordJson.WriteBytes(group));

@@ -40,6 +40,10 @@ internal static class OutcomeStops
         var level = new SampleLevel(notes: 10);
         level.Group.originalId = "7654-321";
         await Open(level);
+
+        // The back end keeps a board only for a level that it knows.
+        level.Save();
+        await UserLevelController.UploadLevel(level.Group.id, null);
         await tour.Shoot("song-labels");
         foreach (var (i, name) in new[] { "VelvetOtter", "Мария", "BrassComet", "quiet_finch", "TheLongestNameAround", "Pip" }.Index())
             await EnterScore(level.Group.levels[0].id, name, 1100 - 90 * i);

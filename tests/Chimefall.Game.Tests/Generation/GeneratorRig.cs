@@ -1,5 +1,6 @@
 using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Run;
+using Chimefall.Records.Online;
 using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.Generation;
@@ -19,7 +20,8 @@ internal sealed class GeneratorRig(TestGame game, SampleLevel level, FakeWeb web
 
     public static void Run(int[] gaps, Func<GeneratorRig, Task> script, StageOptions? stage = null, float tail = 0.5f)
     {
-        var web = new FakeWeb();
+        // It signs anybody in, so that a failed run's report is sent, but it knows no report address.
+        var web = new FakeWeb { Files = { [FakeWeb.Address + "/auth/anonymous"] = RecordJson.WriteBytes(new BackendUser { uid = "u", token = "t" }) } };
         TestGame.Run(new TestGameOptions { Web = web, Stage = stage ?? new StageOptions { Seed = 1 } }, async game =>
         {
             var level = new SampleLevel([Enumerable.Range(0, gaps.Length + 1).Select(note => Ticks.ToTime(gaps[..note].Sum()))]);

@@ -13,6 +13,12 @@ public class LeaderboardTests
     [Fact]
     public void AClearAsksForANameAndHighlightsItsRowAndAutoplayChangesNoBoard() => TestGame.Run(async game =>
     {
+        // The back end keeps a board only for a level that it knows.
+        var published = new SampleLevel();
+        await published.Bake();
+        published.Save();
+        await UserLevelController.UploadLevel(published.Group.id, null);
+
         (UserSettings.I.easyMode, UserSettings.I.reviewAsked) = (false, true);
         await ScoreScreenTests.Finish(game, hits: 3);
 
@@ -41,6 +47,19 @@ public class LeaderboardTests
     });
 
     [Fact]
+    public void ALevelThatTheBackEndDoesNotKnowHasNoBoardAndSaysWhy() => TestGame.Run(async game =>
+    {
+        (UserSettings.I.easyMode, UserSettings.I.reviewAsked, UserSettings.I.username) = (false, true, "Ada");
+        await ScoreScreenTests.Finish(game, hits: 3);
+
+        await game.Press("Leaderboard");
+        await game.UntilShown("UnknownLevel");
+        Assert.True(game.Says(Loc.Get("leaderboard_unpublished")));
+        Assert.False(game.IsShown("Resubmit"));
+        Assert.Empty(game.All("Entry"));
+    });
+
+    [Fact]
     public void AFailedBoardCanBeAskedAgainAndPlacesAPlayerBelowItsList()
     {
         var web = new FakeWeb();
@@ -48,8 +67,10 @@ public class LeaderboardTests
         {
             UserSettings.I.username = "Ada";
             await ScoreScreenTests.Finish(game, hits: 2);
+            web.IsDown = true;
             await game.Press("Leaderboard");
             await game.UntilShown("Resubmit");
+            web.IsDown = false;
             web.Files[RemoteConfig.SUBMIT_SCORE_URL] = "<html>"u8.ToArray();
             await game.Press("Resubmit");
             await game.UntilShown("Resubmit");

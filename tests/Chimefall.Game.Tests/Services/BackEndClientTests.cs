@@ -1,5 +1,6 @@
 using Chimefall.Engine.Net;
 using Chimefall.Engine.Storage;
+using Chimefall.Game.Generation.Run;
 using Chimefall.Game.Services.Backend;
 using Chimefall.Testing;
 
@@ -135,6 +136,41 @@ public sealed class BackEndClientTests : IDisposable
 
         await game.UntilGone("Loading");
         Assert.Empty(RecordJson.Read<UserLevelGroup>(File.ReadAllBytes(SceneController.GetLocalFilePaths("one").levelGroupPath)).publishedAtStr);
+    });
+
+    [Fact]
+    public void ARemixIsPublishedByItsMakerUnderLevelIdsOfItsOwn()
+    {
+        TestGame.Run(Online(), async _ =>
+        {
+            var level = new SampleLevel(notes: 4);
+            await level.Bake();
+            level.Save();
+            await UserLevelController.UploadLevel(level.Group.id, null);
+        });
+
+        TestGame.Run(Online(), async game =>
+        {
+            await SceneController.I.RemixLevel("1234-567");
+            await game.UntilScene(SceneNames.UserWorld);
+            var remix = SceneController.I.ActiveSceneDetails!.levelGroup;
+            await UserLevelController.UploadLevel(remix.id, null);
+
+            var listed = (await UserLevelController.DownloadLevels(UserLevelListType.Recent, default))!.levelGroups;
+            Assert.Equal([(remix.id, remix.levels[0].id), ("1234-567", "zigzag")], listed.Select(level => (level.id, level.levelMetaId)));
+        });
+    }
+
+    [Fact]
+    public void AGenerationReportIsSentAsTheSignedInAccount() => TestGame.Run(Online(), async game =>
+    {
+        var report = GenRunReport.ForThisDevice();
+        (report.levelId, report.outcome) = ("one", "unhealthy");
+
+        await GenerationFailureReporter.Send(report);
+
+        Assert.True(game.Logged.Contains("[GenReport] unhealthy report uploaded"));
+        Assert.NotNull(BackendController.auth.CurrentUser);
     });
 
     private static IEnumerable<string> Ids(ServerLevelGroupList? list) => list!.levelGroups.Select(level => level.id);

@@ -1,5 +1,7 @@
 using System.IO.Compression;
 using Chimefall.Engine.Net;
+using Chimefall.Engine.Storage;
+using Chimefall.Game.Services.Backend;
 
 namespace Chimefall.Game.Generation.Run;
 
@@ -63,7 +65,18 @@ public static class GenerationFailureReporter
             Timeout = 60f,
         };
 
-        var response = await Http.Send(request, CancellationToken.None);
+        // The back end takes reports only from a signed-in account, and only so many an hour from each.
+        HttpResponse response;
+        try
+        {
+            response = await BackendController.auth.Send(request);
+        }
+        catch (Exception error) when (error is HttpException || Disk.IsFailure(error))
+        {
+            Log.Warning($"[GenReport] upload failed: {error.Message}");
+            return;
+        }
+
         if (response.IsSuccess)
             Log.Info($"[GenReport] {report.outcome} report uploaded ({body.Length / 1024} KB, http {response.Status})");
         else

@@ -10,6 +10,8 @@ public sealed class LeaderboardController : Component
 {
     public const int Rows = 10;
 
+    private const int NotFound = 404;
+
     /// <summary>UI units that one more row needs.</summary>
     private const float RoomForRow = 48f;
 
@@ -22,6 +24,9 @@ public sealed class LeaderboardController : Component
     [ValueRequired] public Func<Widget> rowTemplate = null!;
     [ValueRequired] public Widget progressIndicator = null!;
     [ValueRequired] public Widget error = null!;
+
+    /// <summary>Says that the back end keeps no board for the level, as for a project that was never published.</summary>
+    [ValueRequired] public Widget unknownLevel = null!;
 
     /// <summary>Null until a submission has succeeded.</summary>
     public LeaderboardResponse? leaderboardResponse;
@@ -51,7 +56,7 @@ public sealed class LeaderboardController : Component
             return;
 
         score = WorldRuntimeRefs.I.scoreController.Score;
-        (error.Active, progressIndicator.Active) = (false, true);
+        (error.Active, unknownLevel.Active, progressIndicator.Active) = (false, false, true);
         ClearContainer();
         try
         {
@@ -64,6 +69,11 @@ public sealed class LeaderboardController : Component
         catch (OperationCanceledException)
         {
             Log.Info("The leaderboard request was cancelled.");
+        }
+        catch (HttpException failure) when (failure.Status == NotFound)
+        {
+            Log.Info("The back end keeps no board for this level.");
+            unknownLevel.Active = true;
         }
         catch (Exception failure) when (failure is HttpException or JsonException)
         {

@@ -14,7 +14,8 @@ public static class LeaderboardPanel
                 Scroll(board.container = Column(gap: 2f).Named("Rows")),
                 board.progressIndicator = Spinner().Centered().Inactive(),
                 board.error = Notice(Icons.Offline, key: "leaderboard_failed", Button("Resubmit", key: "retry", board.SubmitScore, Icons.Refresh))
-                    .Inactive()).Grow(),
+                    .Inactive(),
+                board.unknownLevel = Notice(Icons.Info, key: "leaderboard_unpublished").Named("UnknownLevel").Inactive()).Grow(),
             board.outsideContainer = Column().Named("OwnRow")).Named("Board").FadeIn().With(board);
     }
 

@@ -1,0 +1,33 @@
+namespace Chimefall.Server.Tests;
+
+public sealed class ServerSettingsTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("chimefall-settings-");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    [Fact]
+    public void TheBoundsOnStrangersComeFromTheFileOrKeepTheirDefaults()
+    {
+        var defaults = ServerSettings.Read(folder.FullName);
+        Assert.Equal((TimeSpan.FromDays(1), 256L << 20, 20), (defaults.StagingLifetime, defaults.MaxStagedBytesPerAccount, defaults.ReportsPerHour));
+
+        Write("""{"stagingHours": 2, "stagingMegabytes": "3", "reportsPerHour": 0}""");
+        var read = ServerSettings.Read(folder.FullName);
+        Assert.Equal((TimeSpan.FromHours(2), 3L << 20, 0), (read.StagingLifetime, read.MaxStagedBytesPerAccount, read.ReportsPerHour));
+    }
+
+    [Theory]
+    [InlineData("stagingHours", "0")]
+    [InlineData("stagingHours", "1.5")]
+    [InlineData("stagingMegabytes", "-1")]
+    [InlineData("stagingMegabytes", "\"lots\"")]
+    [InlineData("reportsPerHour", "1000001")]
+    public void ABoundThatIsNoWholeNumberInItsRangeStopsTheServerWithItsName(string name, string value)
+    {
+        Write($$"""{"{{name}}": {{value}}}""");
+        Assert.Contains($"\"{name}\" must be a whole number", Assert.Throws<FormatException>(() => ServerSettings.Read(folder.FullName)).Message);
+    }
+
+    private void Write(string json) => File.WriteAllText(Path.Combine(folder.FullName, "settings.json"), json);
+}
