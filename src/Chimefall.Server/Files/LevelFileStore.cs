@@ -1,7 +1,6 @@
 using System.Data.Common;
 using Chimefall.Records.Levels;
 using Chimefall.Records.Limits;
-using Chimefall.Records.Worlds;
 using Chimefall.Server.Accounts;
 using Chimefall.Server.Levels;
 
