@@ -15,7 +15,8 @@ internal static class CagedBallRerun
     /// <summary>In loops past the one it froze after: refusals far back can shape the track for as long as the deep rescue reaches.</summary>
     private const int Margin = BacktrackDeepRescue;
 
-    public static bool Wanted(BallBake bake) => !GenCancel && Progress.FrozenAfter is not null && bake.OtherBalls().Any();
+    public static bool Wanted(BallBake bake) =>
+        Switches.RerunCagedBall && !GenCancel && Progress.FrozenAfter is not null && bake.OtherBalls().Any();
 
     public static IEnumerator Run(int maxLoops, int minGap, int fromLoop)
     {
