@@ -6,31 +6,41 @@ using Chimefall.Tools.Generate;
 namespace Chimefall.Journeys;
 
 /// <summary>
-/// On a real song the second ball's way down runs into the first ball's bars and rails, which it keeps clear of, until it has no
-/// way on and freezes. It is then made again with them left out of its clearance, so that the level still bakes to its end.
+/// On real songs the second ball's way down runs into the first ball's bars and rails, which it keeps clear of, until it has no
+/// way on: it freezes after a bar, or gets stuck on its way to the next. It is then made again with them left out of its
+/// clearance, so that the level still bakes to its end.
 /// </summary>
 public class CagedBallRerunTests
 {
-    // Without the rerun the second ball freezes at about its 300th note on seed 1. Should a change to the generator free it, the
-    // second half below fails: take another song whose second ball stalls with the rerun switched off.
-    private const string CagingSong = "/usr/share/games/simutrans/music/19-Rockin-trucker.mid";
+    private const string Songs = "/usr/share/games/simutrans/music/";
 
-    [Fact]
-    public void A_ball_that_the_other_balls_objects_cage_is_made_again_and_reaches_the_end()
+    // On seed 1 and without the rerun, the second ball of the first freezes at about its 300th note, in the first minute; that of
+    // the second gets stuck at its 47th, but only when the whole song is taken, since the first ball's draws come first. Should a
+    // change to the generator free either ball, its row fails below: take another song whose second ball stalls so with the
+    // rerun switched off.
+    public static TheoryData<string, float> CagingSongs => new()
     {
-        var (second, log) = GenerateBoth(rerun: true);
+        { "19-Rockin-trucker", NoteWindow.Default.End },
+        { "38-positive-thrill", 600f },
+    };
+
+    [Theory]
+    [MemberData(nameof(CagingSongs))]
+    public void A_ball_that_the_other_balls_objects_cage_is_made_again_and_reaches_the_end(string song, float seconds)
+    {
+        var (second, log) = GenerateBoth(song, seconds, rerun: true);
         Assert.True(second.Complete, $"{second.BarsHit} of {second.Beats} notes reached");
         Assert.Contains("caged by the other balls", log);
 
-        (second, _) = GenerateBoth(rerun: false);
+        (second, _) = GenerateBoth(song, seconds, rerun: false);
         Assert.False(second.Complete, "the song no longer cages its second ball; see above");
     }
 
     /// <summary>The first two melodies, a ball each, each generated in turn; the second ball's quality and its run's log.</summary>
-    private static (LevelQuality Second, string Log) GenerateBoth(bool rerun)
+    private static (LevelQuality Second, string Log) GenerateBoth(string song, float seconds, bool rerun)
     {
-        var project = new SongImport("caged") { Title = "caged", Leads = 2 }.Convert(File.ReadAllBytes(CagingSong));
-        using var studio = new GenerationStudio(project, seed: 1);
+        var import = new SongImport("caged") { Title = song, Leads = 2, Window = NoteWindow.Default with { End = seconds } };
+        using var studio = new GenerationStudio(import.Convert(File.ReadAllBytes($"{Songs}{song}.mid")), seed: 1);
         FillerGenerator.Switches.RerunCagedBall = rerun;
         studio.Generate(0);
         var report = studio.Generate(1);
