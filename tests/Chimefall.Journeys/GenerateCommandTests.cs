@@ -53,6 +53,10 @@ public class GenerateCommandTests
             var lines = output.ToString().Trim().Split('\n').Select(line => JsonNode.Parse(line)!.AsObject()).ToList();
             Assert.Equal([("duet", 0), ("duet", 1), ("solo", 0)], lines.Select(line => ((string)line["song"]!, (int)line["ball"]!)));
             Assert.Equal([12, 9, 12], lines.Select(line => (int)line["beats"]!));
+
+            // What two balls do to each other is measured on every line, by the whole number of ticks or of bars crossed.
+            foreach (var field in (ReadOnlySpan<string>)["crossings", "overlapTicks", "insideOtherTicks"])
+                Assert.All(lines, line => Assert.True(line[field] is JsonValue value && value.TryGetValue<int>(out var count) && count >= 0, $"{field} in {line}"));
             Assert.All(lines, line => Assert.InRange((double)line["inView"]!, 0.0, 1.0));
             Assert.Equal(1.0, (double)lines[2]["inView"]!);
             Assert.Equal((double)lines[0]["inView"]!, (double)lines[1]["inView"]!);

@@ -58,14 +58,7 @@ public sealed partial class BallBake(PlayerEditorController editor)
     /// <summary>The state in which the ball comes at a bar.</summary>
     public PhysicsState? ApproachTo(int beat) => StateAt(Scalar.Clamp(TickOfBeat(beat) - 1, 0, LastBakedTick));
 
-    public BeatTransformAnchor? BarOf(int beat)
-    {
-        if (!HasBeat(beat))
-            return null;
-
-        var id = Ball.BeatItems[beat].id;
-        return Ball.staccatoBeatMap.GetValueOrDefault(id) ?? Ball.objectsParent.Find(id + "_anchor")?.Get<BeatTransformAnchor>();
-    }
+    public BeatTransformAnchor? BarOf(int beat) => HasBeat(beat) ? Ball.BarOf(Ball.BeatItems[beat].id) : null;
 
     public IEnumerable<BeatTransformAnchor> BarsFrom(int beat) =>
         Enumerable.Range(beat, BeatCount - beat).Select(BarOf).OfType<BeatTransformAnchor>();

@@ -40,7 +40,7 @@ internal sealed class Companions
             return null;
 
         var others = WorldEditorRefs.I.playerEditorControllers.Select(ball => ball.playerRtCtrl)
-            .Where(ball => ball != bake.Ball && HasGeneratedTrack(ball)).ToArray();
+            .Where(ball => ball != bake.Ball && HasTrack(ball)).ToArray();
         return others.Length > 0 ? new Companions(Array.ConvertAll(others, BallsApart.TrackOf), bake.Ball.ballRb.Collider.WorldRadius) : null;
     }
 
@@ -99,7 +99,8 @@ internal sealed class Companions
         return Clashes(way.Select(state => state!.position), fromTick, barAtEnd ? bake.StateAt(toTick)?.position : null);
     }
 
-    // The generator holds the tilt of every bar that it has made.
-    private static bool HasGeneratedTrack(PlayerRuntimeController ball) =>
+    /// <summary>Whether the ball's track is made, by the generator or by hand, rather than left to its bars' automatic tilts.</summary>
+    // The generator holds the tilt of every bar that it has made, and a saved level that of every bar.
+    internal static bool HasTrack(PlayerRuntimeController ball) =>
         ball.physicsStates.Count > 0 && ball.BeatItems.Exists(beat => BeatTransformAnchor.ForcedTilt.ContainsKey(beat.id));
 }

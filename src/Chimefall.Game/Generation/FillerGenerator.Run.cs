@@ -23,10 +23,11 @@ public static partial class FillerGenerator
     }
 
     /// <summary>Starts a run that shares the main loop with the editor, unless one is under way.</summary>
-    public static void StartRegenerateVisible(int maxLoops, int minGap, int fromLoop)
+    /// <param name="finished">Gets the report, after the failure reporter.</param>
+    public static void StartRegenerateVisible(int maxLoops, int minGap, int fromLoop, Action<GenRunReport>? finished = null)
     {
         if (Singleton<WorldEditorRefs>.OrNull?.worldEditorController is { } owner && !RoutineRunning)
-            Routine.Run(RegenerateLevelRoutine(maxLoops, minGap, fromLoop), owner.Lifetime).Forget();
+            Routine.Run(RegenerateLevelRoutine(maxLoops, minGap, fromLoop, finished), owner.Lifetime).Forget();
     }
 
     /// <summary>A whole run: the reset, the pass under a watchdog, and the report.</summary>

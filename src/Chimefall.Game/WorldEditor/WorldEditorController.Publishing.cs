@@ -44,7 +44,7 @@ public sealed partial class WorldEditorController
         if (await FirstLoopToGenerate() is not { } fromLoop)
             return;
         GenerationFailureReporter.Enabled = true;
-        FillerGenerator.StartRegenerateVisible(FillerGenerator.DefaultMaxLoops, FillerGenerator.DefaultMinGap, fromLoop);
+        FillerGenerator.StartRegenerateVisible(FillerGenerator.DefaultMaxLoops, FillerGenerator.DefaultMinGap, fromLoop, TellWhereBallsAreOutOfView);
     }
 
     /// <summary>

@@ -49,4 +49,18 @@ public class BallsInViewTests
         Viewport.Size = new Vector2(1920f, 1080f);
         Assert.Equal(PlayScreen.ScoreBarDepth / 960f, BallsInView.ScoreBarShare, 5);
     }
+
+    /// <summary>The second ball leaves the picture twice with a moment between, flickers at its edge, and is lost at the end.</summary>
+    [Fact]
+    public void AStretchOutOfViewJoinsAcrossAMomentAndAFlickerIsLeftOut()
+    {
+        (int From, int To)[] lost = [(100, 200), (230, 300), (500, 510), (900, 1000)];
+        var shown = Enumerable.Range(0, 1000).Select(tick => new[] { true, !lost.Any(stretch => tick >= stretch.From && tick < stretch.To) });
+
+        var stretches = BallsInView.Stretches(shown, balls: 2);
+
+        Assert.Empty(stretches[0]);
+        Assert.Equal([new OutOfView(100, 300), new OutOfView(900, 1000)], stretches[1]);
+        Assert.Equal((2f, 6f), (stretches[1][0].From, stretches[1][0].To));
+    }
 }

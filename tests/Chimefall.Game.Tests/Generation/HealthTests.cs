@@ -23,12 +23,13 @@ public class HealthTests
     private static readonly Dictionary<string, Action<Flight>> HardZeros = new()
     {
         ["no clean hit on B1"] = f => f.BarTouches[0] = ("a", 14),
+        ["no clean hit on B1 at its beat (tick 10)"] = f => f.States[11].velocity.Y = 0f,
         ["double-bounce on B1 @ tick 16"] = f => f.BarTouches.Add(("a", 16)),
         ["hit B2 early @ tick 46"] = f => f.BarTouches.Add(("b", 46)),
         ["touched an unexpected bar"] = f => f.BarTouches.Add(("z", 30)),
         ["re-touched filler Rails#8"] = f => f.FillerTick = 8,
         ["filler Rails#15 reflected"] = f => f.States[22].velocity.X = -1.2f,
-        ["ball stuck"] = f => f.States[11..40].ForEach(state => state.velocity = Vector3.Zero),
+        ["ball stuck"] = f => f.States[12..40].ForEach(state => state.velocity = Vector3.Zero),
     };
 
     public static TheoryData<string> DrainCases => [.. Drains.Keys];
@@ -58,11 +59,17 @@ public class HealthTests
         Assert.Contains($"❌ 0 {reason}", HealthEvaluator.Format("Ball 1", [health]));
     }
 
-    /// <summary>A level flight at 1.2 m/s from a bar at tick 10, over rails, to a bar at tick 50.</summary>
+    /// <summary>
+    /// A level flight at 1.2 m/s from a bar at tick 10, over rails, to a bar at tick 50. At each bar the ball comes down on its
+    /// face at 0.3 m/s and is sent back up at that speed a tick later, which is a bounce; a dead landing is none.
+    /// </summary>
     private sealed class Flight
     {
-        public List<PhysicsState> States { get; } =
-            [.. Enumerable.Range(0, 300).Select(tick => new PhysicsState { position = new(0.024f * tick, 0f, 0f), velocity = new(1.2f, 0f, 0f) })];
+        public List<PhysicsState> States { get; } = [.. Enumerable.Range(0, 300).Select(tick => new PhysicsState
+        {
+            position = new(0.024f * tick, 0f, 0f),
+            velocity = new(1.2f, tick is 8 or 9 or 48 or 49 ? -0.3f : tick is 11 or 51 ? 0.3f : 0f, 0f),
+        })];
 
         public List<(string Id, int Tick)> BarTouches { get; } = [("a", 10), ("b", 50)];
         public (int On, int Off) Ride { get; set; } = (20, 40);
@@ -75,7 +82,7 @@ public class HealthTests
         {
             var flight = new Flight();
             change(flight);
-            BeatInfo[] beats = [new("a", 10, false, true, false), new("b", 50, false, flight.EndsOnBar, false), new("c", 150, false, true, false)];
+            BeatInfo[] beats = [new("a", 10, false, true, false, Vector3.Up), new("b", 50, false, flight.EndsOnBar, false, Vector3.Up), new("c", 150, false, true, false, Vector3.Up)];
             var rails = new FillerProbe(FillerType.Rails, [new(0.48f, flight.RailHeight, 0f), new(0.96f, flight.RailHeight, 0f)], normalSign: 1f);
             var pads = flight.OtherPad is { } pad ? new Dictionary<string, BarPad> { ["c"] = pad } : null;
             var probes = new Dictionary<int, FillerProbe> { [flight.FillerTick] = rails };

@@ -60,6 +60,28 @@ public sealed class TwoBallGenerationTests : EditorTest
         Assert.True(BallsInView.Share() > aloneInView, $"in view {BallsInView.Share():P0} against {aloneInView:P0} alone");
     });
 
+    /// <summary>
+    /// A ball that strikes a bar every two seconds falls far faster than one that strikes one every half second, so that the picture
+    /// cannot hold both for long: the editor then says where, with the stretches in seconds.
+    /// </summary>
+    [Fact]
+    public void AfterGenerateTheEditorSaysWhereABallIsOutOfThePicture() => Run(async game =>
+    {
+        await new SampleLevel([Times([.. Enumerable.Repeat(25, 24)]), Times([100, 100, 100, 100, 100, 100])]).Edit();
+        await GenerateActiveBall(game);
+        Assert.False(game.Says(Loc.Get("gen_out_of_view_hint")), "spoke while the other ball's track was still to be made");
+        await game.Press("Ball2");
+        await GenerateActiveBall(game, answer: false);
+        await game.UntilSays(Loc.Get("gen_out_of_view_hint"));
+
+        var stretches = BallsInView.Stretches();
+        Assert.NotEmpty(stretches.SelectMany(ball => ball));
+        var said = WorldEditorController.OutOfViewMessage(stretches)!;
+        Assert.True(game.Says(said), said);
+        var (ball, first) = stretches.Index().First(ball => ball.Item.Count > 0) is var (index, list) ? (index + 1, list[0]) : default;
+        Assert.StartsWith($"Ball {ball} is out of the picture from {first.From:0.0} to {first.To:0.0} s", said);
+    });
+
     /// <summary>In metres: how far apart the two balls are, on average over the ticks that both have baked.</summary>
     private static float MeanSpread()
     {
@@ -70,13 +92,16 @@ public sealed class TwoBallGenerationTests : EditorTest
 
     private static IEnumerable<float> Times(int[] gaps) => Enumerable.Range(0, gaps.Length + 1).Select(note => 0.2f + Ticks.ToTime(gaps[..note].Sum()));
 
-    private static async Task GenerateActiveBall(TestGame game)
+    /// <param name="answer">Whether to close what the editor says of the balls out of the picture afterwards, if it says anything.</param>
+    private static async Task GenerateActiveBall(TestGame game, bool answer = true)
     {
         await game.Press("Generate");
         await game.UntilSays(Loc.Get("ai_gen_two_ball_msg"));
         await game.Press("Dialog/Ok");
         await game.Until(() => FillerGenerator.RoutineRunning);
         await game.Until(() => !FillerGenerator.RoutineRunning, seconds: 600f);
+        if (answer && game.Says(Loc.Get("gen_out_of_view_hint")))
+            await game.Press("Dialog/Ok");
     }
 
     /// <summary>All that the ball's track is made of, its bake included, and the tilts that its bars are held at.</summary>

@@ -36,13 +36,14 @@ public static partial class HealthEvaluator
             (first, last) = (Math.Max(first, focusLoop - firstLoopIndex), Math.Min(last, focusLoop - firstLoopIndex));
 
         var path = new BakedPath(states);
+        var stateAt = (int tick) => path[tick];
         List<LoopHealth> loops = [];
         for (var i = first; i <= last; i++)
         {
             var (cur, next) = (beats[i], beats[i + 1]);
             var health = new LoopHealth { loopIndex = i + firstLoopIndex, beatTick = cur.tick, nextBeatTick = next.tick, legato = cur.legato };
             var probes = focusLoop == AllLoops || focusLoop == health.loopIndex ? fillerProbes : null;
-            var loop = new Loop(health, cur, next, path, ContactsBetween(log.All, cur.tick - beatTolerance, next.tick + beatTolerance));
+            var loop = new Loop(health, cur, next, path, stateAt, ContactsBetween(log.All, cur.tick - beatTolerance, next.tick + beatTolerance));
 
             var bounce = CheckStartBar(loop);
             if (barPads is not null)
@@ -111,7 +112,7 @@ public static partial class HealthEvaluator
     }
 
     /// <summary>The loop being judged. In texts, bars count from 1.</summary>
-    private sealed record Loop(LoopHealth Health, BeatInfo Start, BeatInfo End, BakedPath Path, List<Interaction> Contacts)
+    private sealed record Loop(LoopHealth Health, BeatInfo Start, BeatInfo End, BakedPath Path, Func<int, PhysicsState?> StateAt, List<Interaction> Contacts)
     {
         public int StartBar => Health.loopIndex + 1;
         public int EndBar => Health.loopIndex + 2;
@@ -120,7 +121,9 @@ public static partial class HealthEvaluator
         public IEnumerable<Interaction> BarContactsInFlight =>
             Contacts.Where(c => c.kind == ContactKind.Bar && c.onTick > Start.tick + beatTolerance && c.onTick < End.tick);
 
-        public Interaction? HitOn(BeatInfo beat) =>
-            Contacts.Find(c => c.kind == ContactKind.Bar && c.barId == beat.id && Math.Abs(c.onTick - beat.tick) <= beatTolerance);
+        /// <summary>The contact in which the ball bounces off the beat's bar on its beat, by the rule that the level's count and the
+        /// tilt search use too.</summary>
+        public Interaction? HitOn(BeatInfo beat) => Contacts.Find(c => c.kind == ContactKind.Bar && c.barId == beat.id
+            && Math.Abs(c.onTick - beat.tick) <= beatTolerance && Bounce.Off(StateAt, c, beat.barUp));
     }
 }

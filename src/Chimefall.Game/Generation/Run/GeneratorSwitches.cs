@@ -16,6 +16,9 @@ public sealed class GeneratorSwitches
     /// <summary>With other balls' tracks made, a bar's tilt keeps its ball near them where healthy tilts leave a choice.</summary>
     public bool KeepNearOtherBalls { get; set; } = true;
 
+    /// <summary>A ball that the other balls' objects cage is made again with them left out of its clearance.</summary>
+    public bool RerunCagedBall { get; set; } = true;
+
     // Backtracking.
     public bool PostBacktrackReGate { get; set; } = true;
     public bool SkipFutileBacktrackCommit { get; set; } = true;

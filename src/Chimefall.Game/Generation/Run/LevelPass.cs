@@ -38,7 +38,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
                 yield return PreRoll();
 
             if (bake.StepWhile(() => bake.CurrentBeat < FirstLoop).Failed)
-                Progress.genStalled = true;
+                Stall("  ! stuck before the first loop to make — stopping", after: FirstLoop - 1);
             yield return BarLoops();
 
             if (!Ended && bake.CurrentBeat == bake.BeatCount - 1)
@@ -168,12 +168,9 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             return;
 
         if (bake.FrozenAcross(bi))
-        {
-            Progress.FrozenAfter = bi;
-            Stall($"  ! frozen ball after B{bi} — committing best-effort and stopping");
-        }
+            Stall($"  ! frozen ball after B{bi} — committing best-effort and stopping", after: bi);
         else if (bake.StepWhile(() => bake.CurrentBeat <= bi, MaxStepsPastBar).Failed)
-            Stall($"  ! unrecoverable stall after B{bi} — stopping");
+            Stall($"  ! unrecoverable stall after B{bi} — stopping", after: bi);
     }
 
     private IEnumerator LastGap(int bi)
@@ -196,7 +193,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     private void TopUp()
     {
         var topUp = bake.StepWhile(() => !bake.IsComplete(bake.Clock.currentTime), MaxTopUpSteps);
-        Progress.genStalled = topUp.Failed;
+        if (topUp.Failed)
+            Stall("  ! stuck before the level's end — stopping", after: bake.BeatCount - 1);
         if (topUp.Steps > 0)
             Note($"  end top-up: +{topUp.Steps} frame(s) to the playable end");
     }
@@ -235,9 +233,9 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         (sinceYield, lastYieldAt) = (0, Time.Real);
     }
 
-    private static void Stall(string why)
+    private static void Stall(string why, int after)
     {
-        Progress.genStalled = true;
+        (Progress.genStalled, Progress.StuckAfter) = (true, after);
         Note(why);
     }
 

@@ -21,8 +21,8 @@ public sealed class RunProgress
     /// <summary>The ball froze or got stuck.</summary>
     public bool genStalled;
 
-    /// <summary>The loop after which the ball froze, if it did.</summary>
-    public int? FrozenAfter { get; set; }
+    /// <summary>The loop after which the ball froze or could go no further, if it did; −1 for the flight to the first bar.</summary>
+    public int? StuckAfter { get; set; }
 
     /// <summary>A line for each loop; absent until a run has begun.</summary>
     public StringBuilder? genLog;

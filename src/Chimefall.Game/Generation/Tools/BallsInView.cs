@@ -23,6 +23,42 @@ public static class BallsInView
         return (outside, ticks);
     }
 
+    /// <summary>
+    /// In ticks. Stretches out of view closer than a second are one, since the eye does not find the ball again in between; and
+    /// one shorter than half a second is left out, as a ball that touches the picture's edge for a moment is hardly lost.
+    /// </summary>
+    public const int JoinTicks = 50, LeastTicks = 25;
+
+    /// <summary>For each ball, the stretches of the bake in which play would not show it whole.</summary>
+    public static List<OutOfView>[] Stretches() => Stretches(Shown(), WorldRuntimeRefs.I.playerRuntimeControllers.Length);
+
+    /// <summary>For each ball, its stretches out of view, from what is shown of it at each tick counted from 0.</summary>
+    public static List<OutOfView>[] Stretches(IEnumerable<bool[]> shown, int balls)
+    {
+        var found = Enumerable.Range(0, balls).Select(_ => new List<OutOfView>()).ToArray();
+        var tick = 0;
+        foreach (var seen in shown)
+        {
+            for (var ball = 0; ball < balls; ball++)
+            {
+                if (seen[ball])
+                    continue;
+
+                var list = found[ball];
+                if (list.Count > 0 && tick - list[^1].ToTick < JoinTicks)
+                    list[^1] = list[^1] with { ToTick = tick + 1 };
+                else
+                    list.Add(new OutOfView(tick, tick + 1));
+            }
+
+            tick++;
+        }
+
+        foreach (var list in found)
+            list.RemoveAll(stretch => stretch.ToTick - stretch.FromTick < LeastTicks);
+        return found;
+    }
+
     /// <summary>For each tick that every ball has baked, whether each ball is shown whole.</summary>
     public static IEnumerable<bool[]> Shown()
     {
@@ -81,4 +117,14 @@ public static class BallsInView
 
     /// <summary>Of the picture's height, from its top: the score bar's depth in UI units over the window's height in them.</summary>
     public static float ScoreBarShare => PlayScreen.ScoreBarDepth / UiRoot.Size.Y;
+}
+
+/// <summary>Ticks in which a ball is not shown whole, from the first up to, but not including, the last.</summary>
+public readonly record struct OutOfView(int FromTick, int ToTick)
+{
+    /// <summary>In seconds of the level.</summary>
+    public float From => Ticks.ToTime(FromTick);
+
+    /// <inheritdoc cref="From"/>
+    public float To => Ticks.ToTime(ToTick);
 }

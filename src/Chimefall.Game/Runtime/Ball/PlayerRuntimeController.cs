@@ -18,6 +18,10 @@ public sealed partial class PlayerRuntimeController : Component
 
     public Dictionary<string, BeatItem> beatItemMap = [];
 
+    /// <summary>The bar of a beat item, where one stands: in the table of bars, or else by its name among the ball's objects.</summary>
+    public BeatTransformAnchor? BarOf(string beatId) =>
+        staccatoBeatMap.GetValueOrDefault(beatId) ?? objectsParent.Find(beatId + "_anchor")?.Get<BeatTransformAnchor>();
+
     /// <summary>The ball's place among the level's balls, which is also its track's.</summary>
     public int trackIndex;
 

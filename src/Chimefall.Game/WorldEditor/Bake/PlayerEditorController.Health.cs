@@ -105,6 +105,7 @@ public sealed partial class PlayerEditorController
 
         public BeatInfo this[int index] => index < 0 || index == beats.Count
             ? new BeatInfo("", index < 0 ? PreRollTick : endTick, legato: false, hasBar: false, isSubGap: false)
-            : new BeatInfo(beats[index].Id, beats[index].Tick, ball.beatItemMap[beats[index].Id] is LegatoItem, hasBar: true, isSubGap: false);
+            : new BeatInfo(beats[index].Id, beats[index].Tick, ball.beatItemMap[beats[index].Id] is LegatoItem, hasBar: true, isSubGap: false,
+                ball.BarOf(beats[index].Id)?.upVector ?? Vector3.Zero);
     }
 }

@@ -1,0 +1,49 @@
+using Chimefall.Game.Generation;
+using Chimefall.Game.Generation.Tools;
+using Chimefall.Game.LevelEditor.Import;
+using Chimefall.Tools.Generate;
+
+namespace Chimefall.Journeys;
+
+/// <summary>
+/// On real songs the second ball's way down runs into the first ball's bars and rails, which it keeps clear of, until it has no
+/// way on: it freezes after a bar, or gets stuck on its way to the next. It is then made again with them left out of its
+/// clearance, so that the level still bakes to its end.
+/// </summary>
+public class CagedBallRerunTests
+{
+    private const string Songs = "/usr/share/games/simutrans/music/";
+
+    // On seed 1 and without the rerun, the second ball of the first freezes at about its 300th note, in the first minute; that of
+    // the second gets stuck at its 47th, but only when the whole song is taken, since the first ball's draws come first. Should a
+    // change to the generator free either ball, its row fails below: take another song whose second ball stalls so with the
+    // rerun switched off.
+    public static TheoryData<string, float> CagingSongs => new()
+    {
+        { "19-Rockin-trucker", NoteWindow.Default.End },
+        { "38-positive-thrill", 600f },
+    };
+
+    [Theory]
+    [MemberData(nameof(CagingSongs))]
+    public void A_ball_that_the_other_balls_objects_cage_is_made_again_and_reaches_the_end(string song, float seconds)
+    {
+        var (second, log) = GenerateBoth(song, seconds, rerun: true);
+        Assert.True(second.Complete, $"{second.BarsHit} of {second.Beats} notes reached");
+        Assert.Contains("caged by the other balls", log);
+
+        (second, _) = GenerateBoth(song, seconds, rerun: false);
+        Assert.False(second.Complete, "the song no longer cages its second ball; see above");
+    }
+
+    /// <summary>The first two melodies, a ball each, each generated in turn; the second ball's quality and its run's log.</summary>
+    private static (LevelQuality Second, string Log) GenerateBoth(string song, float seconds, bool rerun)
+    {
+        var import = new SongImport("caged") { Title = song, Leads = 2, Window = NoteWindow.Default with { End = seconds } };
+        using var studio = new GenerationStudio(import.Convert(File.ReadAllBytes($"{Songs}{song}.mid")), seed: 1);
+        FillerGenerator.Switches.RerunCagedBall = rerun;
+        studio.Generate(0);
+        var report = studio.Generate(1);
+        return (studio.Evaluate(1), report.loopLog ?? "");
+    }
+}
