@@ -9,6 +9,7 @@ public sealed class LabelFitTests : EditorTest
     [InlineData("en", 540f, 960f)]
     [InlineData("de", 540f, 960f)]
     [InlineData("es", 540f, 960f)]
+    [InlineData("en", 1600f, 900f)]
     [InlineData("de", 1600f, 900f)]
     [InlineData("es", 1600f, 900f)]
     public void EveryLabelOfTheEditorFits(string language, float width, float height) => Run(async game =>
@@ -25,14 +26,12 @@ public sealed class LabelFitTests : EditorTest
 
         // Two balls share the dock with Generate; a finished level that the walkthrough still asks to save has three ways on.
         UserSettings.I.WalkthroughStep = (int)WorldEditorWalkthroughStep.SaveDraft;
-        var level = new SampleLevel(balls: 2);
-        level.Save();
-        await level.Bake();
+        await new SampleLevel(balls: 2).Bake();
         await game.UntilShown("Publish");
-        await Look("finished");
+        await Look("draft step");
         UserSettings.I.WalkthroughStep = (int)WorldEditorWalkthroughStep.Publish + 1;
         GoTo(0);
-        await Look("new");
+        await Look("walkthrough done");
         foreach (var drawer in (string[])["BallTool", "ParticleTool", "WallTool", "LightTool", "FilterTool", "CameraTool", "SettingsTool"])
         {
             await game.Press(drawer);
