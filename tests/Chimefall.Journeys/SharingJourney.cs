@@ -3,6 +3,7 @@ using Chimefall.Engine.Ui;
 using Chimefall.Game;
 using Chimefall.Game.Generation;
 using Chimefall.Game.LevelEditor;
+using Chimefall.Game.Menus.Community;
 using Chimefall.Testing;
 using Xunit.Abstractions;
 
@@ -104,6 +105,10 @@ public sealed class SharingJourney(ITestOutputHelper output) : IDisposable
         // Back on Home, the level becomes a project of this player's own, which opens in the world editor. A bar laid flat there is
         // saved on the way out, into that project alone.
         await display.Click(await ui.Reach("Home"));
+
+        // The search that found the level is shown again as it was kept, and counts this play as the back end did.
+        await ui.Until(() => ui.All("UserLevel").Select(shown => shown.Require<UserSongListItem>())
+            .Any(shown => shown.Group?.id == made.id && shown.playCount.Text == Loc.Get("play_count_one")));
         row = await steps.Find(made.id);
         await display.Click(row.remixButton);
         await display.Click(await ui.Reach("Dialog/Ok"));

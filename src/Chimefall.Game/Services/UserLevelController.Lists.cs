@@ -17,8 +17,17 @@ public static partial class UserLevelController
     /// <exception cref="HttpException">The request failed.</exception>
     public static async Task SendPlayRequest(string id)
     {
-        if (SceneController.I.ActiveSceneDetails is UserSceneDetails)
-            await Post(new HttpRequest(RemoteConfig.PLAY_URL.Fill("id", id)));
+        if (SceneController.I.ActiveSceneDetails is not UserSceneDetails)
+            return;
+
+        await Post(new HttpRequest(RemoteConfig.PLAY_URL.Fill("id", id)));
+
+        // The search list shows its kept result again without asking anew, so it counts the play that the back end has just counted.
+        foreach (var level in Searches.Value.Result?.levelGroups ?? [])
+        {
+            if (level.id == id)
+                level.playCount = int.CreateSaturating(level.playCount + 1L);
+        }
     }
 
     /// <summary>The back end takes this only from a machine whose "operatorToken" setting matches its own.</summary>

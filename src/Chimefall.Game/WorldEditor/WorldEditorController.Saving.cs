@@ -49,6 +49,13 @@ public sealed partial class WorldEditorController
     /// <summary>Takes the world as it is now for the one on disk, so that leaving it untouched asks no question.</summary>
     public void MarkAsSaved() => lastSaved = Serialised();
 
+    // Not on the balls' load, which comes before the triggers, and with them the world's gravity, are in place. A puzzle has no way out to ask on.
+    private void HandleLoadWorld(WorldData? _ = null)
+    {
+        if (Refs.screen is not null)
+            MarkAsSaved();
+    }
+
     /// <summary>Goes back to where the level was opened from, offering first to save what has changed.</summary>
     public void Leave()
     {

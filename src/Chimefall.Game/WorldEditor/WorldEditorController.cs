@@ -103,15 +103,22 @@ public sealed partial class WorldEditorController : Component
         wrc = WorldRuntimeRefs.I.worldRuntimeController;
         wrc.onBeforeStepForward += BeforeStepForward;
         if (!wrc.Loaded)
+        {
             wrc.onLoadLevel += HandleLoad;
+            wrc.onLoadWorld += HandleLoadWorld;
+        }
         else if (Refs.playerEditorControllers.Length == 0)
+        {
             HandleLoad();
+            HandleLoadWorld();
+        }
     }
 
     protected override void OnDisable()
     {
         wrc.onBeforeStepForward -= BeforeStepForward;
         wrc.onLoadLevel -= HandleLoad;
+        wrc.onLoadWorld -= HandleLoadWorld;
         foreach (var action in actionTokenMap.Keys.ToArray())
             ClearThrottle(action);
     }

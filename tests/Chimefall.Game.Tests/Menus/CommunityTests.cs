@@ -120,6 +120,46 @@ public class CommunityTests : HomeTest
         });
     }
 
+    [Theory]
+    [InlineData("RecentTab")]
+    [InlineData("SearchTab")]
+    public void AWholePlayFromAListIsCountedThereWhenItIsShownAgain(string tab)
+    {
+        using var server = new TestServer();
+        var online = new TestGameOptions { ServerAddress = server.Address, Stage = new() { Seed = 1, IsEditorBuild = false } };
+        TestGame.Run(online, async _ =>
+        {
+            // Longer than the wait before a play counts, as a real song is.
+            var level = new SampleLevel(notes: 30);
+            await level.Bake();
+            level.Save();
+            await UserLevelController.UploadLevel(level.Group.id, null);
+        });
+
+        TestGame.Run(online, async game =>
+        {
+            (UserSettings.I.easyMode, UserSettings.I.reviewAsked) = (false, true);
+            await SceneController.I.LoadHome(showLoading: false);
+            await game.Press("CommunityTab");
+            await game.Press(tab);
+            if (tab == "SearchTab")
+            {
+                await game.Type("SearchField", "1234-567");
+                await game.PressKey(Key.Enter);
+            }
+
+            await game.UntilSays("0 plays");
+            await game.Press("UserLevel/Play");
+            await game.Press("Start");
+            await game.Tap(game.Notes);
+            await game.Until(GameState.Cleared);
+            await game.Press("Home");
+            await game.UntilScene(SceneNames.Home);
+            await game.UntilShown("UserLevel");
+            await game.UntilSays("1 play");
+        });
+    }
+
     private static string SearchFor(string term) => RemoteConfig.SEARCH_URL.Fill("term", term);
 
     private static async Task OpenCommunity(TestGame game)

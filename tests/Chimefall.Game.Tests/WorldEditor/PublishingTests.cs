@@ -146,6 +146,28 @@ public sealed class PublishingTests : EditorTest
         await game.UntilScene(SceneNames.Home);
     });
 
+    [Fact]
+    public void ATwoBallWorldOfItsOwnGravityAndTriggersLeftAsItWasOpenedAsksNothing() =>
+        TestGame.Run(new() { Web = new FakeWeb(), EmptyScenes = [SceneNames.Home] }, async game =>
+        {
+            // The gravity and the triggers are in place only once the whole level has loaded, after the balls.
+            var level = new SampleLevel(balls: 2);
+            var world = await level.Bake();
+            world.gravity = new Vector3(0f, -5f, 0f);
+            world.tickTriggers = [new() { type = nameof(SetSkyboxMaterial), inTime = 1f, outTime = 2f, json = """{"skyboxMaterial":2}""" }];
+            level.Save();
+            await HeadlessEditor.Open(level.Group.id);
+            await game.UntilShown("Publish");
+            await game.Press("Back");
+            await game.UntilScene(SceneNames.Home);
+
+            await HeadlessEditor.Open(level.Group.id);
+            await game.UntilShown("Publish");
+            WorldGravity.Value = new Vector3(0f, -6f, 0f);
+            await game.Press("Back");
+            await game.UntilSays(Loc.Get("editor_leave_title"));
+        });
+
     [Theory]
     [InlineData(1f, 50, 0, 25)]
     [InlineData(3.5f, 100, 75, 88)]

@@ -58,15 +58,18 @@ public sealed partial class WorldEditorScreen
         ballFocusCamera.TrackedObjectOffset = isWide ? Vector3.Zero : new Vector3(0f, -0.13f, 0f);
     }
 
-    /// <summary>Beside the walkthrough's draft button an upright window has room for Preview's icon only; its tip still names it.</summary>
-    private void ShowPreviewAsIcon(bool iconOnly) => previewButton.Label.Active = !iconOnly;
+    /// <summary>
+    /// Where the walkthrough asks for a draft of a finished level, an upright window has room for the icons of Save and Preview only
+    /// beside Publish, whose word is the longest ("Veröffentlichen"); the hint marks Save, and the tips name both.
+    /// </summary>
+    private void ShowDraftAndPreviewAsIcons(bool iconOnly) => saveDraftButton.Label.Active = previewButton.Label.Active = !iconOnly;
 
     private void ShowProgress()
     {
         var isComplete = Editor.IsComplete;
         saveDraftButton.Active = !isComplete || WalkthroughAsksForDraft;
         (previewButton.Active, saveButton.Active, publishDraftButton.Active) = (isComplete, isComplete, !isComplete);
-        ShowPreviewAsIcon(saveDraftButton.Active && isComplete && !UiRoot.IsWide);
+        ShowDraftAndPreviewAsIcons(saveDraftButton.Active && isComplete && !UiRoot.IsWide);
 
         // The one thing to do next stands out: first to generate, then to publish.
         aiGenContainer.Kind = isComplete ? ButtonKind.Secondary : ButtonKind.Primary;

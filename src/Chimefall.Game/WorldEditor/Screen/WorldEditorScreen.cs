@@ -74,7 +74,6 @@ public sealed partial class WorldEditorScreen(WorldEditorRefs refs) : Component
             ball.TextureChosen += Editor.SetSpriteForBallTexture;
             ball.OnBallChanged += _ => KeepFocusOnBall();
         }
-        Editor.MarkAsSaved();
         frame.Active = true;
     }
 

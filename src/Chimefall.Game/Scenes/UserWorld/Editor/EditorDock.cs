@@ -56,9 +56,10 @@ public static class EditorDock
     private static Flex Actions(WorldEditorScreen ui) => Row(
         Command("Add", Icons.Plus, key: "editor_add", ui.Editor.OpenFillerMenu),
         ui.aiGenContainer = Command("Generate", Icons.Wand, key: "editor_generate", () => ui.Editor.StartRegenerateVisible().Forget()).Grow(),
+        // The tabs keep to their size, so that Generate's words have the rest of the row in every language.
         ui.playerSelectContainer = Tabs("Balls", ui.Refs.SetActivePlayerEditorController,
             BallTab(0, ui.Refs.ColorOfBall(0)),
-            BallTab(1, ui.Refs.ColorOfBall(1))).Tip("editor_balls_tip").Grow(),
+            BallTab(1, ui.Refs.ColorOfBall(1))).Tip("editor_balls_tip"),
         IconButton("Resimulate", Icons.Cut, ui.Editor.ResimulateWithConfirmation, tip: "editor_resimulate_tip"));
 
     /// <summary>A ball in its colour and its number: the row shares the dock with Generate, which leaves no room for a word.</summary>
