@@ -5,9 +5,6 @@ namespace Chimefall.Game.WorldEditor.Settings;
 /// <summary>The panel of a world's physics and presentation. Its sliders show rounder numbers than the world stores.</summary>
 public sealed partial class UserWorldSettingsController : Component
 {
-    private const float BouncinessScale = 10f;
-    private const float FrictionScale = 100f;
-
     /// <summary>A play speed this close to normal is taken as normal.</summary>
     private const float SpeedSnap = 0.05f;
 
@@ -26,13 +23,11 @@ public sealed partial class UserWorldSettingsController : Component
 
     private static WorldRuntimeController Clock => World.worldRuntimeController;
 
-    private static WorldEditorController Editor => WorldEditorRefs.I.worldEditorController;
-
     public void RefreshSettingsUI()
     {
-        gravity.SetWithoutNotify(-WorldGravity.Value.Y);
-        barBounciness.SetWithoutNotify(UserWorldRefs.I.barBounciness * BouncinessScale);
-        fillerFriction.SetWithoutNotify(UserWorldRefs.I.fillerFriction * FrictionScale);
+        gravity.SetWithoutNotify(WorldPhysics.Gravity);
+        barBounciness.SetWithoutNotify(WorldPhysics.Bounce);
+        fillerFriction.SetWithoutNotify(WorldPhysics.Friction);
         playSpeed.SetWithoutNotify(World.playSpeed);
         cameraSmoothing.SetWithoutNotify(World.motionAverageFrames);
         zoomDamping.SetWithoutNotify(World.zoomDamping);
@@ -43,19 +38,19 @@ public sealed partial class UserWorldSettingsController : Component
 
     public void UpdateGravity(float value)
     {
-        WorldGravity.Value = WorldGravity.Value with { Y = -value };
+        WorldPhysics.SetGravity(value);
         UpdateLabels();
     }
 
     public void UpdateBarBounciness(float value)
     {
-        Editor.SetBarBounciness(value / BouncinessScale);
+        WorldPhysics.SetBounce(value);
         UpdateLabels();
     }
 
     public void UpdateFillerFriction(float value)
     {
-        Editor.SetFillerFriction(value / FrictionScale);
+        WorldPhysics.SetFriction(value);
         UpdateLabels();
     }
 
