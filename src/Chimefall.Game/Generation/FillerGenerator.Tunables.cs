@@ -1,3 +1,4 @@
+using Chimefall.Engine.Physics;
 using Chimefall.Game.Generation.Health;
 
 namespace Chimefall.Game.Generation;
@@ -113,6 +114,16 @@ public static partial class FillerGenerator
     public const int MaxPlateauAccepts = 6;
     public const float ResidualEpsilon = 0.01f;
     public const float MaxExitClimb = 0.15f;
+
+    /// <summary>In m/s², downwards: the world's gravity in which the numbers above were tuned.</summary>
+    public const float TunedGravity = 5f;
+
+    /// <summary>
+    /// Where a filler should catch the ball after its bar and let it go before the next one, as the distance from the bar. A ball
+    /// falls that far faster in a heavier world, so there the target comes nearer, to give the speed that it gives in the world it
+    /// was tuned in; in a lighter world it stays, since the ball already arrives slower.
+    /// </summary>
+    public static float EntryTarget => EntryTargetDist * Math.Min(1f, TunedGravity / Math.Max(-PhysicsWorld.Main.Gravity.Y, 1e-3f));
 
     /// <summary>A ball that stays slower than this has stopped, as far as the generator is concerned.</summary>
     public static float FrozenSpeed => HealthThresholds.stuckSpeed * FrozenSpeedMult;
