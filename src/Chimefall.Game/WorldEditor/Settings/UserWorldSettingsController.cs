@@ -17,6 +17,9 @@ public sealed partial class UserWorldSettingsController : Component
     [ValueRequired] public Label gravityText = null!, barBouncinessText = null!, fillerFrictionText = null!;
     [ValueRequired] public Label playSpeedText = null!, cameraSmoothingText = null!, zoomDampingText = null!;
 
+    /// <summary>Under the physics sliders: shown only while the world lies where Generate was never measured.</summary>
+    [ValueRequired] public Label gravityNote = null!, barBouncinessNote = null!, fillerFrictionNote = null!;
+
     private CancellationTokenSource? pendingSpeed;
 
     private static WorldRuntimeRefs World => WorldRuntimeRefs.I;
@@ -98,12 +101,20 @@ public sealed partial class UserWorldSettingsController : Component
 
     private void UpdateLabels()
     {
-        gravityText.Text = $"{gravity.Value:F0}";
-        barBouncinessText.Text = $"{barBounciness.Value:F0}";
-        fillerFrictionText.Text = $"{fillerFriction.Value / 10f:F1}";
+        // The world's own values, which a world made elsewhere may hold beyond the sliders' ends.
+        Physics(gravityText, gravityNote, WorldPhysics.Gravity, WorldPhysics.GravityHolds, shown => $"{shown:F0}");
+        Physics(barBouncinessText, barBouncinessNote, WorldPhysics.Bounce, WorldPhysics.BounceHolds, shown => $"{shown:F0}");
+        Physics(fillerFrictionText, fillerFrictionNote, WorldPhysics.Friction, WorldPhysics.FrictionHolds, shown => $"{shown / 10f:F1}");
         playSpeedText.Text = $"{playSpeed.Value:F1}";
         cameraSmoothingText.Text = $"{Scalar.RoundToInt(cameraSmoothing.Value)}";
         zoomDampingText.Text = $"{zoomDamping.Value:F1}";
+    }
+
+    private static void Physics(Label text, Label note, float value, WorldPhysics.Range measured, Func<float, string> show)
+    {
+        text.Text = show(value);
+        note.Active = !measured.Holds(value);
+        note.Text = Loc.GetFormat("world_untested", show(measured.Min), show(measured.Max));
     }
 
     private async Task ApplySpeedLater(float speed)
