@@ -36,4 +36,21 @@ public sealed class WorldGenerationTests : EditorTest
         Assert.Equal(1f, BallsInView.Share());
         Assert.Equal(value, slider switch { "Gravity" => WorldPhysics.Gravity, "Bounciness" => WorldPhysics.Bounce, _ => WorldPhysics.Friction });
     });
+
+    [Fact]
+    public void WhereGenerateDoesNotHoldItSaysHowManyFlightsStillGoWrong() => Run(async game =>
+    {
+        await new SampleLevel([Enumerable.Range(0, Gaps.Length + 1).Select(note => 0.2f + Ticks.ToTime(Gaps[..note].Sum()))]).Edit();
+        await game.Press("SettingsTool");
+        await game.Slide("Gravity", WorldPhysics.GravitySlider.Max);
+        await game.Press("Close");
+
+        await game.Press("Generate");
+        await game.Until(() => FillerGenerator.RoutineRunning);
+        await game.Until(() => !FillerGenerator.RoutineRunning, seconds: 600f);
+
+        var wrong = LevelQuality.Of(new BallBake(Refs.playerEditorControllers[0])).Loops.Count(loop => !loop.healthy);
+        Assert.True(wrong > 0);
+        await game.UntilSays(Loc.GetFormat("gen_left_unhealthy", wrong));
+    });
 }
