@@ -48,4 +48,17 @@ public class FiguresTests
         Assert.Contains("both in view: mean 70.0% of ticks, worst 50.0% (duet)", text, StringComparison.Ordinal);
         Assert.Contains("overlap: 14 ticks in 1 levels", text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void Each_world_is_a_group_of_its_own_and_says_its_setting()
+    {
+        var groups = Figures.Summarise([
+            Line("""{"seed":1,"balls":1,"song":"a","ball":0,"gravity":10,"bounciness":0.6,"friction":0.3,"outcome":"ok","loops":4,"healthy":4,"complete":true,"levelSeconds":60,"seconds":1}"""),
+            Line("""{"seed":1,"balls":1,"song":"a","ball":0,"gravity":5,"bounciness":0.6,"friction":0.3,"outcome":"ok","loops":4,"healthy":3,"complete":true,"levelSeconds":60,"seconds":1}"""),
+            Line("""{"seed":1,"balls":1,"song":"b","ball":0,"gravity":5,"bounciness":0.6,"friction":0.3,"outcome":"ok","loops":4,"healthy":4,"complete":true,"levelSeconds":60,"seconds":1}"""),
+        ]).ToList();
+
+        Assert.Equal([(5.0, 2, 1), (10.0, 1, 1)], groups.Select(group => (group.World!.Gravity, group.Songs, group.PerBall[0].FullyHealthy)));
+        Assert.StartsWith("gravity 10, bounciness 0.6, friction 0.3; seed 1, 1 ball: 1 songs", Figures.Format([groups[1]]), StringComparison.Ordinal);
+    }
 }

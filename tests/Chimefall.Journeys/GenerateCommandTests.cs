@@ -71,6 +71,36 @@ public class GenerateCommandTests
         }
     }
 
+    [Fact]
+    public void The_world_is_set_as_its_sliders_set_it_and_each_line_says_how_and_a_setting_no_slider_has_is_refused()
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        var (console, output) = (Console.Out, new StringWriter());
+        try
+        {
+            File.WriteAllBytes(Path.Combine(folder, "tune.mid"), Song(tracks: 1));
+            Console.SetOut(output);
+
+            Assert.Equal(0, GenerateCommand.Create().Parse([Path.Combine(folder, "tune.mid"), "--out", folder, "--gravity", "9", "--bounciness", "0.3", "--friction", "0"]).Invoke());
+            Assert.NotEqual(0, GenerateCommand.Create().Parse([Path.Combine(folder, "tune.mid"), "--out", folder, "--bounciness", "0.35"]).Invoke());
+            Assert.NotEqual(0, GenerateCommand.Create().Parse([Path.Combine(folder, "tune.mid"), "--out", folder, "--gravity", "16"]).Invoke());
+            GenerateCommand.Create().Parse([Path.Combine(folder, "tune.mid"), "--out", Path.Combine(folder, "default")]).Invoke();
+
+            var lines = output.ToString().Trim().Split('\n').Select(line => JsonNode.Parse(line)!.AsObject()).ToList();
+            Assert.Equal([(9.0, 0.3, 0.0), (5.0, 0.6, 0.3)],
+                lines.Select(line => ((double)line["gravity"]!, Math.Round((double)line["bounciness"]!, 6), Math.Round((double)line["friction"]!, 6))));
+
+            var world = RecordJson.Read<WorldData>(File.ReadAllText(Path.Combine(folder, "tune", "world.json")));
+            Assert.Equal(-9f, world.gravity.Y);
+            Assert.All(world.balls[0].pads, pad => Assert.Equal(0.3f, pad.bounciness));
+        }
+        finally
+        {
+            Console.SetOut(console);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>A tune of twelve notes, and under it, on a track of its own, one of nine.</summary>
     private static byte[] Song(int tracks)
     {

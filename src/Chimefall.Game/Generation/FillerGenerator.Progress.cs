@@ -90,5 +90,19 @@ public static partial class FillerGenerator
         ShowStatus("Stopping…");
     }
 
+    /// <summary>
+    /// After a run that came to its end, tells the maker how many of the level's flights still go wrong, counted afresh over the
+    /// whole level, since the status line that counted them during the run is gone with it.
+    /// </summary>
+    private static void TellWhatIsLeft(GenRunReport report)
+    {
+        if (report.outcome is not ("ok" or "unhealthy") || Singleton<WorldEditorRefs>.OrNull is null || BallBake.Active() is not { } bake)
+            return;
+
+        var wrong = bake.AllLoops().Count(loop => !loop.healthy);
+        if (wrong > 0)
+            Singleton<GlobalRefs>.OrNull?.ShowToast(Loc.GetFormat("gen_left_unhealthy", wrong), GlobalMessageType.Warning, duration: 5000);
+    }
+
     private static void ShowStatus(string text) => Singleton<WorldEditorRefs>.OrNull?.aiGenStatusText?.Text = text;
 }

@@ -52,6 +52,7 @@ public static partial class FillerGenerator
 
         var report = BuildRunReport(supervisor.Error, supervisor.WatchdogFired);
         GenerationFailureReporter.HandleRunFinished(report);
+        TellWhatIsLeft(report);
         finished?.Invoke(report);
     }
 

@@ -1,3 +1,4 @@
+using Chimefall.Engine.Physics;
 using Chimefall.Game.Generation.Health;
 
 namespace Chimefall.Game.Generation;
@@ -113,6 +114,25 @@ public static partial class FillerGenerator
     public const int MaxPlateauAccepts = 6;
     public const float ResidualEpsilon = 0.01f;
     public const float MaxExitClimb = 0.15f;
+
+    /// <summary>In m/s², downwards: the world's gravity in which the numbers above were tuned.</summary>
+    public const float TunedGravity = 5f;
+
+    /// <summary>
+    /// Where a filler should catch the ball after its bar and let it go before the next one, as the distance from the bar. A ball
+    /// falls that far faster in a heavier world, so there the target comes nearer, to give the speed that it gives in the world it
+    /// was tuned in; in a lighter world it stays, since the ball already arrives slower.
+    /// </summary>
+    public static float EntryTarget => EntryTargetDist * Heavier;
+
+    /// <summary>
+    /// The ticks of free fall between a leg of a chain and the search for the next, shortened in a heavier world by as much as it
+    /// speeds the fall: at gravity 7 the ball fell 9 ticks before the next leg could catch it, and came in faster than a catch may.
+    /// </summary>
+    public static int ChainAir => Math.Max(2, Scalar.RoundToInt(ChainAirFrames * Heavier));
+
+    /// <summary>1 in the world that the numbers above were tuned in or a lighter one; less in a heavier one, by as much as its gravity is more.</summary>
+    private static float Heavier => Math.Min(1f, TunedGravity / Math.Max(-PhysicsWorld.Main.Gravity.Y, 1e-3f));
 
     /// <summary>A ball that stays slower than this has stopped, as far as the generator is concerned.</summary>
     public static float FrozenSpeed => HealthThresholds.stuckSpeed * FrozenSpeedMult;

@@ -5,14 +5,20 @@ using System.Text.Json;
 namespace Chimefall.Tools.Generate;
 
 /// <summary>The generator's figures over many lines of <c>generate</c>, each line tagged with the <c>seed</c> and the number of
-/// <c>balls</c> it was made with: one group for each seed and number of balls.</summary>
+/// <c>balls</c> it was made with: one group for each world, seed and number of balls.</summary>
 public static class Figures
 {
     /// <summary>One line of <c>generate</c>; a song that could not be imported has only its name and an error.</summary>
     public sealed record Line(string Song, long? Seed, int Balls, int Ball, string? Error, string? Outcome, int Loops, int Healthy, bool Complete,
-        double LevelSeconds, double Seconds, double? InView, long? OverlapTicks, long? InsideOtherTicks)
+        double LevelSeconds, double Seconds, double? InView, long? OverlapTicks, long? InsideOtherTicks, World? World = null)
     {
         public bool FullyHealthy => Outcome == "ok" && Healthy == Loops;
+    }
+
+    /// <summary>Gravity as its slider shows it, bounciness and friction as fractions.</summary>
+    public sealed record World(double Gravity, double Bounciness, double Friction)
+    {
+        public override string ToString() => FormattableString.Invariant($"gravity {Gravity:0.##}, bounciness {Bounciness:0.##}, friction {Friction:0.##}");
     }
 
     public sealed record Ball(int Index, int Songs, int FullyHealthy, long Loops, long HealthyLoops, int Complete, IReadOnlyDictionary<string, int> Outcomes)
@@ -24,7 +30,7 @@ public static class Figures
     /// than one ball only.</summary>
     /// <param name="Songs">Levels with as many balls as asked for.</param>
     /// <param name="FewerMelodies">Songs left out of the figures for having fewer melodies than balls asked for.</param>
-    public sealed record Group(long? Seed, int Balls, int Songs, int FewerMelodies, int Errors, IReadOnlyList<Ball> PerBall,
+    public sealed record Group(World? World, long? Seed, int Balls, int Songs, int FewerMelodies, int Errors, IReadOnlyList<Ball> PerBall,
         double MedianTime, (string song, double share) WorstTime, double? MeanInView, (string song, double share)? WorstInView,
         long? OverlapTicks, int? LevelsOverlapping, long? InsideOtherTicks);
 
@@ -46,7 +52,8 @@ public static class Figures
             Real(line, "seconds") ?? 0,
             Real(line, "inView"),
             Number(line, "overlapTicks"),
-            Number(line, "insideOtherTicks"));
+            Number(line, "insideOtherTicks"),
+            Real(line, "gravity") is { } gravity ? new World(gravity, Real(line, "bounciness") ?? 0, Real(line, "friction") ?? 0) : null);
 
         static long? Number(JsonElement line, string name) => line.TryGetProperty(name, out var value) ? value.GetInt64() : null;
 
@@ -54,9 +61,10 @@ public static class Figures
     }
 
     public static IEnumerable<Group> Summarise(IEnumerable<Line> lines) =>
-        lines.GroupBy(line => (line.Seed, line.Balls)).OrderBy(group => group.Key.Balls).ThenBy(group => group.Key.Seed).Select(Summarise);
+        lines.GroupBy(line => (line.World, line.Seed, line.Balls)).OrderBy(group => group.Key.World?.Gravity).ThenBy(group => group.Key.World?.Bounciness)
+            .ThenBy(group => group.Key.World?.Friction).ThenBy(group => group.Key.Balls).ThenBy(group => group.Key.Seed).Select(Summarise);
 
-    private static Group Summarise(IGrouping<(long? seed, int balls), Line> lines)
+    private static Group Summarise(IGrouping<(World? world, long? seed, int balls), Line> lines)
     {
         // With two balls, a song of one melody makes a level of one ball, which is no figure of two.
         var byBalls = lines.Where(line => line.Error == null).GroupBy(line => line.Song).ToLookup(song => song.Count() >= lines.Key.balls);
@@ -71,7 +79,7 @@ public static class Figures
             .Select(song => (song.Key, share: song.First().InView!.Value)).OrderBy(view => view.share).ToList();
         var overlaps = made.Any(line => line.OverlapTicks is not null);
 
-        return new Group(lines.Key.seed, lines.Key.balls, songs.Count, byBalls[false].Count(), lines.Count(line => line.Error != null), perBall,
+        return new Group(lines.Key.world, lines.Key.seed, lines.Key.balls, songs.Count, byBalls[false].Count(), lines.Count(line => line.Error != null), perBall,
             Median(times.Select(time => time.share).ToList()), times.LastOrDefault(),
             shared.Count == 0 ? null : shared.Average(view => view.share), shared.Count == 0 ? null : shared[0],
             overlaps ? made.Sum(line => line.OverlapTicks ?? 0) : null,
@@ -87,7 +95,7 @@ public static class Figures
         var text = new StringBuilder();
         foreach (var group in groups)
         {
-            Add($"seed {group.Seed?.ToString(CultureInfo.InvariantCulture) ?? "?"}, {group.Balls} ball{(group.Balls == 1 ? "" : "s")}: " +
+            Add((group.World is { } world ? $"{world}; " : "") + $"seed {group.Seed?.ToString(CultureInfo.InvariantCulture) ?? "?"}, {group.Balls} ball{(group.Balls == 1 ? "" : "s")}: " +
                 $"{group.Songs} songs" + (group.FewerMelodies > 0 ? $" ({group.FewerMelodies} of fewer melodies left out)" : "") +
                 (group.Errors > 0 ? $", {group.Errors} not imported" : ""));
             foreach (var ball in group.PerBall)

@@ -29,24 +29,49 @@ public static class GenerateCommand
                 result.AddError("--balls must be 1 or 2.");
         });
 
-        var command = new Command("generate", "Makes a level of each song and prints one JSON line a song, or a ball.") { songs, output, seed, seconds, balls };
+        var gravity = Setting("--gravity", "As the gravity slider shows it, in m/s²; the default world's without it.", WorldPhysics.GravitySlider, 1f);
+        var bounciness = Setting("--bounciness", "Of the bars, as a fraction.", WorldPhysics.BounceSlider, WorldPhysics.BouncinessScale);
+        var friction = Setting("--friction", "Of the fillers, as a fraction.", WorldPhysics.FrictionSlider, WorldPhysics.FrictionScale);
+
+        var command = new Command("generate", "Makes a level of each song and prints one JSON line a song, or a ball.")
+        {
+            songs, output, seed, seconds, balls, gravity, bounciness, friction,
+        };
         command.SetAction(parsed =>
         {
             var (folder, window) = (parsed.GetRequiredValue(output), NoteWindow.Default with { End = parsed.GetValue(seconds) });
             var import = (string song) => new SongImport(IdFor(song)) { Title = song, Window = window, Leads = parsed.GetValue(balls) };
-            var failures = parsed.GetRequiredValue(songs).Count(song => !TryGenerate(song, folder, parsed.GetValue(seed), import));
+            var world = new SliderWorld(parsed.GetValue(gravity), parsed.GetValue(bounciness) * WorldPhysics.BouncinessScale,
+                parsed.GetValue(friction) * WorldPhysics.FrictionScale);
+            var failures = parsed.GetRequiredValue(songs).Count(song => !TryGenerate(song, folder, parsed.GetValue(seed), world, import));
             return failures == 0 ? 0 : 1;
         });
         return command;
     }
 
-    private static bool TryGenerate(string path, string output, long seed, Func<string, SongImport> import)
+    /// <summary>A setting of the world, which must be one that its slider can be set to.</summary>
+    /// <param name="scale">From the option's value to the slider's.</param>
+    private static Option<float?> Setting(string name, string description, WorldPhysics.Range slider, float scale)
+    {
+        var option = new Option<float?>(name) { Description = description };
+        option.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<float?>() is not { } value)
+                return;
+            var shown = value * scale;
+            if (!slider.Holds(MathF.Round(shown)) || MathF.Abs(shown - MathF.Round(shown / slider.Step) * slider.Step) > 1e-3f)
+                result.AddError($"{name} must be one of the slider's settings, {slider.Min / scale} to {slider.Max / scale} in steps of {slider.Step / scale}.");
+        });
+        return option;
+    }
+
+    private static bool TryGenerate(string path, string output, long seed, SliderWorld world, Func<string, SongImport> import)
     {
         var song = Path.GetFileNameWithoutExtension(path);
         try
         {
             var project = import(song).Convert(NamedFiles.ReadAllBytes(path));
-            Generate(song, project, Path.Combine(output, song.Trim('.') == "" ? project.Group.id : song), seed);
+            Generate(song, project, Path.Combine(output, song.Trim('.') == "" ? project.Group.id : song), seed, world);
             return true;
         }
         catch (Exception error) when (error is AssetException or InvalidDataException || Disk.IsFailure(error))
@@ -57,9 +82,10 @@ public static class GenerateCommand
     }
 
     /// <summary>Each ball in turn, as a player would make it the active one and press Generate; each is judged once all are made.</summary>
-    private static void Generate(string song, SongProject project, string folder, long seed)
+    private static void Generate(string song, SongProject project, string folder, long seed, SliderWorld world)
     {
         using var studio = new GenerationStudio(project, seed);
+        studio.SetWorld(world);
         var runs = Enumerable.Range(0, studio.Balls).Select(ball =>
         {
             var watch = Stopwatch.StartNew();
@@ -81,6 +107,9 @@ public static class GenerateCommand
         {
             song,
             ball,
+            studio.World.Gravity,
+            studio.World.Bounciness,
+            studio.World.Friction,
             report.outcome,
             quality.Beats,
             quality.BarsHit,

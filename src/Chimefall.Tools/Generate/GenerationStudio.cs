@@ -52,6 +52,22 @@ public sealed class GenerationStudio : IDisposable
         return Generate();
     }
 
+    /// <summary>The world's gravity, bounciness and friction as a line of <c>generate</c> gives them: gravity as its slider shows
+    /// it, the others as fractions.</summary>
+    public (float Gravity, float Bounciness, float Friction) World =>
+        (WorldPhysics.Gravity, WorldPhysics.Bounce / WorldPhysics.BouncinessScale, WorldPhysics.Friction / WorldPhysics.FrictionScale);
+
+    /// <summary>Moves the sliders of the world's physics, as a maker would before pressing Generate; a setting not given stays.</summary>
+    public void SetWorld(SliderWorld world)
+    {
+        if (world.Gravity is { } gravity)
+            WorldPhysics.SetGravity(gravity);
+        if (world.Bounce is { } bounce)
+            WorldPhysics.SetBounce(MathF.Round(bounce));
+        if (world.Friction is { } friction)
+            WorldPhysics.SetFriction(MathF.Round(friction));
+    }
+
     public LevelQuality Evaluate() => LevelQuality.Of(Bake);
 
     public LevelQuality Evaluate(int ball) => LevelQuality.Of(new BallBake(WorldEditorRefs.I.playerEditorControllers[ball]));
@@ -87,3 +103,6 @@ public sealed class GenerationStudio : IDisposable
             throw new InvalidDataException("The world editor could not open the level.");
     }
 }
+
+/// <summary>Where the world's physics sliders stand, in what they show; null leaves a slider as the world has it.</summary>
+public readonly record struct SliderWorld(float? Gravity, float? Bounce, float? Friction);

@@ -97,6 +97,9 @@ internal static class WorldEditorStops
         await tour.Show("camera", "CameraTool", "Pan");
         await tour.Show("settings", "SettingsTool");
         await tour.Show("save-template", "SaveTemplate");
+        WorldPhysics.SetGravity(WorldPhysics.GravitySlider.Max);
+        WorldPhysics.SetBounce(WorldPhysics.BounceSlider.Max);
+        await tour.Show("settings-untested", "Dialog/Cancel", "Close", "SettingsTool");
     }
 
     private static async Task Decorations(Tourist tour)

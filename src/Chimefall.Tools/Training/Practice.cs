@@ -41,8 +41,8 @@ public sealed class Practice(BallBake bake, bool hasModel)
         // One level in three keeps the default world, in which most are made.
         if (chance.Range(0, 3) > 0)
         {
-            WorldGravity.Value = Vector3.Down * chance.Range(3f, 6f);
-            studio.Bake.World.SetBarBounciness(chance.Range(0.3f, 0.7f));
+            WorldGravity.Value = Vector3.Down * chance.Range(TiltFeatures.TrainedGravity.Min, TiltFeatures.TrainedGravity.Max);
+            studio.Bake.World.SetBarBounciness(chance.Range(TiltFeatures.TrainedBounciness.Min, TiltFeatures.TrainedBounciness.Max));
         }
 
         // Nothing may depend on the shipped models, or one seed would give other weights at each training.

@@ -279,6 +279,31 @@ public sealed class DecoratingTests : EditorTest
         Assert.Empty(UserSettings.I.settingsTemplates);
     });
 
+    [Fact]
+    public void AWorldBeyondWhereGenerateWasMeasuredSaysSoUnderItsSlider() => Run(async game =>
+    {
+        // As a world made before the sliders were narrowed may be.
+        var world = new WorldData { gravity = new Vector3(0f, -15f, 0f), balls = [new BallData()] };
+        await new SampleLevel { World = world }.Edit();
+        await game.Press("SettingsTool");
+        await game.Frame();
+
+        var (gravity, friction) = (WorldPhysics.GravityHolds, WorldPhysics.FrictionHolds);
+        Assert.Equal(Loc.GetFormat("world_untested", $"{gravity.Min:F0}", $"{gravity.Max:F0}"), game.TextOf("GravityNote"));
+        Assert.False(game.IsShown("BouncinessNote") || game.IsShown("FrictionNote"));
+        Assert.True(game.Says("15"));
+
+        await game.Slide("Gravity", gravity.Max);
+        Assert.Equal(-gravity.Max, WorldGravity.Value.Y);
+        Assert.False(game.IsShown("GravityNote"));
+        await game.Slide("Gravity", gravity.Max + 1f);
+        Assert.True(game.IsShown("GravityNote"));
+
+        await game.Slide("Friction", friction.Min - 1f);
+        Assert.Equal(Loc.GetFormat("world_untested", $"{friction.Min / 10f:F1}", $"{friction.Max / 10f:F1}"), game.TextOf("FrictionNote"));
+        Assert.Equal((2f, 10f), (game.Find<Slider>("Gravity").Min, game.Find<Slider>("Gravity").Max));
+    });
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]

@@ -132,7 +132,7 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
         var entryDist = arc.DistanceAt(filler.tickIndex);
         var miss = flight.EntryMiss(entryDist);
         var total = flight.RailScore(run) + Variety.VarietyScore(shape) - miss * EntryDistPenalty
-            - EntryTargetWeight * MathF.Abs(entryDist - EntryTargetDist);
+            - EntryTargetWeight * MathF.Abs(entryDist - EntryTarget);
         var fail = FillerClearance.CutsAnyBar(filler, BarsSoFar) ? Candidate.CutsBarFail
             : flight.RailFailReason(run) ?? (ClipsAPad(scratch.Trail, run, entryDist) ? Candidate.ClipsPadFail : null);
         var candidate = new Candidate(shape, SavedFiller.Of(filler), arc.VelocityAt(filler.tickIndex), entryDist, run,

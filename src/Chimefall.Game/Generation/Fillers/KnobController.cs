@@ -128,6 +128,6 @@ internal sealed class KnobController
 
         var landing = health!.landingSpeed;
         var offBand = landing < 0f ? 0f : MathF.Abs(landing - Scalar.Clamp(landing, HealthThresholds.LandBandMin, HealthThresholds.LandBandMax));
-        return (signal.exitDist >= 0f ? MathF.Abs(signal.exitDist - EntryTargetDist) : 0f) + offBand * SpeedErrToMeters;
+        return (signal.exitDist >= 0f ? MathF.Abs(signal.exitDist - EntryTarget) : 0f) + offBand * SpeedErrToMeters;
     }
 }

@@ -43,7 +43,7 @@ internal sealed class KnobSet
 
     private static float ErrorOf(LoopHealth health, FillerSignal signal) => health.dominantDrain switch
     {
-        DrainKind.FillerExitFar or DrainKind.FillerExitNear when signal.exitDist >= 0f => MathF.Abs(signal.exitDist - EntryTargetDist),
+        DrainKind.FillerExitFar or DrainKind.FillerExitNear when signal.exitDist >= 0f => MathF.Abs(signal.exitDist - EntryTarget),
         DrainKind.LandTooFast when health.landingSpeed >= 0f => (health.landingSpeed - HealthThresholds.LandBandMax) * SpeedErrToMeters,
         DrainKind.LandTooSlow when health.landingSpeed >= 0f => (HealthThresholds.LandBandMin - health.landingSpeed) * SpeedErrToMeters,
         DrainKind.PeakTooFast when health.peakSpeed >= 0f => (health.peakSpeed - HealthThresholds.maxSpeed) * SpeedErrToMeters,

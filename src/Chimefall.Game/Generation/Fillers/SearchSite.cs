@@ -19,7 +19,7 @@ internal sealed record SearchSite(PhysicsState Start, Flight Flight, FreeArc Arc
     /// </summary>
     public IEnumerable<int> EntryTicks()
     {
-        var grid = GridEntries().OrderBy(tick => MathF.Abs(Arc.DistanceAt(tick) - EntryTargetDist));
+        var grid = GridEntries().OrderBy(tick => MathF.Abs(Arc.DistanceAt(tick) - EntryTarget));
         if (!Switches.PinEntryAtMinDist)
             return grid;
 

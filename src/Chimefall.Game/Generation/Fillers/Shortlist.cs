@@ -87,7 +87,7 @@ internal sealed class Shortlist(Flight flight)
             brake = candidate;
     }
 
-    private bool IsExemplary(Candidate candidate) => MathF.Abs(candidate.EntryDist - EntryTargetDist) <= EarlyOutEntrySlack
+    private bool IsExemplary(Candidate candidate) => MathF.Abs(candidate.EntryDist - EntryTarget) <= EarlyOutEntrySlack
         && candidate.Run.impact <= HealthThresholds.ImpactLossFloor
         && candidate.Run.nextSpd >= HealthThresholds.LandBandMin
         && candidate.Run.nextSpd <= (flight.Handoff ? ChainHandoffSpeedMax : HealthThresholds.LandBandMax);

@@ -28,7 +28,7 @@ internal sealed class LegScore
         score.CheckSlide(off - on + 1);
         if (slot.Delivery)
             score.CheckDelivery(bake.StateAt(off), bake.StateAt(loop.NextTick));
-        else if (bake.StateAt(Math.Min(off + ChainAirFrames, loop.NextTick)) is { } handOver)
+        else if (bake.StateAt(Math.Min(off + ChainAir, loop.NextTick)) is { } handOver)
             score.CheckHandOver(Speed(handOver), slot.HotMax);
 
         return new Verdict(MathF.Max(score.points, 0f), score.penalties.Count == 0 ? "clean" : string.Join(' ', score.penalties));

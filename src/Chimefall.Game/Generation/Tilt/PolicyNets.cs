@@ -57,7 +57,7 @@ public static class PolicyNets
     /// <param name="tilt">Radians.</param>
     public static bool PredictTilt(int gapFrames, Vector2 inVel, Vector2 dNext, out float tilt)
     {
-        var y = TiltPolicy.Infer([gapFrames, GravityY, Bounciness, inVel.X, inVel.Y, dNext.X, dNext.Y]);
+        var y = TiltPolicy.Infer([gapFrames, TiltFeatures.Seen(GravityY), TiltFeatures.SeenBounciness(Bounciness), inVel.X, inVel.Y, dNext.X, dNext.Y]);
         var answered = y is [not float.NaN, ..];
         tilt = answered ? y![0] : 0f;
         return answered;
@@ -67,7 +67,7 @@ public static class PolicyNets
     public static bool PredictFiller(int slotFrames, Vector2 vel, float arcPeak, out bool place, out FillerKind kind, out float len, out int entryOff)
     {
         (place, kind, len, entryOff) = (false, FillerKind.None, 0f, 0);
-        if (FillerPolicy.Infer([slotFrames, vel.X, vel.Y, arcPeak, GravityY, Bounciness]) is not ({ Length: >= FillerOutputs } and [not float.NaN, ..] and var y))
+        if (FillerPolicy.Infer([slotFrames, vel.X, vel.Y, arcPeak, TiltFeatures.Seen(GravityY), TiltFeatures.SeenBounciness(Bounciness)]) is not ({ Length: >= FillerOutputs } and [not float.NaN, ..] and var y))
             return false;
 
         (place, kind, len, entryOff) = (y[0] > 0f, (FillerKind)y[1..7].Index().MaxBy(logit => logit.Item).Index, y[7], Scalar.RoundToInt(y[8] * 50f));

@@ -16,7 +16,22 @@ public readonly record struct TiltFeatures(float dtPrev, float dtNext, Vector2 v
     private static readonly float[] scalerScale =
         [0.28714359f, 0.28714359f, 0.96886522f, 0.52809155f, 0.46526244f, 0.9404819f, 0.10042085f, 1.0624593f, 0.28936359f];
 
+    /// <summary>The gravity, in m/s² downwards, of the worlds that <c>./dev train</c> fits the models on.</summary>
+    public static readonly (float Min, float Max) TrainedGravity = (3f, 6f);
+
+    /// <inheritdoc cref="TrainedGravity"/>
+    public static readonly (float Min, float Max) TrainedBounciness = (0.3f, 0.7f);
+
     /// <summary>The network's nine inputs.</summary>
     public float[] Standardised() => DenseNetwork.Standardise(
-        [dtPrev, dtNext, velocity.X, velocity.Y, velocity.Magnitude, gravityY, bounciness, prevTilt, frac], scalerMean, scalerScale);
+        [dtPrev, dtNext, velocity.X, velocity.Y, velocity.Magnitude, Seen(gravityY), SeenBounciness(bounciness), prevTilt, frac], scalerMean, scalerScale);
+
+    /// <summary>
+    /// A world beyond those trained on is shown to a model as the nearest of them. Fed a gravity of 10, 6 standard deviations out,
+    /// the nets answered with tilts that no search near them could mend; the search still tries every tilt in the real world.
+    /// </summary>
+    public static float Seen(float gravityY) => -Math.Clamp(-gravityY, TrainedGravity.Min, TrainedGravity.Max);
+
+    /// <inheritdoc cref="Seen"/>
+    public static float SeenBounciness(float bounciness) => Math.Clamp(bounciness, TrainedBounciness.Min, TrainedBounciness.Max);
 }

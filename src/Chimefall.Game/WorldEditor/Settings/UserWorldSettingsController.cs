@@ -5,9 +5,6 @@ namespace Chimefall.Game.WorldEditor.Settings;
 /// <summary>The panel of a world's physics and presentation. Its sliders show rounder numbers than the world stores.</summary>
 public sealed partial class UserWorldSettingsController : Component
 {
-    private const float BouncinessScale = 10f;
-    private const float FrictionScale = 100f;
-
     /// <summary>A play speed this close to normal is taken as normal.</summary>
     private const float SpeedSnap = 0.05f;
 
@@ -20,19 +17,20 @@ public sealed partial class UserWorldSettingsController : Component
     [ValueRequired] public Label gravityText = null!, barBouncinessText = null!, fillerFrictionText = null!;
     [ValueRequired] public Label playSpeedText = null!, cameraSmoothingText = null!, zoomDampingText = null!;
 
+    /// <summary>Under the physics sliders: shown only while the world lies where Generate was never measured.</summary>
+    [ValueRequired] public Label gravityNote = null!, barBouncinessNote = null!, fillerFrictionNote = null!;
+
     private CancellationTokenSource? pendingSpeed;
 
     private static WorldRuntimeRefs World => WorldRuntimeRefs.I;
 
     private static WorldRuntimeController Clock => World.worldRuntimeController;
 
-    private static WorldEditorController Editor => WorldEditorRefs.I.worldEditorController;
-
     public void RefreshSettingsUI()
     {
-        gravity.SetWithoutNotify(-WorldGravity.Value.Y);
-        barBounciness.SetWithoutNotify(UserWorldRefs.I.barBounciness * BouncinessScale);
-        fillerFriction.SetWithoutNotify(UserWorldRefs.I.fillerFriction * FrictionScale);
+        gravity.SetWithoutNotify(WorldPhysics.Gravity);
+        barBounciness.SetWithoutNotify(WorldPhysics.Bounce);
+        fillerFriction.SetWithoutNotify(WorldPhysics.Friction);
         playSpeed.SetWithoutNotify(World.playSpeed);
         cameraSmoothing.SetWithoutNotify(World.motionAverageFrames);
         zoomDamping.SetWithoutNotify(World.zoomDamping);
@@ -43,19 +41,19 @@ public sealed partial class UserWorldSettingsController : Component
 
     public void UpdateGravity(float value)
     {
-        WorldGravity.Value = WorldGravity.Value with { Y = -value };
+        WorldPhysics.SetGravity(value);
         UpdateLabels();
     }
 
     public void UpdateBarBounciness(float value)
     {
-        Editor.SetBarBounciness(value / BouncinessScale);
+        WorldPhysics.SetBounce(value);
         UpdateLabels();
     }
 
     public void UpdateFillerFriction(float value)
     {
-        Editor.SetFillerFriction(value / FrictionScale);
+        WorldPhysics.SetFriction(value);
         UpdateLabels();
     }
 
@@ -103,12 +101,20 @@ public sealed partial class UserWorldSettingsController : Component
 
     private void UpdateLabels()
     {
-        gravityText.Text = $"{gravity.Value:F0}";
-        barBouncinessText.Text = $"{barBounciness.Value:F0}";
-        fillerFrictionText.Text = $"{fillerFriction.Value / 10f:F1}";
+        // The world's own values, which a world made elsewhere may hold beyond the sliders' ends.
+        Physics(gravityText, gravityNote, WorldPhysics.Gravity, WorldPhysics.GravityHolds, shown => $"{shown:F0}");
+        Physics(barBouncinessText, barBouncinessNote, WorldPhysics.Bounce, WorldPhysics.BounceHolds, shown => $"{shown:F0}");
+        Physics(fillerFrictionText, fillerFrictionNote, WorldPhysics.Friction, WorldPhysics.FrictionHolds, shown => $"{shown / 10f:F1}");
         playSpeedText.Text = $"{playSpeed.Value:F1}";
         cameraSmoothingText.Text = $"{Scalar.RoundToInt(cameraSmoothing.Value)}";
         zoomDampingText.Text = $"{zoomDamping.Value:F1}";
+    }
+
+    private static void Physics(Label text, Label note, float value, WorldPhysics.Range measured, Func<float, string> show)
+    {
+        text.Text = show(value);
+        note.Active = !measured.Holds(value);
+        note.Text = Loc.GetFormat("world_untested", show(measured.Min), show(measured.Max));
     }
 
     private async Task ApplySpeedLater(float speed)

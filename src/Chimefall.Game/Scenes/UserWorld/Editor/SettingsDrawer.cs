@@ -11,9 +11,12 @@ public static class SettingsDrawer
     {
         var c = new UserWorldSettingsController();
         var values = Scroll(Column(gap: 0f,
-            Gauge(key: "world_gravity", c.gravity = Slider("Gravity", 1f, 15f, c.UpdateGravity, step: 1f), out c.gravityText),
-            Gauge(key: "world_bounce", c.barBounciness = Slider("Bounciness", 0f, 10f, c.UpdateBarBounciness, step: 1f), out c.barBouncinessText),
-            Gauge(key: "world_friction", c.fillerFriction = Slider("Friction", 0f, 100f, c.UpdateFillerFriction, step: 1f), out c.fillerFrictionText),
+            Gauge(key: "world_gravity", c.gravity = Physics("Gravity", WorldPhysics.GravitySlider, c.UpdateGravity), out c.gravityText),
+            c.gravityNote = Note("GravityNote"),
+            Gauge(key: "world_bounce", c.barBounciness = Physics("Bounciness", WorldPhysics.BounceSlider, c.UpdateBarBounciness), out c.barBouncinessText),
+            c.barBouncinessNote = Note("BouncinessNote"),
+            Gauge(key: "world_friction", c.fillerFriction = Physics("Friction", WorldPhysics.FrictionSlider, c.UpdateFillerFriction), out c.fillerFrictionText),
+            c.fillerFrictionNote = Note("FrictionNote"),
             Gauge(key: "world_speed", c.playSpeed = Slider("PlaySpeed", 0.3f, 2f, c.SetPlaySpeed, step: 0.1f), out c.playSpeedText),
             Gauge(key: "world_smoothing", c.cameraSmoothing = Slider("CameraSmoothing", 1f, 200f, c.UpdateCameraSmoothing, step: 1f),
                 out c.cameraSmoothingText),
@@ -29,4 +32,9 @@ public static class SettingsDrawer
                 c.saveTemplateButton = IconButton("SaveTemplate", Icons.Save, () => c.OnSaveTemplateClicked().Forget(), tip: "template_save_tip"),
                 c.deleteTemplateButton = IconButton("DeleteTemplate", Icons.Trash, c.OnDeleteTemplateClicked, tip: "template_delete_tip"))).With(c);
     }
+
+    /// <summary>A quiet line under a slider.</summary>
+    private static Label Note(string name) => Label(Theme.Caption).Named(name).Color(Theme.Quiet).Lines(2).Margin(6f, 0f, 6f, 4f);
+
+    private static Slider Physics(string name, WorldPhysics.Range range, Action<float> onChange) => Slider(name, range.Min, range.Max, onChange, range.Step);
 }

@@ -1,0 +1,56 @@
+using Chimefall.Game.Generation;
+using Chimefall.Game.Generation.Tools;
+
+namespace Chimefall.Game.Tests.WorldEditor;
+
+/// <summary>Generate, pressed after a maker has moved the world's physics sliders.</summary>
+public sealed class WorldGenerationTests : EditorTest
+{
+    // In ticks: short bounces, long flights that want a filler, and a rest.
+    private static readonly int[] Gaps = [25, 25, 12, 13, 25, 75, 25, 25, 37, 25, 150, 20, 20];
+
+    public static TheoryData<string, float> EndsWhereGenerateHolds => new()
+    {
+        { "Gravity", WorldPhysics.GravityHolds.Min },
+        { "Gravity", WorldPhysics.GravityHolds.Max },
+        { "Bounciness", WorldPhysics.BounceHolds.Min },
+        { "Bounciness", WorldPhysics.BounceHolds.Max },
+        { "Friction", WorldPhysics.FrictionHolds.Min },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndsWhereGenerateHolds))]
+    public void AtEachEndOfWhereItHoldsGenerateMakesAHealthyLevelWithTheBallInView(string slider, float value) => Run(async game =>
+    {
+        await new SampleLevel([Enumerable.Range(0, Gaps.Length + 1).Select(note => 0.2f + Ticks.ToTime(Gaps[..note].Sum()))]).Edit();
+        await game.Press("SettingsTool");
+        await game.Slide(slider, value);
+        await game.Press("Close");
+
+        await game.Press("Generate");
+        await game.Until(() => FillerGenerator.RoutineRunning);
+        await game.Until(() => !FillerGenerator.RoutineRunning, seconds: 600f);
+
+        var quality = LevelQuality.Of(new BallBake(Refs.playerEditorControllers[0]));
+        Assert.Equal((quality.Beats, quality.Loops.Count, true), (quality.BarsHit, quality.Healthy, quality.Complete));
+        Assert.Equal(1f, BallsInView.Share());
+        Assert.Equal(value, slider switch { "Gravity" => WorldPhysics.Gravity, "Bounciness" => WorldPhysics.Bounce, _ => WorldPhysics.Friction });
+    });
+
+    [Fact]
+    public void WhereGenerateDoesNotHoldItSaysHowManyFlightsStillGoWrong() => Run(async game =>
+    {
+        await new SampleLevel([Enumerable.Range(0, Gaps.Length + 1).Select(note => 0.2f + Ticks.ToTime(Gaps[..note].Sum()))]).Edit();
+        await game.Press("SettingsTool");
+        await game.Slide("Gravity", WorldPhysics.GravitySlider.Max);
+        await game.Press("Close");
+
+        await game.Press("Generate");
+        await game.Until(() => FillerGenerator.RoutineRunning);
+        await game.Until(() => !FillerGenerator.RoutineRunning, seconds: 600f);
+
+        var wrong = LevelQuality.Of(new BallBake(Refs.playerEditorControllers[0])).Loops.Count(loop => !loop.healthy);
+        Assert.True(wrong > 0);
+        await game.UntilSays(Loc.GetFormat("gen_left_unhealthy", wrong));
+    });
+}
