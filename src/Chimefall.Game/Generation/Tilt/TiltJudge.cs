@@ -19,16 +19,18 @@ internal sealed class TiltJudge
     // Each outweighs all those below it together with the health.
     // A ball that stands still leaves its level unfinished, which is worse than any refusal below: where no tilt is clear and
     // bounces, as in a cluster of grace notes, the least bad one must still let the ball go on.
-    // Clearance from this ball's own bars and fillers ranks above the bounce; clearance from the other balls' fillers ranks below
-    // the ball's motion, as a penalty, since those fillers are only seen and never met: where a rail of the first ball runs where
-    // the second ball's bar stands, as when two melodies start on one note, a tilt that cuts the rail still bounces the ball on
-    // its note, while one that keeps clear of it lets the ball fall past the note.
+    // Clearance from this ball's own bars and fillers ranks above the bounce, clearance from the other balls' fillers just below
+    // it, since those are only seen and never met: where a rail of the first ball runs where the second ball's bar stands, as
+    // when two melodies start on one note, a tilt that cuts the rail still bounces the ball on its note, while one that keeps
+    // clear of it lets the ball fall past the note. A tilt that cuts them drops into the band between the bounce and the tiers
+    // below it, by the penalty, with those tiers and the health shrunk to fit, so that a tilt clear of them ranks as before.
     private const float GoesOnRankBonus = 8_000_000f;
     private const float ClearRankBonus = 4_000_000f;
     private const float BounceRankBonus = 2_000_000f;
     private const float FacingRankBonus = 1_000_000f;
     private const float MotionRankBonus = 500_000f;
-    private const float OthersInTheWayRankPenalty = 250_000f;
+    private const float OthersInTheWayRankPenalty = 300_000f;
+    private const float OthersInTheWayShrink = 0.1f;
     private const float CleanExitRankBonus = 100_000f;
     private const float FlatLaunchRankBonus = 30_000f;
     private const float ZigZagRankBonus = 10_000f;
@@ -81,10 +83,19 @@ internal sealed class TiltJudge
         rank += ZigWanted && zig && score >= ZigZagBonusMinScore ? ZigZagRankBonus : 0f;
         rank += flatWanted && flat && score >= FlatLaunchBonusMinScore ? FlatLaunchRankBonus : 0f;
         rank += motionWanted && moving ? MotionRankBonus : 0f;
+        var cleanBonus = cleanWanted && clean ? CleanExitRankBonus : 0f;
         if (!clearOfOthers)
-            rank -= OthersInTheWayRankPenalty;
+        {
+            var above = (goesOn ? GoesOnRankBonus : 0f) + (clearOfOwn ? ClearRankBonus : 0f) + (bounces ? BounceRankBonus : 0f) - OthersInTheWayRankPenalty;
+            var below = (faces ? FacingRankBonus : 0f) + (score + bake.CurrentTick * 0.0001f)
+                + (ZigWanted && zig && score >= ZigZagBonusMinScore ? ZigZagRankBonus : 0f)
+                + (flatWanted && flat && score >= FlatLaunchBonusMinScore ? FlatLaunchRankBonus : 0f)
+                + (motionWanted && moving ? MotionRankBonus : 0f);
+            return new TiltTrial(tilt, score, false, bounces, faces, zig, clean, flat, moving,
+                above + (below + cleanBonus) * OthersInTheWayShrink, above + below * OthersInTheWayShrink);
+        }
 
-        return new TiltTrial(tilt, score, clearOfOwn && clearOfOthers, bounces, faces, zig, clean, flat, moving, rank + (cleanWanted && clean ? CleanExitRankBonus : 0f), rank);
+        return new TiltTrial(tilt, score, clearOfOwn, bounces, faces, zig, clean, flat, moving, rank + cleanBonus, rank);
     }
 
     /// <summary>
