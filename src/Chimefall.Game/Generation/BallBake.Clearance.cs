@@ -64,10 +64,19 @@ public sealed partial class BallBake
     /// are laid already, and all of the other balls'.
     /// </summary>
     internal List<FillerClearance.Body> FillerBodiesNear(Vector2 point, int beforeTick) =>
+        [.. OwnFillerBodiesNear(point, beforeTick), .. OtherBallsFillerBodiesNear(point, beforeTick)];
+
+    /// <summary>This ball's part of <see cref="FillerBodiesNear"/>: the fillers that it enters before a tick.</summary>
+    internal List<FillerClearance.Body> OwnFillerBodiesNear(Vector2 point, int beforeTick) =>
+        BodiesNear(Ball.fillerTickMap.Where(entry => entry.Key < beforeTick).Select(entry => entry.Value), point);
+
+    /// <summary>The other balls' part of <see cref="FillerBodiesNear"/>: all their fillers, where this ball meets them at a tick.</summary>
+    internal List<FillerClearance.Body> OtherBallsFillerBodiesNear(Vector2 point, int beforeTick) =>
+        BodiesNear(OtherBallsMetAtTick(beforeTick).SelectMany(other => other.Ball.fillerTickMap.Values), point);
+
+    private static List<FillerClearance.Body> BodiesNear(IEnumerable<TickTransformAnchor> fillers, Vector2 point) =>
     [
-        .. Ball.fillerTickMap.Where(entry => entry.Key < beforeTick).Select(entry => entry.Value)
-            .Concat(OtherBallsMetAtTick(beforeTick).SelectMany(other => other.Ball.fillerTickMap.Values))
-            .OfType<SplineTransformAnchor>()
+        .. fillers.OfType<SplineTransformAnchor>()
             .Where(filler => filler.Spline is not null && filler.Object.Position.XY.DistanceTo(point) < FillerClearance.Reach)
             .Select(FillerClearance.Body.Of),
     ];

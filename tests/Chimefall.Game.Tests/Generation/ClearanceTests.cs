@@ -1,5 +1,6 @@
 using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Fillers;
+using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Tilt;
 using Chimefall.Game.Generation.Tools;
 using Chimefall.Testing;
@@ -72,6 +73,27 @@ public class ClearanceTests
         BarTiltGenerator.SeedForTraining.Value = (_, _) => 0f;
         BarTiltGenerator.SearchBar(first, 1);
         Assert.False(first.BarCutsAFiller(1, first.ForcedTiltOf(1)!.Value), $"kept {first.ForcedTiltOf(1) * Scalar.Rad2Deg:F1}°");
+    });
+
+    [Fact]
+    public void A_bar_under_which_the_other_ball_rides_its_rail_still_bounces_its_ball() => TestGame.Run(new TestGameOptions { Web = new FakeWeb() }, async game =>
+    {
+        var (first, second) = await BakedTwoBalls([40, 40], [40, 40]);
+        var flat = BarFootprint.Of(first.BarOf(1)!.Object.Position.XY, 0f);
+
+        // A rail of the other ball runs level through where the first ball's second bar hangs below its anchor: every tilt that
+        // faces the falling ball cuts it, and only one turned over, which lets the ball fall past its note, keeps clear of it.
+        // Searched from a seed whose ladder reaches such tilts.
+        var rail = FillerPlacement.PlaceRailAt(second, 6, Vector3.Zero, new Vector2(1f, 0f), new ShapeReq(FillerType.Rails, ShapeKind.Straight, 0.4f), out _)!;
+        rail.Object.Position += new Vector3(flat.Centre - rail.Spline!.EvaluatePosition(0.5).XY, 0f);
+        Assert.True(first.BarCutsAFiller(1, 0f));
+        Assert.False(first.BarCutsAFiller(1, MathF.PI));
+
+        first.RewindTo(0);
+        Assert.True(first.AdvanceToBeat(1));
+        BarTiltGenerator.SeedForTraining.Value = (_, _) => 70f * Scalar.Deg2Rad;
+        BarTiltGenerator.SearchBar(first, 1);
+        Assert.True(Bounce.OnBeat(first, 1), $"kept {first.ForcedTiltOf(1) * Scalar.Rad2Deg:F1}°");
     });
 
     /// <summary>Each ball baked to the end, so that its bars stand; the first is the active one.</summary>

@@ -19,11 +19,18 @@ internal sealed class TiltJudge
     // Each outweighs all those below it together with the health.
     // A ball that stands still leaves its level unfinished, which is worse than any refusal below: where no tilt is clear and
     // bounces, as in a cluster of grace notes, the least bad one must still let the ball go on.
+    // Clearance from this ball's own bars and fillers ranks above the bounce, clearance from the other balls' fillers just below
+    // it, since those are only seen and never met: where a rail of the first ball runs where the second ball's bar stands, as
+    // when two melodies start on one note, a tilt that cuts the rail still bounces the ball on its note, while one that keeps
+    // clear of it lets the ball fall past the note. A tilt that cuts them drops into the band between the bounce and the tiers
+    // below it, by the penalty, with those tiers and the health shrunk to fit, so that a tilt clear of them ranks as before.
     private const float GoesOnRankBonus = 8_000_000f;
     private const float ClearRankBonus = 4_000_000f;
     private const float BounceRankBonus = 2_000_000f;
     private const float FacingRankBonus = 1_000_000f;
     private const float MotionRankBonus = 500_000f;
+    private const float OthersInTheWayRankPenalty = 300_000f;
+    private const float OthersInTheWayShrink = 0.1f;
     private const float CleanExitRankBonus = 100_000f;
     private const float FlatLaunchRankBonus = 30_000f;
     private const float ZigZagRankBonus = 10_000f;
@@ -34,7 +41,7 @@ internal sealed class TiltJudge
     private readonly LoopSpan loop;
     private readonly Vector2 approachVel;
     private readonly bool cleanWanted, flatWanted, motionWanted;
-    private List<FillerClearance.Body>? fillersNear;
+    private List<FillerClearance.Body>? ownFillersNear, othersFillersNear;
 
     public TiltJudge(BallBake bake, LoopSpan loop, Vector2 approachVel, bool fillerComing)
     {
@@ -63,7 +70,8 @@ internal sealed class TiltJudge
         var score = bake.LoopScore(loop.Index) - bake.EarlierLoopsClipDrain(loop.Index, tilt);
         var faces = !Switches.RequireBarFacesBall || BarTiltGenerator.FacesBall(tilt, approachVel);
         var bounces = Bounce.OnBeat(bake, loop.Index);
-        var clear = !bake.CrossesEarlierBar(loop.Index, tilt) && !CutsAFiller(tilt);
+        var clearOfOwn = !bake.CrossesEarlierBar(loop.Index, tilt) && !CutsAFiller(tilt, ref ownFillersNear, bake.OwnFillerBodiesNear);
+        var clearOfOthers = !CutsAFiller(tilt, ref othersFillersNear, bake.OtherBallsFillerBodiesNear);
         var zig = !ZigWanted || ZigZags();
         var clean = !cleanWanted || LeavesCleanly();
         var flat = !flatWanted || ExitVelocity is not { } exit || MathF.Abs(exit.Y) <= MathF.Abs(exit.X) * FlatLaunchMaxSlope;
@@ -71,25 +79,37 @@ internal sealed class TiltJudge
 
         // Among equals, the one whose ball got furthest before it stuck.
         var goesOn = !bake.FrozenAcross(loop);
-        var rank = (goesOn ? GoesOnRankBonus : 0f) + (clear ? ClearRankBonus : 0f) + (bounces ? BounceRankBonus : 0f) + (faces ? FacingRankBonus : 0f) + (score + bake.CurrentTick * 0.0001f);
+        var rank = (goesOn ? GoesOnRankBonus : 0f) + (clearOfOwn ? ClearRankBonus : 0f) + (bounces ? BounceRankBonus : 0f) + (faces ? FacingRankBonus : 0f) + (score + bake.CurrentTick * 0.0001f);
         rank += ZigWanted && zig && score >= ZigZagBonusMinScore ? ZigZagRankBonus : 0f;
         rank += flatWanted && flat && score >= FlatLaunchBonusMinScore ? FlatLaunchRankBonus : 0f;
         rank += motionWanted && moving ? MotionRankBonus : 0f;
-        return new TiltTrial(tilt, score, clear, bounces, faces, zig, clean, flat, moving, rank + (cleanWanted && clean ? CleanExitRankBonus : 0f), rank);
+        var cleanBonus = cleanWanted && clean ? CleanExitRankBonus : 0f;
+        if (!clearOfOthers)
+        {
+            var above = (goesOn ? GoesOnRankBonus : 0f) + (clearOfOwn ? ClearRankBonus : 0f) + (bounces ? BounceRankBonus : 0f) - OthersInTheWayRankPenalty;
+            var below = (faces ? FacingRankBonus : 0f) + (score + bake.CurrentTick * 0.0001f)
+                + (ZigWanted && zig && score >= ZigZagBonusMinScore ? ZigZagRankBonus : 0f)
+                + (flatWanted && flat && score >= FlatLaunchBonusMinScore ? FlatLaunchRankBonus : 0f)
+                + (motionWanted && moving ? MotionRankBonus : 0f);
+            return new TiltTrial(tilt, score, false, bounces, faces, zig, clean, flat, moving,
+                above + (below + cleanBonus) * OthersInTheWayShrink, above + below * OthersInTheWayShrink);
+        }
+
+        return new TiltTrial(tilt, score, clearOfOwn, bounces, faces, zig, clean, flat, moving, rank + cleanBonus, rank);
     }
 
     /// <summary>
-    /// Whether the bar at this tilt would run into a filler that stands already: one of this ball's earlier loops, such as the rail
-    /// that brought the ball to it, or any of the other balls'.
+    /// Whether the bar at this tilt would run into one of the fillers that stand already near it, as a bake finds them: this
+    /// ball's earlier loops, such as the rail that brought the ball to it, or the other balls'.
     /// </summary>
-    private bool CutsAFiller(float tilt)
+    private bool CutsAFiller(float tilt, ref List<FillerClearance.Body>? near, Func<Vector2, int, List<FillerClearance.Body>> find)
     {
         if (bake.BarOf(loop.Index) is not { } bar)
             return false;
 
         var anchor = bar.Object.Position.XY;
-        fillersNear ??= bake.FillerBodiesNear(anchor, loop.BarTick);
-        return FillerClearance.AnyCuts(fillersNear, BarFootprint.Of(anchor, tilt));
+        near ??= find(anchor, loop.BarTick);
+        return FillerClearance.AnyCuts(near, BarFootprint.Of(anchor, tilt));
     }
 
     private bool ZigZags() => ExitVelocity is { Y: <= -ZigZagMinDownVy } exit
