@@ -27,7 +27,12 @@ public static partial class FillerGenerator
     public static void StartRegenerateVisible(int maxLoops, int minGap, int fromLoop, Action<GenRunReport>? finished = null)
     {
         if (Singleton<WorldEditorRefs>.OrNull?.worldEditorController is { } owner && !RoutineRunning)
-            Routine.Run(RegenerateLevelRoutine(maxLoops, minGap, fromLoop, finished), owner.Lifetime).Forget();
+            Routine.Run(RegenerateLevelRoutine(maxLoops, minGap, fromLoop, report =>
+            {
+                // Only a run that the maker watches is told of: the tools judge the level afresh themselves.
+                TellWhatIsLeft(report);
+                finished?.Invoke(report);
+            }), owner.Lifetime).Forget();
     }
 
     /// <summary>A whole run: the reset, the pass under a watchdog, and the report.</summary>
@@ -52,7 +57,6 @@ public static partial class FillerGenerator
 
         var report = BuildRunReport(supervisor.Error, supervisor.WatchdogFired);
         GenerationFailureReporter.HandleRunFinished(report);
-        TellWhatIsLeft(report);
         finished?.Invoke(report);
     }
 
