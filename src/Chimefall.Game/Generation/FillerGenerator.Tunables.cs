@@ -127,12 +127,29 @@ public static partial class FillerGenerator
 
     /// <summary>
     /// The ticks of free fall between a leg of a chain and the search for the next, shortened in a heavier world by as much as it
-    /// speeds the fall: at gravity 7 the ball fell 9 ticks before the next leg could catch it, and came in faster than a catch may.
+    /// speeds the fall. The next leg catches the ball a few ticks later still, so it is the whole fall to that catch that is
+    /// shortened: at gravity 8, shortening only this part left a fall of 9 ticks, and the ball came onto the next leg at 2.1 m/s.
     /// </summary>
-    public static int ChainAir => Math.Max(2, Scalar.RoundToInt(ChainAirFrames * Heavier));
+    public static int ChainAir => Math.Max(2, Scalar.RoundToInt((ChainAirFrames + CatchAfter) * Heavier) - CatchAfter);
+
+    /// <summary>
+    /// The ticks that a leg of a chain is asked to hold the ball. A ball runs down the same shape faster in a heavier world, in a time
+    /// that goes with the inverse square root of gravity, so there the slot is shorter by as much: at gravity 7 no leg kept the
+    /// ball on for 110 ticks without a ride that came off too early or a drop steep enough to pass the peak speed.
+    /// </summary>
+    public static int ChainSlot => Scalar.RoundToInt(ChainSlotFrames * MathF.Sqrt(Heavier));
+
+    /// <summary>In m/s², downwards.</summary>
+    public static float Gravity => -PhysicsWorld.Main.Gravity.Y;
+
+    /// <summary>The world is heavier than the one that the numbers above were tuned in.</summary>
+    public static bool IsHeavier => Heavier < 1f;
+
+    /// <summary>The ticks from the start of a search to the first tick at which it lets a filler catch the ball.</summary>
+    private const int CatchAfter = HealthThresholds.minAirborneFrames + SafetyFrames;
 
     /// <summary>1 in the world that the numbers above were tuned in or a lighter one; less in a heavier one, by as much as its gravity is more.</summary>
-    private static float Heavier => Math.Min(1f, TunedGravity / Math.Max(-PhysicsWorld.Main.Gravity.Y, 1e-3f));
+    private static float Heavier => Math.Min(1f, TunedGravity / Math.Max(Gravity, 1e-3f));
 
     /// <summary>A ball that stays slower than this has stopped, as far as the generator is concerned.</summary>
     public static float FrozenSpeed => HealthThresholds.stuckSpeed * FrozenSpeedMult;

@@ -50,15 +50,15 @@ internal sealed class HumanChain(BallBake bake, LoopSpan loop, SlotSearch search
 
     private SearchRequest RequestFrom(int cursor, int n)
     {
-        if (loop.NextTick - cursor <= ChainSlotFrames + ChainLastLegSlack)
+        if (loop.NextTick - cursor <= ChainSlot + ChainLastLegSlack)
             return SearchRequest.ToNextBeat;
 
-        var usual = new SearchRequest(cursor + ChainSlotFrames);
+        var usual = new SearchRequest(cursor + ChainSlot);
         if (!Switches.UseReverseFillers || bake.StateAt(cursor) is not { } state)
             return usual;
 
         var vx = state.velocity.X;
-        var projectedX = state.position.X + vx * ChainSlotFrames * Ticks.Duration;
+        var projectedX = state.position.X + vx * ChainSlot * Ticks.Duration;
         var drift = projectedX - corridorCenterX;
         if (!(MathF.Abs(vx) > ReverseMinVx && MathF.Abs(drift) > HealthThresholds.CorridorHalfWidth && Scalar.Sign(vx) == Scalar.Sign(drift)))
             return usual;

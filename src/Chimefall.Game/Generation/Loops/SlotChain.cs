@@ -36,7 +36,7 @@ internal sealed class SlotChain(BallBake bake, LoopSpan loop, SlotSearch search,
     {
         var from = loop.StartTick + shift;
         var most = loop.Gap >= FillerGap3 ? Math.Max(want, MaxChainFillers) : want;
-        while (placed.Count < most && SlotSearch.HasRoom(from, loop.NextTick) && TailStillNeedsSlot())
+        while ((placed.Count < most || FallsTooFastAfter(from)) && SlotSearch.HasRoom(from, loop.NextTick) && TailStillNeedsSlot())
         {
             yield return search.Search(from, SearchRequest.ToNextBeat);
             if (!TakePlaced() || bake.FillerExitTick(placed[^1], loop) is not (>= 0 and var exit))
@@ -46,6 +46,13 @@ internal sealed class SlotChain(BallBake bake, LoopSpan loop, SlotSearch search,
             from = exit + HealthThresholds.minAirborneFrames;
         }
     }
+
+    /// <summary>
+    /// In a heavier world, the ball that the last leg of a pre-roll lets go of falls to the first bar faster than a ball may fly, where
+    /// in the world that the chain's length was tuned in it would not; so one more leg catches it.
+    /// </summary>
+    private bool FallsTooFastAfter(int from) =>
+        loop.IsPreRoll && IsHeavier && placed.Count > 0 && Gravity * (loop.NextTick - from) * Ticks.Duration > HealthThresholds.maxSpeed;
 
     private bool TakePlaced()
     {
