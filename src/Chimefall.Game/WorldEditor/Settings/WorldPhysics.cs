@@ -32,10 +32,12 @@ public static class WorldPhysics
     public static readonly Range FrictionSlider = new(0f, 100f, 1f);
 
     // Where Generate was measured to make levels as healthy as on the default world (gravity 5, bounce 6, friction 30), as the
-    // README's generator figures give it. Beyond them the panel says so under the slider.
+    // README's generator figures give it. Beyond them the panel says so under the slider. At gravity 10 no flight of 23 ticks or more
+    // between two bars can be healthy: a bar gives back only 0.6 of the speed that comes square into it, so the best tilt leaves the
+    // ball faster than 2.5 m/s at one end of the flight, and no filler is laid in a gap under 24 ticks.
 
     /// <inheritdoc cref="GravitySlider"/>
-    public static readonly Range GravityHolds = new(2f, 5f, 1f);
+    public static readonly Range GravityHolds = new(2f, 6f, 1f);
 
     public static readonly Range BounceHolds = new(2f, 7f, 1f);
 
