@@ -112,5 +112,12 @@ internal sealed partial class FillerSearch(BallBake bake, SearchRequest request)
 
         if (trials.Shortlist.DemoGood)
             Counters.PerfGridEarlyOut++;
+
+        // Only where nothing else is healthy, so that a flight that the usual shapes serve keeps what they give.
+        foreach (var entry in site.OffersDecks && trials.Shortlist.Best is null ? site.EntryTicks().Where(site.CatchesSoftly) : [])
+        {
+            foreach (var deck in ShapeOffers.DeckShapes(flight.NextBeatTick - entry).TakeWhile(_ => !trials.Finished))
+                trials.TryWithLengths(entry, deck);
+        }
     }
 }
