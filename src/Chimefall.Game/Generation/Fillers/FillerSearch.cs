@@ -28,6 +28,7 @@ internal sealed partial class FillerSearch(BallBake bake, SearchRequest request)
             yield break;
 
         var trials = new CandidateTrials(bake, bi, site.Start, site.Flight, site.Arc);
+        TryDecks(site, trials);
         TryPolicy(site, trials);
         if (trials.Shortlist.Best is null)
             yield return TryGrid(site, trials);
@@ -112,11 +113,13 @@ internal sealed partial class FillerSearch(BallBake bake, SearchRequest request)
 
         if (trials.Shortlist.DemoGood)
             Counters.PerfGridEarlyOut++;
+    }
 
-        // Only where nothing else is healthy, so that a flight that the usual shapes serve keeps what they give.
-        foreach (var entry in site.OffersDecks && trials.Shortlist.Best is null ? site.EntryTicks().Where(site.CatchesSoftly) : [])
+    private static void TryDecks(SearchSite site, CandidateTrials trials)
+    {
+        foreach (var entry in site.OffersDecks ? site.EntryTicks().Where(site.CatchesSoftly) : [])
         {
-            foreach (var deck in ShapeOffers.DeckShapes(flight.NextBeatTick - entry).TakeWhile(_ => !trials.Finished))
+            foreach (var deck in ShapeOffers.DeckShapes(site.Flight.NextBeatTick - entry).TakeWhile(_ => !trials.Finished))
                 trials.TryWithLengths(entry, deck);
         }
     }

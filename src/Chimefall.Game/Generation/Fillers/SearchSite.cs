@@ -35,10 +35,10 @@ internal sealed record SearchSite(PhysicsState Start, Flight Flight, FreeArc Arc
             : [];
 
     /// <summary>
-    /// On fillers too slick to brake it, the ball that waits for the level to start is carried on a long, gentle deck instead: the
-    /// usual shapes at friction 0 let it go 0.8 m before its first bar or bring it there faster than 2.5 m/s.
+    /// The ball that waits for the level to start, on fillers too slick to brake it, may be carried on a long, gentle deck: the usual
+    /// shapes at friction 0 let it go 0.8 m before its first bar or bring it there faster than 2.5 m/s.
     /// </summary>
-    public bool OffersDecks => SlickFillers && Flight is { OverCap: true, ImmediateCatch: true };
+    public bool OffersDecks => DecksWanted && Flight is { OverCap: true, ImmediateCatch: true };
 
     /// <summary>A deck's bend slams a ball that falls faster than a catch may be.</summary>
     public bool CatchesSoftly(int entry) => Arc.VelocityAt(entry).Magnitude <= CatchSpeedMax;
