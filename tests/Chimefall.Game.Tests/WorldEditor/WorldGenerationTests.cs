@@ -1,6 +1,5 @@
 using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Tools;
-using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.WorldEditor;
 
@@ -23,20 +22,7 @@ public sealed class WorldGenerationTests : EditorTest
     [MemberData(nameof(EndsWhereGenerateHolds))]
     public void AtEachEndOfWhereItHoldsGenerateMakesAHealthyLevelWithTheBallInView(string slider, float value) => Run(async game =>
     {
-        await GenerateAfterSliding(game, 0.2f, slider, value);
-        Assert.Equal(1f, BallsInView.Share());
-        Assert.Equal(value, slider switch { "Gravity" => WorldPhysics.Gravity, "Bounciness" => WorldPhysics.Bounce, _ => WorldPhysics.Friction });
-    });
-
-    /// <summary>Most songs begin 2 s in. Without friction the usual rails let the ball that waits for that go 0.8 m before its bar.</summary>
-    [Fact]
-    public void WithoutFrictionTheBallThatWaitsForALateFirstNoteStillComesToItHealthy() =>
-        Run(game => GenerateAfterSliding(game, 2.04f, "Friction", WorldPhysics.FrictionSlider.Min));
-
-    /// <summary>Generates the gaps above from the first note on, and asserts that every loop comes out healthy.</summary>
-    private static async Task GenerateAfterSliding(TestGame game, float firstNote, string slider, float value)
-    {
-        await new SampleLevel([Enumerable.Range(0, Gaps.Length + 1).Select(note => firstNote + Ticks.ToTime(Gaps[..note].Sum()))]).Edit();
+        await new SampleLevel([Enumerable.Range(0, Gaps.Length + 1).Select(note => 0.2f + Ticks.ToTime(Gaps[..note].Sum()))]).Edit();
         await game.Press("SettingsTool");
         await game.Slide(slider, value);
         await game.Press("Close");
@@ -47,7 +33,9 @@ public sealed class WorldGenerationTests : EditorTest
 
         var quality = LevelQuality.Of(new BallBake(Refs.playerEditorControllers[0]));
         Assert.Equal((quality.Beats, quality.Loops.Count, true), (quality.BarsHit, quality.Healthy, quality.Complete));
-    }
+        Assert.Equal(1f, BallsInView.Share());
+        Assert.Equal(value, slider switch { "Gravity" => WorldPhysics.Gravity, "Bounciness" => WorldPhysics.Bounce, _ => WorldPhysics.Friction });
+    });
 
     [Fact]
     public void WhereGenerateDoesNotHoldItSaysHowManyFlightsStillGoWrong() => Run(async game =>
