@@ -40,6 +40,25 @@ public class FillerShapeTests
         Assert.InRange(line[1].position.XY.DistanceTo(flat.Normalized * 0.5f), 0f, 1e-6f);
     }
 
+    [Fact]
+    public void ADeckTurnsAFallingBallOntoItsGentleSlopeWithinAShortBendWhateverItsLength()
+    {
+        var falling = new Vector2(0.1f, -1f);
+        foreach (var length in (float[])[0.6f, 1.8f])
+        {
+            var points = BuildTemplateLocalPoints(FillerType.Rails, ShapeKind.Deck, 1f, length, falling, [], out _, glideDeg: 5f)!;
+            var (first, bend, last) = (points[0], points[1], points[^1]);
+            var exit = (last.tangent2 - last.position).XY;
+
+            Assert.InRange((first.tangent2 - first.position).XY.AngleTo(falling), 0f, 0.1f);
+            Assert.Equal(-5f, MathF.Atan2(exit.Y, exit.X) * Scalar.Rad2Deg, 0.01f);
+            Assert.InRange(first.position.DistanceTo(bend.position), 0.1f, 0.15f);
+            Assert.Equal(length - 0.15f, bend.position.DistanceTo(last.position), 1e-4f);
+        }
+
+        Assert.Null(BuildTemplateLocalPoints(FillerType.Rails, ShapeKind.Deck, 1f, 0.1f, falling, [], out _, glideDeg: 5f));
+    }
+
     private static SplinePoint[]? Build(FillerType type, ShapeKind kind, Vector2 velocity) =>
         BuildTemplateLocalPoints(type, kind, bendSign: 1f, lengthUnits: 0.5f, velocity, [], out _);
 }

@@ -299,8 +299,10 @@ public sealed class DecoratingTests : EditorTest
         await game.Slide("Gravity", gravity.Max + 1f);
         Assert.True(game.IsShown("GravityNote"));
 
-        await game.Slide("Friction", friction.Min - 1f);
-        Assert.Equal(Loc.GetFormat("world_untested", $"{friction.Min / 10f:F1}", $"{friction.Max / 10f:F1}"), game.TextOf("FrictionNote"));
+        // Generate holds over the friction slider's whole reach, so that not even its end brings the note.
+        await game.Slide("Friction", WorldPhysics.FrictionSlider.Min);
+        Assert.Equal((friction.Min, friction.Max), (WorldPhysics.FrictionSlider.Min, WorldPhysics.FrictionSlider.Max));
+        Assert.False(game.IsShown("FrictionNote"));
         Assert.Equal((2f, 10f), (game.Find<Slider>("Gravity").Min, game.Find<Slider>("Gravity").Max));
     });
 

@@ -108,6 +108,9 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
     {
         { Fail: "exit-late" or "ride-long" or "exit-near" } or { Run.onAtBeat: true } => Length.TooLong,
         { Fail: "exit-far" } => Length.TooShort,
+
+        // A deck barely speeds the ball up, so it falls off too short a one early, then gets fast in its long fall to the beat.
+        { Shape.kind: ShapeKind.Deck } deck when flight.ExitDistance(deck.Run) > HealthThresholds.FillerEnterMax => Length.TooShort,
         { Run: { on: >= 0 } run } when flight.FreeFallFrames(run) > NeedLongerFreeFall => Length.TooShort,
         _ => Length.Fine,
     };

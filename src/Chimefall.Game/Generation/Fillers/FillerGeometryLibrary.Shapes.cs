@@ -25,6 +25,9 @@ public static partial class FillerGeometryLibrary
 
     private const float ArcHandle = 0.4f;
 
+    /// <summary>Metres along which a deck turns the ball from its heading onto the deck, however long the deck.</summary>
+    private const float DeckBend = 0.15f;
+
     /// <summary>Shortens the first handle for a steep entry: a ball would fall along a long, near-vertical mouth without touching it.</summary>
     public static float MouthHandleScale(float belowDeg) =>
         Scalar.Lerp(1f, SteepMouthHandleMin, (belowDeg - SteepMouthTightenStartDeg) / (90f - SteepMouthTightenStartDeg));
@@ -66,6 +69,28 @@ public static partial class FillerGeometryLibrary
         var mirror = new Vector2(Scalar.Sign(flowX != 0f ? flowX : vel.X), 1f);
         var nodes = Array.ConvertAll(CanonicalArc(entry, exit, MouthHandleScale(-entry)), node => node.Scaled(mirror));
         return new Drawing(nodes, $"dir {type}/{name} len={length:F2}", vel);
+    }
+
+    /// <summary>A bend from the ball's heading, then a straight deck that descends at <paramref name="slopeDeg"/>.</summary>
+    private static Drawing? BuildDeck(FillerType type, float length, Vector2 vel, float slopeDeg, float flowX)
+    {
+        if (vel.SqrMagnitude < 1e-8f || length <= DeckBend)
+            return null;
+
+        // The drawing is scaled by the length, so the bend is drawn as its share of it.
+        var (bend, entry, deck) = (DeckBend / length, Direction(-Dive(vel)), Direction(-slopeDeg));
+        var handle = bend * 0.4f;
+        var corner = (entry + deck) * (bend * 0.5f);
+        var end = corner + deck * (1f - bend);
+        var tail = end.DistanceTo(corner) / 3f;
+        Node[] nodes =
+        [
+            new(Vector2.Zero, -entry * handle, entry * handle),
+            new(corner, corner - deck * handle, corner + deck * handle),
+            new(end, end - deck * tail, end + deck * tail),
+        ];
+        var mirror = new Vector2(Scalar.Sign(flowX != 0f ? flowX : vel.X), 1f);
+        return new Drawing(Array.ConvertAll(nodes, node => node.Scaled(mirror)), $"deck {type} slope={slopeDeg:F0} len={length:F2}", vel);
     }
 
     private static Drawing BuildBrakeArc(FillerType type, Vector2 vel)

@@ -31,6 +31,9 @@ public static partial class FillerGeometryLibrary
 
         /// <summary>Carries the ball on at a moderate slope.</summary>
         DirS,
+
+        /// <summary>Bends the ball onto a long, straight deck of a gentle slope.</summary>
+        Deck,
     }
 
     /// <summary>Null when this shape cannot be built for this entry.</summary>
@@ -49,6 +52,7 @@ public static partial class FillerGeometryLibrary
         var drawing = kind switch
         {
             ShapeKind.DirFull or ShapeKind.DirHalf or ShapeKind.DirS => BuildDirectionShape(type, kind, lengthUnits, vel, flowX),
+            ShapeKind.Deck => BuildDeck(type, lengthUnits, vel, glideDeg, flowX),
             ShapeKind.Bowl => BuildBowl(type, vel),
             ShapeKind.BrakeArc => BuildBrakeArc(type, vel),
             _ => BuildTemplate(type, kind, bendSign, lengthUnits, vel, glideDeg, glideDir),

@@ -28,6 +28,7 @@ internal sealed partial class FillerSearch(BallBake bake, SearchRequest request)
             yield break;
 
         var trials = new CandidateTrials(bake, bi, site.Start, site.Flight, site.Arc);
+        TryDecks(site, trials);
         TryPolicy(site, trials);
         if (trials.Shortlist.Best is null)
             yield return TryGrid(site, trials);
@@ -112,5 +113,14 @@ internal sealed partial class FillerSearch(BallBake bake, SearchRequest request)
 
         if (trials.Shortlist.DemoGood)
             Counters.PerfGridEarlyOut++;
+    }
+
+    private static void TryDecks(SearchSite site, CandidateTrials trials)
+    {
+        foreach (var entry in site.OffersDecks ? site.EntryTicks().Where(site.CatchesSoftly) : [])
+        {
+            foreach (var deck in ShapeOffers.DeckShapes(site.Flight.NextBeatTick - entry).TakeWhile(_ => !trials.Finished))
+                trials.TryWithLengths(entry, deck);
+        }
     }
 }

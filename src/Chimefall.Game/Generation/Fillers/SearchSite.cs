@@ -34,6 +34,15 @@ internal sealed record SearchSite(PhysicsState Start, Flight Flight, FreeArc Arc
             ? ShapeOffers.CalmCarryShapes(entry, Flight.NextBeatTick, Arc.VelocityAt(entry))
             : [];
 
+    /// <summary>
+    /// The ball that waits for the level to start, on fillers too slick to brake it, may be carried on a long, gentle deck: the usual
+    /// shapes at friction 0 let it go 0.8 m before its first bar or bring it there faster than 2.5 m/s.
+    /// </summary>
+    public bool OffersDecks => DecksWanted && Flight is { OverCap: true, ImmediateCatch: true };
+
+    /// <summary>A deck's bend slams a ball that falls faster than a catch may be.</summary>
+    public bool CatchesSoftly(int entry) => Arc.VelocityAt(entry).Magnitude <= CatchSpeedMax;
+
     /// <summary>The first tick far enough from the start.</summary>
     private int PinnedEntry()
     {

@@ -39,6 +39,13 @@ internal static class ShapeOffers
         return length > 0.45f ? [carry, carry with { len = length * 0.7f }] : [carry];
     }
 
+    /// <summary>Rails that bend the ball onto a deck at each of a few gentle slopes, as long as a ball at 1 m/s would ride them.</summary>
+    public static IEnumerable<ShapeReq> DeckShapes(int frames)
+    {
+        var length = Scalar.Clamp(DeckSpeed * Ticks.Duration * frames, 0.3f, 2f);
+        return DeckSlopes.Select(slope => new ShapeReq(Rails, ShapeKind.Deck, length, glideDeg: slope));
+    }
+
     /// <summary>What the filler policy predicts, at its entry tick and to either side of that.</summary>
     public static IEnumerable<(int Entry, ShapeReq Shape)> PolicyCandidates(
         PolicyNets.FillerKind kind, float len, int entryTick, int fromEntry, int toEntry, bool allowGlide)

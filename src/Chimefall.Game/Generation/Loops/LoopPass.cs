@@ -62,6 +62,8 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
         wantFiller = want >= 1 && (loop.Gap >= minGap || barOnly.TooFast);
         if (wantFiller)
             yield return Fill();
+        if (WantsDecks)
+            yield return FillOnDecks();
 
         CommitChain();
         RecordForTraining();

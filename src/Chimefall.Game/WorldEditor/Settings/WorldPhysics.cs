@@ -41,7 +41,7 @@ public static class WorldPhysics
 
     public static readonly Range BounceHolds = new(2f, 7f, 1f);
 
-    public static readonly Range FrictionHolds = new(10f, 100f, 1f);
+    public static readonly Range FrictionHolds = new(0f, 100f, 1f);
 
     private static WorldEditorController Editor => WorldEditorRefs.I.worldEditorController;
 
