@@ -7,36 +7,56 @@ namespace Chimefall.Game.Generation.Tilt;
 // it. The track also falls less from bar to bar, so that the next bar is often laid across the flights that came before it.
 internal sealed partial class TiltJudge
 {
-    /// <summary>Points for each m/s that the ball lands above the band, on top of what the loop itself loses for it.</summary>
-    private const float FastLandingDrain = 40f;
+    /// <summary>
+    /// Points for each m/s that the ball lands outside the band, on top of what the loop itself loses for it. A ball that lands too
+    /// slowly fares no better: it hops on its next bar, which sends it back up again and again, and the bars laid where it then
+    /// is pile up in a heap.
+    /// </summary>
+    private const float OffBandLandingDrain = 40f;
 
     /// <summary>In radians: the tilts that the next bar is tried at, to see whether any would keep its pad clear of the flights before it.</summary>
     private static readonly float[] NextBarTilts = [.. Enumerable.Range(-4, 9).Select(step => step * 14f * Scalar.Deg2Rad)];
+
+    /// <summary>
+    /// The least that a bar at the next beat would cost the flights before it by its pad, over the tilts that face the ball as it
+    /// arrives there; 0 where none faces it.
+    /// </summary>
+    /// <param name="clipDrain">What a pad at a tilt costs.</param>
+    public static float LeastNextBarClip(Vector2 arrival, Func<float, float> clipDrain)
+    {
+        var least = float.MaxValue;
+        foreach (var tilt in NextBarTilts)
+        {
+            if (BarTiltGenerator.FacesBall(tilt, arrival))
+                least = MathF.Min(least, clipDrain(tilt));
+        }
+
+        return least < float.MaxValue ? least : 0f;
+    }
 
     /// <summary>Whether the world's bars are bouncier than any the models were fitted on.</summary>
     public static bool Bouncy => PolicyNets.Bounciness > TiltFeatures.TrainedBounciness.Max + 0.001f;
 
     /// <summary>
-    /// What a tilt leaves the loops after it to bear, in health points: a landing too fast, and a next bar that no tilt keeps
-    /// clear of the earlier flights. Nothing outside bouncy worlds, or where a filler is to carry the ball.
+    /// What a tilt leaves the loops after it to bear, in health points: a landing off the band, and a next bar that no tilt keeps
+    /// clear of the earlier flights. Nothing outside bouncy worlds, or where a filler carries the ball or is to.
     /// </summary>
+    /// <summary>In m/s: how far a landing speed lies outside the band; 0 for a loop that does not land.</summary>
+    private static float OffBand(float speed) => speed < 0f ? 0f
+        : MathF.Max(0f, HealthThresholds.LandBandMin - speed) + MathF.Max(0f, speed - HealthThresholds.LandBandMax);
+
     private float BouncyForecastDrain(LoopHealth? health)
     {
-        if (!Bouncy || fillerComing || health is null || health.hardFail)
+        // Fillers that stand in the loop already are what the bar is fine-tuned to, and they carry the ball on.
+        if (!Bouncy || fillerComing || health is null || health.hardFail || bake.FillerTicksIn(loop).Count > 0)
             return 0f;
 
-        var drain = MathF.Max(0f, health.landingSpeed - HealthThresholds.LandBandMax) * FastLandingDrain;
+        // A flight long enough for a filler lands as the filler leaves it, whatever its bare flight would do.
+        var drain = loop.Gap < FillerGenerator.FillerGapMin ? OffBand(health.landingSpeed) * OffBandLandingDrain : 0f;
         var next = loop.Index + 1;
         if (!bake.HasBeat(next) || bake.BarOf(next) is null || bake.StateAt(loop.NextTick - 1) is not { } approach)
             return drain;
 
-        var least = float.MaxValue;
-        foreach (var tilt in NextBarTilts)
-        {
-            if (BarTiltGenerator.FacesBall(tilt, approach.velocity.XY))
-                least = MathF.Min(least, bake.EarlierLoopsClipDrain(next, tilt));
-        }
-
-        return drain + (least < float.MaxValue ? least : 0f);
+        return drain + LeastNextBarClip(approach.velocity.XY, tilt => bake.EarlierLoopsClipDrain(next, tilt));
     }
 }
