@@ -34,8 +34,13 @@ internal sealed partial class TiltJudge
         return least < float.MaxValue ? least : 0f;
     }
 
-    /// <summary>Whether the world's bars are bouncier than any the models were fitted on.</summary>
-    public static bool Bouncy => PolicyNets.Bounciness > TiltFeatures.TrainedBounciness.Max + 0.001f;
+    // Only at bounce 9. At bounce 8, of 173 songs (seed 1), as many came out flawless with these forecasts as without them
+    // (150), with as many healthy loops, and two more levels stopped short; at bounce 9 healthy loops rose from 94.5-97.7% to
+    // 98.7-99.2%, and flawless songs from 32-43% to 37-53%.
+    private const float BouncyFrom = 0.85f;
+
+    /// <summary>Whether the world's bars are so much bouncier than any the models were fitted on that the search must look ahead.</summary>
+    public static bool Bouncy => PolicyNets.Bounciness > BouncyFrom;
 
     /// <summary>
     /// What a tilt leaves the loops after it to bear, in health points: a landing off the band, and a next bar that no tilt keeps
