@@ -42,14 +42,14 @@ internal sealed partial class TiltJudge
     /// <summary>Whether the world's bars are so much bouncier than any the models were fitted on that the search must look ahead.</summary>
     public static bool Bouncy => PolicyNets.Bounciness > BouncyFrom;
 
-    /// <summary>
-    /// What a tilt leaves the loops after it to bear, in health points: a landing off the band, and a next bar that no tilt keeps
-    /// clear of the earlier flights. Nothing outside bouncy worlds, or where a filler carries the ball or is to.
-    /// </summary>
     /// <summary>In m/s: how far a landing speed lies outside the band; 0 for a loop that does not land.</summary>
     private static float OffBand(float speed) => speed < 0f ? 0f
         : MathF.Max(0f, HealthThresholds.LandBandMin - speed) + MathF.Max(0f, speed - HealthThresholds.LandBandMax);
 
+    /// <summary>
+    /// What a tilt leaves the loops after it to bear, in health points: a landing off the band, and a next bar that no tilt keeps
+    /// clear of the earlier flights. Nothing outside bouncy worlds, or where a filler carries the ball or is to.
+    /// </summary>
     private float BouncyForecastDrain(LoopHealth? health)
     {
         // Fillers that stand in the loop already are what the bar is fine-tuned to, and they carry the ball on.
