@@ -171,7 +171,26 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
         var path = new BakedPath(new RideAfterBake(bake, flight.StartTick, [.. trail.Select(at => new PhysicsState { position = at })]));
         var drain = padsSoFar.Select(pad => HealthEvaluator.ClosestClip(path, pad.Pad, pad.Tick, flight.StartTick, flight.NextBeatTick - 1))
             .Max(clip => clip is { } near ? HealthEvaluator.ClipDrainAt(near.Distance) : 0f);
+        if (TiltJudge.Bouncy)
+            drain = MathF.Max(drain, NextBarClip(trail, path));
         return drain > 0f && flight.CandidateHealth(run, entryDist) - drain < HealthThresholds.AcceptHealth;
+    }
+
+    /// <summary>
+    /// In a bouncy world, where the track falls little from bar to bar: what the bar that the ride leaves the ball on would cost the
+    /// flights before it by its pad, at the tilt that costs least.
+    /// </summary>
+    private float NextBarClip(List<Vector3> trail, BakedPath path)
+    {
+        if (flight.Handoff || !bake.HasBeat(bi + 1) || flight.Gap > trail.Count || flight.Gap < 2)
+            return 0f;
+
+        var (bounce, before) = (trail[flight.Gap - 1].XY, trail[flight.Gap - 2].XY);
+        var padTick = flight.NextBeatTick;
+        return TiltJudge.LeastNextBarClip(bounce - before, tilt =>
+            HealthEvaluator.ClosestClip(path, BarPad.At(bounce, tilt), padTick, padTick - HealthThresholds.ClipScanFrames, padTick - 1) is { } near
+                ? HealthEvaluator.ClipDrainAt(near.Distance)
+                : 0f);
     }
 
     private static void Tally(Candidate candidate)

@@ -6,7 +6,7 @@ using static Chimefall.Game.Generation.FillerGenerator;
 namespace Chimefall.Game.Generation.Tilt;
 
 /// <summary>Tries tilts on one bar by baking its loop, and ranks them: first by the qualities that the loop calls for, then by health.</summary>
-internal sealed class TiltJudge
+internal sealed partial class TiltJudge
 {
     private const int ZigZagMaxGapFrames = 20;
     private const float ZigZagMinDownVy = 0.25f;
@@ -40,12 +40,13 @@ internal sealed class TiltJudge
     private readonly BallBake bake;
     private readonly LoopSpan loop;
     private readonly Vector2 approachVel;
+    private readonly bool fillerComing;
     private readonly bool cleanWanted, flatWanted, motionWanted;
     private List<FillerClearance.Body>? ownFillersNear, othersFillersNear;
 
     public TiltJudge(BallBake bake, LoopSpan loop, Vector2 approachVel, bool fillerComing)
     {
-        (this.bake, this.loop, this.approachVel) = (bake, loop, approachVel);
+        (this.bake, this.loop, this.approachVel, this.fillerComing) = (bake, loop, approachVel, fillerComing);
         var longFlight = loop.Gap >= FillerGapMin && bake.Ball.BeatItems[loop.Index] is not LegatoItem;
         ZigWanted = Switches.UseZigZagPrior && loop.Gap <= ZigZagMaxGapFrames;
         cleanWanted = Switches.UseCleanExitPrior && longFlight;
@@ -67,7 +68,8 @@ internal sealed class TiltJudge
     public TiltTrial TryTilt(float tilt)
     {
         BakeWith(tilt);
-        var score = bake.LoopScore(loop.Index) - bake.EarlierLoopsClipDrain(loop.Index, tilt);
+        var health = bake.LoopOf(loop.Index);
+        var score = (health?.score ?? 0f) - bake.EarlierLoopsClipDrain(loop.Index, tilt) - BouncyForecastDrain(health);
         var faces = !Switches.RequireBarFacesBall || BarTiltGenerator.FacesBall(tilt, approachVel);
         var bounces = Bounce.OnBeat(bake, loop.Index);
         var clearOfOwn = !bake.CrossesEarlierBar(loop.Index, tilt) && !CutsAFiller(tilt, ref ownFillersNear, bake.OwnFillerBodiesNear);
