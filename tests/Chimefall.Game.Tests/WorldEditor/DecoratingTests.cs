@@ -303,7 +303,7 @@ public sealed class DecoratingTests : EditorTest
         await game.Slide("Friction", WorldPhysics.FrictionSlider.Min);
         Assert.Equal((friction.Min, friction.Max), (WorldPhysics.FrictionSlider.Min, WorldPhysics.FrictionSlider.Max));
         Assert.False(game.IsShown("FrictionNote"));
-        Assert.Equal((2f, 10f), (game.Find<Slider>("Gravity").Min, game.Find<Slider>("Gravity").Max));
+        Assert.Equal((2f, 9f), (game.Find<Slider>("Gravity").Min, game.Find<Slider>("Gravity").Max));
     });
 
     [Theory]

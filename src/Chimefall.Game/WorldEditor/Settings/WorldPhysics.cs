@@ -22,19 +22,21 @@ public static class WorldPhysics
     // The sliders once reached gravity 1 to 15 and bounce 0 to 10. At their ends, of 30 real songs generated, only 67% (gravity 1),
     // 0% (15), 60% (bounce 0) and 7% (10) came out flawless. At gravity 15 no healthy loop can fly 17 ticks or more: the flight
     // changes the ball's speed by 15 m/s² × 0.34 s = 5.1 m/s, so even a bounce that lost nothing would leave it at 2.55 m/s or more
-    // at one end, past the health limit of 2.5 m/s, and no filler is laid in a gap under 24 ticks.
+    // at one end, past the health limit of 2.5 m/s, and no filler is laid in a gap under 24 ticks. A bar gives back only the
+    // bounciness (0.6) of the speed that comes square into its face and keeps the rest, so even the best tilt, up to 56°, for a ball
+    // that comes down onto it at 2.5 m/s sends it up at no more than 4.47 m/s less the speed that it may end with: the longest
+    // healthy flight between two bars is then 22 ticks at gravity 10, and a quarter note at 130 beats a minute is 23. At gravity 9
+    // it is 24 ticks, and a longer gap gets a filler, so there the slider ends.
 
     /// <summary>In m/s², downwards.</summary>
-    public static readonly Range GravitySlider = new(2f, 10f, 1f);
+    public static readonly Range GravitySlider = new(2f, 9f, 1f);
 
     public static readonly Range BounceSlider = new(2f, 9f, 1f);
 
     public static readonly Range FrictionSlider = new(0f, 100f, 1f);
 
     // Where Generate was measured to make levels as healthy as on the default world (gravity 5, bounce 6, friction 30), as the
-    // README's generator figures give it. Beyond them the panel says so under the slider. At gravity 10 no flight of 23 ticks or more
-    // between two bars can be healthy: a bar gives back only 0.6 of the speed that comes square into it, so the best tilt leaves the
-    // ball faster than 2.5 m/s at one end of the flight, and no filler is laid in a gap under 24 ticks.
+    // README's generator figures give it. Beyond them the panel says so under the slider.
 
     /// <inheritdoc cref="GravitySlider"/>
     public static readonly Range GravityHolds = new(2f, 6f, 1f);
