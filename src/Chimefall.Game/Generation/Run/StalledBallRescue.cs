@@ -1,0 +1,98 @@
+using System.Collections;
+using System.Text;
+using static Chimefall.Game.Generation.FillerGenerator;
+
+namespace Chimefall.Game.Generation.Run;
+
+/// <summary>
+/// A ball that stops before the level's end leaves the level unfinished, the worst a player can get. Where it stops, as in a
+/// dense chord on a dull world where one dead landing wedges it between two bars, the loops before decided its fate, and
+/// other draws of the tilts that each bake gives the bars ahead lead it elsewhere. So its track is made again from some loops
+/// before the place, with those draws seeded anew, until a run reaches the end. A run that gets further than all before it is
+/// where the next try starts from, so that a level with several such places is freed one at a time, and when no try reaches the
+/// end the one that got furthest is made again. What the ball passed before a try's first loop stays as it was, and a ball that
+/// reaches its end costs nothing more.
+/// </summary>
+internal static class StalledBallRescue
+{
+    /// <summary>A little further back than the deep rescue of a frozen ball reaches, which has failed by now.</summary>
+    private const int LoopsBack = BacktrackDeepRescue + 2;
+
+    private const int MaxTries = 24;
+
+    /// <summary>Tries at one place before each doubling of how far back they start.</summary>
+    private const int TriesAtOneReach = 4;
+
+    public static bool Wanted => Switches.RescueStalledBall && !GenCancel && Stopped;
+
+    private static bool Stopped => Progress.genStalled || Progress.BakeIsShort;
+
+    public static IEnumerator Run(int maxLoops, int minGap, int fromLoop)
+    {
+        if (BallBake.Active("[Joint]") is not { } bake)
+            yield break;
+
+        var (started, account) = (Progress.genStart, new StringBuilder().Append(Progress.genLog));
+        var first = bake.HasBeat(fromLoop) ? fromLoop : 0;
+        var reached = Reached(bake);
+        (int From, int Seed)? best = null, last = null;
+        for (var (tryNumber, atThisReach) = (1, 0); tryNumber <= MaxTries && !GenCancel; tryNumber++)
+        {
+            var back = LoopsBack << Math.Min(atThisReach / TriesAtOneReach, 4);
+            var from = reached - back > first ? reached - back : fromLoop;
+            var seed = unchecked((tryNumber * 7_919) + (reached * 104_729));
+            yield return Again(bake, maxLoops, minGap, from, seed, account);
+            last = (from, seed);
+            if (GenCancel || !Stopped)
+            {
+                Finish(bake, first, started, account, $"  stopped before the end: made again from B{Math.Max(from, 0)} with draws {seed}, try {tryNumber}");
+                yield break;
+            }
+
+            if (Reached(bake) > reached)
+                (reached, best, atThisReach) = (Reached(bake), last, 0);
+            else
+                atThisReach++;
+        }
+
+        // The try that got furthest is the truest account of the failure.
+        if (best is { } kept && kept != last)
+            yield return Again(bake, maxLoops, minGap, kept.From, kept.Seed, account);
+        Finish(bake, first, started, account, $"  stopped before the end after B{reached}: no try reached it");
+    }
+
+    /// <summary>The last loop that the ball got through, or the last one of all for a bake that ends too soon.</summary>
+    private static int Reached(BallBake bake) => Progress.StuckAfter ?? bake.BeatCount - 1;
+
+    private static IEnumerator Again(BallBake bake, int maxLoops, int minGap, int from, int seed, StringBuilder account)
+    {
+        if (!ResetForRegen(from) || BallBake.Active("[Joint]")?.Ball != bake.Ball)
+            yield break;
+        BeatTransformAnchor.ReseedTiltRng(seed);
+        yield return new LevelPass(bake, maxLoops, minGap, from).Run();
+        account.Append($"  [made again from B{Math.Max(from, 0)} with draws {seed}]\n").Append(Progress.genLog);
+    }
+
+    /// <summary>A try counts only the loops from its own first one, so the run's figures are taken afresh from the whole track.</summary>
+    private static void Finish(BallBake bake, int first, double started, StringBuilder account, string line)
+    {
+        var progress = Progress;
+        (progress.genLoop, progress.genAccepted, progress.genBestEffort, progress.genSum) = (0, 0, 0, 0f);
+        progress.genTotal = Math.Max(bake.BeatCount - first, 1);
+        var scores = bake.AllLoops().ToDictionary(loop => loop.loopIndex, loop => loop.score);
+        for (var loop = first; loop < bake.BeatCount; loop++)
+        {
+            if (scores.TryGetValue(loop, out var score))
+                progress.Count(score);
+
+            // As a run counts it: a last note right at the level's end leaves no flight to judge, and so nothing to fail.
+            else if (loop == bake.BeatCount - 1 && !Stopped)
+                progress.Count(100f);
+        }
+
+        progress.genLog = account.Append(line).Append('\n');
+
+        // The time a player waits is the whole of it.
+        progress.genStart = started;
+    }
+}
