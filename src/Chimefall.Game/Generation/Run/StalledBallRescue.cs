@@ -18,7 +18,7 @@ internal static class StalledBallRescue
     /// <summary>A little further back than the deep rescue of a frozen ball reaches, which has failed by now.</summary>
     private const int LoopsBack = BacktrackDeepRescue + 2;
 
-    private const int MaxTries = 24;
+    private const int MaxTries = 32;
 
     /// <summary>Tries at one place before each doubling of how far back they start.</summary>
     private const int TriesAtOneReach = 4;
@@ -36,6 +36,7 @@ internal static class StalledBallRescue
         var first = bake.HasBeat(fromLoop) ? fromLoop : 0;
         var reached = Reached(bake);
         (int From, int Seed)? best = null, last = null;
+        var bestIntact = false;
         for (var (tryNumber, atThisReach) = (1, 0); tryNumber <= MaxTries && !GenCancel; tryNumber++)
         {
             var back = LoopsBack << Math.Min(atThisReach / TriesAtOneReach, 4);
@@ -49,14 +50,18 @@ internal static class StalledBallRescue
                 yield break;
             }
 
-            if (Reached(bake) > reached)
-                (reached, best, atThisReach) = (Reached(bake), last, 0);
-            else
-                atThisReach++;
+            // Creeping on by a loop or two through a hard stretch is no way past it: only a try that gets a whole step further
+            // starts the next one close behind its new place again.
+            var now = Reached(bake);
+            atThisReach = now > reached + LoopsBack ? 0 : atThisReach + 1;
+            if (now > reached)
+                (reached, best, bestIntact) = (now, last, true);
+            else if (from < best?.From)
+                bestIntact = false;
         }
 
-        // The try that got furthest is the truest account of the failure.
-        if (best is { } kept && kept != last)
+        // The try that got furthest is the truest account of the failure, if what it started from still stands.
+        if (best is { } kept && kept != last && bestIntact)
             yield return Again(bake, maxLoops, minGap, kept.From, kept.Seed, account);
         Finish(bake, first, started, account, $"  stopped before the end after B{reached}: no try reached it");
     }
