@@ -18,10 +18,25 @@ internal static class StalledBallRescue
     /// <summary>A little further back than the deep rescue of a frozen ball reaches, which has failed by now.</summary>
     private const int LoopsBack = BacktrackDeepRescue + 2;
 
-    private const int MaxTries = 32;
+    private const int MaxTries = 40;
 
-    /// <summary>Tries at one place before each doubling of how far back they start.</summary>
-    private const int TriesAtOneReach = 4;
+    /// <summary>Tries at one place before each doubling of how far back they start: one with each of the strategies.</summary>
+    private static int TriesAtOneReach => Strategies.Length;
+
+    /// <summary>
+    /// The strategies that tries go without, one at a time and in turn with tries that have them all. Where a filler leaves the
+    /// ball rocking in a trough, each draw of the tilts leads to the same place, but going without one of these, the choice of
+    /// fillers made for the ball's direction or lean, the chains of quick notes, or the steered filler, freed it on the songs
+    /// that stalled so.
+    /// </summary>
+    private static readonly Strategy[] Strategies =
+    [
+        new("", _ => true, (_, _) => { }),
+        new("direction shapes", switches => switches.DirectionShapes, (switches, on) => switches.DirectionShapes = on),
+        new("lean shapes", switches => switches.LeanShapes, (switches, on) => switches.LeanShapes = on),
+        new("chains", switches => switches.UseHumanChain, (switches, on) => switches.UseHumanChain = on),
+        new("the steered filler", switches => switches.UseControlledFiller, (switches, on) => switches.UseControlledFiller = on),
+    ];
 
     public static bool Wanted => Switches.RescueStalledBall && !GenCancel && Stopped;
 
@@ -35,18 +50,20 @@ internal static class StalledBallRescue
         var (started, account) = (Progress.genStart, new StringBuilder().Append(Progress.genLog));
         var first = bake.HasBeat(fromLoop) ? fromLoop : 0;
         var reached = Reached(bake);
-        (int From, int Seed)? best = null, last = null;
+        Try? best = null, last = null;
         var bestIntact = false;
         for (var (tryNumber, atThisReach) = (1, 0); tryNumber <= MaxTries && !GenCancel; tryNumber++)
         {
             var back = LoopsBack << Math.Min(atThisReach / TriesAtOneReach, 4);
             var from = reached - back > first ? reached - back : fromLoop;
             var seed = unchecked((tryNumber * 7_919) + (reached * 104_729));
-            yield return Again(bake, maxLoops, minGap, from, seed, account);
-            last = (from, seed);
+            var without = (tryNumber - 1) % Strategies.Length;
+            last = new Try(from, seed, without);
+            yield return Again(bake, maxLoops, minGap, last.Value, account);
             if (GenCancel || !Stopped)
             {
-                Finish(bake, first, started, account, $"  stopped before the end: made again from B{Math.Max(from, 0)} with draws {seed}, try {tryNumber}");
+                var strategy = without > 0 ? $" and without {Strategies[without].Name}" : "";
+                Finish(bake, first, started, account, $"  stopped before the end: made again from B{Math.Max(from, 0)} with draws {seed}{strategy}, try {tryNumber}");
                 yield break;
             }
 
@@ -62,21 +79,38 @@ internal static class StalledBallRescue
 
         // The try that got furthest is the truest account of the failure, if what it started from still stands.
         if (best is { } kept && kept != last && bestIntact)
-            yield return Again(bake, maxLoops, minGap, kept.From, kept.Seed, account);
+            yield return Again(bake, maxLoops, minGap, kept, account);
         Finish(bake, first, started, account, $"  stopped before the end after B{reached}: no try reached it");
     }
 
     /// <summary>The last loop that the ball got through, or the last one of all for a bake that ends too soon.</summary>
     private static int Reached(BallBake bake) => Progress.StuckAfter ?? bake.BeatCount - 1;
 
-    private static IEnumerator Again(BallBake bake, int maxLoops, int minGap, int from, int seed, StringBuilder account)
+    private static IEnumerator Again(BallBake bake, int maxLoops, int minGap, Try attempt, StringBuilder account)
     {
-        if (!ResetForRegen(from) || BallBake.Active("[Joint]")?.Ball != bake.Ball)
+        if (!ResetForRegen(attempt.From) || BallBake.Active("[Joint]")?.Ball != bake.Ball)
             yield break;
-        BeatTransformAnchor.ReseedTiltRng(seed);
-        yield return new LevelPass(bake, maxLoops, minGap, from).Run();
-        account.Append($"  [made again from B{Math.Max(from, 0)} with draws {seed}]\n").Append(Progress.genLog);
+        BeatTransformAnchor.ReseedTiltRng(attempt.Seed);
+        var strategy = Strategies[attempt.Without];
+        var had = strategy.Get(Switches);
+        strategy.Set(Switches, false);
+        try
+        {
+            yield return new LevelPass(bake, maxLoops, minGap, attempt.From).Run();
+        }
+        finally
+        {
+            strategy.Set(Switches, had);
+        }
+
+        account.Append($"  [made again from B{Math.Max(attempt.From, 0)} with draws {attempt.Seed}{(attempt.Without > 0 ? $", without {strategy.Name}" : "")}]\n")
+            .Append(Progress.genLog);
     }
+
+    /// <param name="Without">Of <see cref="Strategies"/>; 0 goes without none.</param>
+    private readonly record struct Try(int From, int Seed, int Without);
+
+    private sealed record Strategy(string Name, Func<GeneratorSwitches, bool> Get, Action<GeneratorSwitches, bool> Set);
 
     /// <summary>A try counts only the loops from its own first one, so the run's figures are taken afresh from the whole track.</summary>
     private static void Finish(BallBake bake, int first, double started, StringBuilder account, string line)
