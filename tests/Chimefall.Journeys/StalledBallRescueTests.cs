@@ -38,7 +38,7 @@ public class StalledBallRescueTests
     /// <summary>The first melodies, a ball each, each generated in turn; the last ball's quality and its run's log.</summary>
     private static (LevelQuality Last, string Log) Generate(string song, float bounce, int balls, bool rescue)
     {
-        var import = new SongImport("stalled") { Title = song, Leads = balls, Window = NoteWindow.Default };
+        var import = new SongImport(song) { Title = song, Leads = balls, Window = NoteWindow.Default };
         using var studio = new GenerationStudio(import.Convert(File.ReadAllBytes($"{Songs}{song}.mid")), seed: 1);
         studio.SetWorld(new SliderWorld(null, bounce, null));
         FillerGenerator.Switches.RescueStalledBall = rescue;
