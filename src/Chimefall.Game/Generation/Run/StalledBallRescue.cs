@@ -8,7 +8,8 @@ namespace Chimefall.Game.Generation.Run;
 /// A ball that stops before the level's end leaves the level unfinished, the worst a player can get. Where it stops, as in a
 /// dense chord on a dull world where one dead landing wedges it between two bars, the loops before decided its fate, and
 /// other draws of the tilts that each bake gives the bars ahead lead it elsewhere. So its track is made again from some loops
-/// before the place, with those draws seeded anew, until a run reaches the end. A run that gets further than all before it is
+/// before the place, with those draws seeded anew and in turn without one of a few strategies, until a run reaches the end,
+/// from ever further back while the tries get no further. A run that gets further than all before it is
 /// where the next try starts from, so that a level with several such places is freed one at a time, and when no try reaches the
 /// end the one that got furthest is made again. What the ball passed before a try's first loop stays as it was, and a ball that
 /// reaches its end costs nothing more.
@@ -60,7 +61,13 @@ internal static class StalledBallRescue
             var without = (tryNumber - 1) % Strategies.Length;
             last = new Try(from, seed, without);
             yield return Again(bake, maxLoops, minGap, last.Value, account);
-            if (GenCancel || !Stopped)
+            if (GenCancel)
+            {
+                Finish(bake, first, started, account, "  ! cancelled while making a stalled ball again");
+                yield break;
+            }
+
+            if (!Stopped)
             {
                 var strategy = without > 0 ? $" and without {Strategies[without].Name}" : "";
                 Finish(bake, first, started, account, $"  stopped before the end: made again from B{Math.Max(from, 0)} with draws {seed}{strategy}, try {tryNumber}");
