@@ -42,6 +42,9 @@ public class CagedBallRerunTests
         var import = new SongImport("caged") { Title = song, Leads = 2, Window = NoteWindow.Default with { End = seconds } };
         using var studio = new GenerationStudio(import.Convert(File.ReadAllBytes($"{Songs}{song}.mid")), seed: 1);
         FillerGenerator.Switches.RerunCagedBall = rerun;
+
+        // Whatever the rerun leaves stalled, the rescue of a stalled ball would free by other means.
+        FillerGenerator.Switches.RescueStalledBall = false;
         studio.Generate(0);
         var report = studio.Generate(1);
         return (studio.Evaluate(1), report.loopLog ?? "");

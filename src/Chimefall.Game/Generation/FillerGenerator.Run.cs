@@ -78,6 +78,8 @@ public static partial class FillerGenerator
         yield return new LevelPass(bake, maxLoops, minGap, fromLoop).Run();
         if (CagedBallRerun.Wanted(bake))
             yield return CagedBallRerun.Run(maxLoops, minGap, fromLoop);
+        if (StalledBallRescue.Wanted)
+            yield return StalledBallRescue.Run(maxLoops, minGap, fromLoop);
     }
 
     /// <summary>Removes what a run from that loop on will build again. False when there is no ball to work on.</summary>

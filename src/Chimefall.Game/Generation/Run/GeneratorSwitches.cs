@@ -19,6 +19,9 @@ public sealed class GeneratorSwitches
     /// <summary>A ball that the other balls' objects cage is made again with them left out of its clearance.</summary>
     public bool RerunCagedBall { get; set; } = true;
 
+    /// <summary>A ball that still stops before the level's end is made again from a little before where it stopped.</summary>
+    public bool RescueStalledBall { get; set; } = true;
+
     // Backtracking.
     public bool PostBacktrackReGate { get; set; } = true;
     public bool SkipFutileBacktrackCommit { get; set; } = true;

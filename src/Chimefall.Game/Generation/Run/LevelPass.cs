@@ -21,6 +21,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     /// <summary>The loops that were healthy when they were built.</summary>
     private readonly HashSet<int> healthy = [];
     private int sinceYield;
+    private float lastGapScore;
     private double lastYieldAt;
 
     private int FirstLoop => partialRun ? fromLoop : 0;
@@ -43,8 +44,16 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
 
             if (!Ended && bake.CurrentBeat == bake.BeatCount - 1)
                 yield return LastGap(bake.CurrentBeat);
-            if (!Ended)
-                TopUp();
+            if (!Ended && !TopUp() && !Ended && bake.CurrentBeat == bake.BeatCount - 1)
+            {
+                // The ball stood still on the last flight when its pass began, so the pass saw only the part of it before: freed,
+                // it falls for as long as the level lasts. The pass over the whole flight lays what carries it to the end.
+                Note("  ! the last flight outlasts its pass — making it again to the level's end");
+                yield return LastGap(bake.CurrentBeat, again: true);
+                if (!Ended)
+                    TopUp();
+            }
+
             Summarise();
         }
         finally
@@ -173,7 +182,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             Stall($"  ! unrecoverable stall after B{bi} — stopping", after: bi);
     }
 
-    private IEnumerator LastGap(int bi)
+    /// <param name="again">Its score stands in place of the one that the flight's first pass counted.</param>
+    private IEnumerator LastGap(int bi, bool again = false)
     {
         // A ball stuck here, on the flight that the earlier loops left, is for this pass to free; the top-up judges whether it did.
         bake.StepWhile(() => true);
@@ -186,17 +196,22 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         Note($"LAST: {pass.Summary} => final {score:F0}");
 
         // A last note right at the level's end leaves no flight to judge, and so nothing to fail.
-        Progress.Count(bake.SpanOf(bi).Gap <= HealthThresholds.minAirborneFrames ? 100f : score);
+        score = bake.SpanOf(bi).Gap <= HealthThresholds.minAirborneFrames ? 100f : score;
+        if (again)
+            Progress.Uncount(lastGapScore);
+        Progress.Count(lastGapScore = score);
         yield return Pause();
     }
 
-    private void TopUp()
+    /// <summary>Bakes on to the level's end. False when the ball is still under way there after the most that a top-up takes.</summary>
+    private bool TopUp()
     {
         var topUp = bake.StepWhile(() => !bake.IsComplete(bake.Clock.currentTime), MaxTopUpSteps);
         if (topUp.Failed)
             Stall("  ! stuck before the level's end — stopping", after: bake.BeatCount - 1);
         if (topUp.Steps > 0)
             Note($"  end top-up: +{topUp.Steps} frame(s) to the playable end");
+        return topUp.Failed || bake.IsComplete(bake.Clock.currentTime);
     }
 
     private void Summarise()

@@ -49,6 +49,17 @@ public sealed class RunProgress
         return accepted;
     }
 
+    /// <summary>Takes back a loop that <see cref="Count"/> counted, for one made again.</summary>
+    public void Uncount(float score)
+    {
+        if (score >= HealthThresholds.AcceptHealth)
+            genAccepted--;
+        else
+            genBestEffort--;
+        genLoop--;
+        genSum -= score;
+    }
+
     public string StatusText(float elapsedSeconds)
     {
         var percent = Scalar.RoundToInt(100f * Scalar.Clamp01((float)genLoop / genTotal));

@@ -1,0 +1,144 @@
+using System.Collections;
+using System.Text;
+using static Chimefall.Game.Generation.FillerGenerator;
+
+namespace Chimefall.Game.Generation.Run;
+
+/// <summary>
+/// A ball that stops before the level's end leaves the level unfinished, the worst a player can get. Where it stops, as in a
+/// dense chord on a dull world where one dead landing wedges it between two bars, the loops before decided its fate, and
+/// other draws of the tilts that each bake gives the bars ahead lead it elsewhere. So its track is made again from some loops
+/// before the place, with those draws seeded anew and in turn without one of a few strategies, until a run reaches the end,
+/// from ever further back while the tries get no further. A run that gets further than all before it is
+/// where the next try starts from, so that a level with several such places is freed one at a time, and when no try reaches the
+/// end the one that got furthest is made again. What the ball passed before a try's first loop stays as it was, and a ball that
+/// reaches its end costs nothing more.
+/// </summary>
+internal static class StalledBallRescue
+{
+    /// <summary>A little further back than the deep rescue of a frozen ball reaches, which has failed by now.</summary>
+    private const int LoopsBack = BacktrackDeepRescue + 2;
+
+    private const int MaxTries = 40;
+
+    /// <summary>Tries at one place before each doubling of how far back they start: one with each of the strategies.</summary>
+    private static int TriesAtOneReach => Strategies.Length;
+
+    /// <summary>
+    /// The strategies that tries go without, one at a time and in turn with tries that have them all. Where a filler leaves the
+    /// ball rocking in a trough, each draw of the tilts leads to the same place, but going without one of these, the choice of
+    /// fillers made for the ball's direction or lean, the chains of quick notes, or the steered filler, freed it on the songs
+    /// that stalled so.
+    /// </summary>
+    private static readonly Strategy[] Strategies =
+    [
+        new("", _ => true, (_, _) => { }),
+        new("direction shapes", switches => switches.DirectionShapes, (switches, on) => switches.DirectionShapes = on),
+        new("lean shapes", switches => switches.LeanShapes, (switches, on) => switches.LeanShapes = on),
+        new("chains", switches => switches.UseHumanChain, (switches, on) => switches.UseHumanChain = on),
+        new("the steered filler", switches => switches.UseControlledFiller, (switches, on) => switches.UseControlledFiller = on),
+    ];
+
+    public static bool Wanted => Switches.RescueStalledBall && !GenCancel && Stopped;
+
+    private static bool Stopped => Progress.genStalled || Progress.BakeIsShort;
+
+    public static IEnumerator Run(int maxLoops, int minGap, int fromLoop)
+    {
+        if (BallBake.Active("[Joint]") is not { } bake)
+            yield break;
+
+        var (started, account) = (Progress.genStart, new StringBuilder().Append(Progress.genLog));
+        var first = bake.HasBeat(fromLoop) ? fromLoop : 0;
+        var reached = Reached(bake);
+        Try? best = null, last = null;
+        var bestIntact = false;
+        for (var (tryNumber, atThisReach) = (1, 0); tryNumber <= MaxTries && !GenCancel; tryNumber++)
+        {
+            var back = LoopsBack << Math.Min(atThisReach / TriesAtOneReach, 4);
+            var from = reached - back > first ? reached - back : fromLoop;
+            var seed = unchecked((tryNumber * 7_919) + (reached * 104_729));
+            var without = (tryNumber - 1) % Strategies.Length;
+            last = new Try(from, seed, without);
+            yield return Again(bake, maxLoops, minGap, last.Value, account);
+            if (GenCancel)
+            {
+                Finish(bake, first, started, account, "  ! cancelled while making a stalled ball again");
+                yield break;
+            }
+
+            if (!Stopped)
+            {
+                var strategy = without > 0 ? $" and without {Strategies[without].Name}" : "";
+                Finish(bake, first, started, account, $"  stopped before the end: made again from B{Math.Max(from, 0)} with draws {seed}{strategy}, try {tryNumber}");
+                yield break;
+            }
+
+            // Creeping on by a loop or two through a hard stretch is no way past it: only a try that gets a whole step further
+            // starts the next one close behind its new place again.
+            var now = Reached(bake);
+            atThisReach = now > reached + LoopsBack ? 0 : atThisReach + 1;
+            if (now > reached)
+                (reached, best, bestIntact) = (now, last, true);
+            else if (from < best?.From)
+                bestIntact = false;
+        }
+
+        // The try that got furthest is the truest account of the failure, if what it started from still stands.
+        if (best is { } kept && kept != last && bestIntact)
+            yield return Again(bake, maxLoops, minGap, kept, account);
+        Finish(bake, first, started, account, $"  stopped before the end after B{reached}: no try reached it");
+    }
+
+    /// <summary>The last loop that the ball got through, or the last one of all for a bake that ends too soon.</summary>
+    private static int Reached(BallBake bake) => Progress.StuckAfter ?? bake.BeatCount - 1;
+
+    private static IEnumerator Again(BallBake bake, int maxLoops, int minGap, Try attempt, StringBuilder account)
+    {
+        if (!ResetForRegen(attempt.From) || BallBake.Active("[Joint]")?.Ball != bake.Ball)
+            yield break;
+        BeatTransformAnchor.ReseedTiltRng(attempt.Seed);
+        var strategy = Strategies[attempt.Without];
+        var had = strategy.Get(Switches);
+        strategy.Set(Switches, false);
+        try
+        {
+            yield return new LevelPass(bake, maxLoops, minGap, attempt.From).Run();
+        }
+        finally
+        {
+            strategy.Set(Switches, had);
+        }
+
+        account.Append($"  [made again from B{Math.Max(attempt.From, 0)} with draws {attempt.Seed}{(attempt.Without > 0 ? $", without {strategy.Name}" : "")}]\n")
+            .Append(Progress.genLog);
+    }
+
+    /// <param name="Without">Of <see cref="Strategies"/>; 0 goes without none.</param>
+    private readonly record struct Try(int From, int Seed, int Without);
+
+    private sealed record Strategy(string Name, Func<GeneratorSwitches, bool> Get, Action<GeneratorSwitches, bool> Set);
+
+    /// <summary>A try counts only the loops from its own first one, so the run's figures are taken afresh from the whole track.</summary>
+    private static void Finish(BallBake bake, int first, double started, StringBuilder account, string line)
+    {
+        var progress = Progress;
+        (progress.genLoop, progress.genAccepted, progress.genBestEffort, progress.genSum) = (0, 0, 0, 0f);
+        progress.genTotal = Math.Max(bake.BeatCount - first, 1);
+        var scores = bake.AllLoops().ToDictionary(loop => loop.loopIndex, loop => loop.score);
+        for (var loop = first; loop < bake.BeatCount; loop++)
+        {
+            if (scores.TryGetValue(loop, out var score))
+                progress.Count(score);
+
+            // As a run counts it: a last note right at the level's end leaves no flight to judge, and so nothing to fail.
+            else if (loop == bake.BeatCount - 1 && !Stopped)
+                progress.Count(100f);
+        }
+
+        progress.genLog = account.Append(line).Append('\n');
+
+        // The time a player waits is the whole of it.
+        progress.genStart = started;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Text.Json.Nodes;
+using Chimefall.Game.Generation;
+using Chimefall.Game.Generation.Tools;
+using Chimefall.Game.LevelEditor.Import;
+using Chimefall.Tools.Generate;
+
+namespace Chimefall.Journeys;
+
+/// <summary>On a dull world, where bars give back little of a ball's speed, real songs leave balls that stop before the level's end.</summary>
+public class StalledBallRescueTests
+{
+    private const string Songs = "/usr/share/games/simutrans/music/";
+
+    // On seed 1 at bounce 2, the second ball freezes in a run of notes a few ticks apart, at its 136th, and the rerun clear of the
+    // first ball's objects freezes it too; tries from before the place with other draws get it through. Generated as the tool
+    // generates it, whose figures this is.
+    [Fact]
+    public void A_ball_that_freezes_in_dense_notes_is_made_again_from_before_them_and_reaches_the_end()
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        var (console, output) = (Console.Out, new StringWriter());
+        try
+        {
+            Console.SetOut(output);
+            GenerateCommand.Create().Parse([$"{Songs}19-Rockin-trucker.mid", "--out", folder, "--balls", "2", "--bounciness", "0.2"]).Invoke();
+        }
+        finally
+        {
+            Console.SetOut(console);
+            Directory.Delete(folder, recursive: true);
+        }
+
+        var balls = output.ToString().Trim().Split('\n').Select(line => JsonNode.Parse(line)!.AsObject()).ToList();
+        Assert.Equal([true, true], balls.Select(ball => (bool)ball["complete"]!));
+    }
+
+    // At bounce 4 the ball rests on its last bar when the pass over the last flight begins, and once freed it falls for far longer
+    // than the pass saw and the top-up bakes: the bake ended before the level, after a fall at 34 m/s.
+    [Fact]
+    public void A_last_flight_longer_than_its_pass_saw_is_made_again_to_the_level_end()
+    {
+        var (ball, log) = Generate("50-Snowy-Road", bounce: 4f, balls: 1, rescue: false);
+        Assert.True(ball.Complete, "the bake ends before the level");
+        Assert.True(ball.Healthy == ball.Loops.Count, string.Join("; ", ball.Loops.Where(loop => !loop.healthy).Select(loop => loop.failReason)));
+        Assert.Contains("the last flight outlasts its pass", log);
+    }
+
+    /// <summary>The first melodies, a ball each, each generated in turn; the last ball's quality and its run's log.</summary>
+    private static (LevelQuality Last, string Log) Generate(string song, float bounce, int balls, bool rescue)
+    {
+        var import = new SongImport(song) { Title = song, Leads = balls, Window = NoteWindow.Default };
+        using var studio = new GenerationStudio(import.Convert(File.ReadAllBytes($"{Songs}{song}.mid")), seed: 1);
+        studio.SetWorld(new SliderWorld(null, bounce, null));
+        FillerGenerator.Switches.RescueStalledBall = rescue;
+        var report = Enumerable.Range(0, balls).Select(studio.Generate).Last();
+        return (studio.Evaluate(balls - 1), report.loopLog ?? "");
+    }
+}
