@@ -1,3 +1,4 @@
+using Chimefall.Engine.Physics;
 using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Tools;
 
@@ -35,6 +36,38 @@ public sealed class WorldGenerationTests : EditorTest
         Assert.Equal((quality.Beats, quality.Loops.Count, true), (quality.BarsHit, quality.Healthy, quality.Complete));
         Assert.Equal(1f, BallsInView.Share());
         Assert.Equal(value, slider switch { "Gravity" => WorldPhysics.Gravity, "Bounciness" => WorldPhysics.Bounce, _ => WorldPhysics.Friction });
+    });
+
+    [Fact]
+    public void GenerateWorksInTheWorldOfTheLastTemplateAndOfATemplateApplied() => Run(async game =>
+    {
+        await new SampleLevel().Edit();
+        await game.Press("SettingsTool");
+        await game.Slide("Gravity", WorldPhysics.GravityHolds.Max);
+        await game.Slide("Bounciness", WorldPhysics.BounceHolds.Min);
+        await game.Slide("Friction", WorldPhysics.FrictionHolds.Min);
+        await game.Press("SaveTemplate");
+        await game.UntilShown("Dialog/Input");
+        await game.Type("Dialog/Input", "Ends");
+        await game.Press("Dialog/Ok");
+        await game.UntilSays("Saved template: Ends");
+
+        // A new world takes its gravity from the last template, and its bars and fillers only once the template is applied.
+        await new SampleLevel([Enumerable.Range(0, Gaps.Length + 1).Select(note => 0.2f + Ticks.ToTime(Gaps[..note].Sum()))]).Edit();
+        Assert.Equal((WorldPhysics.GravityHolds.Max, 6f, 30f), (WorldPhysics.Gravity, WorldPhysics.Bounce, MathF.Round(WorldPhysics.Friction)));
+        await game.Press("SettingsTool");
+        await game.Choose("Templates", 1);
+        await game.Press("Close");
+        Assert.Equal((WorldPhysics.GravityHolds.Max, WorldPhysics.BounceHolds.Min, WorldPhysics.FrictionHolds.Min),
+            (WorldPhysics.Gravity, WorldPhysics.Bounce, WorldPhysics.Friction));
+
+        await game.Press("Generate");
+        await game.Until(() => FillerGenerator.RoutineRunning);
+        await game.Until(() => !FillerGenerator.RoutineRunning, seconds: 600f);
+
+        var quality = LevelQuality.Of(new BallBake(Refs.playerEditorControllers[0]));
+        Assert.Equal((quality.Beats, quality.Loops.Count, true), (quality.BarsHit, quality.Healthy, quality.Complete));
+        Assert.Equal(-WorldPhysics.GravityHolds.Max, PhysicsWorld.Main.Gravity.Y);
     });
 
     [Fact]
