@@ -10,6 +10,10 @@ public sealed class WorldGenerationTests : EditorTest
     // In ticks: short bounces, long flights that want a filler, and a rest.
     private static readonly int[] Gaps = [25, 25, 12, 13, 25, 75, 25, 25, 37, 25, 150, 20, 20];
 
+    // The flights above all come out healthy even at the heaviest gravity, so notes two ticks apart, too close for a bounce from one
+    // bar to come down on the next, are added to leave loops that Generate cannot heal.
+    private static readonly int[] UnhealableGaps = [.. Gaps, 2, 2, 2, 2];
+
     public static TheoryData<string, float> EndsWhereGenerateHolds => new()
     {
         { "Gravity", WorldPhysics.GravityHolds.Min },
@@ -73,7 +77,7 @@ public sealed class WorldGenerationTests : EditorTest
     [Fact]
     public void WhereGenerateDoesNotHoldItSaysHowManyFlightsStillGoWrong() => Run(async game =>
     {
-        await new SampleLevel([Enumerable.Range(0, Gaps.Length + 1).Select(note => 0.2f + Ticks.ToTime(Gaps[..note].Sum()))]).Edit();
+        await new SampleLevel([Enumerable.Range(0, UnhealableGaps.Length + 1).Select(note => 0.2f + Ticks.ToTime(UnhealableGaps[..note].Sum()))]).Edit();
         await game.Press("SettingsTool");
         await game.Slide("Gravity", WorldPhysics.GravitySlider.Max);
         await game.Press("Close");

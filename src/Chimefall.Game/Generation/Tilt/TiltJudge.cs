@@ -12,6 +12,12 @@ internal sealed partial class TiltJudge
     private const float ZigZagMinDownVy = 0.25f;
     private const float ZigZagVxDeadband = 0.05f;
     private const float ZigZagBonusMinScore = 25f;
+
+    // A zig sends the ball down off its bar, and the flight then adds the gravity's pull to that: over 20 ticks at gravity 5 a ball
+    // leaving at 0.25 m/s lands at 2.25, inside the peak speed of 2.5, but at gravity 7 at 3.05, so that of 53 songs three flights of
+    // 19-20 ticks failed on the peak speed alone. Past gravity 6 the gap that calls for a zig shrinks to keep that landing speed.
+    private const float ZigZagHeavyFrom = 6f;
+    private const float ZigZagMaxLanding = 2.25f;
     private const float FlatLaunchMaxAngleDeg = 40f;
     private const float FlatLaunchBonusMinScore = 25f;
     private const int FlatLaunchMaxGapFrames = 120;
@@ -48,13 +54,17 @@ internal sealed partial class TiltJudge
     {
         (this.bake, this.loop, this.approachVel, this.fillerComing) = (bake, loop, approachVel, fillerComing);
         var longFlight = loop.Gap >= FillerGapMin && bake.Ball.BeatItems[loop.Index] is not LegatoItem;
-        ZigWanted = Switches.UseZigZagPrior && loop.Gap <= ZigZagMaxGapFrames;
+        ZigWanted = Switches.UseZigZagPrior && loop.Gap <= ZigZagMaxGap;
         cleanWanted = Switches.UseCleanExitPrior && longFlight;
         motionWanted = Switches.UseDeadBallDemotion && longFlight;
         flatWanted = Switches.UseFlatLaunchPrior && longFlight && fillerComing && loop.Gap <= FlatLaunchMaxGapFrames;
     }
 
     public bool ZigWanted { get; }
+
+    /// <summary>The longest gap, in ticks, over which a zig is sought.</summary>
+    private static int ZigZagMaxGap => Gravity <= ZigZagHeavyFrom ? ZigZagMaxGapFrames
+        : Math.Min(ZigZagMaxGapFrames, Scalar.FloorToInt((ZigZagMaxLanding - ZigZagMinDownVy) / Gravity / Ticks.Duration));
 
     /// <summary>The ball's velocity just after the bounce, as last baked.</summary>
     public Vector2? ExitVelocity => bake.StateAt(Math.Min(loop.BarTick + 3, loop.NextTick - 1))?.velocity.XY;
