@@ -1,7 +1,5 @@
-using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Tools;
 using Chimefall.Game.LevelEditor.Import;
-using Chimefall.Tools.Generate;
 
 namespace Chimefall.Journeys;
 
@@ -12,8 +10,6 @@ namespace Chimefall.Journeys;
 /// </summary>
 public class CagedBallRerunTests
 {
-    private const string Songs = "/usr/share/games/simutrans/music/";
-
     // On seed 1 and without the rerun, the second ball of the first freezes at about its 300th note, in the first minute; that of
     // the second gets stuck at its 47th, but only when the whole song is taken, since the first ball's draws come first. Should a
     // change to the generator free either ball, its row fails below: take another song whose second ball stalls so with the
@@ -36,17 +32,7 @@ public class CagedBallRerunTests
         Assert.False(second.Complete, "the song no longer cages its second ball; see above");
     }
 
-    /// <summary>The first two melodies, a ball each, each generated in turn; the second ball's quality and its run's log.</summary>
-    private static (LevelQuality Second, string Log) GenerateBoth(string song, float seconds, bool rerun)
-    {
-        var import = new SongImport("caged") { Title = song, Leads = 2, Window = NoteWindow.Default with { End = seconds } };
-        using var studio = new GenerationStudio(import.Convert(File.ReadAllBytes($"{Songs}{song}.mid")), seed: 1);
-        FillerGenerator.Switches.RerunCagedBall = rerun;
-
-        // Whatever the rerun leaves stalled, the rescue of a stalled ball would free by other means.
-        FillerGenerator.Switches.RescueStalledBall = false;
-        studio.Generate(0);
-        var report = studio.Generate(1);
-        return (studio.Evaluate(1), report.loopLog ?? "");
-    }
+    // Whatever the rerun leaves stalled, the rescue of a stalled ball would free by other means, so it is off.
+    private static (LevelQuality Second, string Log) GenerateBoth(string song, float seconds, bool rerun) =>
+        SongStudio.GenerateInTurn(song, balls: 2, switches => (switches.RerunCagedBall, switches.RescueStalledBall) = (rerun, false), seconds, name: "caged");
 }

@@ -1,7 +1,5 @@
 using System.Text.Json.Nodes;
-using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Tools;
-using Chimefall.Game.LevelEditor.Import;
 using Chimefall.Tools.Generate;
 
 namespace Chimefall.Journeys;
@@ -9,8 +7,6 @@ namespace Chimefall.Journeys;
 /// <summary>On a dull world, where bars give back little of a ball's speed, real songs leave balls that stop before the level's end.</summary>
 public class StalledBallRescueTests
 {
-    private const string Songs = "/usr/share/games/simutrans/music/";
-
     // On seed 1 at bounce 2, the second ball freezes in a run of notes a few ticks apart, at its 136th, and the rerun clear of the
     // first ball's objects freezes it too; tries from before the place with other draws get it through. Generated as the tool
     // generates it, whose figures this is.
@@ -22,7 +18,7 @@ public class StalledBallRescueTests
         try
         {
             Console.SetOut(output);
-            GenerateCommand.Create().Parse([$"{Songs}19-Rockin-trucker.mid", "--out", folder, "--balls", "2", "--bounciness", "0.2"]).Invoke();
+            GenerateCommand.Create().Parse([$"{SongStudio.Songs}19-Rockin-trucker.mid", "--out", folder, "--balls", "2", "--bounciness", "0.2"]).Invoke();
         }
         finally
         {
@@ -45,14 +41,6 @@ public class StalledBallRescueTests
         Assert.Contains("the last flight outlasts its pass", log);
     }
 
-    /// <summary>The first melodies, a ball each, each generated in turn; the last ball's quality and its run's log.</summary>
-    private static (LevelQuality Last, string Log) Generate(string song, float bounce, int balls, bool rescue)
-    {
-        var import = new SongImport(song) { Title = song, Leads = balls, Window = NoteWindow.Default };
-        using var studio = new GenerationStudio(import.Convert(File.ReadAllBytes($"{Songs}{song}.mid")), seed: 1);
-        studio.SetWorld(new SliderWorld(null, bounce, null));
-        FillerGenerator.Switches.RescueStalledBall = rescue;
-        var report = Enumerable.Range(0, balls).Select(studio.Generate).Last();
-        return (studio.Evaluate(balls - 1), report.loopLog ?? "");
-    }
+    private static (LevelQuality Last, string Log) Generate(string song, float bounce, int balls, bool rescue) =>
+        SongStudio.GenerateInTurn(song, balls, switches => switches.RescueStalledBall = rescue, bounce: bounce);
 }
