@@ -195,8 +195,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             score = new Redraws(bake, bi, minGap).Run(score);
         Note($"LAST: {pass.Summary} => final {score:F0}");
 
-        // A last note right at the level's end leaves no flight to judge, and so nothing to fail.
-        score = bake.SpanOf(bi).Gap <= HealthThresholds.minAirborneFrames ? 100f : score;
+        score = LastGapScore(bi, score);
         if (again)
             Progress.Uncount(lastGapScore);
         Progress.Count(lastGapScore = score);
@@ -214,9 +213,18 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         return topUp.Failed || bake.IsComplete(bake.Clock.currentTime);
     }
 
+    /// <summary>A last note right at the level's end leaves no flight to judge, and so nothing to fail.</summary>
+    private float LastGapScore(int bi, float score) => bi == bake.BeatCount - 1 && bake.SpanOf(bi).Gap <= HealthThresholds.minAirborneFrames ? 100f : score;
+
     private void Summarise()
     {
         var progress = Progress;
+        if (!GenCancel)
+        {
+            var scores = bake.AllLoops().ToLookup(loop => loop.loopIndex, loop => loop.score);
+            progress.Recount([.. Enumerable.Range(FirstLoop, progress.genLoop).Select(bi => LastGapScore(bi, scores[bi].DefaultIfEmpty().Min()))]);
+        }
+
         progress.BakeIsShort = !bake.IsComplete(bake.Clock.MaxCalculatedTime);
         Log.Info($"[Joint] AUTO-LEVEL: {progress.genAccepted} loops ≥ accept, {progress.genBestEffort} best-effort, {progress.genLoop} loops" +
             $"{(progress.genStalled ? " (STALLED)" : "")}{(GenCancel ? " (CANCELLED)" : "")}.\n{progress.genLog}");

@@ -60,6 +60,18 @@ public sealed class RunProgress
         genSum -= score;
     }
 
+    /// <summary>
+    /// Takes the tally of the loops counted so far again from their scores now. A backtrack or a redraw remakes loops that were
+    /// counted before it, for better or worse, so the tally kept while the run went on can say that a level healthy throughout
+    /// is not.
+    /// </summary>
+    public void Recount(IReadOnlyList<float> scores)
+    {
+        (genLoop, genAccepted, genBestEffort, genSum) = (0, 0, 0, 0f);
+        foreach (var score in scores)
+            Count(score);
+    }
+
     public string StatusText(float elapsedSeconds)
     {
         var percent = Scalar.RoundToInt(100f * Scalar.Clamp01((float)genLoop / genTotal));
