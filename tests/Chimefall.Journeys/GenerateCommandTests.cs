@@ -101,6 +101,30 @@ public class GenerateCommandTests
         }
     }
 
+    // At bounce 8 on seed 1, a backtrack remakes loops that the run had already counted: in the first song it heals one that was
+    // counted unhealthy, in the second it spoils one that was counted healthy. Either way the outcome must say what the level is.
+    [Theory]
+    [InlineData("14-Last-journey-of-the-Niagara")]
+    [InlineData("05-Boring-afternoon")]
+    public void The_outcome_is_that_of_the_level_as_built_after_backtracks_remake_loops_already_counted(string song)
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        var (console, output) = (Console.Out, new StringWriter());
+        try
+        {
+            Console.SetOut(output);
+            GenerateCommand.Create().Parse([$"{SongStudio.Songs}{song}.mid", "--out", folder, "--seed", "1", "--bounciness", "0.8"]).Invoke();
+        }
+        finally
+        {
+            Console.SetOut(console);
+            Directory.Delete(folder, recursive: true);
+        }
+
+        var line = JsonNode.Parse(output.ToString())!.AsObject();
+        Assert.Equal((int)line["healthy"]! == (int)line["loops"]! ? "ok" : "unhealthy", (string)line["outcome"]!);
+    }
+
     /// <summary>A tune of twelve notes, and under it, on a track of its own, one of nine.</summary>
     private static byte[] Song(int tracks)
     {

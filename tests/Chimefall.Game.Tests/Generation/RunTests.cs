@@ -18,11 +18,6 @@ public class RunTests
         var quality = LevelQuality.Of(rig.Bake);
         Assert.Equal((21, 21, 21, 0, true), (report.processedLoops, quality.Beats, quality.BarsHit, quality.Phantoms, quality.Complete));
         Assert.InRange(quality.Healthy, 20, 22);
-
-        // The tally is of the level as built, not of the loops as they were first made, which backtracks remake.
-        var counted = quality.Loops.Where(loop => loop.loopIndex >= 0 && loop.loopIndex < report.processedLoops).ToList();
-        Assert.Equal((counted.Count(loop => loop.score >= HealthThresholds.AcceptHealth), counted.Count(loop => loop.score < HealthThresholds.AcceptHealth)),
-            (report.accepted, report.bestEffort));
         Assert.All(quality.Loops.Where(loop => loop.nextBeatTick - loop.beatTick >= 75), loop => Assert.NotEmpty(loop.fillerSignals));
         Assert.Equal(rig.Bake.Ball.fillerTickMap.Count, rig.Bake.Ball.fillerParent.Children.Count);
         Assert.Equal(0, rig.Bake.CurrentTick);
