@@ -20,6 +20,9 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
 
     /// <summary>The loops that were healthy when they were built.</summary>
     private readonly HashSet<int> healthy = [];
+
+    /// <summary>What each loop was counted at when it was built.</summary>
+    private readonly Dictionary<int, float> counted = [];
     private int sinceYield;
     private float lastGapScore;
     private double lastYieldAt;
@@ -109,6 +112,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             yield return pass.ProcessAndFixLoopCore();
 
             var (score, backtracks) = GenCancel ? (pass.Best, 0) : Rescue(bi, pass.Best);
+            counted[bi] = score;
             var remark = Progress.Count(score) ? "" : " (best-effort)";
             Note($"B{bi}: {pass.Summary} => final {score:F0}{remark}{(backtracks > 0 ? $" [backtrack {backtracks}]" : "")}");
             if (GenCancel)
@@ -142,6 +146,9 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         if (Switches.RedrawUnhealthy && new Redraws(bake, bi, minGap) { Earlier = SpoiltBy(bi) } is var redraws
             && redraws.Judge(score) is var judged && Redraws.Wanted(judged))
             score = redraws.Run(judged);
+        // On a bouncy world neither heals what an earlier turn of the track has set up, so the loops before are made again.
+        if (EarlierRebuild.Wanted && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi), bi] : SpoiltBy(bi)) is [_, ..] still)
+            score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(still);
         if (score >= HealthThresholds.AcceptHealth)
             healthy.Add(bi);
         return (score, backtracks);
@@ -155,7 +162,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     {
         var reach = bake.SpanOf(bi).NextTick - HealthThresholds.ClipScanFrames;
         var spoilt = new List<int>();
-        for (var earlier = bi - 1; earlier >= Math.Max(FirstLoop, bi - MaxLoopsGuarded) && bake.SpanOf(earlier).NextTick >= reach; earlier--)
+        for (var earlier = bi - 1; earlier >= Math.Max(FirstLoop, bi - (EarlierRebuild.Wanted ? EarlierRebuild.LoopsGuarded : MaxLoopsGuarded)) && bake.SpanOf(earlier).NextTick >= reach; earlier--)
         {
             if (healthy.Contains(earlier) && bake.LoopScore(earlier) < HealthThresholds.AcceptHealth)
                 spoilt.Add(earlier);
@@ -217,6 +224,16 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     private void Summarise()
     {
         var progress = Progress;
+        // Loops that were rebuilt after they were counted are counted as they now stand.
+        if (EarlierRebuild.Wanted && !Ended)
+        {
+            foreach (var (loop, score) in counted)
+            {
+                progress.Uncount(score);
+                progress.Count(bake.LoopScore(loop));
+            }
+        }
+
         progress.BakeIsShort = !bake.IsComplete(bake.Clock.MaxCalculatedTime);
         Log.Info($"[Joint] AUTO-LEVEL: {progress.genAccepted} loops ≥ accept, {progress.genBestEffort} best-effort, {progress.genLoop} loops" +
             $"{(progress.genStalled ? " (STALLED)" : "")}{(GenCancel ? " (CANCELLED)" : "")}.\n{progress.genLog}");
