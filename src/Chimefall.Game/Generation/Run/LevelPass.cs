@@ -20,9 +20,6 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
 
     /// <summary>The loops that were healthy when they were built.</summary>
     private readonly HashSet<int> healthy = [];
-
-    /// <summary>What each loop was counted at when it was built.</summary>
-    private readonly Dictionary<int, float> counted = [];
     private int sinceYield;
     private float lastGapScore;
     private double lastYieldAt;
@@ -116,7 +113,6 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             yield return pass.ProcessAndFixLoopCore();
 
             var (score, backtracks) = GenCancel ? (pass.Best, 0) : Rescue(bi, pass.Best);
-            counted[bi] = score;
             var remark = Progress.Count(score) ? "" : " (best-effort)";
             Note($"B{bi}: {pass.Summary} => final {score:F0}{remark}{(backtracks > 0 ? $" [backtrack {backtracks}]" : "")}");
             if (GenCancel)
@@ -229,16 +225,6 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     private void Summarise()
     {
         var progress = Progress;
-        // Loops that were rebuilt after they were counted are counted as they now stand.
-        if (EarlierRebuild.Wanted && !Ended)
-        {
-            foreach (var (loop, score) in counted)
-            {
-                progress.Uncount(score);
-                progress.Count(bake.LoopScore(loop));
-            }
-        }
-
         progress.BakeIsShort = !bake.IsComplete(bake.Clock.MaxCalculatedTime);
         Log.Info($"[Joint] AUTO-LEVEL: {progress.genAccepted} loops ≥ accept, {progress.genBestEffort} best-effort, {progress.genLoop} loops" +
             $"{(progress.genStalled ? " (STALLED)" : "")}{(GenCancel ? " (CANCELLED)" : "")}.\n{progress.genLog}");
