@@ -24,9 +24,9 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
     public const int LoopsGuarded = 16;
 
     // At bounce 8 and 9 only: at 7 and below the track falls fast enough that the bars stand clear of earlier flights. On the 53
-    // songs of seed 1 at bounce 9, rebuilding from up to three loops back took flawless songs from 58% to 72%, guarding sixteen
-    // loops and going up to six back to 75%, doing so for a loop that is itself unhealthy to 87%, and ten draws from up to ten
-    // loops back further still; at bounce 8 from 85% to 100%.
+    // real songs of seed 1 at bounce 9, flawless songs went from 58% to 72% by rebuilding from up to three loops back, to 87% by
+    // guarding sixteen loops and rebuilding for a loop that is itself unhealthy, and to 98% with ten draws from up to ten loops
+    // back; at bounce 8 from 85% to 100%. The median time stayed under a tenth of the song's.
     private const float From = 0.75f;
 
     /// <summary>Nearest first, as for a loop's own redraws.</summary>
