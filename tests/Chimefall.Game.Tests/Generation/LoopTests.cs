@@ -134,6 +134,29 @@ public class LoopTests
     });
 
     [Fact]
+    public void A_rebuild_from_earlier_bars_heals_a_bouncy_loop_and_spoils_none_before_it() => Run([18, 18, 18, 18, 18], async rig =>
+    {
+        rig.Bake.World.SetBarBounciness(0.9f);
+        await rig.Generate();
+        var bake = rig.Bake;
+        int Unhealthy() => Enumerable.Range(0, 4).Count(loop => bake.LoopScore(loop) < HealthThresholds.AcceptHealth);
+
+        // A bar that the ball only grazes lets it fall on at full speed.
+        var approach = bake.ApproachTo(3)!.velocity;
+        bake.ForceTilt(3, BeatTransformAnchor.UpToTilt(-approach) + 1.5f * Scalar.Sign(approach.X));
+        bake.Rebake(bake.TickBeforeBar(3), bake.TickOfBeat(4));
+        var before = Unhealthy();
+        Assert.True(before > 0);
+
+        var healed = new EarlierRebuild(bake, 3, DefaultMinGap, firstLoop: 0).Run([3]);
+
+        Assert.True(healed >= HealthThresholds.AcceptHealth, $"{healed}");
+        Assert.True(Unhealthy() < before, $"{Unhealthy()} of {before}");
+        AssertBarHasItsTilt(bake, 3);
+        rig.AssertBakeIsHonest();
+    });
+
+    [Fact]
     public void A_shape_that_cannot_be_built_leaves_no_filler_behind() => Run([15], async rig =>
     {
         var level = new Vector2(1f, 0f);

@@ -94,6 +94,10 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         var pass = new LoopPass(bake, -1, minGap);
         yield return pass.ProcessAndFixLoopCore();
         Note($"PRE: {pass.Summary} => {pass.Best:F0}");
+
+        // The first bars of a bouncy world stand barely below the fall to them, so the pre-roll is guarded as the loops are.
+        if (EarlierRebuild.Wanted && pass.Best >= HealthThresholds.AcceptHealth)
+            healthy.Add(-1);
         yield return Pause();
     }
 
@@ -142,6 +146,9 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         if (Switches.RedrawUnhealthy && new Redraws(bake, bi, minGap) { Earlier = SpoiltBy(bi) } is var redraws
             && redraws.Judge(score) is var judged && Redraws.Wanted(judged))
             score = redraws.Run(judged);
+        // On a bouncy world neither heals what an earlier turn of the track has set up, so the loops before are made again.
+        if (EarlierRebuild.Wanted && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi), bi] : SpoiltBy(bi)) is [_, ..] still)
+            score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(still);
         if (score >= HealthThresholds.AcceptHealth)
             healthy.Add(bi);
         return (score, backtracks);
@@ -155,7 +162,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     {
         var reach = bake.SpanOf(bi).NextTick - HealthThresholds.ClipScanFrames;
         var spoilt = new List<int>();
-        for (var earlier = bi - 1; earlier >= Math.Max(FirstLoop, bi - MaxLoopsGuarded) && bake.SpanOf(earlier).NextTick >= reach; earlier--)
+        var (guarded, first) = EarlierRebuild.Wanted ? (EarlierRebuild.LoopsGuarded, partialRun ? FirstLoop : -1) : (MaxLoopsGuarded, FirstLoop);
+        for (var earlier = bi - 1; earlier >= Math.Max(first, bi - guarded) && bake.SpanOf(earlier).NextTick >= reach; earlier--)
         {
             if (healthy.Contains(earlier) && bake.LoopScore(earlier) < HealthThresholds.AcceptHealth)
                 spoilt.Add(earlier);

@@ -1,0 +1,94 @@
+using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Tilt;
+using static Chimefall.Game.Generation.FillerGenerator;
+
+namespace Chimefall.Game.Generation.Loops;
+
+/// <summary>
+/// Builds the loops before one again, from further back, when the bar that it lays spoils an earlier loop's flight and no draw of
+/// the loop itself helps. On a bouncy world the track falls so little from bar to bar that a bar laid a few beats later stands
+/// across an earlier flight wherever the ball comes back over it, and only an earlier turn takes the ball elsewhere.
+/// </summary>
+internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firstLoop)
+{
+    /// <summary>How many loops back the rebuilding may start.</summary>
+    public const int MaxUpstream = 10;
+
+    /// <summary>
+    /// In ticks: how far before the loop's bar the rebuilding may start. Twice as far as a pad's clip reaches back is room for the turn
+    /// that brought the ball back over its flight, and a slow song's loops are long to make again.
+    /// </summary>
+    private const int MaxReachTicks = 2 * HealthThresholds.ClipScanFrames;
+
+    /// <summary>How many loops back a bar's pad is looked for in an earlier flight: a bounce loses so little that the track comes back over itself even ten bars on.</summary>
+    public const int LoopsGuarded = 16;
+
+    // At bounce 8 and 9 only: at 7 and below the track falls fast enough that the bars stand clear of earlier flights. On the 53
+    // real songs of seed 1 at bounce 9, flawless songs went from 58% to 72% by rebuilding from up to three loops back, to 87% by
+    // guarding sixteen loops and rebuilding for a loop that is itself unhealthy, and to 98% with ten draws from up to ten loops
+    // back; at bounce 8 from 85% to 100%. The median time stayed under a tenth of the song's.
+    private const float From = 0.75f;
+
+    /// <summary>Nearest first, as for a loop's own redraws.</summary>
+    private static readonly Draw[] Ladder =
+    [
+        new(14f * Scalar.Deg2Rad, 0), new(-14f * Scalar.Deg2Rad, 0), new(0f, 8),
+        new(28f * Scalar.Deg2Rad, 0), new(-28f * Scalar.Deg2Rad, 0), new(0f, 16),
+        new(42f * Scalar.Deg2Rad, 0), new(-42f * Scalar.Deg2Rad, 0), new(7f * Scalar.Deg2Rad, 0), new(-7f * Scalar.Deg2Rad, 0),
+    ];
+
+    /// <summary>Whether the world's bars are bouncy enough for loops to be rebuilt from further back.</summary>
+    public static bool Wanted => PolicyNets.Bounciness > From;
+
+    /// <summary>Gives the loop's own score afterwards. The loops from the first spoilt one on are never left with more unhealthy.</summary>
+    public float Run(IReadOnlyList<int> spoilt)
+    {
+        var first = Math.Min(spoilt.Min(), Math.Max(firstLoop, bi - MaxUpstream));
+        var best = Unhealthy(first);
+        var reach = bake.SpanOf(bi).BarTick - MaxReachTicks;
+        for (var upstream = bi - 1; upstream >= Math.Max(firstLoop, bi - MaxUpstream) && bake.SpanOf(upstream).StartTick >= reach
+            && best > 0 && !GenCancel; upstream--)
+        {
+            var kept = new StretchSnapshot(bake, upstream, bi);
+            StretchSnapshot? better = null;
+            var lastWasBest = false;
+            foreach (var draw in Ladder)
+            {
+                var now = Rebuild(upstream, draw) ? Unhealthy(first) : int.MaxValue;
+                Counters.Redraws++;
+                CLog(bi, $"rebuild from B{upstream} {draw}: {now} unhealthy (best {best})");
+                lastWasBest = now < best;
+                if (lastWasBest)
+                    (best, better) = (now, new StretchSnapshot(bake, upstream, bi));
+                if (best == 0)
+                    break;
+            }
+
+            if (!lastWasBest)
+                (better ?? kept).RestoreAll();
+        }
+
+        return bake.LoopScore(bi);
+    }
+
+    /// <summary>The loops from the upstream one to this one, each made again, the first from another draw. False when the ball does not get there.</summary>
+    private bool Rebuild(int upstream, Draw draw)
+    {
+        bake.RewindTo(bake.SpanOf(upstream).StartTick);
+        if (bake.CurrentBeat != upstream && !bake.AdvanceToBeat(upstream))
+            return false;
+
+        new LoopPass(bake, upstream, minGap) { Draw = draw }.ProcessAndFixLoop();
+        for (var loop = upstream + 1; loop <= bi; loop++)
+        {
+            if (!bake.AdvanceToBeat(loop))
+                return false;
+            new LoopPass(bake, loop, minGap).ProcessAndFixLoop();
+        }
+
+        return true;
+    }
+
+    /// <summary>How many loops from the first one to this one are unhealthy as they now stand.</summary>
+    private int Unhealthy(int first) => Enumerable.Range(first, bi - first + 1).Count(loop => bake.LoopScore(loop) < HealthThresholds.AcceptHealth);
+}
