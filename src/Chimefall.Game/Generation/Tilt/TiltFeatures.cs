@@ -16,10 +16,8 @@ public readonly record struct TiltFeatures(float dtPrev, float dtNext, Vector2 v
     private static readonly float[] scalerScale =
         [0.28714359f, 0.28714359f, 0.96886522f, 0.52809155f, 0.46526244f, 0.9404819f, 0.10042085f, 1.0624593f, 0.28936359f];
 
-    // Fitted on worlds drawn from the sliders' whole reach (gravity 2 to 9, bounciness 0.2 to 0.9), the models made no more of 53
-    // real songs flawless at gravity 9 (31% against 32%), gravity 7 (93% against 93%) or bounciness 0.9 (51% against 53%), and
-    // fewer on the default world (98% against 100% on two seeds of three). At bounciness 0.8 they made 88% of 173 songs against
-    // 87%. Practice past the band also took four times as long, so training keeps to it.
+    // Fitted on worlds drawn from the sliders' whole reach (gravity 2 to 9, bounciness 0.2 to 0.9), the models made no more real
+    // songs flawless at gravity 7 or 9 or at bounciness 0.9, and fewer on the default world, so training keeps to this band.
 
     /// <summary>The gravity, in m/s² downwards, of the worlds that <c>./dev train</c> fits the models on.</summary>
     public static readonly (float Min, float Max) TrainedGravity = (3f, 6f);
