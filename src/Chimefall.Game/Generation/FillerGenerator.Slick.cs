@@ -19,12 +19,6 @@ public static partial class FillerGenerator
     /// <summary>The world's fillers are slick. False where no world is loaded.</summary>
     public static bool SlickFillers => Singleton<UserWorldRefs>.OrNull?.fillerFriction < SlickFriction;
 
-    /// <summary>In m/s², downwards: past this gravity a ball runs down the usual shapes too fast, and decks are offered as on slick ones.</summary>
-    public const float HeavyDecksFrom = 6f;
-
-    /// <summary>The world's gravity pulls a ball down the usual shapes too fast for them to hold it.</summary>
-    public static bool HeavyFillers => Gravity > HeavyDecksFrom;
-
     /// <summary>The search tries decks before the usual shapes: a loop laid again because these left it unhealthy.</summary>
     public static bool DecksWanted
     {
