@@ -129,8 +129,14 @@ public static partial class FillerGenerator
     /// The ticks of free fall between a leg of a chain and the search for the next, shortened in a heavier world by as much as it
     /// speeds the fall. The next leg catches the ball a few ticks later still, so it is the whole fall to that catch that is
     /// shortened: at gravity 8, shortening only this part left a fall of 9 ticks, and the ball came onto the next leg at 2.1 m/s.
+    /// Where that asks for less than the least fall of 2 ticks, in a heavy world, the search starts as the ball leaves: at gravity 9
+    /// the least fall still handed the ball on at 1.85 m/s, a few points lost at every leg, and a chain of twenty legs lost them all.
     /// </summary>
-    public static int ChainAir => Math.Max(2, Scalar.RoundToInt((ChainAirFrames + CatchAfter) * Heavier) - CatchAfter);
+    public static int ChainAir => Scalar.RoundToInt((ChainAirFrames + CatchAfter) * Heavier) - CatchAfter is var air && air < LeastChainAir && HeavyFillers
+        ? 0
+        : Math.Max(LeastChainAir, air);
+
+    private const int LeastChainAir = 2;
 
     /// <summary>
     /// The ticks that a leg of a chain is asked to hold the ball. A ball runs down the same shape faster in a heavier world, in a time

@@ -10,9 +10,10 @@ public sealed class WorldGenerationTests : EditorTest
     // In ticks: short bounces, long flights that want a filler, and a rest.
     private static readonly int[] Gaps = [25, 25, 12, 13, 25, 75, 25, 25, 37, 25, 150, 20, 20];
 
-    // The flights above all come out healthy even at the heaviest gravity, so notes two ticks apart, too close for a bounce from one
-    // bar to come down on the next, are added to leave loops that Generate cannot heal.
-    private static readonly int[] UnhealableGaps = [.. Gaps, 2, 2, 2, 2];
+    // The flights above all come out healthy even at the heaviest gravity, so notes a tick apart, too close for a bounce from one bar
+    // to come down on the next, are added to leave loops that Generate cannot heal. Notes two ticks apart came out healthy there once
+    // the search for heavy worlds grew.
+    private static readonly int[] UnhealableGaps = [.. Gaps, 1, 1, 1, 1];
 
     public static TheoryData<string, float> EndsWhereGenerateHolds => new()
     {

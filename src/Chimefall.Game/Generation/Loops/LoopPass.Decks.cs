@@ -9,9 +9,10 @@ internal sealed partial class LoopPass
     /// <summary>
     /// On slick fillers the usual shapes often cannot hold the ball that waits for the level to start until its first note: with
     /// nothing to brake it they let it go 0.8 m before its bar, or bring it there too fast. Such a loop is laid again on decks, and
-    /// keeps whichever is healthier. A loop that the usual shapes serve is left as they make it.
+    /// keeps whichever is healthier. A loop that the usual shapes serve is left as they make it. In a heavy world the same shapes
+    /// speed the ball up too much: at gravity 9 the first rail let 24 of 53 songs' balls onto the next one faster than 2.5 m/s.
     /// </summary>
-    private bool WantsDecks => loop.IsPreRoll && wantFiller && SlickFillers && Best < HealthThresholds.AcceptHealth;
+    private bool WantsDecks => loop.IsPreRoll && wantFiller && (SlickFillers || HeavyFillers) && Best < HealthThresholds.AcceptHealth;
 
     private IEnumerator FillOnDecks()
     {

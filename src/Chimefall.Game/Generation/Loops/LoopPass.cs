@@ -79,7 +79,15 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
         }
         else
         {
-            BarTiltGenerator.GenerateBestTiltAtCurrent(bake, fillerComing: want >= 1 && loop.Gap >= minGap, redraw: Draw.TiltOffset);
+            LaunchForFiller = Draw.ForFiller;
+            try
+            {
+                BarTiltGenerator.GenerateBestTiltAtCurrent(bake, fillerComing: want >= 1 && (loop.Gap >= minGap || Draw.ForFiller), redraw: Draw.TiltOffset);
+            }
+            finally
+            {
+                LaunchForFiller = false;
+            }
         }
 
         var health = bake.LoopOf(bi);

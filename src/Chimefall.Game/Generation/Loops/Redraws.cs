@@ -6,9 +6,10 @@ namespace Chimefall.Game.Generation.Loops;
 /// <summary>Where a loop's searches start: its bar's tilt search this far from the likeliest tilt, its first filler's this much later.</summary>
 /// <param name="TiltOffset">In radians.</param>
 /// <param name="Shift">In ticks.</param>
-internal readonly record struct Draw(float TiltOffset, int Shift)
+/// <param name="ForFiller">The bar is tilted to launch the ball for a filler, even in a gap that is short enough to fly alone.</param>
+internal readonly record struct Draw(float TiltOffset, int Shift, bool ForFiller = false)
 {
-    public override string ToString() => $"tilt{TiltOffset * Scalar.Rad2Deg:+0;-0;0}deg shift+{Shift}f";
+    public override string ToString() => $"tilt{TiltOffset * Scalar.Rad2Deg:+0;-0;0}deg shift+{Shift}f{(ForFiller ? " for a filler" : "")}";
 }
 
 /// <summary>
@@ -31,7 +32,16 @@ internal sealed class Redraws(BallBake bake, int bi, int minGap)
         new(28f * Scalar.Deg2Rad, 0), new(-28f * Scalar.Deg2Rad, 0), new(42f * Scalar.Deg2Rad, 0), new(-42f * Scalar.Deg2Rad, 0),
     ];
 
+    /// <summary>
+    /// Tried first in a heavy world, on a loop too short for the usual filler search and too long to fly: at gravity 9 a ball
+    /// cannot fly 25 ticks from a bar within the peak speed, and the tilt that comes nearest sends it so high that a filler
+    /// only catches it on its way down, too late and too fast.
+    /// </summary>
+    private static readonly Draw[] ForFiller = [new(0f, 0, true), new(14f * Scalar.Deg2Rad, 0, true), new(-14f * Scalar.Deg2Rad, 0, true)];
+
     private readonly LoopSpan loop = bake.SpanOf(bi);
+
+    private IEnumerable<Draw> Draws => HeavyFillers && loop.Gap >= FillerGapMin && loop.Gap < minGap ? ForFiller.Concat(Ladder) : Ladder;
 
     /// <summary>Earlier loops that were healthy before this one was built, and must stay so.</summary>
     public IReadOnlyList<int> Earlier { get; init; } = [];
@@ -48,7 +58,7 @@ internal sealed class Redraws(BallBake bake, int bi, int minGap)
     {
         var best = (Score: standing, Kept: new StretchSnapshot(bake, bi, bi), Draw: (Draw?)null);
         var last = standing;
-        foreach (var draw in Ladder)
+        foreach (var draw in Draws)
         {
             bake.RewindTo(loop.StartTick);
             if (bake.CurrentBeat != bi && !bake.AdvanceToBeat(bi))

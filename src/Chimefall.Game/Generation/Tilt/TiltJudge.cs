@@ -93,7 +93,7 @@ internal sealed partial class TiltJudge
         var goesOn = !bake.FrozenAcross(loop);
         var rank = (goesOn ? GoesOnRankBonus : 0f) + (clearOfOwn ? ClearRankBonus : 0f) + (bounces ? BounceRankBonus : 0f) + (faces ? FacingRankBonus : 0f) + (score + bake.CurrentTick * 0.0001f);
         rank += ZigWanted && zig && score >= ZigZagBonusMinScore ? ZigZagRankBonus : 0f;
-        rank += flatWanted && flat && score >= FlatLaunchBonusMinScore ? FlatLaunchRankBonus : 0f;
+        rank += flatWanted && flat && (score >= FlatLaunchBonusMinScore || LaunchForFiller) ? FlatLaunchRankBonus : 0f;
         rank += motionWanted && moving ? MotionRankBonus : 0f;
         var cleanBonus = cleanWanted && clean ? CleanExitRankBonus : 0f;
         if (!clearOfOthers)
@@ -101,7 +101,7 @@ internal sealed partial class TiltJudge
             var above = (goesOn ? GoesOnRankBonus : 0f) + (clearOfOwn ? ClearRankBonus : 0f) + (bounces ? BounceRankBonus : 0f) - OthersInTheWayRankPenalty;
             var below = (faces ? FacingRankBonus : 0f) + (score + bake.CurrentTick * 0.0001f)
                 + (ZigWanted && zig && score >= ZigZagBonusMinScore ? ZigZagRankBonus : 0f)
-                + (flatWanted && flat && score >= FlatLaunchBonusMinScore ? FlatLaunchRankBonus : 0f)
+                + (flatWanted && flat && (score >= FlatLaunchBonusMinScore || LaunchForFiller) ? FlatLaunchRankBonus : 0f)
                 + (motionWanted && moving ? MotionRankBonus : 0f);
             return new TiltTrial(tilt, score, false, bounces, faces, zig, clean, flat, moving,
                 above + (below + cleanBonus) * OthersInTheWayShrink, above + below * OthersInTheWayShrink);

@@ -1,0 +1,26 @@
+using System.Runtime.CompilerServices;
+
+namespace Chimefall.Game.Generation;
+
+// In a heavy world a ball runs down the shapes tuned at gravity 5 too fast, and a flight too short for a chain of fillers often
+// cannot be flown from a bar within the peak speed at all.
+public static partial class FillerGenerator
+{
+    /// <summary>In m/s², downwards: past this gravity the search offers what it offers on slick fillers, and more.</summary>
+    public const float HeavyFrom = 6f;
+
+    private static readonly StageLocal<StrongBox<bool>> FillerLaunch = new(() => new(false));
+
+    /// <summary>The world's gravity pulls a ball down the usual shapes too fast for them to hold it.</summary>
+    public static bool HeavyFillers => Gravity > HeavyFrom;
+
+    /// <summary>
+    /// A bar's tilt is sought to launch the ball flat for a filler, whatever its flight alone scores: a loop laid again because
+    /// its bar alone flew too fast, and the filler found nothing to catch before the ball had risen and fallen again.
+    /// </summary>
+    public static bool LaunchForFiller
+    {
+        get => FillerLaunch.Value.Value;
+        set => FillerLaunch.Value.Value = value;
+    }
+}
