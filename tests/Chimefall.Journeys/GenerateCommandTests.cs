@@ -101,19 +101,17 @@ public class GenerateCommandTests
         }
     }
 
-    // At bounce 8 on seed 1, a backtrack remakes loops that the run had already counted: in the first song it heals one that was
-    // counted unhealthy, in the second it spoils one that was counted healthy. Either way the outcome must say what the level is.
-    [Theory]
-    [InlineData("14-Last-journey-of-the-Niagara")]
-    [InlineData("05-Boring-afternoon")]
-    public void The_outcome_is_that_of_the_level_as_built_after_backtracks_remake_loops_already_counted(string song)
+    // At bounce 9 on seed 1, a loop that the run counted healthy is spoilt when a later one is made again from further back: the
+    // level keeps one unhealthy loop, and the run's own tally called it ok.
+    [Fact]
+    public void The_outcome_is_that_of_the_level_as_built_after_later_loops_remake_ones_already_counted()
     {
         var folder = Directory.CreateTempSubdirectory().FullName;
         var (console, output) = (Console.Out, new StringWriter());
         try
         {
             Console.SetOut(output);
-            GenerateCommand.Create().Parse([$"{SongStudio.Songs}{song}.mid", "--out", folder, "--seed", "1", "--bounciness", "0.8"]).Invoke();
+            GenerateCommand.Create().Parse([$"{SongStudio.Songs}23-Something-for-Silver-Sand.mid", "--out", folder, "--seed", "1", "--bounciness", "0.9"]).Invoke();
         }
         finally
         {
