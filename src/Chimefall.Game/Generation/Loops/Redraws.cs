@@ -39,9 +39,22 @@ internal sealed class Redraws(BallBake bake, int bi, int minGap)
     /// </summary>
     private static readonly Draw[] ForFiller = [new(0f, 0, true), new(14f * Scalar.Deg2Rad, 0, true), new(-14f * Scalar.Deg2Rad, 0, true)];
 
+    /// <summary>
+    /// Tried last past gravity 7, where the ball falls so fast that the draws above move the catch too far at each step: a filler
+    /// laid 8 ticks later meets a ball that is 60 % faster at gravity 9 than at 5, so the finer steps between them come in too.
+    /// </summary>
+    private static readonly Draw[] Finer =
+    [
+        new(0f, 4), new(7f * Scalar.Deg2Rad, 0), new(-7f * Scalar.Deg2Rad, 0), new(7f * Scalar.Deg2Rad, 4), new(-7f * Scalar.Deg2Rad, 4),
+        new(14f * Scalar.Deg2Rad, 8), new(-14f * Scalar.Deg2Rad, 8), new(0f, 12),
+    ];
+
+    private const float FinerFrom = 7f;
+
     private readonly LoopSpan loop = bake.SpanOf(bi);
 
-    private IEnumerable<Draw> Draws => HeavyFillers && loop.Gap >= FillerGapMin && loop.Gap < minGap ? ForFiller.Concat(Ladder) : Ladder;
+    private IEnumerable<Draw> Draws => (HeavyFillers && loop.Gap >= FillerGapMin && loop.Gap < minGap ? ForFiller.Concat(Ladder) : Ladder)
+        .Concat(Gravity > FinerFrom && loop.Gap >= FillerGapMin ? Finer : []);
 
     /// <summary>Earlier loops that were healthy before this one was built, and must stay so.</summary>
     public IReadOnlyList<int> Earlier { get; init; } = [];
