@@ -122,8 +122,13 @@ public static partial class FillerGenerator
     /// Where a filler should catch the ball after its bar and let it go before the next one, as the distance from the bar. A ball
     /// falls that far faster in a heavier world, so there the target comes nearer, to give the speed that it gives in the world it
     /// was tuned in; in a lighter world it stays, since the ball already arrives slower.
+    /// Past gravity 7 it comes no nearer than it is at 7, since the band's near end is 0.10 m: at gravity 9 a target of 0.12 m left
+    /// no room for a miss on that side, and catches fell short of the band in 2 songs of 53.
     /// </summary>
-    public static float EntryTarget => EntryTargetDist * Heavier;
+    public static float EntryTarget => Gravity > NearestEntryFrom ? MathF.Max(NearestEntryTarget, EntryTargetDist * Heavier) : EntryTargetDist * Heavier;
+
+    private const float NearestEntryFrom = 7f;
+    private const float NearestEntryTarget = 0.15f;
 
     /// <summary>
     /// The ticks of free fall between a leg of a chain and the search for the next, shortened in a heavier world by as much as it

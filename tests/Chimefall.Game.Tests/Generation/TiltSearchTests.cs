@@ -57,6 +57,22 @@ public class TiltSearchTests
         return Task.CompletedTask;
     });
 
+    // At gravity 9 a ball that falls straight onto its bar goes furthest up, and so lands slowest, off a flat one; one that also
+    // runs sideways is slowed most by a bar that leans against its run; one that rises meets no bar face on.
+    [Theory]
+    [InlineData(0f, -2f, -0.5f, 0.5f)]
+    [InlineData(1.5f, -2f, -60f, -5f)]
+    [InlineData(-1.5f, -2f, 5f, 60f)]
+    public void The_least_speed_tilt_sends_the_ball_up_against_its_run(float vx, float vy, float fromDeg, float toDeg)
+    {
+        var tilt = TiltSearch.LeastSpeedTilt(new Vector2(vx, vy), 0.6f, 9f, 0.36f);
+
+        Assert.InRange(tilt!.Value * Scalar.Rad2Deg, fromDeg, toDeg);
+    }
+
+    [Fact]
+    public void A_rising_ball_has_no_least_speed_tilt() => Assert.Null(TiltSearch.LeastSpeedTilt(new Vector2(0f, 1f), 0.6f, 9f, 0.36f));
+
     [Theory]
     [InlineData(0f, 0f, 90f, "crossed where they stand")]
     [InlineData(0.124f, -0.004f, 90f, "an L: one upright on the end of the other")]

@@ -39,9 +39,23 @@ internal sealed class Redraws(BallBake bake, int bi, int minGap)
     /// </summary>
     private static readonly Draw[] ForFiller = [new(0f, 0, true), new(14f * Scalar.Deg2Rad, 0, true), new(-14f * Scalar.Deg2Rad, 0, true)];
 
+    /// <summary>
+    /// Tried last past gravity 7, where the ball falls so fast that the draws above move the catch too far at each step: 8 ticks
+    /// of fall add 1.44 m/s at gravity 9, against 0.8 at 5, so the finer steps between them come in too. At gravity 9 they made
+    /// 1 more song in 53 flawless and healed a third of the unhealthy loops.
+    /// </summary>
+    private static readonly Draw[] Finer =
+    [
+        new(0f, 4), new(7f * Scalar.Deg2Rad, 0), new(-7f * Scalar.Deg2Rad, 0), new(7f * Scalar.Deg2Rad, 4), new(-7f * Scalar.Deg2Rad, 4),
+        new(14f * Scalar.Deg2Rad, 8), new(-14f * Scalar.Deg2Rad, 8), new(0f, 12),
+    ];
+
+    private const float FinerFrom = 7f;
+
     private readonly LoopSpan loop = bake.SpanOf(bi);
 
-    private IEnumerable<Draw> Draws => HeavyFillers && loop.Gap >= FillerGapMin && loop.Gap < minGap ? ForFiller.Concat(Ladder) : Ladder;
+    private IEnumerable<Draw> Draws => (HeavyFillers && loop.Gap >= FillerGapMin && loop.Gap < minGap ? ForFiller.Concat(Ladder) : Ladder)
+        .Concat(Gravity > FinerFrom && loop.Gap >= FillerGapMin ? Finer : []);
 
     /// <summary>Earlier loops that were healthy before this one was built, and must stay so.</summary>
     public IReadOnlyList<int> Earlier { get; init; } = [];

@@ -6,7 +6,7 @@ using static Chimefall.Game.Generation.Tilt.TiltLadders;
 namespace Chimefall.Game.Generation.Tilt;
 
 /// <summary>The search for one bar's tilt: ladders of offsets round a seed, until one succeeds or none is left.</summary>
-internal sealed class TiltSearch
+internal sealed partial class TiltSearch
 {
     // In radians: half a degree, well inside the finest ladder's step.
     private const float SameTilt = 0.5f * Scalar.Deg2Rad;
@@ -46,6 +46,9 @@ internal sealed class TiltSearch
             TryAround(current, FineLadder().Prepend(0f));
         else if (!policy || !TryPolicy())
             TryWidely(seed);
+
+        if (!narrow)
+            TryLeastSpeed();
 
         if (companions is not null && !narrow && Best.Succeeds(GoodEnough) && !Best.Accompanies)
             TryNearCompanions();

@@ -1,0 +1,56 @@
+using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.Tilt.TiltLadders;
+
+namespace Chimefall.Game.Generation.Tilt;
+
+// Past gravity 7 a flight of 18 ticks gains 3.2 m/s or more on its way, so that only a narrow band of tilts sends the ball up just
+// fast enough to come down on its next beat inside the peak speed, and the coarse ladder's steps of 7 degrees often jump over it.
+internal sealed partial class TiltSearch
+{
+    private const float LeastSpeedFrom = 7f;
+
+    // In radians: how far either way, and how finely, the solution is sought.
+    private const float SolveRange = 60f * Scalar.Deg2Rad;
+    private const float SolveStep = 0.5f * Scalar.Deg2Rad;
+
+    private bool LeastSpeedWanted => Gravity > LeastSpeedFrom && !fillerComing && loop.Gap < FillerGapMin && !BestIsHealthy;
+
+    /// <summary>Where no tilt tried so far keeps the flight healthy, the tilt that should fly it at the least peak speed, and those just round it.</summary>
+    private void TryLeastSpeed()
+    {
+        if (!LeastSpeedWanted || LeastSpeedTilt(approachVel, MathF.Max(0f, PolicyNets.Bounciness), Gravity, loop.Gap * Ticks.Duration) is not { } tilt)
+            return;
+
+        foreach (var offset in FineLadder().Prepend(0f))
+        {
+            if (!trials.Exists(trial => MathF.Abs(trial.Tilt - (tilt + offset)) < SameTilt) && Try(tilt + offset))
+                return;
+        }
+    }
+
+    /// <summary>
+    /// The tilt, in radians, that bounces a ball arriving at this velocity into the free flight of this many seconds whose fastest
+    /// point is slowest. The bounce keeps the speed along the bar and returns the bounciness of the speed into it; a flight under
+    /// gravity alone is fastest at one of its ends. Null where no tilt in range faces the ball.
+    /// </summary>
+    public static float? LeastSpeedTilt(Vector2 arrival, float bounciness, float gravity, float seconds)
+    {
+        var (best, least) = ((float?)null, float.MaxValue);
+        for (var tilt = -SolveRange; tilt <= SolveRange; tilt += SolveStep)
+        {
+            var (sin, cos) = (MathF.Sin(tilt), MathF.Cos(tilt));
+            var into = arrival.X * sin + arrival.Y * cos;
+            if (into >= 0f)
+                continue;
+
+            var along = arrival.X * cos - arrival.Y * sin;
+            var (vx, vy) = (along * cos - bounciness * into * sin, -along * sin - bounciness * into * cos);
+            var landY = vy - gravity * seconds;
+            var peak = MathF.Max(vx * vx + vy * vy, vx * vx + landY * landY);
+            if (peak < least)
+                (best, least) = (tilt, peak);
+        }
+
+        return best;
+    }
+}
