@@ -1,7 +1,6 @@
 using System.Collections;
 using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Health;
-using Chimefall.Game.Generation.Loops;
 using Chimefall.Game.Generation.Run;
 
 namespace Chimefall.Game.Generation;
@@ -76,7 +75,6 @@ public static partial class FillerGenerator
         if (BallBake.Active("[Joint]") is not { } bake)
             yield break;
 
-        RebuildBudget.BeginRun();
         yield return new LevelPass(bake, maxLoops, minGap, fromLoop).Run();
         if (CagedBallRerun.Wanted(bake))
             yield return CagedBallRerun.Run(maxLoops, minGap, fromLoop);

@@ -134,7 +134,7 @@ public class LoopTests
     });
 
     [Fact]
-    public void A_rebuild_from_earlier_bars_heals_a_bouncy_loop_and_spoils_none_before_it_unless_its_budget_is_spent() => Run([18, 18, 18, 18, 18], async rig =>
+    public void A_rebuild_from_earlier_bars_heals_a_bouncy_loop_and_spoils_none_before_it() => Run([18, 18, 18, 18, 18], async rig =>
     {
         rig.Bake.World.SetBarBounciness(0.9f);
         await rig.Generate();
@@ -148,14 +148,8 @@ public class LoopTests
         var before = Unhealthy();
         Assert.True(before > 0);
 
-        var spent = new RebuildBudget(0);
-        new EarlierRebuild(bake, 3, DefaultMinGap, firstLoop: 0, spent).Run([3]);
-        Assert.Equal((before, 0), (Unhealthy(), spent.Left));
+        var healed = new EarlierRebuild(bake, 3, DefaultMinGap, firstLoop: 0).Run([3]);
 
-        var budget = RebuildBudget.For(bake);
-        var healed = new EarlierRebuild(bake, 3, DefaultMinGap, firstLoop: 0, budget).Run([3]);
-
-        Assert.True(budget.Left < RebuildBudget.For(bake).Left);
         Assert.True(healed >= HealthThresholds.AcceptHealth, $"{healed}");
         Assert.True(Unhealthy() < before, $"{Unhealthy()} of {before}");
         AssertBarHasItsTilt(bake, 3);

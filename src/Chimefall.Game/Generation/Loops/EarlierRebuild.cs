@@ -9,7 +9,7 @@ namespace Chimefall.Game.Generation.Loops;
 /// the loop itself helps. On a bouncy world the track falls so little from bar to bar that a bar laid a few beats later stands
 /// across an earlier flight wherever the ball comes back over it, and only an earlier turn takes the ball elsewhere.
 /// </summary>
-internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firstLoop, RebuildBudget budget)
+internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firstLoop)
 {
     /// <summary>How many loops back the rebuilding may start.</summary>
     public const int MaxUpstream = 10;
@@ -40,25 +40,21 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
     /// <summary>Whether the world's bars are bouncy enough for loops to be rebuilt from further back.</summary>
     public static bool Wanted => PolicyNets.Bounciness > From;
 
-    /// <summary>
-    /// Gives the loop's own score afterwards. The loops from the first spoilt one on are never left with more unhealthy. Stops when the
-    /// share of the budget that this loop may spend is spent.
-    /// </summary>
+    /// <summary>Gives the loop's own score afterwards. The loops from the first spoilt one on are never left with more unhealthy.</summary>
     public float Run(IReadOnlyList<int> spoilt)
     {
         var first = Math.Min(spoilt.Min(), Math.Max(firstLoop, bi - MaxUpstream));
         var best = Unhealthy(first);
         var reach = bake.SpanOf(bi).BarTick - MaxReachTicks;
-        var allowance = budget.ForOneLoop();
         for (var upstream = bi - 1; upstream >= Math.Max(firstLoop, bi - MaxUpstream) && bake.SpanOf(upstream).StartTick >= reach
-            && best > 0 && allowance.Left > 0 && !GenCancel; upstream--)
+            && best > 0 && !GenCancel; upstream--)
         {
             var kept = new StretchSnapshot(bake, upstream, bi);
             StretchSnapshot? better = null;
             var lastWasBest = false;
-            foreach (var draw in Ladder.TakeWhile(_ => allowance.Left > 0))
+            foreach (var draw in Ladder)
             {
-                var now = allowance.Spend(() => Rebuild(upstream, draw)) ? Unhealthy(first) : int.MaxValue;
+                var now = Rebuild(upstream, draw) ? Unhealthy(first) : int.MaxValue;
                 Counters.Redraws++;
                 CLog(bi, $"rebuild from B{upstream} {draw}: {now} unhealthy (best {best})");
                 lastWasBest = now < best;

@@ -148,7 +148,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             score = redraws.Run(judged);
         // On a bouncy world neither heals what an earlier turn of the track has set up, so the loops before are made again.
         if (EarlierRebuild.Wanted && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi), bi] : SpoiltBy(bi)) is [_, ..] still)
-            score = new EarlierRebuild(bake, bi, minGap, FirstLoop, RebuildBudget.OfRun(bake)).Run(still);
+            score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(still);
         if (score >= HealthThresholds.AcceptHealth)
             healthy.Add(bi);
         return (score, backtracks);
