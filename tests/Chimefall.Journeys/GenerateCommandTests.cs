@@ -106,20 +106,7 @@ public class GenerateCommandTests
     [Fact]
     public void The_outcome_is_that_of_the_level_as_built_after_later_loops_remake_ones_already_counted()
     {
-        var folder = Directory.CreateTempSubdirectory().FullName;
-        var (console, output) = (Console.Out, new StringWriter());
-        try
-        {
-            Console.SetOut(output);
-            GenerateCommand.Create().Parse([$"{SongStudio.Songs}23-Something-for-Silver-Sand.mid", "--out", folder, "--seed", "1", "--bounciness", "0.9"]).Invoke();
-        }
-        finally
-        {
-            Console.SetOut(console);
-            Directory.Delete(folder, recursive: true);
-        }
-
-        var line = JsonNode.Parse(output.ToString())!.AsObject();
+        var line = SongStudio.GenerateLines("23-Something-for-Silver-Sand", "--seed", "1", "--bounciness", "0.9").Single();
         Assert.Equal((int)line["healthy"]! == (int)line["loops"]! ? "ok" : "unhealthy", (string)line["outcome"]!);
     }
 

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Run;
 using Chimefall.Game.Generation.Tools;
@@ -10,6 +11,25 @@ namespace Chimefall.Journeys;
 internal static class SongStudio
 {
     public const string Songs = "/usr/share/games/simutrans/music/";
+
+    /// <summary>Runs <c>generate</c> on a song of <see cref="Songs"/> into a folder that is gone afterwards, and gives its lines.</summary>
+    public static List<JsonObject> GenerateLines(string song, params string[] options)
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        var (console, output) = (Console.Out, new StringWriter());
+        try
+        {
+            Console.SetOut(output);
+            GenerateCommand.Create().Parse([$"{Songs}{song}.mid", "--out", folder, .. options]).Invoke();
+        }
+        finally
+        {
+            Console.SetOut(console);
+            Directory.Delete(folder, recursive: true);
+        }
+
+        return [.. output.ToString().Trim().Split('\n').Select(line => JsonNode.Parse(line)!.AsObject())];
+    }
 
     /// <summary>The first melodies of a song, a ball each, each generated in turn on seed 1; the last ball's quality and its run's log.</summary>
     /// <param name="seconds">Where the song is cut, the usual window's end without it.</param>

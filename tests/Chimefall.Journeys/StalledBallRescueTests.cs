@@ -1,6 +1,4 @@
-using System.Text.Json.Nodes;
 using Chimefall.Game.Generation.Tools;
-using Chimefall.Tools.Generate;
 
 namespace Chimefall.Journeys;
 
@@ -13,20 +11,7 @@ public class StalledBallRescueTests
     [Fact]
     public void A_ball_that_freezes_in_dense_notes_is_made_again_from_before_them_and_reaches_the_end()
     {
-        var folder = Directory.CreateTempSubdirectory().FullName;
-        var (console, output) = (Console.Out, new StringWriter());
-        try
-        {
-            Console.SetOut(output);
-            GenerateCommand.Create().Parse([$"{SongStudio.Songs}19-Rockin-trucker.mid", "--out", folder, "--balls", "2", "--bounciness", "0.2"]).Invoke();
-        }
-        finally
-        {
-            Console.SetOut(console);
-            Directory.Delete(folder, recursive: true);
-        }
-
-        var balls = output.ToString().Trim().Split('\n').Select(line => JsonNode.Parse(line)!.AsObject()).ToList();
+        var balls = SongStudio.GenerateLines("19-Rockin-trucker", "--balls", "2", "--bounciness", "0.2");
         Assert.Equal([true, true], balls.Select(ball => (bool)ball["complete"]!));
     }
 
