@@ -143,11 +143,11 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         }
 
         // What the backtracks leave unhealthy, or what spoils a loop before it, other draws of the loop itself may yet heal.
-        if (Switches.RedrawUnhealthy && new Redraws(bake, bi, minGap) { Earlier = SpoiltBy(bi) } is var redraws
+        if (Switches.RedrawUnhealthy && new Redraws(bake, bi, minGap) { Earlier = SpoiltBy(bi, backtracks) } is var redraws
             && redraws.Judge(score) is var judged && Redraws.Wanted(judged))
             score = redraws.Run(judged);
         // On a bouncy world neither heals what an earlier turn of the track has set up, so the loops before are made again.
-        if (EarlierRebuild.Wanted && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi), bi] : SpoiltBy(bi)) is [_, ..] still)
+        if (EarlierRebuild.Wanted && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi, backtracks), bi] : SpoiltBy(bi, backtracks)) is [_, ..] still)
             score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(still);
         if (score >= HealthThresholds.AcceptHealth)
             healthy.Add(bi);
@@ -158,9 +158,13 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     /// The loops that were healthy when they were built and are no longer, now that this one is: its next bar can stand in
     /// their path, and its fillers cross it.
     /// </summary>
-    private List<int> SpoiltBy(int bi)
+    /// <param name="backtracks">How many loops back its bar was tilted anew, which lays every bar after that one again.</param>
+    private List<int> SpoiltBy(int bi, int backtracks = 0)
     {
-        var reach = bake.SpanOf(bi).NextTick - HealthThresholds.ClipScanFrames;
+        // On a bouncy world the earliest bar that a backtrack moves reaches further back into the flights before it than the
+        // loop's own next bar: at bounce 9, loops left healthy eight bars back were found clipped only when the level was judged.
+        var moved = TiltJudge.Bouncy ? Math.Max(FirstLoop, bi - backtracks) : bi;
+        var reach = bake.SpanOf(moved).NextTick - HealthThresholds.ClipScanFrames;
         var spoilt = new List<int>();
         var (guarded, first) = EarlierRebuild.Wanted ? (EarlierRebuild.LoopsGuarded, partialRun ? FirstLoop : -1) : (MaxLoopsGuarded, FirstLoop);
         for (var earlier = bi - 1; earlier >= Math.Max(first, bi - guarded) && bake.SpanOf(earlier).NextTick >= reach; earlier--)
