@@ -161,10 +161,11 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     /// <param name="backtracks">How many loops back its bar was tilted anew, which lays every bar after that one again.</param>
     private List<int> SpoiltBy(int bi, int backtracks = 0)
     {
-        // On a bouncy world the earliest bar that a backtrack moves reaches further back into the flights before it than the
-        // loop's own next bar: at bounce 9, loops left healthy eight bars back were found clipped only when the level was judged.
-        var moved = TiltJudge.Bouncy ? Math.Max(FirstLoop, bi - backtracks) : bi;
-        var reach = bake.SpanOf(moved).NextTick - HealthThresholds.ClipScanFrames;
+        // On a bouncy world the bar that a backtrack tilts anew, and every bar after it, reach further back into the flights
+        // before them than the loop's own next bar: at bounce 9, loops left healthy eight bars back were found clipped only when
+        // the level was judged.
+        var reach = (TiltJudge.Bouncy ? bake.SpanOf(Math.Max(FirstLoop, bi - backtracks)).BarTick : bake.SpanOf(bi).NextTick)
+            - HealthThresholds.ClipScanFrames;
         var spoilt = new List<int>();
         var (guarded, first) = EarlierRebuild.Wanted ? (EarlierRebuild.LoopsGuarded, partialRun ? FirstLoop : -1) : (MaxLoopsGuarded, FirstLoop);
         for (var earlier = bi - 1; earlier >= Math.Max(first, bi - guarded) && bake.SpanOf(earlier).NextTick >= reach; earlier--)
