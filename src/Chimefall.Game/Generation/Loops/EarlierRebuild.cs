@@ -1,4 +1,5 @@
 using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Run;
 using Chimefall.Game.Generation.Tilt;
 using static Chimefall.Game.Generation.FillerGenerator;
 
@@ -44,6 +45,7 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
     public float Run(IReadOnlyList<int> spoilt)
     {
         var first = Math.Min(spoilt.Min(), Math.Max(firstLoop, bi - MaxUpstream));
+        TopUp();
         var best = Unhealthy(first);
         var reach = bake.SpanOf(bi).BarTick - MaxReachTicks;
         for (var upstream = bi - 1; upstream >= Math.Max(firstLoop, bi - MaxUpstream) && bake.SpanOf(upstream).StartTick >= reach
@@ -86,7 +88,18 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
             new LoopPass(bake, loop, minGap).ProcessAndFixLoop();
         }
 
+        TopUp();
         return true;
+    }
+
+    /// <summary>
+    /// The last flight bakes on to the level's end, as the level will: its pass stops short of it, and a flight that comes back
+    /// over an earlier bar in the steps after that would be judged healthy here and unhealthy in the level.
+    /// </summary>
+    private void TopUp()
+    {
+        if (bake.IsLastBeat(bi))
+            bake.StepWhile(() => !bake.IsComplete(bake.Clock.currentTime), LevelPass.MaxTopUpSteps);
     }
 
     /// <summary>How many loops from the first one to this one are unhealthy as they now stand.</summary>

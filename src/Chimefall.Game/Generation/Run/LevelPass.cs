@@ -11,7 +11,8 @@ namespace Chimefall.Game.Generation.Run;
 internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fromLoop)
 {
     private const int MaxStepsPastBar = 4000;
-    private const int MaxTopUpSteps = 400;
+    /// <summary>The most steps that a bake takes past the last flight's pass to the level's end.</summary>
+    internal const int MaxTopUpSteps = 400;
 
     /// <summary>How many loops back a loop's work is checked for harm to the loops before it.</summary>
     private const int MaxLoopsGuarded = 8;
@@ -206,6 +207,9 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         var score = pass.Best;
         if (Redraws.Wanted(score) && Switches.RedrawUnhealthy && !GenCancel)
             score = new Redraws(bake, bi, minGap).Run(score);
+        // At bounce 9 the last flight, like any other, can be left no way past an earlier bar but by a turn further back.
+        if (TiltJudge.Bouncy && !GenCancel && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi), bi] : SpoiltBy(bi)) is [_, ..] still)
+            score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(still);
         Note($"LAST: {pass.Summary} => final {score:F0}");
 
         score = LastGapScore(bi, score);
