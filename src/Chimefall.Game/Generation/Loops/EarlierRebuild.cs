@@ -47,8 +47,9 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
         var first = Math.Min(spoilt.Min(), Math.Max(firstLoop, bi - MaxUpstream));
         TopUp();
         var best = Unhealthy(first);
-        var reach = bake.SpanOf(bi).BarTick - MaxReachTicks;
-        for (var upstream = bi - 1; upstream >= Math.Max(firstLoop, bi - MaxUpstream) && bake.SpanOf(upstream).StartTick >= reach
+        // At bounce 9 a loop that a backtrack spoilt further back than that is made again from its own bar as well.
+        var (reach, lowest) = (bake.SpanOf(bi).BarTick - MaxReachTicks, TiltJudge.Bouncy ? spoilt.Min() : bi);
+        for (var upstream = bi - 1; upstream >= Math.Max(firstLoop, bi - MaxUpstream) && (bake.SpanOf(upstream).StartTick >= reach || upstream >= lowest)
             && best > 0 && !GenCancel; upstream--)
         {
             var kept = new StretchSnapshot(bake, upstream, bi);

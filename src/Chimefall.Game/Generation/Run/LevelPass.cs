@@ -207,9 +207,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         var score = pass.Best;
         if (Redraws.Wanted(score) && Switches.RedrawUnhealthy && !GenCancel)
             score = new Redraws(bake, bi, minGap).Run(score);
-        // At bounce 9 the last flight, like any other, can be left no way past an earlier bar but by a turn further back.
-        if (TiltJudge.Bouncy && !GenCancel && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi), bi] : SpoiltBy(bi)) is [_, ..] still)
-            score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(still);
+        if (TiltJudge.Bouncy && !GenCancel)
+            score = LastFlightRebuilt(bi);
         Note($"LAST: {pass.Summary} => final {score:F0}");
 
         score = LastGapScore(bi, score);
@@ -217,6 +216,19 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             Progress.Uncount(lastGapScore);
         Progress.Count(lastGapScore = score);
         yield return Pause();
+    }
+
+    /// <summary>
+    /// At bounce 9 the last flight, like any other, can be left no way past an earlier bar but by a turn further back. It is judged
+    /// to the level's end: the ball that its pass leaves under way comes back onto its own bar or over an earlier one after it.
+    /// </summary>
+    private float LastFlightRebuilt(int bi)
+    {
+        bake.StepWhile(() => !bake.IsComplete(bake.Clock.currentTime), MaxTopUpSteps);
+        var score = bake.LoopScore(bi);
+        return (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi), bi] : SpoiltBy(bi)) is [_, ..] still
+            ? new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(still)
+            : score;
     }
 
     /// <summary>Bakes on to the level's end. False when the ball is still under way there after the most that a top-up takes.</summary>
