@@ -156,6 +156,27 @@ public class LoopTests
         rig.AssertBakeIsHonest();
     });
 
+    // The pass over the last flight stops short of the level's end, where a bouncy ball can still come back over a bar.
+    [Fact]
+    public void A_rebuild_for_the_last_flight_judges_it_to_the_level_end() => Run([18, 18, 18, 18, 18], tail: 1.5f, script: async rig =>
+    {
+        rig.Bake.World.SetBarBounciness(0.9f);
+        await rig.Generate();
+        var (bake, last) = (rig.Bake, rig.Bake.BeatCount - 1);
+
+        var approach = bake.ApproachTo(last)!.velocity;
+        bake.ForceTilt(last, BeatTransformAnchor.UpToTilt(-approach) + 1.5f * Scalar.Sign(approach.X));
+        bake.Rebake(bake.TickBeforeBar(last), bake.TickOfBeat(last) + 2);
+        Assert.False(bake.IsComplete(bake.Clock.currentTime));
+
+        var (drawsBefore, score) = (Counters.Redraws, new EarlierRebuild(bake, last, DefaultMinGap, firstLoop: 0).Run([last]));
+
+        Assert.True(Counters.Redraws > drawsBefore, $"{score}");
+        Assert.True(bake.IsComplete(bake.Clock.currentTime));
+        Assert.Equal(score, bake.LoopScore(last));
+        rig.AssertBakeIsHonest();
+    });
+
     [Fact]
     public void A_shape_that_cannot_be_built_leaves_no_filler_behind() => Run([15], async rig =>
     {
