@@ -40,6 +40,14 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
     /// <summary>A chain that is judged leg by leg rather than as one flight.</summary>
     private bool JudgedAsSet => SubGapChain && Switches.SubGapLoopRules;
 
+    /// <summary>
+    /// In a heavy world the run-out from the ball's last note to the level's end is laid leg by leg, however fast its bar sends
+    /// the ball off: a tight row of braking rails cannot hold it there. At gravity 9 the 30 rails of a 27 s run-out let the ball
+    /// reach 4.4 m/s, and the pass, its re-placings and its redraws laid them again for four minutes, each time for no points;
+    /// leg by leg it flew within the peak speed in a second.
+    /// </summary>
+    private bool RunOutAsChain => HeavyFillers && lastGap;
+
     private bool UseEven => barOnly.Peak >= 0f && !barOnly.TooFast;
 
     /// <summary>Runs the pass without a pause. A search that fails then counts as having placed nothing.</summary>
@@ -96,7 +104,8 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
 
     private IEnumerator Fill()
     {
-        humanChain = Switches.UseHumanChain && loop.Gap >= ChainMinGap && bake.StateAt(loop.StartTick)?.velocity.XY.Magnitude <= ChainEntryMaxSpeed;
+        humanChain = Switches.UseHumanChain && loop.Gap >= ChainMinGap
+            && (bake.StateAt(loop.StartTick)?.velocity.XY.Magnitude <= ChainEntryMaxSpeed || RunOutAsChain);
         yield return Place(new Placement(Draw.Shift, TailLeg: false));
         if (placedN > 0 && !loop.IsPreRoll && score < HealthThresholds.AcceptHealth)
             yield return Retilt();
