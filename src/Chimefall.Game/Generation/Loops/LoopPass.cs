@@ -19,7 +19,7 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
 
     private BarAlone barOnly;
     private int want;
-    private bool wantFiller, humanChain, committed, synchronous;
+    private bool wantFiller, humanChain, committed, synchronous, droppedForCut;
     private List<int> placedTicks = [];
     private int placedN;
 
@@ -70,7 +70,9 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
         wantFiller = want >= 1 && (loop.Gap >= minGap || barOnly.TooFast);
         if (wantFiller)
             yield return Fill();
-        if (WantsDecks)
+        if (WantsRunInClear)
+            yield return FillClearOfFirstBars();
+        else if (WantsDecks)
             yield return FillOnDecks();
 
         CommitChain();
