@@ -41,12 +41,12 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
     private bool JudgedAsSet => SubGapChain && Switches.SubGapLoopRules;
 
     /// <summary>
-    /// In a heavy world the run-out from the ball's last note to the level's end is laid leg by leg, however fast its bar sends
-    /// the ball off: a tight row of braking rails cannot hold it there. At gravity 9 the 30 rails of a 27 s run-out let the ball
-    /// reach 4.4 m/s, and the pass, its re-placings and its redraws laid them again for four minutes, each time for no points;
-    /// leg by leg it flew within the peak speed in a second.
+    /// In a heavy world a flight long enough for a tight row of as many braking rails as it takes, and the run-out from the
+    /// ball's last note to the level's end, are laid leg by leg however fast the bar sends the ball off: the tight row cannot
+    /// hold it. At gravity 9 the 30 rails of a second ball's 27 s run-out let it reach 4.4 m/s, and the pass, its re-placings
+    /// and its redraws laid them again for four minutes, each time for no points; leg by leg it flew healthy in a second.
     /// </summary>
-    private bool RunOutAsChain => HeavyFillers && lastGap;
+    private bool LongFlightAsChain => HeavyFillers && (lastGap || loop.Gap >= FillerGap3);
 
     private bool UseEven => barOnly.Peak >= 0f && !barOnly.TooFast;
 
@@ -107,7 +107,7 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
     private IEnumerator Fill()
     {
         humanChain = Switches.UseHumanChain && loop.Gap >= ChainMinGap
-            && (bake.StateAt(loop.StartTick)?.velocity.XY.Magnitude <= ChainEntryMaxSpeed || RunOutAsChain);
+            && (bake.StateAt(loop.StartTick)?.velocity.XY.Magnitude <= ChainEntryMaxSpeed || LongFlightAsChain);
         yield return Place(new Placement(Draw.Shift, TailLeg: false));
         if (placedN > 0 && !loop.IsPreRoll && score < HealthThresholds.AcceptHealth)
             yield return Retilt();
