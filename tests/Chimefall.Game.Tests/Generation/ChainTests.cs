@@ -1,6 +1,7 @@
 using System.Globalization;
 using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Fillers;
+using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Loops;
 using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Tests.Generation.GeneratorRig;
@@ -34,6 +35,24 @@ public class ChainTests
         Assert.Equal(legs.Select(leg => $"#{leg}"), legScores.Select(leg => leg[0]));
         Assert.Equal(legScores.Min(leg => float.Parse(leg[1], CultureInfo.InvariantCulture)), set.Score, 0.5f);
     });
+
+    // A lively bar sends the ball off faster than a chain is entered; a tight row of braking rails, laid again by redraw after
+    // redraw, could not hold it at gravity 9, and took a minute and a half on this run-out alone.
+    [Fact]
+    public void A_heavy_worlds_run_out_after_the_last_note_is_laid_leg_by_leg_and_healthy() => Run([15, 15], async rig =>
+    {
+        WorldPhysics.SetGravity(9f);
+        rig.Bake.World.SetBarBounciness(0.7f);
+        (Switches.LogControl, Switches.LogControlMaxBi) = (true, int.MaxValue);
+
+        await rig.Generate();
+
+        var (bake, last) = (rig.Bake, rig.Bake.BeatCount - 1);
+        Assert.Contains($"B{last}: human 1:", ControlLog.ToString());
+        Assert.DoesNotContain($"B{last}: tight", ControlLog.ToString());
+        Assert.True(bake.FillerTicksIn(bake.SpanOf(last)).Count >= 2);
+        Assert.True(bake.LoopScore(last) >= HealthThresholds.AcceptHealth, $"score {bake.LoopScore(last)}");
+    }, tail: 10f);
 
     [Fact]
     public void A_chain_built_again_is_never_worse_than_the_one_committed_before() => Run(LongFlight, async rig =>

@@ -29,8 +29,12 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
 
     public Shortlist Shortlist => shortlist ??= new Shortlist(flight) { Steered = companions is not null };
 
-    /// <summary>The bars that the bake has posed, up to the one that the ball has just left, and the other balls' bars.</summary>
-    private List<BarFootprint> BarsSoFar => barsSoFar ??= bake.PosedBarsNear(start.position, bi, FillerClearance.Reach);
+    /// <summary>
+    /// The bars that the bake has posed, up to the one that the ball has just left, and the other balls' bars. A run-in has left
+    /// none of its own, and the other balls' stand only from the first beat on, unless they are asked for.
+    /// </summary>
+    private List<BarFootprint> BarsSoFar => barsSoFar ??=
+        bake.PosedBarsNear(start.position, bi < 0 && RunInClearOfFirstBars ? 0 : bi, FillerClearance.Reach);
 
     public bool Finished => Shortlist.DemoGood || GenCancel;
 

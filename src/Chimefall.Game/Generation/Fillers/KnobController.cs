@@ -81,6 +81,14 @@ internal sealed class KnobController
         }
 
         filler.ApplyFillerPoints(candidate);
+        if (CutsFirstBars())
+        {
+            CLog(loop.Index, $"  iter{iteration} drain={before.dominantDrain} {move} -> cuts a bar, revert");
+            move.Knob.Failed();
+            filler.ApplyFillerPoints(points);
+            return before;
+        }
+
         var after = BakeAndJudge();
         var (score, residual) = (after?.score ?? 0f, Residual(after));
         var improved = score > bestScore + 0.01f || move.Emergency && score >= bestScore && SignalIn(after) is not { stillOnAtBeat: true };
@@ -107,6 +115,10 @@ internal sealed class KnobController
         plateauSteps += plateau ? 1 : 0;
         return after;
     }
+
+    /// <summary>A run-in laid again to keep clear of the first bars keeps clear of them through its tuning too.</summary>
+    private bool CutsFirstBars() => loop.IsPreRoll && RunInClearOfFirstBars
+        && FillerClearance.CutsAnyBar(filler, bake.PosedBarsNear(filler.Object.Position, 0, FillerClearance.Reach));
 
     private LoopHealth? BakeAndJudge()
     {

@@ -18,7 +18,7 @@ internal sealed partial class LoopPass
         };
         CLog(bi, $"{gate.Describe(loop, placedN)}");
 
-        committed = gate.Keep;
+        (committed, droppedForCut) = (gate.Keep, !gate.Keep && gate.CutsBar);
         if (committed)
             Best = MathF.Max(score, gate.Set.Score);
         else

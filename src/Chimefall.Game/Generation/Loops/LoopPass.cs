@@ -19,7 +19,7 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
 
     private BarAlone barOnly;
     private int want;
-    private bool wantFiller, humanChain, committed, synchronous;
+    private bool wantFiller, humanChain, committed, synchronous, droppedForCut;
     private List<int> placedTicks = [];
     private int placedN;
 
@@ -39,6 +39,14 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
 
     /// <summary>A chain that is judged leg by leg rather than as one flight.</summary>
     private bool JudgedAsSet => SubGapChain && Switches.SubGapLoopRules;
+
+    /// <summary>
+    /// In a heavy world a flight long enough for a tight row of as many braking rails as it takes, and the run-out from the
+    /// ball's last note to the level's end, are laid leg by leg however fast the bar sends the ball off: the tight row cannot
+    /// hold it. At gravity 9 the 30 rails of a second ball's 27 s run-out let it reach 4.4 m/s, and the pass, its re-placings
+    /// and its redraws laid them again for four minutes, each time for no points; leg by leg it flew healthy in a second.
+    /// </summary>
+    private bool LongFlightAsChain => HeavyFillers && (lastGap || loop.Gap >= FillerGap3);
 
     private bool UseEven => barOnly.Peak >= 0f && !barOnly.TooFast;
 
@@ -62,7 +70,9 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
         wantFiller = want >= 1 && (loop.Gap >= minGap || barOnly.TooFast);
         if (wantFiller)
             yield return Fill();
-        if (WantsDecks)
+        if (WantsRunInClear)
+            yield return FillClearOfFirstBars();
+        else if (WantsDecks)
             yield return FillOnDecks();
 
         CommitChain();
@@ -96,7 +106,8 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
 
     private IEnumerator Fill()
     {
-        humanChain = Switches.UseHumanChain && loop.Gap >= ChainMinGap && bake.StateAt(loop.StartTick)?.velocity.XY.Magnitude <= ChainEntryMaxSpeed;
+        humanChain = Switches.UseHumanChain && loop.Gap >= ChainMinGap
+            && (bake.StateAt(loop.StartTick)?.velocity.XY.Magnitude <= ChainEntryMaxSpeed || LongFlightAsChain);
         yield return Place(new Placement(Draw.Shift, TailLeg: false));
         if (placedN > 0 && !loop.IsPreRoll && score < HealthThresholds.AcceptHealth)
             yield return Retilt();
