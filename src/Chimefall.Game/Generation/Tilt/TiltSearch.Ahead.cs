@@ -55,6 +55,26 @@ internal sealed partial class TiltSearch
         return AheadPeak(arrival.velocity.XY, loop.Index + 1, AheadDepth - 1) <= HealthThresholds.maxSpeed - AheadMargin;
     }
 
+    /// <summary>
+    /// Past gravity 7 a flight too short for a filler and long enough to need sending up is backtracked whenever it is unhealthy,
+    /// not only where it nearly stops: the bars before it decide how fast and which way the ball comes at its bar, and the ball's
+    /// spin from the run's bounces turns it off where bounces alone would send it.
+    /// </summary>
+    public static bool ShortFlightBacktrack(int gap) => Gravity > AheadFrom && gap >= AheadFlightMin && gap < FillerGapMin;
+
+    /// <summary>
+    /// The bar's tilt as it stands, where it still keeps its loop healthy: a backtrack that found the run healthy by a new tilt
+    /// further up builds the loops between again, and their own searches would otherwise undo the way it found.
+    /// </summary>
+    private bool KeepsCurrentTilt()
+    {
+        if (!AheadWanted || bake.ForcedTiltOf(loop.Index) is not { } current)
+            return false;
+
+        Try(current);
+        return trials[^1].Succeeds(GoodEnough);
+    }
+
     /// <summary>Where no tilt tried so far both keeps this loop healthy and prepares the flights after it, the tilt that best does so by the forecast.</summary>
     private void TryAhead()
     {
