@@ -6,10 +6,11 @@ namespace Chimefall.Game.Generation.Tilt;
 
 // Past gravity 7 a flight of 16-23 ticks, too short for a filler, stays under the peak speed only where its bar sends the ball up
 // at 1-1.7 m/s and sideways enough not to fall back on that bar. After a strum, bars a few ticks apart that the ball zigzags down,
-// the last of them seldom gets the ball fast enough for that: of 24 such flights that failed in one song, the bar two beats before
-// had sent the ball on healthily, but slowly or the wrong way for the bars after it. So the bars of such a run are chosen with the
-// flights after them in mind: each is kept only where a later flight can still be flown healthily, as far as bounces and free
-// flight alone say, or where no tilt tried leaves it so.
+// the last of them seldom gets the ball fast enough for that: in a strummed song at gravity 9 a flight in every four failed so,
+// while the bars of the strum had each sent the ball on healthily, but slowly or the wrong way for the bars after them. So the
+// bars of such a run are chosen with the flights after them in mind, as far as bounces and free flight alone say; and since the
+// spin that the strum's bounces give the ball turns it off where they would send it, a flight that stays unhealthy is backtracked
+// into the run, whose bars then keep the tilts the backtrack found. Over three seeds that song's unhealthy loops went from 57 to 10.
 internal sealed partial class TiltSearch
 {
     private const float AheadFrom = 7f;
