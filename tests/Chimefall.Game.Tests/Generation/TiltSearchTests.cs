@@ -57,6 +57,23 @@ public class TiltSearchTests
         return Task.CompletedTask;
     });
 
+    // At gravity 9 a flight of 19 ticks stays under the peak speed only off a bar that sends the ball up and aside. In this
+    // strummed song's rhythm, chords of three notes a tick or three apart, the ball came at that bar too slowly, or spun the wrong
+    // way off the chord before it, in four of its flights.
+    private static readonly int[] Strums = [19, 3, 3, 6, 3, 3, 19, 3, 2, 19, 3, 3, 7, 2, 3, 19, 3, 3, 7, 2, 3, 19, 3, 3, 19, 3, 2, 19, 3, 3, 7, 2, 3,
+        7, 3, 3, 18, 3, 3, 19, 3, 3, 19, 3, 2, 19, 3, 3, 19, 3, 3, 18, 3, 3, 19, 3, 3, 19];
+
+    [Fact]
+    public void At_gravity_9_the_flights_between_strums_are_healthy() => Run(Strums, async rig =>
+    {
+        WorldGravity.Value = new Vector3(0f, -9f, 0f);
+
+        await rig.Generate();
+
+        var unhealthy = LevelQuality.Of(rig.Bake).Loops.Where(loop => !loop.healthy);
+        Assert.All(unhealthy, loop => Assert.Fail($"loop {loop.loopIndex}: {loop.failReason ?? loop.dominantDrain.ToString()}"));
+    });
+
     // At gravity 9 a ball that falls straight onto its bar goes furthest up, and so lands slowest, off a flat one; one that also
     // runs sideways is slowed most by a bar that leans against its run; one that rises meets no bar face on.
     [Theory]

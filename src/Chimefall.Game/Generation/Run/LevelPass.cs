@@ -132,7 +132,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     private (float Score, int Backtracks) Rescue(int bi, float score)
     {
         var backtracks = 0;
-        while (score < BacktrackBelow && backtracks < MaxBacktrack && bi - backtracks > FirstLoop)
+        var below = TiltSearch.ShortFlightBacktrack(bake.SpanOf(bi).Gap) ? HealthThresholds.AcceptHealth : BacktrackBelow;
+        while (score < below && backtracks < MaxBacktrack && bi - backtracks > FirstLoop)
             score = Backtrack.LookAheadBacktrack(bake, bi - ++backtracks, bi, minGap);
         while (backtracks < BacktrackDeepRescue && bi - backtracks > FirstLoop && bake.FrozenAcross(bi))
             score = Backtrack.LookAheadBacktrack(bake, bi - ++backtracks, bi, minGap);

@@ -9,8 +9,8 @@ namespace Chimefall.Game.Generation.Tilt;
 internal sealed partial class TiltJudge
 {
     private const int ZigZagMaxGapFrames = 20;
-    private const float ZigZagMinDownVy = 0.25f;
-    private const float ZigZagVxDeadband = 0.05f;
+    internal const float ZigZagMinDownVy = 0.25f;
+    internal const float ZigZagVxDeadband = 0.05f;
     private const float ZigZagBonusMinScore = 25f;
 
     // A zig sends the ball down off its bar, and the flight then adds the gravity's pull to that: over 20 ticks at gravity 5 a ball
@@ -63,7 +63,7 @@ internal sealed partial class TiltJudge
     public bool ZigWanted { get; }
 
     /// <summary>The longest gap, in ticks, over which a zig is sought.</summary>
-    private static int ZigZagMaxGap => Gravity <= ZigZagHeavyFrom ? ZigZagMaxGapFrames
+    internal static int ZigZagMaxGap => Gravity <= ZigZagHeavyFrom ? ZigZagMaxGapFrames
         : Math.Min(ZigZagMaxGapFrames, Scalar.FloorToInt((ZigZagMaxLanding - ZigZagMinDownVy) / Gravity / Ticks.Duration));
 
     /// <summary>The ball's velocity just after the bounce, as last baked.</summary>

@@ -18,13 +18,23 @@ internal sealed partial class TiltSearch
     /// <summary>Where no tilt tried so far keeps the flight healthy, the tilt that should fly it at the least peak speed, and those just round it.</summary>
     private void TryLeastSpeed()
     {
-        if (!LeastSpeedWanted || LeastSpeedTilt(approachVel, MathF.Max(0f, PolicyNets.Bounciness), Gravity, loop.Gap * Ticks.Duration) is not { } tilt)
+        if (!LeastSpeedWanted)
             return;
 
-        foreach (var offset in FineLadder().Prepend(0f))
+        var (bounciness, seconds) = (MathF.Max(0f, PolicyNets.Bounciness), loop.Gap * Ticks.Duration);
+        if (LeastSpeedTilt(approachVel, bounciness, Gravity, seconds) is not { } least)
+            return;
+
+        // The least speed often throws the ball straight up, to fall back on its own bar; past gravity 7 the tilts that send it
+        // far enough either way to clear the bar follow.
+        var tilts = Gravity > AheadFrom ? LeastClearingTilts(approachVel, bounciness, Gravity, seconds).Prepend(least) : [least];
+        foreach (var tilt in tilts)
         {
-            if (!trials.Exists(trial => MathF.Abs(trial.Tilt - (tilt + offset)) < SameTilt) && Try(tilt + offset))
-                return;
+            foreach (var offset in FineLadder().Prepend(0f))
+            {
+                if (!trials.Exists(trial => MathF.Abs(trial.Tilt - (tilt + offset)) < SameTilt) && Try(tilt + offset))
+                    return;
+            }
         }
     }
 

@@ -32,8 +32,8 @@ internal sealed partial class TiltSearch
 
     private float GoodEnough => fillerComing ? HealthThresholds.AcceptHealth : HealthThresholds.GoodEnough;
 
-    /// <summary>The first of the highest rank.</summary>
-    private TiltTrial Best => trials.MaxBy(trial => trial.Rank)!;
+    /// <summary>The first of the highest rank; where the flights ahead call for it, of those that succeed and prepare them, if any do.</summary>
+    private TiltTrial Best => (AheadWanted ? trials.Where(PreparedSuccess).MaxBy(trial => trial.Rank) : null) ?? trials.MaxBy(trial => trial.Rank)!;
 
     private bool BestIsHealthy => Best.Score >= HealthThresholds.AcceptHealth;
 
@@ -44,11 +44,14 @@ internal sealed partial class TiltSearch
     {
         if (narrow && bake.ForcedTiltOf(loop.Index) is { } current)
             TryAround(current, FineLadder().Prepend(0f));
-        else if (!policy || !TryPolicy())
+        else if (!KeepsCurrentTilt() && (!policy || !TryPolicy()))
             TryWidely(seed);
 
         if (!narrow)
+        {
             TryLeastSpeed();
+            TryAhead();
+        }
 
         if (companions is not null && !narrow && Best.Succeeds(GoodEnough) && !Best.Accompanies)
             TryNearCompanions();
@@ -154,8 +157,11 @@ internal sealed partial class TiltSearch
             };
         }
 
+        if (AheadWanted)
+            trial = trial with { Prepares = Prepares() };
+
         trials.Add(trial);
-        return trials[^1].Succeeds(GoodEnough);
+        return trial.Succeeds(GoodEnough) && trial.Prepares;
     }
 
     private void Count()

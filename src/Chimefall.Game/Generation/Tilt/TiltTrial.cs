@@ -20,6 +20,9 @@ internal sealed record TiltTrial(
     /// <summary>Its flight runs through another ball or another ball's bar, or its next bar stands where another ball passes.</summary>
     public bool Clashes { get; init; }
 
+    /// <summary>It leaves the ball where the flights after the next bar can still be flown healthily, where a run of short flights calls for it.</summary>
+    public bool Prepares { get; init; } = true;
+
     /// <summary>It leaves the ball where another ball's track asks it to be: clear of it, and near enough to share its picture.</summary>
     public bool Accompanies => !Clashes && Spread <= Companions.Allowance;
 

@@ -1,0 +1,204 @@
+using Chimefall.Game.Generation.Health;
+using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.Tilt.TiltLadders;
+
+namespace Chimefall.Game.Generation.Tilt;
+
+// Past gravity 7 a flight of 16-23 ticks, too short for a filler, stays under the peak speed only where its bar sends the ball up
+// at 1-1.7 m/s and sideways enough not to fall back on that bar. After a strum, bars a few ticks apart that the ball zigzags down,
+// the last of them seldom gets the ball fast enough for that: in a strummed song at gravity 9 a flight in every four failed so,
+// while the bars of the strum had each sent the ball on healthily, but slowly or the wrong way for the bars after them. So the
+// bars of such a run are chosen with the flights after them in mind, as far as bounces and free flight alone say; and since the
+// spin that the strum's bounces give the ball turns it off where they would send it, a flight that stays unhealthy is backtracked
+// into the run, whose bars then keep the tilts the backtrack found. Over three seeds that song's unhealthy loops went from 57 to 10.
+internal sealed partial class TiltSearch
+{
+    private const float AheadFrom = 7f;
+
+    // In ticks: a flight at least this long is the one that the bars before it prepare; shorter ones are the run of bars.
+    private const int AheadFlightMin = 16;
+
+    // How many bars ahead the run is followed.
+    private const int AheadDepth = 2;
+
+    // In m/s: the margin under the peak speed that the forecast must leave, for the bar's size, the damping and the step.
+    private const float AheadMargin = 0.1f;
+
+    // In metres: how far sideways the ball must have gone by the time it falls back to the height it left at, to clear its bar.
+    private const float OwnBarClearance = 0.15f;
+
+    private const float AheadStep = 1f * Scalar.Deg2Rad;
+    private const float AheadRange = 90f * Scalar.Deg2Rad;
+
+    private bool? aheadWanted;
+
+    /// <summary>
+    /// Whether this bar leads into a run that ends in a flight too short for a filler and long enough to need sending up, so
+    /// that its exit is judged by the flights after it too.
+    /// </summary>
+    private bool AheadWanted => aheadWanted ??= Gravity > AheadFrom && !fillerComing && loop.Gap < AheadFlightMin && FlightAhead(loop.Index + 1, AheadDepth);
+
+    private bool FlightAhead(int beat, int depth)
+    {
+        if (depth == 0 || !bake.HasBeat(beat) || bake.IsLastBeat(beat))
+            return false;
+
+        var gap = bake.SpanOf(beat).Gap;
+        return gap >= AheadFlightMin ? gap < FillerGapMin : FlightAhead(beat + 1, depth - 1);
+    }
+
+    /// <summary>The ball at the next bar, as this trial left it, can still be taken through the flights after it healthily.</summary>
+    private bool Prepares()
+    {
+        if (!bake.HasBeat(loop.Index + 1) || bake.ApproachTo(loop.Index + 1) is not { } arrival)
+            return false;
+
+        return AheadPeak(arrival.velocity.XY, loop.Index + 1, AheadDepth - 1) <= HealthThresholds.maxSpeed - AheadMargin;
+    }
+
+    /// <summary>
+    /// Past gravity 7 a flight too short for a filler and long enough to need sending up is backtracked whenever it is unhealthy,
+    /// not only where it nearly stops: the bars before it decide how fast and which way the ball comes at its bar, and the ball's
+    /// spin from the run's bounces turns it off where bounces alone would send it.
+    /// </summary>
+    public static bool ShortFlightBacktrack(int gap) => Gravity > AheadFrom && gap >= AheadFlightMin && gap < FillerGapMin;
+
+    /// <summary>
+    /// The bar's tilt as it stands, where it still keeps its loop healthy: a backtrack that found the run healthy by a new tilt
+    /// further up builds the loops between again, and their own searches would otherwise undo the way it found.
+    /// </summary>
+    private bool KeepsCurrentTilt()
+    {
+        if (!AheadWanted || bake.ForcedTiltOf(loop.Index) is not { } current)
+            return false;
+
+        Try(current);
+        return trials[^1].Succeeds(GoodEnough);
+    }
+
+    /// <summary>Where no tilt tried so far both keeps this loop healthy and prepares the flights after it, the tilt that best does so by the forecast.</summary>
+    private void TryAhead()
+    {
+        if (!AheadWanted || trials.Exists(PreparedSuccess) || AheadTilt() is not { } tilt)
+            return;
+
+        foreach (var offset in FineLadder().Prepend(0f))
+        {
+            if (!trials.Exists(trial => MathF.Abs(trial.Tilt - (tilt + offset)) < SameTilt) && Try(tilt + offset))
+                return;
+        }
+    }
+
+    private bool PreparedSuccess(TiltTrial trial) => trial.Prepares && trial.Succeeds(GoodEnough);
+
+    private float? AheadTilt()
+    {
+        var (best, least) = ((float?)null, float.MaxValue);
+        for (var tilt = -AheadRange; tilt < AheadRange; tilt += AheadStep)
+        {
+            if (RunPeak(approachVel, tilt, loop.Gap, judge.ZigWanted) is not { } exit)
+                continue;
+
+            var peak = MathF.Max(exit.Peak, AheadPeak(exit.Landing, loop.Index + 1, AheadDepth - 1));
+            if (peak < least)
+                (best, least) = (tilt, peak);
+        }
+
+        return best;
+    }
+
+    /// <summary>
+    /// In m/s, the least peak speed over the flights from this beat's bar on to the first one long enough to prepare, choosing
+    /// the tilt of each bar, by bounces and free flight alone; infinite where none stays clear of its own bar.
+    /// </summary>
+    private float AheadPeak(Vector2 arrival, int beat, int depth)
+    {
+        var gap = bake.SpanOf(beat).Gap;
+        if (gap >= AheadFlightMin)
+            return LeastClearingPeak(arrival, PolicyNets.Bounciness, Gravity, gap * Ticks.Duration) ?? float.PositiveInfinity;
+        if (depth == 0 || !bake.HasBeat(beat + 1))
+            return float.PositiveInfinity;
+
+        var zig = gap <= TiltJudge.ZigZagMaxGap;
+        var least = float.PositiveInfinity;
+        for (var tilt = -AheadRange; tilt < AheadRange; tilt += AheadStep)
+        {
+            if (RunPeak(arrival, tilt, gap, zig) is { } exit && exit.Peak < least)
+                least = MathF.Min(least, MathF.Max(exit.Peak, AheadPeak(exit.Landing, beat + 1, depth - 1)));
+        }
+
+        return least;
+    }
+
+    /// <summary>A short flight of the run off a bar at this tilt: its peak speed and the velocity it lands at; null where the bar does not face the ball, or the flight is too fast, or does not zig where one is called for.</summary>
+    private static (float Peak, Vector2 Landing)? RunPeak(Vector2 arrival, float tilt, int gap, bool zig)
+    {
+        if (Bounced(arrival, tilt, MathF.Max(0f, PolicyNets.Bounciness)) is not { } exit)
+            return null;
+        if (zig && (exit.Y > -TiltJudge.ZigZagMinDownVy || (MathF.Abs(arrival.X) >= TiltJudge.ZigZagVxDeadband && Scalar.Sign(exit.X) == Scalar.Sign(arrival.X))))
+            return null;
+
+        var landing = new Vector2(exit.X, exit.Y - Gravity * gap * Ticks.Duration);
+        var peak = MathF.Max(exit.Magnitude, landing.Magnitude);
+        return peak <= HealthThresholds.maxSpeed ? (peak, landing) : null;
+    }
+
+    /// <summary>
+    /// In m/s, the least peak speed of a free flight of this many seconds off a bar that the ball meets at this velocity, over the
+    /// tilts that send it sideways far enough not to fall back on that bar; null where none does.
+    /// </summary>
+    public static float? LeastClearingPeak(Vector2 arrival, float bounciness, float gravity, float seconds)
+    {
+        float? least = null;
+        for (var tilt = -AheadRange; tilt < AheadRange; tilt += AheadStep)
+        {
+            if (ClearingPeak(arrival, tilt, bounciness, gravity, seconds) is { } peak && (least is null || peak < least))
+                least = peak;
+        }
+
+        return least;
+    }
+
+    /// <summary>The tilts that fly such a flight clear of its bar at the least peak speed: one sending the ball either way.</summary>
+    public static IEnumerable<float> LeastClearingTilts(Vector2 arrival, float bounciness, float gravity, float seconds)
+    {
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var (best, least) = ((float?)null, float.MaxValue);
+            for (var tilt = -AheadRange; tilt < AheadRange; tilt += AheadStep)
+            {
+                if (ClearingPeak(arrival, tilt, bounciness, gravity, seconds) is { } peak && peak < least
+                    && Bounced(arrival, tilt, bounciness) is { } exit && Scalar.Sign(exit.X) == side)
+                    (best, least) = (tilt, peak);
+            }
+
+            if (best is { } tilt1)
+                yield return tilt1;
+        }
+    }
+
+    private static float? ClearingPeak(Vector2 arrival, float tilt, float bounciness, float gravity, float seconds)
+    {
+        if (Bounced(arrival, tilt, bounciness) is not { } exit)
+            return null;
+
+        // A ball that rises comes back to its own height after 2 vy / g.
+        if (exit.Y > 0f && MathF.Abs(exit.X) * 2f * exit.Y / gravity < OwnBarClearance)
+            return null;
+
+        var landY = exit.Y - gravity * seconds;
+        return MathF.Sqrt(MathF.Max(exit.X * exit.X + exit.Y * exit.Y, exit.X * exit.X + landY * landY));
+    }
+
+    /// <summary>The velocity off a bar at this tilt: the speed along it kept, the bounciness of that into it returned; null where it does not face the ball.</summary>
+    private static Vector2? Bounced(Vector2 arrival, float tilt, float bounciness)
+    {
+        var (sin, cos) = (MathF.Sin(tilt), MathF.Cos(tilt));
+        var into = arrival.X * sin + arrival.Y * cos;
+        if (into >= 0f)
+            return null;
+
+        var along = arrival.X * cos - arrival.Y * sin;
+        return new Vector2(along * cos - bounciness * into * sin, -along * sin - bounciness * into * cos);
+    }
+}
