@@ -9,6 +9,9 @@ public static partial class FillerGenerator
     /// <summary>In m/s², downwards: past this gravity the search offers what it offers on slick fillers, and more.</summary>
     public const float HeavyFrom = 6f;
 
+    /// <summary>In ticks: the shortest flight that a heavy world offers decks, short of those laid at the start.</summary>
+    public const int HeavyDeckLeastGap = 40;
+
     private static readonly StageLocal<StrongBox<bool>> FillerLaunch = new(() => new(false));
 
     /// <summary>The world's gravity pulls a ball down the usual shapes too fast for them to hold it.</summary>

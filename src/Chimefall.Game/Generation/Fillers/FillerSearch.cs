@@ -32,6 +32,8 @@ internal sealed partial class FillerSearch(BallBake bake, SearchRequest request)
         TryPolicy(site, trials);
         if (trials.Shortlist.Best is null)
             yield return TryGrid(site, trials);
+        if (trials.Shortlist.Best is null)
+            TryHeavyDecks(site, trials);
 
         if (trials.Shortlist.Winner is { } winner)
             PlaceWinner(site, trials.Shortlist, winner);
@@ -113,6 +115,19 @@ internal sealed partial class FillerSearch(BallBake bake, SearchRequest request)
 
         if (trials.Shortlist.DemoGood)
             Counters.PerfGridEarlyOut++;
+    }
+
+    /// <summary>
+    /// In a heavy world the usual shapes run a ball down too steeply to hold it through a long flight: at gravity 9 they let it go
+    /// halfway and it met its next bar at 4 m/s or more. A gentle deck carries it most of the way instead.
+    /// </summary>
+    private static void TryHeavyDecks(SearchSite site, CandidateTrials trials)
+    {
+        foreach (var entry in site.OffersHeavyDecks ? site.EntryTicks().Where(site.CatchesSoftly) : [])
+        {
+            foreach (var deck in ShapeOffers.DeckShapes(site.Flight.NextBeatTick - entry).TakeWhile(_ => !trials.Finished))
+                trials.TryWithLengths(entry, deck);
+        }
     }
 
     private static void TryDecks(SearchSite site, CandidateTrials trials)
