@@ -119,11 +119,16 @@ internal sealed partial class FillerSearch(BallBake bake, SearchRequest request)
 
     /// <summary>
     /// In a heavy world the usual shapes run a ball down too steeply to hold it through a long flight: at gravity 9 they let it go
-    /// halfway and it met its next bar at 4 m/s or more. A gentle deck carries it most of the way instead.
+    /// halfway and it met its next bar at 4 m/s or more. A gentle deck carries it most of the way instead. A deck that does not
+    /// keep the loop healthy is no fallback: one laid as the least bad left the ball stopped on a deck at gravity 9.
     /// </summary>
     private static void TryHeavyDecks(SearchSite site, CandidateTrials trials)
     {
-        foreach (var entry in site.OffersHeavyDecks ? site.EntryTicks().Where(site.CatchesSoftly) : [])
+        if (!site.OffersHeavyDecks)
+            return;
+
+        trials.Shortlist.HealthyOnly = true;
+        foreach (var entry in site.EntryTicks().Where(site.CatchesSoftly))
         {
             foreach (var deck in ShapeOffers.DeckShapes(site.Flight.NextBeatTick - entry).TakeWhile(_ => !trials.Finished))
                 trials.TryWithLengths(entry, deck);
