@@ -41,7 +41,7 @@ internal sealed record SearchSite(PhysicsState Start, Flight Flight, FreeArc Arc
     public bool OffersDecks => DecksWanted && Flight is { OverCap: true, ImmediateCatch: true };
 
     /// <summary>A flight long enough for a deck in a world that pulls the ball down the usual shapes too fast.</summary>
-    public bool OffersHeavyDecks => HeavyFillers && Flight is { OverCap: true, ImmediateCatch: false, Handoff: false, Gap: >= HeavyDeckLeastGap };
+    public bool OffersHeavyDecks => HeavyFillers && Switches.HeavyDecks && Flight is { OverCap: true, ImmediateCatch: false, Handoff: false, Gap: >= HeavyDeckLeastGap };
 
     /// <summary>A deck's bend slams a ball that falls faster than a catch may be.</summary>
     public bool CatchesSoftly(int entry) => Arc.VelocityAt(entry).Magnitude <= CatchSpeedMax;
