@@ -9,6 +9,18 @@ public static partial class FillerGenerator
     /// <summary>In m/s², downwards: past this gravity the search offers what it offers on slick fillers, and more.</summary>
     public const float HeavyFrom = 6f;
 
+    /// <summary>In ticks: the shortest flight that a heavy world offers decks, short of those laid at the start.</summary>
+    public const int HeavyDeckLeastGap = 40;
+
+    /// <summary>
+    /// In m/s², downwards: past this gravity a long flight is offered decks. At 7 they healed as many loops as they spoilt on the
+    /// real songs, whose later bars then clipped the decks' flights.
+    /// </summary>
+    public const float HeavyDecksFrom = 7f;
+
+    /// <summary>How many of a flight's likeliest catches are offered decks: each is tried at three slopes and several lengths.</summary>
+    public const int HeavyDeckEntries = 3;
+
     private static readonly StageLocal<StrongBox<bool>> FillerLaunch = new(() => new(false));
 
     /// <summary>The world's gravity pulls a ball down the usual shapes too fast for them to hold it.</summary>

@@ -39,13 +39,14 @@ public class LoopTests
         rig.AssertBakeIsHonest();
     });
 
-    // Lively bars under heavy gravity make the generator re-tilt, drop, backtrack and roll back all the time.
+    // Lively bars under heavy gravity make the generator re-tilt, drop, backtrack and roll back all the time, unless decks carry the
+    // ball through the long flights.
     [Fact]
     public void The_bake_follows_every_tilt_and_filler_through_drops_and_backtracks() => Run(Erratic(), async rig =>
     {
         WorldGravity.Value = new Vector3(0f, -12f, 0f);
         rig.Bake.World.SetBarBounciness(0.8f);
-        (Switches.LogControl, Switches.LogControlMaxBi) = (true, int.MaxValue);
+        (Switches.LogControl, Switches.LogControlMaxBi, Switches.HeavyDecks) = (true, int.MaxValue, false);
 
         await rig.Generate();
 

@@ -32,6 +32,8 @@ internal sealed partial class FillerSearch(BallBake bake, SearchRequest request)
         TryPolicy(site, trials);
         if (trials.Shortlist.Best is null)
             yield return TryGrid(site, trials);
+        if (trials.Shortlist.Best is null && bi >= 0)
+            TryHeavyDecks(site, trials);
 
         if (trials.Shortlist.Winner is { } winner)
             PlaceWinner(site, trials.Shortlist, winner);
@@ -113,6 +115,25 @@ internal sealed partial class FillerSearch(BallBake bake, SearchRequest request)
 
         if (trials.Shortlist.DemoGood)
             Counters.PerfGridEarlyOut++;
+    }
+
+    /// <summary>
+    /// In a heavy world the usual shapes run a ball down too steeply to hold it through a long flight: at gravity 9 they let it go
+    /// halfway and it met its next bar at 4 m/s or more. A gentle deck carries it most of the way instead. A deck that does not
+    /// keep the loop healthy is no fallback: one laid as the least bad left the ball stopped on a deck at gravity 9. Nor is the
+    /// pre-roll offered them here, which has decks of its own: its last leg laid as a deck stood in the way of every later flight.
+    /// </summary>
+    private static void TryHeavyDecks(SearchSite site, CandidateTrials trials)
+    {
+        if (!site.OffersHeavyDecks)
+            return;
+
+        trials.Shortlist.HealthyOnly = true;
+        foreach (var entry in site.EntryTicks().Where(site.CatchesSoftly).Take(HeavyDeckEntries))
+        {
+            foreach (var deck in ShapeOffers.DeckShapes(site.Flight.NextBeatTick - entry).TakeWhile(_ => !trials.Finished))
+                trials.TryWithLengths(entry, deck);
+        }
     }
 
     private static void TryDecks(SearchSite site, CandidateTrials trials)

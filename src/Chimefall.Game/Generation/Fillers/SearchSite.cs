@@ -40,6 +40,12 @@ internal sealed record SearchSite(PhysicsState Start, Flight Flight, FreeArc Arc
     /// </summary>
     public bool OffersDecks => DecksWanted && Flight is { OverCap: true, ImmediateCatch: true };
 
+    /// <summary>
+    /// A flight long enough for a deck, in a world that pulls the ball down the usual shapes too fast, and short enough for one
+    /// filler: a deck laid for the second of two let the ball stall on it further on.
+    /// </summary>
+    public bool OffersHeavyDecks => Gravity > HeavyDecksFrom && Switches.HeavyDecks && Flight is { OverCap: true, ImmediateCatch: false, Handoff: false, Gap: >= HeavyDeckLeastGap and < FillerGap2 };
+
     /// <summary>A deck's bend slams a ball that falls faster than a catch may be.</summary>
     public bool CatchesSoftly(int entry) => Arc.VelocityAt(entry).Magnitude <= CatchSpeedMax;
 

@@ -61,6 +61,7 @@ public sealed class GeneratorSwitches
     public bool FirstHealthyWins { get; set; } = true;
     public bool LastResortDeadPlace { get; set; } = true;
     public bool UseCalmCatch { get; set; } = true;
+    public bool HeavyDecks { get; set; } = true;
 
     // The shapes on offer.
     public bool LeanShapes { get; set; } = true;

@@ -148,6 +148,9 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         if (Switches.RedrawUnhealthy && new Redraws(bake, bi, minGap) { Earlier = SpoiltBy(bi, backtracks) } is var redraws
             && redraws.Judge(score) is var judged && Redraws.Wanted(judged))
             score = redraws.Run(judged);
+        // In a heavy world the pre-roll's last rail can stand where the first bar's bounce runs back into it.
+        if (PreRollRebuild.Wanted && bi == 0 && !partialRun && score < HealthThresholds.AcceptHealth && !GenCancel)
+            score = new PreRollRebuild(bake, minGap).Run();
         // On a bouncy world neither heals what an earlier turn of the track has set up, so the loops before are made again.
         if (EarlierRebuild.Wanted && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi, backtracks), bi] : SpoiltBy(bi, backtracks)) is [_, ..] still)
             score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(still);

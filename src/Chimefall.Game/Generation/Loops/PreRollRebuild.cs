@@ -1,0 +1,70 @@
+using Chimefall.Game.Generation.Health;
+using static Chimefall.Game.Generation.FillerGenerator;
+
+namespace Chimefall.Game.Generation.Loops;
+
+/// <summary>
+/// Lays the pre-roll again, from later starts and on decks, when the first loop after it stays unhealthy. In a heavy world the
+/// pre-roll's last rail lets the ball go so near the first bar that the bounce from that bar runs back into the rail, or onto the
+/// next bar twice, and no tilt of the bar nor draw of the loop itself takes it clear.
+/// </summary>
+internal sealed class PreRollRebuild(BallBake bake, int minGap)
+{
+    private const int PreRoll = -1;
+    private const int FirstBar = 0;
+
+    /// <summary>In ticks, nearest first: a small change keeps most of what the pre-roll was built for.</summary>
+    private static readonly int[] Shifts = [4, 8, 12, 16, 24];
+
+    /// <summary>Past gravity 6, where a bouncy world's rebuild from further back does not already cover the pre-roll.</summary>
+    public static bool Wanted => HeavyFillers && !EarlierRebuild.Wanted;
+
+    /// <summary>Gives the first loop's score afterwards. The two loops are never left with more of them unhealthy.</summary>
+    public float Run()
+    {
+        var best = Unhealthy();
+        var kept = new StretchSnapshot(bake, PreRoll, FirstBar);
+        StretchSnapshot? better = null;
+        var lastWasBest = false;
+        foreach (var (shift, decks) in Shifts.Select(shift => (shift, false)).Append((0, true)))
+        {
+            var now = Rebuild(shift, decks) ? Unhealthy() : int.MaxValue;
+            Counters.Redraws++;
+            CLog(FirstBar, $"pre-roll again shift+{shift}f{(decks ? " on decks" : "")}: {now} unhealthy (best {best})");
+            lastWasBest = now < best;
+            if (lastWasBest)
+                (best, better) = (now, new StretchSnapshot(bake, PreRoll, FirstBar));
+            if (best == 0 || GenCancel)
+                break;
+        }
+
+        if (!lastWasBest)
+            (better ?? kept).RestoreAll();
+        return bake.LoopScore(FirstBar);
+    }
+
+    /// <summary>False when the ball does not get to the first bar.</summary>
+    private bool Rebuild(int shift, bool decks)
+    {
+        bake.RewindTo(bake.SpanOf(PreRoll).StartTick);
+        if (bake.CurrentBeat != PreRoll && !bake.AdvanceToBeat(PreRoll))
+            return false;
+
+        DecksWanted = decks;
+        try
+        {
+            new LoopPass(bake, PreRoll, minGap) { Draw = new Draw(0f, shift) }.ProcessAndFixLoop();
+        }
+        finally
+        {
+            DecksWanted = false;
+        }
+
+        if (!bake.AdvanceToBeat(FirstBar))
+            return false;
+        new LoopPass(bake, FirstBar, minGap).ProcessAndFixLoop();
+        return true;
+    }
+
+    private int Unhealthy() => (bake.LoopScore(PreRoll) < HealthThresholds.AcceptHealth ? 1 : 0) + (bake.LoopScore(FirstBar) < HealthThresholds.AcceptHealth ? 1 : 0);
+}
