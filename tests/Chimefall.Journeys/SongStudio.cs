@@ -13,14 +13,17 @@ internal static class SongStudio
     public const string Songs = "/usr/share/games/simutrans/music/";
 
     /// <summary>Runs <c>generate</c> on a song of <see cref="Songs"/> into a folder that is gone afterwards, and gives its lines.</summary>
-    public static List<JsonObject> GenerateLines(string song, params string[] options)
+    public static List<JsonObject> GenerateLines(string song, params string[] options) => GenerateFileLines($"{Songs}{song}.mid", options);
+
+    /// <summary>Runs <c>generate</c> on a MIDI file into a folder that is gone afterwards, and gives its lines.</summary>
+    public static List<JsonObject> GenerateFileLines(string path, params string[] options)
     {
         var folder = Directory.CreateTempSubdirectory().FullName;
         var (console, output) = (Console.Out, new StringWriter());
         try
         {
             Console.SetOut(output);
-            GenerateCommand.Create().Parse([$"{Songs}{song}.mid", "--out", folder, .. options]).Invoke();
+            GenerateCommand.Create().Parse([path, "--out", folder, .. options]).Invoke();
         }
         finally
         {

@@ -97,7 +97,9 @@ internal sealed partial class LoopPass
     /// <summary>Shortens the legs that still hold the ball at the beat, and drops those that will not let go.</summary>
     private void HealRideThrough(List<int> ridden)
     {
-        foreach (var leg in ridden.Select(bake.FillerAt).OfType<SplineTransformAnchor>())
+        // A filler of an earlier loop that the ball comes back onto is not this pass's to reshape: the pass bakes only its own loop
+        // again, and the earlier loop's bake would go on riding the old shape, where the ball now turns on nothing.
+        foreach (var leg in ridden.Where(loop.Contains).Select(bake.FillerAt).OfType<SplineTransformAnchor>())
         {
             var subGap = (ChainLegs.ChainSubGapStart(bake, loop, leg.tickIndex), loop.NextTick);
             var tuned = KnobController.RunFillerController(bake, leg, loop, subGap);
