@@ -41,7 +41,7 @@ public static class WorldPhysics
     /// <inheritdoc cref="GravitySlider"/>
     public static readonly Range GravityHolds = new(2f, 6f, 1f);
 
-    public static readonly Range BounceHolds = new(2f, 8f, 1f);
+    public static readonly Range BounceHolds = new(2f, 9f, 1f);
 
     public static readonly Range FrictionHolds = new(0f, 100f, 1f);
 
