@@ -129,16 +129,16 @@ internal sealed partial class FillerSearch(BallBake bake, SearchRequest request)
             return;
 
         trials.Shortlist.HealthyOnly = true;
-        foreach (var entry in site.EntryTicks().Where(site.CatchesSoftly).Take(HeavyDeckEntries))
-        {
-            foreach (var deck in ShapeOffers.DeckShapes(site.Flight.NextBeatTick - entry).TakeWhile(_ => !trials.Finished))
-                trials.TryWithLengths(entry, deck);
-        }
+        TryDecksFrom(site, trials, site.EntryTicks().Where(site.CatchesSoftly).Take(HeavyDeckEntries));
     }
 
-    private static void TryDecks(SearchSite site, CandidateTrials trials)
+    private static void TryDecks(SearchSite site, CandidateTrials trials) =>
+        TryDecksFrom(site, trials, site.OffersDecks ? site.EntryTicks().Where(site.CatchesSoftly) : []);
+
+    /// <summary>Every deck shape from each of these catches to the flight's next beat, at its lengths, until the search is done.</summary>
+    private static void TryDecksFrom(SearchSite site, CandidateTrials trials, IEnumerable<int> entries)
     {
-        foreach (var entry in site.OffersDecks ? site.EntryTicks().Where(site.CatchesSoftly) : [])
+        foreach (var entry in entries)
         {
             foreach (var deck in ShapeOffers.DeckShapes(site.Flight.NextBeatTick - entry).TakeWhile(_ => !trials.Finished))
                 trials.TryWithLengths(entry, deck);

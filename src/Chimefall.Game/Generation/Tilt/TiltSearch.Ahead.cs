@@ -82,11 +82,7 @@ internal sealed partial class TiltSearch
         if (!AheadWanted || trials.Exists(PreparedSuccess) || AheadTilt() is not { } tilt)
             return;
 
-        foreach (var offset in FineLadder().Prepend(0f))
-        {
-            if (!trials.Exists(trial => MathF.Abs(trial.Tilt - (tilt + offset)) < SameTilt) && Try(tilt + offset))
-                return;
-        }
+        TryAroundUntried(tilt, FineLadder().Prepend(0f));
     }
 
     private bool PreparedSuccess(TiltTrial trial) => trial.Prepares && trial.Succeeds(GoodEnough);
@@ -186,8 +182,14 @@ internal sealed partial class TiltSearch
         if (exit.Y > 0f && MathF.Abs(exit.X) * 2f * exit.Y / gravity < OwnBarClearance)
             return null;
 
+        return MathF.Sqrt(PeakSquared(exit, gravity, seconds));
+    }
+
+    /// <summary>The square of a free flight's peak speed, at one of its ends, off a bar at this velocity for this many seconds.</summary>
+    private static float PeakSquared(Vector2 exit, float gravity, float seconds)
+    {
         var landY = exit.Y - gravity * seconds;
-        return MathF.Sqrt(MathF.Max(exit.X * exit.X + exit.Y * exit.Y, exit.X * exit.X + landY * landY));
+        return MathF.Max(exit.X * exit.X + exit.Y * exit.Y, exit.X * exit.X + landY * landY);
     }
 
     /// <summary>The velocity off a bar at this tilt: the speed along it kept, the bounciness of that into it returned; null where it does not face the ball.</summary>

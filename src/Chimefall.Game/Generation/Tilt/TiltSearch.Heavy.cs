@@ -30,11 +30,8 @@ internal sealed partial class TiltSearch
         var tilts = Gravity > AheadFrom ? LeastClearingTilts(approachVel, bounciness, Gravity, seconds).Prepend(least) : [least];
         foreach (var tilt in tilts)
         {
-            foreach (var offset in FineLadder().Prepend(0f))
-            {
-                if (!trials.Exists(trial => MathF.Abs(trial.Tilt - (tilt + offset)) < SameTilt) && Try(tilt + offset))
-                    return;
-            }
+            if (TryAroundUntried(tilt, FineLadder().Prepend(0f)))
+                return;
         }
     }
 
@@ -48,16 +45,7 @@ internal sealed partial class TiltSearch
         var (best, least) = ((float?)null, float.MaxValue);
         for (var tilt = -SolveRange; tilt <= SolveRange; tilt += SolveStep)
         {
-            var (sin, cos) = (MathF.Sin(tilt), MathF.Cos(tilt));
-            var into = arrival.X * sin + arrival.Y * cos;
-            if (into >= 0f)
-                continue;
-
-            var along = arrival.X * cos - arrival.Y * sin;
-            var (vx, vy) = (along * cos - bounciness * into * sin, -along * sin - bounciness * into * cos);
-            var landY = vy - gravity * seconds;
-            var peak = MathF.Max(vx * vx + vy * vy, vx * vx + landY * landY);
-            if (peak < least)
+            if (Bounced(arrival, tilt, bounciness) is { } exit && PeakSquared(exit, gravity, seconds) is var peak && peak < least)
                 (best, least) = (tilt, peak);
         }
 

@@ -145,6 +145,10 @@ internal sealed partial class TiltSearch
 
     private bool TryAround(float tilt, IEnumerable<float> offsets) => offsets.Any(offset => Try(tilt + offset));
 
+    /// <summary>As <see cref="TryAround"/>, passing over the tilts already tried.</summary>
+    private bool TryAroundUntried(float tilt, IEnumerable<float> offsets) =>
+        offsets.Any(offset => !trials.Exists(trial => MathF.Abs(trial.Tilt - (tilt + offset)) < SameTilt) && Try(tilt + offset));
+
     private bool Try(float tilt)
     {
         var trial = judge.TryTilt(tilt);
