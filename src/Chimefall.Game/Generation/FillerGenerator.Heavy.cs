@@ -6,9 +6,6 @@ namespace Chimefall.Game.Generation;
 // cannot be flown from a bar within the peak speed at all.
 public static partial class FillerGenerator
 {
-    /// <summary>In m/s², downwards: past this gravity the search offers what it offers on slick fillers, and more.</summary>
-    public const float HeavyFrom = 6f;
-
     /// <summary>In ticks: the shortest flight that a heavy world offers decks, short of those laid at the start.</summary>
     public const int HeavyDeckLeastGap = 40;
 
@@ -22,9 +19,6 @@ public static partial class FillerGenerator
     public const int HeavyDeckEntries = 3;
 
     private static readonly StageLocal<StrongBox<bool>> FillerLaunch = new(() => new(false));
-
-    /// <summary>The world's gravity pulls a ball down the usual shapes too fast for them to hold it.</summary>
-    public static bool HeavyFillers => Gravity > HeavyFrom;
 
     /// <summary>
     /// A bar's tilt is sought to launch the ball flat for a filler, whatever its flight alone scores: a loop laid again because

@@ -5,9 +5,6 @@ namespace Chimefall.Game.Generation;
 // Fillers with hardly any friction do not slow the ball that rides them: the shapes tuned at friction 0.3 release it early or fast.
 public static partial class FillerGenerator
 {
-    /// <summary>Below this friction the fillers count as slick, and the search offers shapes that do not rely on braking.</summary>
-    public const float SlickFriction = 0.1f;
-
     /// <summary>Degrees below the horizontal of the decks on offer.</summary>
     public static readonly IReadOnlyList<float> DeckSlopes = [2f, 5f, 8f];
 
@@ -15,9 +12,6 @@ public static partial class FillerGenerator
     public const float DeckSpeed = 1f;
 
     private static readonly StageLocal<StrongBox<bool>> DeckSearch = new(() => new(false));
-
-    /// <summary>The world's fillers are slick. False where no world is loaded.</summary>
-    public static bool SlickFillers => Singleton<UserWorldRefs>.OrNull?.fillerFriction < SlickFriction;
 
     /// <summary>The search tries decks before the usual shapes: a loop laid again because these left it unhealthy.</summary>
     public static bool DecksWanted

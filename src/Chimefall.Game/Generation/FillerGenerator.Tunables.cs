@@ -1,5 +1,5 @@
-using Chimefall.Engine.Physics;
 using Chimefall.Game.Generation.Health;
+using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation;
 
@@ -115,9 +115,6 @@ public static partial class FillerGenerator
     public const float ResidualEpsilon = 0.01f;
     public const float MaxExitClimb = 0.15f;
 
-    /// <summary>In m/s², downwards: the world's gravity in which the numbers above were tuned.</summary>
-    public const float TunedGravity = 5f;
-
     /// <summary>
     /// Where a filler should catch the ball after its bar and let it go before the next one, as the distance from the bar. A ball
     /// falls that far faster in a heavier world, so there the target comes nearer, to give the speed that it gives in the world it
@@ -137,7 +134,7 @@ public static partial class FillerGenerator
     /// Where that asks for less than the least fall of 2 ticks, in a heavy world, the search starts as the ball leaves: at gravity 9
     /// the least fall still handed the ball on at 1.85 m/s, a few points lost at every leg, and a chain of twenty legs lost them all.
     /// </summary>
-    public static int ChainAir => Scalar.RoundToInt((ChainAirFrames + CatchAfter) * Heavier) - CatchAfter is var air && air < LeastChainAir && HeavyFillers
+    public static int ChainAir => Scalar.RoundToInt((ChainAirFrames + CatchAfter) * Heavier) - CatchAfter is var air && air < LeastChainAir && Heavy
         ? 0
         : Math.Max(LeastChainAir, air);
 
@@ -150,16 +147,10 @@ public static partial class FillerGenerator
     /// </summary>
     public static int ChainSlot => Scalar.RoundToInt(ChainSlotFrames * MathF.Sqrt(Heavier));
 
-    /// <summary>In m/s², downwards.</summary>
-    public static float Gravity => -PhysicsWorld.Main.Gravity.Y;
-
-    /// <summary>The world is heavier than the one that the numbers above were tuned in.</summary>
-    public static bool IsHeavier => Heavier < 1f;
-
     /// <summary>The ticks from the start of a search to the first tick at which it lets a filler catch the ball.</summary>
     private const int CatchAfter = HealthThresholds.minAirborneFrames + SafetyFrames;
 
-    /// <summary>1 in the world that the numbers above were tuned in or a lighter one; less in a heavier one, by as much as its gravity is more.</summary>
+    /// <summary>1 at the gravity that the numbers above were tuned in or a lighter one; less in a heavier world, by as much as its gravity is more.</summary>
     private static float Heavier => Math.Min(1f, TunedGravity / Math.Max(Gravity, 1e-3f));
 
     /// <summary>A ball that stays slower than this has stopped, as far as the generator is concerned.</summary>

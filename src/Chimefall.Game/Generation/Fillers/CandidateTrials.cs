@@ -2,6 +2,7 @@ using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Tilt;
 using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Generation.Fillers.FillerGeometryLibrary;
+using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation.Fillers;
 
@@ -175,7 +176,7 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
         var path = new BakedPath(new RideAfterBake(bake, flight.StartTick, [.. trail.Select(at => new PhysicsState { position = at })]));
         var drain = padsSoFar.Select(pad => HealthEvaluator.ClosestClip(path, pad.Pad, pad.Tick, flight.StartTick, flight.NextBeatTick - 1))
             .Max(clip => clip is { } near ? HealthEvaluator.ClipDrainAt(near.Distance) : 0f);
-        if (TiltJudge.Bouncy)
+        if (Bounciest)
             drain = MathF.Max(drain, NextBarClip(trail, path));
         return drain > 0f && flight.CandidateHealth(run, entryDist) - drain < HealthThresholds.AcceptHealth;
     }

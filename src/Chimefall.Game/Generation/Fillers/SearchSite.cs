@@ -1,4 +1,5 @@
 using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.GeneratorWorld;
 using static Chimefall.Game.Generation.Health.HealthThresholds;
 
 namespace Chimefall.Game.Generation.Fillers;

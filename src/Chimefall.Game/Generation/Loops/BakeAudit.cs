@@ -1,6 +1,7 @@
 using System.Text;
 using Chimefall.Engine.Physics;
 using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation.Loops;
 
@@ -48,7 +49,7 @@ public sealed record BakeAudit(int PhantomContacts, int PhantomSweepContacts, st
     /// <summary>Counts the ticks at which the ball leaves free flight with nothing there to deflect it, and logs the first few.</summary>
     public static int SweepAuditBake(PlayerRuntimeController ball, StringBuilder? log, int maxLines)
     {
-        var fall = new Vector2(0f, PhysicsWorld.Main.Gravity.Y * Ticks.Duration);
+        var fall = new Vector2(0f, -Gravity * Ticks.Duration);
         var radius = ball.ballRb.Object.Scale.X * 0.5f;
 
         // Drag takes 0.1% of the speed a tick, which at the 20 m/s of a long fall is itself a deflection.

@@ -1,7 +1,7 @@
 using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Run;
-using Chimefall.Game.Generation.Tilt;
 using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation.Loops;
 
@@ -24,12 +24,6 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
     /// <summary>How many loops back a bar's pad is looked for in an earlier flight: a bounce loses so little that the track comes back over itself even ten bars on.</summary>
     public const int LoopsGuarded = 16;
 
-    // At bounce 8 and 9 only: at 7 and below the track falls fast enough that the bars stand clear of earlier flights. On the 53
-    // real songs of seed 1 at bounce 9, flawless songs went from 58% to 72% by rebuilding from up to three loops back, to 87% by
-    // guarding sixteen loops and rebuilding for a loop that is itself unhealthy, and to 98% with ten draws from up to ten loops
-    // back; at bounce 8 from 85% to 100%. The median time stayed under a tenth of the song's.
-    private const float From = 0.75f;
-
     /// <summary>Nearest first, as for a loop's own redraws.</summary>
     private static readonly Draw[] Ladder =
     [
@@ -38,9 +32,6 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
         new(42f * Scalar.Deg2Rad, 0), new(-42f * Scalar.Deg2Rad, 0), new(7f * Scalar.Deg2Rad, 0), new(-7f * Scalar.Deg2Rad, 0),
     ];
 
-    /// <summary>Whether the world's bars are bouncy enough for loops to be rebuilt from further back.</summary>
-    public static bool Wanted => PolicyNets.Bounciness > From;
-
     /// <summary>Gives the loop's own score afterwards. The loops from the first spoilt one on are never left with more unhealthy.</summary>
     public float Run(IReadOnlyList<int> spoilt)
     {
@@ -48,7 +39,7 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
         TopUp();
         var best = Unhealthy(first);
         // At bounce 9 a loop that a backtrack spoilt further back than that is made again from its own bar as well.
-        var (reach, lowest) = (bake.SpanOf(bi).BarTick - MaxReachTicks, TiltJudge.Bouncy ? spoilt.Min() : bi);
+        var (reach, lowest) = (bake.SpanOf(bi).BarTick - MaxReachTicks, Bounciest ? spoilt.Min() : bi);
         for (var upstream = bi - 1; upstream >= Math.Max(firstLoop, bi - MaxUpstream) && (bake.SpanOf(upstream).StartTick >= reach || upstream >= lowest)
             && best > 0 && !GenCancel; upstream--)
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Chimefall.Game.Generation.Health;
 using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation.Loops;
 
@@ -12,7 +13,7 @@ internal sealed partial class LoopPass
     /// keeps whichever is healthier. A loop that the usual shapes serve is left as they make it. In a heavy world the same shapes
     /// speed the ball up too much: at gravity 9 the first rail let 24 of 53 songs' balls onto the next one faster than 2.5 m/s.
     /// </summary>
-    private bool WantsDecks => loop.IsPreRoll && wantFiller && (SlickFillers || HeavyFillers) && Best < HealthThresholds.AcceptHealth;
+    private bool WantsDecks => loop.IsPreRoll && wantFiller && (Slick || Heavy) && Best < HealthThresholds.AcceptHealth;
 
     private IEnumerator FillOnDecks()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation.Loops;
 
@@ -14,7 +15,7 @@ internal sealed partial class LoopPass
     /// bounciness 0.2 it freed one second ball but led another, on a track of notes a few ticks apart, into a stall that no
     /// rescue got it out of.
     /// </summary>
-    private bool WantsRunInClear => loop.IsPreRoll && droppedForCut && !RunInClearOfFirstBars && (HeavyFillers || EarlierRebuild.Wanted);
+    private bool WantsRunInClear => loop.IsPreRoll && droppedForCut && !RunInClearOfFirstBars && (Heavy || Bouncy);
 
     private IEnumerator FillClearOfFirstBars()
     {

@@ -3,6 +3,7 @@ using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Tilt;
 using Chimefall.Game.Generation.Tools;
 using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation.Loops;
 
@@ -46,7 +47,7 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
     /// hold it. At gravity 9 the 30 rails of a second ball's 27 s run-out let it reach 4.4 m/s, and the pass, its re-placings
     /// and its redraws laid them again for four minutes, each time for no points; leg by leg it flew healthy in a second.
     /// </summary>
-    private bool LongFlightAsChain => HeavyFillers && (lastGap || loop.Gap >= FillerGap3);
+    private bool LongFlightAsChain => Heavy && (lastGap || loop.Gap >= FillerGap3);
 
     private bool UseEven => barOnly.Peak >= 0f && !barOnly.TooFast;
 

@@ -1,8 +1,8 @@
-using Chimefall.Engine.Physics;
 using Chimefall.Engine.Splines;
 using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Health;
 using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation.Loops;
 
@@ -96,7 +96,7 @@ internal static class LoopRepair
             || filler.Spline?.GetPoints() is not [var first, var second, ..])
             return false;
 
-        var ball = (state.position + (state.velocity + PhysicsWorld.Main.Gravity * Ticks.Duration) * Ticks.Duration).XY;
+        var ball = (state.position + (state.velocity + new Vector3(0f, -Gravity * Ticks.Duration, 0f)) * Ticks.Duration).XY;
         var move = ball - filler.Object.Position.XY;
         var gap = HealthEvaluator.DistPointSegment(ball, first.position.XY, second.position.XY);
 

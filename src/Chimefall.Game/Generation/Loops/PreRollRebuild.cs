@@ -1,5 +1,6 @@
 using Chimefall.Game.Generation.Health;
 using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation.Loops;
 
@@ -17,7 +18,7 @@ internal sealed class PreRollRebuild(BallBake bake, int minGap)
     private static readonly int[] Shifts = [4, 8, 12, 16, 24];
 
     /// <summary>Past gravity 6, where a bouncy world's rebuild from further back does not already cover the pre-roll.</summary>
-    public static bool Wanted => HeavyFillers && !EarlierRebuild.Wanted;
+    public static bool Wanted => Heavy && !Bouncy;
 
     /// <summary>Gives the first loop's score afterwards. The two loops are never left with more of them unhealthy.</summary>
     public float Run()

@@ -1,5 +1,6 @@
 using Chimefall.Game.Generation.Health;
 using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation.Loops;
 
@@ -54,7 +55,7 @@ internal sealed class Redraws(BallBake bake, int bi, int minGap)
 
     private readonly LoopSpan loop = bake.SpanOf(bi);
 
-    private IEnumerable<Draw> Draws => (HeavyFillers && loop.Gap >= FillerGapMin && loop.Gap < minGap ? ForFiller.Concat(Ladder) : Ladder)
+    private IEnumerable<Draw> Draws => (Heavy && loop.Gap >= FillerGapMin && loop.Gap < minGap ? ForFiller.Concat(Ladder) : Ladder)
         .Concat(Gravity > FinerFrom && loop.Gap >= FillerGapMin ? Finer : []);
 
     /// <summary>Earlier loops that were healthy before this one was built, and must stay so.</summary>

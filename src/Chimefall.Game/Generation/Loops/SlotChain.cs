@@ -2,6 +2,7 @@ using System.Collections;
 using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Health;
 using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation.Loops;
 
@@ -52,7 +53,7 @@ internal sealed class SlotChain(BallBake bake, LoopSpan loop, SlotSearch search,
     /// in the world that the chain's length was tuned in it would not; so one more leg catches it.
     /// </summary>
     private bool FallsTooFastAfter(int from) =>
-        loop.IsPreRoll && IsHeavier && placed.Count > 0 && Gravity * (loop.NextTick - from) * Ticks.Duration > HealthThresholds.maxSpeed;
+        loop.IsPreRoll && HeavierThanTuned && placed.Count > 0 && Gravity * (loop.NextTick - from) * Ticks.Duration > HealthThresholds.maxSpeed;
 
     private bool TakePlaced()
     {

@@ -4,6 +4,7 @@ using Chimefall.Game.Generation.Loops;
 using Chimefall.Game.Generation.Tilt;
 using Chimefall.Game.Generation.Tools;
 using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation.Run;
 
@@ -97,7 +98,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         Note($"PRE: {pass.Summary} => {pass.Best:F0}");
 
         // The first bars of a bouncy world stand barely below the fall to them, so the pre-roll is guarded as the loops are.
-        if (EarlierRebuild.Wanted && pass.Best >= HealthThresholds.AcceptHealth)
+        if (Bouncy && pass.Best >= HealthThresholds.AcceptHealth)
             healthy.Add(-1);
         yield return Pause();
     }
@@ -152,7 +153,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         if (PreRollRebuild.Wanted && bi == 0 && !partialRun && score < HealthThresholds.AcceptHealth && !GenCancel)
             score = new PreRollRebuild(bake, minGap).Run();
         // On a bouncy world neither heals what an earlier turn of the track has set up, so the loops before are made again.
-        if (EarlierRebuild.Wanted && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi, backtracks), bi] : SpoiltBy(bi, backtracks)) is [_, ..] still)
+        if (Bouncy && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi, backtracks), bi] : SpoiltBy(bi, backtracks)) is [_, ..] still)
             score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(still);
         if (score >= HealthThresholds.AcceptHealth)
             healthy.Add(bi);
@@ -169,10 +170,10 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         // On a bouncy world the bar that a backtrack tilts anew, and every bar after it, reach further back into the flights
         // before them than the loop's own next bar: at bounce 9, loops left healthy eight bars back were found clipped only when
         // the level was judged.
-        var reach = (TiltJudge.Bouncy ? bake.SpanOf(Math.Max(FirstLoop, bi - backtracks)).BarTick : bake.SpanOf(bi).NextTick)
+        var reach = (Bounciest ? bake.SpanOf(Math.Max(FirstLoop, bi - backtracks)).BarTick : bake.SpanOf(bi).NextTick)
             - HealthThresholds.ClipScanFrames;
         var spoilt = new List<int>();
-        var (guarded, first) = EarlierRebuild.Wanted ? (EarlierRebuild.LoopsGuarded, partialRun ? FirstLoop : -1) : (MaxLoopsGuarded, FirstLoop);
+        var (guarded, first) = Bouncy ? (EarlierRebuild.LoopsGuarded, partialRun ? FirstLoop : -1) : (MaxLoopsGuarded, FirstLoop);
         for (var earlier = bi - 1; earlier >= Math.Max(first, bi - guarded) && bake.SpanOf(earlier).NextTick >= reach; earlier--)
         {
             if (healthy.Contains(earlier) && bake.LoopScore(earlier) < HealthThresholds.AcceptHealth)
@@ -211,7 +212,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         var score = pass.Best;
         if (Redraws.Wanted(score) && Switches.RedrawUnhealthy && !GenCancel)
             score = new Redraws(bake, bi, minGap).Run(score);
-        if (TiltJudge.Bouncy && !GenCancel)
+        if (Bounciest && !GenCancel)
             score = LastFlightRebuilt(bi);
         Note($"LAST: {pass.Summary} => final {score:F0}");
 

@@ -110,6 +110,8 @@ public static class BarTiltGenerator
         if (TiltMemory.Mode == TiltMemory.SeedMode.Off)
             return null;
 
+        // Looked up as the bar's own tilt model is fed: on the gravity that the level's first trigger sets and on the bar's own
+        // bounciness, not on what the bake's world has now (GeneratorWorld), which a later trigger may have changed.
         var strict = TiltMemory.Mode == TiltMemory.SeedMode.MemoryThenOnnx;
         return TiltMemory.TryLookup(
             bake.SpanOf(bi).Gap, approach.velocity.XY, bake.OffsetToNextBar(bi), BeatTransformAnchor.GravityY(), bar.Bounciness, strict, out var tilt)

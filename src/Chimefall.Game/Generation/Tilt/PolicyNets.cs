@@ -1,4 +1,4 @@
-using Chimefall.Engine.Physics;
+using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation.Tilt;
 
@@ -43,11 +43,6 @@ public static class PolicyNets
         mean: [119.38493f, 0.39167324f, 0.33231515f, 8.8636217f, -4.0551543f, 0.59771872f],
         scale: [72.271675f, 1.9675457f, 1.268602f, 4.2893095f, 0.4232004f, 0.061814889f]);
 
-    public static float GravityY => PhysicsWorld.Main.Gravity.Y;
-
-    /// <summary>That of a new bar; −1 outside the world scene.</summary>
-    public static float Bounciness => Singleton<UserWorldRefs>.OrNull?.barBounciness ?? -1f;
-
     public static void Release()
     {
         TiltPolicy.Release();
@@ -57,7 +52,7 @@ public static class PolicyNets
     /// <param name="tilt">Radians.</param>
     public static bool PredictTilt(int gapFrames, Vector2 inVel, Vector2 dNext, out float tilt)
     {
-        var y = TiltPolicy.Infer([gapFrames, TiltFeatures.Seen(GravityY), TiltFeatures.SeenBounciness(Bounciness), inVel.X, inVel.Y, dNext.X, dNext.Y]);
+        var y = TiltPolicy.Infer([gapFrames, TiltFeatures.Seen(-Gravity), TiltFeatures.SeenBounciness(Bounciness), inVel.X, inVel.Y, dNext.X, dNext.Y]);
         var answered = y is [not float.NaN, ..];
         tilt = answered ? y![0] : 0f;
         return answered;
@@ -67,7 +62,7 @@ public static class PolicyNets
     public static bool PredictFiller(int slotFrames, Vector2 vel, float arcPeak, out bool place, out FillerKind kind, out float len, out int entryOff)
     {
         (place, kind, len, entryOff) = (false, FillerKind.None, 0f, 0);
-        if (FillerPolicy.Infer([slotFrames, vel.X, vel.Y, arcPeak, TiltFeatures.Seen(GravityY), TiltFeatures.SeenBounciness(Bounciness)]) is not ({ Length: >= FillerOutputs } and [not float.NaN, ..] and var y))
+        if (FillerPolicy.Infer([slotFrames, vel.X, vel.Y, arcPeak, TiltFeatures.Seen(-Gravity), TiltFeatures.SeenBounciness(Bounciness)]) is not ({ Length: >= FillerOutputs } and [not float.NaN, ..] and var y))
             return false;
 
         (place, kind, len, entryOff) = (y[0] > 0f, (FillerKind)y[1..7].Index().MaxBy(logit => logit.Item).Index, y[7], Scalar.RoundToInt(y[8] * 50f));

@@ -1,4 +1,5 @@
 using Chimefall.Game.Generation.Health;
+using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation.Tilt;
 
@@ -34,14 +35,6 @@ internal sealed partial class TiltJudge
         return least < float.MaxValue ? least : 0f;
     }
 
-    // Only at bounce 9. At bounce 8, of 173 songs (seed 1), as many came out flawless with these forecasts as without them
-    // (150), with as many healthy loops, and two more levels stopped short; at bounce 9 healthy loops rose from 94.5-97.7% to
-    // 98.7-99.2%, and flawless songs from 32-43% to 37-53%.
-    private const float BouncyFrom = 0.85f;
-
-    /// <summary>Whether the world's bars are so much bouncier than any the models were fitted on that the search must look ahead.</summary>
-    public static bool Bouncy => PolicyNets.Bounciness > BouncyFrom;
-
     /// <summary>In m/s: how far a landing speed lies outside the band; 0 for a loop that does not land.</summary>
     private static float OffBand(float speed) => speed < 0f ? 0f
         : MathF.Max(0f, HealthThresholds.LandBandMin - speed) + MathF.Max(0f, speed - HealthThresholds.LandBandMax);
@@ -53,7 +46,7 @@ internal sealed partial class TiltJudge
     private float BouncyForecastDrain(LoopHealth? health)
     {
         // Fillers that stand in the loop already are what the bar is fine-tuned to, and they carry the ball on.
-        if (!Bouncy || fillerComing || health is null || health.hardFail || bake.FillerTicksIn(loop).Count > 0)
+        if (!Bounciest || fillerComing || health is null || health.hardFail || bake.FillerTicksIn(loop).Count > 0)
             return 0f;
 
         // A flight long enough for a filler lands as the filler leaves it, whatever its bare flight would do.

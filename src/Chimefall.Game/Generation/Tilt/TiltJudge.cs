@@ -2,6 +2,7 @@ using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Loops;
 using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation.Tilt;
 
@@ -15,8 +16,7 @@ internal sealed partial class TiltJudge
 
     // A zig sends the ball down off its bar, and the flight then adds the gravity's pull to that: over 20 ticks at gravity 5 a ball
     // leaving at 0.25 m/s lands at 2.25, inside the peak speed of 2.5, but at gravity 7 at 3.05, so that of 53 songs three flights of
-    // 19-20 ticks failed on the peak speed alone. Past gravity 6 the gap that calls for a zig shrinks to keep that landing speed.
-    private const float ZigZagHeavyFrom = 6f;
+    // 19-20 ticks failed on the peak speed alone. In a heavy world the gap that calls for a zig shrinks to keep that landing speed.
     private const float ZigZagMaxLanding = 2.25f;
     private const float FlatLaunchMaxAngleDeg = 40f;
     private const float FlatLaunchBonusMinScore = 25f;
@@ -63,7 +63,7 @@ internal sealed partial class TiltJudge
     public bool ZigWanted { get; }
 
     /// <summary>The longest gap, in ticks, over which a zig is sought.</summary>
-    internal static int ZigZagMaxGap => Gravity <= ZigZagHeavyFrom ? ZigZagMaxGapFrames
+    internal static int ZigZagMaxGap => !Heavy ? ZigZagMaxGapFrames
         : Math.Min(ZigZagMaxGapFrames, Scalar.FloorToInt((ZigZagMaxLanding - ZigZagMinDownVy) / Gravity / Ticks.Duration));
 
     /// <summary>The ball's velocity just after the bounce, as last baked.</summary>

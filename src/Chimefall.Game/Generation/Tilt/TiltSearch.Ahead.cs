@@ -1,5 +1,6 @@
 using Chimefall.Game.Generation.Health;
 using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.GeneratorWorld;
 using static Chimefall.Game.Generation.Tilt.TiltLadders;
 
 namespace Chimefall.Game.Generation.Tilt;
@@ -111,7 +112,7 @@ internal sealed partial class TiltSearch
     {
         var gap = bake.SpanOf(beat).Gap;
         if (gap >= AheadFlightMin)
-            return LeastClearingPeak(arrival, PolicyNets.Bounciness, Gravity, gap * Ticks.Duration) ?? float.PositiveInfinity;
+            return LeastClearingPeak(arrival, Bounciness, Gravity, gap * Ticks.Duration) ?? float.PositiveInfinity;
         if (depth == 0 || !bake.HasBeat(beat + 1))
             return float.PositiveInfinity;
 
@@ -129,7 +130,7 @@ internal sealed partial class TiltSearch
     /// <summary>A short flight of the run off a bar at this tilt: its peak speed and the velocity it lands at; null where the bar does not face the ball, or the flight is too fast, or does not zig where one is called for.</summary>
     private static (float Peak, Vector2 Landing)? RunPeak(Vector2 arrival, float tilt, int gap, bool zig)
     {
-        if (Bounced(arrival, tilt, MathF.Max(0f, PolicyNets.Bounciness)) is not { } exit)
+        if (Bounced(arrival, tilt, MathF.Max(0f, Bounciness)) is not { } exit)
             return null;
         if (zig && (exit.Y > -TiltJudge.ZigZagMinDownVy || (MathF.Abs(arrival.X) >= TiltJudge.ZigZagVxDeadband && Scalar.Sign(exit.X) == Scalar.Sign(arrival.X))))
             return null;

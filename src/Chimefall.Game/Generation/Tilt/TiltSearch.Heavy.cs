@@ -1,4 +1,5 @@
 using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.GeneratorWorld;
 using static Chimefall.Game.Generation.Tilt.TiltLadders;
 
 namespace Chimefall.Game.Generation.Tilt;
@@ -21,7 +22,7 @@ internal sealed partial class TiltSearch
         if (!LeastSpeedWanted)
             return;
 
-        var (bounciness, seconds) = (MathF.Max(0f, PolicyNets.Bounciness), loop.Gap * Ticks.Duration);
+        var (bounciness, seconds) = (MathF.Max(0f, Bounciness), loop.Gap * Ticks.Duration);
         if (LeastSpeedTilt(approachVel, bounciness, Gravity, seconds) is not { } least)
             return;
 

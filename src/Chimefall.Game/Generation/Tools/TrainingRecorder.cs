@@ -1,7 +1,6 @@
 using System.Globalization;
 using Chimefall.Engine.Storage;
 using Chimefall.Game.Generation.Fillers;
-using Chimefall.Game.Generation.Tilt;
 
 namespace Chimefall.Game.Generation.Tools;
 
@@ -40,14 +39,14 @@ public static class TrainingRecorder
 
     public static void Loop(int bi, int gap, Vector2 inV, Vector2 dNext, float tilt, float score, float peak, float land, int want, bool useEven, int placedN) =>
         Run?.Tilts.Add(
-            Run.Id, Run.LevelId, bi, gap, PolicyNets.GravityY, PolicyNets.Bounciness, inV.X, inV.Y, dNext.X, dNext.Y,
+            Run.Id, Run.LevelId, bi, gap, -GeneratorWorld.Gravity, GeneratorWorld.Bounciness, inV.X, inV.Y, dNext.X, dNext.Y,
             Run.Seeds.GetValueOrDefault(bi, float.NaN), tilt, score, peak, land, want, useEven, placedN);
 
     public static void Filler(
         int bi, int slotStart, int slotEnd, Vector2 v, float arcPeak, bool placed, bool bestEffort, FillerType type,
         FillerGeometryLibrary.ShapeKind? kind, float len, float glideDeg, float glideDir, int entryOff, float gridScore) =>
         Run?.Fillers.Add(
-            Run.Id, Run.LevelId, bi, slotStart, slotEnd, v.X, v.Y, arcPeak, PolicyNets.GravityY, PolicyNets.Bounciness, placed, bestEffort,
+            Run.Id, Run.LevelId, bi, slotStart, slotEnd, v.X, v.Y, arcPeak, -GeneratorWorld.Gravity, GeneratorWorld.Bounciness, placed, bestEffort,
             placed ? type : "none", placed && kind is { } shape ? shape : "none", len, glideDeg, glideDir, entryOff, gridScore);
 
     /// <summary>Adds the run's rows to the two files, and says what it did.</summary>

@@ -1,0 +1,58 @@
+using Chimefall.Engine.Physics;
+
+namespace Chimefall.Game.Generation;
+
+/// <summary>
+/// The values of the world that the generator makes its levels for (gravity, the bars' bounciness, the fillers' friction), as the
+/// ball that it bakes feels them, and the kinds of world that its search and its rebuilds treat apart. The world's settings set
+/// them; the generator only reads them, here.
+/// </summary>
+public static class GeneratorWorld
+{
+    /// <summary>In m/s², downwards: the gravity in which the generator's numbers were tuned, the default world's.</summary>
+    public const float TunedGravity = 5f;
+
+    /// <summary>In m/s², downwards: past this gravity the search offers what it offers on slick fillers, and more.</summary>
+    public const float HeavyFrom = 6f;
+
+    /// <summary>Below this friction the fillers count as slick, and the search offers shapes that do not rely on braking.</summary>
+    public const float SlickFriction = 0.1f;
+
+    // At bounce 8 and 9 only: at 7 and below the track falls fast enough that the bars stand clear of earlier flights. On the 53
+    // real songs of seed 1 at bounce 9, flawless songs went from 58% to 72% by rebuilding from up to three loops back, to 87% by
+    // guarding sixteen loops and rebuilding for a loop that is itself unhealthy, and to 98% with ten draws from up to ten loops
+    // back; at bounce 8 from 85% to 100%. The median time stayed under a tenth of the song's.
+    private const float BouncyFrom = 0.75f;
+
+    // Only at bounce 9. At bounce 8, of 173 songs (seed 1), as many came out flawless with the tilt search's forecasts of the
+    // loops after as without them (150), with as many healthy loops, and two more levels stopped short; at bounce 9 healthy loops
+    // rose from 94.5-97.7% to 98.7-99.2%, and flawless songs from 32-43% to 37-53%.
+    private const float BounciestFrom = 0.85f;
+
+    /// <summary>In m/s², downwards.</summary>
+    public static float Gravity => -PhysicsWorld.Main.Gravity.Y;
+
+    /// <summary>That of a new bar; −1 outside the world scene.</summary>
+    public static float Bounciness => Singleton<UserWorldRefs>.OrNull?.barBounciness ?? -1f;
+
+    /// <summary>That of a new filler; none outside the world scene.</summary>
+    public static float? Friction => Singleton<UserWorldRefs>.OrNull?.fillerFriction;
+
+    /// <summary>The world is heavier than the one that the generator's numbers were tuned in.</summary>
+    public static bool HeavierThanTuned => Gravity > TunedGravity;
+
+    /// <summary>The world's gravity pulls a ball down the usual shapes too fast for them to hold it.</summary>
+    public static bool Heavy => Gravity > HeavyFrom;
+
+    /// <summary>
+    /// The world's bars are bouncy enough for a bar to stand across an earlier flight, so that loops are guarded further back and
+    /// rebuilt from further back.
+    /// </summary>
+    public static bool Bouncy => Bounciness > BouncyFrom;
+
+    /// <summary>The world's bars are so much bouncier than any the models were fitted on that the search must look ahead.</summary>
+    public static bool Bounciest => Bounciness > BounciestFrom;
+
+    /// <summary>The world's fillers are slick. False where no world is loaded.</summary>
+    public static bool Slick => Friction < SlickFriction;
+}
