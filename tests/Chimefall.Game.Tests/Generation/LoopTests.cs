@@ -157,6 +157,31 @@ public class LoopTests
         rig.AssertBakeIsHonest();
     });
 
+    // Each attempt tilts the bar anew and claims to leave so many loops unhealthy; 2 are as the stretch stands.
+    [Theory]
+    [InlineData(new[] { 3, 1, 2 }, 1, 1, 3)]
+    [InlineData(new[] { 3, 2, 4 }, -1, 2, 3)]
+    [InlineData(new[] { 1, 0, 5 }, 1, 0, 2)]
+    public void A_stretch_made_again_keeps_its_best_attempt_or_itself(int[] unhealthy, int best, int fewest, int tried) => Run([18, 18, 18], async rig =>
+    {
+        await rig.Generate();
+        var bake = rig.Bake;
+        var (standing, tilts, made) = (bake.ForcedTiltOf(1), new[] { 0.3f, -0.3f, 0.5f }, new List<float?>());
+
+        var kept = StretchSnapshot.KeepBest(bake, 1, 1, 2, Enumerable.Range(0, unhealthy.Length), attempt =>
+        {
+            bake.ForceTilt(1, tilts[attempt]);
+            bake.Rebake(bake.TickBeforeBar(1), bake.TickOfBeat(2));
+            made.Add(bake.ForcedTiltOf(1));
+            return unhealthy[attempt];
+        }, attempt => $"attempt {attempt}");
+
+        Assert.Equal(fewest, kept);
+        Assert.Equal(tried, made.Count);
+        Assert.Equal(best < 0 ? standing : made[best], bake.ForcedTiltOf(1));
+        rig.AssertBakeIsHonest();
+    });
+
     // The pass over the last flight stops short of the level's end, where a bouncy ball can still come back over a bar.
     [Fact]
     public void A_rebuild_for_the_last_flight_judges_it_to_the_level_end() => Run([18, 18, 18, 18, 18], tail: 1.5f, script: async rig =>

@@ -43,23 +43,8 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
         for (var upstream = bi - 1; upstream >= Math.Max(firstLoop, bi - MaxUpstream) && (bake.SpanOf(upstream).StartTick >= reach || upstream >= lowest)
             && best > 0 && !GenCancel; upstream--)
         {
-            var kept = new StretchSnapshot(bake, upstream, bi);
-            StretchSnapshot? better = null;
-            var lastWasBest = false;
-            foreach (var draw in Ladder)
-            {
-                var now = Rebuild(upstream, draw) ? Unhealthy(first) : int.MaxValue;
-                Counters.Redraws++;
-                CLog(bi, $"rebuild from B{upstream} {draw}: {now} unhealthy (best {best})");
-                lastWasBest = now < best;
-                if (lastWasBest)
-                    (best, better) = (now, new StretchSnapshot(bake, upstream, bi));
-                if (best == 0)
-                    break;
-            }
-
-            if (!lastWasBest)
-                (better ?? kept).RestoreAll();
+            best = StretchSnapshot.KeepBest(bake, upstream, bi, best, Ladder,
+                draw => Rebuild(upstream, draw) ? Unhealthy(first) : int.MaxValue, draw => $"rebuild from B{upstream} {draw}");
         }
 
         return bake.LoopScore(bi);

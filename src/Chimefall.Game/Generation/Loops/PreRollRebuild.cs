@@ -17,30 +17,18 @@ internal sealed class PreRollRebuild(BallBake bake, int minGap)
     /// <summary>In ticks, nearest first: a small change keeps most of what the pre-roll was built for.</summary>
     private static readonly int[] Shifts = [4, 8, 12, 16, 24];
 
+    /// <summary>Each later start, and last the pre-roll on decks from its own start.</summary>
+    private static readonly (int Shift, bool Decks)[] Starts = [.. Shifts.Select(shift => (shift, false)), (0, true)];
+
     /// <summary>Past gravity 6, where a bouncy world's rebuild from further back does not already cover the pre-roll.</summary>
     public static bool Wanted => Heavy && !Bouncy;
 
     /// <summary>Gives the first loop's score afterwards. The two loops are never left with more of them unhealthy.</summary>
     public float Run()
     {
-        var best = Unhealthy();
-        var kept = new StretchSnapshot(bake, PreRoll, FirstBar);
-        StretchSnapshot? better = null;
-        var lastWasBest = false;
-        foreach (var (shift, decks) in Shifts.Select(shift => (shift, false)).Append((0, true)))
-        {
-            var now = Rebuild(shift, decks) ? Unhealthy() : int.MaxValue;
-            Counters.Redraws++;
-            CLog(FirstBar, $"pre-roll again shift+{shift}f{(decks ? " on decks" : "")}: {now} unhealthy (best {best})");
-            lastWasBest = now < best;
-            if (lastWasBest)
-                (best, better) = (now, new StretchSnapshot(bake, PreRoll, FirstBar));
-            if (best == 0 || GenCancel)
-                break;
-        }
-
-        if (!lastWasBest)
-            (better ?? kept).RestoreAll();
+        StretchSnapshot.KeepBest(bake, PreRoll, FirstBar, Unhealthy(), Starts,
+            start => Rebuild(start.Shift, start.Decks) ? Unhealthy() : int.MaxValue,
+            start => $"pre-roll again shift+{start.Shift}f{(start.Decks ? " on decks" : "")}");
         return bake.LoopScore(FirstBar);
     }
 

@@ -24,6 +24,36 @@ internal sealed class StretchSnapshot
 
     private int EndTick => loops[^1].Span.NextTick + 2;
 
+    /// <summary>
+    /// Makes the loops from the first to the last again by each attempt in turn, and keeps the one that leaves fewest of them
+    /// unhealthy, or the stretch as it stood where none leaves fewer than <paramref name="best"/>. Stops at one that leaves none.
+    /// </summary>
+    /// <param name="best">How many are unhealthy as the stretch stands.</param>
+    /// <param name="makeAgain">Makes the stretch again by an attempt and gives how many are then unhealthy.</param>
+    /// <param name="told">What the last loop's log calls an attempt.</param>
+    /// <returns>How many the stretch that is kept leaves unhealthy.</returns>
+    public static int KeepBest<T>(BallBake bake, int first, int last, int best, IEnumerable<T> attempts, Func<T, int> makeAgain, Func<T, string> told)
+    {
+        var kept = new StretchSnapshot(bake, first, last);
+        StretchSnapshot? better = null;
+        var lastWasBest = false;
+        foreach (var attempt in attempts)
+        {
+            var now = makeAgain(attempt);
+            Counters.Redraws++;
+            CLog(last, $"{told(attempt)}: {now} unhealthy (best {best})");
+            lastWasBest = now < best;
+            if (lastWasBest)
+                (best, better) = (now, new StretchSnapshot(bake, first, last));
+            if (best == 0 || GenCancel)
+                break;
+        }
+
+        if (!lastWasBest)
+            (better ?? kept).RestoreAll();
+        return best;
+    }
+
     /// <summary>Enough when no filler has changed.</summary>
     public void RestoreTilts()
     {
