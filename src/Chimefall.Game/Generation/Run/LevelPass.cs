@@ -167,7 +167,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     /// <param name="backtracks">How many loops back its bar was tilted anew, which lays every bar after that one again.</param>
     private List<int> SpoiltBy(int bi, int backtracks = 0)
     {
-        // On a bouncy world the bar that a backtrack tilts anew, and every bar after it, reach further back into the flights
+        // On the bounciest worlds the bar that a backtrack tilts anew, and every bar after it, reach further back into the flights
         // before them than the loop's own next bar: at bounce 9, loops left healthy eight bars back were found clipped only when
         // the level was judged.
         var reach = (Bounciest ? bake.SpanOf(Math.Max(FirstLoop, bi - backtracks)).BarTick : bake.SpanOf(bi).NextTick)
