@@ -41,6 +41,9 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
     /// <summary>Whether the world's bars are bouncy enough for loops to be rebuilt from further back.</summary>
     public static bool Wanted => PolicyNets.Bounciness > From;
 
+    /// <summary>Whether the world is heavy enough for a loop left unhealthy to be healed by making the loops before it again.</summary>
+    public static bool WantedHeavy => Gravity > HeavyDecksFrom;
+
     /// <summary>Gives the loop's own score afterwards. The loops from the first spoilt one on are never left with more unhealthy.</summary>
     public float Run(IReadOnlyList<int> spoilt)
     {
