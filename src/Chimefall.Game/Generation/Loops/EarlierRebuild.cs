@@ -42,7 +42,7 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
     public static bool Wanted => PolicyNets.Bounciness > From;
 
     /// <summary>Whether the world is heavy enough for a loop left unhealthy to be healed by making the loops before it again.</summary>
-    public static bool WantedHeavy => Gravity > HeavyDecksFrom;
+    public static bool WantedHeavy => Gravity > HeavyFrom;
 
     /// <summary>Gives the loop's own score afterwards. The loops from the first spoilt one on are never left with more unhealthy.</summary>
     public float Run(IReadOnlyList<int> spoilt)

@@ -213,7 +213,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         var score = pass.Best;
         if (Redraws.Wanted(score) && Switches.RedrawUnhealthy && !GenCancel)
             score = new Redraws(bake, bi, minGap).Run(score);
-        if (TiltJudge.Bouncy && !GenCancel)
+        if ((TiltJudge.Bouncy || EarlierRebuild.WantedHeavy && score < HealthThresholds.AcceptHealth) && !GenCancel)
             score = LastFlightRebuilt(bi);
         Note($"LAST: {pass.Summary} => final {score:F0}");
 
