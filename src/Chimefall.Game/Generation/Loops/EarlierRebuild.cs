@@ -8,7 +8,9 @@ namespace Chimefall.Game.Generation.Loops;
 /// <summary>
 /// Builds the loops before one again, from further back, when the bar that it lays spoils an earlier loop's flight and no draw of
 /// the loop itself helps. On a bouncy world the track falls so little from bar to bar that a bar laid a few beats later stands
-/// across an earlier flight wherever the ball comes back over it, and only an earlier turn takes the ball elsewhere.
+/// across an earlier flight wherever the ball comes back over it, and only an earlier turn takes the ball elsewhere. On a heavy
+/// world it heals a loop that is itself left unhealthy: the ball comes to its bar too fast or too slow for any tilt or filler of
+/// its own, as the loops before it have left it.
 /// </summary>
 internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firstLoop)
 {
@@ -41,6 +43,8 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
     /// <summary>Whether the world's bars are bouncy enough for loops to be rebuilt from further back.</summary>
     public static bool Wanted => PolicyNets.Bounciness > From;
 
+    // Past gravity 6, for a loop left unhealthy by its own backtracks and redraws and for the last flight. On made set 1 of seed 1
+    // at gravity 9, flawless songs went from 85% to 93%, and at gravity 7 from 93% to 97%, in about the same time.
     /// <summary>Whether the world is heavy enough for a loop left unhealthy to be healed by making the loops before it again.</summary>
     public static bool WantedHeavy => Gravity > HeavyFrom;
 
