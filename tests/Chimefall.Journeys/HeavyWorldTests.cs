@@ -12,4 +12,14 @@ public class HeavyWorldTests
         var longFlights = line["unhealthy"]!.AsArray().Where(loop => (int)loop!["gap"]! >= 40).Select(loop => loop!.ToJsonString());
         Assert.Empty(longFlights);
     }
+
+    // At gravity 9 on seed 2 neither the backtracks nor the redraws of this song's 31st loop, a flight of 25 ticks, kept the ball
+    // under the peak speed: the ball came to its bar as the loops before had left it. Those loops, made again, heal it.
+    [Fact]
+    public void A_heavy_world_makes_the_loops_before_a_flight_again_when_no_draw_of_its_own_heals_it()
+    {
+        var line = SongStudio.GenerateLines("44-Above-the-sky", "--seed", "2", "--gravity", "9").Single();
+
+        Assert.Empty(line["unhealthy"]!.AsArray());
+    }
 }

@@ -8,7 +8,9 @@ namespace Chimefall.Game.Generation.Loops;
 /// <summary>
 /// Builds the loops before one again, from further back, when the bar that it lays spoils an earlier loop's flight and no draw of
 /// the loop itself helps. On a bouncy world the track falls so little from bar to bar that a bar laid a few beats later stands
-/// across an earlier flight wherever the ball comes back over it, and only an earlier turn takes the ball elsewhere.
+/// across an earlier flight wherever the ball comes back over it, and only an earlier turn takes the ball elsewhere. On a heavy
+/// world it heals a loop that is itself left unhealthy: the ball comes to its bar too fast or too slow for any tilt or filler of
+/// its own, as the loops before it have left it.
 /// </summary>
 internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firstLoop)
 {

@@ -155,6 +155,10 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         // On a bouncy world neither heals what an earlier turn of the track has set up, so the loops before are made again.
         if (Bouncy && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi, backtracks), bi] : SpoiltBy(bi, backtracks)) is [_, ..] still)
             score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(still);
+        // On a heavy world the ball can come to a bar too fast or too slow for any draw of the loop, as the loops before left it.
+        // On made set 1 of seed 1 at gravity 9, flawless songs went from 85% to 93% by making them again, at 7 from 93% to 97%.
+        else if (Heavy && score < HealthThresholds.AcceptHealth && !GenCancel)
+            score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run([bi]);
         if (score >= HealthThresholds.AcceptHealth)
             healthy.Add(bi);
         return (score, backtracks);
@@ -212,7 +216,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         var score = pass.Best;
         if (Redraws.Wanted(score) && Switches.RedrawUnhealthy && !GenCancel)
             score = new Redraws(bake, bi, minGap).Run(score);
-        if (Bounciest && !GenCancel)
+        if ((Bounciest || Heavy && score < HealthThresholds.AcceptHealth) && !GenCancel)
             score = LastFlightRebuilt(bi);
         Note($"LAST: {pass.Summary} => final {score:F0}");
 
