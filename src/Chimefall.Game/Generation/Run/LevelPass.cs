@@ -155,7 +155,9 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         if (EarlierRebuild.Wanted && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi, backtracks), bi] : SpoiltBy(bi, backtracks)) is [_, ..] still)
             score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(still);
         // On a heavy world the ball can come to a bar too fast or too slow for any draw of the loop, as the loops before left it;
-        // and a backtrack makes the loops between its bar and this one again, judged by this one alone.
+        // and a backtrack makes the loops between its bar and this one again judged by this one alone, which can leave one of them
+        // unhealthy, as can this loop's bar one that only just passed. The ten flights of 24-42 ticks left unhealthy at gravity 7
+        // and 9 on three seeds were all such, and making the loops before them again healed every one.
         else if (EarlierRebuild.WantedHeavy && !GenCancel
             && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi, backtracks), bi] : SpoiltBy(bi, backtracks)) is [_, ..] heavyStill)
         {
