@@ -157,9 +157,10 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         // On a heavy world the ball can come to a bar too fast or too slow for any draw of the loop, as the loops before left it;
         // and a backtrack makes the loops between its bar and this one again judged by this one alone, which can leave one of them
         // unhealthy, as can this loop's bar one that only just passed. The ten flights of 24-42 ticks left unhealthy at gravity 7
-        // and 9 on three seeds were all such, and making the loops before them again healed every one.
+        // and 9 on three seeds were all such, and making the loops before them again healed every one. A flight too short for a
+        // filler is left to the backtracks: between a strum's bars no tilt flies it at gravity 9, and the rebuilds only move which.
         else if (EarlierRebuild.WantedHeavy && !GenCancel
-            && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi, backtracks), bi] : SpoiltBy(bi, backtracks)) is [_, ..] heavyStill)
+            && (score < HealthThresholds.AcceptHealth ? [.. SpoiltFlights(bi, backtracks), bi] : SpoiltFlights(bi, backtracks)) is [_, ..] heavyStill)
         {
             score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(heavyStill);
             // What it could not heal is not made again for every loop after.
@@ -192,6 +193,9 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
 
         return spoilt;
     }
+
+    /// <summary>Those of the loops that <see cref="SpoiltBy"/> finds that are long enough for a filler.</summary>
+    private List<int> SpoiltFlights(int bi, int backtracks) => SpoiltBy(bi, backtracks).FindAll(loop => bake.SpanOf(loop).Gap >= FillerGapMin);
 
     private void MovePast(int bi)
     {
