@@ -22,4 +22,14 @@ public class HeavyWorldTests
 
         Assert.Empty(line["unhealthy"]!.AsArray());
     }
+
+    // At gravity 9 on seed 2 the backtrack of this song's 24th loop tilted the bar two loops back anew and made the 23rd loop again,
+    // judged by the 24th alone: a tube of the 23rd then let the ball go 4 ticks before its bar, where it takes 8.
+    [Fact]
+    public void A_heavy_world_makes_the_loops_before_one_again_when_its_backtrack_leaves_one_of_them_unhealthy()
+    {
+        var line = SongStudio.GenerateLines("22-Variable-Journeys", "--seed", "2", "--gravity", "9").Single();
+
+        Assert.Empty(line["unhealthy"]!.AsArray());
+    }
 }

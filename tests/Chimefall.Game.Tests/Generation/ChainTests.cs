@@ -3,6 +3,7 @@ using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Loops;
+using Chimefall.Game.Generation.Tools;
 using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Tests.Generation.GeneratorRig;
 
@@ -53,6 +54,25 @@ public class ChainTests
         Assert.True(bake.FillerTicksIn(bake.SpanOf(last)).Count >= 2);
         Assert.True(bake.LoopScore(last) >= HealthThresholds.AcceptHealth, $"score {bake.LoopScore(last)}");
     }, tail: 10f);
+
+    // A rail slows the ball to its last bar, and in the 23 ticks from there to the level's end it gains 4.1 m/s at gravity 9: no
+    // bounce sends it up fast enough to end within the peak speed, which it passed at 2.9 m/s. Too short for a filler between two
+    // bars, the run-out still takes a rail to the end. The default world keeps its bar alone.
+    [Theory]
+    [InlineData(9f, true)]
+    [InlineData(5f, false)]
+    public void A_heavy_worlds_short_run_out_is_held_by_a_rail(float gravity, bool railed) => Run([50, 50], async rig =>
+    {
+        WorldPhysics.SetGravity(gravity);
+
+        await rig.Generate();
+
+        var (bake, last) = (rig.Bake, rig.Bake.BeatCount - 1);
+        Assert.Equal(23, bake.SpanOf(last).Gap);
+        var runOut = LevelQuality.Of(bake).Loops.Single(loop => loop.loopIndex == last);
+        Assert.True(runOut.healthy, runOut.failReason);
+        Assert.Equal(railed, bake.FillerTicksIn(bake.SpanOf(last)).Count > 0);
+    }, tail: 0.16f);
 
     [Fact]
     public void A_chain_built_again_is_never_worse_than_the_one_committed_before() => Run(LongFlight, async rig =>

@@ -49,6 +49,14 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
     /// </summary>
     private bool LongFlightAsChain => Heavy && (lastGap || loop.Gap >= FillerGap3);
 
+    /// <summary>
+    /// In a heavy world, the run-out from the ball's last note to the level's end, too short for a filler between two bars. No bar
+    /// can fly it within the peak speed off a slow arrival: at gravity 9 a ball that comes to its last bar at 1.8 m/s gains 4.1 m/s
+    /// over 23 ticks, and a bounce sends it up at 1.1 m/s at most, where it would take 1.6. With no next bar to meet, a rail may
+    /// hold it to the end.
+    /// </summary>
+    private bool ShortRunOut => Heavy && lastGap && loop.Gap < FillerGapMin;
+
     private bool UseEven => barOnly.Peak >= 0f && !barOnly.TooFast;
 
     /// <summary>Runs the pass without a pause. A search that fails then counts as having placed nothing.</summary>
@@ -66,7 +74,7 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
         barOnly = FlyWithBarAlone();
         Best = barOnly.Score;
 
-        if (loop.IsPreRoll && barOnly.TooFast && loop.Gap >= PreRollFillerGapMin)
+        if ((loop.IsPreRoll || ShortRunOut) && barOnly.TooFast && loop.Gap >= PreRollFillerGapMin)
             want = Math.Max(want, 1);
         wantFiller = want >= 1 && (loop.Gap >= minGap || barOnly.TooFast);
         if (wantFiller)

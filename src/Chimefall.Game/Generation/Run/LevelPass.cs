@@ -155,10 +155,19 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         // On a bouncy world neither heals what an earlier turn of the track has set up, so the loops before are made again.
         if (Bouncy && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi, backtracks), bi] : SpoiltBy(bi, backtracks)) is [_, ..] still)
             score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(still);
-        // On a heavy world the ball can come to a bar too fast or too slow for any draw of the loop, as the loops before left it.
-        // On made set 1 of seed 1 at gravity 9, flawless songs went from 85% to 93% by making them again, at 7 from 93% to 97%.
-        else if (Heavy && score < HealthThresholds.AcceptHealth && !GenCancel)
-            score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run([bi]);
+        // On a heavy world the ball can come to a bar too fast or too slow for any draw of the loop, as the loops before left it;
+        // and a backtrack makes the loops between its bar and this one again judged by this one alone, which can leave one of them
+        // unhealthy, as can this loop's bar one that only just passed. Making the loops before again took made set 1 of seed 1
+        // from 85% of songs flawless to 93% at gravity 9 and from 93% to 97% at 7, and healed every one of the ten flights of 24-42
+        // ticks then left unhealthy at 7 and 9 on three seeds. A flight too short for a filler is left to the backtracks: between
+        // a strum's bars no tilt flies it at gravity 9, and the rebuilds only move which.
+        else if (Heavy && !GenCancel
+            && (score < HealthThresholds.AcceptHealth ? [.. SpoiltFlights(bi, backtracks), bi] : SpoiltFlights(bi, backtracks)) is [_, ..] heavyStill)
+        {
+            score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(heavyStill);
+            // What it could not heal is not made again for every loop after.
+            healthy.ExceptWith(heavyStill.Where(loop => bake.LoopScore(loop) < HealthThresholds.AcceptHealth));
+        }
         if (score >= HealthThresholds.AcceptHealth)
             healthy.Add(bi);
         return (score, backtracks);
@@ -186,6 +195,9 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
 
         return spoilt;
     }
+
+    /// <summary>Those of the loops that <see cref="SpoiltBy"/> finds that are long enough for a filler.</summary>
+    private List<int> SpoiltFlights(int bi, int backtracks) => SpoiltBy(bi, backtracks).FindAll(loop => bake.SpanOf(loop).Gap >= FillerGapMin);
 
     private void MovePast(int bi)
     {
