@@ -154,9 +154,11 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         // On a bouncy world neither heals what an earlier turn of the track has set up, so the loops before are made again.
         if (EarlierRebuild.Wanted && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi, backtracks), bi] : SpoiltBy(bi, backtracks)) is [_, ..] still)
             score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(still);
-        // On a heavy world the ball can come to a bar too fast or too slow for any draw of the loop, as the loops before left it.
-        else if (EarlierRebuild.WantedHeavy && score < HealthThresholds.AcceptHealth && !GenCancel)
-            score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run([bi]);
+        // On a heavy world the ball can come to a bar too fast or too slow for any draw of the loop, as the loops before left it; and
+        // the bar that a backtrack or this loop lays can stand in an earlier flight, or a backtrack leave an earlier loop unhealthy.
+        else if (EarlierRebuild.WantedHeavy && !GenCancel
+            && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi, backtracks), bi] : SpoiltBy(bi, backtracks)) is [_, ..] heavyStill)
+            score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(heavyStill);
         if (score >= HealthThresholds.AcceptHealth)
             healthy.Add(bi);
         return (score, backtracks);
