@@ -13,9 +13,9 @@ public class HeavyWorldTests
         Assert.Empty(longFlights);
     }
 
-    // On these seeds a long flight was left unhealthy: at gravity 9 the brake-arc that caught the ball of Dusty Eyes' 59th loop handed
-    // it on too fast, where a deck now carries it; and a backtrack for a later loop made a long flight's loop again and left it
-    // slamming the ball into its rail at 9, and letting the ball go 0.75 m from its bar at 7.
+    // On these seeds a long flight was left unhealthy: at gravity 9 the rails of Dusty Eyes' 59th loop handed the ball on too fast,
+    // and a backtrack for a later loop made a long flight's loop again and left it slamming the ball into its rail at 9, and
+    // letting the ball go 0.75 m from its bar at 7.
     [Theory]
     [InlineData("21-Dusty-Eyes", "3", "9")]
     [InlineData("48-Techno-movement", "3", "9")]

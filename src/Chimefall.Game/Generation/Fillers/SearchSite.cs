@@ -41,11 +41,10 @@ internal sealed record SearchSite(PhysicsState Start, Flight Flight, FreeArc Arc
     public bool OffersDecks => DecksWanted && Flight is { OverCap: true, ImmediateCatch: true };
 
     /// <summary>
-    /// A flight long enough for a deck, in a world that pulls the ball down the usual shapes too fast. The first leg of a flight of two
-    /// or three fillers is offered them too, when none of the usual shapes keeps the loop healthy: at gravity 9 the brake-arc that
-    /// caught the ball of a 113-tick flight slammed it, and that of a 106-tick one handed it on too fast, where a deck carried both.
+    /// A flight long enough for a deck, in a world that pulls the ball down the usual shapes too fast, and short enough for one
+    /// filler: a deck laid for the second of two let the ball stall on it further on.
     /// </summary>
-    public bool OffersHeavyDecks => Gravity > HeavyDecksFrom && Switches.HeavyDecks && Flight is { OverCap: true, ImmediateCatch: false, Handoff: false, Gap: >= HeavyDeckLeastGap };
+    public bool OffersHeavyDecks => Gravity > HeavyDecksFrom && Switches.HeavyDecks && Flight is { OverCap: true, ImmediateCatch: false, Handoff: false, Gap: >= HeavyDeckLeastGap and < FillerGap2 };
 
     /// <summary>A deck's bend slams a ball that falls faster than a catch may be.</summary>
     public bool CatchesSoftly(int entry) => Arc.VelocityAt(entry).Magnitude <= CatchSpeedMax;

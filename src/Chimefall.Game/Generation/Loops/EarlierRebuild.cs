@@ -44,7 +44,8 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
     public static bool Wanted => PolicyNets.Bounciness > From;
 
     // Past gravity 6, for a loop left unhealthy by its own backtracks and redraws and for the last flight. On made set 1 of seed 1
-    // at gravity 9, flawless songs went from 85% to 93%, and at gravity 7 from 93% to 97%, in about the same time.
+    // at gravity 9, flawless songs went from 85% to 93%, and at gravity 7 from 93% to 97%, in about the same time. Also for the
+    // earlier loops that the loop's bar or its backtracks leave unhealthy, which no draw of the loop itself heals.
     /// <summary>Whether the world is heavy enough for a loop left unhealthy to be healed by making the loops before it again.</summary>
     public static bool WantedHeavy => Gravity > HeavyFrom;
 
