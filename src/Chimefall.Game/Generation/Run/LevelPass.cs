@@ -155,14 +155,17 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         if (EarlierRebuild.Wanted && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi, backtracks), bi] : SpoiltBy(bi, backtracks)) is [_, ..] still)
             score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(still);
         // On a heavy world the ball can come to a bar too fast or too slow for any draw of the loop, as the loops before left it; and
-        // the bar that a backtrack or this loop lays can stand in an earlier flight, or a backtrack leave an earlier loop unhealthy.
-        else if (EarlierRebuild.WantedHeavy && !GenCancel
-            && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi, backtracks), bi] : SpoiltBy(bi, backtracks)) is [_, ..] heavyStill)
+        // the bar that a backtrack or this loop lays can stand in an earlier long flight. Short ones are left to their own redraws:
+        // rebuilt for them at gravity 7, a song of 19-tick flights was left with more unhealthy further on.
+        else if (EarlierRebuild.WantedHeavy && !GenCancel && SpoiltBy(bi, backtracks).FindAll(LongFlight) is var spoiltLong
+            && (score < HealthThresholds.AcceptHealth ? [.. spoiltLong, bi] : spoiltLong) is [_, ..] heavyStill)
             score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(heavyStill);
         if (score >= HealthThresholds.AcceptHealth)
             healthy.Add(bi);
         return (score, backtracks);
     }
+
+    private bool LongFlight(int loop) => bake.SpanOf(loop).Gap >= HeavyDeckLeastGap;
 
     /// <summary>
     /// The loops that were healthy when they were built and are no longer, now that this one is: its next bar can stand in
