@@ -13,6 +13,21 @@ public class HeavyWorldTests
         Assert.Empty(longFlights);
     }
 
+    // On these seeds a long flight was left unhealthy: at gravity 9 the rails of Dusty Eyes' 59th loop handed the ball on too fast,
+    // and a backtrack for a later loop made a long flight's loop again and left it slamming the ball into its rail at 9, and
+    // letting the ball go 0.75 m from its bar at 7.
+    [Theory]
+    [InlineData("21-Dusty-Eyes", "3", "9")]
+    [InlineData("48-Techno-movement", "3", "9")]
+    [InlineData("40-alternative", "2", "7")]
+    public void A_heavy_world_leaves_no_long_flight_unhealthy(string song, string seed, string gravity)
+    {
+        var line = SongStudio.GenerateLines(song, "--seed", seed, "--gravity", gravity).Single();
+
+        var longFlights = line["unhealthy"]!.AsArray().Where(loop => (int)loop!["gap"]! >= 40).Select(loop => loop!.ToJsonString());
+        Assert.Empty(longFlights);
+    }
+
     // At gravity 9 on seed 2 neither the backtracks nor the redraws of this song's 31st loop, a flight of 25 ticks, kept the ball
     // under the peak speed: the ball came to its bar as the loops before had left it. Those loops, made again, heal it.
     [Fact]

@@ -33,6 +33,7 @@ internal sealed class Backtrack
     private float Run()
     {
         var standing = bake.LoopScore(target);
+        var between = UnhealthyBetween();
         var before = new StretchSnapshot(bake, upstream, target);
         var (upTilt, best) = Sweep();
         CLog(target, $"backtrack up=B{upstream}: candBest={(best == Unusable ? -1f : best):F0} upBase={upBase:F0} upFloor={upFloor:F0}");
@@ -47,7 +48,7 @@ internal sealed class Backtrack
         }
 
         var result = Commit(upTilt) ?? bake.LoopScore(target);
-        if (!Switches.BacktrackNeverGoBack || result >= standing + 1f)
+        if (!Switches.BacktrackNeverGoBack || result >= standing + 1f && !SpoilsBetween(between))
             return result;
 
         Counters.BacktrackRollbacks++;
@@ -56,6 +57,16 @@ internal sealed class Backtrack
         CLog(target, $"backtrack up=B{upstream}: commit {result:F0} < standing {standing:F0}+1 — ROLLED BACK, standing {rolledBack:F0}");
         return rolledBack;
     }
+
+    /// <summary>
+    /// In a heavy world a backtrack that heals its target may not leave more of the loops between unhealthy: at gravity 7 and 9
+    /// the loops it made again on the way let a long flight's ball slam into its rail, go too fast, or leave it too far from its bar.
+    /// </summary>
+    private bool SpoilsBetween(int before) => GeneratorWorld.Heavy && UnhealthyBetween() > before;
+
+    /// <summary>How many loops after the upstream one and before the target are unhealthy as they now stand.</summary>
+    private int UnhealthyBetween() =>
+        Enumerable.Range(upstream + 1, Math.Max(0, target - upstream - 1)).Count(loop => bake.LoopScore(loop) < HealthThresholds.AcceptHealth);
 
     private (float Tilt, float Score) Sweep()
     {
