@@ -293,13 +293,15 @@ public sealed class DecoratingTests : EditorTest
         Assert.False(game.IsShown("BouncinessNote") || game.IsShown("FrictionNote"));
         Assert.True(game.Says("15"));
 
+        // Generate holds over each slider's whole reach, so that once the world is set by the slider not even its end brings the note.
+        await game.Slide("Gravity", gravity.Min);
+        Assert.Equal(-gravity.Min, WorldGravity.Value.Y);
+        Assert.False(game.IsShown("GravityNote"));
+        Assert.Equal((gravity.Min, gravity.Max), (WorldPhysics.GravitySlider.Min, WorldPhysics.GravitySlider.Max));
         await game.Slide("Gravity", gravity.Max);
         Assert.Equal(-gravity.Max, WorldGravity.Value.Y);
         Assert.False(game.IsShown("GravityNote"));
-        await game.Slide("Gravity", gravity.Max + 1f);
-        Assert.True(game.IsShown("GravityNote"));
 
-        // Generate holds over the friction slider's whole reach, so that not even its end brings the note.
         await game.Slide("Friction", WorldPhysics.FrictionSlider.Min);
         Assert.Equal((friction.Min, friction.Max), (WorldPhysics.FrictionSlider.Min, WorldPhysics.FrictionSlider.Max));
         Assert.False(game.IsShown("FrictionNote"));

@@ -36,10 +36,11 @@ public static class WorldPhysics
     public static readonly Range FrictionSlider = new(0f, 100f, 1f);
 
     // Where Generate was measured to make levels as healthy as on the default world (gravity 5, bounce 6, friction 30), as the
-    // README's generator figures give it. Beyond them the panel says so under the slider.
+    // README's generator figures give it: now over every slider's whole reach. Beyond them, as in a world made before the sliders
+    // were narrowed, the panel says so under the slider.
 
     /// <inheritdoc cref="GravitySlider"/>
-    public static readonly Range GravityHolds = new(2f, 6f, 1f);
+    public static readonly Range GravityHolds = new(2f, 9f, 1f);
 
     public static readonly Range BounceHolds = new(2f, 9f, 1f);
 
