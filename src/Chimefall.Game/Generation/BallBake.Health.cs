@@ -19,6 +19,11 @@ public sealed partial class BallBake
 
     public float LoopScore(int loop) => LoopOf(loop)?.score ?? 0f;
 
+    public bool Unhealthy(int loop) => LoopScore(loop) < HealthThresholds.AcceptHealth;
+
+    /// <summary>How many of the loops from the first to the last, both counted, are unhealthy as they now stand.</summary>
+    public int UnhealthyIn(int first, int last) => Enumerable.Range(first, Math.Max(0, last - first + 1)).Count(Unhealthy);
+
     /// <summary>
     /// What the evaluator cannot see of a loop by itself. A wedged ball never reaches the next bar, so a short loop would pass
     /// for the level's last and beat every slow one; the evaluator's own test needs the ball still for longer than such a loop lasts.

@@ -33,7 +33,8 @@ internal sealed class Backtrack
     private float Run()
     {
         var standing = bake.LoopScore(target);
-        var between = UnhealthyBetween();
+        // Judging them takes an evaluation of each, so only where it is asked for.
+        var between = GeneratorWorld.Heavy ? UnhealthyBetween() : 0;
         var before = new StretchSnapshot(bake, upstream, target);
         var (upTilt, best) = Sweep();
         CLog(target, $"backtrack up=B{upstream}: candBest={(best == Unusable ? -1f : best):F0} upBase={upBase:F0} upFloor={upFloor:F0}");
@@ -65,8 +66,7 @@ internal sealed class Backtrack
     private bool SpoilsBetween(int before) => GeneratorWorld.Heavy && UnhealthyBetween() > before;
 
     /// <summary>How many loops after the upstream one and before the target are unhealthy as they now stand.</summary>
-    private int UnhealthyBetween() =>
-        Enumerable.Range(upstream + 1, Math.Max(0, target - upstream - 1)).Count(loop => bake.LoopScore(loop) < HealthThresholds.AcceptHealth);
+    private int UnhealthyBetween() => bake.UnhealthyIn(upstream + 1, target - 1);
 
     private (float Tilt, float Score) Sweep()
     {

@@ -82,5 +82,5 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
     }
 
     /// <summary>How many loops from the first one to this one are unhealthy as they now stand.</summary>
-    private int Unhealthy(int first) => Enumerable.Range(first, bi - first + 1).Count(loop => bake.LoopScore(loop) < HealthThresholds.AcceptHealth);
+    private int Unhealthy(int first) => bake.UnhealthyIn(first, bi);
 }

@@ -1,4 +1,3 @@
-using Chimefall.Game.Generation.Health;
 using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Generation.GeneratorWorld;
 
@@ -55,5 +54,5 @@ internal sealed class PreRollRebuild(BallBake bake, int minGap)
         return true;
     }
 
-    private int Unhealthy() => (bake.LoopScore(PreRoll) < HealthThresholds.AcceptHealth ? 1 : 0) + (bake.LoopScore(FirstBar) < HealthThresholds.AcceptHealth ? 1 : 0);
+    private int Unhealthy() => bake.UnhealthyIn(PreRoll, FirstBar);
 }

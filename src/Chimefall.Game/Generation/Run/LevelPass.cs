@@ -153,7 +153,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         if (PreRollRebuild.Wanted && bi == 0 && !partialRun && score < HealthThresholds.AcceptHealth && !GenCancel)
             score = new PreRollRebuild(bake, minGap).Run();
         // On a bouncy world neither heals what an earlier turn of the track has set up, so the loops before are made again.
-        if (Bouncy && (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi, backtracks), bi] : SpoiltBy(bi, backtracks)) is [_, ..] still)
+        if (Bouncy && WithItself(SpoiltBy(bi, backtracks), bi, score) is [_, ..] still)
             score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(still);
         // On a heavy world the ball can come to a bar too fast or too slow for any draw of the loop, as the loops before left it;
         // and a backtrack makes the loops between its bar and this one again judged by this one alone, which can leave one of them
@@ -162,11 +162,11 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         // ticks then left unhealthy at 7 and 9 on three seeds. A flight too short for a filler is left to the backtracks: between
         // a strum's bars no tilt flies it at gravity 9, and the rebuilds only move which.
         else if (Heavy && !GenCancel
-            && (score < HealthThresholds.AcceptHealth ? [.. SpoiltFlights(bi, backtracks), bi] : SpoiltFlights(bi, backtracks)) is [_, ..] heavyStill)
+            && WithItself(SpoiltFlights(bi, backtracks), bi, score) is [_, ..] heavyStill)
         {
             score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(heavyStill);
             // What it could not heal is not made again for every loop after.
-            healthy.ExceptWith(heavyStill.Where(loop => bake.LoopScore(loop) < HealthThresholds.AcceptHealth));
+            healthy.ExceptWith(heavyStill.Where(bake.Unhealthy));
         }
         if (score >= HealthThresholds.AcceptHealth)
             healthy.Add(bi);
@@ -189,12 +189,15 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         var (guarded, first) = Bouncy ? (EarlierRebuild.LoopsGuarded, partialRun ? FirstLoop : -1) : (MaxLoopsGuarded, FirstLoop);
         for (var earlier = bi - 1; earlier >= Math.Max(first, bi - guarded) && bake.SpanOf(earlier).NextTick >= reach; earlier--)
         {
-            if (healthy.Contains(earlier) && bake.LoopScore(earlier) < HealthThresholds.AcceptHealth)
+            if (healthy.Contains(earlier) && bake.Unhealthy(earlier))
                 spoilt.Add(earlier);
         }
 
         return spoilt;
     }
+
+    /// <summary>The loops that a rebuild from further back is for: those spoilt, and the loop itself while it is unhealthy.</summary>
+    private static List<int> WithItself(List<int> spoilt, int bi, float score) => score < HealthThresholds.AcceptHealth ? [.. spoilt, bi] : spoilt;
 
     /// <summary>Those of the loops that <see cref="SpoiltBy"/> finds that are long enough for a filler.</summary>
     private List<int> SpoiltFlights(int bi, int backtracks) => SpoiltBy(bi, backtracks).FindAll(loop => bake.SpanOf(loop).Gap >= FillerGapMin);
@@ -247,7 +250,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     {
         bake.StepWhile(() => !bake.IsComplete(bake.Clock.currentTime), MaxTopUpSteps);
         var score = bake.LoopScore(bi);
-        return (score < HealthThresholds.AcceptHealth ? [.. SpoiltBy(bi), bi] : SpoiltBy(bi)) is [_, ..] still
+        return WithItself(SpoiltBy(bi), bi, score) is [_, ..] still
             ? new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(still)
             : score;
     }
