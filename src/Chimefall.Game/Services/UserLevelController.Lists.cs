@@ -74,12 +74,20 @@ public static partial class UserLevelController
 
     private static async Task<ServerLevelGroupList?> GetList(string address, string titleKey, string messageKey, CancellationToken token)
     {
-        var response = await Http.Send(new HttpRequest(address), token);
-        if (response.IsSuccess)
-            return RecordJson.Read<ServerLevelGroupList>(response.Bytes);
+        var response = await Http.Send(ServerLists.Request(address), token);
+        try
+        {
+            if (response.IsSuccess || response.IsTooLarge)
+                return await Wait.Background(() => ServerLists.Read<ServerLevelGroupList>(response), token);
+            Log.Error($"The level list did not arrive: {response.Error}");
+            GlobalRefs.I.ShowMessage(Loc.Get(titleKey), Loc.GetFormat(messageKey, ServerLists.Reason(response), OutcomeOf(response)));
+        }
+        catch (Exception error) when (error is ListRefusedException or System.Text.Json.JsonException)
+        {
+            Log.Error($"The level list is refused: {error.Message}");
+            GlobalRefs.I.ShowMessage(Loc.Get(titleKey), Loc.GetFormat(messageKey, error.Message, "ProtocolError"));
+        }
 
-        Log.Error($"The level list did not arrive: {response.Error}");
-        GlobalRefs.I.ShowMessage(Loc.Get(titleKey), Loc.GetFormat(messageKey, response.Error, OutcomeOf(response)));
         return null;
     }
 

@@ -42,26 +42,29 @@ internal sealed class LevelScreening
     /// <inheritdoc cref="Fetch"/>
     public byte[] Read(string path)
     {
-        Weigh(path, count: false);
+        Size(path);
         // A pipe put in a project's folder would hold its open for ever.
         return Take(NamedFiles.ReadAllBytes(path));
     }
 
-    /// <summary>Holds one file of a project to its limit, and to what the level has left, without reading it.</summary>
-    /// <param name="count">Whether its size counts towards the level's, as it does for a file that will not be read.</param>
+    /// <summary>Holds one file of a project to its limit, and to what the level has left, without reading it; its size counts.</summary>
     /// <exception cref="NotAFileException">It is a pipe, a device or a socket.</exception>
     /// <inheritdoc cref="Read"/>
-    public void Weigh(string path, bool count = true)
+    public void Weigh(string path)
+    {
+        var length = Size(path);
+        NamedFiles.RequireRegular(path);
+        Take(length);
+    }
+
+    /// <inheritdoc cref="Read"/>
+    private long Size(string path)
     {
         var file = Path.GetFileName(path);
         var info = new FileInfo(path);
         if (!info.Exists)
             throw new FileNotFoundException($"The file {file} is missing.", path);
-        NamedFiles.RequireRegular(path);
-        if (info.Length > MostFor(file))
-            throw TooLarge(file);
-        if (count)
-            Take(info.Length);
+        return info.Length <= MostFor(file) ? info.Length : throw TooLarge(file);
     }
 
     /// <summary>Slow: for a background thread.</summary>
