@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Chimefall.Engine.Input;
 using Chimefall.Engine.Storage;
-using Chimefall.Records.Online;
 using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.Foundation;
