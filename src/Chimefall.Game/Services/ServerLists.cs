@@ -29,15 +29,29 @@ public static class ServerLists
         if (response.IsTooLarge)
             throw new ListRefusedException();
         var bytes = response.OrThrow().Bytes;
-        Count(bytes);
-        return RecordJson.Read<T>(bytes);
+        try
+        {
+            Count(bytes);
+            return RecordJson.Read<T>(bytes);
+        }
+        catch (JsonException error) when (JsonEnds.EarlyIn(bytes))
+        {
+            // A length that lied short: the parser's own words would be of no use to the player.
+            throw new JsonException(Loc.Get("list_cut"), error);
+        }
     }
 
     /// <summary>Why a request failed, in the player's language where the game knows it.</summary>
-    public static string Reason(Exception error) => error is HttpException { IsTooSlow: true } ? Loc.Get("server_too_slow") : error.Message;
+    public static string Reason(Exception error) => error switch
+    {
+        HttpException { IsTooSlow: true } => Loc.Get("server_too_slow"),
+        HttpException { IsCut: true } => Loc.Get("list_cut"),
+        _ => error.Message,
+    };
 
     /// <inheritdoc cref="Reason(Exception)"/>
-    public static string Reason(HttpResponse response) => response.IsTooSlow ? Loc.Get("server_too_slow") : response.Error ?? "";
+    public static string Reason(HttpResponse response) =>
+        response.IsTooSlow ? Loc.Get("server_too_slow") : response.IsCut ? Loc.Get("list_cut") : response.Error ?? "";
 
     /// <summary>One pass of the reader, which builds nothing, over the items of every array.</summary>
     private static void Count(ReadOnlySpan<byte> utf8)

@@ -54,6 +54,8 @@ public static partial class UserLevelController
     }
 
     /// <summary>Null, after telling the player, when the request failed. A search that a newer one has overtaken ends as cancelled.</summary>
+    /// <exception cref="ListRefusedException">The list is longer than any server of ours sends.</exception>
+    /// <exception cref="System.Text.Json.JsonException">The answer is no such list.</exception>
     public static async Task<ServerLevelGroupList?> SearchLevels(string? searchText, CancellationToken cts)
     {
         if (string.IsNullOrEmpty(searchText))
@@ -75,19 +77,11 @@ public static partial class UserLevelController
     private static async Task<ServerLevelGroupList?> GetList(string address, string titleKey, string messageKey, CancellationToken token)
     {
         var response = await Http.Send(ServerLists.Request(address), token);
-        try
-        {
-            if (response.IsSuccess || response.IsTooLarge)
-                return await Wait.Background(() => ServerLists.Read<ServerLevelGroupList>(response), token);
-            Log.Error($"The level list did not arrive: {response.Error}");
-            GlobalRefs.I.ShowMessage(Loc.Get(titleKey), Loc.GetFormat(messageKey, ServerLists.Reason(response), OutcomeOf(response)));
-        }
-        catch (Exception error) when (error is ListRefusedException or System.Text.Json.JsonException)
-        {
-            Log.Error($"The level list is refused: {error.Message}");
-            GlobalRefs.I.ShowMessage(Loc.Get(titleKey), Loc.GetFormat(messageKey, error.Message, "ProtocolError"));
-        }
+        if (response.IsSuccess || response.IsTooLarge)
+            return await Wait.Background(() => ServerLists.Read<ServerLevelGroupList>(response), token);
 
+        Log.Error($"The level list did not arrive: {response.Error}");
+        GlobalRefs.I.ShowMessage(Loc.Get(titleKey), Loc.GetFormat(messageKey, ServerLists.Reason(response), OutcomeOf(response)));
         return null;
     }
 

@@ -40,19 +40,20 @@ public sealed class ServerAnswerTests
         Assert.Equal(7, RemoteConfig.EDITOR_GLOWBALLS);
     });
 
+    // The list's own panel shows that it failed, and offers to try again.
     [Theory]
     [InlineData("rows")]
     [InlineData("bytes")]
-    public void AListPastItsBoundsIsRefusedWithAMessage(string kind) => TestGame.Run(new TestGameOptions { Web = web }, async game =>
+    [InlineData("cut")]
+    public void AListPastItsBoundsOrCutShortIsRefusedInPlainWords(string kind) => TestGame.Run(new TestGameOptions { Web = web }, async _ =>
     {
         var rows = kind == "rows" ? ServerLists.MaxItems + 1 : 1;
-        var title = kind == "rows" ? "" : new string('a', ServerLists.MaxBytes);
-        web.Files[RemoteConfig.RECENT_URL] = Encoding.UTF8.GetBytes(
-            "{\"levelGroups\":[" + string.Join(',', Enumerable.Repeat($$$"""{"songMeta":{"title":"{{{title}}}"}}""", rows)) + "]}");
-        game.ExpectError("The level list is refused");
+        var title = kind == "bytes" ? new string('a', ServerLists.MaxBytes) : "";
+        var list = Encoding.UTF8.GetBytes("{\"levelGroups\":[" + string.Join(',', Enumerable.Repeat($$$"""{"songMeta":{"title":"{{{title}}}"}}""", rows)) + "]}");
+        web.Files[RemoteConfig.RECENT_URL] = kind == "cut" ? list[..^5] : list;
 
-        Assert.Null(await UserLevelController.DownloadLevels(UserLevelListType.Recent, default));
-        await game.UntilSays(new ListRefusedException().Message);
+        var refusal = await Assert.ThrowsAnyAsync<Exception>(() => UserLevelController.DownloadLevels(UserLevelListType.Recent, default));
+        Assert.Equal(kind == "cut" ? Loc.Get("list_cut") : new ListRefusedException().Message, refusal.Message);
     });
 
     [Fact]
