@@ -26,18 +26,37 @@ public static partial class RecordJson
         List<string> places = [];
         try
         {
-            var root = JsonNode.Parse(utf8);
+            using var document = JsonDocument.Parse(utf8.ToArray());
+            var root = LastOfEachKey(document.RootElement);
             NullPruning.Prune(root, type, places.Add);
             pruned = JsonSerializer.SerializeToUtf8Bytes(root);
         }
         catch (Exception error) when (error is ArgumentException or InvalidOperationException or NotSupportedException)
         {
-            // A key twice in one object, which the reader takes as its last, or half of a surrogate pair in a text: the tree cannot
-            // hold them, and the file is read as it is.
+            // Half of a surrogate pair in a text: the tree cannot hold it, and the file is read as it is.
             return Read(utf8, type);
         }
 
         places.ForEach(leftOut);
         return Read(pruned, type);
+    }
+
+    /// <summary>The tree of a document in which a key written twice in one object keeps its last value, as the reader takes it.</summary>
+    private static JsonNode? LastOfEachKey(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var members = new JsonObject();
+                foreach (var member in element.EnumerateObject())
+                    members[member.Name] = LastOfEachKey(member.Value);
+                return members;
+            case JsonValueKind.Array:
+                return new JsonArray([.. element.EnumerateArray().Select(LastOfEachKey)]);
+            case JsonValueKind.Null:
+                return null;
+            default:
+                return JsonValue.Create(element);
+        }
     }
 }

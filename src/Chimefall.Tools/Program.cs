@@ -22,6 +22,7 @@ var root = new RootCommand("Chimefall's tools for its developers.")
     ContentCommand.Create(),
     GenerateCommand.Create(),
     HostileCommand.Create(),
+    StrangerCommand.Create(),
     LimitsCommand.Create(),
     FiguresCommand.Create(),
     SongsCommand.Create(),

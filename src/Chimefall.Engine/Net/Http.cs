@@ -6,7 +6,7 @@ using Chimefall.Engine.Tasks;
 namespace Chimefall.Engine.Net;
 
 /// <summary>Requests that run on other threads and answer on the main loop. Only http and https addresses are followed.</summary>
-public static class Http
+public static partial class Http
 {
     private static readonly StageLocal<HttpClient> Client = new(CreateClient);
 
@@ -42,6 +42,7 @@ public static class Http
     private static async Task<HttpResponse> Exchange(HttpClient client, Uri uri, HttpRequest request, Action<float> report, CancellationToken token)
     {
         var patience = TimeSpan.FromSeconds(request.Timeout);
+        var pace = new Pace(request.MinimumRate ?? DownloadPace.MinimumRate, request.Grace ?? DownloadPace.Grace);
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(token);
         timeout.CancelAfter(patience);
         try
@@ -55,6 +56,8 @@ public static class Http
             await using var stream = await answer.Content.ReadAsStreamAsync(timeout.Token);
             using var body = new MemoryStream((int)Math.Min(answer.Content.Headers.ContentLength ?? 0, Math.Min(request.MaxBytes, int.MaxValue)));
             var buffer = new byte[1 << 16];
+            pace.Start();
+            timeout.CancelAfter(pace.Patience(patience, 0));
             while (await stream.ReadAsync(buffer, timeout.Token) is var count and > 0)
             {
                 body.Write(buffer, 0, count);
@@ -62,7 +65,9 @@ public static class Http
                     return tooLarge;
                 if (answer.Content.Headers.ContentLength is long length and > 0)
                     report(Math.Min(1f, (float)body.Length / length));
-                timeout.CancelAfter(patience);
+                if (pace.IsBehind(body.Length))
+                    return pace.TooSlow();
+                timeout.CancelAfter(pace.Patience(patience, body.Length));
             }
 
             // A body of the length announced fills the stream's own array, which is then handed over without a second copy.
@@ -72,11 +77,13 @@ public static class Http
         }
         catch (OperationCanceledException) when (!token.IsCancellationRequested)
         {
-            return new HttpResponse(0, [], "The request timed out.");
+            return pace.IsStarted ? pace.TooSlow() : new HttpResponse(0, [], "The request timed out.") { IsTooSlow = true };
         }
         catch (Exception error) when (error is HttpRequestException or IOException or InvalidDataException)
         {
-            return new HttpResponse(0, [], error.Message);
+            // The connection ended before the length that the answer announced: the same as a file that arrives cut short.
+            var cut = error is HttpIOException { HttpRequestError: HttpRequestError.ResponseEnded };
+            return new HttpResponse(0, [], cut ? "The answer was cut short." : error.Message) { IsCut = cut };
         }
     }
 

@@ -15,6 +15,15 @@ public sealed record HttpRequest(string Address)
     /// <summary>Seconds to wait for the answer to begin, and then for each piece of it: a slow download goes on, a dead one ends.</summary>
     public float Timeout { get; init; } = 30f;
 
+    /// <summary>
+    /// Bytes a second that the answer's body must keep up on average, counted from its start, once <see cref="Grace"/> has passed;
+    /// null for the machine's <see cref="DownloadPace"/>. A server that trickles is given up, however often its pieces come.
+    /// </summary>
+    public float? MinimumRate { get; init; }
+
+    /// <summary>Seconds of the body before <see cref="MinimumRate"/> counts; null for the machine's <see cref="DownloadPace"/>.</summary>
+    public float? Grace { get; init; }
+
     /// <summary>A longer answer, counted after decompression, fails.</summary>
     public long MaxBytes { get; init; } = 256 << 20;
 

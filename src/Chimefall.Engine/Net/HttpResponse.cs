@@ -9,12 +9,24 @@ public sealed record HttpResponse(int Status, byte[] Bytes, string? Error)
     /// <summary>The answer was longer than <see cref="HttpRequest.MaxBytes"/>, and was cut off there.</summary>
     public bool IsTooLarge { get; init; }
 
+    /// <summary>No answer began within its timeout, or its body came slower than its minimum rate.</summary>
+    public bool IsTooSlow { get; init; }
+
+    /// <summary>The connection ended before the body was as long as it was announced to be.</summary>
+    public bool IsCut { get; init; }
+
     /// <exception cref="HttpException">The request failed.</exception>
-    public HttpResponse OrThrow() => IsSuccess ? this : throw new HttpException(Status, Error!);
+    public HttpResponse OrThrow() => IsSuccess ? this : throw new HttpException(Status, Error!) { IsTooSlow = IsTooSlow, IsCut = IsCut };
 }
 
 public sealed class HttpException(int status, string message) : Exception(message)
 {
     /// <summary>0 when no answer came.</summary>
     public int Status { get; } = status;
+
+    /// <inheritdoc cref="HttpResponse.IsTooSlow"/>
+    public bool IsTooSlow { get; init; }
+
+    /// <inheritdoc cref="HttpResponse.IsCut"/>
+    public bool IsCut { get; init; }
 }

@@ -10,13 +10,13 @@ public static partial class UserLevelController
     {
         while (true)
         {
-            var response = await Http.Send(new HttpRequest(RemoteConfig.BUILTIN_URL), token);
-            if (response.IsSuccess)
-                return RecordJson.Read<UserLevelList>(response.Bytes);
+            var response = await Http.Send(ServerLists.Request(RemoteConfig.BUILTIN_URL), token);
+            if (response.IsSuccess || response.IsTooLarge)
+                return await Wait.Background(() => ServerLists.Read<UserLevelList>(response), token);
 
             Log.Info($"The level list did not arrive: {response.Error}");
             await Wait.Until(() => SceneManager.ActiveName != SceneNames.Bootstrap, token);
-            var question = Loc.GetFormat("download_builtin_error", response.Error, OutcomeOf(response));
+            var question = Loc.GetFormat("download_builtin_error", ServerLists.Reason(response), OutcomeOf(response));
             if (!await GlobalRefs.I.ShowConfirmAsync(Loc.Get("download_error_title"), question))
                 return null;
         }

@@ -54,6 +54,8 @@ public static partial class UserLevelController
     }
 
     /// <summary>Null, after telling the player, when the request failed. A search that a newer one has overtaken ends as cancelled.</summary>
+    /// <exception cref="ListRefusedException">The list is longer than any server of ours sends.</exception>
+    /// <exception cref="System.Text.Json.JsonException">The answer is no such list.</exception>
     public static async Task<ServerLevelGroupList?> SearchLevels(string? searchText, CancellationToken cts)
     {
         if (string.IsNullOrEmpty(searchText))
@@ -74,12 +76,12 @@ public static partial class UserLevelController
 
     private static async Task<ServerLevelGroupList?> GetList(string address, string titleKey, string messageKey, CancellationToken token)
     {
-        var response = await Http.Send(new HttpRequest(address), token);
-        if (response.IsSuccess)
-            return RecordJson.Read<ServerLevelGroupList>(response.Bytes);
+        var response = await Http.Send(ServerLists.Request(address), token);
+        if (response.IsSuccess || response.IsTooLarge)
+            return await Wait.Background(() => ServerLists.Read<ServerLevelGroupList>(response), token);
 
         Log.Error($"The level list did not arrive: {response.Error}");
-        GlobalRefs.I.ShowMessage(Loc.Get(titleKey), Loc.GetFormat(messageKey, response.Error, OutcomeOf(response)));
+        GlobalRefs.I.ShowMessage(Loc.Get(titleKey), Loc.GetFormat(messageKey, ServerLists.Reason(response), OutcomeOf(response)));
         return null;
     }
 

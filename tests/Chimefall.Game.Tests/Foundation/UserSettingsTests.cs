@@ -153,6 +153,17 @@ public sealed class UserSettingsTests : IDisposable
         Assert.Equal(12, log.Entries.Count(entry => entry.Message.StartsWith("The save's", StringComparison.Ordinal)));
     }
 
+    // A key written twice counts its last, as the reader takes it, and the null beside it still goes alone.
+    [Fact]
+    public void AKeyWrittenTwiceKeepsItsLastAndTheRestOfTheProfile()
+    {
+        Disk.Write(UserSettings.FilePath, """
+            {"UserSettings":{"username":"Ada","totalGlowSticks":3,"username":"Bea","customBars":[null,{"index":-1,"name":"kept"}],"totalGlowSticks":4}}
+            """);
+
+        Assert.Equal(("Bea", 4, "kept"), (UserSettings.I.username, UserSettings.I.totalGlowSticks, Assert.Single(UserSettings.I.customBars).name));
+    }
+
     [Fact]
     public void TheCountOfCustomBarsNeverWrapsToABuiltInIndex()
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Chimefall.Engine.Storage;
 using Chimefall.Engine.Ui;
 using Chimefall.Game.LevelEditor.Import;
@@ -52,6 +53,29 @@ public sealed class ProjectListTests
         await game.Press("Project/Play");
         await game.UntilScene(SceneNames.UserWorld);
         Assert.Equal(("1-1", true), (SceneController.GetLevelId(), SceneController.I.runtime));
+    });
+
+    // Each would be refused on opening: a pipe would have held the list for ever, and 21 million empty balls cost it 1.9 GB.
+    [Fact]
+    public void AProjectThatOpeningWouldRefuseIsListedAsDamagedAndHoldsNothingUp() => Run(new TestGameOptions { Web = new FakeWeb(), TimeLimit = 60f }, async game =>
+    {
+        AddProject("1-1", "Pipe", "2020-01-01T00:00:00", states: 10);
+        var pipe = SceneController.GetLocalFilePaths("1-1").levelGroupPath;
+        File.Delete(pipe);
+        Process.Start("mkfifo", [pipe]).WaitForExit();
+        AddProject("2-2", "Many Balls", "2021-01-01T00:00:00", states: 10);
+        File.WriteAllBytes(SceneController.GetLocalFilePaths("2-2").worldDataPath, EmptyBalls(21_000_000));
+        AddProject("3-3", "Unplayable", "2022-01-01T00:00:00", states: 10);
+        var group = ReadProject("3-3");
+        group.songMeta.songType = (SongType)7;
+        Disk.Write(SceneController.GetLocalFilePaths("3-3").levelGroupPath, RecordJson.WriteBytes(group));
+
+        await Refs.userLevelListAdapter.InitializeItems();
+
+        Assert.Equal(Loc.GetFormat("levels_count_invalid", 3, 3), game.TextOf("Count"));
+        Assert.Equal(new[] { Loc.Get("invalid_level"), "(Invalid)Many Balls", Loc.Get("invalid_level") }.Order(StringComparer.Ordinal),
+            game.All("Project/Title").Cast<Label>().Select(title => title.Text).Order(StringComparer.Ordinal));
+        Assert.All(game.All("Project/Play"), play => Assert.False(play.IsEnabled));
     });
 
     [Fact]
@@ -172,6 +196,19 @@ public sealed class ProjectListTests
             Assert.False(Refs.createUserLevelCanvas.ReadMidiFile("", play: false));
             await game.Dismiss("error_load_file");
         });
+    }
+
+    /// <summary>A world of that many balls, each "{}".</summary>
+    private static byte[] EmptyBalls(int count)
+    {
+        var start = "{\"balls\":["u8;
+        var end = "]}"u8;
+        var world = new byte[start.Length + (count * 3) - 1 + end.Length];
+        start.CopyTo(world);
+        for (var i = 0; i < count; i++)
+            "{},"u8[..(i < count - 1 ? 3 : 2)].CopyTo(world.AsSpan(start.Length + (i * 3)));
+        end.CopyTo(world.AsSpan(world.Length - end.Length));
+        return world;
     }
 
     private static byte[] World(params int[] states) => RecordJson.WriteBytes(

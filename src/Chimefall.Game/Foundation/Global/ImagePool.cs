@@ -19,7 +19,7 @@ public sealed class ImagePool(int capacity)
     {
         try
         {
-            var response = (await Http.Send(new HttpRequest(address) { Timeout = patience, MaxBytes = 16 << 20 }, token)).OrThrow();
+            var response = (await Http.Send(new HttpRequest(address) { Timeout = patience, Grace = patience, MaxBytes = 16 << 20 }, token)).OrThrow();
             return await Wait.Background(() => Images.Decode(response.Bytes, MaxSide), token);
         }
         catch (Exception error) when (error is HttpException or AssetException)

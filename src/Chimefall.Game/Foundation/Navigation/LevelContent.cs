@@ -23,12 +23,8 @@ internal sealed record LevelContent(
         var world = File.Exists(paths.worldDataPath) ? LevelScreening.ReadWorld(screening.Read(paths.worldDataPath)) : null;
         var group = LevelScreening.ReadGroup(screening.Read(paths.levelGroupPath));
         TempoMaps.GiveEveryLevelATempo(group);
-        var (clip, midi) = group.songMeta.songType switch
-        {
-            SongType.Mp3 => (Mp3.Decode(screening.Read(paths.audioPath)), null),
-            SongType.StandaloneMidi => ((AudioClip?)null, screening.Read(paths.midiPath)),
-            var other => throw new InvalidDataException($"{other} is not a known song type."),
-        };
+        var song = screening.Read(LevelScreening.SongPath(paths, group));
+        var (clip, midi) = group.songMeta.songType == SongType.Mp3 ? (Mp3.Decode(song), null) : ((AudioClip?)null, song);
         var textures = ToFetch(world?.textureIds).ToDictionary(id => id, id => screening.Read(paths.Texture(id)));
         var models = ToFetch(world?.glbIds).ToDictionary(id => id, id => screening.Read(paths.Model(id)));
         LevelScreening.Decode(textures, models);

@@ -21,9 +21,7 @@ internal sealed class LevelDownload(FilePaths paths, Action<float> report, Cance
 
         var files = await Task.WhenAll(
             screening.Fetch(paths.worldDataPath, LevelLimits.WorldFile, token, share => Advance(ref worldDataProgress, share)),
-            isMp3
-                ? screening.Fetch(paths.audioPath, SceneController.AUDIO_FILE, token, share => Advance(ref audioProgress, share))
-                : screening.Fetch(paths.midiPath, LevelLimits.MidiFile, token, share => Advance(ref audioProgress, share)));
+            screening.Fetch(LevelScreening.SongPath(paths, group), LevelScreening.SongFile(group), token, share => Advance(ref audioProgress, share)));
         var (world, clip) = await Wait.Background(() => (LevelScreening.ReadWorld(files[0]), isMp3 ? Mp3.Decode(files[1]) : null), token);
 
         var textures = await LevelContent.FetchEach(world.textureIds, FetchTexture);

@@ -32,6 +32,8 @@ internal sealed class LevelScreening
         var response = await Http.Send(new HttpRequest(address) { MaxBytes = most, Progress = progress }, token);
         if (response.IsTooLarge)
             throw TooLarge(file);
+        if (response.IsCut)
+            throw new CutFileException(file);
         return Take(response.OrThrow().Bytes);
     }
 
@@ -40,28 +42,58 @@ internal sealed class LevelScreening
     /// <inheritdoc cref="Fetch"/>
     public byte[] Read(string path)
     {
+        Size(path);
+        // A pipe put in a project's folder would hold its open for ever.
+        return Take(NamedFiles.ReadAllBytes(path));
+    }
+
+    /// <summary>Holds one file of a project to its limit, and to what the level has left, without reading it; its size counts.</summary>
+    /// <exception cref="NotAFileException">It is a pipe, a device or a socket.</exception>
+    /// <inheritdoc cref="Read"/>
+    public void Weigh(string path)
+    {
+        var length = Size(path);
+        NamedFiles.RequireRegular(path);
+        Take(length);
+    }
+
+    /// <inheritdoc cref="Read"/>
+    private long Size(string path)
+    {
         var file = Path.GetFileName(path);
         var info = new FileInfo(path);
         if (!info.Exists)
             throw new FileNotFoundException($"The file {file} is missing.", path);
-        if (info.Length > MostFor(file))
-            throw TooLarge(file);
-        // A pipe put in a project's folder would hold its open for ever.
-        return Take(NamedFiles.ReadAllBytes(path));
+        return info.Length <= MostFor(file) ? info.Length : throw TooLarge(file);
     }
 
     /// <summary>Slow: for a background thread.</summary>
     /// <exception cref="LevelLimitException">The file breaks a limit.</exception>
     /// <exception cref="System.Text.Json.JsonException">The file is not a level group.</exception>
     /// <exception cref="InvalidDataException">The group holds no level.</exception>
+    /// <exception cref="UnknownSongTypeException">No player plays its song.</exception>
+    /// <exception cref="CutFileException">The file ends before its JSON does.</exception>
     public static UserLevelGroup ReadGroup(byte[] bytes)
     {
-        var group = LevelFiles.ReadGroup(bytes);
+        var group = CutOrRethrow(LevelLimits.GroupFile, bytes, file => LevelFiles.ReadGroup(file));
+        SongFile(group);
         return group.levels.Length > 0 ? group : throw new InvalidDataException("The level group holds no level.");
     }
 
     /// <inheritdoc cref="ReadGroup"/>
-    public static WorldData ReadWorld(byte[] bytes) => LevelFiles.ReadWorld(bytes);
+    public static WorldData ReadWorld(byte[] bytes) => CutOrRethrow(LevelLimits.WorldFile, bytes, file => LevelFiles.ReadWorld(file));
+
+    /// <summary>The name of the song's file, by the group's song type.</summary>
+    /// <exception cref="UnknownSongTypeException">No player plays its song: the server refuses such a group, and so do play, remix and opening.</exception>
+    public static string SongFile(UserLevelGroup group) => group.songMeta.songType switch
+    {
+        SongType.Mp3 => SceneController.AUDIO_FILE,
+        SongType.StandaloneMidi => LevelLimits.MidiFile,
+        var other => throw new UnknownSongTypeException(other),
+    };
+
+    /// <inheritdoc cref="SongFile"/>
+    public static string SongPath(FilePaths paths, UserLevelGroup group) => SongFile(group) == LevelLimits.MidiFile ? paths.midiPath : paths.audioPath;
 
     /// <summary>Decodes each picture and reads each model as play would, and lets go of what it made. Slow: for a background thread.</summary>
     /// <exception cref="UnreadableFileException">A file cannot be shown.</exception>
@@ -81,6 +113,22 @@ internal sealed class LevelScreening
 
     /// <inheritdoc cref="Decode"/>
     public static Texture DecodePicture(string id, byte[] bytes) => Named(PictureFile(id), () => Images.Decode(bytes));
+
+    /// <summary>
+    /// A length that lies short hands over the file's start as if it were whole, and the parser would complain of the end it found:
+    /// such a file gets the message of one whose connection ended early.
+    /// </summary>
+    private static T CutOrRethrow<T>(string file, byte[] bytes, Func<byte[], T> read)
+    {
+        try
+        {
+            return read(bytes);
+        }
+        catch (System.Text.Json.JsonException error) when (error is not LevelLimitException && JsonEnds.EarlyIn(bytes))
+        {
+            throw new CutFileException(file, error);
+        }
+    }
 
     private static T Named<T>(string file, Func<T> decode)
     {
@@ -102,9 +150,17 @@ internal sealed class LevelScreening
             ? LevelLimitException.TooLarge(file, LevelLimits.MaxBytesOf(file))
             : LevelLimitException.TooLarge(AllFiles, LevelLimits.MaxLevelBytes);
 
-    private byte[] Take(byte[] bytes) => Interlocked.Add(ref total, bytes.Length) <= LevelLimits.MaxLevelBytes
-        ? bytes
-        : throw LevelLimitException.TooLarge(AllFiles, LevelLimits.MaxLevelBytes);
+    private byte[] Take(byte[] bytes)
+    {
+        Take(bytes.LongLength);
+        return bytes;
+    }
+
+    private void Take(long length)
+    {
+        if (Interlocked.Add(ref total, length) > LevelLimits.MaxLevelBytes)
+            throw LevelLimitException.TooLarge(AllFiles, LevelLimits.MaxLevelBytes);
+    }
 }
 
 /// <summary>A picture or model of a level cannot be shown.</summary>
@@ -113,4 +169,16 @@ internal sealed class UnreadableFileException(string file, AssetException cause)
     public string File { get; } = file;
 
     public AssetException Cause { get; } = cause;
+}
+
+/// <summary>A file of a level arrived, or lies on the disk, cut short.</summary>
+internal sealed class CutFileException(string file, Exception? cause = null) : Exception($"{file} is cut short.", cause)
+{
+    public string File { get; } = file;
+}
+
+/// <summary>The group's song is of a type that no player plays.</summary>
+internal sealed class UnknownSongTypeException(SongType type) : Exception($"{(int)type} is not a known song type.")
+{
+    public SongType Type { get; } = type;
 }

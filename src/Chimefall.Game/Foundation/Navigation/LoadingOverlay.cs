@@ -1,3 +1,4 @@
+using Chimefall.Engine.Input;
 using Chimefall.Engine.Ui;
 using static Chimefall.Engine.Ui.Widgets;
 
@@ -16,7 +17,9 @@ public static class LoadingOverlay
                 Column(gap: 16f,
                     Label(key: "loading", Theme.Headline),
                     scenes.loadingBar = ProgressBar(),
-                    scenes.tipTxt = Label().Named("Tip").MinHeight(72f).Color(Theme.Text.WithAlpha(0.8f)))
+                    scenes.tipTxt = Label().Named("Tip").MinHeight(72f).Color(Theme.Text.WithAlpha(0.8f)),
+                    // Back on a phone is Esc here.
+                    scenes.leaveButton = Button("Back", key: "back", scenes.LeaveLoading, Icons.Back).Ghost().OnKey(Key.Escape).Inactive())
                     .Padding(32f).MaxWidth(Theme.ColumnWidth).AlongBottom().With(new SafeAreaSetter()))).Modal().Inactive();
         return new SceneObject("SceneController").With(scenes).Holding(scenes.loadingCanvas);
     }

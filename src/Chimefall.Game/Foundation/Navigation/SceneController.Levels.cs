@@ -1,4 +1,5 @@
 using System.Globalization;
+using Chimefall.Engine.Net;
 
 namespace Chimefall.Game.Foundation.Navigation;
 
@@ -8,18 +9,16 @@ public sealed partial class SceneController
     /// <param name="projectMode">A project of the player's, not a built-in level.</param>
     /// <param name="runtime">For play, not for editing.</param>
     public Task LoadLevelFromLocal(string id, bool projectMode, bool runtime) => OpenOrReport(
-        async () =>
+        async leave =>
         {
             await ShowLoading(null);
-            var paths = projectMode ? GetLocalFilePaths(id) : GetBuiltinLocalFilePaths(id);
-            SetDetails(await Wait.Background(() => LevelContent.ReadFrom(paths), Lifetime), local: true, projectMode);
-            await EnterWorld(runtime, SetPercentage);
+            await OpenLocal(id, projectMode, runtime, leave);
         },
         error => ReportLevelFailure("local_level_failed", id, error));
 
     /// <summary>Opens a level that has no world yet in the world editor.</summary>
     public Task LoadUserWorldEditor(UserLevelGroup levelGroup, byte[] midiClip, bool projectMode) => OpenOrReport(
-        async () =>
+        async _ =>
         {
             await ShowLoading(null);
             SetDetails(new LevelContent(levelGroup, null, midiClip, null, [], []), local: true, projectMode);
@@ -32,12 +31,12 @@ public sealed partial class SceneController
         });
 
     public void LoadBuiltInLevel(string serverLevelGroupId, bool asPuzzle = false) => OpenOrReport(
-        () =>
+        leave =>
         {
             var song = GlobalRefs.I.UserLevelList?.songModels.FirstOrDefault(entry => entry.group.id == serverLevelGroupId)
                 ?? throw new InvalidDataException($"The song list has no level \"{serverLevelGroupId}\".");
             AnalyticsController.SongPlay(song.group.songMeta.title);
-            return LoadCommonRemoteLevel(GetBuiltinRemoteFilePaths(serverLevelGroupId), projectMode: false, asPuzzle);
+            return LoadCommonRemoteLevel(GetBuiltinRemoteFilePaths(serverLevelGroupId), projectMode: false, asPuzzle, leave);
         },
         error =>
         {
@@ -50,15 +49,17 @@ public sealed partial class SceneController
     {
         AnalyticsController.UserSongPlay(serverLevelGroup.songMeta.title);
         return OpenOrReport(
-            () => LoadCommonRemoteLevel(GetRemoteFilePaths(serverLevelGroup.id), projectMode: true),
+            leave => LoadCommonRemoteLevel(GetRemoteFilePaths(serverLevelGroup.id), projectMode: true, leave: leave),
             error => ReportLevelFailure("user_remote_level_failed", serverLevelGroup.id, error));
     }
 
     /// <summary>Downloads a level and opens it for play. Its failures and the hiding of the overlay are the caller's.</summary>
-    public async Task LoadCommonRemoteLevel(FilePaths paths, bool projectMode, bool asPuzzle = false)
+    /// <param name="leave">Cancelled when the player leaves; the overlay's own end otherwise.</param>
+    public async Task LoadCommonRemoteLevel(FilePaths paths, bool projectMode, bool asPuzzle = false, CancellationToken? leave = null)
     {
-        await ShowLoading(paths.artworkPath);
-        var download = new LevelDownload(paths, SetPercentage, Lifetime);
+        var token = leave ?? Lifetime;
+        await ShowLoading(paths.artworkPath, token);
+        var download = new LevelDownload(paths, SetPercentage, token);
         SetDetails(await download.Run(), local: false, projectMode);
         ActiveSceneDetails!.isPuzzle = asPuzzle;
         await EnterWorld(forPlay: true, download.ReportRest);
@@ -68,6 +69,14 @@ public sealed partial class SceneController
     {
         AnalyticsController.LogCustomError(label, new() { ["level_id"] = levelId, ["error_message"] = error.Message });
         ShowLoadFailure(error, messageKey);
+    }
+
+    /// <summary>Reads a level from the disk and opens it. Its failures and the hiding of the overlay are the caller's.</summary>
+    private async Task OpenLocal(string id, bool projectMode, bool runtime, CancellationToken leave)
+    {
+        var paths = projectMode ? GetLocalFilePaths(id) : GetBuiltinLocalFilePaths(id);
+        SetDetails(await Wait.Background(() => LevelContent.ReadFrom(paths), leave), local: true, projectMode);
+        await EnterWorld(runtime, SetPercentage);
     }
 
     private static void ShowLoadFailure(Exception error, string messageKey)
@@ -84,6 +93,9 @@ public sealed partial class SceneController
             Thousands(limit.Limit), Loc.Get($"level_limit_{limit.What}")),
         UnreadableFileException { Cause.ModelFault: null } picture => Loc.GetFormat("level_picture_unreadable", picture.File),
         UnreadableFileException model => Loc.GetFormat("level_model_unreadable", model.File, GlobalRefs.ModelComplaint(model.Cause)),
+        HttpException { IsTooSlow: true } => Loc.Get("server_too_slow"),
+        CutFileException cut => Loc.GetFormat("level_file_cut", cut.File),
+        UnknownSongTypeException => Loc.Get("level_song_type_unknown"),
         _ => null,
     };
 
@@ -94,15 +106,26 @@ public sealed partial class SceneController
         return Loc.GetCurrentLanguage() == StringTables.SourceLocale ? text : text.Replace(',', '.');
     }
 
-    private async Task OpenOrReport(Func<Task> open, Action<Exception> report, string? farewell = null)
+    /// <param name="open">Given the token that the player's leaving cancels.</param>
+    private async Task OpenOrReport(Func<CancellationToken, Task> open, Action<Exception> report, string? farewell = null)
     {
+        using var leave = BeginLeavable();
         try
         {
-            await open();
+            await open(leave.Token);
+        }
+        catch (OperationCanceledException) when (leave.IsCancellationRequested && !Lifetime.IsCancellationRequested)
+        {
+            // The player left, and was told nothing more.
         }
         catch (Exception error) when (error is not OperationCanceledException)
         {
             report(error);
+        }
+        finally
+        {
+            if (leaving == leave)
+                EndLeavable();
         }
 
         if (farewell is not null)
@@ -113,6 +136,7 @@ public sealed partial class SceneController
     // An open world scene reads the flag as it runs, so it changes at the last moment, and back if the scene does not.
     private async Task EnterWorld(bool forPlay, Action<float> progress)
     {
+        EndLeavable();
         var before = runtime;
         runtime = forPlay;
         previousSceneName = SceneManager.ActiveName;

@@ -28,7 +28,8 @@ public sealed partial class SceneController
 
     /// <summary>Completes when the overlay has faded in and the artwork has arrived or failed.</summary>
     /// <param name="artworkPath">An address, or null for a random picture.</param>
-    public async Task ShowLoading(string? artworkPath)
+    /// <param name="leave">Ends the wait for the artwork; the overlay's own end otherwise.</param>
+    public async Task ShowLoading(string? artworkPath, CancellationToken? leave = null)
     {
         tipTxt.Text = Loc.GetFormat("tip_line", Chance.Shared.Pick(tips()));
         loadingCanvas.Active = true;
@@ -40,7 +41,7 @@ public sealed partial class SceneController
         if (artworkPath is null)
             LoadRandomImage(animated: false);
         else
-            await LoadArtworkAsync(artworkPath);
+            await LoadArtworkAsync(artworkPath, leave ?? Lifetime);
         await fade;
     }
 
@@ -70,9 +71,9 @@ public sealed partial class SceneController
         background.TweenOpacity(1f, 0.3f);
     }
 
-    public async Task LoadArtworkAsync(string artworkUrl)
+    public async Task LoadArtworkAsync(string artworkUrl, CancellationToken token)
     {
-        background.Texture = await ImagePool.Download(artworkUrl, Lifetime, ArtworkPatience) ?? Chance.Shared.Pick(backgrounds);
+        background.Texture = await ImagePool.Download(artworkUrl, token, ArtworkPatience) ?? Chance.Shared.Pick(backgrounds);
         AnimateBackground();
     }
 

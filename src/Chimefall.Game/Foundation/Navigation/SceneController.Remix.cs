@@ -7,25 +7,28 @@ public sealed partial class SceneController
     private const string RemixMark = "[REMIX]";
 
     /// <summary>Copies a published level into a new project and opens that in the world editor.</summary>
-    public async Task RemixLevel(string levelGroupId)
+    public Task RemixLevel(string levelGroupId)
     {
-        string projectId;
-        GlobalRefs.I.ShowLoading();
-        try
-        {
-            projectId = await CopyToNewProject(GetRemoteFilePaths(levelGroupId));
-        }
-        catch (Exception error) when (error is not OperationCanceledException)
-        {
-            GlobalRefs.I.HideLoading();
-            ReportLevelFailure("remix_level_failed", levelGroupId, error,
+        string? written = null;
+        return OpenOrReport(
+            async leave =>
+            {
+                await ShowLoading(null);
+                try
+                {
+                    written = await CopyToNewProject(GetRemoteFilePaths(levelGroupId), leave);
+                    await OpenLocal(written, projectMode: true, runtime: false, leave);
+                }
+                catch (OperationCanceledException) when (leave.IsCancellationRequested && !Lifetime.IsCancellationRequested && written is not null)
+                {
+                    // Leaving writes nothing, even once the copy is whole.
+                    Disk.DeleteFolder(GetProjectPath(written));
+                    throw;
+                }
+            },
+            error => ReportLevelFailure("remix_level_failed", levelGroupId, error,
                 // Everything was downloaded before the first write, so the level itself is whole.
-                messageKey: Disk.IsFailure(error) ? "project_not_saved" : "unable_load_level_msg");
-            return;
-        }
-
-        GlobalRefs.I.HideLoading();
-        await LoadLevelFromLocal(projectId, projectMode: true, runtime: false);
+                messageKey: written is null && Disk.IsFailure(error) ? "project_not_saved" : "unable_load_level_msg"));
     }
 
     private static void MarkAsRemix(UserLevelGroup group)
@@ -60,17 +63,18 @@ public sealed partial class SceneController
     /// Everything is downloaded, held to its limit, read and decoded before anything is written, so that no half project, and none
     /// that would not open, is ever listed.
     /// </summary>
-    private async Task<string> CopyToNewProject(FilePaths source)
+    private async Task<string> CopyToNewProject(FilePaths source, CancellationToken leave)
     {
         var screening = new LevelScreening();
-        var groupFile = await screening.Fetch(source.levelGroupPath, LevelLimits.GroupFile, Lifetime);
-        var group = await Wait.Background(() => LevelScreening.ReadGroup(groupFile), Lifetime);
+        var groupFile = await screening.Fetch(source.levelGroupPath, LevelLimits.GroupFile, leave);
+        var group = await Wait.Background(() => LevelScreening.ReadGroup(groupFile), leave);
         var files = await Task.WhenAll(
-            screening.Fetch(source.worldDataPath, LevelLimits.WorldFile, Lifetime), screening.Fetch(source.midiPath, LevelLimits.MidiFile, Lifetime));
-        var world = await Wait.Background(() => LevelScreening.ReadWorld(files[0]), Lifetime);
-        var textures = await LevelContent.FetchEach(world.textureIds, id => screening.Fetch(source.Texture(id), LevelScreening.PictureFile(id), Lifetime));
-        var models = await LevelContent.FetchEach(world.glbIds, id => screening.Fetch(source.Model(id), LevelScreening.ModelFile(id), Lifetime));
-        await Wait.Background(() => LevelScreening.Decode(textures, models), Lifetime);
+            screening.Fetch(source.worldDataPath, LevelLimits.WorldFile, leave),
+            screening.Fetch(LevelScreening.SongPath(source, group), LevelScreening.SongFile(group), leave));
+        var world = await Wait.Background(() => LevelScreening.ReadWorld(files[0]), leave);
+        var textures = await LevelContent.FetchEach(world.textureIds, id => screening.Fetch(source.Texture(id), LevelScreening.PictureFile(id), leave));
+        var models = await LevelContent.FetchEach(world.glbIds, id => screening.Fetch(source.Model(id), LevelScreening.ModelFile(id), leave));
+        await Wait.Background(() => LevelScreening.Decode(textures, models), leave);
 
         MarkAsRemix(group);
         var (folder, project) = (GetProjectPath(group.id), GetLocalFilePaths(group.id));
@@ -78,11 +82,16 @@ public sealed partial class SceneController
         [
             (project.levelGroupPath, RecordJson.WriteBytes(group)),
             (project.worldDataPath, files[0]),
-            (project.midiPath, files[1]),
+            (LevelScreening.SongPath(project, group), files[1]),
             .. textures.Select(texture => (project.Texture(texture.Key), texture.Value)),
             .. models.Select(model => (project.Model(model.Key), model.Value)),
         ];
+
+        // The write is not left half done: a player who leaves during it has the whole folder taken away after it.
         await Wait.Background(() => WriteProject(folder, writes), Lifetime);
+        if (leave.IsCancellationRequested)
+            Disk.DeleteFolder(folder);
+        leave.ThrowIfCancellationRequested();
         return group.id;
     }
 }

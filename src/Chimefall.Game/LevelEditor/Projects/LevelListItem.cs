@@ -6,13 +6,15 @@ namespace Chimefall.Game.LevelEditor.Projects;
 /// <summary>A folder among the player's projects, and what could be read of it.</summary>
 /// <param name="id">The folder's name.</param>
 /// <param name="fileExists">Whether it holds a song.</param>
-public sealed record LevelListItem(string id, bool levelGroupPathExists, bool fileExists, UserLevelGroup? userLevelGroup, WorldOutline? worldData)
+/// <param name="worldDamaged">Whether it holds a world, or a picture or model of one, that would be refused on opening.</param>
+public sealed record LevelListItem(
+    string id, bool levelGroupPathExists, bool fileExists, UserLevelGroup? userLevelGroup, WorldOutline? worldData, bool worldDamaged = false)
 {
     /// <summary>Seconds. A finished bake ends on its last beat's tick, which may lie half a tick before the beat.</summary>
     private const float RoundingSlack = 0.011f;
 
     /// <summary>It can only be deleted. No level opens from a folder whose name is not an id.</summary>
-    public bool invalid => userLevelGroup is null || !levelGroupPathExists || !fileExists || !SafeId.IsValid(id);
+    public bool invalid => userLevelGroup is null || !levelGroupPathExists || !fileExists || worldDamaged || !SafeId.IsValid(id);
 
     /// <summary>The baked share of the level in whole percent; more than 100 for a bake that runs past the last beat.</summary>
     public float completedRatio
@@ -42,34 +44,53 @@ public sealed record LevelListItem(string id, bool levelGroupPathExists, bool fi
     public bool Matches(string query) => new[] { id, userLevelGroup?.songMeta.title, userLevelGroup?.songMeta.GetArtists() }
         .Any(text => text?.Contains(query, StringComparison.OrdinalIgnoreCase) == true);
 
+    /// <summary>
+    /// Each file is held to what opening holds it to: only a regular file is read, each is weighed against its limit and the level's
+    /// together, the group is read and checked whole and the world is counted before its bakes are read. Pictures and models are
+    /// left to opening, which decodes them.
+    /// </summary>
     private static LevelListItem Read(string folder)
     {
+        var screening = new LevelScreening();
         var groupPath = Path.Combine(folder, SceneController.LEVEL_GROUP_FILE);
-        var hasSong = File.Exists(Path.Combine(folder, SceneController.MIDI_FILE)) || File.Exists(Path.Combine(folder, SceneController.AUDIO_FILE));
-        var group = TryRead<UserLevelGroup>(groupPath);
-        if (group is { levels: [] } or { songMeta: { title: "", artists: [] } })
+        var group = TryRead(() => LevelScreening.ReadGroup(screening.Read(groupPath)));
+        if (group is { songMeta: { title: "", artists: [] } })
             group = null;
+        if (group is null)
+            return new LevelListItem(Path.GetFileName(folder), File.Exists(groupPath), HasSong(folder), null, null);
 
-        var world = group is null ? null : TryRead<WorldOutline>(Path.Combine(folder, SceneController.WORLD_FILE));
-        return new LevelListItem(Path.GetFileName(folder), File.Exists(groupPath), hasSong, group, world);
+        var hasSong = TryRead(() =>
+        {
+            screening.Weigh(Path.Combine(folder, LevelScreening.SongFile(group)));
+            return group;
+        }) is not null;
+        var worldPath = Path.Combine(folder, SceneController.WORLD_FILE);
+        var world = File.Exists(worldPath) ? TryRead(() => ReadWorld(screening, worldPath)) : null;
+        return new LevelListItem(Path.GetFileName(folder), true, hasSong, group, world, worldDamaged: File.Exists(worldPath) && world is null);
     }
 
-    /// <summary>A file past its limit is listed as damaged, as it would be refused on opening, and is never read whole.</summary>
-    private static T? TryRead<T>(string path) where T : class
+    private static WorldOutline ReadWorld(LevelScreening screening, string path)
+    {
+        var bytes = screening.Read(path);
+        LevelFiles.ScreenWorld(bytes);
+        return RecordJson.Read<WorldOutline>(bytes);
+    }
+
+    /// <summary>For a folder whose group cannot be read, which can only be deleted: whether either song lies in it.</summary>
+    private static bool HasSong(string folder) =>
+        File.Exists(Path.Combine(folder, SceneController.MIDI_FILE)) || File.Exists(Path.Combine(folder, SceneController.AUDIO_FILE));
+
+    /// <summary>A file that would be refused on opening leaves its record empty, and its project listed as damaged.</summary>
+    private static T? TryRead<T>(Func<T> read) where T : class
     {
         try
         {
-            if (new FileInfo(path) is not { Exists: true } file || file.Length > LevelLimits.MaxBytesOf(file.Name))
-                return null;
-
-            var bytes = File.ReadAllBytes(path);
-            if (typeof(T) == typeof(UserLevelGroup))
-                LevelFiles.ScreenGroup(bytes);
-            return RecordJson.Read<T>(bytes);
+            return read();
         }
-        catch (Exception error) when (Disk.IsFailure(error) || error is JsonException)
+        catch (Exception error) when (Disk.IsFailure(error) || error is JsonException or InvalidDataException or UnknownSongTypeException or CutFileException)
         {
             return null;
         }
     }
+
 }

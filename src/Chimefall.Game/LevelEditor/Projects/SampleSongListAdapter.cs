@@ -21,8 +21,9 @@ public sealed class SampleSongListAdapter : Component
         GlobalRefs.I.ShowLoading();
         try
         {
-            var request = new HttpRequest(RemoteConfig.SAMPLES_URL) { Timeout = Timeout, Headers = { ["Content-Type"] = "application/json" } };
-            list.Items = RecordJson.Read<SampleSongListResponse>((await Http.Send(request, Lifetime)).OrThrow().Bytes).songs;
+            var request = new HttpRequest(RemoteConfig.SAMPLES_URL) { MaxBytes = ServerLists.MaxBytes, Timeout = Timeout, Headers = { ["Content-Type"] = "application/json" } };
+            var response = await Http.Send(request, Lifetime);
+            list.Items = (await Wait.Background(() => ServerLists.Read<SampleSongListResponse>(response), Lifetime)).songs;
             states.ShowCount(list.Items.Count);
         }
         catch (Exception error) when (error is not OperationCanceledException)
@@ -58,7 +59,7 @@ public sealed class SampleSongListAdapter : Component
         }
     }
 
-    public async Task<byte[]> DownloadFile(string uri) => (await Http.Send(new HttpRequest(uri) { Timeout = Timeout }, Lifetime)).OrThrow().Bytes;
+    public async Task<byte[]> DownloadFile(string uri) => (await Http.Send(new HttpRequest(uri) { Timeout = Timeout, MaxBytes = LevelLimits.MaxMidiBytes }, Lifetime)).OrThrow().Bytes;
 
     protected override void OnCreate() => list.Rows(CreateRow, (row, sample, _) => row.Require<SampleSongListItemViewsHolder>().Show(sample));
 
@@ -81,14 +82,14 @@ public sealed class SampleSongListAdapter : Component
     // What the network, the disk or a bad document does is expected; anything else is a fault of ours, and gets the same dialog.
     private static void LogFailure(Exception error)
     {
-        if (error is HttpException or JsonException or InvalidDataException || Disk.IsFailure(error))
+        if (error is HttpException or JsonException or InvalidDataException or ListRefusedException || Disk.IsFailure(error))
             Log.Warning($"A sample song failed: {error.Message}");
         else
             Log.Error(error, "A sample song failed");
     }
 
     private static void OfferRetry(Exception error, Func<Task> retry) =>
-        GlobalRefs.I.ShowConfirm(Loc.GetFormat("samples_retry", error.Message), Loc.Get("samples_retry_title"), again =>
+        GlobalRefs.I.ShowConfirm(Loc.GetFormat("samples_retry", ServerLists.Reason(error)), Loc.Get("samples_retry_title"), again =>
         {
             if (again)
                 retry().Forget();
