@@ -124,8 +124,11 @@ public sealed partial class GlobalRefs
     public async Task<SceneObject> CreateGlbModel(byte[] bytes, SceneObject childTransform)
     {
         var model = await Wait.Background(() => GltfModel.Read(bytes), childTransform.Lifetime);
-        return childTransform.AddChild(model.Build(ModelSize));
+        return PlaceModel(model, childTransform);
     }
+
+    /// <summary>Builds a model that has been read under a parent, as <see cref="CreateGlbModel"/> does; its meshes are shared, not copied.</summary>
+    public static SceneObject PlaceModel(GltfModel model, SceneObject childTransform) => childTransform.AddChild(model.Build(ModelSize));
 
     // A browser names a second download "model.glb (1)".
     [GeneratedRegex(@"\.(glb|gltf)(\s*\(\d+\))?$", RegexOptions.IgnoreCase)]
