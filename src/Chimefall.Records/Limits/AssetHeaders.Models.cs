@@ -25,12 +25,14 @@ public static partial class AssetHeaders
     private static readonly JsonDocumentOptions OneReading = new() { AllowDuplicateProperties = false, MaxDepth = 64 };
 
     /// <summary>
-    /// A glb file's cost; null for one whose structure is damaged: not glb 2.0, chunks that do not fit, data kept in other files, an
+    /// A glb file's cost, or a .gltf file's with its data inside; null for one whose structure is damaged: not glb 2.0, chunks that do not fit, data kept in other files, an
     /// accessor or a view that reaches past what holds it, or a tree of nodes that is not a tree.
     /// </summary>
     public static ModelSize? ReadModel(ReadOnlySpan<byte> bytes)
     {
-        if (Chunks(bytes) is not var (json, binary))
+        // A .gltf file keeps its data inside itself as text; a level's models are glb files, but the game reads both.
+        var isText = !bytes.StartsWith("glTF"u8) && bytes.TrimStart(" \t\r\n"u8).StartsWith("{"u8);
+        if ((isText ? ((0, bytes.Length), (0, 0)) : Chunks(bytes)) is not var (json, binary))
             return null;
         try
         {
@@ -82,10 +84,11 @@ public static partial class AssetHeaders
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("asset", out var asset) || asset.ValueKind != JsonValueKind.Object)
                 return null;
 
-            // Only the binary chunk is read: a model of a level keeps all of its data inside itself.
+            // A model of a level keeps all of its data inside itself: in the binary chunk, or written out in its buffers' addresses.
             foreach (var (index, buffer) in buffers.Index())
             {
-                if (buffer.TryGetProperty("uri", out _) || index > 0 || Whole(buffer, "byteLength") > binaryLength)
+                var inside = buffer.TryGetProperty("uri", out var uri) ? DataLength(uri.GetString()!) : index == 0 ? binaryLength : -1;
+                if (Whole(buffer, "byteLength") > inside)
                     return null;
             }
 
@@ -102,6 +105,16 @@ public static partial class AssetHeaders
             foreach (var node in ShownNodes())
                 Visit(node, 0);
             return new ModelSize(vertices, triangles, Pixels(binary));
+        }
+
+        /// <summary>Bytes that a data address holds in base64, worked out from its length; -1 for any other address.</summary>
+        private static long DataLength(string uri)
+        {
+            var comma = uri.IndexOf(',', StringComparison.Ordinal);
+            if (!uri.StartsWith("data:", StringComparison.Ordinal) || comma < 0 || !uri.AsSpan(0, comma).EndsWith(";base64"))
+                return -1;
+            var text = uri.AsSpan(comma + 1).TrimEnd('=');
+            return text.Length * 3L / 4;
         }
 
         private static JsonElement[] List(JsonElement owner, string name) =>
@@ -211,6 +224,7 @@ public static partial class AssetHeaders
             foreach (var image in List(root, "images"))
             {
                 var size = image.TryGetProperty("bufferView", out _) && views[Whole(image, "bufferView")] is var view
+                    && Whole(view, "buffer") == 0 && !buffers[0].TryGetProperty("uri", out _)
                     ? ReadPicture(binary.Slice(Whole(view, "byteOffset", 0), Whole(view, "byteLength")))
                     : null;
                 var scale = size is { } known ? Math.Min(1.0, (double)ModelPictureSide / known.LongerSide) : 1.0;

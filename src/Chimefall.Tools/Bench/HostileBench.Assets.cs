@@ -87,7 +87,10 @@ internal static partial class HostileBench
         return (open, home);
     }
 
-    /// <returns>Megabytes, of the resident set: the peak above where it stood before, and what stayed after going Home; and seconds.</returns>
+    /// <returns>
+    /// Megabytes, of the resident set above where it stood before: the peak while it was played or remixed, and what stayed after going
+    /// Home; and the seconds that play took to open it or refuse it.
+    /// </returns>
     private static async Task<(double Rise, double Kept, double Seconds)> Opened(AssetCase asset, string id, List<string> log)
     {
         await SceneManager.Load(SceneNames.Home);
@@ -107,15 +110,20 @@ internal static partial class HostileBench
         await SceneController.I.LoadLevelFromRemote(new ServerLevelGroup { id = id });
         clock.Stop();
         Expect(asset, SceneManager.ActiveName == SceneNames.UserWorld, "played", log);
+        var (played, playing) = (peak, Settled() - before);
         await SceneController.I.LoadHome(showLoading: false);
         var kept = Settled() - before;
 
         await SceneController.I.RemixLevel(id);
         Expect(asset, SceneManager.ActiveName == SceneNames.UserWorld, "remixed", log);
+        var editing = Settled() - before;
         await SceneController.I.LoadHome(showLoading: false);
-        kept = Math.Max(kept, Settled() - before);
+        var edited = Settled() - before;
+        kept = Math.Max(kept, edited);
         await sampling.CancelAsync();
         await sampler;
+        Console.Error.WriteLine($"  {asset.Name}: play peak {played / 1e6:F0} MB, open {playing / 1e6:F0} MB; "
+            + $"remix peak {peak / 1e6:F0} MB, open in the editor {editing / 1e6:F0} MB");
         return (peak / 1e6, kept / 1e6, clock.Elapsed.TotalSeconds);
     }
 
@@ -129,10 +137,13 @@ internal static partial class HostileBench
         log.Clear();
     }
 
-    /// <summary>The resident set once what is garbage has been collected.</summary>
+    /// <summary>
+    /// The resident set once what is garbage has been collected and given back, as the game does on leaving a level: so that what the
+    /// collector kept from the cases before does not count for or against this one.
+    /// </summary>
     private static long Settled()
     {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         return Resident();
     }

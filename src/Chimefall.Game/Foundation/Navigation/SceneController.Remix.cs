@@ -70,7 +70,14 @@ public sealed partial class SceneController
         var world = await Wait.Background(() => LevelScreening.ReadWorld(files[0]), Lifetime);
         var textures = await LevelContent.FetchEach(world.textureIds, id => screening.Fetch(source.Texture(id), LevelScreening.PictureFile(id), Lifetime));
         var models = await LevelContent.FetchEach(world.glbIds, id => screening.Fetch(source.Model(id), LevelScreening.ModelFile(id), Lifetime));
-        await Wait.Background(() => LevelScreening.Decode(textures, models), Lifetime);
+        var decoded = await Wait.Background(() => LevelScreening.Decode(textures, models), Lifetime);
+
+        // The project is opened next, and decodes them again: these go first, or a level at its limits would be held twice over.
+        if (!decoded.IsEmpty)
+        {
+            decoded = null;
+            GiveBack();
+        }
 
         MarkAsRemix(group);
         var (folder, project) = (GetProjectPath(group.id), GetLocalFilePaths(group.id));

@@ -131,8 +131,9 @@ public sealed partial class SceneController : Component
             return;
 
         assets.Release();
-
-        // Aggressive, or the collector keeps the freed memory for itself, and the process stays as large as while the level was open.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GiveBack();
     }
+
+    /// <summary>Aggressive, or the collector keeps the freed memory for itself, and the process stays as large as while the level was open.</summary>
+    private static void GiveBack() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 }
