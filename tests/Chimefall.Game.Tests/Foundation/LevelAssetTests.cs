@@ -29,14 +29,14 @@ public class LevelAssetTests : FoundationTest
             (RecordJson.WriteBytes(sample.Group), RecordJson.WriteBytes(world), sample.Midi);
         (Web.Files[paths.Texture("p")], Web.Files[paths.Model("m")]) = (SampleObjects.Picture, SampleObjects.Model);
 
-        foreach (var open in new Func<Task>[] { () => Scenes.LoadLevelFromRemote(new ServerLevelGroup { id = Id }), () => Scenes.RemixLevel(Id) })
+        // The last enters the world again with what was let go of, which is decoded again, once.
+        Func<Task>[] opens = [() => Scenes.LoadLevelFromRemote(new ServerLevelGroup { id = Id }), () => Scenes.RemixLevel(Id), () => SceneManager.Load(SceneNames.UserWorld)];
+        foreach (var open in opens)
         {
             await open();
             await game.UntilScene(SceneNames.UserWorld);
+            await game.Until(() => Stage.FindAll<Custom3dTransformAnchor>().Count(anchor => anchor.model is not null) == 3);
             var models = Stage.FindAll<Custom3dTransformAnchor>().ToList();
-            await game.Until(() => models.All(anchor => anchor.model is not null));
-
-            Assert.Equal(3, models.Count);
             Assert.Single(models.SelectMany(anchor => anchor.model!.GetAllInChildren<MeshRenderer>()).Select(part => part.Mesh).Distinct());
             Assert.Single(Stage.FindAll<CustomImageTransformAnchor>().Select(anchor => anchor.texture).Distinct());
             Assert.False(Scenes.ActiveSceneDetails!.assets.IsEmpty);
