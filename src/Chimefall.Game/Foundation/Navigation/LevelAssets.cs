@@ -6,7 +6,8 @@ namespace Chimefall.Game.Foundation.Navigation;
 /// <summary>
 /// The pictures and models of the open level as shown: each file decoded or read once, however many placements name it, and shared by
 /// them all, meshes and pictures alike, which the graphics card then copies once too. A picture of 4096 × 4096 pixels costs 64 MB and a
-/// model of a million vertices about 150 MB, so thirty placements of one must not cost thirty times that. Let go when the level closes.
+/// model of a million vertices about 170 MB with the card's copy, so thirty placements of one must not cost thirty times that. Let go
+/// when the level closes.
 /// </summary>
 public sealed class LevelAssets
 {
