@@ -45,6 +45,10 @@ public sealed class LevelLimitException(string file, string what, double limit, 
         ["models"] = "models",
         ["cameras"] = "cameras",
         ["triggers"] = "triggers",
+        ["picture_side"] = "pixels on a side",
+        ["pixels"] = "pixels in its pictures",
+        ["vertices"] = "vertices in its models",
+        ["triangles"] = "triangles in its models",
     };
 
     /// <summary>Refuses a file by its size; the limit is given in bytes.</summary>

@@ -58,6 +58,22 @@ public static class LevelLimits
     public const int MaxCameras = 1_000;
     public const int MaxTriggers = 10_000;
 
+    // What pictures and models cost once shown, weighed from their headers before any is decoded (AssetHeaders, AssetBudget). A
+    // picture costs four bytes a pixel in memory and as much again on the graphics card; a model about 150 bytes a vertex and 30 a
+    // triangle, both sides together (docs/limits.md). Each file counts once, however many placements name it, since they share it.
+
+    /// <summary>Pixels, of either side of a picture: more than a phone-sized screen shows, and what every graphics card takes.</summary>
+    public const int MaxPictureSide = 4096;
+
+    /// <summary>Of all of a level's pictures together, and those inside its models: two at the largest size.</summary>
+    public const long MaxPixels = 2L * MaxPictureSide * MaxPictureSide;
+
+    /// <summary>Of all of a level's models together, as they are built.</summary>
+    public const long MaxVertices = 1 << 20;
+
+    /// <inheritdoc cref="MaxVertices"/>
+    public const long MaxTriangles = 2 << 20;
+
     public const int Megabyte = 1 << 20;
 
     public const string GroupFile = "levelGroup.json";

@@ -152,6 +152,7 @@ internal sealed class LevelFileStore(Database database, ServerSettings settings,
         var present = (await db.QueryAsync<string>("SELECT name FROM files WHERE level_id = @id", new { group.id })).AsList();
         if (needed.Except(present).FirstOrDefault() is { } absent)
             throw Missing(absent);
+        await PublishedAssets.Check(db, group.id, world);
 
         await db.ExecuteAsync(
             "DELETE FROM files WHERE level_id = @LevelId AND name = @Name", present.Except(needed).Select(name => new LevelFile(group.id, name)));

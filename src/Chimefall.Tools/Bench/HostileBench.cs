@@ -8,9 +8,9 @@ namespace Chimefall.Tools.Bench;
 /// Opening and remixing each of the <see cref="HostileLevels"/> in the real game, sent by a server that is not ours: the most that the
 /// process's memory rose above where it stood before, while any of them was refused.
 /// </summary>
-internal static class HostileBench
+internal static partial class HostileBench
 {
-    public static readonly Benchmark Benchmark = new("hostile", Run, "hostile_open_mb");
+    public static readonly Benchmark Benchmark = new("hostile", Run, "hostile_open_mb", "hostile_home_mb");
 
     private const string Server = "http://hostile.test";
     private const string Id = "hostile";
@@ -26,7 +26,8 @@ internal static class HostileBench
             most = Math.Max(most, rise);
         }
 
-        return [new("hostile_open_mb", most, "MB")];
+        var (assets, home) = RunAssets();
+        return [new("hostile_open_mb", Math.Max(most, assets), "MB"), new("hostile_home_mb", home, "MB")];
     }
 
     /// <summary>In megabytes, of the resident set, sampled every few milliseconds.</summary>

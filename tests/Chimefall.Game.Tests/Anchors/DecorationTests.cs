@@ -1,3 +1,4 @@
+using System.Text;
 using Chimefall.Engine.Input;
 using Chimefall.Engine.Storage;
 using static Chimefall.Game.Tests.Anchors.OpenWorld;
@@ -23,12 +24,22 @@ public class DecorationTests
     [Theory]
     [InlineData("model", true)]
     [InlineData("damaged", false)]
+    [InlineData("larger than a level's models may be", false)]
     [InlineData("cancelled", false)]
     public void AModelsAnchorStaysOnlyWithAModel(string choice, bool stays) => InEditor(new SampleLevel(), 0.1f, async game =>
     {
         game.ExpectError("Error importing GLB: ");
         var path = Path.Combine(Disk.DataFolder, "chosen.gltf");
-        Disk.Write(path, choice == "model" ? SampleObjects.Model : [1, 2, 3]);
+        Disk.Write(path, choice switch
+        {
+            "model" => SampleObjects.Model,
+            "damaged" => [1, 2, 3],
+            // Positions that no view holds are zeros: alone, it would be refused only as having nothing to show.
+            _ => Encoding.UTF8.GetBytes($$$"""
+                {"asset":{"version":"2.0"},"scenes":[{"nodes":[0]}],"nodes":[{"mesh":0}],"meshes":[{"primitives":[{"attributes":{"POSITION":0}}]}],
+                "accessors":[{"componentType":5126,"count":{{{LevelLimits.MaxVertices + 3}}},"type":"VEC3"}]}
+                """),
+        });
         if (choice != "cancelled")
             game.Host.FilesToPick.Enqueue(path);
         Custom3dTransformAnchor? selected = null;
@@ -41,7 +52,8 @@ public class DecorationTests
         await game.Pause(0.5f);
 
         Assert.Equal((stays, stays), (anchor.IsAlive, anchor.model is not null));
-        Assert.Equal(choice == "damaged", game.Says(Loc.Get("error_title")));
+        Assert.Equal(choice is not "model" and not "cancelled", game.Says(Loc.Get("error_title")));
+        Assert.Equal(choice.StartsWith("larger"), game.Says(Loc.Get("model_fault_too_large")));
     });
 
     [Theory]

@@ -180,7 +180,7 @@ public sealed class BackEndClientTests : IDisposable
         var paths = SceneController.GetLocalFilePaths(id);
         Disk.Write(paths.levelGroupPath, RecordJson.WriteBytes(new UserLevelGroup { id = id, songMeta = { title = title }, levels = [new()] }));
         Disk.Write(paths.worldDataPath, RecordJson.WriteBytes(new WorldData { wallTextureId = "wall" }));
-        Disk.Write(paths.Texture("wall"), [7]);
+        Disk.Write(paths.Texture("wall"), SampleObjects.Picture);
         Disk.Write(paths.midiPath, [1]);
         UserSettings.I.acceptedMidiUploadTerms = acceptsTerms;
         return UserLevelController.UploadLevel(id, null);

@@ -75,7 +75,7 @@ public sealed partial class GlobalRefs
         try
         {
             return await Wait.Background(
-                () => isText || GltfBundle.NamesFiles(model) ? GltfBundle.Pack(model, Path.GetDirectoryName(Path.GetFullPath(path))!) : model,
+                () => WithinALevel(isText || GltfBundle.NamesFiles(model) ? GltfBundle.Pack(model, Path.GetDirectoryName(Path.GetFullPath(path))!) : model),
                 Lifetime);
         }
         catch (Exception error) when (error is AssetException || Disk.IsFailure(error))
@@ -85,6 +85,14 @@ public sealed partial class GlobalRefs
             return null;
         }
     }
+
+    /// <summary>A model larger by itself than all of a level's models may be would make a level that no game opens.</summary>
+    /// <exception cref="AssetException">It is.</exception>
+    private static byte[] WithinALevel(byte[] model) =>
+        AssetHeaders.ReadModel(model) is not { } size
+        || size.Vertices <= LevelLimits.MaxVertices && size.Triangles <= LevelLimits.MaxTriangles && size.Pixels <= LevelLimits.MaxPixels
+            ? model
+            : throw ModelFault.TooLarge.Error();
 
     /// <summary>What is wrong with a model, in the player's language where the reader says what it is.</summary>
     public static string ModelComplaint(Exception error) => error is AssetException { ModelFault: { } fault, Subject: var subject }
@@ -124,8 +132,11 @@ public sealed partial class GlobalRefs
     public async Task<SceneObject> CreateGlbModel(byte[] bytes, SceneObject childTransform)
     {
         var model = await Wait.Background(() => GltfModel.Read(bytes), childTransform.Lifetime);
-        return childTransform.AddChild(model.Build(ModelSize));
+        return PlaceModel(model, childTransform);
     }
+
+    /// <summary>Builds a model that has been read under a parent, as <see cref="CreateGlbModel"/> does; its meshes are shared, not copied.</summary>
+    public static SceneObject PlaceModel(GltfModel model, SceneObject childTransform) => childTransform.AddChild(model.Build(ModelSize));
 
     // A browser names a second download "model.glb (1)".
     [GeneratedRegex(@"\.(glb|gltf)(\s*\(\d+\))?$", RegexOptions.IgnoreCase)]

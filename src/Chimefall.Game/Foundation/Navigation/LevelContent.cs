@@ -13,6 +13,9 @@ internal sealed record LevelContent(
     Dictionary<string, byte[]> Textures,
     Dictionary<string, byte[]> Models)
 {
+    /// <summary>The pictures and models decoded as the level was screened, to be shown without decoding them again.</summary>
+    public LevelAssets Assets { get; init; } = new();
+
     /// <summary>
     /// Slow: for a background thread. A project that was never opened in the world editor has no world. Every file is held to its limit
     /// and read, and every picture and model decoded, before the level is given back.
@@ -27,8 +30,8 @@ internal sealed record LevelContent(
         var (clip, midi) = group.songMeta.songType == SongType.Mp3 ? (Mp3.Decode(song), null) : ((AudioClip?)null, song);
         var textures = ToFetch(world?.textureIds).ToDictionary(id => id, id => screening.Read(paths.Texture(id)));
         var models = ToFetch(world?.glbIds).ToDictionary(id => id, id => screening.Read(paths.Model(id)));
-        LevelScreening.Decode(textures, models);
-        return new LevelContent(group, clip, midi, world, textures, models);
+        var assets = LevelScreening.Decode(textures, models);
+        return new LevelContent(group, clip, midi, world, textures, models) { Assets = assets };
     }
 
     /// <summary>Fetches a world's assets, one at a time.</summary>

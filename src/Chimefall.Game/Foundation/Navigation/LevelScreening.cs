@@ -12,8 +12,9 @@ namespace Chimefall.Game.Foundation.Navigation;
 internal sealed class LevelScreening
 {
     /// <summary>Stands for the file's name where the level's files together are too large.</summary>
-    public const string AllFiles = "*";
+    public const string AllFiles = AssetBudget.AllFiles;
 
+    private readonly AssetBudget budget = new();
     private long total;
 
     /// <summary>The name of a picture's file in a level's folder, by which its limit is found.</summary>
@@ -34,7 +35,7 @@ internal sealed class LevelScreening
             throw TooLarge(file);
         if (response.IsCut)
             throw new CutFileException(file);
-        return Take(response.OrThrow().Bytes);
+        return Take(file, response.OrThrow().Bytes);
     }
 
     /// <summary>Reads one file of a project, weighed before it is read.</summary>
@@ -44,7 +45,7 @@ internal sealed class LevelScreening
     {
         Size(path);
         // A pipe put in a project's folder would hold its open for ever.
-        return Take(NamedFiles.ReadAllBytes(path));
+        return Take(Path.GetFileName(path), NamedFiles.ReadAllBytes(path));
     }
 
     /// <summary>Holds one file of a project to its limit, and to what the level has left, without reading it; its size counts.</summary>
@@ -95,20 +96,25 @@ internal sealed class LevelScreening
     /// <inheritdoc cref="SongFile"/>
     public static string SongPath(FilePaths paths, UserLevelGroup group) => SongFile(group) == LevelLimits.MidiFile ? paths.midiPath : paths.audioPath;
 
-    /// <summary>Decodes each picture and reads each model as play would, and lets go of what it made. Slow: for a background thread.</summary>
+    /// <summary>
+    /// Decodes each picture and reads each model as play would, and hands them on to be shown, each once. Every file has been weighed
+    /// by its header as it arrived, so nothing is decoded that the level's limits refuse. Slow: for a background thread.
+    /// </summary>
     /// <exception cref="UnreadableFileException">A file cannot be shown.</exception>
-    public static void Decode(IReadOnlyDictionary<string, byte[]> textures, IReadOnlyDictionary<string, byte[]> models)
+    public static LevelAssets Decode(IReadOnlyDictionary<string, byte[]> textures, IReadOnlyDictionary<string, byte[]> models)
     {
+        var assets = new LevelAssets();
         foreach (var (id, bytes) in textures)
-            DecodePicture(id, bytes);
-        ReadModels(models);
+            assets.Keep(id, bytes, DecodePicture(id, bytes));
+        ReadModels(models, assets);
+        return assets;
     }
 
     /// <inheritdoc cref="Decode"/>
-    public static void ReadModels(IReadOnlyDictionary<string, byte[]> models)
+    public static void ReadModels(IReadOnlyDictionary<string, byte[]> models, LevelAssets assets)
     {
         foreach (var (id, bytes) in models)
-            Named(ModelFile(id), () => GltfModel.Read(bytes));
+            assets.Keep(id, bytes, Named(ModelFile(id), () => GltfModel.Read(bytes)));
     }
 
     /// <inheritdoc cref="Decode"/>
@@ -150,9 +156,20 @@ internal sealed class LevelScreening
             ? LevelLimitException.TooLarge(file, LevelLimits.MaxBytesOf(file))
             : LevelLimitException.TooLarge(AllFiles, LevelLimits.MaxLevelBytes);
 
-    private byte[] Take(byte[] bytes)
+    /// <summary>Counts a file towards the level's bytes, and a picture or a model towards its pixels and vertices, by its header.</summary>
+    private byte[] Take(string file, byte[] bytes)
     {
         Take(bytes.LongLength);
+        try
+        {
+            lock (budget)
+                budget.Add(file, bytes);
+        }
+        catch (UnreadableAssetException error)
+        {
+            throw new UnreadableFileException(file, error.IsModel ? ModelFault.Damaged.Error(cause: error) : new AssetException(error.Message, error));
+        }
+
         return bytes;
     }
 

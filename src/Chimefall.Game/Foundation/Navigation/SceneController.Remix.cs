@@ -74,7 +74,14 @@ public sealed partial class SceneController
         var world = await Wait.Background(() => LevelScreening.ReadWorld(files[0]), leave);
         var textures = await LevelContent.FetchEach(world.textureIds, id => screening.Fetch(source.Texture(id), LevelScreening.PictureFile(id), leave));
         var models = await LevelContent.FetchEach(world.glbIds, id => screening.Fetch(source.Model(id), LevelScreening.ModelFile(id), leave));
-        await Wait.Background(() => LevelScreening.Decode(textures, models), leave);
+        var decoded = await Wait.Background(() => LevelScreening.Decode(textures, models), leave);
+
+        // The project is opened next, and decodes them again: these go first, or a level at its limits would be held twice over.
+        if (!decoded.IsEmpty)
+        {
+            decoded = null;
+            GiveBack();
+        }
 
         MarkAsRemix(group);
         var (folder, project) = (GetProjectPath(group.id), GetLocalFilePaths(group.id));

@@ -87,6 +87,7 @@ public sealed partial class SceneController : Component
         details.levelData = details.levelMeta.levelData;
         details.songMeta = content.Group.songMeta;
         (details.levelGroup, details.audioClip, details.midiClip, details.worldData, details.textures, details.models) = content;
+        details.assets = content.Assets;
         details.local = local;
         ActiveSceneDetails = details;
     }
@@ -113,8 +114,26 @@ public sealed partial class SceneController : Component
     private async Task LoadScene(string name, Action<float> progress)
     {
         var minimum = Delay(MinimumLoadTime);
+        if (name != SceneNames.UserWorld)
+            LetGoOfAssets();
         await SceneManager.Load(name);
         progress(1f);
         await minimum;
     }
+
+    /// <summary>
+    /// The level's decoded pictures and models can be hundreds of megabytes: leaving its world gives them back at once, rather than at
+    /// some later collection. The files stay, and a level opened again decodes them again.
+    /// </summary>
+    private void LetGoOfAssets()
+    {
+        if (ActiveSceneDetails?.assets is not { IsEmpty: false } assets)
+            return;
+
+        assets.Release();
+        GiveBack();
+    }
+
+    /// <summary>Aggressive, or the collector keeps the freed memory for itself, and the process stays as large as while the level was open.</summary>
+    private static void GiveBack() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 }

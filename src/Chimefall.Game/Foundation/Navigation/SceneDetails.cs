@@ -31,6 +31,9 @@ public class SceneDetails
 
     /// <summary>glTF files by model id.</summary>
     public Dictionary<string, byte[]> models = [];
+
+    /// <summary>What <see cref="textures"/> and <see cref="models"/> look like, each decoded once for all that name it.</summary>
+    public LevelAssets assets = new();
 }
 
 /// <summary>A level of the catalogue, or the tutorial.</summary>

@@ -1,3 +1,5 @@
+using Chimefall.Engine.Assets;
+
 namespace Chimefall.Game.Runtime.Anchors;
 
 /// <summary>A 3D model of the player's.</summary>
@@ -40,8 +42,9 @@ public sealed class Custom3dTransformAnchor : ImageTransformAnchor
         modelId = id.glbId;
         id.transform.ApplyToTransform(Object);
         ImportChildPoses(id.childTransforms);
-        if (SceneController.I.ActiveSceneDetails?.models.GetValueOrDefault(modelId) is { } bytes)
-            SetModel(bytes, shouldSelect: false);
+        // Every placement of the file builds from the one model, read once, and shares its meshes.
+        if (SceneController.I.ActiveSceneDetails is { } level && level.models.GetValueOrDefault(modelId) is { } bytes)
+            CreateModel(bytes, shouldSelect: false, level.assets.Model(modelId, bytes)).Forget();
     }
 
     private async Task PickModel()
@@ -54,13 +57,16 @@ public sealed class Custom3dTransformAnchor : ImageTransformAnchor
             await CreateModel(bytes, shouldSelect: true);
     }
 
-    private async Task CreateModel(byte[] bytes, bool shouldSelect)
+    /// <param name="reading">The model already being read from the file, if another placement shares it.</param>
+    private async Task CreateModel(byte[] bytes, bool shouldSelect, Task<GltfModel>? reading = null)
     {
         // Kept from the start, or a save made while the model is still being read would lose its file.
         Bytes = bytes;
         try
         {
-            var created = await GlobalRefs.I.CreateGlbModel(bytes, childTransform!);
+            var created = reading is null
+                ? await GlobalRefs.I.CreateGlbModel(bytes, childTransform!)
+                : GlobalRefs.PlaceModel(await reading.WaitAsync(Lifetime), childTransform!);
             model?.Destroy();
             model = created;
             if (shouldSelect)

@@ -51,8 +51,13 @@ public sealed class CustomImageTransformAnchor : ImageTransformAnchor
         textureId = id.textureId;
         id.transform.ApplyToTransform(Object);
         ImportChildPoses(id.childTransforms);
-        if (SceneController.I.ActiveSceneDetails?.textures.GetValueOrDefault(textureId) is { } bytes)
-            SetTexture(bytes);
+        // Every image that names the file shows the one picture, decoded once.
+        if (SceneController.I.ActiveSceneDetails is { } level && level.textures.GetValueOrDefault(textureId) is { } bytes
+            && level.assets.Picture(textureId, bytes) is { } picture)
+        {
+            ShowPicture(picture);
+            Bytes = bytes;
+        }
     }
 
     /// <summary>Null shows the template's own picture.</summary>

@@ -1,4 +1,3 @@
-using Chimefall.Engine.Assets;
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Physics;
 
@@ -27,8 +26,8 @@ public sealed partial class PlayerRuntimeController
 
     public void SetBallData(BallData data)
     {
-        if (SceneController.I.ActiveSceneDetails?.textures.GetValueOrDefault(data.ballTextureId) is { } bytes)
-            (ballTexture, BallBytes) = (Images.TryDecode(bytes), bytes);
+        if (SceneController.I.ActiveSceneDetails is { } level && level.textures.GetValueOrDefault(data.ballTextureId) is { } bytes)
+            (ballTexture, BallBytes) = (level.assets.Picture(data.ballTextureId, bytes, report: false), bytes);
 
         (ballColor, ballTextureId) = (data.ballColor.ToColor(), data.ballTextureId);
         SetBall(data.prefabIndex);

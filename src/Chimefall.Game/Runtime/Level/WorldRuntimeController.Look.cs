@@ -16,8 +16,8 @@ public sealed partial class WorldRuntimeController
     {
         (Wall.wallColor, Wall.customWallColor) = (worldData.wallColor.ToColor(), worldData.customWallColor);
         (Wall.wallTextureId, Wall.wallBump) = (worldData.wallTextureId, worldData.wallBump);
-        if (Details?.textures.GetValueOrDefault(worldData.wallTextureId) is { } picture)
-            Wall.SetTextureInternal(picture);
+        if (Details is { } level && level.textures.GetValueOrDefault(worldData.wallTextureId) is { } file)
+            Wall.SetTextureInternal(file, level.assets.Picture(worldData.wallTextureId, file, report: false));
 
         if (levelData.perfectLoop && WorldRuntimeRefs.Runtime && worldData.balls is [{ physicsStates: [var first, .., var last] }, ..])
         {

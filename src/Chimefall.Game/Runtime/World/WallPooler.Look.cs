@@ -1,4 +1,3 @@
-using Chimefall.Engine.Assets;
 using Chimefall.Engine.Graphics;
 
 namespace Chimefall.Game.Runtime.World;
@@ -39,8 +38,8 @@ public sealed partial class WallPooler
         UpdateReflection();
     }
 
-    /// <summary>A file that cannot be read leaves the wall without a picture.</summary>
-    public void SetTextureInternal(byte[] bytes) => (WallBytes, wallTexture) = (bytes, Images.TryDecode(bytes));
+    /// <summary>The level's own picture, decoded from its file; null, for a file that cannot be read, leaves the wall without one.</summary>
+    public void SetTextureInternal(byte[] bytes, Texture? picture) => (WallBytes, wallTexture) = (bytes, picture);
 
     /// <summary>Puts an image file on the wall. One that cannot be read gives a message and changes nothing.</summary>
     public void SetTexture(byte[] bytes)
