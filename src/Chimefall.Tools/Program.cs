@@ -23,6 +23,7 @@ var root = new RootCommand("Chimefall's tools for its developers.")
     GenerateCommand.Create(),
     HostileCommand.Create(),
     LimitsCommand.Create(),
+    OpenLevelCommand.Create(),
     FiguresCommand.Create(),
     SongsCommand.Create(),
     TrainCommand.Create(),
