@@ -19,8 +19,8 @@ internal static class CostBench
         ("bar", 10_000, Plain with { Bars = 10_000 }),
         ("rail", 1_000, Plain with { Fillers = 1_000, FillerKind = 0 }),
         ("tube", 1_000, Plain with { Fillers = 1_000 }),
-        ("tube_point", 3_000, Plain with { Fillers = 1_000, PointsPerFiller = 5 }),
-        ("text", 1_000, Plain with { Texts = 1_000, CharactersPerText = 20 }),
+        ("tube_of_5_points", 400, Plain with { Fillers = 400, PointsPerFiller = 5 }),
+        ("text", 200, Plain with { Texts = 200, CharactersPerText = 100 }),
         ("camera", 999, Plain with { Cameras = 1_000 }),
         ("trigger", 10_000, Plain with { Triggers = 10_000 }),
         ("tempo_change", 19_999, Plain with { TempoEvents = 20_000 }),
@@ -37,7 +37,9 @@ internal static class CostBench
         foreach (var (kind, count, _) in Kinds)
         {
             var rise = LevelOpening.MeasureApart(NameOf(kind));
-            Console.Error.WriteLine($"{kind} x {count}: play {rise.PlayMegabytes:F0} MB, edit {rise.RemixMegabytes:F0} MB, opened {rise.Opened}");
+            Console.Error.WriteLine($"{kind} x {count}: play {rise.PlayMegabytes:F0} MB, edit {rise.RemixMegabytes:F0} MB");
+            if (!rise.Opened)
+                throw new InvalidOperationException($"The level of {count} of {kind} was refused: the limits have fallen below it.");
             yield return new($"{kind}_play_kb", (rise.PlayMegabytes - plain.PlayMegabytes) * 1e3 / count, "KB");
             yield return new($"{kind}_edit_kb", (rise.RemixMegabytes - plain.RemixMegabytes) * 1e3 / count, "KB");
         }
