@@ -158,6 +158,10 @@ public class LevelLimitsTests
             Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 << 10);
         }
 
+        // A world made in code, as the editor publishes it, is held to the same.
+        var made = new WorldData { tickTriggers = [new TickTriggerData { json = $"{{\"light\":\"{new string('a', MaxTextLength)}\"}}" }] };
+        Assert.Equal("text_length", Assert.Throws<LevelLimitException>(() => LevelFiles.Check(made)).What);
+
         var longest = new string('\u00e9', MaxTextLength);
         Assert.Equal(longest, LevelFiles.ReadWorld(Encoding.UTF8.GetBytes($"{{\"name\":\"{longest}\"}}")).name);
         Assert.Equal(longest, LevelFiles.ReadWorld(Encoding.UTF8.GetBytes($"{{\"name\":\"{longest.Replace("\u00e9", "\\u00e9")}\"}}")).name);
