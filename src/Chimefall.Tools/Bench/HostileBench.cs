@@ -26,7 +26,8 @@ internal static class HostileBench
         foreach (var name in AtTheLimits)
         {
             var rise = LevelOpening.MeasureApart(name);
-            Console.Error.WriteLine($"{name}: play {rise.PlayMegabytes:F0} MB, remix {rise.RemixMegabytes:F0} MB, {(rise.Opened ? "opened" : "refused")}");
+            Console.Error.WriteLine(
+                $"{name}: play {rise.PlayMegabytes:F0} MB, remix {rise.RemixMegabytes:F0} MB, {(rise.Opened ? "opened" : "refused")}; its triangles {rise.MeshMegabytes:F0} MB");
             most = Math.Max(most, rise.Most);
         }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Chimefall.Desktop;
 using Chimefall.Desktop.Windowing;
@@ -24,7 +25,11 @@ internal static class LevelOpening
 
     /// <param name="PlayMegabytes">Peak minus idle, in megabytes of a million bytes, from asking for the level until it has played a while.</param>
     /// <param name="Opened">The game played it and opened its remix; otherwise it refused both.</param>
-    public sealed record Rise(double PlayMegabytes, double RemixMegabytes, bool Opened)
+    /// <param name="MeshMegabytes">
+    /// Of the triangles of every renderer in the editor: what the drawing side would hold besides, were every one of them in view at
+    /// once, as no camera of the game shows them.
+    /// </param>
+    public sealed record Rise(double PlayMegabytes, double RemixMegabytes, bool Opened, double MeshMegabytes = 0)
     {
         public double Most => Math.Max(PlayMegabytes, RemixMegabytes);
     }
@@ -37,7 +42,7 @@ internal static class LevelOpening
     public static Rise MeasureApart(string level)
     {
         var (play, remix) = (Apart(level, "play"), Apart(level, "remix"));
-        return new Rise(play.PlayMegabytes, remix.RemixMegabytes, play.Opened && remix.Opened);
+        return new Rise(play.PlayMegabytes, remix.RemixMegabytes, play.Opened && remix.Opened, remix.MeshMegabytes);
     }
 
     /// <summary>In the real window where one can be opened, and otherwise without, where no filler is ever drawn.</summary>
@@ -77,7 +82,7 @@ internal static class LevelOpening
             }
         }
 
-        var (play, remix, opened) = (0.0, 0.0, false);
+        var (play, remix, opened, meshes) = (0.0, 0.0, false, 0.0);
         async Task Script()
         {
             ChimefallGame.RegisterScenes();
@@ -97,7 +102,7 @@ internal static class LevelOpening
                 {
                     WorldRuntimeRefs.I.worldRuntimeController.Play();
                     await Wait.Seconds(PlaySeconds, CancellationToken.None);
-                    DrawEverything();
+                    _ = DrawEverything();
                 }
             });
             await Leave();
@@ -113,7 +118,7 @@ internal static class LevelOpening
                 if (opened && !emptyWorld)
                 {
                     await Wait.Seconds(PlaySeconds, CancellationToken.None);
-                    DrawEverything();
+                    meshes = DrawEverything();
                 }
             });
             await Leave();
@@ -144,7 +149,7 @@ internal static class LevelOpening
                 stage.Run(Script, timeLimit: 1_800f);
             }
 
-            return new Rise(play, remix, opened);
+            return new Rise(play, remix, opened, meshes);
         }
         finally
         {
@@ -186,15 +191,16 @@ internal static class LevelOpening
 
     /// <summary>
     /// Makes the triangles of every renderer, as the camera does when it first meets each: a player who plays to the end has met them
-    /// all, and so has a maker who looks over the whole level in the editor. A few frames then draw what is in view.
+    /// all, and so has a maker who looks over the whole level in the editor. The frames before have drawn what is in view.
     /// </summary>
-    private static void DrawEverything()
+    /// <returns>The megabytes of their vertices and indices, each mesh once.</returns>
+    private static double DrawEverything()
     {
-        foreach (var renderer in Stage.Current.Roots.SelectMany(root => root.GetAllInChildren<Renderer>()))
-        {
-            _ = renderer.Shape;
+        var renderers = Stage.Current.Roots.SelectMany(root => root.GetAllInChildren<Renderer>()).ToList();
+        foreach (var renderer in renderers)
             _ = renderer.Picture;
-        }
+        return renderers.Select(renderer => renderer.Shape).OfType<Mesh>().Distinct()
+            .Sum(mesh => (mesh.Vertices.Length * (double)Unsafe.SizeOf<Vertex>()) + (mesh.Indices.Length * 4.0)) / 1e6;
     }
 
     private static async Task Leave()
