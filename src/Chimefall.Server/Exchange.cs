@@ -6,8 +6,6 @@ namespace Chimefall.Server;
 /// <summary>Reading requests and writing answers. A handler refuses a request by throwing <see cref="Refusal"/>.</summary>
 internal static class Exchange
 {
-    public const int Megabyte = 1 << 20;
-
     public static BadHttpRequestException Refusal(int status, string why) => new(why, status);
 
     /// <summary>Text that both databases take: PostgreSQL refuses a NUL.</summary>

@@ -24,6 +24,7 @@ var root = new RootCommand("Chimefall's tools for its developers.")
     HostileCommand.Create(),
     StrangerCommand.Create(),
     LimitsCommand.Create(),
+    OpenLevelCommand.Create(),
     FiguresCommand.Create(),
     SongsCommand.Create(),
     TrainCommand.Create(),

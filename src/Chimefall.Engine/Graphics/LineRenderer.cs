@@ -65,6 +65,7 @@ public sealed class LineRenderer : Renderer
     {
         isStale = false;
         mesh.Clear();
+        mesh.Reserve(points.Count * 2, Math.Max(points.Count - 1, 0) * 6);
         var direction = Vector3.Right;
         for (var i = 0; i < points.Count; i++)
         {

@@ -41,6 +41,14 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <summary>Makes room for that many more, so that a mesh whose size is known holds no spare room: a list that grows by doubling
+    /// keeps up to as much again, and a level's rails and tubes are most of what it holds.</summary>
+    public void Reserve(int moreVertices, int moreIndices)
+    {
+        vertices.EnsureCapacity(vertices.Count + moreVertices);
+        indices.EnsureCapacity(indices.Count + moreIndices);
+    }
+
     /// <returns>The vertex's index.</returns>
     public int Add(Vertex vertex)
     {

@@ -16,7 +16,9 @@ internal static class SweptMesh
 
         var rings = Rings(spline);
         var stretch = Vector2.Abs(scale.XY);
-        foreach (var outline in Outlines(shape))
+        var outlines = Outlines(shape);
+        mesh.Reserve(outlines.Sum(outline => outline.Length) * rings.Count, outlines.Sum(outline => outline.Length - 1) * (rings.Count - 1) * 6);
+        foreach (var outline in outlines)
         {
             mesh.AddGrid(outline.Length - 1, rings.Count - 1, (column, row) =>
             {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -33,6 +34,9 @@ internal static class JsonScreen
                 continue;
             }
 
+            if (token is JsonTokenType.String or JsonTokenType.PropertyName && Characters(ref reader) > LevelLimits.MaxTextLength)
+                throw new LevelLimitException(file, "text_length", LevelLimits.MaxTextLength);
+
             var container = depth > 0 ? open[depth - 1] : null;
             if (token == JsonTokenType.PropertyName)
             {
@@ -57,6 +61,30 @@ internal static class JsonScreen
             }
 
             next = null;
+        }
+    }
+
+    /// <summary>
+    /// The characters of the string that the reader stands on, as the serialiser would make them, or more than any text may have. Only
+    /// an escaped string short enough to be a text is undone, into a pooled buffer.
+    /// </summary>
+    private static int Characters(ref Utf8JsonReader reader)
+    {
+        // No escape makes fewer than one character of six bytes, and no UTF-8 makes more than one of one byte.
+        var bytes = reader.HasValueSequence ? reader.ValueSequence.Length : reader.ValueSpan.Length;
+        if (bytes > LevelLimits.MaxTextLength * 6L)
+            return int.MaxValue;
+        if (!reader.ValueIsEscaped)
+            return reader.HasValueSequence ? (int)bytes : Encoding.UTF8.GetCharCount(reader.ValueSpan);
+
+        var buffer = ArrayPool<char>.Shared.Rent((int)bytes);
+        try
+        {
+            return reader.CopyString(buffer);
+        }
+        finally
+        {
+            ArrayPool<char>.Shared.Return(buffer);
         }
     }
 }

@@ -72,6 +72,7 @@ public static class LevelFiles
             ("tempo_events", MaxTempoEvents, level.beatmap.tempoMap.Count),
             ("seconds", MaxSeconds, times.Max(MathF.Abs)),
             ("held_seconds", MaxHeldSeconds, items.OfType<LegatoItem>().Sum(note => Math.Abs((double)note.endTime - note.startTime))),
+            ("text_length", MaxTextLength, Longest([level.levelName, level.id, .. items.Select(item => item.id)])),
         ];
     }
 
@@ -98,8 +99,14 @@ public static class LevelFiles
             ("models", MaxModels, balls.Sum(ball => ball.models.Length)),
             ("cameras", MaxCameras, world.virtualCameras.Length),
             ("triggers", MaxTriggers, world.tickTriggers.Length),
+            ("text_length", MaxTextLength, Longest([
+                world.name, world.version, world.wallTextureId, .. balls.SelectMany(ball => ball.texts).Select(text => text.text),
+                .. world.tickTriggers.SelectMany(trigger => new[] { trigger.type, trigger.json })])),
         ];
     }
+
+    /// <summary>The characters of the longest, for a level made in code; a file's strings are held to the same by the cheap pass.</summary>
+    private static int Longest(IEnumerable<string> texts) => texts.Select(text => text.Length).DefaultIfEmpty(0).Max();
 
     private static void Screen(ReadOnlySpan<byte> utf8, string file, int maxBytes, JsonShape shape)
     {

@@ -32,24 +32,29 @@ public static class LevelLimits
     /// <summary>Of all balls together: the bake holds one for each tick (50 a second) of each ball.</summary>
     public const int MaxStates = 2 * (int)MaxSeconds * 50;
 
-    /// <summary>One for each note.</summary>
-    public const int MaxBars = MaxBeatItems;
+    /// <summary>About 8.5 KB each in the editor, with its beat marker: its object, its parts and its collider.</summary>
+    public const int MaxBars = 16_000;
 
     /// <summary>Of the bars' beat markers, of which there is one for each bar.</summary>
     public const int MaxIndicators = MaxBars;
 
-    /// <summary>Of fillers and portals together.</summary>
-    public const int MaxFillers = 20_000;
+    /// <summary>Of fillers and portals together. A tube of two points costs about 165 KB once drawn, rails about 90 KB.</summary>
+    public const int MaxFillers = 1_000;
 
-    public const int MaxSplinePoints = 100_000;
+    /// <summary>Of all fillers together: every point after a filler's first draws about 230 KB more of a tube.</summary>
+    public const int MaxSplinePoints = 2_000;
 
     /// <summary>The poses and scales of the parts of bars, fillers and decorations: two or so of each.</summary>
-    public const int MaxChildPoses = 500_000;
+    public const int MaxChildPoses = 100_000;
 
-    public const int MaxTexts = 1_000;
+    /// <summary>About 90 KB each, once drawn.</summary>
+    public const int MaxTexts = 200;
 
     /// <summary>Of all texts together.</summary>
     public const int MaxCharacters = 20_000;
+
+    /// <summary>Of any one string in a level's files, a key too: the editors' text fields hold no more.</summary>
+    public const int MaxTextLength = 2_000;
 
     /// <summary>Each is decoded by itself, even when all name one file.</summary>
     public const int MaxImages = 30;

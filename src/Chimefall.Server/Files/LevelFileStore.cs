@@ -131,7 +131,7 @@ internal sealed class LevelFileStore(Database database, ServerSettings settings,
         if (staged > settings.MaxStagedBytesPerAccount)
         {
             throw Exchange.Refusal(StatusCodes.Status413PayloadTooLarge,
-                $"Unpublished uploads may take {settings.MaxStagedBytesPerAccount / Exchange.Megabyte} MB an account; each is deleted "
+                $"Unpublished uploads may take {settings.MaxStagedBytesPerAccount / LevelLimits.Megabyte} MB an account; each is deleted "
                 + $"{settings.StagingLifetime.TotalHours:0.#} hours after it arrived.");
         }
     }

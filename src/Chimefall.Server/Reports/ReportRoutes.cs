@@ -1,6 +1,7 @@
 using System.Data.Common;
 using System.IO.Compression;
 using System.Text.Json;
+using Chimefall.Records.Limits;
 using Chimefall.Server.Accounts;
 
 namespace Chimefall.Server.Reports;
@@ -8,8 +9,8 @@ namespace Chimefall.Server.Reports;
 /// <summary>Reports of failed generations. They are for the operator to read in the database; no route serves them.</summary>
 internal static class ReportRoutes
 {
-    private const int MaxBytes = 16 * Exchange.Megabyte;
-    private const int MaxInflatedBytes = 64 * Exchange.Megabyte;
+    private const int MaxBytes = 16 * LevelLimits.Megabyte;
+    private const int MaxInflatedBytes = 64 * LevelLimits.Megabyte;
 
     private const long HourMilliseconds = 3_600_000;
 

@@ -8,6 +8,7 @@ public static class BenchCommand
     private static readonly Benchmark[] All =
     [
         BakeBench.Benchmark,
+        CostBench.Benchmark,
         GenerateBench.Benchmark,
         HostileBench.Benchmark,
         PhysicsBench.Benchmark,

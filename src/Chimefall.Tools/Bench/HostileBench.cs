@@ -1,29 +1,39 @@
 using System.Diagnostics;
-using System.Net;
-using Chimefall.Game;
 
 namespace Chimefall.Tools.Bench;
 
 /// <summary>
 /// Opening and remixing each of the <see cref="HostileLevels"/> in the real game, sent by a server that is not ours: the most that the
-/// process's memory rose above where it stood before, while any of them was refused.
+/// process's memory rose above where it stood before, while any of them was refused; the same for the <see cref="LimitLevels"/>,
+/// played and remixed, which must open; and for levels whose pictures and models are what costs, with what stays after going Home.
 /// </summary>
 internal static partial class HostileBench
 {
     public static readonly Benchmark Benchmark = new("hostile", Run, "hostile_open_mb", "hostile_home_mb");
 
     private const string Server = "http://hostile.test";
-    private const string Id = "hostile";
+    private const string Id = LevelOpening.Id;
+
+    private static readonly string[] AtTheLimits = ["every-limit", "most-fillers", "longest-fillers"];
 
     private static IEnumerable<Figure> Run()
     {
         var most = 0.0;
         foreach (var name in HostileLevels.Names)
         {
-            var level = HostileLevels.Make(name, Id);
+            var level = HostileLevels.Make(name, LevelOpening.Id);
             var rise = Rise(level);
             Console.Error.WriteLine($"{name}: {rise:F0} MB");
             most = Math.Max(most, rise);
+        }
+
+        // Levels within every limit at once, which must open within the memory that the limits promise, each in a process of its own.
+        foreach (var name in AtTheLimits)
+        {
+            var rise = LevelOpening.MeasureApart(name);
+            Console.Error.WriteLine(
+                $"{name}: play {rise.PlayMegabytes:F0} MB, remix {rise.RemixMegabytes:F0} MB, {(rise.Opened ? "opened" : "refused")}; its triangles {rise.MeshMegabytes:F0} MB");
+            most = Math.Max(most, rise.Most);
         }
 
         var (assets, home) = RunAssets();
@@ -33,57 +43,13 @@ internal static partial class HostileBench
     /// <summary>In megabytes, of the resident set, sampled every few milliseconds.</summary>
     private static double Rise(HostileLevels.Level level)
     {
-        var web = new ServedFiles(level);
-        var data = Directory.CreateTempSubdirectory("chimefall-hostile-");
-        using var stage = new Stage(new StageOptions { Seed = 1, DataFolder = data.FullName, ServerAddress = Server, HttpHandler = web, IsEditorBuild = false });
-        ChimefallGame.RegisterScenes();
-        foreach (var scene in new[] { SceneNames.Home, SceneNames.UserWorld })
-            SceneManager.Register(scene, () => []);
-
-        var peak = 0L;
-        stage.Run(async () =>
-        {
-            await Loc.Initialize();
-            await SceneManager.Load(SceneNames.Home);
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-            var before = Resident();
-            using var sampling = new CancellationTokenSource();
-            var sampler = Task.Run(async () =>
-            {
-                while (!sampling.IsCancellationRequested)
-                {
-                    peak = Math.Max(peak, Resident() - before);
-                    await Task.Delay(2);
-                }
-            });
-
-            await SceneController.I.LoadLevelFromRemote(new ServerLevelGroup { id = Id });
-            await SceneController.I.RemixLevel(Id);
-            await sampling.CancelAsync();
-            await sampler;
-            if (SceneController.I.ActiveSceneDetails is not null || Directory.Exists(SceneController.GetProjectPath("")))
-                throw new InvalidOperationException($"{level.Name} was opened or written.");
-        }, timeLimit: 600f);
-        data.Delete(recursive: true);
-        return peak / 1e6;
+        var rise = LevelOpening.Measure(level.Files, emptyWorld: true);
+        return rise.Opened ? throw new InvalidOperationException($"{level.Name} was opened.") : rise.Most;
     }
 
     private static long Resident()
     {
         using var process = Process.GetCurrentProcess();
         return process.WorkingSet64;
-    }
-
-    /// <summary>The level's files under the addresses that the game asks for, and 404 for anything else.</summary>
-    private sealed class ServedFiles(HostileLevels.Level level) : HttpMessageHandler
-    {
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
-        {
-            var address = Uri.UnescapeDataString(request.RequestUri!.AbsolutePath);
-            var file = level.Files.FirstOrDefault(file => address.EndsWith($"/levels/{Id}/{file.Key}", StringComparison.Ordinal));
-            return Task.FromResult(file.Value is { } bytes
-                ? new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(bytes) }
-                : new HttpResponseMessage(HttpStatusCode.NotFound));
-        }
     }
 }

@@ -17,7 +17,7 @@ public static class LimitsCommand
                 try
                 {
                     foreach (var (what, limit, found) in Measure(folder))
-                        JsonLines.Print(new { project = folder, limit = what, found, most = limit, share = Math.Round(found / limit, 4) });
+                        JsonLines.Print(new { project = folder, limit = what, found, most = limit, share = Math.Round(found / limit, 4), withinHalf = found <= limit / 2 });
                 }
                 catch (Exception error) when (error is System.Text.Json.JsonException or IOException)
                 {

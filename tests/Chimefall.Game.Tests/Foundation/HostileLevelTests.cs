@@ -1,6 +1,7 @@
 using Chimefall.Engine.Storage;
 using Chimefall.Records.Online;
 using Chimefall.Testing;
+using Chimefall.Testing.Levels;
 
 namespace Chimefall.Game.Tests.Foundation;
 

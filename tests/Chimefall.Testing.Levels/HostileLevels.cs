@@ -1,8 +1,7 @@
 using System.Text;
-using Chimefall.Records.Worlds;
 using static Chimefall.Records.Limits.LevelLimits;
 
-namespace Chimefall.Records.Limits;
+namespace Chimefall.Testing.Levels;
 
 /// <summary>
 /// Levels made by hand to hurt whoever reads them, as a stranger could upload them or a server that is not ours could send them: each
@@ -59,7 +58,10 @@ public static class HostileLevels
             Ball(Items("\"portals\":[{\"splinePoints\":[", "{}", MaxSplinePoints + 1, "]}]"))),
         ["world-parts"] = id => World(id, "child_poses", MaxChildPoses, Ball(Items("\"pads\":[{\"childTransforms\":[", "{}", MaxChildPoses + 1, "]}]"))),
         ["world-texts"] = id => World(id, "texts", MaxTexts, Ball(Items("\"texts\":[", "{}", MaxTexts + 1, "]"))),
-        ["world-characters"] = id => World(id, "characters", MaxCharacters, Ball($"\"texts\":[{{\"text\":\"{new string('a', MaxCharacters + 1)}\"}}]")),
+        ["world-characters"] = id => World(id, "characters", MaxCharacters,
+            Ball(Items("\"texts\":[", $"{{\"text\":\"{new string('a', MaxTextLength)}\"}}", MaxCharacters / MaxTextLength, ",{\"text\":\"a\"}]"))),
+        ["world-long-name"] = id => World(id, "text_length", MaxTextLength, $"\"name\":\"{new string('a', MaxTextLength + 1)}\""),
+        ["group-long-title"] = id => Group(id, "text_length", MaxTextLength, song: $"{{\"songType\":2,\"title\":\"{Escaped(MaxTextLength + 1)}\"}}"),
         ["world-images"] = id => World(id, "images", MaxImages, Ball(Items("\"images\":[", "{}", MaxImages + 1, "]"))),
         ["world-models"] = id => World(id, "models", MaxModels, Ball(Items("\"models\":[", "{}", MaxModels + 1, "]"))),
         ["world-cameras"] = id => World(id, "cameras", MaxCameras, Items("\"virtualCameras\":[", "{}", MaxCameras + 1, "]")),
@@ -150,4 +152,8 @@ public static class HostileLevels
     }
 
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    /// <summary>A text of that many characters as the serialiser undoes its escapes, half of them written as one.</summary>
+    private static string Escaped(int characters) =>
+        new StringBuilder(characters * 4).Insert(0, "\\u00e9", characters / 2).Append('a', characters - characters / 2).ToString();
 }
