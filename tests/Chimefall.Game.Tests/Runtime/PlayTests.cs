@@ -42,8 +42,9 @@ public class PlayTests
         Assert.False(game.Logged.Contains("SYNCING"));
     });
 
+    /// <summary>A frame of a third of a second, as a busy machine gives, lands well past a note: autoplay still presses it on time.</summary>
     [Fact]
-    public void AnAutoplayPressThatASlowFrameMadeLateIsJudgedByHowLateItIs() => Playing.Run(async game =>
+    public void AutoplayStaysExactThroughAFrameThatStallsPastANote() => Playing.Run(async game =>
     {
         var level = new SampleLevel(notes: 6);
         await level.Bake();
@@ -53,19 +54,17 @@ public class PlayTests
         game.Clock.onSuccess += (grade, earliness, _) => hits.Add((grade, earliness));
         await game.Press("Start");
 
-        // The frame before the stall is still too early for the press, so the press comes after it.
+        // The frame before the stall is still too early for the press, so the press comes after it, well past the note.
         var stalled = game.Notes[2];
         await game.UntilMusicTime(stalled.startTime - 0.06f);
-        var before = game.Clock.SignedMusicTime;
         Stage.Current.FrameLength = () => 0.35f;
         await game.Frame();
+        Assert.True(game.Clock.SignedMusicTime > stalled.startTime + Refs.perfectDuration, "the stall did not carry the clock past the note");
         Stage.Current.FrameLength = () => 1f / 60f;
         await game.Until(GameState.Cleared);
 
-        Assert.Equal(6, hits.Count);
-        Assert.Equal(SuccessType.Late, hits[2].Grade);
-        Assert.Equal(stalled.startTime - (before + 0.35f), hits[2].Earliness, 0.02f);
-        Assert.All(hits.Where((_, i) => i != 2), hit => Assert.Equal(SuccessType.Exact, hit.Grade));
+        Assert.Equal(Enumerable.Repeat((SuccessType.Exact, 0f), 6), hits);
+        Assert.Equal((1f, 7), (Refs.scoreController.CurrentRatio, Refs.scoreController.Combo));
     });
 
     [Fact]
