@@ -1,3 +1,4 @@
+using Chimefall.Engine.Input;
 using Chimefall.Engine.Physics;
 using Chimefall.Game.WorldEditor.Screen;
 
@@ -112,6 +113,9 @@ public sealed partial class WorldEditorController : Component
             HandleLoad();
             HandleLoadWorld();
         }
+
+        Fingers.Up += NoteAPress;
+        Keyboard.Pressed += NoteAPress;
     }
 
     protected override void OnDisable()
@@ -119,6 +123,8 @@ public sealed partial class WorldEditorController : Component
         wrc.onBeforeStepForward -= BeforeStepForward;
         wrc.onLoadLevel -= HandleLoad;
         wrc.onLoadWorld -= HandleLoadWorld;
+        Fingers.Up -= NoteAPress;
+        Keyboard.Pressed -= NoteAPress;
         foreach (var action in actionTokenMap.Keys.ToArray())
             ClearThrottle(action);
     }
