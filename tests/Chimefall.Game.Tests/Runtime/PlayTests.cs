@@ -3,6 +3,7 @@ using Chimefall.Engine.Audio;
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Input;
 using Chimefall.Engine.Storage;
+using Chimefall.Engine.Ui;
 using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.Runtime;
@@ -65,6 +66,23 @@ public class PlayTests
 
         Assert.Equal(Enumerable.Repeat((SuccessType.Exact, 0f), 6), hits);
         Assert.Equal((1f, 7), (Refs.scoreController.CurrentRatio, Refs.scoreController.Combo));
+    });
+
+    /// <summary>The start menu lies along the window's foot, its switches over its buttons: a hint stands over what it explains.</summary>
+    [Fact]
+    public void TheHintOfASwitchLeavesTheButtonsUnderItInSight() => Playing.Run(async game =>
+    {
+        WorldRuntimeRefs.Autoplay = true;
+        await new SampleLevel().Play();
+        await game.Hover("Autoplay");
+        await game.UntilShown("Tooltip");
+        var hint = game.Find<Widget>("Tooltip").Children.OfType<Widget>().Single().ScreenRect;
+        Assert.True(hint.Y > game.Find<Widget>("Autoplay").ScreenRect.Y, "the hint is not over its switch");
+        foreach (var name in (string[])["Record", "Start"])
+        {
+            var button = game.Find<Widget>(name).ScreenRect;
+            Assert.False(hint.X < button.Right && button.X < hint.Right && hint.Y < button.Bottom && button.Y < hint.Bottom, $"The hint covers {name}.");
+        }
     });
 
     [Fact]
