@@ -75,7 +75,10 @@ public sealed partial class PlayerRuntimeController : Component
     /// <summary>The level time of the bake's last state.</summary>
     public float MaxCalculatedTime => Ticks.ToTime(physicsStates.Count - 1);
 
-    /// <summary>The frames (ticks) left before the ball strikes its next bar, or reaches the level's end after its last, said as such.</summary>
+    /// <summary>
+    /// The frames (ticks), the editor's steps, left before the ball strikes its next bar, or reaches the level's end after its
+    /// last: "bar in 10". A bare number over the ball told a newcomer nothing.
+    /// </summary>
     public void UpdateRemainingFrames()
     {
         var remaining = Math.Max(GetRemainingFrames(), 0);
