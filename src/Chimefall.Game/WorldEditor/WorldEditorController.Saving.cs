@@ -1,5 +1,6 @@
 using Chimefall.Engine.Input;
 using Chimefall.Engine.Storage;
+using Chimefall.Game.LevelEditor.Projects;
 
 namespace Chimefall.Game.WorldEditor;
 
@@ -96,8 +97,16 @@ public sealed partial class WorldEditorController
     /// <summary>Goes back to where the level was opened from, offering first to save what has changed.</summary>
     public void Leave() => LeaveFor(wrc.OnTapBack);
 
-    /// <summary>Goes to the level editor, asking first only when something is unsaved, as leaving does.</summary>
-    public void LoadLevelEditor() => LeaveFor(() => SceneController.I.LoadLevelEditor().Forget());
+    /// <summary>
+    /// Goes to the level editor, asking first only when something is unsaved, as leaving does. Its list of projects points
+    /// this one out, as it does the one last opened.
+    /// </summary>
+    public void LoadLevelEditor() => LeaveFor(() =>
+    {
+        if (Details is UserSceneDetails)
+            UserLevelListAdapter.lastItemId = Details.levelGroup.id;
+        SceneController.I.LoadLevelEditor().Forget();
+    });
 
     private void LeaveFor(Action leave)
     {
