@@ -46,7 +46,12 @@ public sealed class GameWindow : IDisposable
 
     public void Frame()
     {
+        // A frame on a loaded machine can take a second, as the first of a scene does while its shaders are built; one that
+        // begins after the window was closed would only put off the end, and what is to be saved is saved as the scenes unload.
         PumpEvents();
+        if (IsClosed)
+            return;
+
         (Viewport.Size, Viewport.HiddenEdges) = (Native.PixelSize, Native.HiddenEdges);
         var elapsed = pacer.NextDelta();
         Stage.Current.Frame(App.CaptureFrameLength ?? elapsed);

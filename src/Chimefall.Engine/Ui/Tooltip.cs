@@ -23,7 +23,7 @@ internal sealed class Tooltip
         {
             var bubble = new Label { Key = key, Style = Theme.Small, Color = Theme.Background };
             bubble.Fill(Theme.Text).Radius(8f).Padding(10f, 6f).MaxWidth(300f).Shadow(8f).FadeIn(0.12f);
-            shown = Stage.Instantiate(new Popup("Tooltip", subject) { PassesPointer = true }.Holding(bubble));
+            shown = Stage.Instantiate(new Popup("Tooltip", subject) { PassesPointer = true, FacesTheMiddle = true }.Holding(bubble));
         }
     }
 }

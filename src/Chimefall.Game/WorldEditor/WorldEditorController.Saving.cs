@@ -1,11 +1,27 @@
+using Chimefall.Engine.Input;
 using Chimefall.Engine.Storage;
+using Chimefall.Game.LevelEditor.Projects;
 
 namespace Chimefall.Game.WorldEditor;
 
 // Writing the world to its project, and the ways out of the editor.
 public sealed partial class WorldEditorController
 {
+    /// <summary>
+    /// Seconds after a press before the world is compared with the saved one: the press's own work, a re-bake among it, is
+    /// done by then, and a burst of presses costs one comparison.
+    /// </summary>
+    private const double ChangeLookDelay = 0.2;
+
     private byte[]? lastSaved;
+    private bool mayHaveChanged, wasIdle;
+    private double nextChangeLook;
+
+    /// <summary>
+    /// The world differs from the one last saved or loaded, as leaving would find it. Worked out again only after a press or
+    /// once play or Generate stops, since serialising a long level costs some milliseconds.
+    /// </summary>
+    public bool HasUnsavedChanges { get; private set; }
 
     private static SceneDetails Details => SceneController.I.ActiveSceneDetails ?? throw new InvalidOperationException("No level is open.");
 
@@ -27,7 +43,7 @@ public sealed partial class WorldEditorController
             Disk.Write(paths.Model(modelId), model);
         var bytes = RecordJson.WriteBytes(snapshot.World);
         Disk.Write(paths.worldDataPath, bytes);
-        lastSaved = bytes;
+        (lastSaved, HasUnsavedChanges) = (bytes, false);
         return snapshot.World;
     }
 
@@ -47,7 +63,29 @@ public sealed partial class WorldEditorController
     }
 
     /// <summary>Takes the world as it is now for the one on disk, so that leaving it untouched asks no question.</summary>
-    public void MarkAsSaved() => lastSaved = Serialised();
+    public void MarkAsSaved() => (lastSaved, HasUnsavedChanges) = (Serialised(), false);
+
+    /// <summary>Once a frame. Idle: neither playing nor generating, when nothing is baked but by the maker's own hand.</summary>
+    public void LookForChanges(bool idle)
+    {
+        if (idle && !wasIdle)
+            NoteAPress();
+        wasIdle = idle;
+        if (!idle || !mayHaveChanged || Time.Now < nextChangeLook)
+            return;
+
+        mayHaveChanged = false;
+        HasUnsavedChanges = !IsAsSaved();
+    }
+
+    private void NoteAPress() => (mayHaveChanged, nextChangeLook) = (true, Time.Now + ChangeLookDelay);
+
+    private void NoteAPress(Finger _) => NoteAPress();
+
+    private void NoteAPress(Key _) => NoteAPress();
+
+    /// <summary>A world that cannot be saved as it is counts as changed, so that leaving it asks.</summary>
+    private bool IsAsSaved() => Serialised() is { } now && lastSaved is not null && now.SequenceEqual(lastSaved);
 
     // Not on the balls' load, which comes before the triggers, and with them the world's gravity, are in place. A puzzle has no way out to ask on.
     private void HandleLoadWorld(WorldData? _ = null)
@@ -57,11 +95,24 @@ public sealed partial class WorldEditorController
     }
 
     /// <summary>Goes back to where the level was opened from, offering first to save what has changed.</summary>
-    public void Leave()
+    public void Leave() => LeaveFor(wrc.OnTapBack);
+
+    /// <summary>
+    /// Goes to the level editor, asking first only when something is unsaved, as leaving does. Its list of projects points
+    /// this one out, as it does the one last opened.
+    /// </summary>
+    public void LoadLevelEditor() => LeaveFor(() =>
     {
-        if (Serialised() is { } now && now.SequenceEqual(lastSaved))
+        if (Details is UserSceneDetails)
+            UserLevelListAdapter.lastItemId = Details.levelGroup.id;
+        SceneController.I.LoadLevelEditor().Forget();
+    });
+
+    private void LeaveFor(Action leave)
+    {
+        if (IsAsSaved())
         {
-            wrc.OnTapBack();
+            leave();
             return;
         }
 
@@ -69,15 +120,9 @@ public sealed partial class WorldEditorController
             Loc.Get("editor_leave_unsaved"), choice =>
             {
                 if (choice == 2 || (choice == 1 && TryWrite()))
-                    wrc.OnTapBack();
+                    leave();
             });
     }
-
-    public void LoadLevelEditor() => GlobalRefs.I.ShowConfirm(Loc.Get("unsaved_progress_lost"), Loc.Get("leave_level_editor"), confirmed =>
-    {
-        if (confirmed)
-            SceneController.I.LoadLevelEditor().Forget();
-    });
 
     public void OpenHelp()
     {

@@ -1,3 +1,4 @@
+using Chimefall.Engine.Input;
 using Chimefall.Engine.Physics;
 using Chimefall.Game.WorldEditor.Screen;
 
@@ -120,6 +121,9 @@ public sealed partial class WorldEditorController : Component
             HandleLoad();
             HandleLoadWorld();
         }
+
+        Fingers.Up += NoteAPress;
+        Keyboard.Pressed += NoteAPress;
     }
 
     protected override void OnDisable()
@@ -127,6 +131,8 @@ public sealed partial class WorldEditorController : Component
         wrc.onBeforeStepForward -= BeforeStepForward;
         wrc.onLoadLevel -= HandleLoad;
         wrc.onLoadWorld -= HandleLoadWorld;
+        Fingers.Up -= NoteAPress;
+        Keyboard.Pressed -= NoteAPress;
         foreach (var action in actionTokenMap.Keys.ToArray())
             ClearThrottle(action);
     }

@@ -100,6 +100,10 @@ internal static class WorldEditorStops
         WorldPhysics.SetGravity(WorldPhysics.GravitySlider.Max);
         WorldPhysics.SetBounce(WorldPhysics.BounceSlider.Max);
         await tour.Show("settings-untested", "Dialog/Cancel", "Close", "SettingsTool");
+
+        // The widest value of all, which must stay on its line in every language.
+        await tour.Slide("Friction", WorldPhysics.FrictionSlider.Max);
+        await tour.Shoot("world-editor-settings-friction-10");
     }
 
     private static async Task Decorations(Tourist tour)

@@ -55,7 +55,7 @@ public sealed class TimelinePlaybackTests
         await Expect(LevelEditorWalkthroughStep.ChangeInstrument, "Track2/Instrument", "Track1", "Track3", "Track4");
         await game.Press("Create");
         await game.Press("ZoomIn");
-        await Expect(LevelEditorWalkthroughStep.JumpToStart, "JumpToStart", "Hint");
+        await Expect(LevelEditorWalkthroughStep.JumpToStart, "JumpToStart", "Hint", "EditTools", "GridTools", "Play");
         await game.Press("JumpToStart");
         await Expect(LevelEditorWalkthroughStep.DragStartRegion, "Hint");
         await game.Press("JumpToEnd");

@@ -1,3 +1,4 @@
+using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Input;
 using Chimefall.Testing;
 
@@ -81,6 +82,27 @@ public class JudgingTests
         await game.PressKey(Key.F);
         Assert.Equal([SuccessType.Exact, SuccessType.Good], hits);
         Assert.False(game.IsShown("Instruction"));
+    });
+
+    /// <summary>The camera looks away while the first note passes, as when a level of two balls begins with neither in view.</summary>
+    [Fact]
+    public void TheInstructionWaitsForANoteWhoseBallIsInThePicture() => Playing.Run(async game =>
+    {
+        var clock = await new SampleLevel().Play();
+        var hits = game.WatchHits();
+        await game.Press("Start");
+        var brain = Camera.Main!.Object.Require<CameraBrain>();
+        brain.Enabled = false;
+        Camera.Main.Object.Position += new Vector3(0f, 50f, 0f);
+        await game.UntilMusicTime(game.Notes[0].startTime + WorldRuntimeRefs.I.exactDuration + 0.1f);
+        Assert.Equal((GameState.Playing, false), (game.State, game.IsShown("Instruction")));
+
+        brain.Enabled = true;
+        await game.Until(GameState.TutorialStaccato);
+        Assert.InRange(clock.SignedMusicTime - game.Notes[1].startTime, 0f, 0.2f);
+        await game.PressKey(Key.Space);
+        Assert.Equal([SuccessType.Good], hits);
+        Assert.Equal(GameState.Playing, game.State);
     });
 
     [Fact]

@@ -3,6 +3,7 @@ using Chimefall.Engine.Audio;
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Input;
 using Chimefall.Engine.Storage;
+using Chimefall.Engine.Ui;
 using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.Runtime;
@@ -42,8 +43,9 @@ public class PlayTests
         Assert.False(game.Logged.Contains("SYNCING"));
     });
 
+    /// <summary>A frame of a third of a second, as a busy machine gives, lands well past a note: autoplay still presses it on time.</summary>
     [Fact]
-    public void AnAutoplayPressThatASlowFrameMadeLateIsJudgedByHowLateItIs() => Playing.Run(async game =>
+    public void AutoplayStaysExactThroughAFrameThatStallsPastANote() => Playing.Run(async game =>
     {
         var level = new SampleLevel(notes: 6);
         await level.Bake();
@@ -53,19 +55,34 @@ public class PlayTests
         game.Clock.onSuccess += (grade, earliness, _) => hits.Add((grade, earliness));
         await game.Press("Start");
 
-        // The frame before the stall is still too early for the press, so the press comes after it.
+        // The frame before the stall is still too early for the press, so the press comes after it, well past the note.
         var stalled = game.Notes[2];
         await game.UntilMusicTime(stalled.startTime - 0.06f);
-        var before = game.Clock.SignedMusicTime;
         Stage.Current.FrameLength = () => 0.35f;
         await game.Frame();
+        Assert.True(game.Clock.SignedMusicTime > stalled.startTime + Refs.perfectDuration, "the stall did not carry the clock past the note");
         Stage.Current.FrameLength = () => 1f / 60f;
         await game.Until(GameState.Cleared);
 
-        Assert.Equal(6, hits.Count);
-        Assert.Equal(SuccessType.Late, hits[2].Grade);
-        Assert.Equal(stalled.startTime - (before + 0.35f), hits[2].Earliness, 0.02f);
-        Assert.All(hits.Where((_, i) => i != 2), hit => Assert.Equal(SuccessType.Exact, hit.Grade));
+        Assert.Equal(Enumerable.Repeat((SuccessType.Exact, 0f), 6), hits);
+        Assert.Equal((1f, 7), (Refs.scoreController.CurrentRatio, Refs.scoreController.Combo));
+    });
+
+    /// <summary>The start menu lies along the window's foot, its switches over its buttons: a hint stands over what it explains.</summary>
+    [Fact]
+    public void TheHintOfASwitchLeavesTheButtonsUnderItInSight() => Playing.Run(async game =>
+    {
+        WorldRuntimeRefs.Autoplay = true;
+        await new SampleLevel().Play();
+        await game.Hover("Autoplay");
+        await game.UntilShown("Tooltip");
+        var hint = game.Find<Widget>("Tooltip").Children.OfType<Widget>().Single().ScreenRect;
+        Assert.True(hint.Y > game.Find<Widget>("Autoplay").ScreenRect.Y, "the hint is not over its switch");
+        foreach (var name in (string[])["Record", "Start"])
+        {
+            var button = game.Find<Widget>(name).ScreenRect;
+            Assert.False(hint.X < button.Right && button.X < hint.Right && hint.Y < button.Bottom && button.Y < hint.Bottom, $"The hint covers {name}.");
+        }
     });
 
     [Fact]

@@ -254,6 +254,36 @@ public sealed class ScreenTests : EditorTest
         await game.UntilShown("Publish");
     });
 
+    /// <summary>
+    /// A finished level as it was saved offers no Save, and goes to the level editor without a question; a change brings Save
+    /// back, and the question, until it is saved.
+    /// </summary>
+    [Fact]
+    public void AFinishedLevelShowsSaveOnlyWhileItHasAChange() => Run(async game =>
+    {
+        UserSettings.I.WalkthroughStep = (int)WorldEditorWalkthroughStep.Publish + 1;
+        var level = new SampleLevel();
+        await level.Bake();
+        level.Save();
+        await level.Edit();
+        await game.UntilShown("Publish");
+        await game.Pause(0.5f);
+        Assert.False(game.IsShown("SaveDraft"));
+
+        await game.Press("SettingsTool");
+        await game.Press("Reverb");
+        await game.UntilShown("SaveDraft");
+        await game.Press("LevelEditor");
+        await game.UntilSays(Loc.Get("editor_leave_title"));
+        await game.Press("Dialog/Cancel");
+
+        await game.Press("SaveDraft");
+        await game.Press("Dialog/Ok");
+        await game.UntilGone("SaveDraft");
+        await game.Press("LevelEditor");
+        await game.UntilScene(SceneNames.UserLevelEditor);
+    });
+
     [Fact]
     public void TheWalkthroughCanBeFinishedAcrossARestartWithEveryLoopHealthy()
     {

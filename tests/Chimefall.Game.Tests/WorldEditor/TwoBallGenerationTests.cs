@@ -1,3 +1,5 @@
+using Chimefall.Engine.Graphics;
+using Chimefall.Engine.Ui;
 using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Tools;
 using Chimefall.Testing;
@@ -87,6 +89,50 @@ public sealed class TwoBallGenerationTests : EditorTest
         Assert.True(game.Says(said), said);
         var (ball, first) = stretches.Index().First(ball => ball.Item.Count > 0) is var (index, list) ? (index + 1, list[0]) : default;
         Assert.StartsWith($"Ball {ball} is out of the picture from {first.From:0.0} to {first.To:0.0} s", said);
+    });
+
+    /// <summary>
+    /// The stretches that the editor names are those that play shows: the level is played as a player sees it, frame by frame,
+    /// and each ball is looked for in the real camera's picture, where its body is drawn. The maker works in a wide window, and
+    /// the level is played in the upright one that the game opens in.
+    /// </summary>
+    [Fact]
+    public void TheStretchesNamedAreThoseInWhichPlayLosesTheBall() => Run(async game =>
+    {
+        UserSettings.I.WalkthroughStep = (int)WorldEditorWalkthroughStep.Publish + 1;
+        Viewport.Size = new Vector2(1600f, 900f);
+        var level = new SampleLevel([Times([.. Enumerable.Repeat(25, 24)]), Times([100, 100, 100, 100, 100, 100])]);
+        level.Save();
+        await level.Edit();
+        await GenerateActiveBall(game);
+        await game.Press("Ball2");
+        await GenerateActiveBall(game);
+        var named = BallsInView.Stretches();
+        Assert.NotEmpty(named.SelectMany(ball => ball));
+
+        WorldRuntimeRefs.Autoplay = true;
+        Viewport.Size = UiRoot.DesignSize;
+        await game.UntilGone("Dialog");
+        await game.Press("Preview");
+        await game.UntilShown("StartMenu");
+        await game.Pause(0.5f);
+        Stage.Current.FrameLength = () => Ticks.Duration;
+        await game.Press("Start");
+        await game.Until(GameState.Playing);
+        var clock = WorldRuntimeRefs.I.worldRuntimeController;
+        var balls = WorldRuntimeRefs.I.playerRuntimeControllers;
+        var seen = new Dictionary<int, bool[]>();
+        while (game.State == GameState.Playing)
+        {
+            await game.Frame();
+            if (Camera.Main is { } lens && clock.isPlaying && clock.currentTime >= 0f)
+                seen[Ticks.Reached(clock.currentTime)] = Array.ConvertAll(balls, ball => BallsInView.IsShown(lens, ball.ballRb.Object.Position, ball.ballRb.Collider.WorldRadius));
+        }
+
+        var ticks = seen.Keys.Max() + 1;
+        var played = BallsInView.Stretches(Enumerable.Range(0, ticks).Select(tick => seen.GetValueOrDefault(tick, [true, true])), balls.Length);
+        Assert.Equal(string.Join(" | ", named.Select(ball => string.Join(", ", ball.Select(at => $"{at.From:0.0}-{at.To:0.0}")))),
+            string.Join(" | ", played.Select(ball => string.Join(", ", ball.Select(at => $"{at.From:0.0}-{at.To:0.0}")))));
     });
 
     /// <summary>In metres: how far apart the two balls are, on average over the ticks that both have baked.</summary>

@@ -6,8 +6,9 @@ namespace Chimefall.Game.Generation.Tools;
 
 /// <summary>
 /// Whether play would show every ball: the level's own framing is laid through the bakes as they stand and followed tick by
-/// tick with its first camera, as when a level starts, in the upright picture that the game opens in. A ball counts as shown
-/// only where it is whole in the picture and clear of the score bar, which hides the top of the world while a level is played.
+/// tick with its first camera, as when a level starts, in the upright picture that the game opens in, whatever the window is
+/// now. A ball counts as shown only where it is whole in the picture and clear of the score bar, which hides the top of the
+/// world while a level is played.
 /// </summary>
 public static class BallsInView
 {
@@ -63,8 +64,9 @@ public static class BallsInView
     public static IEnumerable<bool[]> Shown()
     {
         var balls = WorldRuntimeRefs.I.playerRuntimeControllers;
+        var bar = PlayScreen.ScoreBarDepth / UiRoot.DesignSize.Y;
         foreach (var (tick, lens) in Shots())
-            yield return Array.ConvertAll(balls, ball => ball.StateAt(tick) is not { } state || IsShown(lens, state.position, ball.ballRb.Collider.WorldRadius));
+            yield return Array.ConvertAll(balls, ball => ball.StateAt(tick) is not { } state || IsShown(lens, state.position, ball.ballRb.Collider.WorldRadius, bar));
     }
 
     /// <summary>
@@ -82,8 +84,10 @@ public static class BallsInView
         var framing = refs.multiBallTargetGroupController;
         framing.OnBeforePlay();
 
-        // Off stage, so that it is nobody's main camera; it only measures. Without a window the viewport is the upright picture.
-        var lens = new Camera();
+        // Off stage, so that it is nobody's main camera; it only measures. Its picture is the upright one whatever the window
+        // is now: a maker in a wide window sees more across and less up and down, which once put the named stretches seconds
+        // away from those that play shows. The target is never drawn into.
+        var lens = new Camera { Target = new RenderTexture((int)UiRoot.DesignSize.X / 60, (int)UiRoot.DesignSize.Y / 60) };
         _ = new SceneObject("BallsInViewLens").With(lens);
         try
         {
@@ -106,10 +110,13 @@ public static class BallsInView
     /// Whether a ball is whole in the lens's picture and not under the score bar: its leftmost, rightmost, lowest and highest
     /// points as the lens sees them lie in the picture, below the bar's band across its top.
     /// </summary>
-    public static bool IsShown(Camera lens, Vector3 centre, float radius)
+    public static bool IsShown(Camera lens, Vector3 centre, float radius) => IsShown(lens, centre, radius, ScoreBarShare);
+
+    /// <param name="barShare">Of the picture's height, what the score bar hides across its top.</param>
+    private static bool IsShown(Camera lens, Vector3 centre, float radius, float barShare)
     {
         var (right, up) = (lens.Object.Right * radius, lens.Object.Up * radius);
-        var top = 1f - ScoreBarShare;
+        var top = 1f - barShare;
         return Visible(centre - right) && Visible(centre + right) && Visible(centre - up) && Visible(centre + up);
 
         bool Visible(Vector3 point) => lens.WorldToViewport(point) is var at && at.Z > 0f && at.X is >= 0f and <= 1f && at.Y >= 0f && at.Y <= top;

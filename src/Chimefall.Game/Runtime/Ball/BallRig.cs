@@ -26,7 +26,7 @@ public static class BallRig
             new SceneObject("Follower").With(new BallFollower { prc = ball }).Holding(
                 spot.Inactive(),
                 new SceneObject("RemainingFrames") { LocalPosition = new Vector3(0f, 0.1f, -0.06f) }
-                    .With(ball.remainingFramesText = new TextRenderer { FontSize = 9f, Material = Material.Overlay }, new AlignWithMainCamera(), EditorOnly())));
+                    .With(ball.remainingFramesText = new TextRenderer { FontSize = 7f, Material = Material.Overlay }, new AlignWithMainCamera(), EditorOnly())));
     }
 
     /// <summary>The rig is made after the scene has started, so it registers itself.</summary>

@@ -75,11 +75,15 @@ public sealed partial class PlayerRuntimeController : Component
     /// <summary>The level time of the bake's last state.</summary>
     public float MaxCalculatedTime => Ticks.ToTime(physicsStates.Count - 1);
 
+    /// <summary>
+    /// The frames (ticks), the editor's steps, left before the ball strikes its next bar, or reaches the level's end after its
+    /// last: "bar in 10". A bare number over the ball told a newcomer nothing.
+    /// </summary>
     public void UpdateRemainingFrames()
     {
         var remaining = Math.Max(GetRemainingFrames(), 0);
         if (remaining != shownRemainingFrames)
-            (remainingFramesText.Text, shownRemainingFrames) = (remaining.ToString(), remaining);
+            (remainingFramesText.Text, shownRemainingFrames) = (Loc.GetFormat(HasBeatAhead ? "frames_to_bar" : "frames_to_end", remaining), remaining);
     }
 
     protected override void OnStart() => Wrc.WhenLoaded(this, () => StartAfterLoad().Forget());

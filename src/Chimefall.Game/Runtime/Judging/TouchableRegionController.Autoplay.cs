@@ -15,13 +15,15 @@ public sealed partial class TouchableRegionController
         return new Vector2(across, Noise.Perlin(seed, across / 3f) - 0.7f);
     }
 
-    // A slow frame can hold several notes. Each is judged as a player's press at that moment would be, late if the frame made it so.
+    // Autoplay shows a level as it is meant to be played, so it presses on the note whatever the frames: a slow frame, a stall
+    // of the machine or the song put back in step can hold several notes, and none of them is late for it. A press a frame
+    // early counts as on the note too, or it would score less than a player's exact one.
     private void PlayDueNotes()
     {
         while (clock.isPlaying && nextBeatItems.TryPeek(out var next) && TimeTo(next.Item) < MathF.Min(clock.ScaledDeltaTime, Refs.exactDuration))
         {
             BeginTouch(GetMousePosition(GetNoiseFor(next.Item, 0f)));
-            JudgeNext(TimeTo(next.Item));
+            JudgeNext(0f);
         }
     }
 }

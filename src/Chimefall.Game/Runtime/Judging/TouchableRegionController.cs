@@ -1,4 +1,6 @@
+using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Ui;
+using Chimefall.Game.Generation.Tools;
 using Chimefall.Game.Play.Feedback;
 
 namespace Chimefall.Game.Runtime.Judging;
@@ -83,7 +85,12 @@ public sealed partial class TouchableRegionController : Component
 
         var lateness = -TimeTo(next.Item);
         if (next.Item == firstItem && lateness > Refs.exactDuration)
-            PauseForInstruction();
+        {
+            if (BallIsInPicture(next.Item))
+                PauseForInstruction();
+            else
+                WaitForTheBall();
+        }
         else if (lateness > Refs.goodDuration && WorldRuntimeRefs.Runtime)
             clock.OnFail(FailType.Late, nextBeatItems.Dequeue().Item, next.Indicator);
     }
@@ -148,6 +155,26 @@ public sealed partial class TouchableRegionController : Component
         var off when off <= Refs.goodDuration => earliness > 0f ? SuccessType.Early : SuccessType.Late,
         _ => null,
     };
+
+    /// <summary>
+    /// A note's ball, as play shows it now, is whole in the picture and clear of the score bar. Without a camera, as in a tool that
+    /// plays a level with no picture at all, every ball counts as seen.
+    /// </summary>
+    private static bool BallIsInPicture(BeatItem item) =>
+        Camera.Main is not { } lens || Refs.playerRuntimeControllers.ElementAtOrDefault(item.track)?.ballRb is not { } body
+        || BallsInView.IsShown(lens, body.Object.Position, body.Collider.WorldRadius);
+
+    /// <summary>
+    /// The instruction says to tap as the ball hits the bar, which means nothing while the ball is out of the picture, as a
+    /// level of two balls may begin. Such a first note passes without a word or a miss, and the instruction waits for the next.
+    /// </summary>
+    private void WaitForTheBall()
+    {
+        var passed = nextBeatItems.Dequeue().Item;
+        NoteDropped?.Invoke(passed);
+        firstItem = nextBeatItems.TryPeek(out var after) ? after.Item : null;
+        hasHadFirstItem = firstItem is not null;
+    }
 
     private void PauseForInstruction()
     {

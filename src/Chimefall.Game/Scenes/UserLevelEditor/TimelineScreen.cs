@@ -32,8 +32,9 @@ public static class TimelineScreen
                     toEnd,
                     Row(gap: 0f, Spacer(), zoomOut, zoomIn).Grow()).MaxWidth(TimelineTools.Breadth),
                 TimelineTools.Build(refs)).Padding(16f)),
-            // Over the transport, a bubble would hide the line that warns what moving the start or the end does.
-            Callout.For(walkthrough, Step.JumpToStart, key: "walk_jump_start", () => toStart.ScreenRect, below: true),
+            // Over the transport, a bubble would hide the line that warns what moving the start or the end does, and under it
+            // the first tab of the tools; the first step's stands beside its button, over the time, which is at the start by then.
+            Callout.For(walkthrough, Step.JumpToStart, key: "walk_jump_start", () => toStart.ScreenRect, left: true),
             Callout.For(walkthrough, Step.DragStartRegion, key: "walk_drag_start", () => HandleInSight(view, refs.startRegionController)),
             Callout.For(walkthrough, Step.JumpToEnd, key: "walk_jump_end", () => toEnd.ScreenRect, below: true),
             Callout.For(walkthrough, Step.DragEndRegion, key: "walk_drag_end", () => HandleInSight(view, refs.endRegionController)),

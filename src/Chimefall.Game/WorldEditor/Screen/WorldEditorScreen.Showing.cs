@@ -14,7 +14,7 @@ public sealed partial class WorldEditorScreen
 
     private static bool IsEditing => State is not (GameState.Playing or GameState.ModelEdit) && !IsGenerating;
 
-    /// <summary>A finished level has no draft button, but the walkthrough cannot go on without one. It shows beside the others.</summary>
+    /// <summary>A finished level has no draft button until it changes, but the walkthrough cannot go on without one. It shows beside the others.</summary>
     private static bool WalkthroughAsksForDraft => (WorldEditorWalkthroughStep)UserSettings.I.walkthroughStep == WorldEditorWalkthroughStep.SaveDraft;
 
     protected override void OnLateFrame()
@@ -67,7 +67,10 @@ public sealed partial class WorldEditorScreen
     private void ShowProgress()
     {
         var isComplete = Editor.IsComplete;
-        saveDraftButton.Active = !isComplete || WalkthroughAsksForDraft;
+        Editor.LookForChanges(idle: State != GameState.Playing && !IsGenerating);
+
+        // A finished level is saved by Preview and Publish too, but a change that leaving would ask about has a button of its own.
+        saveDraftButton.Active = !isComplete || WalkthroughAsksForDraft || Editor.HasUnsavedChanges;
         (previewButton.Active, saveButton.Active, publishDraftButton.Active) = (isComplete, isComplete, !isComplete);
         ShowDraftAndPreviewAsIcons(saveDraftButton.Active && isComplete && !UiRoot.IsWide);
 

@@ -36,7 +36,7 @@ public static class EditorWidgets
     public static Flex Gauge(string key, Slider slider, out Label value) => Row(
         Label(key).Fitted().Width(140f),
         slider.Grow(),
-        value = Label(Theme.Strong).EvenDigits().TextAlign(Align.End).Width(36f)).Tip(TipOf(key)).Margin(6f, 0f);
+        value = Label(Theme.Strong).EvenDigits().OneLine().TextAlign(Align.End).Width(48f)).Tip(TipOf(key)).Margin(6f, 0f);
 
     private static string TipOf(string key) => key + "_tip";
 }
