@@ -9,6 +9,9 @@ public sealed record HttpResponse(int Status, byte[] Bytes, string? Error)
     /// <summary>The answer was longer than <see cref="HttpRequest.MaxBytes"/>, and was cut off there.</summary>
     public bool IsTooLarge { get; init; }
 
+    /// <summary>How long a busy server asks to be left before it is asked again (the Retry-After header), when it says.</summary>
+    public TimeSpan? RetryAfter { get; init; }
+
     /// <exception cref="HttpException">The request failed.</exception>
     public HttpResponse OrThrow() => IsSuccess ? this : throw new HttpException(Status, Error!);
 }
