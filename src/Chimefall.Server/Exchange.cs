@@ -27,10 +27,10 @@ internal static class Exchange
         /// </summary>
         public async Task<byte[]> ReadBody(int maxBytes)
         {
+            http.LimitBody(maxBytes);
             if (http.Request.ContentLength > maxBytes)
                 throw Refusal(StatusCodes.Status413PayloadTooLarge, $"The body may hold {maxBytes} bytes at most.");
 
-            http.Features.GetRequiredFeature<IHttpMaxRequestBodySizeFeature>().MaxRequestBodySize = maxBytes;
             if (http.Request.ContentLength is long announced)
             {
                 var bytes = new byte[announced];
@@ -49,6 +49,17 @@ internal static class Exchange
             using var body = new MemoryStream();
             await http.Request.Body.CopyToAsync(body, http.RequestAborted);
             return body.ToArray();
+        }
+
+        /// <summary>
+        /// Sets the longest body that the request may bring. A request refused before its body is read sets it too, so that the server
+        /// reads a body of that length on to its end and discards it, and the sender, still sending, gets the refusal rather than a
+        /// broken connection.
+        /// </summary>
+        public void LimitBody(long maxBytes)
+        {
+            if (http.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit)
+                limit.MaxRequestBodySize = maxBytes;
         }
 
         public Task SendJson(string json) => http.Send(Encoding.UTF8.GetBytes(json), "application/json");

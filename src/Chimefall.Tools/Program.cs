@@ -5,6 +5,7 @@ using Chimefall.Tools.Authoring;
 using Chimefall.Tools.Bench;
 using Chimefall.Tools.Generate;
 using Chimefall.Tools.Hostile;
+using Chimefall.Tools.Load;
 using Chimefall.Tools.Songs;
 using Chimefall.Tools.Tour;
 using Chimefall.Tools.Training;
@@ -23,6 +24,7 @@ var root = new RootCommand("Chimefall's tools for its developers.")
     GenerateCommand.Create(),
     HostileCommand.Create(),
     LimitsCommand.Create(),
+    LoadCommand.Create(),
     FiguresCommand.Create(),
     SongsCommand.Create(),
     TrainCommand.Create(),

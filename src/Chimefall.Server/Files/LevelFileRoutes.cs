@@ -18,13 +18,14 @@ internal static class LevelFileRoutes
         // The room that the announced length asks for is weighed before a byte of the body is read, and held until it is stored.
         routes.MapPut("/storage/{key}", async http =>
         {
-            var uid = await accounts.RequireUser(http);
             var file = LevelFile.Parse(http.Route("key")) ?? throw new InvalidDataException("A level has no file of that name.");
+            http.LimitBody(file.MaxBytes);
+            var uid = await accounts.RequireUser(http);
             var announced = http.Request.ContentLength;
             if (announced > file.MaxBytes)
                 throw Exchange.Refusal(StatusCodes.Status413PayloadTooLarge, $"A file {file.Name} may hold {file.MaxBytes / Exchange.Megabyte} MB at most.");
             await files.RequireRoomFor(uid, file, announced ?? 0);
-            using var reservation = uploads.Reserve(http, announced ?? file.MaxBytes);
+            using var reservation = uploads.Reserve(http, (announced ?? file.MaxBytes) * file.ReadCost);
             await files.Put(uid, file, await http.ReadBody(file.MaxBytes));
         });
     }

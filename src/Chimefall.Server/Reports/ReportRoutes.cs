@@ -13,7 +13,11 @@ internal static partial class ReportRoutes
     private const long HourMilliseconds = 3_600_000;
 
     public static void Map(IEndpointRouteBuilder routes, AccountStore accounts, Database database, ServerSettings settings, UploadBudget uploads) =>
-        routes.MapPost("/reportGeneration", async http => await Store(http, await accounts.RequireUser(http), database, settings, uploads));
+        routes.MapPost("/reportGeneration", async http =>
+        {
+            http.LimitBody(MaxBytes);
+            await Store(http, await accounts.RequireUser(http), database, settings, uploads);
+        });
 
     private static async Task Store(HttpContext http, string uid, Database database, ServerSettings settings, UploadBudget uploads)
     {
