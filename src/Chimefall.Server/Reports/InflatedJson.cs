@@ -11,7 +11,7 @@ internal static class InflatedJson
 {
     private const int Piece = 1 << 16;
 
-    /// <param name="grow">Asked before the piece held grows by the given bytes to fit one long token; it may refuse by throwing.</param>
+    /// <param name="grow">Asked for the bytes of a larger array before one is made to fit one long token; it may refuse by throwing.</param>
     /// <exception cref="JsonException">The text is not one JSON value.</exception>
     /// <exception cref="InvalidDataException">The bytes are not gzip.</exception>
     public static void Require(byte[] gzipped, long maxInflatedBytes, Action<int> grow)
@@ -24,7 +24,8 @@ internal static class InflatedJson
         {
             if (held == buffer.Length)
             {
-                grow(buffer.Length);
+                // The array outgrown stays on the heap as garbage until the collector runs, so it is counted as well.
+                grow(buffer.Length * 2);
                 Array.Resize(ref buffer, buffer.Length * 2);
             }
 

@@ -39,13 +39,22 @@ internal sealed class UploadBudget(long maxBytes)
         }
     }
 
+    /// <summary>A request that held this much leaves as much garbage on the heap of large objects.</summary>
+    private const long LargeBytes = 32L << 20;
+
     private void Release(Reservation reservation)
     {
+        long released;
         lock (gate)
         {
-            held -= reservation.Bytes;
+            (released, held) = (reservation.Bytes, held - reservation.Bytes);
             reservation.Bytes = 0;
         }
+
+        // The collector would let the arrays of large uploads lie until its own budget for them ran out, long after this one let them go,
+        // and each next upload would add its own: the memory that the budget bounds is only bounded if they are collected as they end.
+        if (released >= LargeBytes)
+            ThreadPool.QueueUserWorkItem(_ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false));
     }
 
     public sealed class Reservation(UploadBudget budget) : IDisposable
