@@ -25,12 +25,6 @@ internal sealed class Database : IAsyncDisposable
         sqliteWriter = new SemaphoreSlim(1);
     }
 
-    /// <summary>
-    /// Selected beside a column of bytes so that reading it as a stream reads it in pieces: SQLite streams a blob only when it knows its
-    /// row, and reads it whole otherwise. PostgreSQL streams any column of a reader that reads in order.
-    /// </summary>
-    public string BlobRowId => sqliteWriter is null ? "" : ", rowid";
-
     /// <summary>Makes the tables, or brings those of an older server up to date.</summary>
     public async Task CreateTables(DateTimeOffset now)
     {
