@@ -37,7 +37,7 @@ public sealed partial class Scenarios
         // What the level serves: its world and every picture that the world names.
         var (_, world) = await client.Send(HttpMethod.Get, Client.PathOf("again", "world.json"));
         var served = (long)world.Length;
-        foreach (var id in RecordJson.Read<Chimefall.Records.Worlds.WorldData>(world).textureIds)
+        foreach (var id in RecordJson.Read<WorldData>(world).textureIds)
             served += (await client.Send(HttpMethod.Get, Client.PathOf("again", $"tex_{id}.png"))).Body.Length;
         var figures = await run.Finish(name);
         figures.Add(new($"{name}_first", (int)first, "status"));
