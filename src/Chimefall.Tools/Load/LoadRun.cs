@@ -37,7 +37,7 @@ public sealed class LoadRun : IAsyncDisposable
 
         await Task.Delay(1000);
         run.Idle = run.Server.Resident;
-        run.Server.TakePeak();
+        run.Server.StartOverall();
         run.watching = Task.Run(run.Watch);
         return run;
     }
@@ -49,7 +49,7 @@ public sealed class LoadRun : IAsyncDisposable
     {
         await stop.CancelAsync();
         await watching!;
-        var peak = Server.TakePeak();
+        var peak = Server.Overall;
         Console.Error.WriteLine($"load: {name}: statuses {string.Join(", ", Statuses.OrderBy(pair => pair.Key).Select(pair => $"{pair.Key} x {pair.Value}"))}");
         return
         [

@@ -26,10 +26,14 @@ public sealed partial class Scenarios
         if (statuses.Any(status => status != HttpStatusCode.OK))
             throw new InvalidOperationException($"The world to read was not published: {string.Join(", ", statuses)}.");
 
+        // What publishing the world cost is in the scenario's rise; what the readers cost alone is their own figure.
+        var published = run.Server.Resident;
         run.Server.TakePeak();
         var clock = Stopwatch.StartNew();
         var outcomes = await Task.WhenAll(Enumerable.Range(0, Many).Select(_ => ReadSlowly(run, clock)));
+        var reading = run.Server.TakePeak();
         var figures = await run.Finish(name);
+        figures.Add(new($"{name}_reading_rise_mb", (reading - published) / (double)(1 << 20), "MB (resident, peak while reading minus before)"));
         figures.Add(new($"{name}_cut_off", outcomes.Count(outcome => outcome.CutOff), "readers"));
         figures.Add(new($"{name}_still_reading", outcomes.Count(outcome => !outcome.CutOff), "readers"));
         if (outcomes.Where(outcome => outcome.CutOff).Select(outcome => outcome.Seconds).DefaultIfEmpty().Max() is var latest and > 0)

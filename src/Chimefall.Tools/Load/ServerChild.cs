@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Npgsql;
 
 namespace Chimefall.Tools.Load;
 
@@ -13,7 +14,7 @@ public sealed class ServerChild : IAsyncDisposable
     private readonly DirectoryInfo folder;
     private readonly CancellationTokenSource stop = new();
     private readonly Task sampling;
-    private long peak;
+    private long peak, overall;
 
     private ServerChild(Process process, DirectoryInfo folder, string address)
     {
@@ -27,9 +28,13 @@ public sealed class ServerChild : IAsyncDisposable
     public long Resident => ReadResident(process.Id);
 
     /// <param name="settings">The JSON of its settings.json.</param>
-    /// <param name="database">A PostgreSQL connection string; SQLite in the data folder when null.</param>
+    /// <param name="database">
+    /// A PostgreSQL server's connection string, on which a new database is made for this server alone; SQLite in the data folder when null.
+    /// </param>
     public static async Task<ServerChild> Start(string settings, string? database)
     {
+        if (database is not null)
+            database = await NewDatabase(database);
         var folder = Directory.CreateTempSubdirectory("chimefall-load-");
         await File.WriteAllTextAsync(Path.Combine(folder.FullName, "settings.json"), settings);
         string[] arguments = [typeof(ServerChild).Assembly.Location, "serve", "--urls", "http://127.0.0.1:0", "--data", folder.FullName];
@@ -49,8 +54,13 @@ public sealed class ServerChild : IAsyncDisposable
         return new ServerChild(process, folder, address ?? throw new InvalidOperationException("The server did not start."));
     }
 
-    /// <summary>The highest resident size seen since the last call, and starts again from now.</summary>
-    public long TakePeak() => Interlocked.Exchange(ref peak, Resident);
+    /// <summary>The highest resident size seen since the last call (or now, if higher), and starts again from now.</summary>
+    public long TakePeak() => Math.Max(Interlocked.Exchange(ref peak, Resident), Resident);
+
+    /// <summary>The highest resident size seen since <see cref="StartOverall"/>.</summary>
+    public long Overall => Math.Max(Interlocked.Read(ref overall), Resident);
+
+    public void StartOverall() => Interlocked.Exchange(ref overall, Resident);
 
     public async ValueTask DisposeAsync()
     {
@@ -66,15 +76,29 @@ public sealed class ServerChild : IAsyncDisposable
         folder.Delete(recursive: true);
     }
 
+    private static async Task<string> NewDatabase(string server)
+    {
+        var name = $"load_{Guid.NewGuid():N}";
+        await using (var source = NpgsqlDataSource.Create(server))
+            await source.CreateCommand($"CREATE DATABASE {name}").ExecuteNonQueryAsync();
+        return new NpgsqlConnectionStringBuilder(server) { Database = name }.ConnectionString;
+    }
+
     private async Task Sample()
     {
         while (!stop.IsCancellationRequested && !process.HasExited)
         {
             var now = ReadResident(process.Id);
-            for (var seen = Interlocked.Read(ref peak); now > seen; seen = Interlocked.Read(ref peak))
-                Interlocked.CompareExchange(ref peak, now, seen);
+            Raise(ref peak, now);
+            Raise(ref overall, now);
             await Task.Delay(20, CancellationToken.None);
         }
+    }
+
+    private static void Raise(ref long highest, long now)
+    {
+        for (var seen = Interlocked.Read(ref highest); now > seen; seen = Interlocked.Read(ref highest))
+            Interlocked.CompareExchange(ref highest, now, seen);
     }
 
     private static long ReadResident(int id)
