@@ -5,6 +5,7 @@ using Chimefall.Server.Files;
 using Chimefall.Server.Levels;
 using Chimefall.Server.Reports;
 using Chimefall.Server.Scores;
+using Chimefall.Server.Uploads;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -13,7 +14,7 @@ using Microsoft.Extensions.Logging;
 namespace Chimefall.Server;
 
 /// <summary>A running server. It keeps nothing but its database, so several can stand behind one address.</summary>
-public sealed class BackEnd : IAsyncDisposable
+public sealed partial class BackEnd : IAsyncDisposable
 {
     private static readonly TimeSpan SweepPeriod = TimeSpan.FromHours(1);
 
@@ -29,8 +30,9 @@ public sealed class BackEnd : IAsyncDisposable
     public static async Task<BackEnd> Start(ServerSettings settings, Action<ILoggingBuilder>? logging = null)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
-        builder.WebHost.UseKestrelCore().UseUrls(settings.Urls);
+        builder.WebHost.UseKestrelCore().UseUrls(settings.Urls).ConfigureKestrel(kestrel => LimitConnections(kestrel.Limits, settings));
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnersLifetime>();
+        builder.Services.AddSignupLimits(settings);
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(1));
         logging?.Invoke(builder.Logging.SetMinimumLevel(LogLevel.Warning));
 
@@ -43,7 +45,7 @@ public sealed class BackEnd : IAsyncDisposable
             await server.app.StartAsync();
 
             // Uploads forget expired files as they come, but a server that nobody uploads to must let go of them too.
-            server.sweeper = settings.Clock.CreateTimer(_ => _ = server.ForgetExpired(files), null, TimeSpan.Zero, SweepPeriod);
+            server.sweeper = settings.Clock.CreateTimer(_ => _ = server.ForgetExpired(files, settings), null, TimeSpan.Zero, SweepPeriod);
             return server;
         }
         catch
@@ -79,16 +81,17 @@ public sealed class BackEnd : IAsyncDisposable
         }
     }
 
-    private async Task ForgetExpired(LevelFileStore files)
+    private async Task ForgetExpired(LevelFileStore files, ServerSettings settings)
     {
         try
         {
             await files.ForgetExpired();
+            await ReportRoutes.ForgetExpired(database, settings);
         }
         catch (Exception error) when (error is DbException or ObjectDisposedException or InvalidOperationException)
         {
             // The next sweep, or the next upload, tries again.
-            app.Logger.LogWarning("Expired uploads could not be deleted: {Message}", error.Message);
+            app.Logger.LogWarning("Expired uploads or reports could not be deleted: {Message}", error.Message);
         }
     }
 
@@ -97,14 +100,16 @@ public sealed class BackEnd : IAsyncDisposable
         var accounts = new AccountStore(database, settings);
         var builtin = BuiltinLevels.IdsIn(settings.ContentFolder);
         var files = new LevelFileStore(database, settings, builtin);
+        var uploads = new UploadBudget(settings.MaxUploadBytesInFlight);
+        app.UseSignupLimits(settings);
         app.Use(AnswerRefusals);
         app.MapGet("/config", http => http.SendJson(settings.Config));
         AccountRoutes.Map(app, accounts);
         ContentRoutes.Map(app, settings.ContentFolder);
-        LevelFileRoutes.Map(app, accounts, files);
+        LevelFileRoutes.Map(app, accounts, files, uploads);
         LevelListRoutes.Map(app, accounts, new LevelCatalogue(database, settings.Clock));
         ScoreRoutes.Map(app, new ScoreStore(database, settings.Clock, builtin), settings.ScoreSecret);
-        ReportRoutes.Map(app, accounts, database, settings);
+        ReportRoutes.Map(app, accounts, database, settings, uploads);
         return files;
     }
 

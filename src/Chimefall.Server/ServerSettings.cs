@@ -6,7 +6,7 @@ using Chimefall.Records.Online;
 namespace Chimefall.Server;
 
 /// <param name="DataFolder">Holds the SQLite database.</param>
-public sealed record ServerSettings(string DataFolder)
+public sealed partial record ServerSettings(string DataFolder)
 {
     /// <summary>Separated by semicolons. The default is a free port that only this machine reaches.</summary>
     public string Urls { get; init; } = "http://127.0.0.1:0";
@@ -42,7 +42,7 @@ public sealed record ServerSettings(string DataFolder)
     {
         var path = Path.Combine(dataFolder, "settings.json");
         var file = File.Exists(path) ? ParseObject(File.ReadAllText(path), path) : [];
-        return new ServerSettings(dataFolder)
+        var read = new ServerSettings(dataFolder)
         {
             Database = Setting("database"),
             ScoreSecret = Setting(ScoreInfo.SecretSetting) ?? ScoreInfo.DefaultSecret,
@@ -52,6 +52,7 @@ public sealed record ServerSettings(string DataFolder)
             MaxStagedBytesPerAccount = (long)Number("stagingMegabytes", 256, least: 1) << 20,
             ReportsPerHour = Number("reportsPerHour", 20, least: 0),
         };
+        return read.WithBounds(Setting, Number);
 
         string? Setting(string name)
         {

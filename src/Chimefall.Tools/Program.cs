@@ -5,6 +5,7 @@ using Chimefall.Tools.Authoring;
 using Chimefall.Tools.Bench;
 using Chimefall.Tools.Generate;
 using Chimefall.Tools.Hostile;
+using Chimefall.Tools.Load;
 using Chimefall.Tools.Songs;
 using Chimefall.Tools.Tour;
 using Chimefall.Tools.Training;
@@ -25,6 +26,7 @@ var root = new RootCommand("Chimefall's tools for its developers.")
     StrangerCommand.Create(),
     LimitsCommand.Create(),
     OpenLevelCommand.Create(),
+    LoadCommand.Create(),
     FiguresCommand.Create(),
     SongsCommand.Create(),
     TrainCommand.Create(),

@@ -35,7 +35,7 @@ public abstract partial class BackEndTests
             (HttpMethod.Post, "/submitScore", Bytes("""{"levelId":"a","username":"Eve","timeStamp":"1","hash":"00"}"""), Forbidden),
             (HttpMethod.Post, "/reportGeneration", Bytes("not gzip"), BadRequest),
             (HttpMethod.Post, "/reportGeneration", Gzip(Bytes("{\"a\":")), BadRequest),
-            (HttpMethod.Post, "/reportGeneration", Gzip(new byte[100 << 20]), RequestEntityTooLarge),
+            (HttpMethod.Post, "/reportGeneration", Gzip(Spaces(100 << 20)), RequestEntityTooLarge),
             (HttpMethod.Post, "/reportGeneration?id=one&outcome=stalled", Gzip(Bytes("{}")), OK),
         ];
 
@@ -54,6 +54,14 @@ public abstract partial class BackEndTests
     }
 
     private static byte[] Bytes(string text) => Encoding.UTF8.GetBytes(text);
+
+    /// <summary>What a JSON reader takes as it comes, so that only a bound on its length refuses it.</summary>
+    private static byte[] Spaces(int count)
+    {
+        var spaces = new byte[count];
+        Array.Fill(spaces, (byte)' ');
+        return spaces;
+    }
 
     private static byte[] Gzip(byte[] bytes)
     {

@@ -82,7 +82,7 @@ public abstract partial class BackEndTests(string? database) : IAsyncLifetime
     }
 
     private Task<BackEnd> StartServer(Func<ServerSettings, ServerSettings>? configure = null) => BackEnd.Start((configure ?? (same => same))(
-        new ServerSettings(folder.FullName) { Database = database, Clock = clock, OperatorToken = "operator", ContentFolder = folder.FullName }));
+        new ServerSettings(folder.FullName) { Database = database, Clock = clock, OperatorToken = "operator", ContentFolder = folder.FullName, SignupsPerHour = 1000 }));
 
     /// <summary>Starts the server again as the settings say, on a port of its own, where Ada keeps her account.</summary>
     private async Task Restart(Func<ServerSettings, ServerSettings>? configure = null)

@@ -17,7 +17,31 @@ public sealed class ServerSettingsTests : IDisposable
         Assert.Equal((TimeSpan.FromHours(2), 3L << 20, 0), (read.StagingLifetime, read.MaxStagedBytesPerAccount, read.ReportsPerHour));
     }
 
+    [Fact]
+    public void TheBoundsOnWhatRequestsCostTogetherComeFromTheFileOrKeepTheirDefaults()
+    {
+        var defaults = ServerSettings.Read(folder.FullName);
+        Assert.Equal((256L << 20, 1024L << 20, 100, 1000, 20, 4096, TimeSpan.FromDays(30), 1024L << 20), (defaults.MaxUploadBytesInFlight,
+            defaults.MaxPublishedBytesPerAccount, defaults.MaxPublishedLevelsPerAccount, defaults.MaxStagedFilesPerAccount, defaults.SignupsPerHour,
+            defaults.MinBytesPerSecond, defaults.ReportLifetime, defaults.MaxReportBytes));
+        Assert.Empty(defaults.TrustedProxies);
+
+        Write("""
+            {"uploadsInFlightMegabytes": 64, "publishedMegabytes": 2, "publishedLevels": 3, "stagingFiles": 4, "signupsPerHour": 5,
+            "minimumBytesPerSecond": 0, "reportDays": 6, "reportsMegabytes": 7, "trustedProxies": "10.0.0.1, ::1"}
+            """);
+        var read = ServerSettings.Read(folder.FullName);
+        Assert.Equal((64L << 20, 2L << 20, 3, 4, 5, 0, TimeSpan.FromDays(6), 7L << 20), (read.MaxUploadBytesInFlight,
+            read.MaxPublishedBytesPerAccount, read.MaxPublishedLevelsPerAccount, read.MaxStagedFilesPerAccount, read.SignupsPerHour,
+            read.MinBytesPerSecond, read.ReportLifetime, read.MaxReportBytes));
+        Assert.Equal(["10.0.0.1", "::1"], read.TrustedProxies.Select(address => address.ToString()));
+
+        Write("""{"trustedProxies": "10.0.0.1, proxy.example"}""");
+        Assert.Contains("\"proxy.example\"", Assert.Throws<FormatException>(() => ServerSettings.Read(folder.FullName)).Message);
+    }
+
     [Theory]
+    [InlineData("uploadsInFlightMegabytes", "63")]
     [InlineData("stagingHours", "0")]
     [InlineData("stagingHours", "1.5")]
     [InlineData("stagingMegabytes", "-1")]

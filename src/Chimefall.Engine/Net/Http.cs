@@ -73,7 +73,10 @@ public static partial class Http
             // A body of the length announced fills the stream's own array, which is then handed over without a second copy.
             var bytes = body.Length == body.Capacity ? body.GetBuffer() : body.ToArray();
             var status = (int)answer.StatusCode;
-            return new HttpResponse(status, bytes, answer.IsSuccessStatusCode ? null : $"HTTP {status} {answer.ReasonPhrase}");
+            return new HttpResponse(status, bytes, answer.IsSuccessStatusCode ? null : $"HTTP {status} {answer.ReasonPhrase}")
+            {
+                RetryAfter = answer.Headers.RetryAfter?.Delta ?? (answer.Headers.RetryAfter?.Date - DateTimeOffset.UtcNow),
+            };
         }
         catch (OperationCanceledException) when (!token.IsCancellationRequested)
         {

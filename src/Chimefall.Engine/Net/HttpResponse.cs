@@ -15,6 +15,9 @@ public sealed record HttpResponse(int Status, byte[] Bytes, string? Error)
     /// <summary>The connection ended before the body was as long as it was announced to be.</summary>
     public bool IsCut { get; init; }
 
+    /// <summary>How long a busy server asks to be left before it is asked again (the Retry-After header), when it says.</summary>
+    public TimeSpan? RetryAfter { get; init; }
+
     /// <exception cref="HttpException">The request failed.</exception>
     public HttpResponse OrThrow() => IsSuccess ? this : throw new HttpException(Status, Error!) { IsTooSlow = IsTooSlow, IsCut = IsCut };
 }

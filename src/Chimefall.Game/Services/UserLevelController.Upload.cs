@@ -9,6 +9,14 @@ public static partial class UserLevelController
     /// <summary>Seconds for one file, which may be a large world on a slow line.</summary>
     private const float UploadTimeout = 300f;
 
+    private const int BusyStatus = 503;
+
+    /// <summary>Times a busy server is asked again for one file: at its usual wait of 5 s, about two minutes.</summary>
+    private const int BusyTries = 24;
+
+    /// <summary>Seconds waited for a busy server that names no time, and the most waited whatever it names.</summary>
+    private const float DefaultBusySeconds = 5f, MaxBusySeconds = 60f;
+
     /// <summary>Publishes a project under the loading panel, and passes on the first failure.</summary>
     /// <param name="worldData">Names the textures and models to send; null reads the project's own.</param>
     public static async Task UploadLevel(string id, WorldData? worldData)
@@ -24,8 +32,9 @@ public static partial class UserLevelController
             Disk.Write(local.levelGroupPath, RecordJson.WriteBytes(group));
 
             // The group goes last: its arrival is what publishes the rest.
-            await Task.WhenAll(FilesOf(local, world).Zip(FilesOf(remote, world), Put));
-            await Put(local.levelGroupPath, remote.levelGroupPath);
+            var progress = new UploadProgress(FilesOf(local, world).Length + 1);
+            await Task.WhenAll(FilesOf(local, world).Zip(FilesOf(remote, world), (path, address) => Put(path, address, progress)));
+            await Put(local.levelGroupPath, remote.levelGroupPath, progress);
 
             group.publishedAtStr = RecordDefaults.TimeText(Time.LocalNow.DateTime);
             NotePublished(local.levelGroupPath, group);
@@ -77,9 +86,24 @@ public static partial class UserLevelController
     private static Task<T> Read<T>(string path) where T : class =>
         Wait.Background(() => RecordJson.Read<T>(File.ReadAllBytes(path)), CancellationToken.None);
 
-    private static async Task Put(string path, string address)
+    /// <summary>A server busy with other uploads answers 503 and a time to wait; the file is sent again after it, a bounded number of times.</summary>
+    private static async Task Put(string path, string address, UploadProgress progress)
     {
         var bytes = await Wait.Background(() => File.ReadAllBytes(path), CancellationToken.None);
-        (await BackendController.auth.Send(new HttpRequest(address) { Method = HttpMethod.Put, Body = bytes, Timeout = UploadTimeout })).OrThrow();
+        for (var attempt = 0; ; attempt++)
+        {
+            var response = await BackendController.auth.Send(new HttpRequest(address) { Method = HttpMethod.Put, Body = bytes, Timeout = UploadTimeout });
+            if (response.Status != BusyStatus || attempt == BusyTries)
+            {
+                response.OrThrow();
+                progress.Sent();
+                return;
+            }
+
+            var wait = Math.Clamp((float)(response.RetryAfter?.TotalSeconds ?? DefaultBusySeconds), 1f, MaxBusySeconds);
+            progress.Waiting(wait);
+            await Wait.Seconds(wait, CancellationToken.None);
+            progress.Show();
+        }
     }
 }

@@ -13,6 +13,12 @@ internal sealed partial record LevelFile(string LevelId, string Name)
 
     public int MaxBytes => LevelLimits.MaxBytesOf(Name);
 
+    /// <summary>
+    /// What storing the file costs in memory, as a multiple of its size: its bytes, and for the group and the world the records read from
+    /// them (a world that is one long name takes about six times its size again while it is read).
+    /// </summary>
+    public int ReadCost => Name is Group or World ? 7 : 1;
+
     /// <summary>Reads "levels%2F{id}%2F{file}"; null for any other key or kind of file.</summary>
     public static LevelFile? Parse(string key) =>
         KeyPattern().Match(key) is { Success: true } match ? new LevelFile(match.Groups["id"].Value, match.Groups["name"].Value) : null;

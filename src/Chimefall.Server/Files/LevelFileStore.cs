@@ -10,15 +10,12 @@ namespace Chimefall.Server.Files;
 /// Uploaded levels. Files arrive one by one and wait unseen; the group file comes last and switches to them all at once,
 /// so players get the old level whole or the new one.
 /// </summary>
-internal sealed class LevelFileStore(Database database, ServerSettings settings, IReadOnlySet<string> builtinLevelIds)
+internal sealed partial class LevelFileStore(Database database, ServerSettings settings, IReadOnlySet<string> builtinLevelIds)
 {
     private const int MaxStagedFiles = 256;
 
     // As long as a board's key may be (Scores).
     private const int MaxLevelIdLength = 64;
-
-    public Task<byte[]?> ReadPublished(LevelFile file) => database.Read(db =>
-        db.QuerySingleOrDefaultAsync<byte[]>("SELECT bytes FROM files WHERE level_id = @LevelId AND name = @Name AND staged = 0", file));
 
     public Task Put(string uid, LevelFile file, byte[] bytes)
     {
@@ -35,7 +32,11 @@ internal sealed class LevelFileStore(Database database, ServerSettings settings,
                 await ClaimLevels(db, group, uid);
             await Stage(db, file, bytes, now);
             if (group is not null)
+            {
                 await Publish(db, group, now);
+                await RequirePublishedRoom(db, group.id, uid);
+            }
+
             await RequireRoomLeft(db, uid);
             return true;
         });
@@ -58,8 +59,15 @@ internal sealed class LevelFileStore(Database database, ServerSettings settings,
                 .Where(level => SafeId.IsValid(level.levelId) && !builtinLevelIds.Contains(level.levelId)));
     });
 
-    /// <summary>Deletes the staged files that have waited longer than their lifetime. Uploads do it too, before they count.</summary>
-    public Task<int> ForgetExpired() => database.Write(db => ForgetExpired(db, settings.Clock.GetUtcNow()));
+    /// <summary>
+    /// Deletes the staged files that have waited longer than their lifetime (uploads do it too, before they count), and then the claims
+    /// of ids that hold nothing, so that ids taken by uploads never published do not stay taken for ever.
+    /// </summary>
+    public Task<int> ForgetExpired() => database.Write(async db => await ForgetExpired(db, settings.Clock.GetUtcNow()) + await db.ExecuteAsync(
+        """
+        DELETE FROM owners WHERE NOT EXISTS (SELECT 1 FROM files WHERE files.level_id = owners.level_id)
+        AND NOT EXISTS (SELECT 1 FROM levels WHERE levels.id = owners.level_id)
+        """));
 
     /// <summary>The group and the world are held to the limits as they arrive, so that no level that a game would refuse is listed.</summary>
     private static UserLevelGroup ReadGroup(string levelId, byte[] bytes)
@@ -108,7 +116,7 @@ internal sealed class LevelFileStore(Database database, ServerSettings settings,
     private Task<int> ForgetExpired(DbConnection db, DateTimeOffset now) => db.ExecuteAsync(
         "DELETE FROM files WHERE staged = 1 AND staged_at < @before", new { before = (now - settings.StagingLifetime).ToUnixTimeMilliseconds() });
 
-    private static async Task Stage(DbConnection db, LevelFile file, byte[] bytes, DateTimeOffset now)
+    private async Task Stage(DbConnection db, LevelFile file, byte[] bytes, DateTimeOffset now)
     {
         await db.ExecuteAsync(
             """
@@ -118,22 +126,8 @@ internal sealed class LevelFileStore(Database database, ServerSettings settings,
             new { file.LevelId, file.Name, size = bytes.Length, bytes, now = now.ToUnixTimeMilliseconds() });
 
         var sizes = (await db.QueryAsync<long>("SELECT size FROM files WHERE level_id = @LevelId AND staged = 1", file)).AsList();
-        if (sizes.Count > MaxStagedFiles || sizes.Sum() > LevelLimits.MaxLevelBytes)
+        if (sizes.Count > MaxStagedFiles || sizes.Sum() > settings.MaxLevelBytes)
             throw Exchange.Refusal(StatusCodes.Status413PayloadTooLarge, "The level is too large.");
-    }
-
-    /// <summary>An account's unpublished files, across all its levels, stay within a bound, or the disk would fill with them.</summary>
-    private async Task RequireRoomLeft(DbConnection db, string uid)
-    {
-        var staged = await db.ExecuteScalarAsync<long>(
-            "SELECT COALESCE(SUM(files.size), 0) FROM files JOIN owners ON owners.level_id = files.level_id WHERE owners.uid = @uid AND files.staged = 1",
-            new { uid });
-        if (staged > settings.MaxStagedBytesPerAccount)
-        {
-            throw Exchange.Refusal(StatusCodes.Status413PayloadTooLarge,
-                $"Unpublished uploads may take {settings.MaxStagedBytesPerAccount / LevelLimits.Megabyte} MB an account; each is deleted "
-                + $"{settings.StagingLifetime.TotalHours:0.#} hours after it arrived.");
-        }
     }
 
     private static async Task Publish(DbConnection db, UserLevelGroup group, DateTimeOffset now)

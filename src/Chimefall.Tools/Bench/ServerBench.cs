@@ -32,7 +32,8 @@ public sealed class ServerBench(string address) : IDisposable
         var folder = Directory.CreateTempSubdirectory("chimefall-bench-");
         try
         {
-            await using var server = await BackEnd.Start(new ServerSettings(folder.FullName));
+            // One account publishes them all.
+            await using var server = await BackEnd.Start(new ServerSettings(folder.FullName) { MaxPublishedLevelsPerAccount = Levels });
             using var bench = new ServerBench(server.Address);
             return await bench.Measure();
         }

@@ -162,6 +162,28 @@ public sealed class BackEndClientTests : IDisposable
     }
 
     [Fact]
+    public void APublishThatTheServerIsTooBusyForWaitsTheTimeItNamesSayingSoAndGoesOn()
+    {
+        using var busy = new BusyOnce();
+        TestGame.Run(Online() with { Web = busy }, async game =>
+        {
+            var publishing = Publish("one", "Patient");
+            await Wait.Until(() => busy.Refused, CancellationToken.None);
+            var (said, refusedAt) = ("", Time.Now);
+            while (!publishing.IsCompleted)
+            {
+                said = Stage.Find<LoadingController>()?.status?.Text is { } text && text.Contains("busy") ? text : said;
+                await Wait.Frame(CancellationToken.None);
+            }
+
+            await publishing;
+            Assert.Equal("The server is busy. Trying again in 2 s…", said);
+            Assert.InRange(Time.Now - refusedAt, 2.0, 10.0);
+            Assert.Equal(["one"], Ids(await UserLevelController.DownloadLevels(UserLevelListType.Recent, default)));
+        });
+    }
+
+    [Fact]
     public void AGenerationReportIsSentAsTheSignedInAccount() => TestGame.Run(Online(), async game =>
     {
         var report = GenRunReport.ForThisDevice();
@@ -187,4 +209,21 @@ public sealed class BackEndClientTests : IDisposable
     }
 
     private TestGameOptions Online() => new() { ServerAddress = server.Address };
+
+    /// <summary>Answers the first upload of a world as a server busy with other uploads does, and passes everything else on.</summary>
+    private sealed class BusyOnce() : DelegatingHandler(new SocketsHttpHandler { UseProxy = false })
+    {
+        public bool Refused { get; private set; }
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            if (Refused || request.Method != HttpMethod.Put || !request.RequestUri!.AbsolutePath.Contains("world.json"))
+                return base.SendAsync(request, cancellationToken);
+
+            Refused = true;
+            var answer = new HttpResponseMessage(System.Net.HttpStatusCode.ServiceUnavailable) { Content = new StringContent("busy") };
+            answer.Headers.RetryAfter = new System.Net.Http.Headers.RetryConditionHeaderValue(TimeSpan.FromSeconds(2));
+            return Task.FromResult(answer);
+        }
+    }
 }

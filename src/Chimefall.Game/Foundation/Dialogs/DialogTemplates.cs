@@ -53,7 +53,7 @@ public static class DialogTemplates
     {
         var loading = new LoadingController();
         return Popup("Loading", CanvasOrder.Overlay, out loading.panel,
-            Sheet(new BounceMark().Size(112f), Label(key: "loading", Theme.Muted)).CenterContent().Centered().MinWidth(192f)).With(loading);
+            Sheet(new BounceMark().Size(112f), loading.status = Label(key: "loading", Theme.Muted)).CenterContent().Centered().MinWidth(192f)).With(loading);
     }
 
     public static SceneObject Toast()

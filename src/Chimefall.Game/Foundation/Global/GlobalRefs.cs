@@ -44,8 +44,17 @@ public sealed partial class GlobalRefs : Component
     /// <summary>Each call adds a panel, and needs its own <see cref="HideLoading"/>.</summary>
     public void ShowLoading() => Stage.Instantiate(loading());
 
-    public void HideLoading() => Stage.Current.Roots.Select(root => root.Get<LoadingController>())
-        .FirstOrDefault(shown => shown is { IsRunning: true, panel.IsHiding: false })?.Hide();
+    public void HideLoading() => ShownLoading()?.Hide();
+
+    /// <summary>Says on the busy panel what is being waited for, such as the share of an upload.</summary>
+    public void SayLoading(string text)
+    {
+        if (ShownLoading()?.status is { } status)
+            status.Text = text;
+    }
+
+    private static LoadingController? ShownLoading() => Stage.Current.Roots.Select(root => root.Get<LoadingController>())
+        .FirstOrDefault(shown => shown is { IsRunning: true, panel.IsHiding: false });
 
     /// <summary>Opens the page in the system's browser, which the game cannot wait for.</summary>
     /// <param name="limitNavigation">Has no effect.</param>
