@@ -17,12 +17,25 @@ public sealed class ServerSettingsTests : IDisposable
         Assert.Equal((TimeSpan.FromHours(2), 3L << 20, 0), (read.StagingLifetime, read.MaxStagedBytesPerAccount, read.ReportsPerHour));
     }
 
+    [Fact]
+    public void TheBoundsOnNamesComeFromTheFileOrKeepTheirDefaults()
+    {
+        var defaults = ServerSettings.Read(folder.FullName);
+        Assert.Equal((TimeSpan.FromMinutes(5), 20, TimeSpan.FromDays(1)), (defaults.ScoreClockSkew, defaults.PerfectLoopLaps, defaults.PlayCountPeriod));
+
+        Write("""{"scoreClockMinutes": 2, "perfectLoopLaps": 50, "playCountHours": 1}""");
+        var read = ServerSettings.Read(folder.FullName);
+        Assert.Equal((TimeSpan.FromMinutes(2), 50, TimeSpan.FromHours(1)), (read.ScoreClockSkew, read.PerfectLoopLaps, read.PlayCountPeriod));
+    }
+
     [Theory]
     [InlineData("stagingHours", "0")]
     [InlineData("stagingHours", "1.5")]
     [InlineData("stagingMegabytes", "-1")]
     [InlineData("stagingMegabytes", "\"lots\"")]
     [InlineData("reportsPerHour", "1000001")]
+    [InlineData("scoreClockMinutes", "0")]
+    [InlineData("perfectLoopLaps", "0")]
     public void ABoundThatIsNoWholeNumberInItsRangeStopsTheServerWithItsName(string name, string value)
     {
         Write($$"""{"{{name}}": {{value}}}""");
