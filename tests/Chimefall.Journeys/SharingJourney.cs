@@ -105,7 +105,10 @@ public sealed class SharingJourney(ITestOutputHelper output) : IDisposable
         // The score goes on the level's board under the name the player gives, as the player's account.
         var score = WorldRuntimeRefs.I.scoreController.Score;
         await display.Click(await ui.Reach("Leaderboard"));
+
+        // The field offers a name made up at random.
         await display.Click(await ui.Reach("Name"));
+        await display.Press("ctrl+a");
         await display.Type("Beatrix");
         await display.Press("Return");
         await ui.Until(() => ui.IsShown("Entry") && ui.TextOf("Entry") == $"1\nBeatrix\n{score}");
