@@ -69,10 +69,11 @@ internal sealed class ScoreStore(Database database, ServerSettings settings, Bui
         if (builtin.Levels.TryGetValue(levelId, out var own))
             return ScoreRule.MostFrom(own, settings.PerfectLoopLaps);
 
+        // Led by the level's own rows: a join on "listed" lets SQLite walk every listed level instead.
         var listed = await db.QueryAsync<(long Taps, int PerfectLoop)>(
             """
-            SELECT level_notes.taps, level_notes.perfect_loop FROM level_notes JOIN levels ON levels.id = level_notes.group_id
-            WHERE level_notes.level_id = @levelId AND levels.listed = 1
+            SELECT taps, perfect_loop FROM level_notes WHERE level_id = @levelId
+            AND EXISTS (SELECT 1 FROM levels WHERE levels.id = level_notes.group_id AND levels.listed = 1)
             """,
             new { levelId });
         if (listed.Any())
