@@ -42,6 +42,7 @@ public sealed partial class BackEnd : IAsyncDisposable
             await server.database.CreateTables(settings.Clock.GetUtcNow());
             var files = server.MapRoutes(settings);
             await files.ClaimPublishedLevels();
+            await LevelNotes.CountOlderLevels(server.database);
             await server.app.StartAsync();
 
             // Uploads forget expired files as they come, but a server that nobody uploads to must let go of them too.
@@ -98,7 +99,7 @@ public sealed partial class BackEnd : IAsyncDisposable
     private LevelFileStore MapRoutes(ServerSettings settings)
     {
         var accounts = new AccountStore(database, settings);
-        var builtin = BuiltinLevels.IdsIn(settings.ContentFolder);
+        var builtin = BuiltinLevels.In(settings.ContentFolder);
         var files = new LevelFileStore(database, settings, builtin);
         var uploads = new UploadBudget(settings.MaxUploadBytesInFlight);
         app.UseSignupLimits(settings);
@@ -107,8 +108,8 @@ public sealed partial class BackEnd : IAsyncDisposable
         AccountRoutes.Map(app, accounts);
         ContentRoutes.Map(app, settings.ContentFolder);
         LevelFileRoutes.Map(app, accounts, files, uploads);
-        LevelListRoutes.Map(app, accounts, new LevelCatalogue(database, settings.Clock));
-        ScoreRoutes.Map(app, new ScoreStore(database, settings.Clock, builtin), settings.ScoreSecret);
+        LevelListRoutes.Map(app, accounts, new LevelCatalogue(database, settings.Clock, settings.PlayCountPeriod));
+        ScoreRoutes.Map(app, accounts, new ScoreStore(database, settings, builtin), settings);
         ReportRoutes.Map(app, accounts, database, settings, uploads);
         return files;
     }

@@ -36,6 +36,15 @@ public sealed partial record ServerSettings(string DataFolder)
     /// <summary>Generation reports that one account may send in any hour.</summary>
     public int ReportsPerHour { get; init; } = 20;
 
+    /// <summary>How far a score's time may lie from the server's clock, either way; a signed request is taken once within it.</summary>
+    public TimeSpan ScoreClockSkew { get; init; } = TimeSpan.FromMinutes(5);
+
+    /// <summary>The laps of a perfect loop that the highest score allowed on its board counts (each lap is 1.2 times as fast).</summary>
+    public int PerfectLoopLaps { get; init; } = 20;
+
+    /// <summary>An account's plays of one level count once in each such period.</summary>
+    public TimeSpan PlayCountPeriod { get; init; } = TimeSpan.FromDays(1);
+
     /// <summary>Takes each setting from its CHIMEFALL_* variable, or else from settings.json in the data folder.</summary>
     /// <exception cref="FormatException">The file, or the "config" setting, is not a JSON object.</exception>
     public static ServerSettings Read(string dataFolder)
@@ -51,6 +60,9 @@ public sealed partial record ServerSettings(string DataFolder)
             StagingLifetime = TimeSpan.FromHours(Number("stagingHours", 24, least: 1)),
             MaxStagedBytesPerAccount = (long)Number("stagingMegabytes", 256, least: 1) << 20,
             ReportsPerHour = Number("reportsPerHour", 20, least: 0),
+            ScoreClockSkew = TimeSpan.FromMinutes(Number("scoreClockMinutes", 5, least: 1)),
+            PerfectLoopLaps = Number("perfectLoopLaps", 20, least: 1),
+            PlayCountPeriod = TimeSpan.FromHours(Number("playCountHours", 24, least: 1)),
         };
         return read.WithBounds(Setting, Number);
 

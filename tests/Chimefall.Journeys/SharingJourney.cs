@@ -102,6 +102,19 @@ public sealed class SharingJourney(ITestOutputHelper output) : IDisposable
         Assert.Equal(GameState.Cleared, await steps.Play(() => display.Click(start), Enumerable.Repeat(() => display.Press("space"), notes)));
         output.WriteLine($"Cleared after {took.Elapsed}.");
 
+        // The score goes on the level's board under the name the player gives, as the player's account.
+        var score = WorldRuntimeRefs.I.scoreController.Score;
+        await display.Click(await ui.Reach("Leaderboard"));
+
+        // The field offers a name made up at random.
+        await display.Click(await ui.Reach("Name"));
+        await display.Press("ctrl+a");
+        await display.Type("Beatrix");
+        await display.Press("Return");
+        await ui.Until(() => ui.IsShown("Entry") && ui.TextOf("Entry") == $"1\nBeatrix\n{score}");
+        await display.Press("Escape");
+        await ui.UntilGone("Board");
+
         // Back on Home, the level becomes a project of this player's own, which opens in the world editor. A bar laid flat there is
         // saved on the way out, into that project alone.
         await display.Click(await ui.Reach("Home"));

@@ -1,4 +1,5 @@
 using System.Net;
+using Chimefall.Records.Levels;
 using static System.Net.HttpStatusCode;
 
 namespace Chimefall.Server.Tests;
@@ -11,7 +12,7 @@ public abstract partial class BackEndTests
     [Fact]
     public async Task OneAccountStagingPastItsBoundIsRefusedWhileOthersAreServed()
     {
-        using var bob = await new Player(server.Address).SignedIn();
+        using var bob = await new Player(server.Address, clock).SignedIn();
         var texture = new byte[TextureBytes];
 
         // A dozen new ids, never published: 256 MB, the default bound, holds eight such files.
@@ -56,26 +57,38 @@ public abstract partial class BackEndTests
     }
 
     [Fact]
-    public async Task ALevelsIdIsItsFirstPublishersAndOnlyAKnownLevelTakesScores()
+    public async Task AGroupsIdAndItsLevelsIdsAreTheirFirstPublishersTheGamesOwnAreKeptAndOnlyAKnownLevelTakesScores()
     {
         var builtin = folder.CreateSubdirectory("builtin/chime");
-        File.WriteAllBytes(Path.Combine(builtin.FullName, "levelGroup.json"), Player.Group("chime", levelId: "chime-level"));
+        File.WriteAllBytes(Path.Combine(builtin.FullName, "levelGroup.json"), Player.Group("chime", creator: "Chime Works", levelId: "chime-level"));
         await Restart();
-        using var bob = await new Player(server.Address).SignedIn();
+        using var bob = await new Player(server.Address, clock).SignedIn();
 
         await ada.Publish("hers", "Hers", levelId: "her-level");
         await ada.Submit("Ada", 10, levelId: "her-level");
-        (string Group, string Level, HttpStatusCode Status)[] copies =
+        (string Group, string Level, string Creator, HttpStatusCode Status)[] copies =
         [
-            ("copy", "her-level", Forbidden),
-            ("copy", "chime-level", Forbidden),
-            ("copy", "../her-level", BadRequest),
-            ("copy", new string('a', 65), BadRequest),
-            ("his", "his-level", OK),
+            ("copy", "her-level", "Bob", Forbidden),
+            ("copy", "chime-level", "Bob", Forbidden),
+            ("her-level", "his-level", "Bob", Forbidden),
+            ("chime", "his-level", "Bob", Forbidden),
+            ("chime-level", "his-level", "Bob", Forbidden),
+            ("copy", "hers", "Bob", Forbidden),
+            ("copy", "his-level", "Chimefall", Forbidden),
+            ("copy", "his-level", "chime fall", Forbidden),
+            ("copy", "his-level", "CHIME-WORKS", Forbidden),
+            ("copy", "../her-level", "Bob", BadRequest),
+            ("copy", new string('a', 65), "Bob", BadRequest),
+            ("his", "his-level", "Bob", OK),
         ];
-        foreach (var (group, level, status) in copies)
-            Assert.Equal((level, status), (level, await bob.TryPublish(group, "His", levelId: level)));
+        foreach (var (group, level, creator, status) in copies)
+            Assert.Equal((group, level, creator, status), (group, level, creator, await bob.TryPublish(group, "His", creator, levelId: level)));
+
+        // A song that no game plays is refused as it arrives.
+        foreach (var song in new[] { (SongType)7, (SongType)0, SongType.Mp3 })
+            Assert.Equal((song, BadRequest), (song, await bob.TryPublish("odd", group: Player.Group("odd", song: song))));
         Assert.Equal("his hers", await bob.Ids("/recent"));
+        Assert.Equal("hers", await bob.Ids("/search?term=her-level") + await bob.Ids("/search?term=hers"));
 
         // Publishing again keeps the board, and a level of one's own may go into another group of one's own.
         await ada.Publish("hers", "Hers again", levelId: "her-level");
@@ -94,8 +107,8 @@ public abstract partial class BackEndTests
     [Fact]
     public async Task AReportNeedsASignInAndAnAccountSendsABoundedNumberAnHour()
     {
-        using var stranger = new Player(server.Address);
-        using var bob = await new Player(server.Address).SignedIn();
+        using var stranger = new Player(server.Address, clock);
+        using var bob = await new Player(server.Address, clock).SignedIn();
         var report = Gzip(Bytes("{}"));
         const string address = "/reportGeneration?id=one&outcome=stalled";
 

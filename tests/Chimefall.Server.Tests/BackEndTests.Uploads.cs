@@ -8,7 +8,7 @@ public abstract partial class BackEndTests
     public async Task AnyoneReadsALevelButOnlyItsOwnerWritesIt()
     {
         await ada.Publish("one", "Hers");
-        using var stranger = new Player(server.Address);
+        using var stranger = new Player(server.Address, clock);
 
         Assert.Equal(Unauthorized, await stranger.Put("one", "world.json", Player.World("His")));
         await stranger.SignedIn();
@@ -28,7 +28,7 @@ public abstract partial class BackEndTests
 
         await server.DisposeAsync();
         server = await StartServer();
-        using var again = new Player(server.Address) { Token = ada.Token };
+        using var again = new Player(server.Address, clock) { Token = ada.Token };
         Assert.Equal("Old", await again.WorldName("one"));
 
         var twice = await Task.WhenAll(again.Put("one", "tex_brick.png", Png(4, 4)), again.Put("one", "tex_brick.png", Png(4, 4)));

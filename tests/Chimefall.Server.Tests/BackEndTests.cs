@@ -18,7 +18,7 @@ public abstract partial class BackEndTests(string? database) : IAsyncLifetime
     public async Task InitializeAsync()
     {
         server = await StartServer();
-        ada = await new Player(server.Address).SignedIn();
+        ada = await new Player(server.Address, clock).SignedIn();
     }
 
     public async Task DisposeAsync()
@@ -52,7 +52,7 @@ public abstract partial class BackEndTests(string? database) : IAsyncLifetime
     public async Task OnlyTheOperatorTakesALevelOffTheListsAndUploadingAgainDoesNotBringItBack()
     {
         await ada.Publish("one");
-        using var other = new Player(server.Address);
+        using var other = new Player(server.Address, clock);
         Assert.Equal(Unauthorized, await Approve(other, false));
         Assert.Equal(Forbidden, await Approve(ada, false));
 
@@ -68,17 +68,21 @@ public abstract partial class BackEndTests(string? database) : IAsyncLifetime
     }
 
     [Fact]
-    public async Task ABoardKeepsEachNamesBestAndDescribesWhatLiesBelowItsHundredRows()
+    public async Task ABoardKeepsEachAccountsBestUnderItsNameAndDescribesWhatLiesBelowItsHundredRows()
     {
         await ada.Publish("one", levelId: "level");
         Assert.Empty((await ada.Submit("Ada", 5, submit: false)).leaderboard);
-        await Task.WhenAll(Enumerable.Range(1, 110).Select(i => ada.Submit($"P{i}", i)));
-        await ada.Submit("Ada", 5_000_000_000);
+        var others = await Task.WhenAll(Enumerable.Range(1, 110).Select(_ => new Player(server.Address, clock).SignedIn()));
+        await Task.WhenAll(others.Select((other, i) => other.Submit($"P{i + 1}", i + 1)));
+        await ada.Submit("Ada", 500);
+        await ada.Submit("Ada", 7);
+        var board = await ada.Submit("Ada the Great", 600);
 
-        var board = await ada.Submit("Ada", 7);
-
-        Assert.Equal(("Ada", 5_000_000_000), (board.leaderboard[0].username, board.max));
+        Assert.Equal(("Ada the Great", 600L), (board.leaderboard[0].username, board.max));
+        Assert.DoesNotContain(board.leaderboard, row => row.username == "Ada");
         Assert.Equal((100, 12L, 111, 1L), (board.count, board.min, board.globalCount, board.globalMin));
+        foreach (var other in others)
+            other.Dispose();
     }
 
     private Task<BackEnd> StartServer(Func<ServerSettings, ServerSettings>? configure = null) => BackEnd.Start((configure ?? (same => same))(
@@ -90,7 +94,7 @@ public abstract partial class BackEndTests(string? database) : IAsyncLifetime
         await server.DisposeAsync();
         server = await StartServer(configure);
         ada.Dispose();
-        ada = new Player(server.Address) { Token = ada.Token };
+        ada = new Player(server.Address, clock) { Token = ada.Token };
     }
 
     private async Task Play(params string[] ids)

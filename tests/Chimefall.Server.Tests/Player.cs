@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Http.Headers;
 using Chimefall.Records;
+using Chimefall.Records.Beats;
 using Chimefall.Records.Levels;
 using Chimefall.Records.Online;
 using Chimefall.Records.Worlds;
@@ -8,8 +10,15 @@ using Chimefall.Records.Worlds;
 namespace Chimefall.Server.Tests;
 
 /// <summary>Talks to a server over real HTTP, as the game does.</summary>
-public sealed class Player(string address) : IDisposable
+/// <param name="clock">Stamps the scores; the machine's when null.</param>
+public sealed class Player(string address, TimeProvider? clock = null) : IDisposable
 {
+    /// <summary>The tap notes of each level that <see cref="Group"/> makes.</summary>
+    public const int Notes = 10;
+
+    /// <summary>The most that such a level gives: every note on time, 20 × (1 + 2 + … + 10).</summary>
+    public const long MostScore = 1100;
+
     public HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = new Uri(address) };
 
     public string? Token
@@ -18,9 +27,20 @@ public sealed class Player(string address) : IDisposable
         set => Http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", value);
     }
 
-    /// <param name="levelId">That of the group's one level; a new one when null.</param>
-    public static byte[] Group(string id, string title = "Song", string creator = "Ada", string? levelId = null) => RecordJson.WriteBytes(
-        new UserLevelGroup { id = id, creator = creator, songMeta = { title = title, artists = ["Bach"] }, levels = [new() { id = levelId ?? RecordDefaults.NewId() }] });
+    /// <param name="levelId">That of the group's one level, which has <see cref="Notes"/> tap notes; a new one when null.</param>
+    public static byte[] Group(
+        string id, string title = "Song", string creator = "Ada", string? levelId = null, SongType song = SongType.StandaloneMidi, bool perfectLoop = false)
+    {
+        var level = new UserLevelData { perfectLoop = perfectLoop };
+        level.beatmap.beatTracks[0].beatItems = [.. Enumerable.Range(0, Notes).Select(i => new StaccatoItem { id = $"n{i}", startTime = i })];
+        return RecordJson.WriteBytes(new UserLevelGroup
+        {
+            id = id,
+            creator = creator,
+            songMeta = { title = title, artists = ["Bach"], songType = song },
+            levels = [new() { id = levelId ?? RecordDefaults.NewId(), levelData = level }],
+        });
+    }
 
     public static byte[] World(string name, string wallTexture = "") => RecordJson.WriteBytes(new WorldData { name = name, wallTextureId = wallTexture });
 
@@ -44,14 +64,14 @@ public sealed class Player(string address) : IDisposable
         return answer.StatusCode;
     }
 
-    public async Task Publish(string id, string title = "Song", string creator = "Ada", string? levelId = null) =>
-        Assert.Equal(HttpStatusCode.OK, await TryPublish(id, title, creator, levelId));
+    public async Task Publish(string id, string title = "Song", string creator = "Ada", string? levelId = null, byte[]? group = null) =>
+        Assert.Equal(HttpStatusCode.OK, await TryPublish(id, title, creator, levelId, group));
 
-    public async Task<HttpStatusCode> TryPublish(string id, string title = "Song", string creator = "Ada", string? levelId = null)
+    public async Task<HttpStatusCode> TryPublish(string id, string title = "Song", string creator = "Ada", string? levelId = null, byte[]? group = null)
     {
         await Put(id, "world.json", World(title));
         await Put(id, "audio.mid", [1, 2, 3]);
-        return await Put(id, "levelGroup.json", Group(id, title, creator, levelId));
+        return await Put(id, "levelGroup.json", group ?? Group(id, title, creator, levelId));
     }
 
     public async Task<string> WorldName(string id) => RecordJson.Read<WorldData>(await Http.GetStringAsync(PathOf(id, "world.json"))).name;
@@ -66,11 +86,18 @@ public sealed class Player(string address) : IDisposable
         return RecordJson.Read<LeaderboardResponse>(await answer.EnsureSuccessStatusCode().Content.ReadAsStringAsync());
     }
 
-    public Task<HttpResponseMessage> SendScore(string name, long score, bool submit = true, string levelId = "level")
+    public Task<HttpResponseMessage> SendScore(string name, long score, bool submit = true, string levelId = "level", long? at = null) =>
+        SendScore(Signed(name, score, submit, levelId, at));
+
+    public Task<HttpResponseMessage> SendScore(ScoreInfo entry) => Http.PostAsync("/submitScore", new ByteArrayContent(RecordJson.WriteBytes(entry)));
+
+    /// <param name="at">Unix seconds; now by the player's clock when null.</param>
+    public ScoreInfo Signed(string name, long score, bool submit = true, string levelId = "level", long? at = null)
     {
-        var entry = new ScoreInfo { levelId = levelId, username = name, score = score, timeStamp = "1700000000", submit = submit };
+        var time = at ?? (clock ?? TimeProvider.System).GetUtcNow().ToUnixTimeSeconds();
+        var entry = new ScoreInfo { levelId = levelId, username = name, score = score, timeStamp = time.ToString(CultureInfo.InvariantCulture), submit = submit };
         entry.hash = entry.Signature(ScoreInfo.DefaultSecret);
-        return Http.PostAsync("/submitScore", new ByteArrayContent(RecordJson.WriteBytes(entry)));
+        return entry;
     }
 
     public void Dispose() => Http.Dispose();

@@ -40,6 +40,17 @@ public sealed class ServerSettingsTests : IDisposable
         Assert.Contains("\"proxy.example\"", Assert.Throws<FormatException>(() => ServerSettings.Read(folder.FullName)).Message);
     }
 
+    [Fact]
+    public void TheBoundsOnNamesComeFromTheFileOrKeepTheirDefaults()
+    {
+        var defaults = ServerSettings.Read(folder.FullName);
+        Assert.Equal((TimeSpan.FromMinutes(5), 20, TimeSpan.FromDays(1)), (defaults.ScoreClockSkew, defaults.PerfectLoopLaps, defaults.PlayCountPeriod));
+
+        Write("""{"scoreClockMinutes": 2, "perfectLoopLaps": 50, "playCountHours": 1}""");
+        var read = ServerSettings.Read(folder.FullName);
+        Assert.Equal((TimeSpan.FromMinutes(2), 50, TimeSpan.FromHours(1)), (read.ScoreClockSkew, read.PerfectLoopLaps, read.PlayCountPeriod));
+    }
+
     [Theory]
     [InlineData("uploadsInFlightMegabytes", "63")]
     [InlineData("stagingHours", "0")]
@@ -47,6 +58,8 @@ public sealed class ServerSettingsTests : IDisposable
     [InlineData("stagingMegabytes", "-1")]
     [InlineData("stagingMegabytes", "\"lots\"")]
     [InlineData("reportsPerHour", "1000001")]
+    [InlineData("scoreClockMinutes", "0")]
+    [InlineData("perfectLoopLaps", "0")]
     public void ABoundThatIsNoWholeNumberInItsRangeStopsTheServerWithItsName(string name, string value)
     {
         Write($$"""{"{{name}}": {{value}}}""");

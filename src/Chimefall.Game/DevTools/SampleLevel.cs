@@ -43,7 +43,7 @@ public sealed class SampleLevel
         Group = new UserLevelGroup
         {
             id = "1234-567",
-            creator = "Chimefall",
+            creator = "The Scales",
             songMeta = new UserSongMeta { title = Data.levelName, artists = ["The Scales"], songType = SongType.StandaloneMidi },
             levels = [new UserLevelMeta { id = "zigzag", levelData = Data }],
         };

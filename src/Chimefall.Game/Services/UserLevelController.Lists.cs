@@ -1,4 +1,7 @@
+using System.Text.Json;
 using Chimefall.Engine.Net;
+using Chimefall.Game.Services.Backend;
+using Chimefall.Records.Online;
 
 namespace Chimefall.Game.Services;
 
@@ -7,26 +10,44 @@ public static partial class UserLevelController
 {
     private static readonly StageLocal<SearchMemory> Searches = new(() => new SearchMemory());
 
+    /// <summary>The levels whose play this run has told the back end of.</summary>
+    private static readonly StageLocal<HashSet<string>> Reported = new(() => []);
+
     /// <summary>Null until a search has succeeded in this run.</summary>
     public static ServerLevelGroupList? LatestSearchResult => Searches.Value.Result;
 
     /// <summary>The text that found <see cref="LatestSearchResult"/>.</summary>
     public static string LatestSearchText => Searches.Value.Text;
 
-    /// <summary>Does nothing while a built-in level is open.</summary>
+    /// <summary>
+    /// Tells the back end of a play, as the signed-in account, once in a run for each level: a retry, or a switch of mode, reloads
+    /// the level and would send it again. Does nothing while a built-in level is open.
+    /// </summary>
     /// <exception cref="HttpException">The request failed.</exception>
     public static async Task SendPlayRequest(string id)
     {
-        if (SceneController.I.ActiveSceneDetails is not UserSceneDetails)
+        if (SceneController.I.ActiveSceneDetails is not UserSceneDetails || !Reported.Value.Add(id))
             return;
 
-        await Post(new HttpRequest(RemoteConfig.PLAY_URL.Fill("id", id)));
+        HttpResponse response;
+        try
+        {
+            response = (await BackendController.auth.Send(new HttpRequest(RemoteConfig.PLAY_URL.Fill("id", id)) { Method = HttpMethod.Post })).OrThrow();
+        }
+        catch
+        {
+            Reported.Value.Remove(id);
+            throw;
+        }
 
-        // The search list shows its kept result again without asking anew, so it counts the play that the back end has just counted.
+        // The search list shows its kept result again without asking anew, so it shows the count that the back end now holds, which
+        // an account's second play on a day leaves as it was.
+        if (ReadCount(response) is not { } count)
+            return;
         foreach (var level in Searches.Value.Result?.levelGroups ?? [])
         {
             if (level.id == id)
-                level.playCount = int.CreateSaturating(level.playCount + 1L);
+                level.playCount = int.CreateSaturating(count.playCount);
         }
     }
 
@@ -83,6 +104,19 @@ public static partial class UserLevelController
         Log.Error($"The level list did not arrive: {response.Error}");
         GlobalRefs.I.ShowMessage(Loc.Get(titleKey), Loc.GetFormat(messageKey, ServerLists.Reason(response), OutcomeOf(response)));
         return null;
+    }
+
+    /// <summary>Null where the answer says nothing that can be read, as that of an older back end.</summary>
+    private static PlayCountResponse? ReadCount(HttpResponse response)
+    {
+        try
+        {
+            return RecordJson.Read<PlayCountResponse>(response.Bytes);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
     }
 
     private static async Task Post(HttpRequest request) =>

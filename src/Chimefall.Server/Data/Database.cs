@@ -41,6 +41,9 @@ internal sealed class Database : IAsyncDisposable
                     await db.ExecuteAsync($"ALTER TABLE {table} ADD COLUMN {column} {type}");
             }
 
+            if (await HasTable(db, "scores"))
+                await db.ExecuteAsync(Schema.MoveScores);
+
             return await db.ExecuteAsync(Schema.Upgrade, new { now = now.ToUnixTimeMilliseconds() });
         });
     }
@@ -80,6 +83,12 @@ internal sealed class Database : IAsyncDisposable
 
         await source.DisposeAsync();
     }
+
+    private Task<bool> HasTable(DbConnection db, string table) => db.ExecuteScalarAsync<bool>(
+        sqliteWriter is null
+            ? "SELECT COUNT(*) > 0 FROM information_schema.tables WHERE table_schema = current_schema() AND table_name = @table"
+            : "SELECT COUNT(*) > 0 FROM sqlite_master WHERE type = 'table' AND name = @table",
+        new { table });
 
     private Task<bool> HasColumn(DbConnection db, string table, string column) => db.ExecuteScalarAsync<bool>(
         sqliteWriter is null

@@ -28,10 +28,25 @@ internal static class Schema
         -- The plays that "week_plays" counts, by the hour, so that they can be taken off it when they are a week old.
         CREATE TABLE IF NOT EXISTS plays (hour BIGINT NOT NULL, level_id TEXT NOT NULL, count BIGINT NOT NULL, PRIMARY KEY (hour, level_id));
 
-        CREATE TABLE IF NOT EXISTS scores (
-            level_id TEXT NOT NULL, username TEXT NOT NULL, score BIGINT NOT NULL, achieved_at BIGINT NOT NULL,
-            PRIMARY KEY (level_id, username));
-        CREATE INDEX IF NOT EXISTS scores_ranked ON scores (level_id, score DESC, achieved_at, username);
+        -- One row for each account on each board: its best, under the name that it sent with it.
+        CREATE TABLE IF NOT EXISTS best_scores (
+            level_id TEXT NOT NULL, uid TEXT NOT NULL, username TEXT NOT NULL, score BIGINT NOT NULL, achieved_at BIGINT NOT NULL,
+            PRIMARY KEY (level_id, uid));
+        CREATE INDEX IF NOT EXISTS best_scores_ranked ON best_scores (level_id, score DESC, achieved_at, username);
+
+        -- The signatures of the scores taken while their time may still pass, so that none is taken twice.
+        CREATE TABLE IF NOT EXISTS score_requests (hash TEXT PRIMARY KEY, seen_at BIGINT NOT NULL);
+        CREATE INDEX IF NOT EXISTS score_requests_by_age ON score_requests (seen_at);
+
+        -- The tap notes of each level of each published group, of which a board's highest score allowed is counted.
+        CREATE TABLE IF NOT EXISTS level_notes (
+            level_id TEXT NOT NULL, group_id TEXT NOT NULL, taps BIGINT NOT NULL, perfect_loop INTEGER NOT NULL,
+            PRIMARY KEY (level_id, group_id));
+        CREATE INDEX IF NOT EXISTS level_notes_by_group ON level_notes (group_id);
+
+        -- Who has played which level in the current period ("period" counts them from 1970), so that each counts once.
+        CREATE TABLE IF NOT EXISTS play_marks (
+            period BIGINT NOT NULL, level_id TEXT NOT NULL, uid TEXT NOT NULL, PRIMARY KEY (period, level_id, uid));
 
         CREATE TABLE IF NOT EXISTS reports (
             id TEXT PRIMARY KEY, received_at BIGINT NOT NULL, query TEXT NOT NULL, gzipped {blob} NOT NULL, uid TEXT NOT NULL DEFAULT '');
@@ -43,6 +58,17 @@ internal static class Schema
         ("files", "staged_at", "BIGINT NOT NULL DEFAULT 0"),
         ("reports", "uid", "TEXT NOT NULL DEFAULT ''"),
     ];
+
+    /// <summary>
+    /// Moves the boards of an older server, which kept one row for each name, to one for each account. Those rows had no account, so
+    /// each name keeps its row under an account of its own that nobody signs in as. ("WHERE true" tells SQLite that the conflict
+    /// clause is the insert's and not the select's.)
+    /// </summary>
+    public const string MoveScores = """
+        INSERT INTO best_scores (level_id, uid, username, score, achieved_at)
+            SELECT level_id, 'name:' || username, username, score, achieved_at FROM scores WHERE true ON CONFLICT DO NOTHING;
+        DROP TABLE scores;
+        """;
 
     /// <summary>Run once the added columns are there. Files staged before their arrival was kept get a whole lifetime from now.</summary>
     public const string Upgrade = """

@@ -1,11 +1,13 @@
 using System.Data.Common;
 using Chimefall.Records.Levels;
+using Chimefall.Records.Online;
 using Chimefall.Records.Worlds;
 
 namespace Chimefall.Server.Levels;
 
 /// <summary>The lists of published levels. Recent and trending are read off an index, so they cost the same however many there are.</summary>
-internal sealed class LevelCatalogue(Database database, TimeProvider clock)
+/// <param name="playPeriod">An account's plays of a level count once in each.</param>
+internal sealed class LevelCatalogue(Database database, TimeProvider clock, TimeSpan playPeriod)
 {
     private const int ListLength = 50;
     private const int MaxTextLength = 300;
@@ -61,16 +63,24 @@ internal sealed class LevelCatalogue(Database database, TimeProvider clock)
         return ListOf(byId.Concat(byWords).Take(ListLength));
     }
 
-    /// <summary>False when there is no such level.</summary>
-    public Task<bool> CountPlay(string id) => database.Write(async db =>
+    /// <summary>Counts the account's first play of the level in the period, and takes the others without counting them. Null when there is no such level.</summary>
+    public Task<PlayCountResponse?> CountPlay(string id, string uid) => database.Write(async db =>
     {
-        if (await db.ExecuteAsync("UPDATE levels SET plays = plays + 1, week_plays = week_plays + 1 WHERE id = @id", new { id }) == 0)
-            return false;
+        if (await db.QuerySingleOrDefaultAsync<long?>("SELECT plays FROM levels WHERE id = @id", new { id }) is not { } plays)
+            return null;
 
+        var period = clock.GetUtcNow().ToUnixTimeMilliseconds() / (long)playPeriod.TotalMilliseconds;
+        await db.ExecuteAsync("DELETE FROM play_marks WHERE period < @period", new { period });
+        if (await db.ExecuteAsync(
+            "INSERT INTO play_marks (period, level_id, uid) VALUES (@period, @id, @uid) ON CONFLICT DO NOTHING", new { period, id, uid }) == 0)
+            return new PlayCountResponse { playCount = plays };
+
+        plays = await db.QuerySingleAsync<long>(
+            "UPDATE levels SET plays = plays + 1, week_plays = week_plays + 1 WHERE id = @id RETURNING plays", new { id });
         await db.ExecuteAsync(
             "INSERT INTO plays (hour, level_id, count) VALUES (@Hour, @id, 1) ON CONFLICT (hour, level_id) DO UPDATE SET count = plays.count + 1",
             new { Hour, id });
-        return true;
+        return new PlayCountResponse { counted = true, playCount = plays };
     });
 
     /// <summary>A refused level leaves the lists. False when there is no such level.</summary>

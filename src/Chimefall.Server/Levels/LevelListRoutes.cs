@@ -9,7 +9,13 @@ internal static class LevelListRoutes
         routes.MapGet("/recent", async http => await http.SendRecord(await levels.Recent()));
         routes.MapGet("/trending", async http => await http.SendRecord(await levels.Trending()));
         routes.MapGet("/search", async http => await http.SendRecord(await levels.Search(http.Query("term"))));
-        routes.MapPost("/play", async http => RequireFound(await levels.CountPlay(SafeId.Require(http.Query("id")))));
+        routes.MapPost("/play", async http =>
+        {
+            var uid = await accounts.RequireUser(http);
+            var played = await levels.CountPlay(SafeId.Require(http.Query("id")), uid);
+            RequireFound(played is not null);
+            await http.SendRecord(played!);
+        });
         routes.MapPost("/approve", async http =>
         {
             accounts.RequireOperator(http);

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using System.Net.Http.Headers;
 using Chimefall.Records.Online;
 using Chimefall.Server;
@@ -19,8 +20,13 @@ public sealed class ServerBench(string address) : IDisposable
     private const int Boards = 1_000;
     private const int Reads = 10_000;
 
+    // A board holds one row for each account, and takes no score above what its level's notes give: 100 notes allow 101,000.
+    private const int Players = Scores / Boards;
+    private const int NotesPerLevel = 100;
+
     private readonly HttpClient http = new(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = new Uri(address) };
     private readonly ConcurrentDictionary<(int Board, string Name), long> acknowledged = new();
+    private readonly string[] tokens = new string[Players];
     private int errors;
 
     public static Benchmark Benchmark { get; } = new("server", () => Task.Run(Run).GetAwaiter().GetResult());
@@ -59,9 +65,9 @@ public sealed class ServerBench(string address) : IDisposable
 
     private async Task<List<Figure>> Measure()
     {
-        var signIn = await Send(HttpMethod.Post, "/auth/anonymous") ?? throw new HttpRequestException("The server refused a sign-in.");
-        var user = RecordJson.Read<BackendUser>(signIn);
-        http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", user.token);
+        http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", await SignIn());
+        for (var i = 0; i < Players; i++)
+            tokens[i] = await SignIn();
 
         await Load("publish", FewLevels, Publish);
         await Load("warm up", Reads, List);
@@ -69,14 +75,14 @@ public sealed class ServerBench(string address) : IDisposable
         await Load("publish", Levels - FewLevels, i => Publish(FewLevels + i));
         var lists = await Load("list", Reads, List);
         var search = await Load("search", Reads, i => Send(HttpMethod.Get, $"/search?term=song%20{i}"));
-        var scores = await Load("score", Scores, i => Score(i % Boards, $"player{i / Boards}", i, submit: true));
+        var scores = await Load("score", Scores, i => Score(i % Boards, i / Boards, i, submit: true));
 
         // Every board has fewer names than the hundred rows that an answer gives, so each stored score can be seen.
         var lost = 0;
         var byBoard = acknowledged.ToLookup(entry => entry.Key.Board);
         await Load("board", Boards, async board =>
         {
-            var rows = (await Score(board, "reader", 0, submit: false))?.leaderboard.ToDictionary(row => row.username, row => row.score) ?? [];
+            var rows = (await Score(board, player: 0, 0, submit: false))?.leaderboard.ToDictionary(row => row.username, row => row.score) ?? [];
             var missing = byBoard[board].Count(entry => rows.GetValueOrDefault(entry.Key.Name, -1) != entry.Value);
             Interlocked.Add(ref lost, missing);
         });
@@ -91,17 +97,25 @@ public sealed class ServerBench(string address) : IDisposable
         ];
     }
 
+    private async Task<string> SignIn()
+    {
+        var signIn = await Send(HttpMethod.Post, "/auth/anonymous") ?? throw new HttpRequestException("The server refused a sign-in.");
+        return RecordJson.Read<BackendUser>(signIn).token;
+    }
+
     private Task List(int i) => Send(HttpMethod.Get, i % 2 == 0 ? "/recent" : "/trending");
 
     private async Task Publish(int i)
     {
         // The level has its group's id, so that the scores below go to a level that the server knows.
+        var level = new UserLevelData();
+        level.beatmap.beatTracks[0].beatItems = [.. Enumerable.Range(0, NotesPerLevel).Select(note => new StaccatoItem { id = $"n{note}", startTime = note })];
         var group = new UserLevelGroup
         {
             id = $"level{i}",
             creator = $"maker{i % 500}",
-            songMeta = { title = $"Song {i}" },
-            levels = [new() { id = $"level{i}" }],
+            songMeta = { title = $"Song {i}", songType = SongType.StandaloneMidi },
+            levels = [new() { id = $"level{i}", levelData = level }],
         };
         await Put(SceneController.WORLD_FILE, RecordJson.WriteBytes(new WorldData()));
         await Put(SceneController.MIDI_FILE, [0]);
@@ -111,11 +125,13 @@ public sealed class ServerBench(string address) : IDisposable
         Task Put(string file, byte[] bytes) => Send(HttpMethod.Put, $"/storage/levels%2F{group.id}%2F{file}", bytes);
     }
 
-    private async Task<LeaderboardResponse?> Score(int board, string name, long score, bool submit)
+    private async Task<LeaderboardResponse?> Score(int board, int player, long score, bool submit)
     {
-        var entry = new ScoreInfo { levelId = $"level{board}", username = name, score = score, timeStamp = "0", submit = submit };
+        var name = $"player{player}";
+        var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
+        var entry = new ScoreInfo { levelId = $"level{board}", username = name, score = score, timeStamp = now, submit = submit };
         entry.hash = entry.Signature(ScoreInfo.DefaultSecret);
-        if (await Send(HttpMethod.Post, "/submitScore", RecordJson.WriteBytes(entry)) is not { } answer)
+        if (await Send(HttpMethod.Post, "/submitScore", RecordJson.WriteBytes(entry), tokens[player]) is not { } answer)
             return null;
 
         if (submit)
@@ -124,9 +140,12 @@ public sealed class ServerBench(string address) : IDisposable
     }
 
     /// <summary>The body of the answer; null, and one more error, when the request fails.</summary>
-    private async Task<byte[]?> Send(HttpMethod method, string path, byte[]? body = null)
+    /// <param name="token">Signs in as another account than the publisher's.</param>
+    private async Task<byte[]?> Send(HttpMethod method, string path, byte[]? body = null, string? token = null)
     {
         using var request = new HttpRequestMessage(method, path) { Content = body is null ? null : new ByteArrayContent(body) };
+        if (token is not null)
+            request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
         try
         {
             using var answer = await http.SendAsync(request);

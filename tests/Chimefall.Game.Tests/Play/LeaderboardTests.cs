@@ -66,6 +66,7 @@ public class LeaderboardTests
         Playing.Run(web, async game =>
         {
             UserSettings.I.username = "Ada";
+            web.Files[FakeWeb.Address + "/auth/anonymous"] = RecordJson.WriteBytes(new BackendUser { uid = "ada", token = "secret" });
             await ScoreScreenTests.Finish(game, hits: 2);
             web.IsDown = true;
             await game.Press("Leaderboard");

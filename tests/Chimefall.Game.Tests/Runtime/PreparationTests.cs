@@ -1,5 +1,6 @@
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Storage;
+using Chimefall.Records.Online;
 using Chimefall.Testing;
 
 namespace Chimefall.Game.Tests.Runtime;
@@ -136,7 +137,8 @@ public class PreparationTests
     [Fact]
     public void OnlyADownloadedLevelIsCountedAsPlayedAndOnlyAfterTenSeconds()
     {
-        var web = new FakeWeb();
+        // The request goes as the signed-in player.
+        var web = new FakeWeb { Files = { [FakeWeb.Address + "/auth/anonymous"] = RecordJson.WriteBytes(new BackendUser { uid = "u", token = "t" }) } };
         Playing.Run(web, async game =>
         {
             await new SampleLevel(notes: 2).Play();

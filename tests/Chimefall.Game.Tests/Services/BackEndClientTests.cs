@@ -200,7 +200,7 @@ public sealed class BackEndClientTests : IDisposable
     private static Task Publish(string id, string title, bool acceptsTerms = true)
     {
         var paths = SceneController.GetLocalFilePaths(id);
-        Disk.Write(paths.levelGroupPath, RecordJson.WriteBytes(new UserLevelGroup { id = id, songMeta = { title = title }, levels = [new()] }));
+        Disk.Write(paths.levelGroupPath, RecordJson.WriteBytes(new UserLevelGroup { id = id, songMeta = { title = title, songType = SongType.StandaloneMidi }, levels = [new()] }));
         Disk.Write(paths.worldDataPath, RecordJson.WriteBytes(new WorldData { wallTextureId = "wall" }));
         Disk.Write(paths.Texture("wall"), SampleObjects.Picture);
         Disk.Write(paths.midiPath, [1]);

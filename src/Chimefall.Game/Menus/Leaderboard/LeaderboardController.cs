@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Chimefall.Engine.Net;
 using Chimefall.Engine.Ui;
+using Chimefall.Game.Services.Backend;
 using Chimefall.Records.Online;
 
 namespace Chimefall.Game.Menus.Leaderboard;
@@ -11,6 +12,7 @@ public sealed class LeaderboardController : Component
     public const int Rows = 10;
 
     private const int NotFound = 404;
+    private const int Conflict = 409;
 
     /// <summary>UI units that one more row needs.</summary>
     private const float RoomForRow = 48f;
@@ -60,8 +62,11 @@ public sealed class LeaderboardController : Component
         ClearContainer();
         try
         {
-            var request = HttpRequest.PostJson(RemoteConfig.SUBMIT_SCORE_URL, RecordJson.Write(SignedScore(UserSettings.I.username)));
-            leaderboardResponse = RecordJson.Read<LeaderboardResponse>((await Http.Send(request, Lifetime)).OrThrow().Bytes);
+            // The back end takes a signed score once: one that it has, from a try whose answer was lost, is only shown.
+            var response = await Send(SignedScore(UserSettings.I.username, shouldSubmitHighScore));
+            if (response.Status == Conflict)
+                response = await Send(SignedScore(UserSettings.I.username, submit: false));
+            leaderboardResponse = RecordJson.Read<LeaderboardResponse>(response.OrThrow().Bytes);
             if (leaderboardResponse.leaderboard.Count == 0)
                 Log.Info("Empty response");
             RenderLeaderboard();
@@ -70,7 +75,8 @@ public sealed class LeaderboardController : Component
         {
             Log.Info("The leaderboard request was cancelled.");
         }
-        catch (HttpException failure) when (failure.Status == NotFound)
+        // Not when the account could not be had: that 404 would be the sign-in's.
+        catch (HttpException failure) when (failure.Status == NotFound && BackendController.auth.CurrentUser is not null)
         {
             Log.Info("The back end keeps no board for this level.");
             unknownLevel.Active = true;
@@ -116,7 +122,11 @@ public sealed class LeaderboardController : Component
             SubmitScore();
     }
 
-    private ScoreInfo SignedScore(string username)
+    /// <summary>As the signed-in account, which holds one row on the board.</summary>
+    private Task<HttpResponse> Send(ScoreInfo score) =>
+        BackendController.auth.Send(HttpRequest.PostJson(RemoteConfig.SUBMIT_SCORE_URL, RecordJson.Write(score)), Lifetime);
+
+    private ScoreInfo SignedScore(string username, bool submit)
     {
         var info = new ScoreInfo
         {
@@ -124,7 +134,7 @@ public sealed class LeaderboardController : Component
             username = username,
             score = score,
             timeStamp = Time.UtcNow.ToUnixTimeSeconds().ToString(),
-            submit = shouldSubmitHighScore,
+            submit = submit,
         };
         info.hash = info.Signature(secret);
         return info;

@@ -1,4 +1,5 @@
 using Chimefall.Engine.Ui;
+using Chimefall.Records.Online;
 
 namespace Chimefall.Game.Runtime.Judging;
 
@@ -13,7 +14,7 @@ public sealed class GameplayScoreController : Component
     [ValueRequired] public Label comboText = null!;
 
     /// <summary>Points for a perfectly timed hit.</summary>
-    public int maxScore = 20;
+    public int maxScore = ScoreRule.MaxPoints;
 
     public float arrowModeScoreMultiplier = 0.8f;
     public float currentMaxScore;
@@ -41,11 +42,8 @@ public sealed class GameplayScoreController : Component
     public void HandleSuccess(SuccessType type, float timeDiff, BeatIndicator? indicator)
     {
         var accuracy = Scalar.InverseLerp(WorldRuntimeRefs.I.goodDuration, clock.ScaledDeltaTime, timeDiff);
-        var points = (long)Scalar.Lerp(1f, currentMaxScore, accuracy);
         var keepsCombo = type is not (SuccessType.Early or SuccessType.Late);
-
-        Score += keepsCombo ? points * Combo : points;
-        Combo = keepsCombo ? Combo + 1 : 1;
+        (Score, Combo) = ScoreRule.Hit(Score, Combo, ScoreRule.Points(accuracy, currentMaxScore), keepsCombo);
         if (type == SuccessType.Exact)
             ExactCount++;
 

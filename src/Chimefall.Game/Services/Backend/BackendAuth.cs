@@ -18,25 +18,26 @@ public sealed class BackendAuth(BackendApp app)
     public Task SignInAnonymously(float timeout = 15f) => signingIn is { IsCompleted: false } ? signingIn : signingIn = SignIn(timeout);
 
     /// <summary>Sends a request as the signed-in user, signing in first where there is none or the back end has forgotten it.</summary>
-    public async Task<HttpResponse> Send(HttpRequest request)
+    /// <exception cref="HttpException">No account could be had.</exception>
+    public async Task<HttpResponse> Send(HttpRequest request, CancellationToken token = default)
     {
         if (CurrentUser is null)
             await SignInAnonymously();
 
         var user = CurrentUser!;
-        var response = await SendAs(user, request);
+        var response = await SendAs(user, request, token);
         if (response.Status != Unauthorized)
             return response;
 
         if (CurrentUser == user)
             await SignInAnonymously();
-        return await SendAs(CurrentUser!, request);
+        return await SendAs(CurrentUser!, request, token);
     }
 
     private static string AccountPath(BackendApp app) => Path.Combine(app.Folder, "account.json");
 
-    private static Task<HttpResponse> SendAs(BackendUser user, HttpRequest request) =>
-        Http.Send(request with { Headers = new(request.Headers) { ["Authorization"] = $"Bearer {user.token}" } }, CancellationToken.None);
+    private static Task<HttpResponse> SendAs(BackendUser user, HttpRequest request, CancellationToken token) =>
+        Http.Send(request with { Headers = new(request.Headers) { ["Authorization"] = $"Bearer {user.token}" } }, token);
 
     private async Task SignIn(float timeout)
     {
