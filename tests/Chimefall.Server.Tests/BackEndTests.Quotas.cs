@@ -9,7 +9,8 @@ namespace Chimefall.Server.Tests;
 /// <summary>What one account may keep, staged and published, with the bounds set small so that a few small files reach them.</summary>
 public abstract partial class BackEndTests
 {
-    private static readonly byte[] Picture = new byte[40_000];
+    // A picture's header that the server weighs before it lists a level, and the rest of its bytes, which only count.
+    private static readonly byte[] Picture = [.. Png(64, 64), .. new byte[40_000 - Png(64, 64).Length]];
 
     [Fact]
     public async Task PublishedLevelsAddUpToABoundInBytesAndInLevels()
