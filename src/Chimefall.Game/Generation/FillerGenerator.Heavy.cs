@@ -9,12 +9,6 @@ public static partial class FillerGenerator
     /// <summary>In ticks: the shortest flight that a heavy world offers decks, short of those laid at the start.</summary>
     public const int HeavyDeckLeastGap = 40;
 
-    /// <summary>
-    /// In m/s², downwards: past this gravity a long flight is offered decks. At 7 they healed as many loops as they spoilt on the
-    /// real songs, whose later bars then clipped the decks' flights.
-    /// </summary>
-    public const float HeavyDecksFrom = 7f;
-
     /// <summary>How many of a flight's likeliest catches are offered decks: each is tried at three slopes and several lengths.</summary>
     public const int HeavyDeckEntries = 3;
 

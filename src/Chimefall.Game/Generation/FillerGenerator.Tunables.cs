@@ -122,9 +122,8 @@ public static partial class FillerGenerator
     /// Past gravity 7 it comes no nearer than it is at 7, since the band's near end is 0.10 m: at gravity 9 a target of 0.12 m left
     /// no room for a miss on that side, and catches fell short of the band in 2 songs of 53.
     /// </summary>
-    public static float EntryTarget => Gravity > NearestEntryFrom ? MathF.Max(NearestEntryTarget, EntryTargetDist * Heavier) : EntryTargetDist * Heavier;
+    public static float EntryTarget => Heaviest ? MathF.Max(NearestEntryTarget, EntryTargetDist * Heavier) : EntryTargetDist * Heavier;
 
-    private const float NearestEntryFrom = 7f;
     private const float NearestEntryTarget = 0.15f;
 
     /// <summary>

@@ -15,6 +15,11 @@ public static class GeneratorWorld
     /// <summary>In m/s², downwards: past this gravity the search offers what it offers on slick fillers, and more.</summary>
     public const float HeavyFrom = 6f;
 
+    // Past gravity 7 a flight of 18 ticks gains 3.2 m/s or more on its way, so that a flight too short for a filler stays under the
+    // peak speed only in a narrow band of tilts, and the ball falls past the fillers' usual catches. The search's answers to that
+    // (finer tilts and draws, a look ahead, nearer catches, decks) start past 7, one band for all; where each is used gives its figures.
+    private const float HeaviestFrom = 7f;
+
     /// <summary>Below this friction the fillers count as slick, and the search offers shapes that do not rely on braking.</summary>
     public const float SlickFriction = 0.1f;
 
@@ -43,6 +48,12 @@ public static class GeneratorWorld
 
     /// <summary>The world's gravity pulls a ball down the usual shapes too fast for them to hold it.</summary>
     public static bool Heavy => Gravity > HeavyFrom;
+
+    /// <summary>
+    /// Heavier still: a short flight is flown only by a narrow band of tilts and a long one outruns the usual shapes, so the search
+    /// takes finer steps, looks ahead and offers decks.
+    /// </summary>
+    public static bool Heaviest => Gravity > HeaviestFrom;
 
     /// <summary>
     /// The world's bars are bouncy enough for a bar to stand across an earlier flight, so that loops are guarded further back and

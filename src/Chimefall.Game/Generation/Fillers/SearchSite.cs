@@ -43,9 +43,10 @@ internal sealed record SearchSite(PhysicsState Start, Flight Flight, FreeArc Arc
 
     /// <summary>
     /// A flight long enough for a deck, in a world that pulls the ball down the usual shapes too fast, and short enough for one
-    /// filler: a deck laid for the second of two let the ball stall on it further on.
+    /// filler: a deck laid for the second of two let the ball stall on it further on. Only in the heaviest worlds: at gravity 7
+    /// they healed as many loops as they spoilt on the real songs, whose later bars then clipped the decks' flights.
     /// </summary>
-    public bool OffersHeavyDecks => Gravity > HeavyDecksFrom && Switches.HeavyDecks && Flight is { OverCap: true, ImmediateCatch: false, Handoff: false, Gap: >= HeavyDeckLeastGap and < FillerGap2 };
+    public bool OffersHeavyDecks => Heaviest && Switches.HeavyDecks && Flight is { OverCap: true, ImmediateCatch: false, Handoff: false, Gap: >= HeavyDeckLeastGap and < FillerGap2 };
 
     /// <summary>A deck's bend slams a ball that falls faster than a catch may be.</summary>
     public bool CatchesSoftly(int entry) => Arc.VelocityAt(entry).Magnitude <= CatchSpeedMax;

@@ -51,12 +51,10 @@ internal sealed class Redraws(BallBake bake, int bi, int minGap)
         new(14f * Scalar.Deg2Rad, 8), new(-14f * Scalar.Deg2Rad, 8), new(0f, 12),
     ];
 
-    private const float FinerFrom = 7f;
-
     private readonly LoopSpan loop = bake.SpanOf(bi);
 
     private IEnumerable<Draw> Draws => (Heavy && loop.Gap >= FillerGapMin && loop.Gap < minGap ? ForFiller.Concat(Ladder) : Ladder)
-        .Concat(Gravity > FinerFrom && loop.Gap >= FillerGapMin ? Finer : []);
+        .Concat(Heaviest && loop.Gap >= FillerGapMin ? Finer : []);
 
     /// <summary>Earlier loops that were healthy before this one was built, and must stay so.</summary>
     public IReadOnlyList<int> Earlier { get; init; } = [];

@@ -41,6 +41,9 @@ internal sealed partial class TiltJudge
     private const float FlatLaunchRankBonus = 30_000f;
     private const float ZigZagRankBonus = 10_000f;
 
+    // Goes on, clear of its own, bounces.
+    private const int AboveOthers = 3;
+
     private static readonly float FlatLaunchMaxSlope = (float)Math.Tan(FlatLaunchMaxAngleDeg * Scalar.Deg2Rad);
 
     private readonly BallBake bake;
@@ -89,25 +92,40 @@ internal sealed partial class TiltJudge
         var flat = !flatWanted || ExitVelocity is not { } exit || MathF.Abs(exit.Y) <= MathF.Abs(exit.X) * FlatLaunchMaxSlope;
         var moving = !motionWanted || !bake.StandsStillAtEnd(loop.BarTick, loop.NextTick);
 
-        // Among equals, the one whose ball got furthest before it stuck.
-        var goesOn = !bake.FrozenAcross(loop);
-        var rank = (goesOn ? GoesOnRankBonus : 0f) + (clearOfOwn ? ClearRankBonus : 0f) + (bounces ? BounceRankBonus : 0f) + (faces ? FacingRankBonus : 0f) + (score + bake.CurrentTick * 0.0001f);
-        rank += ZigWanted && zig && score >= ZigZagBonusMinScore ? ZigZagRankBonus : 0f;
-        rank += flatWanted && flat && (score >= FlatLaunchBonusMinScore || LaunchForFiller) ? FlatLaunchRankBonus : 0f;
-        rank += motionWanted && moving ? MotionRankBonus : 0f;
+        // Each tier once, in the order in which they are added up, so that a rank is the same float whichever sum it is in. The
+        // first AboveOthers of them outrank the penalty for cutting another ball's filler.
+        Span<float> tiers =
+        [
+            !bake.FrozenAcross(loop) ? GoesOnRankBonus : 0f,
+            clearOfOwn ? ClearRankBonus : 0f,
+            bounces ? BounceRankBonus : 0f,
+            faces ? FacingRankBonus : 0f,
+            // Among equals, the one whose ball got furthest before it stuck.
+            score + bake.CurrentTick * 0.0001f,
+            ZigWanted && zig && score >= ZigZagBonusMinScore ? ZigZagRankBonus : 0f,
+            flatWanted && flat && (score >= FlatLaunchBonusMinScore || LaunchForFiller) ? FlatLaunchRankBonus : 0f,
+            motionWanted && moving ? MotionRankBonus : 0f,
+        ];
         var cleanBonus = cleanWanted && clean ? CleanExitRankBonus : 0f;
-        if (!clearOfOthers)
+        if (clearOfOthers)
         {
-            var above = (goesOn ? GoesOnRankBonus : 0f) + (clearOfOwn ? ClearRankBonus : 0f) + (bounces ? BounceRankBonus : 0f) - OthersInTheWayRankPenalty;
-            var below = (faces ? FacingRankBonus : 0f) + (score + bake.CurrentTick * 0.0001f)
-                + (ZigWanted && zig && score >= ZigZagBonusMinScore ? ZigZagRankBonus : 0f)
-                + (flatWanted && flat && (score >= FlatLaunchBonusMinScore || LaunchForFiller) ? FlatLaunchRankBonus : 0f)
-                + (motionWanted && moving ? MotionRankBonus : 0f);
-            return new TiltTrial(tilt, score, false, bounces, faces, zig, clean, flat, moving,
-                above + (below + cleanBonus) * OthersInTheWayShrink, above + below * OthersInTheWayShrink);
+            var rank = Sum(tiers);
+            return new TiltTrial(tilt, score, clearOfOwn, bounces, faces, zig, clean, flat, moving, rank + cleanBonus, rank);
         }
 
-        return new TiltTrial(tilt, score, clearOfOwn, bounces, faces, zig, clean, flat, moving, rank + cleanBonus, rank);
+        var above = Sum(tiers[..AboveOthers]) - OthersInTheWayRankPenalty;
+        var below = Sum(tiers[AboveOthers..]);
+        return new TiltTrial(tilt, score, false, bounces, faces, zig, clean, flat, moving,
+            above + (below + cleanBonus) * OthersInTheWayShrink, above + below * OthersInTheWayShrink);
+    }
+
+    /// <summary>Left to right: another order rounds the rank to other floats, and a tie may fall the other way.</summary>
+    private static float Sum(ReadOnlySpan<float> tiers)
+    {
+        var sum = 0f;
+        foreach (var tier in tiers)
+            sum += tier;
+        return sum;
     }
 
     /// <summary>

@@ -14,8 +14,6 @@ namespace Chimefall.Game.Generation.Tilt;
 // into the run, whose bars then keep the tilts the backtrack found. Over three seeds that song's unhealthy loops went from 57 to 10.
 internal sealed partial class TiltSearch
 {
-    private const float AheadFrom = 7f;
-
     // In ticks: a flight at least this long is the one that the bars before it prepare; shorter ones are the run of bars.
     private const int AheadFlightMin = 16;
 
@@ -37,7 +35,7 @@ internal sealed partial class TiltSearch
     /// Whether this bar leads into a run that ends in a flight too short for a filler and long enough to need sending up, so
     /// that its exit is judged by the flights after it too.
     /// </summary>
-    private bool AheadWanted => aheadWanted ??= Gravity > AheadFrom && !fillerComing && loop.Gap < AheadFlightMin && FlightAhead(loop.Index + 1, AheadDepth);
+    private bool AheadWanted => aheadWanted ??= Heaviest && !fillerComing && loop.Gap < AheadFlightMin && FlightAhead(loop.Index + 1, AheadDepth);
 
     private bool FlightAhead(int beat, int depth)
     {
@@ -62,7 +60,7 @@ internal sealed partial class TiltSearch
     /// not only where it nearly stops: the bars before it decide how fast and which way the ball comes at its bar, and the ball's
     /// spin from the run's bounces turns it off where bounces alone would send it.
     /// </summary>
-    public static bool ShortFlightBacktrack(int gap) => Gravity > AheadFrom && gap >= AheadFlightMin && gap < FillerGapMin;
+    public static bool ShortFlightBacktrack(int gap) => Heaviest && gap >= AheadFlightMin && gap < FillerGapMin;
 
     /// <summary>
     /// The bar's tilt as it stands, where it still keeps its loop healthy: a backtrack that found the run healthy by a new tilt

@@ -8,13 +8,11 @@ namespace Chimefall.Game.Generation.Tilt;
 // fast enough to come down on its next beat inside the peak speed, and the coarse ladder's steps of 7 degrees often jump over it.
 internal sealed partial class TiltSearch
 {
-    private const float LeastSpeedFrom = 7f;
-
     // In radians: how far either way, and how finely, the solution is sought.
     private const float SolveRange = 60f * Scalar.Deg2Rad;
     private const float SolveStep = 0.5f * Scalar.Deg2Rad;
 
-    private bool LeastSpeedWanted => Gravity > LeastSpeedFrom && !fillerComing && loop.Gap < FillerGapMin && !BestIsHealthy;
+    private bool LeastSpeedWanted => Heaviest && !fillerComing && loop.Gap < FillerGapMin && !BestIsHealthy;
 
     /// <summary>Where no tilt tried so far keeps the flight healthy, the tilt that should fly it at the least peak speed, and those just round it.</summary>
     private void TryLeastSpeed()
@@ -28,7 +26,7 @@ internal sealed partial class TiltSearch
 
         // The least speed often throws the ball straight up, to fall back on its own bar; past gravity 7 the tilts that send it
         // far enough either way to clear the bar follow.
-        var tilts = Gravity > AheadFrom ? LeastClearingTilts(approachVel, bounciness, Gravity, seconds).Prepend(least) : [least];
+        var tilts = Heaviest ? LeastClearingTilts(approachVel, bounciness, Gravity, seconds).Prepend(least) : [least];
         foreach (var tilt in tilts)
         {
             if (TryAroundUntried(tilt, FineLadder().Prepend(0f)))
