@@ -97,9 +97,10 @@ internal static class WorldEditorStops
         await tour.Show("camera", "CameraTool", "Pan");
         await tour.Show("settings", "SettingsTool");
         await tour.Show("save-template", "SaveTemplate");
+        // The heaviest gravity with the dullest bounce that it leaves, whose slider says why it stops there.
         WorldPhysics.SetGravity(WorldPhysics.GravitySlider.Max);
-        WorldPhysics.SetBounce(WorldPhysics.BounceSlider.Max);
-        await tour.Show("settings-untested", "Dialog/Cancel", "Close", "SettingsTool");
+        WorldPhysics.SetBounce(WorldPhysics.BounceReach(WorldPhysics.GravitySlider.Max).Min);
+        await tour.Show("settings-reach", "Dialog/Cancel", "Close", "SettingsTool");
     }
 
     private static async Task Decorations(Tourist tour)
