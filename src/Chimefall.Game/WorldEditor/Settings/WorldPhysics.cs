@@ -40,7 +40,7 @@ public static class WorldPhysics
 
     /// <summary>
     /// How far the gravity slider reaches with the bars at this bounce: only as far as two bars can still fly every gap too short
-    /// for a filler. Generate was measured to hold over all of it, as on the default world; the README gives the figures.
+    /// for a filler. The README gives what Generate makes at the corners that this leaves.
     /// </summary>
     public static Range GravityReach(float bounce) =>
         GravitySlider with { Max = Settings(GravitySlider).LastOrDefault(gravity => FlightsHold(gravity, bounce), GravitySlider.Max) };
@@ -69,7 +69,9 @@ public static class WorldPhysics
     // bounce 2, 4.03 at 3, 4.18 at 4, 4.47 at 6 and 4.87 at 9: a flight of 23 ticks (0.46 s), the longest that gets no filler,
     // then holds up to gravity 8.4 at bounce 2, 8.8 at 3 and 9.1 at 4. At gravity 9 and bounce 2 nearly every flaw that Generate
     // left was such a flight, peaking at 3.5 m/s. At gravity 10 even bounce 6 flies only 22 ticks, a quarter note at 130 beats a
-    // minute is 23, so the gravity slider ends at 9.
+    // minute is 23, so the gravity slider ends at 9. The bound takes the ball's best way in, and a run of such flights, each coming
+    // as the last left it, does worse: at gravity 8 and bounce 2, within it by a tick, one song in ten still keeps a flight of 19 to
+    // 23 ticks that peaks too fast.
 
     /// <summary>In m/s: the most that a flight's upward speed can change from a bar's bounce to the limit on the next bar.</summary>
     /// <param name="bounciness">The bars', as a fraction.</param>
