@@ -15,6 +15,16 @@ public sealed partial class BallBake
     /// <summary>Each loop as <see cref="LoopOf"/> judges it.</summary>
     public List<LoopHealth> AllLoops() => Editor.EvaluateHealth(HealthEvaluator.AllLoops).ConvertAll(WithBakeRules);
 
+    /// <summary>
+    /// How many flights go wrong before a loop, or in the whole level: the one count that the run's tally, the word after Generate
+    /// and the question before a Generate from the cursor all give, so that the maker never reads two numbers for one track.
+    /// </summary>
+    public int FlightsThatGoWrong(int beforeLoop = int.MaxValue) =>
+        AllLoops().Count(loop => loop.loopIndex < beforeLoop && !loop.healthy && !LeavesNoFlight(loop.loopIndex));
+
+    /// <summary>A last note right at the level's end leaves no flight to judge, and so nothing to fail.</summary>
+    public bool LeavesNoFlight(int loop) => loop == BeatCount - 1 && SpanOf(loop).Gap <= HealthThresholds.minAirborneFrames;
+
     public LoopHealth? LoopOf(int loop) => Editor.EvaluateHealth(loop).Find(health => health.loopIndex == loop) is { } health
         ? WithBakeRules(health)
         : null;

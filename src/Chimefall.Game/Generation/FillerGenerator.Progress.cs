@@ -99,7 +99,7 @@ public static partial class FillerGenerator
         if (report.outcome is not ("ok" or "unhealthy") || Singleton<WorldEditorRefs>.OrNull is null || BallBake.Active() is not { } bake)
             return;
 
-        var wrong = bake.AllLoops().Count(loop => !loop.healthy);
+        var wrong = bake.FlightsThatGoWrong();
         if (wrong > 0)
             Singleton<GlobalRefs>.OrNull?.ShowToast(Loc.GetFormat("gen_left_unhealthy", wrong), GlobalMessageType.Warning, duration: 5000);
     }

@@ -58,11 +58,13 @@ public sealed partial class WorldEditorController
         if (cursor <= FillerGenerator.WholeLevel || FillerGenerator.RoutineRunning || BallBake.Active() is not { } bake)
             return cursor;
 
-        var wrong = bake.AllLoops().Count(loop => loop.loopIndex < cursor && !loop.healthy);
+        var wrong = bake.FlightsThatGoWrong(beforeLoop: cursor);
         if (wrong == 0)
             return cursor;
 
-        var choice = await GlobalRefs.I.ShowOptionedConfirmAsync(Loc.Get("gen_from_title"), Loc.GetFormat("gen_from_msg", wrong),
+        // Said as a part of the count that Generate gave for the whole level, so that the two numbers read as one.
+        var message = Loc.GetFormat("gen_from_msg", wrong, bake.FlightsThatGoWrong());
+        var choice = await GlobalRefs.I.ShowOptionedConfirmAsync(Loc.Get("gen_from_title"), message,
             Loc.Get("gen_from_start"), Loc.Get("gen_from_here"));
         return choice switch
         {

@@ -47,12 +47,20 @@ public sealed partial class WorldEditorController : Component
 
     public float MaxCalculatedTime => wrc.MaxCalculatedTime;
 
-    /// <summary>Every ball is baked to the level's end: the world can be previewed and published, not just saved as a draft.</summary>
+    /// <summary>
+    /// Every ball is baked to the level's end, and none still waits for its track while another has one: the world can be previewed
+    /// and published, not just saved as a draft.
+    /// </summary>
     public bool IsComplete { get; private set; }
 
     public int CompletionPercent { get; private set; }
 
-    public string CompletionText => Loc.GetFormat("percent_completed", CompletionPercent);
+    /// <summary>The number, from 1, of a ball whose track is still to be made while another's is made; 0 where there is none.</summary>
+    public int BallWithoutTrack { get; private set; }
+
+    public string CompletionText => BallWithoutTrack == 0
+        ? Loc.GetFormat("percent_completed", CompletionPercent)
+        : Loc.GetFormat("percent_completed_no_track", CompletionPercent, BallWithoutTrack);
 
     private static WorldEditorScreen Ui => Refs.screen ?? throw new InvalidOperationException("The editor has no screen.");
 
@@ -85,12 +93,12 @@ public sealed partial class WorldEditorController : Component
     /// <summary>Works out how much of the level is baked, and tells the screen when that has changed.</summary>
     public void UpdateSaveButton()
     {
-        var (baked, duration) = (MaxCalculatedTime, wrc.PlayableDuration);
-        var now = (duration <= baked + Ticks.Tolerance, PercentBaked(baked, duration));
-        if (now == (IsComplete, CompletionPercent))
+        var (baked, duration, (waiting, made)) = (MaxCalculatedTime, wrc.PlayableDuration, BallsMade());
+        var now = (waiting == 0 && duration <= baked + Ticks.Tolerance, PercentBaked(baked * made, duration), waiting);
+        if (now == (IsComplete, CompletionPercent, BallWithoutTrack))
             return;
 
-        (IsComplete, CompletionPercent) = now;
+        (IsComplete, CompletionPercent, BallWithoutTrack) = now;
         onCompletionChange?.Invoke();
     }
 

@@ -41,7 +41,7 @@ internal static class FoundationStops
         Refs.ShowOptionedConfirm(Loc.Get("unsaved_progress_lost"), Loc.Get("editor_leave_title"), Loc.Get("editor_save_and_leave"),
             Loc.Get("editor_leave_unsaved"), _ => { });
         await Close("dialog-options", "Cancel");
-        Refs.ShowOptionedConfirmAsync(Loc.Get("gen_from_title"), Loc.GetFormat("gen_from_msg", 2), Loc.Get("gen_from_start"), Loc.Get("gen_from_here"))
+        Refs.ShowOptionedConfirmAsync(Loc.Get("gen_from_title"), Loc.GetFormat("gen_from_msg", 2, 3), Loc.Get("gen_from_start"), Loc.Get("gen_from_here"))
             .Forget();
         await Close("dialog-generate-from", "Cancel");
         Refs.ShowTextInput(Loc.Get("save_template_title"), Loc.Get("save_template_msg"), null, Loc.Get("template_name"), "Moonlight");

@@ -95,6 +95,30 @@ public class LoopTests
         AssertBarHasItsTilt(bake, 1);
     });
 
+    // At gravity 7 the best new tilt of the bar two loops back heals the third loop, but the flight between them, made again on the
+    // way and judged by the third loop alone, then passes the peak speed: the backtrack is taken back whole.
+    [Fact]
+    public void A_heavy_worlds_backtrack_leaves_no_loop_between_unhealthy() => Run([45, 25, 37, 22, 25, 30, 50, 20, 30, 30], async rig =>
+    {
+        WorldPhysics.SetGravity(7f);
+        rig.Bake.World.SetBarBounciness(0.6f);
+        await rig.Generate();
+        var bake = rig.Bake;
+
+        // A bar that the ball only grazes lets it fall on at full speed.
+        var approach = bake.ApproachTo(3)!.velocity;
+        bake.ForceTilt(3, BeatTransformAnchor.UpToTilt(-approach) + 1.5f * Scalar.Sign(approach.X));
+        bake.Rebake(bake.TickBeforeBar(3), bake.TickOfBeat(4) + 2);
+        new LoopPass(bake, 3, DefaultMinGap).ProcessAndFixLoop();
+        Assert.Equal(0, bake.UnhealthyIn(2, 2));
+
+        var score = Backtrack.LookAheadBacktrack(bake, upstream: 1, target: 3, DefaultMinGap);
+
+        Assert.True(bake.LoopOf(2) is { healthy: true }, bake.LoopOf(2)?.failReason);
+        Assert.Equal(score, bake.LoopScore(3));
+        rig.AssertBakeIsHonest();
+    });
+
     [Fact]
     public void Another_draw_heals_a_loop_that_was_left_unhealthy() => Run([12, 120, 12], async rig =>
     {

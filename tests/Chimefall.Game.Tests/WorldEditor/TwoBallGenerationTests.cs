@@ -28,10 +28,17 @@ public sealed class TwoBallGenerationTests : EditorTest
         var first = Track(0);
         Assert.NotEmpty(Refs.playerEditorControllers[0].playerRtCtrl.fillerTickMap);
 
+        // Both balls are baked to the end, but only the first has a track: the level is half made, and cannot yet be published.
+        Assert.Equal(Clock.PlayableDuration, Clock.MaxCalculatedTime, 0.02f);
+        Assert.Equal((false, Loc.GetFormat("percent_completed_no_track", 50, 2)), (Editor.IsComplete, Editor.CompletionText));
+        await game.UntilSays(Editor.CompletionText);
+        Assert.False(game.IsShown("Preview"));
+
         await game.Press("Ball2");
         await GenerateActiveBall(game);
         Assert.Equal(first, Track(0));
         Assert.NotEmpty(Refs.playerEditorControllers[1].playerRtCtrl.fillerTickMap);
+        Assert.Equal((true, Loc.GetFormat("percent_completed", 100)), (Editor.IsComplete, Editor.CompletionText));
 
         foreach (var ball in Refs.playerEditorControllers)
         {

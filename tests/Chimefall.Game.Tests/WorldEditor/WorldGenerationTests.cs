@@ -96,8 +96,18 @@ public sealed class WorldGenerationTests : EditorTest
         await game.Until(() => FillerGenerator.RoutineRunning);
         await game.Until(() => !FillerGenerator.RoutineRunning, seconds: 600f);
 
-        var wrong = LevelQuality.Of(new BallBake(Refs.playerEditorControllers[0])).Loops.Count(loop => !loop.healthy);
+        var loops = LevelQuality.Of(new BallBake(Refs.playerEditorControllers[0])).Loops;
+        var wrong = loops.Count(loop => !loop.healthy);
         Assert.True(wrong > 0);
         await game.UntilSays(Loc.GetFormat("gen_left_unhealthy", wrong));
+
+        // From the last note on, the flight after it is made again: the question names the others as a part of the same count.
+        var ball = Refs.playerEditorControllers[0].playerRtCtrl;
+        while (ball.currentBeatIndex < ball.BeatItems.Count - 1)
+            Clock.StepUntilNextBeat();
+        var before = loops.Count(loop => loop.loopIndex < ball.currentBeatIndex && !loop.healthy);
+        await game.Press("Generate");
+        await game.UntilSays(Loc.GetFormat("gen_from_msg", before, wrong));
+        await game.Press("Dialog/Cancel");
     });
 }

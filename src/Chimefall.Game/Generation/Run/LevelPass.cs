@@ -266,8 +266,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         return topUp.Failed || bake.IsComplete(bake.Clock.currentTime);
     }
 
-    /// <summary>A last note right at the level's end leaves no flight to judge, and so nothing to fail.</summary>
-    private float LastGapScore(int bi, float score) => bi == bake.BeatCount - 1 && bake.SpanOf(bi).Gap <= HealthThresholds.minAirborneFrames ? 100f : score;
+    /// <inheritdoc cref="BallBake.LeavesNoFlight"/>
+    private float LastGapScore(int bi, float score) => bake.LeavesNoFlight(bi) ? 100f : score;
 
     private void Summarise()
     {
