@@ -50,6 +50,23 @@ public class FiguresTests
     }
 
     [Fact]
+    public void What_is_seen_through_is_added_up_over_the_balls_and_counted_once_a_level()
+    {
+        var group = Figures.Summarise([
+            Line("""{"seed":1,"balls":2,"song":"duet","ball":0,"outcome":"ok","loops":4,"healthy":4,"complete":true,"levelSeconds":60,"seconds":1,"crossings":1,"barOverlaps":2}"""),
+            Line("""{"seed":1,"balls":2,"song":"duet","ball":1,"outcome":"ok","loops":4,"healthy":4,"complete":true,"levelSeconds":60,"seconds":1,"crossings":0,"barOverlaps":3}"""),
+            Line("""{"seed":1,"balls":2,"song":"pair","ball":0,"outcome":"ok","loops":4,"healthy":4,"complete":true,"levelSeconds":60,"seconds":1,"crossings":0,"barOverlaps":0}"""),
+            Line("""{"seed":1,"balls":2,"song":"pair","ball":1,"outcome":"ok","loops":4,"healthy":4,"complete":true,"levelSeconds":60,"seconds":1,"crossings":4,"barOverlaps":0}"""),
+        ]).Single();
+
+        Assert.Equal((new Figures.Clashes(5, 5), 2), group.Clashes);
+        Assert.Contains("seen through: 5 fillers through a bar, 5 bars in another, in 2 levels", Figures.Format([group]), StringComparison.Ordinal);
+
+        // Lines written before the check have none to give.
+        Assert.Null(Figures.Summarise([Line("""{"seed":1,"balls":1,"song":"a","ball":0,"outcome":"ok","loops":4,"healthy":4,"complete":true}""")]).Single().Clashes);
+    }
+
+    [Fact]
     public void Each_world_is_a_group_of_its_own_and_says_its_setting()
     {
         var groups = Figures.Summarise([

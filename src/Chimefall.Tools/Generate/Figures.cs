@@ -10,9 +10,16 @@ public static class Figures
 {
     /// <summary>One line of <c>generate</c>; a song that could not be imported has only its name and an error.</summary>
     public sealed record Line(string Song, long? Seed, int Balls, int Ball, string? Error, string? Outcome, int Loops, int Healthy, bool Complete,
-        double LevelSeconds, double Seconds, double? InView, long? OverlapTicks, long? InsideOtherTicks, World? World = null)
+        double LevelSeconds, double Seconds, double? InView, long? OverlapTicks, long? InsideOtherTicks, World? World = null,
+        Clashes? Clashes = null)
     {
         public bool FullyHealthy => Outcome == "ok" && Healthy == Loops;
+    }
+
+    /// <summary>What looks broken in a ball's level however healthy it is: its fillers through bars, its bars in other bars.</summary>
+    public sealed record Clashes(long Crossings, long BarOverlaps)
+    {
+        public bool Any => Crossings > 0 || BarOverlaps > 0;
     }
 
     /// <summary>Gravity as its slider shows it, bounciness and friction as fractions.</summary>
@@ -32,7 +39,7 @@ public static class Figures
     /// <param name="FewerMelodies">Songs left out of the figures for having fewer melodies than balls asked for.</param>
     public sealed record Group(World? World, long? Seed, int Balls, int Songs, int FewerMelodies, int Errors, IReadOnlyList<Ball> PerBall,
         double MedianTime, (string song, double share) WorstTime, double? MeanInView, (string song, double share)? WorstInView,
-        long? OverlapTicks, int? LevelsOverlapping, long? InsideOtherTicks);
+        long? OverlapTicks, int? LevelsOverlapping, long? InsideOtherTicks, (Clashes Sum, int Levels)? Clashes = null);
 
     public static Line Parse(string json)
     {
@@ -53,7 +60,8 @@ public static class Figures
             Real(line, "inView"),
             Number(line, "overlapTicks"),
             Number(line, "insideOtherTicks"),
-            Real(line, "gravity") is { } gravity ? new World(gravity, Real(line, "bounciness") ?? 0, Real(line, "friction") ?? 0) : null);
+            Real(line, "gravity") is { } gravity ? new World(gravity, Real(line, "bounciness") ?? 0, Real(line, "friction") ?? 0) : null,
+            Number(line, "barOverlaps") is { } overlaps ? new Clashes(Number(line, "crossings") ?? 0, overlaps) : null);
 
         static long? Number(JsonElement line, string name) => line.TryGetProperty(name, out var value) ? value.GetInt64() : null;
 
@@ -78,13 +86,16 @@ public static class Figures
         var shared = songs.Where(song => song.Count() > 1 && song.First().InView is not null)
             .Select(song => (song.Key, share: song.First().InView!.Value)).OrderBy(view => view.share).ToList();
         var overlaps = made.Any(line => line.OverlapTicks is not null);
+        var clashing = made.Where(line => line.Clashes is not null).ToList();
 
         return new Group(lines.Key.world, lines.Key.seed, lines.Key.balls, songs.Count, byBalls[false].Count(), lines.Count(line => line.Error != null), perBall,
             Median(times.Select(time => time.share).ToList()), times.LastOrDefault(),
             shared.Count == 0 ? null : shared.Average(view => view.share), shared.Count == 0 ? null : shared[0],
             overlaps ? made.Sum(line => line.OverlapTicks ?? 0) : null,
             overlaps ? songs.Count(song => song.Any(line => line.OverlapTicks > 0)) : null,
-            made.Any(line => line.InsideOtherTicks is not null) ? made.Sum(line => line.InsideOtherTicks ?? 0) : null);
+            made.Any(line => line.InsideOtherTicks is not null) ? made.Sum(line => line.InsideOtherTicks ?? 0) : null,
+            clashing.Count == 0 ? null : (new Clashes(clashing.Sum(line => line.Clashes!.Crossings), clashing.Sum(line => line.Clashes!.BarOverlaps)),
+                clashing.Where(line => line.Clashes!.Any).Select(line => line.Song).Distinct().Count()));
     }
 
     private static double Median(IReadOnlyList<double> sorted) => sorted.Count == 0 ? 0
@@ -114,6 +125,8 @@ public static class Figures
                 Add($"  overlap: {overlap} ticks in {group.LevelsOverlapping} levels");
             if (group.InsideOtherTicks is { } inside)
                 Add($"  inside the other's bar: {inside} ticks");
+            if (group.Clashes is var (clashes, levels))
+                Add($"  seen through: {clashes.Crossings} fillers through a bar, {clashes.BarOverlaps} bars in another, in {levels} levels");
         }
 
         return text.ToString();

@@ -122,6 +122,7 @@ public static class GenerateCommand
             seconds = Math.Round(seconds, 2),
             inView,
             crossings = studio.Crossings(ball),
+            barOverlaps = studio.BarOverlaps(ball),
             apart.OverlapTicks,
             insideOtherTicks = apart.InsideOtherTicks[ball],
             unhealthy = quality.Loops.Where(loop => !loop.healthy)

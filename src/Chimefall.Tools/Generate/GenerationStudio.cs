@@ -78,6 +78,9 @@ public sealed class GenerationStudio : IDisposable
     /// <summary>How many bars, of any ball, the ball's fillers run through.</summary>
     public int Crossings(int ball) => LevelCrossings.InLevel().Count(crossing => crossing.FillerBall == ball);
 
+    /// <summary>How many of the ball's bars stand in an earlier bar of its own, or in any bar of an earlier ball.</summary>
+    public int BarOverlaps(int ball) => LevelCrossings.BarsInLevel().Count(overlap => overlap.Ball == ball);
+
     /// <inheritdoc cref="BallsApart.Now"/>
     public BallsApart.Counts Apart() => BallsApart.Now();
 

@@ -97,9 +97,10 @@ internal static class WorldEditorStops
         await tour.Show("camera", "CameraTool", "Pan");
         await tour.Show("settings", "SettingsTool");
         await tour.Show("save-template", "SaveTemplate");
+        // The heaviest gravity with the dullest bounce that it leaves, whose slider says why it stops there.
         WorldPhysics.SetGravity(WorldPhysics.GravitySlider.Max);
-        WorldPhysics.SetBounce(WorldPhysics.BounceSlider.Max);
-        await tour.Show("settings-untested", "Dialog/Cancel", "Close", "SettingsTool");
+        WorldPhysics.SetBounce(WorldPhysics.BounceReach(WorldPhysics.GravitySlider.Max).Min);
+        await tour.Show("settings-reach", "Dialog/Cancel", "Close", "SettingsTool");
 
         // The widest value of all, which must stay on its line in every language.
         await tour.Slide("Friction", WorldPhysics.FrictionSlider.Max);

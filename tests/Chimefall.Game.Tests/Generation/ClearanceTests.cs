@@ -56,6 +56,41 @@ public class ClearanceTests
     });
 
     [Fact]
+    public void The_audit_lists_every_bar_that_stands_in_an_earlier_bar_of_either_ball() => TestGame.Run(new TestGameOptions { Web = new FakeWeb() }, async game =>
+    {
+        var (first, second) = await BakedTwoBalls([25, 25, 25], [30, 30, 30]);
+        Assert.Empty(LevelCrossings.BarsInLevel());
+
+        // Half a key's length along the first bar, the other ball's bar lies across its end; a key's thickness above it, clear.
+        var (own, other) = (BarFootprint.Of(first.BarOf(0)!), second.BarOf(1)!);
+        other.Object.Position = new Vector3(first.BarOf(0)!.Object.Position.XY + own.Along * (WorldSizes.BarLength / 2f), other.Object.Position.Z);
+        other.upVector = first.BarOf(0)!.upVector;
+        (first.BarOf(2)!.Object.Position, first.BarOf(2)!.upVector) = (first.BarOf(1)!.Object.Position, first.BarOf(1)!.upVector);
+        Assert.Equal([(0, 2, 0, 1), (1, 1, 0, 0)],
+            LevelCrossings.BarsInLevel().Select(overlap => (overlap.Ball, overlap.Beat, overlap.OtherBall, overlap.OtherBeat)));
+
+        first.BarOf(2)!.Object.Position += new Vector3(BarFootprint.Of(first.BarOf(1)!).Up * (1.05f * WorldSizes.BarThickness), 0f);
+        other.Object.Position += new Vector3(own.Up * (1.05f * WorldSizes.BarThickness), 0f);
+        Assert.Empty(LevelCrossings.BarsInLevel());
+    });
+
+    [Fact]
+    public void A_loop_whose_next_bar_stands_in_a_rail_that_the_ball_rode_before_is_unhealthy() => TestGame.Run(new TestGameOptions { Web = new FakeWeb() }, async game =>
+    {
+        var (first, second) = await BakedTwoBalls([25, 25, 25], [30, 30, 30]);
+        Assert.False(first.LoopOf(1)!.hardFail);
+
+        // The other ball's rail is only seen, and its own bars are judged by how they bounce it.
+        PokeInto(second, second.TickOfBeat(1) + 3, first.BarOf(2)!);
+        Assert.False(first.LoopOf(1)!.hardFail);
+
+        PokeInto(first, first.TickOfBeat(1) + 3, first.BarOf(2)!);
+        var health = first.LoopOf(1)!;
+        Assert.True(health.hardFail);
+        Assert.Contains("❌ B3 cuts an earlier filler", health.events);
+    });
+
+    [Fact]
     public void A_bar_is_not_tilted_into_a_filler_of_the_other_ball() => TestGame.Run(new TestGameOptions { Web = new FakeWeb() }, async game =>
     {
         var (first, second) = await BakedTwoBalls([40, 40], [40, 40]);

@@ -253,9 +253,9 @@ public sealed class DecoratingTests : EditorTest
         await new SampleLevel().Edit();
         await game.Press("SettingsTool");
         await game.Slide("Gravity", 9f);
-        await game.Slide("Bounciness", 3f);
+        await game.Slide("Bounciness", 4f);
         await game.Slide("Friction", 50f);
-        Assert.Equal((0.3f, 0.5f), (Catalogues.barBounciness, Catalogues.fillerFriction));
+        Assert.Equal((0.4f, 0.5f), (Catalogues.barBounciness, Catalogues.fillerFriction));
 
         await game.Slide("PlaySpeed", 0.5f);
         await game.Slide("PlaySpeed", 1.5f);
@@ -274,7 +274,7 @@ public sealed class DecoratingTests : EditorTest
         Assert.Equal(-9f, WorldGravity.Value.Y);
         await game.Press("SettingsTool");
         await game.Choose("Templates", 1);
-        Assert.Equal(3f, game.Find<Slider>("Bounciness").Value);
+        Assert.Equal(4f, game.Find<Slider>("Bounciness").Value);
         await game.Press("DeleteTemplate");
         Assert.Empty(UserSettings.I.settingsTemplates);
     });
@@ -288,12 +288,13 @@ public sealed class DecoratingTests : EditorTest
         await game.Press("SettingsTool");
         await game.Frame();
 
-        var (gravity, friction) = (WorldPhysics.GravityHolds, WorldPhysics.FrictionHolds);
+        var (gravity, friction) = (WorldPhysics.GravityReach(WorldPhysics.Bounce), WorldPhysics.FrictionReach);
         Assert.Equal(Loc.GetFormat("world_untested", $"{gravity.Min:F0}", $"{gravity.Max:F0}"), game.TextOf("GravityNote"));
         Assert.False(game.IsShown("BouncinessNote") || game.IsShown("FrictionNote"));
         Assert.True(game.Says("15"));
 
         // Generate holds over each slider's whole reach, so that once the world is set by the slider not even its end brings the note.
+        Assert.Equal(WorldPhysics.GravitySlider, gravity);
         await game.Slide("Gravity", gravity.Min);
         Assert.Equal(-gravity.Min, WorldGravity.Value.Y);
         Assert.False(game.IsShown("GravityNote"));
@@ -306,6 +307,29 @@ public sealed class DecoratingTests : EditorTest
         Assert.Equal((friction.Min, friction.Max), (WorldPhysics.FrictionSlider.Min, WorldPhysics.FrictionSlider.Max));
         Assert.False(game.IsShown("FrictionNote"));
         Assert.Equal((2f, 9f), (game.Find<Slider>("Gravity").Min, game.Find<Slider>("Gravity").Max));
+    });
+
+    [Fact]
+    public void TheReachOfGravityAndBounceFollowEachOtherAndTheLineUnderTheSliderSaysWhy() => Run(async game =>
+    {
+        await new SampleLevel().Edit();
+        await game.Press("SettingsTool");
+        await game.Slide("Bounciness", 2f);
+        Assert.Equal(8f, game.Find<Slider>("Gravity").Max);
+        Assert.Equal(Loc.GetFormat("world_reach_gravity", "8", "2"), game.TextOf("GravityNote"));
+        await game.Slide("Gravity", 9f);
+        Assert.Equal(8f, WorldPhysics.Gravity);
+        Assert.False(game.IsShown("BouncinessNote"));
+
+        // Up again, the other way round: the heaviest gravity now keeps bounce from going back down to where it fails.
+        await game.Slide("Bounciness", 4f);
+        await game.Slide("Gravity", 9f);
+        Assert.Equal((9f, 4f), (WorldPhysics.Gravity, game.Find<Slider>("Bounciness").Min));
+        Assert.Equal(Loc.GetFormat("world_reach_bounce", "4", "9"), game.TextOf("BouncinessNote"));
+        Assert.False(game.IsShown("GravityNote"));
+        await game.Slide("Bounciness", 2f);
+        Assert.Equal(4f, WorldPhysics.Bounce);
+        Assert.False(game.IsShown("FrictionNote"));
     });
 
     [Theory]

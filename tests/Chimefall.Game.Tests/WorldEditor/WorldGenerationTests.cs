@@ -15,13 +15,15 @@ public sealed class WorldGenerationTests : EditorTest
     // the search for heavy worlds grew.
     private static readonly int[] UnhealableGaps = [.. Gaps, 1, 1, 1, 1];
 
+    // Each slider alone, the others at the default world's: there each reaches its ends.
     public static TheoryData<string, float> EndsWhereGenerateHolds => new()
     {
-        { "Gravity", WorldPhysics.GravityHolds.Min },
-        { "Gravity", WorldPhysics.GravityHolds.Max },
-        { "Bounciness", WorldPhysics.BounceHolds.Min },
-        { "Bounciness", WorldPhysics.BounceHolds.Max },
-        { "Friction", WorldPhysics.FrictionHolds.Min },
+        { "Gravity", WorldPhysics.GravitySlider.Min },
+        { "Gravity", WorldPhysics.GravitySlider.Max },
+        { "Bounciness", WorldPhysics.BounceSlider.Min },
+        { "Bounciness", WorldPhysics.BounceSlider.Max },
+        { "Friction", WorldPhysics.FrictionSlider.Min },
+        { "Friction", WorldPhysics.FrictionSlider.Max },
     };
 
     [Theory]
@@ -43,9 +45,11 @@ public sealed class WorldGenerationTests : EditorTest
         Assert.Equal(value, slider switch { "Gravity" => WorldPhysics.Gravity, "Bounciness" => WorldPhysics.Bounce, _ => WorldPhysics.Friction });
     });
 
-    // Off the default world on all three sliders at once. Generate was measured with one slider moved at a time: with gravity 9,
-    // bounce 2 and friction 0 together one of this level's fifteen loops stays unhealthy.
-    private const float TemplateGravity = 6f;
+    // Off the default world on all three sliders at once, as far as the panel lets them go together: the heaviest gravity, the
+    // dullest bounce that it allows, no friction.
+    private static readonly float TemplateGravity = WorldPhysics.GravitySlider.Max;
+
+    private static readonly float TemplateBounce = WorldPhysics.BounceReach(TemplateGravity).Min;
 
     [Fact]
     public void GenerateWorksInTheWorldOfTheLastTemplateAndOfATemplateApplied() => Run(async game =>
@@ -53,8 +57,9 @@ public sealed class WorldGenerationTests : EditorTest
         await new SampleLevel().Edit();
         await game.Press("SettingsTool");
         await game.Slide("Gravity", TemplateGravity);
-        await game.Slide("Bounciness", WorldPhysics.BounceHolds.Min);
-        await game.Slide("Friction", WorldPhysics.FrictionHolds.Min);
+        await game.Slide("Bounciness", WorldPhysics.BounceSlider.Min);
+        Assert.Equal(TemplateBounce, WorldPhysics.Bounce);
+        await game.Slide("Friction", WorldPhysics.FrictionSlider.Min);
         await game.Press("SaveTemplate");
         await game.UntilShown("Dialog/Input");
         await game.Type("Dialog/Input", "Ends");
@@ -67,7 +72,7 @@ public sealed class WorldGenerationTests : EditorTest
         await game.Press("SettingsTool");
         await game.Choose("Templates", 1);
         await game.Press("Close");
-        Assert.Equal((TemplateGravity, WorldPhysics.BounceHolds.Min, WorldPhysics.FrictionHolds.Min),
+        Assert.Equal((TemplateGravity, TemplateBounce, WorldPhysics.FrictionSlider.Min),
             (WorldPhysics.Gravity, WorldPhysics.Bounce, WorldPhysics.Friction));
 
         await game.Press("Generate");

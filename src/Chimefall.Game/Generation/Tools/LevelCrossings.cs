@@ -1,5 +1,4 @@
 using Chimefall.Game.Generation.Fillers;
-using Chimefall.Game.Generation.Tilt;
 
 namespace Chimefall.Game.Generation.Tools;
 
@@ -7,7 +6,7 @@ namespace Chimefall.Game.Generation.Tools;
 /// Every place in a level where a filler runs through a bar, whichever balls they belong to: all balls are seen in one picture,
 /// though each meets only its own. The generator refuses these as it goes; this looks at the level as it stands.
 /// </summary>
-public static class LevelCrossings
+public static partial class LevelCrossings
 {
     /// <param name="FillerBall">The index of the ball whose filler it is.</param>
     /// <param name="FillerTick">The tick at which that ball enters the filler.</param>
@@ -20,13 +19,7 @@ public static class LevelCrossings
     /// <summary>In the order of the balls, their fillers by tick, then the bars' balls and beats.</summary>
     public static List<Crossing> Of(IReadOnlyList<BallBake> balls)
     {
-        // Only the bars that the bake has posed stand where the ball meets them.
-        var bars = balls.Index().SelectMany(ball => Enumerable.Range(0, ball.Item.BeatCount)
-                .Where(beat => ball.Item.TickOfBeat(beat) <= ball.Item.LastBakedTick)
-                .Select(beat => (Ball: ball.Index, Beat: beat, Bar: ball.Item.BarOf(beat))))
-            .Where(entry => entry.Bar is not null)
-            .Select(entry => (entry.Ball, entry.Beat, Footprint: BarFootprint.Of(entry.Bar!)))
-            .ToList();
+        var bars = PosedBars(balls);
 
         List<Crossing> crossings = [];
         foreach (var (index, ball) in balls.Index())

@@ -17,7 +17,7 @@ public sealed partial class UserWorldSettingsController : Component
     [ValueRequired] public Label gravityText = null!, barBouncinessText = null!, fillerFrictionText = null!;
     [ValueRequired] public Label playSpeedText = null!, cameraSmoothingText = null!, zoomDampingText = null!;
 
-    /// <summary>Under the physics sliders: shown only while the world lies where Generate was never measured.</summary>
+    /// <summary>Under the physics sliders: shown only while the others narrow a slider's reach, or the world lies beyond it.</summary>
     [ValueRequired] public Label gravityNote = null!, barBouncinessNote = null!, fillerFrictionNote = null!;
 
     private CancellationTokenSource? pendingSpeed;
@@ -28,6 +28,8 @@ public sealed partial class UserWorldSettingsController : Component
 
     public void RefreshSettingsUI()
     {
+        // Each physics slider's reach first, which follows the others, so that it holds the world's value.
+        UpdateLabels();
         gravity.SetWithoutNotify(WorldPhysics.Gravity);
         barBounciness.SetWithoutNotify(WorldPhysics.Bounce);
         fillerFriction.SetWithoutNotify(WorldPhysics.Friction);
@@ -102,19 +104,33 @@ public sealed partial class UserWorldSettingsController : Component
     private void UpdateLabels()
     {
         // The world's own values, which a world made elsewhere may hold beyond the sliders' ends.
-        Physics(gravityText, gravityNote, WorldPhysics.Gravity, WorldPhysics.GravityHolds, shown => $"{shown:F0}");
-        Physics(barBouncinessText, barBouncinessNote, WorldPhysics.Bounce, WorldPhysics.BounceHolds, shown => $"{shown:F0}");
-        Physics(fillerFrictionText, fillerFrictionNote, WorldPhysics.Friction, WorldPhysics.FrictionHolds, shown => $"{shown / 10f:F1}");
+        var (gravityNow, bounceNow) = (WorldPhysics.Gravity, WorldPhysics.Bounce);
+        Physics(gravity, gravityText, gravityNote, gravityNow, WorldPhysics.GravityReach(bounceNow), WorldPhysics.GravitySlider,
+            Whole, reach => Loc.GetFormat("world_reach_gravity", Whole(reach.Max), Whole(bounceNow)));
+        Physics(barBounciness, barBouncinessText, barBouncinessNote, bounceNow, WorldPhysics.BounceReach(gravityNow), WorldPhysics.BounceSlider,
+            Whole, reach => Loc.GetFormat("world_reach_bounce", Whole(reach.Min), Whole(gravityNow)));
+        Physics(fillerFriction, fillerFrictionText, fillerFrictionNote, WorldPhysics.Friction, WorldPhysics.FrictionReach, WorldPhysics.FrictionSlider,
+            shown => $"{shown / 10f:F1}", _ => "");
         playSpeedText.Text = $"{playSpeed.Value:F1}";
         cameraSmoothingText.Text = $"{Scalar.RoundToInt(cameraSmoothing.Value)}";
         zoomDampingText.Text = $"{zoomDamping.Value:F1}";
+
+        static string Whole(float shown) => $"{shown:F0}";
     }
 
-    private static void Physics(Label text, Label note, float value, WorldPhysics.Range measured, Func<float, string> show)
+    /// <summary>
+    /// A physics slider reaches only as far as Generate holds with the other sliders where they stand, and the line under it says
+    /// why it stops short of its ends; a world set beyond any slider's reach, as one made elsewhere may be, says so there too.
+    /// </summary>
+    /// <param name="narrowed">Why the slider stops short of its ends.</param>
+    private static void Physics(Slider slider, Label text, Label note, float value, WorldPhysics.Range reach, WorldPhysics.Range ends,
+        Func<float, string> show, Func<WorldPhysics.Range, string> narrowed)
     {
+        (slider.Min, slider.Max) = (reach.Min, reach.Max);
         text.Text = show(value);
-        note.Active = !measured.Holds(value);
-        note.Text = Loc.GetFormat("world_untested", show(measured.Min), show(measured.Max));
+        var isNarrowed = reach != ends;
+        note.Active = isNarrowed || !reach.Holds(value);
+        note.Text = isNarrowed ? narrowed(reach) : Loc.GetFormat("world_untested", show(reach.Min), show(reach.Max));
     }
 
     private async Task ApplySpeedLater(float speed)

@@ -1,0 +1,42 @@
+using Chimefall.Game.Generation.Tilt;
+
+namespace Chimefall.Game.Generation.Tools;
+
+public static partial class LevelCrossings
+{
+    /// <summary>Two bars whose keys cross or lie on each other: the later one, by ball and then beat, first.</summary>
+    public readonly record struct BarOverlap(int Ball, int Beat, int OtherBall, int OtherBeat);
+
+    /// <summary>The level open in the world editor, every ball.</summary>
+    public static List<BarOverlap> BarsInLevel() => BarOverlaps([.. WorldEditorRefs.I.playerEditorControllers.Select(ball => new BallBake(ball))]);
+
+    /// <summary>
+    /// Every pair of bars, of one ball or of two, whose keys the player sees in one another, quick runs included: the bake stands
+    /// each bar where its ball is on the beat, so nothing else keeps two of them apart.
+    /// </summary>
+    public static List<BarOverlap> BarOverlaps(IReadOnlyList<BallBake> balls)
+    {
+        var bars = PosedBars(balls);
+        List<BarOverlap> overlaps = [];
+        for (var later = 0; later < bars.Count; later++)
+        {
+            for (var earlier = 0; earlier < later; earlier++)
+            {
+                if (bars[later].Footprint.Overlaps(bars[earlier].Footprint))
+                    overlaps.Add(new BarOverlap(bars[later].Ball, bars[later].Beat, bars[earlier].Ball, bars[earlier].Beat));
+            }
+        }
+
+        return overlaps;
+    }
+
+    /// <summary>In the order of the balls, then of their beats: only the bars that the bake has posed stand where the ball meets them.</summary>
+    private static List<(int Ball, int Beat, BarFootprint Footprint)> PosedBars(IReadOnlyList<BallBake> balls) =>
+    [
+        .. balls.Index().SelectMany(ball => Enumerable.Range(0, ball.Item.BeatCount)
+                .Where(beat => ball.Item.TickOfBeat(beat) <= ball.Item.LastBakedTick)
+                .Select(beat => (Ball: ball.Index, Beat: beat, Bar: ball.Item.BarOf(beat))))
+            .Where(entry => entry.Bar is not null)
+            .Select(entry => (entry.Ball, entry.Beat, BarFootprint.Of(entry.Bar!))),
+    ];
+}
