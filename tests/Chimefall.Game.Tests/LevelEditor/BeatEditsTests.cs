@@ -90,14 +90,16 @@ public sealed class BeatEditsTests
         // Without the key, as a project saved before it was kept.
         var written = RecordJson.Write(group).Replace(",\"ballTracks\":[[0,2],[]]", "");
         Assert.DoesNotContain("ballTracks", written);
+        // The song as the level editor takes it again from the project's file.
+        var reread = new NormalisedSong(MidiSong.Read(song.ToBytes())).Song;
         foreach (var saved in new[] { group, RecordJson.Read<UserLevelGroup>(written) })
         {
             var reopened = new LevelDraft();
-            reopened.Reopen(saved, song);
+            reopened.Reopen(saved, reread);
             Assert.Equal([0, 2], reopened.selectedFirstTracks.Order());
             Assert.Empty(reopened.selectedSecondTracks);
             Assert.Equal(0.3f, reopened.initialBeatOffset, 1e-4f);
-            Assert.True(reopened.ReloadBeatItems(song, reopened.Window));
+            Assert.True(reopened.ReloadBeatItems(reread, reopened.Window));
             Assert.Equal(saved.levels[0].levelData.beatmap.beatTracks[0].beatItems.Select(beat => (beat.id, beat.startTime)),
                 reopened.levelGroup!.levels[0].levelData.beatmap.beatTracks[0].beatItems.Select(beat => (beat.id, beat.startTime)));
         }
