@@ -129,11 +129,20 @@ public class EditorJourney
         Assert.Equal(baked.pads.Select(pad => pad.beatItemId), kept.pads.Select(pad => pad.beatItemId));
         await ui.Until(() => !WorldEditorRefs.I.worldEditorController.IsComplete);
 
-        // Back again, the unchanged beats go straight back to the world.
+        // Back again, the unchanged beats go straight back to the world; edited ones ask first, and may be left unsaved.
         await display.Click(await ui.Reach("LevelEditor"));
         await ui.Reach("Timeline");
         await display.Press("Escape");
         await ui.Reach("NextFrame");
+
+        var written = File.ReadAllBytes(paths.levelGroupPath);
+        await display.Click(await ui.Reach("LevelEditor"));
+        view = (TimelineView)await ui.Reach("Timeline");
+        await steps.DragLater((StaccatoItem)view.Editor.BeatMap.beatTracks[0].beatItems[0]);
+        await display.Press("Escape");
+        await display.Click(await ui.Reach("Dialog/Alternate"));
+        await ui.Reach("NextFrame");
+        Assert.Equal(written, File.ReadAllBytes(paths.levelGroupPath));
     });
 
     /// <summary>With the world editor's walkthrough done.</summary>
