@@ -81,6 +81,70 @@ public class EditorJourney
         await ui.Until(() => File.GetLastWriteTimeUtc(world) > written);
     });
 
+    [Fact]
+    public void TheBeatsOfALevelWithAWorldAreEditedFromTheWorldEditorAndOnlyTheBakeAfterTheChangeGoes() => InTheWindow(async (display, ui) =>
+    {
+        var steps = new Steps(display, ui);
+        UserSettings.I.LevelEditorWalkthroughStep = Enum.GetValues<LevelEditorWalkthroughStep>().Length;
+        await SceneManager.Load(SceneNames.UserLevelEditor);
+        await steps.ImportSong(Steps.RealSong);
+        await steps.Describe(artist: "Markus", creator: "Mira");
+        await display.Click(await ui.Reach("Create"));
+        var made = await steps.SaveBeats();
+
+        // Bake a few beats, and save the world.
+        var ball = WorldEditorRefs.I.playerEditorControllers[0].playerRtCtrl;
+        for (var i = 0; i < 5; i++)
+            await display.Click(await ui.Reach("NextBeat"));
+        await ui.Until(() => ball.staccatoBeatMap.Count >= 4);
+        var paths = SceneController.GetLocalFilePaths(made.id);
+        await display.Click(await ui.Reach("SaveDraft"));
+        await ui.Until(() => File.Exists(paths.worldDataPath));
+        await display.Click(await ui.Reach("Dialog/Ok"));
+        var baked = RecordJson.Read<WorldData>(File.ReadAllBytes(paths.worldDataPath)).balls[0];
+
+        // The level editor opens on this level's own beats, not on the list of projects.
+        await display.Click(await ui.Reach("LevelEditor"));
+        var view = (TimelineView)await ui.Reach("Timeline");
+        var beats = made.levels[0].levelData.beatmap.beatTracks[0].beatItems;
+        Assert.Equal(beats.Select(beat => (beat.id, beat.startTime)), view.Editor.BeatMap.beatTracks[0].beatItems.Select(beat => (beat.id, beat.startTime)));
+        Assert.False(ui.IsShown("Projects"));
+
+        // Moving the third beat keeps the bake up to just before it, and the bars and indicators of the two before.
+        var third = (StaccatoItem)view.Editor.BeatMap.beatTracks[0].beatItems[2];
+        var was = third.startTime;
+        await steps.DragLater(third);
+        await display.Click(await ui.Reach("BeatTimeline/Save"));
+        await ui.Reach("NextFrame");
+        Assert.Equal(made.id, SceneController.I.ActiveSceneDetails!.levelGroup.id);
+
+        var level = RecordJson.Read<UserLevelGroup>(File.ReadAllBytes(paths.levelGroupPath)).levels[0].levelData;
+        var kept = RecordJson.Read<WorldData>(File.ReadAllBytes(paths.worldDataPath)).balls[0];
+        var cut = Ticks.FromTime(Ticks.Round(was - level.startOffset - 0.04f)) + 1;
+        Assert.Equal(third.startTime, level.beatmap.beatTracks[0].beatItems[2].startTime);
+        Assert.Equal([[made.levels[0].levelData.ballTracks[0][0]], []], level.ballTracks);
+        Assert.Equal(cut, kept.physicsStates.Count);
+        Assert.True(baked.physicsStates.Count > cut, $"{baked.physicsStates.Count} ticks were baked");
+        Assert.Equal(beats.Take(2).Select(beat => beat.id), kept.indicators.Select(indicator => indicator.beatItemId));
+        Assert.Equal(baked.pads.Select(pad => pad.beatItemId), kept.pads.Select(pad => pad.beatItemId));
+        await ui.Until(() => !WorldEditorRefs.I.worldEditorController.IsComplete);
+
+        // Back again, the unchanged beats go straight back to the world; edited ones ask first, and may be left unsaved.
+        await display.Click(await ui.Reach("LevelEditor"));
+        await ui.Reach("Timeline");
+        await display.Press("Escape");
+        await ui.Reach("NextFrame");
+
+        var written = File.ReadAllBytes(paths.levelGroupPath);
+        await display.Click(await ui.Reach("LevelEditor"));
+        view = (TimelineView)await ui.Reach("Timeline");
+        await steps.DragLater((StaccatoItem)view.Editor.BeatMap.beatTracks[0].beatItems[0]);
+        await display.Press("Escape");
+        await display.Click(await ui.Reach("Dialog/Alternate"));
+        await ui.Reach("NextFrame");
+        Assert.Equal(written, File.ReadAllBytes(paths.levelGroupPath));
+    });
+
     /// <summary>With the world editor's walkthrough done.</summary>
     private static void InTheWindow(Func<VirtualDisplay, UiDriver, Task> script) => Journeys.InTheWindow.Run((display, ui) =>
     {

@@ -44,13 +44,20 @@ public sealed partial class Steps
         await display.ScrollDown(view, notches: 3);
         await ui.Until(() => editor.PinchCamera.Zoom != zoom);
         var first = editor.Beats.Where(beat => beat.beatItem.track == 0).MinBy(beat => beat.beatItem.startTime)!.beatItem;
-        editor.LookAt(first.startTime);
+        return await DragLater(first);
+    }
+
+    /// <summary>Drags a beat of the timeline a little later. Gives that beat.</summary>
+    public async Task<StaccatoItem> DragLater(StaccatoItem beat)
+    {
+        var view = (TimelineView)await ui.Reach("Timeline");
+        view.Editor.LookAt(beat.startTime);
         await ui.Frame();
-        var was = first.startTime;
-        var from = view.ToScreen(view.PointOf(editor.GetItemPosition(first)));
+        var was = beat.startTime;
+        var from = view.ToScreen(view.PointOf(view.Editor.GetItemPosition(beat)));
         await display.Drag(from, from + new Vector2(view.SecondWidth * 0.3f, 0f));
-        await ui.Until(() => first.startTime > was + 0.1f);
-        return first;
+        await ui.Until(() => beat.startTime > was + 0.1f);
+        return beat;
     }
 
     /// <summary>Saves the beats, which opens the world editor on them. Gives the project as it was written.</summary>

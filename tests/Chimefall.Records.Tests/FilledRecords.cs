@@ -35,6 +35,7 @@ internal sealed class FilledRecords
             (BeatItem)Fill(typeof(StaccatoItem), null), (BeatItem)Fill(typeof(LegatoItem), null), (BeatItem)Fill(typeof(LegatoSubItem), null),
         },
         IList => FillList(type),
+        _ when type.IsArray => FillList(type),
         _ => FillFields(initial ?? Activator.CreateInstance(type)!),
     };
 

@@ -29,7 +29,7 @@ public class RecordJsonTests
         Assert.Equal("""
             {"id":"i","createdAtStr":"c","levelName":"n","fileName":"","startOffset":-2,"endOffset":0,"perfectLoop":false,
             "beatmap":{"beatTracks":[{"beatItems":[{"rid":1},{"rid":1}]}],"tempoMap":[{"time":0,"bpm":120}],
-            "timeSignatureNumerator":2,"timeSignatureDenominator":4},
+            "timeSignatureNumerator":2,"timeSignatureDenominator":4},"ballTracks":[],
             "references":{"version":2,"RefIds":[{"rid":1,"type":{"class":"LegatoItem","ns":"","asm":"Chimefall"},
             "data":{"id":"s","startTime":0,"track":0,"noteValue":0,"endTime":2,
             "items":[{"id":"p","startTime":0,"track":0,"noteValue":0,"value":0,"strength":0,"transition":2}]}}]}}

@@ -1,6 +1,7 @@
 using Chimefall.Engine.Input;
 using Chimefall.Engine.Storage;
 using Chimefall.Game.LevelEditor.Projects;
+using Chimefall.Game.LevelEditor.Wizard;
 
 namespace Chimefall.Game.WorldEditor;
 
@@ -98,13 +99,13 @@ public sealed partial class WorldEditorController
     public void Leave() => LeaveFor(wrc.OnTapBack);
 
     /// <summary>
-    /// Goes to the level editor, asking first only when something is unsaved, as leaving does. Its list of projects points
-    /// this one out, as it does the one last opened.
+    /// Goes to the level editor, asking first only when something is unsaved, as leaving does. A project opens there on its own
+    /// beats, and its list of projects points it out once the player goes back to it.
     /// </summary>
     public void LoadLevelEditor() => LeaveFor(() =>
     {
         if (Details is UserSceneDetails)
-            UserLevelListAdapter.lastItemId = Details.levelGroup.id;
+            UserLevelListAdapter.lastItemId = CreateUserLevelCanvas.BeatsToOpen = Details.levelGroup.id;
         SceneController.I.LoadLevelEditor().Forget();
     });
 

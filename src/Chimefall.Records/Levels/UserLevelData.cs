@@ -23,6 +23,12 @@ public class UserLevelData
 
     public BeatMap beatmap = new(TrackCount);
 
+    /// <summary>
+    /// For each ball, the song's tracks whose notes became its beats, so that the beats can be built again for another stretch of
+    /// the song. Empty in a project saved before it was kept.
+    /// </summary>
+    public int[][] ballTracks = [];
+
     /// <summary>A deep copy.</summary>
     public UserLevelData Clone() => RecordJson.Clone(CopyInto(new UserLevelData()));
 
@@ -37,6 +43,7 @@ public class UserLevelData
         other.endOffset = endOffset;
         other.perfectLoop = perfectLoop;
         other.beatmap = beatmap;
+        other.ballTracks = ballTracks;
         return other;
     }
 }

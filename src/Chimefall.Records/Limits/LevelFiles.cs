@@ -16,7 +16,8 @@ public static class LevelFiles
                 ("beatmap", Object(
                     ("beatTracks", Array(new Bound("balls", MaxBalls, EachArray: true), Object(
                         ("beatItems", Array(new Bound("beat_items", MaxBeatItems)))))),
-                    ("tempoMap", Array(new Bound("tempo_events", MaxTempoEvents)))))))))),
+                    ("tempoMap", Array(new Bound("tempo_events", MaxTempoEvents))))),
+                ("ballTracks", Array(new Bound("balls", MaxBalls, EachArray: true), Array(new Bound("song_tracks", MaxSongTracks, EachArray: true))))))))),
         ("songMeta", Object(("artists", Array(new Bound("artists", MaxArtists, EachArray: true))))),
         ("references", Object(
             ("RefIds", Array(new Bound("beat_items", MaxBeatItems), Object(

@@ -18,6 +18,9 @@ public static class LevelLimits
 
     public const int MaxArtists = 32;
 
+    /// <summary>Of the song's tracks that one ball's beats are built from; no MIDI file that the game reads has more.</summary>
+    public const int MaxSongTracks = 1024;
+
     /// <summary>Of a group, all levels together: the notes in the tracks, and so again the beats that the table holds.</summary>
     public const int MaxBeatItems = 50_000;
 

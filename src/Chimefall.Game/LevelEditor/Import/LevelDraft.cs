@@ -1,3 +1,4 @@
+using System.Globalization;
 using Chimefall.Engine.Audio.Midi;
 
 namespace Chimefall.Game.LevelEditor.Import;
@@ -53,6 +54,7 @@ public sealed class LevelDraft
         }
 
         var difficulty = DifficultyInference.Of(level.beatmap);
+        level.ballTracks = [[.. selectedFirstTracks.Order()], [.. selectedSecondTracks.Order()]];
         Window = covered;
         levelGroup = new LevelGroup
         {
@@ -63,6 +65,32 @@ public sealed class LevelDraft
         Announce(difficulty);
         return true;
     }
+
+    /// <summary>
+    /// Takes up the choices from which a saved level was built, so that its beats can be built again for another stretch of the
+    /// song. A project that did not keep its tracks gives those of its beats' notes, and the offset of its first beat that has one.
+    /// </summary>
+    /// <param name="song">The project's song, as the level editor holds it.</param>
+    public void Reopen(UserLevelGroup group, MidiSong song)
+    {
+        var level = group.levels[0].levelData;
+        (title, artist, perfectLoop) = (group.songMeta.title, group.songMeta.artists.FirstOrDefault() ?? "", level.perfectLoop);
+        initialBeatOffset = BeatMapConversion.DefaultBeatOffset;
+        var notes = level.beatmap.beatTracks.Select(track => track.beatItems.Select(beat => NoteOf(beat, song)).OfType<MidiEvent>().ToList()).ToList();
+        var tracks = level.ballTracks.Length > 0 ? level.ballTracks : [.. notes.Select(ball => ball.Select(note => note.Track).Distinct().ToArray())];
+        selectedFirstTracks = [.. tracks.ElementAtOrDefault(0) ?? []];
+        selectedSecondTracks = [.. tracks.ElementAtOrDefault(1) ?? []];
+        if (level.beatmap.beatTracks.SelectMany(track => track.beatItems).FirstOrDefault(beat => NoteOf(beat, song) is not null) is { } first)
+            initialBeatOffset = first.startTime - NoteOf(first, song)!.RealTime / 1000f;
+        Window = new NoteWindow(level.startOffset, (float)song.Duration + level.endOffset);
+        previousDifficulty = group.levels[0].difficulty;
+    }
+
+    /// <summary>The note that a beat was built from, where its id still names one.</summary>
+    private static MidiEvent? NoteOf(BeatItem beat, MidiSong song) =>
+        int.TryParse(beat.id, NumberStyles.None, CultureInfo.InvariantCulture, out var index) && song.Events.ElementAtOrDefault(index) is { IsNote: true } note
+            ? note
+            : null;
 
     private void Announce(Difficulty difficulty)
     {

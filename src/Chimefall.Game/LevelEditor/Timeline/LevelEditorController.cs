@@ -28,8 +28,15 @@ public sealed partial class LevelEditorController : Component
 
     public static void GoBack() => SceneController.I.LoadHome(showLoading: true).Forget();
 
+    /// <summary>Back to the tracks of a new level, or to the world of a project whose beats these are.</summary>
     public static void OnPressBack()
     {
+        if (Refs.createUserLevelCanvas.BeatsOf is not null)
+        {
+            Refs.createUserLevelCanvas.LeaveBeats();
+            return;
+        }
+
         Refs.music.Stop();
         Refs.midiEditorController.PlayMidi();
         Refs.createUserLevelCanvas.ReturnToTracks();

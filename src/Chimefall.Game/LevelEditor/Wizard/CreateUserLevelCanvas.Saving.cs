@@ -48,16 +48,13 @@ public sealed partial class CreateUserLevelCanvas
         return true;
     }
 
-    /// <summary>Writes the new project, and goes on to the world editor.</summary>
+    /// <summary>Writes the new project, or the beats of one that has a world, and goes on to the world editor.</summary>
     public bool SaveProject(bool sample)
     {
-        // Ball i plays track i, so it is not enough that as many tracks have beats as there are balls.
-        var tracks = Draft.levelGroup!.levels[0].levelData.beatmap.beatTracks;
-        if (tracks.Index().Any(track => track.Item.beatItems.Count > 0 != track.Index < ballCount))
-        {
-            GlobalRefs.I.ShowMessage(Loc.Get("empty_notes_title"), ballCount == 1 ? Loc.Get("empty_notes_single") : Loc.Get("empty_notes_double"));
+        if (BeatsOf is not null)
+            return SaveBeats();
+        if (!HasBallsBeats(Draft.levelGroup!.levels[0].levelData))
             return false;
-        }
 
         var group = Draft.levelGroup.ExportToUserLevelGroup();
         (group.creator, group.versionStr, group.sample) = (creator, RecordDefaults.AppVersion, sample);

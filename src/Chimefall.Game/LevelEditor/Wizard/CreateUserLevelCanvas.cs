@@ -69,6 +69,7 @@ public sealed partial class CreateUserLevelCanvas : Component
         midiInfo.Active = false;
         (Draft.title, Draft.artist, creator) = ("", "", UserSettings.I.username ?? "");
         (Draft.perfectLoop, ballCount) = (false, 1);
+        (BeatsOf, savedLevel) = (null, null);
     }
 
     public void OnPressNext()
