@@ -1,6 +1,6 @@
-using Chimefall.Records.Limits;
 using System.Data.Common;
 using System.Globalization;
+using Chimefall.Records.Limits;
 
 namespace Chimefall.Server.Files;
 
