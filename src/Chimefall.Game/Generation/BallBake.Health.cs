@@ -1,7 +1,5 @@
-using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Loops;
-using Chimefall.Game.Generation.Tilt;
 using static Chimefall.Game.Generation.FillerGenerator;
 
 namespace Chimefall.Game.Generation;
@@ -49,12 +47,6 @@ public sealed partial class BallBake
         var nextBeat = health.loopIndex + 1;
         if (health is { hardFail: false } && BarOf(nextBeat) is { } next && CrossesEarlierBar(nextBeat, BeatTransformAnchor.UpToTilt(next.upVector)))
             health.HardZero($"B{nextBeat + 1} crosses an earlier bar");
-
-        // Or into a filler that the ball rode before it, as a bouncy track's bar may where the track passes back by an earlier rail:
-        // the player sees the rail run through the key.
-        if (health is { hardFail: false } && BarOf(nextBeat) is { } bar
-            && FillerClearance.AnyCuts(OwnFillerBodiesNear(bar.Object.Position.XY, TickOfBeat(nextBeat)), BarFootprint.Of(bar)))
-            health.HardZero($"B{nextBeat + 1} cuts an earlier filler");
         return health;
     }
 

@@ -75,22 +75,6 @@ public class ClearanceTests
     });
 
     [Fact]
-    public void A_loop_whose_next_bar_stands_in_a_rail_that_the_ball_rode_before_is_unhealthy() => TestGame.Run(new TestGameOptions { Web = new FakeWeb() }, async game =>
-    {
-        var (first, second) = await BakedTwoBalls([25, 25, 25], [30, 30, 30]);
-        Assert.False(first.LoopOf(1)!.hardFail);
-
-        // The other ball's rail is only seen, and its own bars are judged by how they bounce it.
-        PokeInto(second, second.TickOfBeat(1) + 3, first.BarOf(2)!);
-        Assert.False(first.LoopOf(1)!.hardFail);
-
-        PokeInto(first, first.TickOfBeat(1) + 3, first.BarOf(2)!);
-        var health = first.LoopOf(1)!;
-        Assert.True(health.hardFail);
-        Assert.Contains("❌ B3 cuts an earlier filler", health.events);
-    });
-
-    [Fact]
     public void A_bar_is_not_tilted_into_a_filler_of_the_other_ball() => TestGame.Run(new TestGameOptions { Web = new FakeWeb() }, async game =>
     {
         var (first, second) = await BakedTwoBalls([40, 40], [40, 40]);
