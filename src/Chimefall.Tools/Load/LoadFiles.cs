@@ -19,6 +19,7 @@ public static class LoadFiles
         var triggers = LevelLimits.MaxTriggers;
         var posesPerBar = LevelLimits.MaxChildPoses / bars;
         var fillers = LevelLimits.MaxFillers;
+        var posesPerFiller = (LevelLimits.MaxChildPoses - posesPerBar * bars) / fillers;
         var texts = LevelLimits.MaxTexts;
 
         // What the world holds besides its long strings; each long string then takes an equal share of the bytes left.
@@ -31,7 +32,8 @@ public static class LoadFiles
             text.Append("],\"indicators\":[");
             Repeat(text, "{}", LevelLimits.MaxIndicators);
             text.Append("],\"fillers\":[");
-            Repeat(text, "{\"splinePoints\":[{},{}]}", fillers);
+            var fillerPoses = string.Join(',', Enumerable.Repeat("{}", posesPerFiller));
+            Repeat(text, $"{{\"splinePoints\":[{{}},{{}}],\"childTransforms\":[{fillerPoses}]}}", fillers);
             text.Append("],\"texts\":[");
             Repeat(text, $"{{\"text\":\"{new string('t', LevelLimits.MaxCharacters / texts)}\"}}", texts);
             text.Append("],\"pads\":[");
