@@ -1,6 +1,6 @@
-using Chimefall.Records.Limits;
 using System.IO.Compression;
 using System.Text.Json;
+using Chimefall.Records.Limits;
 
 namespace Chimefall.Server.Reports;
 
