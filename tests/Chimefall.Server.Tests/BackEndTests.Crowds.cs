@@ -14,12 +14,8 @@ public abstract partial class BackEndTests
 
         // The first, sent in chunks without a length, holds its file's whole limit, past the budget, until its body ends; one alone goes on.
         using var other = await new Player(server.Address).SignedIn();
-        var address = new Uri(server.Address);
-        using var slow = new TcpClient();
-        await slow.ConnectAsync(address.Host, address.Port);
+        using var slow = await OpenUpload(ada, "world.json", "Transfer-Encoding: chunked\r\n\r\n1\r\n{\r\n");
         var stream = slow.GetStream();
-        await stream.WriteAsync(Bytes($"PUT {Player.PathOf("slow", "world.json")} HTTP/1.1\r\nHost: {address.Authority}\r\n"
-            + $"Authorization: Bearer {ada.Token}\r\nTransfer-Encoding: chunked\r\n\r\n1\r\n{{\r\n"));
 
         // Had the second come first, the first would have been the one to wait.
         await Task.Delay(1000);
@@ -31,6 +27,38 @@ public abstract partial class BackEndTests
         using var answer = new StreamReader(stream);
         Assert.StartsWith("HTTP/1.1 200", await answer.ReadLineAsync());
         Assert.Equal(OK, await other.Put("quick", "audio.mid", [1]));
+    }
+
+    /// <summary>A group's body is small, but publishing reads the level's world again: that is held in the budget with the group.</summary>
+    [Fact]
+    public async Task PublishingHoldsItsWorldsReadingInTheBytesInFlight()
+    {
+        await Restart(settings => settings with { MaxUploadBytesInFlight = 1 << 20 });
+        var triggers = string.Join(',', Enumerable.Repeat($"{{\"type\":\"{new string('t', 1000)}\"}}", 200));
+        Assert.Equal(OK, await ada.Put("large", "world.json", Bytes($"{{\"name\":\"Large\",\"tickTriggers\":[{triggers}]}}")));
+        Assert.Equal(OK, await ada.Put("large", "audio.mid", [1, 2, 3]));
+
+        // Another's upload of a kilobyte, its body not yet sent, leaves room for the group's bytes but not for its world's 1.4 MB.
+        using var bob = await new Player(server.Address).SignedIn();
+        using var other = await OpenUpload(bob, "audio.mid", "Content-Length: 1000\r\n\r\n");
+        await Task.Delay(1000);
+        Assert.Equal(ServiceUnavailable, await ada.Put("large", "levelGroup.json", Player.Group("large")));
+
+        await other.GetStream().WriteAsync(new byte[1000]);
+        using var answer = new StreamReader(other.GetStream());
+        Assert.StartsWith("HTTP/1.1 200", await answer.ReadLineAsync());
+        Assert.Equal(OK, await ada.Put("large", "levelGroup.json", Player.Group("large")));
+    }
+
+    /// <summary>An upload begun and left open, holding its room in the budget until its body ends.</summary>
+    private async Task<TcpClient> OpenUpload(Player player, string file, string framing)
+    {
+        var address = new Uri(server.Address);
+        var slow = new TcpClient();
+        await slow.ConnectAsync(address.Host, address.Port);
+        await slow.GetStream().WriteAsync(Bytes($"PUT {Player.PathOf("slow", file)} HTTP/1.1\r\nHost: {address.Authority}\r\n"
+            + $"Authorization: Bearer {player.Token}\r\n{framing}"));
+        return slow;
     }
 
     [Fact]

@@ -27,6 +27,8 @@ internal static class LevelFileRoutes
                 throw Exchange.Refusal(StatusCodes.Status413PayloadTooLarge, $"A file {file.Name} may hold {file.MaxBytes / LevelLimits.Megabyte} MB at most.");
             await files.RequireRoomFor(uid, file, announced ?? 0);
             using var reservation = uploads.Reserve(http, (announced ?? file.MaxBytes) * file.ReadCost);
+            if (file.Name == LevelFile.Group)
+                uploads.Grow(http, reservation, await files.PublishingCost(file.LevelId));
             await files.Put(uid, file, await http.ReadBody(file.MaxBytes));
         });
     }

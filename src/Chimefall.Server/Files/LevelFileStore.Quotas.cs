@@ -36,6 +36,19 @@ internal sealed partial class LevelFileStore
         return true;
     });
 
+    /// <summary>
+    /// What publishing the level costs in memory beyond its group's own body: its world read again from where it is kept, staged or
+    /// published (the larger), and one picture or model at a time as its header is weighed. None of it is announced by the group's
+    /// request, so it is held in the uploads' budget with it; else many small groups at once would each read a 64 MB world.
+    /// </summary>
+    public Task<long> PublishingCost(string levelId) => database.Read(db => db.QuerySingleAsync<long>(
+        """
+        SELECT CAST(COALESCE(MAX(CASE WHEN name = @world THEN size END), 0) * @readCost
+            + COALESCE(MAX(CASE WHEN name LIKE 'tex!_%' ESCAPE '!' OR name LIKE 'mdl!_%' ESCAPE '!' THEN size END), 0) AS BIGINT)
+        FROM files WHERE level_id = @levelId
+        """,
+        new { levelId, world = LevelFile.World, readCost = new LevelFile(levelId, LevelFile.World).ReadCost }));
+
     /// <summary>An account's unpublished files, across all its levels, stay within a bound, or the disk would fill with them.</summary>
     private async Task RequireRoomLeft(DbConnection db, string uid)
     {

@@ -7,13 +7,55 @@ namespace Chimefall.Tools.Load;
 /// <summary>The largest files that the server takes, made as a stranger would make them to cost it the most.</summary>
 public static class LoadFiles
 {
-    /// <summary>A world of exactly its limit, nearly all of it one long name: the costliest thing that a world can hold as it is read.</summary>
+    /// <summary>
+    /// A world of its limit that passes every bound, made to cost the most to read: every count at its limit (a bake at its tick
+    /// limit, bars, beat markers, fillers and their points, parts, cameras, triggers, texts), each record as small as JSON may write
+    /// it, since a record costs tens of bytes in memory for each of its few in the file; and the rest of the bytes in strings just
+    /// under the longest a string may be, plain ASCII, which costs two bytes in memory for each one in the file.
+    /// </summary>
     public static byte[] LargestWorld()
     {
-        var empty = RecordJson.WriteBytes(new WorldData { name = "" });
-        var name = Encoding.UTF8.GetBytes(new string('w', LevelLimits.MaxWorldBytes - empty.Length));
-        var at = empty.AsSpan().IndexOf("\"name\":\"\""u8) + "\"name\":\""u8.Length;
-        return [.. empty.AsSpan(0, at), .. name, .. empty.AsSpan(at)];
+        var bars = LevelLimits.MaxBars;
+        var triggers = LevelLimits.MaxTriggers;
+        var posesPerBar = LevelLimits.MaxChildPoses / bars;
+        var fillers = LevelLimits.MaxFillers;
+        var posesPerFiller = (LevelLimits.MaxChildPoses - posesPerBar * bars) / fillers;
+        var texts = LevelLimits.MaxTexts;
+
+        // What the world holds besides its long strings; each long string then takes an equal share of the bytes left.
+        string Build(int length)
+        {
+            var text = new StringBuilder(LevelLimits.MaxWorldBytes + LevelLimits.Megabyte);
+            var filler = new string('s', length);
+            text.Append("{\"name\":\"Load\",\"balls\":[{\"physicsStates\":[");
+            Repeat(text, "{}", LevelLimits.MaxStates);
+            text.Append("],\"indicators\":[");
+            Repeat(text, "{}", LevelLimits.MaxIndicators);
+            text.Append("],\"fillers\":[");
+            var fillerPoses = string.Join(',', Enumerable.Repeat("{}", posesPerFiller));
+            Repeat(text, $"{{\"splinePoints\":[{{}},{{}}],\"childTransforms\":[{fillerPoses}]}}", fillers);
+            text.Append("],\"texts\":[");
+            Repeat(text, $"{{\"text\":\"{new string('t', LevelLimits.MaxCharacters / texts)}\"}}", texts);
+            text.Append("],\"pads\":[");
+            var poses = string.Join(',', Enumerable.Repeat("{}", posesPerBar));
+            Repeat(text, $"{{\"beatItemId\":\"{filler}\",\"childTransforms\":[{poses}]}}", bars);
+            text.Append("]}],\"virtualCameras\":[");
+            Repeat(text, "{}", LevelLimits.MaxCameras);
+            text.Append("],\"tickTriggers\":[");
+            Repeat(text, $"{{\"type\":\"{filler}\",\"json\":\"{filler}\"}}", triggers);
+            return text.Append("]}").ToString();
+        }
+
+        var strings = bars + 2 * triggers;
+        var bare = Build(0).Length;
+        var length = Math.Min(LevelLimits.MaxTextLength - 1, (LevelLimits.MaxWorldBytes - bare) / strings);
+        return Encoding.UTF8.GetBytes(Build(length));
+    }
+
+    private static void Repeat(StringBuilder text, string item, int count)
+    {
+        for (var i = 0; i < count; i++)
+            text.Append(i == 0 ? "" : ",").Append(item);
     }
 
     /// <summary>A world that names the pictures, each shown on the first ball.</summary>
@@ -37,7 +79,7 @@ public static class LoadFiles
     }
 
     public static byte[] Group(string id, string title) => RecordJson.WriteBytes(
-        new UserLevelGroup { id = id, creator = "Load", songMeta = { title = title, artists = ["Load"] }, levels = [new() { id = id + "-level" }] });
+        new UserLevelGroup { id = id, creator = "Load", songMeta = { title = title, artists = ["Load"], songType = SongType.StandaloneMidi }, levels = [new() { id = id + "-level" }] });
 
     /// <summary>A few kilobytes of gzip that inflate to just under the report's bound, as one long string.</summary>
     public static byte[] InflatingReport()

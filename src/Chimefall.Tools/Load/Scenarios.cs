@@ -9,7 +9,7 @@ public sealed partial class Scenarios(string? database, TimeSpan readingTime)
     private const int Many = 30;
 
     public static readonly string[] Names =
-        ["worlds_one_account", "worlds_many_accounts", "reports", "slow_readers", "published_quota", "republish", "empty_uploads", "signups"];
+        ["worlds_one_account", "worlds_many_accounts", "reports", "slow_readers", "publishes_many_accounts", "published_quota", "republish", "empty_uploads", "signups"];
 
     public Task<List<Figure>> Run(string name) => name switch
     {
@@ -17,6 +17,7 @@ public sealed partial class Scenarios(string? database, TimeSpan readingTime)
         "worlds_many_accounts" => Worlds(name, accounts: Many),
         "reports" => Reports(name),
         "slow_readers" => SlowReaders(name),
+        "publishes_many_accounts" => Publishes(name),
         "published_quota" => PublishedQuota(name),
         "republish" => Republish(name),
         "empty_uploads" => EmptyUploads(name),
@@ -67,6 +68,30 @@ public sealed partial class Scenarios(string? database, TimeSpan readingTime)
         var figures = await run.Finish(name);
         figures.Add(new($"{name}_gzip_bytes", report.Length, "bytes"));
         figures.Add(new($"{name}_taken", answers.Count(answer => answer.Status == HttpStatusCode.OK), "reports"));
+        clients.ForEach(client => client.Dispose());
+        return figures;
+    }
+
+    /// <summary>
+    /// As many accounts as the address may make each stage a 64 MB world, one after another as the server lets them, and then all
+    /// publish at once: publishing reads the staged world again, which the group's own small body does not announce.
+    /// </summary>
+    private async Task<List<Figure>> Publishes(string name)
+    {
+        await using var run = await LoadRun.Start(database);
+        var clients = await Accounts(run, Many);
+        var world = LoadFiles.LargestWorld();
+        var staged = await Task.WhenAll(clients.Select(async (client, i) =>
+            await client.PutPatiently($"publish{i}", "world.json", world) == HttpStatusCode.OK
+            && await client.PutPatiently($"publish{i}", "audio.mid", [1, 2, 3]) == HttpStatusCode.OK));
+        var before = run.Server.Resident;
+        run.Server.TakePeak();
+        var published = await Task.WhenAll(clients.Select((client, i) => client.PutPatiently($"publish{i}", "levelGroup.json", LoadFiles.Group($"publish{i}", "Published at once"))));
+        var publishing = run.Server.TakePeak();
+        var figures = await run.Finish(name);
+        figures.Add(new($"{name}_staged", staged.Count(taken => taken), "worlds"));
+        figures.Add(new($"{name}_published", published.Count(status => status == HttpStatusCode.OK), "levels"));
+        figures.Add(new($"{name}_publishing_rise_mb", (publishing - before) / (double)(1 << 20), "MB (resident, peak while publishing minus before)"));
         clients.ForEach(client => client.Dispose());
         return figures;
     }
