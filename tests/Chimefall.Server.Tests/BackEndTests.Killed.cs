@@ -65,7 +65,7 @@ public abstract partial class BackEndTests
         return
         [
             () => player.Put("one", "world.json", Player.World(Name(version), wallTexture: texture)),
-            () => player.Put("one", $"tex_{texture}.png", [.. Png(4, 4), .. new byte[(1 << 20) - 33]]),
+            () => player.Put("one", $"tex_{texture}.png", [.. AssetBytes.PngHeader(4, 4), .. new byte[(1 << 20) - 33]]),
             () => player.Put("one", "audio.mid", [1, 2, 3]),
             () => player.Put("one", "levelGroup.json", Player.Group("one", Name(version))),
         ];

@@ -10,7 +10,7 @@ namespace Chimefall.Server.Tests;
 public abstract partial class BackEndTests
 {
     // A picture's header that the server weighs before it lists a level, and the rest of its bytes, which only count.
-    private static readonly byte[] Picture = [.. Png(64, 64), .. new byte[40_000 - Png(64, 64).Length]];
+    private static readonly byte[] Picture = [.. AssetBytes.PngHeader(64, 64), .. new byte[40_000 - AssetBytes.PngHeader(64, 64).Length]];
 
     [Fact]
     public async Task PublishedLevelsAddUpToABoundInBytesAndInLevels()

@@ -31,7 +31,7 @@ public abstract partial class BackEndTests
         using var again = new Player(server.Address, clock) { Token = ada.Token };
         Assert.Equal("Old", await again.WorldName("one"));
 
-        var twice = await Task.WhenAll(again.Put("one", "tex_brick.png", Png(4, 4)), again.Put("one", "tex_brick.png", Png(4, 4)));
+        var twice = await Task.WhenAll(again.Put("one", "tex_brick.png", AssetBytes.PngHeader(4, 4)), again.Put("one", "tex_brick.png", AssetBytes.PngHeader(4, 4)));
         var groups = await Task.WhenAll(Enumerable.Range(0, 2).Select(_ => again.Put("one", "levelGroup.json", Player.Group("one", "New"))));
         Assert.All(twice.Concat(groups), status => Assert.Equal(OK, status));
 

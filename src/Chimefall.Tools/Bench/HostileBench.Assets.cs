@@ -94,23 +94,14 @@ internal static partial class HostileBench
     private static async Task<(double Rise, double Kept, double Seconds)> Opened(AssetCase asset, string id, List<string> log)
     {
         await SceneManager.Load(SceneNames.Home);
-        var before = Settled();
-        var peak = 0L;
-        using var sampling = new CancellationTokenSource();
-        var sampler = Task.Run(async () =>
-        {
-            while (!sampling.IsCancellationRequested)
-            {
-                peak = Math.Max(peak, Resident() - before);
-                await Task.Delay(2);
-            }
-        });
+        var sampled = new ResidentPeak(Settled());
+        var before = sampled.Before;
 
         var clock = Stopwatch.StartNew();
         await SceneController.I.LoadLevelFromRemote(new ServerLevelGroup { id = id });
         clock.Stop();
         Expect(asset, SceneManager.ActiveName == SceneNames.UserWorld, "played", log);
-        var (played, playing) = (peak, Settled() - before);
+        var (played, playing) = (sampled.Peak, Settled() - before);
         await SceneController.I.LoadHome(showLoading: false);
         var kept = Settled() - before;
 
@@ -120,8 +111,7 @@ internal static partial class HostileBench
         await SceneController.I.LoadHome(showLoading: false);
         var edited = Settled() - before;
         kept = Math.Max(kept, edited);
-        await sampling.CancelAsync();
-        await sampler;
+        var peak = await sampled.Stop();
         Console.Error.WriteLine($"  {asset.Name}: play peak {played / 1e6:F0} MB, open {playing / 1e6:F0} MB; "
             + $"remix peak {peak / 1e6:F0} MB, open in the editor {editing / 1e6:F0} MB");
         return (peak / 1e6, kept / 1e6, clock.Elapsed.TotalSeconds);
@@ -145,7 +135,7 @@ internal static partial class HostileBench
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
-        return Resident();
+        return ResidentPeak.Resident();
     }
 
     /// <summary>The files under the addresses that the game asks for, and 404 for anything else.</summary>

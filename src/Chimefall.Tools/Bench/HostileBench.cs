@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Chimefall.Tools.Bench;
 
 /// <summary>
@@ -45,11 +43,5 @@ internal static partial class HostileBench
     {
         var rise = LevelOpening.Measure(level.Files, emptyWorld: true);
         return rise.Opened ? throw new InvalidOperationException($"{level.Name} was opened.") : rise.Most;
-    }
-
-    private static long Resident()
-    {
-        using var process = Process.GetCurrentProcess();
-        return process.WorkingSet64;
     }
 }

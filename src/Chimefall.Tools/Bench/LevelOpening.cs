@@ -163,22 +163,10 @@ internal static class LevelOpening
     private static async Task<double> Peak(Func<Task> run)
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        var before = Resident();
-        var peak = 0L;
-        using var sampling = new CancellationTokenSource();
-        var sampler = Task.Run(async () =>
-        {
-            while (!sampling.IsCancellationRequested)
-            {
-                peak = Math.Max(peak, Resident() - before);
-                await Task.Delay(2);
-            }
-        });
-
+        var sampled = new ResidentPeak(ResidentPeak.Resident());
         await run();
-        await sampling.CancelAsync();
-        await sampler;
-        return Math.Max(peak, Resident() - before) / 1e6;
+        var peak = await sampled.Stop();
+        return Math.Max(peak, ResidentPeak.Resident() - sampled.Before) / 1e6;
     }
 
     /// <summary>Whether the world was built and is ready; false once the game has refused the level, before the scene or within it.</summary>
@@ -208,12 +196,6 @@ internal static class LevelOpening
         await SceneManager.Load(SceneNames.Home);
         SceneController.I.ActiveSceneDetails = null;
         await Wait.Frame(CancellationToken.None);
-    }
-
-    private static long Resident()
-    {
-        using var process = Process.GetCurrentProcess();
-        return process.WorkingSet64;
     }
 
     /// <summary>The level's files under the addresses that the game asks for, and 404 for anything else.</summary>

@@ -1,9 +1,8 @@
-using System.Buffers.Binary;
 using System.Globalization;
-using System.Text;
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Storage;
 using Chimefall.Testing;
+using Chimefall.Testing.Levels;
 
 namespace Chimefall.Game.Tests.Foundation;
 
@@ -87,40 +86,15 @@ public class LevelAssetTests : FoundationTest
         var side = LevelLimits.MaxPictureSide;
         var (count, file) = limit switch
         {
-            "picture_side" => (1, PngHeader(side + 1, 1)),
-            "pixels" => ((int)(LevelLimits.MaxPixels / ((long)side * side)) + 1, PngHeader(side, side)),
-            _ => (2, Zeros((int)LevelLimits.MaxVertices / 2 + 3)),
+            "picture_side" => (1, AssetBytes.PngHeader(side + 1, 1)),
+            "pixels" => ((int)(LevelLimits.MaxPixels / ((long)side * side)) + 1, AssetBytes.PngHeader(side, side)),
+            _ => (2, AssetBytes.ZeroGlb(((int)LevelLimits.MaxVertices / 2 + 3) / 3 * 3)),
         };
         var ids = Enumerable.Range(0, count).Select(i => limit == "vertices" ? $"m{i}" : $"p{i}").ToArray();
         var ball = limit == "vertices"
             ? new BallData { models = [.. ids.Select(id => new GlbData { glbId = id })] }
             : new BallData { images = [.. ids.Select(id => new ImageData { textureId = id })] };
         return (new WorldData { balls = [ball] }, ids.ToDictionary(id => limit == "vertices" ? $"mdl_{id}.glb" : $"tex_{id}.png", _ => file));
-    }
-
-    private static byte[] PngHeader(int width, int height)
-    {
-        byte[] file = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, .. "IHDR"u8, .. new byte[17]];
-        BinaryPrimitives.WriteInt32BigEndian(file.AsSpan(16), width);
-        BinaryPrimitives.WriteInt32BigEndian(file.AsSpan(20), height);
-        return file;
-    }
-
-    /// <summary>A model of positions that no view holds, which glTF reads as zeros: a few bytes that claim any number of vertices.</summary>
-    private static byte[] Zeros(int vertices)
-    {
-        var json = Encoding.UTF8.GetBytes($$$"""
-            {"asset":{"version":"2.0"},"scenes":[{"nodes":[0]}],"nodes":[{"mesh":0}],"meshes":[{"primitives":[{"attributes":{"POSITION":0}}]}],
-            "accessors":[{"componentType":5126,"count":{{{vertices / 3 * 3}}},"type":"VEC3"}]}
-            """);
-        var glb = new byte[20 + json.Length];
-        "glTF"u8.CopyTo(glb);
-        BinaryPrimitives.WriteInt32LittleEndian(glb.AsSpan(4), 2);
-        BinaryPrimitives.WriteInt32LittleEndian(glb.AsSpan(8), glb.Length);
-        BinaryPrimitives.WriteInt32LittleEndian(glb.AsSpan(12), json.Length);
-        "JSON"u8.CopyTo(glb.AsSpan(16));
-        json.CopyTo(glb, 20);
-        return glb;
     }
 
     private static async Task Refused(TestGame game, string message)
