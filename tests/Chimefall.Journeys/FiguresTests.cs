@@ -24,6 +24,22 @@ public class FiguresTests
         Assert.Equal((0.1, "c", 0.5), (first.MedianTime, first.WorstTime.song, first.WorstTime.share));
         Assert.Null(first.MeanInView);
         Assert.Null(first.OverlapTicks);
+        Assert.Null(first.ProcessorTime);
+    }
+
+    [Fact]
+    public void The_processors_time_is_given_beside_the_clocks_when_every_line_has_it()
+    {
+        var group = Figures.Summarise([
+            Line("""{"seed":1,"balls":1,"song":"a","ball":0,"outcome":"ok","loops":4,"healthy":4,"complete":true,"levelSeconds":60,"seconds":30,"cpuSeconds":3}"""),
+            Line("""{"seed":1,"balls":1,"song":"b","ball":0,"outcome":"ok","loops":4,"healthy":4,"complete":true,"levelSeconds":60,"seconds":12,"cpuSeconds":6}"""),
+            Line("""{"seed":1,"balls":1,"song":"c","ball":0,"outcome":"ok","loops":4,"healthy":4,"complete":true,"levelSeconds":30,"seconds":9,"cpuSeconds":9}"""),
+        ]).Single();
+
+        Assert.Equal((0.3, 0.5), (group.MedianTime, group.WorstTime.share));
+        Assert.Equal((0.1, ("c", 0.3)), group.ProcessorTime);
+        Assert.Contains("time: median 30.0% of the song, worst 50.0% (a); processor: median 10.0%, worst 30.0% (c)", Figures.Format([group]),
+            StringComparison.Ordinal);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public static class Figures
     /// <summary>One line of <c>generate</c>; a song that could not be imported has only its name and an error.</summary>
     public sealed record Line(string Song, long? Seed, int Balls, int Ball, string? Error, string? Outcome, int Loops, int Healthy, bool Complete,
         double LevelSeconds, double Seconds, double? InView, long? OverlapTicks, long? InsideOtherTicks, World? World = null,
-        Clashes? Clashes = null)
+        Clashes? Clashes = null, double? CpuSeconds = null)
     {
         public bool FullyHealthy => Outcome == "ok" && Healthy == Loops;
     }
@@ -33,13 +33,15 @@ public static class Figures
         public double HealthyLoopShare => Loops == 0 ? 0 : (double)HealthyLoops / Loops;
     }
 
-    /// <summary>Shares are of 1. The time of a song is that of all its balls, over its length; the view is taken over levels of more
-    /// than one ball only.</summary>
+    /// <summary>Shares are of 1. The time of a song is that of all its balls, over its length, by the clock and by the processor (which
+    /// a loaded machine does not inflate; none for lines written before it was given); the view is taken over levels of more than one
+    /// ball only.</summary>
     /// <param name="Songs">Levels with as many balls as asked for.</param>
     /// <param name="FewerMelodies">Songs left out of the figures for having fewer melodies than balls asked for.</param>
     public sealed record Group(World? World, long? Seed, int Balls, int Songs, int FewerMelodies, int Errors, IReadOnlyList<Ball> PerBall,
         double MedianTime, (string song, double share) WorstTime, double? MeanInView, (string song, double share)? WorstInView,
-        long? OverlapTicks, int? LevelsOverlapping, long? InsideOtherTicks, (Clashes Sum, int Levels)? Clashes = null);
+        long? OverlapTicks, int? LevelsOverlapping, long? InsideOtherTicks, (Clashes Sum, int Levels)? Clashes = null,
+        (double Median, (string song, double share) Worst)? ProcessorTime = null);
 
     public static Line Parse(string json)
     {
@@ -61,7 +63,8 @@ public static class Figures
             Number(line, "overlapTicks"),
             Number(line, "insideOtherTicks"),
             Real(line, "gravity") is { } gravity ? new World(gravity, Real(line, "bounciness") ?? 0, Real(line, "friction") ?? 0) : null,
-            Number(line, "barOverlaps") is { } overlaps ? new Clashes(Number(line, "crossings") ?? 0, overlaps) : null);
+            Number(line, "barOverlaps") is { } overlaps ? new Clashes(Number(line, "crossings") ?? 0, overlaps) : null,
+            Real(line, "cpuSeconds"));
 
         static long? Number(JsonElement line, string name) => line.TryGetProperty(name, out var value) ? value.GetInt64() : null;
 
@@ -81,8 +84,8 @@ public static class Figures
             ball.Key, ball.Count(), ball.Count(line => line.FullyHealthy), ball.Sum(line => (long)line.Loops), ball.Sum(line => (long)line.Healthy),
             ball.Count(line => line.Complete), ball.CountBy(line => line.Outcome ?? "none").ToDictionary())).ToList();
 
-        var times = songs.Select(song => (song.Key, share: song.Sum(line => line.Seconds) / Math.Max(song.Max(line => line.LevelSeconds), 1e-9)))
-            .OrderBy(time => time.share).ToList();
+        var times = Shares(songs, line => line.Seconds);
+        var processor = songs.All(song => song.All(line => line.CpuSeconds is not null)) ? Shares(songs, line => line.CpuSeconds!.Value) : [];
         var shared = songs.Where(song => song.Count() > 1 && song.First().InView is not null)
             .Select(song => (song.Key, share: song.First().InView!.Value)).OrderBy(view => view.share).ToList();
         var overlaps = made.Any(line => line.OverlapTicks is not null);
@@ -95,7 +98,12 @@ public static class Figures
             overlaps ? songs.Count(song => song.Any(line => line.OverlapTicks > 0)) : null,
             made.Any(line => line.InsideOtherTicks is not null) ? made.Sum(line => line.InsideOtherTicks ?? 0) : null,
             clashing.Count == 0 ? null : (new Clashes(clashing.Sum(line => line.Clashes!.Crossings), clashing.Sum(line => line.Clashes!.BarOverlaps)),
-                clashing.Where(line => line.Clashes!.Any).Select(line => line.Song).Distinct().Count()));
+                clashing.Where(line => line.Clashes!.Any).Select(line => line.Song).Distinct().Count()),
+            processor.Count == 0 ? null : (Median(processor.Select(time => time.share).ToList()), processor[^1]));
+
+        static List<(string song, double share)> Shares(List<IGrouping<string, Line>> songs, Func<Line, double> seconds) =>
+            songs.Select(song => (song.Key, share: song.Sum(seconds) / Math.Max(song.Max(line => line.LevelSeconds), 1e-9)))
+                .OrderBy(time => time.share).ToList();
     }
 
     private static double Median(IReadOnlyList<double> sorted) => sorted.Count == 0 ? 0
@@ -118,7 +126,8 @@ public static class Figures
                     (others == "" ? "" : $"; {others}"));
             }
 
-            Add($"  time: median {Percent(group.MedianTime)} of the song, worst {Percent(group.WorstTime.share)} ({group.WorstTime.song})");
+            Add($"  time: median {Percent(group.MedianTime)} of the song, worst {Percent(group.WorstTime.share)} ({group.WorstTime.song})" +
+                (group.ProcessorTime is var (median, (slowest, share)) ? $"; processor: median {Percent(median)}, worst {Percent(share)} ({slowest})" : ""));
             if (group.MeanInView is { } mean && group.WorstInView is var (song, worst))
                 Add($"  both in view: mean {Percent(mean)} of ticks, worst {Percent(worst)} ({song})");
             if (group.OverlapTicks is { } overlap)

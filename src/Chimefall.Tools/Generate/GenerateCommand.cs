@@ -88,18 +88,21 @@ public static class GenerateCommand
         studio.SetWorld(world);
         var runs = Enumerable.Range(0, studio.Balls).Select(ball =>
         {
-            var watch = Stopwatch.StartNew();
+            // The processor's time beside the clock's: on a loaded machine the clock counts the waits for a core as well, and the
+            // generator runs on one thread, so its processor time is what the song costs whatever else is running.
+            var (watch, processor) = (Stopwatch.StartNew(), Process.GetCurrentProcess().TotalProcessorTime);
             var report = studio.Generate(ball);
-            return (report, seconds: watch.Elapsed.TotalSeconds);
+            return (report, time: (watch.Elapsed.TotalSeconds, (Process.GetCurrentProcess().TotalProcessorTime - processor).TotalSeconds));
         }).ToList();
 
         studio.Save(folder);
         var (inView, apart) = (Math.Round(studio.ShareInView(), 4), studio.Apart());
-        foreach (var (ball, (report, seconds)) in runs.Index())
-            Print(song, ball, studio, report, seconds, (inView, apart));
+        foreach (var (ball, (report, time)) in runs.Index())
+            Print(song, ball, studio, report, time, (inView, apart));
     }
 
-    private static void Print(string song, int ball, GenerationStudio studio, GenRunReport report, double seconds, (double, BallsApart.Counts) together)
+    private static void Print(string song, int ball, GenerationStudio studio, GenRunReport report, (double clock, double processor) seconds,
+        (double, BallsApart.Counts) together)
     {
         var (inView, apart) = together;
         var quality = studio.Evaluate(ball);
@@ -119,7 +122,8 @@ public static class GenerateCommand
             quality.Phantoms,
             quality.Complete,
             levelSeconds = Math.Round(studio.Bake.Clock.PlayableDuration, 2),
-            seconds = Math.Round(seconds, 2),
+            seconds = Math.Round(seconds.clock, 2),
+            cpuSeconds = Math.Round(seconds.processor, 2),
             inView,
             crossings = studio.Crossings(ball),
             barOverlaps = studio.BarOverlaps(ball),
