@@ -22,8 +22,8 @@ public sealed record FramingPath(List<SmoothPair> Points, TickCurve Timing)
         IReadOnlyList<IReadOnlyList<PhysicsState>> bakes, int window, float minRadius, bool perfectLoop, FramingReach? reach = null)
     {
         var count = bakes.Count == 0 ? 0 : bakes.Min(bake => bake.Count);
-        var start = new SmoothPair(MeanAt(bakes, 0), minRadius);
-        var end = new SmoothPair(MeanAt(bakes, Math.Max(count - 1, 0)), minRadius);
+        var start = End(bakes, 0, minRadius, reach, reach is null ? null : tick => reach.BallToFrame(tick, tick, before: 0));
+        var end = End(bakes, Math.Max(count - 1, 0), minRadius, reach, reach is null ? null : reach.LastToTap);
 
         window = Math.Max(window, 1);
         var half = window / 2;
@@ -67,6 +67,27 @@ public sealed record FramingPath(List<SmoothPair> Points, TickCurve Timing)
         var lastSeam = (points.Count - 3.5f) * step;
         return new FramingPath(
             points, new TickCurve((0, step / 2f + intoSeam), (half, step * 1.5f), (windowsEnd, lastSeam), (count - 1, lastSeam + intoSeam)));
+    }
+
+    /// <summary>
+    /// Where the path begins or ends: the balls' mean at the tick, framed at the least radius. Several balls are held as a window
+    /// holds them, or, where the camera cannot, the one that strikes the next bar: zoomed in on the empty middle between two
+    /// balls far apart, play began with neither in the picture.
+    /// </summary>
+    /// <param name="ballAt">Which ball to frame at the tick where the camera cannot hold them all.</param>
+    private static SmoothPair End(
+        IReadOnlyList<IReadOnlyList<PhysicsState>> bakes, int tick, float minRadius, FramingReach? reach, Func<int, int>? ballAt)
+    {
+        var mean = new SmoothPair(MeanAt(bakes, tick), minRadius);
+        var box = reach is null || bakes.Count < 2 ? Bounds.Empty : BoxOf(bakes, tick, tick + 1);
+        if (reach is null || ballAt is null || box.IsEmpty)
+            return mean;
+
+        var radius = MathF.Max(RadiusFor(box, bakes, tick, tick + 1), minRadius);
+        if (radius <= reach.Reach)
+            return mean with { radius = reach.Undamped(radius, minRadius) };
+
+        return bakes[ballAt(tick)].ElementAtOrDefault(tick) is { } state ? mean with { position = state.position } : mean;
     }
 
     /// <summary>Round all the balls, or, where the camera cannot hold them all, round the one to tap, which is then the one framed.</summary>

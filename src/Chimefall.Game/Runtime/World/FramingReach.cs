@@ -34,6 +34,10 @@ public sealed record FramingReach(float Reach, float Damping, IReadOnlyList<IRea
         return best.Ball;
     }
 
+    /// <summary>The ball that struck a bar last, at or before the tick: the one that the path's last window has framed most often.</summary>
+    public int LastToTap(int tick) =>
+        Enumerable.Range(0, Math.Max(Taps.Count, 1)).MaxBy(ball => ball < Taps.Count ? Taps[ball].LastOrDefault(at => at <= tick, -1) : -1);
+
     private int TapsIn(int ball, int fromTick, int toTick) =>
         ball < Taps.Count ? Taps[ball].Count(tick => tick >= fromTick && tick < toTick) : 0;
 
