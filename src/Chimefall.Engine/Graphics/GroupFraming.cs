@@ -15,4 +15,8 @@ public sealed record GroupFraming(float Share = 0.9f, float MinFieldOfView = 40f
 
         float Fitting(float proportions) => 2f * MathF.Atan2(radius / Share / MathF.Min(1f, proportions), distance) * Scalar.Rad2Deg;
     }
+
+    /// <summary>The largest radius that the widest field of view holds in a picture of these proportions.</summary>
+    public float LargestRadius(float distance, float aspect) =>
+        MathF.Tan(MaxFieldOfView * 0.5f * Scalar.Deg2Rad) * distance * Share * MathF.Min(1f, aspect);
 }

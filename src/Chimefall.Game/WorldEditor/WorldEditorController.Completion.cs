@@ -23,11 +23,17 @@ public sealed partial class WorldEditorController
         var key = BeatTransformAnchor.ForcedTilt.Count * (balls.Length + 1) + Array.FindAll(balls, ball => ball.physicsStates.Count > 0).Length;
         if (key != tracks.Key)
         {
-            var made = Array.ConvertAll(balls, Companions.HasTrack);
-            var count = Array.FindAll(made, has => has).Length;
-            tracks = count == 0 ? (key, 0, 1f) : (key, Array.IndexOf(made, false) + 1, (float)count / balls.Length);
+            var waiting = WaitingForTrack(balls);
+            tracks = (key, Array.IndexOf(waiting, true) + 1, 1f - (float)Array.FindAll(waiting, waits => waits).Length / balls.Length);
         }
 
         return (tracks.Waiting, tracks.Made);
+    }
+
+    /// <summary>For each ball, whether its track is still to be made while another's is made.</summary>
+    internal static bool[] WaitingForTrack(IReadOnlyList<PlayerRuntimeController> balls)
+    {
+        var made = balls.Count < 2 ? [] : balls.Select(Companions.HasTrack).ToArray();
+        return Array.Exists(made, has => has) ? Array.ConvertAll(made, has => !has) : new bool[balls.Count];
     }
 }

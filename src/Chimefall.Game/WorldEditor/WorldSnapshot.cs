@@ -14,6 +14,7 @@ internal sealed class WorldSnapshot
             throw new InvalidOperationException($"You can only have {MaxCustomImages} custom images in a level.");
 
         var (refs, wall) = (WorldRuntimeRefs.I, WorldRuntimeRefs.I.wallPooler);
+        var waiting = WorldEditorController.WaitingForTrack(balls);
         World = new WorldData
         {
             name = name,
@@ -22,7 +23,7 @@ internal sealed class WorldSnapshot
             lightIntensity = refs.lightIntensity,
             wallMaterialIndex = wall.wallMaterialIndex,
             vfxIndex = refs.vfxIndex,
-            balls = [.. balls.Select(Describe)],
+            balls = [.. balls.Select((ball, i) => Describe(ball, waiting[i]))],
             virtualCameras = [.. refs.virtualCameras.Select(Describe)],
             tickTriggers = [.. refs.tickTriggerManager.Export()],
             skyboxIndex = refs.skyboxIndex,
@@ -58,7 +59,7 @@ internal sealed class WorldSnapshot
         nextState = indicator.nextState,
     };
 
-    private BallData Describe(PlayerRuntimeController ball)
+    private BallData Describe(PlayerRuntimeController ball, bool waitsForTrack)
     {
         var images = ball.fillerParent.GetAllInChildren<CustomImageTransformAnchor>().FindAll(image => image.Bytes is not null);
         var models = ball.fillerParent.GetAllInChildren<Custom3dTransformAnchor>().FindAll(model => model.Bytes is not null);
@@ -81,6 +82,7 @@ internal sealed class WorldSnapshot
             texts = [.. ball.fillerParent.GetAllInChildren<TextTransformAnchor>().Select(text => text.Export())],
             images = [.. images.Select(image => image.Export())],
             models = [.. models.Select(model => model.Export())],
+            waitsForTrack = waitsForTrack,
         };
     }
 

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Chimefall.Records.Worlds;
 
 /// <summary>One ball: its bake, its look and everything placed for it.</summary>
@@ -20,4 +22,11 @@ public sealed class BallData
     public TextData[] texts = [];
     public ImageData[] images = [];
     public GlbData[] models = [];
+
+    /// <summary>
+    /// Another ball's track is made and this one's is still left to its bars' automatic tilts, which the file holds as it holds every
+    /// bar's. Written only where it is set, so that the files of every other level stay as they were.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public bool waitsForTrack;
 }

@@ -64,6 +64,29 @@ public class FramingTests
         Assert.Equal(radius, window.radius, 0.001f);
     }
 
+    /// <summary>
+    /// Balls 6 m apart, where the camera holds at most 1.1 m about its middle, were framed about the empty middle between them.
+    /// The first taps for the first 4 s, the second after that; balls a metre apart are held together, wide enough that the
+    /// zoom's damping still leaves both in the picture, from the path's start to its end.
+    /// </summary>
+    [Theory]
+    [InlineData(6f, 0f, 0f, 6f, 6f)]
+    [InlineData(1f, 0.5f, 0.5f, 0.5f, 0.5f)]
+    public void WhereTheCameraCannotHoldBothBallsItFramesTheOneToTap(float apart, float firstX, float beforeSwitch, float afterSwitch, float lastX)
+    {
+        var second = Falling(500).Select(state => new PhysicsState { position = state.position + new Vector3(apart, 0f, 0f) }).ToArray();
+        int[][] taps = [[.. Enumerable.Range(0, 8).Select(beat => 10 + 25 * beat)], [.. Enumerable.Range(0, 12).Select(beat => 200 + 25 * beat)]];
+        var reach = new FramingReach(Reach: 1.1f, Damping: 0.4f, taps);
+        var path = FramingPath.Through([Falling(500), second], window: 60, minRadius: 0.45f, perfectLoop: false, reach);
+
+        // The path starts on the first ball to tap and ends on the last.
+        var windows = path.Points[1..^1];
+        Assert.Equal([firstX, beforeSwitch, afterSwitch, lastX], [windows[0].position.X, windows[2].position.X, windows[3].position.X, windows[^1].position.X]);
+        Assert.Equal([firstX, lastX], [path.Points[0].position.X, path.Points[^1].position.X]);
+        var held = apart < 2f ? apart * 0.5f + 0.1f : 0.1f;
+        Assert.All(windows, window => Assert.Equal(held, Scalar.Lerp(window.radius, 0.45f, apart < 2f ? 0.4f : 0f), 0.001f));
+    }
+
     private static PhysicsState[] Falling(int ticks) =>
         [.. Enumerable.Range(0, ticks).Select(tick => new PhysicsState { position = Vector3.Down * tick })];
 }

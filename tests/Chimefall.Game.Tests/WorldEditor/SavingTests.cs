@@ -55,6 +55,34 @@ public sealed class SavingTests : EditorTest
         Assert.Equal(baked, Fingerprint());
     });
 
+    /// <summary>
+    /// The file holds every bar's tilt, made or automatic: read back as made, the second ball counted as a track and the draft as
+    /// "100% complete".
+    /// </summary>
+    [Fact]
+    public void ADraftWithOneBallsTrackMadeCountsAsBeforeWhenOpenedAgain() => Run(async _ =>
+    {
+        var level = new SampleLevel([[0.2f, 0.7f, 1.4f, 1.9f], [0.4f, 1.1f, 1.6f, 2.3f]]);
+        level.Save();
+        await HeadlessEditor.Open(level.Group.id);
+        SampleLevel.BakeUntil(float.MaxValue);
+        foreach (var beat in Refs.playerEditorControllers[1].playerRtCtrl.BeatItems)
+            BeatTransformAnchor.ForcedTilt.Remove(beat.id);
+        Editor.ResimulateFromTo(0f, Clock.PlayableDuration);
+        var halfMade = (false, Loc.GetFormat("percent_completed_no_track", 50, 2));
+        Assert.Equal(halfMade, (Editor.IsComplete, Editor.CompletionText));
+        Assert.Equal([false, true], Editor.Export(write: true).balls.Select(ball => ball.waitsForTrack));
+
+        await HeadlessEditor.Open(level.Group.id);
+        Assert.Equal(halfMade, (Editor.IsComplete, Editor.CompletionText));
+
+        foreach (var beat in Refs.playerEditorControllers[1].playerRtCtrl.BeatItems)
+            BeatTransformAnchor.ForcedTilt[beat.id] = -0.2f;
+        Editor.UpdateSaveButton();
+        Assert.Equal((true, Loc.GetFormat("percent_completed", 100)), (Editor.IsComplete, Editor.CompletionText));
+        Assert.DoesNotContain("waitsForTrack", RecordJson.Write(Editor.Export(write: true)));
+    });
+
     [Theory]
     [MemberData(nameof(RefusingDisk.Both), MemberType = typeof(RefusingDisk))]
     public void AFailedSaveSaysWhyAndLeavesTheLastDraftWhole(string disk) => Run(async game =>

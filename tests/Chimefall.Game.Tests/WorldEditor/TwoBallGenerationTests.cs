@@ -124,7 +124,10 @@ public sealed class TwoBallGenerationTests : EditorTest
         var seen = new Dictionary<int, bool[]>();
         while (game.State == GameState.Playing)
         {
+            // The camera aims late in the frame, just before the frame is drawn: looked through earlier, it still stood a tick
+            // behind the balls, and where it swings from one ball to the other that put an end of a stretch a few ticks late.
             await game.Frame();
+            await Wait.EndOfFrame(CancellationToken.None);
             if (Camera.Main is { } lens && clock.isPlaying && clock.currentTime >= 0f)
                 seen[Ticks.Reached(clock.currentTime)] = Array.ConvertAll(balls, ball => BallsInView.IsShown(lens, ball.ballRb.Object.Position, ball.ballRb.Collider.WorldRadius));
         }

@@ -27,7 +27,7 @@ public sealed partial class PlayerRuntimeController
 
         // A note has one bar. Thousands on one note would each be told of all the others' arrival.
         data.pads = [.. data.pads.DistinctBy(pad => pad.beatItemId)];
-        Array.ForEach(data.pads, LoadBar);
+        Array.ForEach(data.pads, pad => LoadBar(pad, data.waitsForTrack));
 
         if (perfectLoop && WorldRuntimeRefs.Runtime && physicsStates.Count > 0)
             CreatePerfectLoopCopies(data);
@@ -72,12 +72,13 @@ public sealed partial class PlayerRuntimeController
         (defaults.fontSize, defaults.fontColor) = (record.size, record.color.ToColor());
     }
 
-    private void LoadBar(PadData record)
+    /// <param name="automatic">The ball's track is still to be made: its bars keep to their automatic tilts, as before the save.</param>
+    private void LoadBar(PadData record, bool automatic)
     {
         PlaceBar(record, addToMap: true);
 
         // A tilt that lies in the plane of play is kept when the bar is baked again.
-        if (record.childTransforms is [var body, ..] && body.rotation * Vector3.Up is { Z: > -0.5f and < 0.5f } up)
+        if (!automatic && record.childTransforms is [var body, ..] && body.rotation * Vector3.Up is { Z: > -0.5f and < 0.5f } up)
             BeatTransformAnchor.ForcedTilt[record.beatItemId] = MathF.Atan2(up.X, up.Y);
 
         UserWorldRefs.I.barBounciness = record.bounciness;

@@ -17,11 +17,13 @@ public sealed record FramingPath(List<SmoothPair> Points, TickCurve Timing)
 
     /// <param name="bakes">One for each ball. The path ends with the shortest, as play does.</param>
     /// <param name="window">Ticks.</param>
-    public static FramingPath Through(IReadOnlyList<IReadOnlyList<PhysicsState>> bakes, int window, float minRadius, bool perfectLoop)
+    /// <param name="reach">What the camera holds of several balls; without it, every window is laid round all of them.</param>
+    public static FramingPath Through(
+        IReadOnlyList<IReadOnlyList<PhysicsState>> bakes, int window, float minRadius, bool perfectLoop, FramingReach? reach = null)
     {
         var count = bakes.Count == 0 ? 0 : bakes.Min(bake => bake.Count);
-        var start = new SmoothPair(MeanAt(bakes, 0), minRadius);
-        var end = new SmoothPair(MeanAt(bakes, Math.Max(count - 1, 0)), minRadius);
+        var start = End(bakes, 0, minRadius, reach, reach is null ? null : tick => reach.BallToFrame(tick, tick, before: 0));
+        var end = End(bakes, Math.Max(count - 1, 0), minRadius, reach, reach is null ? null : reach.LastToTap);
 
         window = Math.Max(window, 1);
         var half = window / 2;
@@ -30,11 +32,12 @@ public sealed record FramingPath(List<SmoothPair> Points, TickCurve Timing)
 
         var windowsEnd = count - (count - half) % window;
         List<SmoothPair> windows = [];
+        var framed = 0;
         for (var tick = half; tick < windowsEnd; tick += window)
         {
             // A puzzle leaves holes in the bake. Across one the camera stays where it was.
             var box = BoxOf(bakes, tick, tick + window);
-            windows.Add(box.IsEmpty ? windows.LastOrDefault(start) : new SmoothPair(box.Center, RadiusFor(box, bakes, tick, tick + window)));
+            windows.Add(box.IsEmpty ? windows.LastOrDefault(start) : Window(bakes, box, (tick, tick + window), minRadius, reach, ref framed));
         }
 
         if (perfectLoop)
@@ -64,6 +67,42 @@ public sealed record FramingPath(List<SmoothPair> Points, TickCurve Timing)
         var lastSeam = (points.Count - 3.5f) * step;
         return new FramingPath(
             points, new TickCurve((0, step / 2f + intoSeam), (half, step * 1.5f), (windowsEnd, lastSeam), (count - 1, lastSeam + intoSeam)));
+    }
+
+    /// <summary>
+    /// Where the path begins or ends: the balls' mean at the tick, framed at the least radius. Several balls are held as a window
+    /// holds them, or, where the camera cannot, the one that strikes the next bar: zoomed in on the empty middle between two
+    /// balls far apart, play began with neither in the picture.
+    /// </summary>
+    /// <param name="ballAt">Which ball to frame at the tick where the camera cannot hold them all.</param>
+    private static SmoothPair End(
+        IReadOnlyList<IReadOnlyList<PhysicsState>> bakes, int tick, float minRadius, FramingReach? reach, Func<int, int>? ballAt)
+    {
+        var mean = new SmoothPair(MeanAt(bakes, tick), minRadius);
+        var box = reach is null || bakes.Count < 2 ? Bounds.Empty : BoxOf(bakes, tick, tick + 1);
+        if (reach is null || ballAt is null || box.IsEmpty)
+            return mean;
+
+        var radius = MathF.Max(RadiusFor(box, bakes, tick, tick + 1), minRadius);
+        if (radius <= reach.Reach)
+            return mean with { radius = reach.Undamped(radius, minRadius) };
+
+        return bakes[ballAt(tick)].ElementAtOrDefault(tick) is { } state ? mean with { position = state.position } : mean;
+    }
+
+    /// <summary>Round all the balls, or, where the camera cannot hold them all, round the one to tap, which is then the one framed.</summary>
+    private static SmoothPair Window(
+        IReadOnlyList<IReadOnlyList<PhysicsState>> bakes, Bounds box, (int From, int To) ticks, float minRadius, FramingReach? reach, ref int framed)
+    {
+        var radius = RadiusFor(box, bakes, ticks.From, ticks.To);
+        if (reach is null || bakes.Count < 2)
+            return new SmoothPair(box.Center, radius);
+        if (radius <= reach.Reach)
+            return new SmoothPair(box.Center, reach.Undamped(radius, minRadius));
+
+        framed = reach.BallToFrame(ticks.From, ticks.To, framed);
+        var alone = BoxOf([bakes[framed]], ticks.From, ticks.To);
+        return alone.IsEmpty ? new SmoothPair(box.Center, radius) : new SmoothPair(alone.Center, alone.Extents.X + Margin);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Splines;
+using Chimefall.Engine.Ui;
 
 namespace Chimefall.Game.Runtime.World;
 
@@ -28,10 +29,27 @@ public sealed class MultiBallTargetGroupController : Component
     {
         var refs = WorldRuntimeRefs.I;
         var bakes = Array.ConvertAll(refs.playerRuntimeControllers, ball => ball.physicsStates);
-        var path = FramingPath.Through(bakes, refs.motionAverageFrames, minRadius, refs.worldRuntimeController.levelData.perfectLoop);
+        var level = refs.worldRuntimeController.levelData;
+        var path = FramingPath.Through(bakes, refs.motionAverageFrames, minRadius, level.perfectLoop, Reach(level.startOffset));
 
         (points, timing) = (path.Points, path.Timing);
         UpdateSplines();
+    }
+
+    /// <summary>
+    /// What the level's first camera holds in the upright picture that play opens in, whatever the window is now, so that the
+    /// stretches the editor names are those that play shows. Null without a camera that frames its targets.
+    /// </summary>
+    /// <param name="startOffset">Seconds of the song before the level's start.</param>
+    private FramingReach? Reach(float startOffset)
+    {
+        var refs = WorldRuntimeRefs.I;
+        if (refs.virtualCameras is not [{ Framing: { } lens } camera, ..])
+            return null;
+
+        var taps = Array.ConvertAll(refs.playerRuntimeControllers, ball => ball.BeatItems.ConvertAll(beat => Ticks.FromTime(beat.startTime - startOffset)));
+        var distance = (camera.FollowOffset - camera.TrackedObjectOffset).Magnitude;
+        return new FramingReach(lens.LargestRadius(distance, UiRoot.DesignSize.X / UiRoot.DesignSize.Y), Scalar.Clamp(refs.zoomDamping / 10f, 0f, 1f), taps);
     }
 
     /// <summary>Lays both splines through <see cref="points"/>, drawing each radius towards the least by the world's zoom damping.</summary>
