@@ -1,5 +1,4 @@
 using Chimefall.Game.Generation.Health;
-using Chimefall.Game.WorldEditor.Settings;
 using static Chimefall.Game.Tests.Generation.GeneratorRig;
 
 namespace Chimefall.Game.Tests.Generation;
