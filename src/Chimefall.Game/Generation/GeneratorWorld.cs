@@ -20,6 +20,16 @@ public static class GeneratorWorld
     // (finer tilts and draws, a look ahead, nearer catches, decks) start past 7, one band for all; where each is used gives its figures.
     private const float HeaviestFrom = 7f;
 
+    // At gravity 2 a flight too short for a filler gains so little speed that the ball comes to its next bar barely faster than the
+    // last bar sent it off, and a dull bar sends it on slower still: on 173 songs at bounce 2 most of the flaws left were landings of
+    // 0.2-0.3 m/s, where the health rule asks for 0.4 and more. Only gravity 2 was measured; 3 and up are left as they were.
+    private const float LightBelow = 3f;
+
+    // A bar that meets a ball square sends it on at its bounciness of the speed it came with, and in a light world the ball comes
+    // at about 1 m/s: at bounce 4 and under that is the health rule's least landing speed of 0.4 m/s or less. A bouncier bar sends
+    // it on fast enough whatever its tilt, and at bounce 9 judging the tilt by the landing left two songs of 53 worse, not better.
+    private const float DullBelow = 0.45f;
+
     /// <summary>Below this friction the fillers count as slick, and the search offers shapes that do not rely on braking.</summary>
     public const float SlickFriction = 0.1f;
 
@@ -45,6 +55,12 @@ public static class GeneratorWorld
 
     /// <summary>The world is heavier than the one that the generator's numbers were tuned in.</summary>
     public static bool HeavierThanTuned => Gravity > TunedGravity;
+
+    /// <summary>The world's gravity is so light that a short flight lands about as slowly as its bar sent the ball off.</summary>
+    public static bool Light => Gravity < LightBelow;
+
+    /// <summary>Light, and with bars so dull that one which meets the ball square sends it on too slowly.</summary>
+    public static bool LightAndDull => Light && Bounciness is >= 0f and < DullBelow;
 
     /// <summary>The world's gravity pulls a ball down the usual shapes too fast for them to hold it.</summary>
     public static bool Heavy => Gravity > HeavyFrom;

@@ -68,12 +68,21 @@ public static partial class HealthEvaluator
 
         // A tight loop has no room for a filler, so a ball that lands slowly there has no way to get its speed back.
         var isTight = bodyBarLoop && health.nextBeatTick - health.beatTick < FillerGenerator.FillerGapMin;
-        ScoreLanding(health, speed, $"landing speed {speed:F2}", extra: isTight ? MathF.Max(0f, LandBandMin - speed) * TightLandDrain : 0f);
+        ScoreLanding(health, speed, $"landing speed {speed:F2}", extra: isTight ? TightLandingDrain(speed) : 0f);
     }
+
+    /// <summary>In health points: what a loop loses for the speed at which its next bar sends the ball on, as it is judged.</summary>
+    /// <param name="tight">The loop has no room for a filler to give the ball its speed back.</param>
+    internal static float LandingDrain(float speed, bool tight) => LandingDrainOf(speed) + (tight ? TightLandingDrain(speed) : 0f);
+
+    private static float TightLandingDrain(float speed) => MathF.Max(0f, LandBandMin - speed) * TightLandDrain;
+
+    private static float LandingDrainOf(float speed) =>
+        LandBandDrain(speed) + MathF.Max(0f, LandMin - speed) * LimpDrain + MathF.Max(0f, speed - maxSpeed) * SpeedOverDrain;
 
     private static void ScoreLanding(LoopHealth health, float speed, string label, float extra = 0f)
     {
-        var points = LandBandDrain(speed) + MathF.Max(0f, LandMin - speed) * LimpDrain + MathF.Max(0f, speed - maxSpeed) * SpeedOverDrain + extra;
+        var points = LandingDrainOf(speed) + extra;
         if (points > 0.1f)
             health.DrainTagged(points, label, speed > LandBandMax ? DrainKind.LandTooFast : DrainKind.LandTooSlow);
         else

@@ -82,7 +82,7 @@ internal sealed partial class TiltJudge
     {
         BakeWith(tilt);
         var health = bake.LoopOf(loop.Index);
-        var score = (health?.score ?? 0f) - bake.EarlierLoopsClipDrain(loop.Index, tilt) - BouncyForecastDrain(health);
+        var score = (health?.score ?? 0f) - bake.EarlierLoopsClipDrain(loop.Index, tilt) - BouncyForecastDrain(health) - LightLandingDrain();
         var faces = !Switches.RequireBarFacesBall || BarTiltGenerator.FacesBall(tilt, approachVel);
         var bounces = Bounce.OnBeat(bake, loop.Index);
         var clearOfOwn = !bake.CrossesEarlierBar(loop.Index, tilt) && !CutsAFiller(tilt, ref ownFillersNear, bake.OwnFillerBodiesNear);
