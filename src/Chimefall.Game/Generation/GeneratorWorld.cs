@@ -20,6 +20,11 @@ public static class GeneratorWorld
     // (finer tilts and draws, a look ahead, nearer catches, decks) start past 7, one band for all; where each is used gives its figures.
     private const float HeaviestFrom = 7f;
 
+    // Below bounce 5, past gravity 7: a bar gives back so little that a run of flights a little too short for a filler, each starting
+    // where the last left the ball, cannot all stay under the peak speed (two in a row reach 19 ticks at gravity 8 and bounce 2),
+    // so such a flight that stays unhealthy is offered a filler. Gravity 7 with bounce 2 made every song flawless without it.
+    private const float DullBelow = 0.45f;
+
     /// <summary>Below this friction the fillers count as slick, and the search offers shapes that do not rely on braking.</summary>
     public const float SlickFriction = 0.1f;
 
@@ -63,6 +68,12 @@ public static class GeneratorWorld
 
     /// <summary>The world's bars are so much bouncier than any the models were fitted on that the search must look ahead.</summary>
     public static bool Bounciest => Bounciness > BounciestFrom;
+
+    /// <summary>
+    /// Heavier than 7 with bars that give back under half the speed: a run of flights too short for a filler can leave the ball
+    /// no bar that flies the next within the peak speed, so the redraws of such a flight offer it a filler.
+    /// </summary>
+    public static bool HeavyAndDull => Heaviest && Bounciness >= 0f && Bounciness < DullBelow;
 
     /// <summary>The world's fillers are slick. False where no world is loaded.</summary>
     public static bool Slick => Friction < SlickFriction;
