@@ -12,6 +12,14 @@ public static partial class FillerGenerator
     /// <summary>How many of a flight's likeliest catches are offered decks: each is tried at three slopes and several lengths.</summary>
     public const int HeavyDeckEntries = 3;
 
+    /// <summary>
+    /// A flight of this many ticks, too short for the usual filler search, is offered a filler by its redraws in a heavy and dull
+    /// world. At gravity 8 and bounce 2 nearly every flaw left was a flight of 19 to 23 ticks after another such, peaking at
+    /// 3-3.5 m/s: the bar before had sent the ball on healthily but left it no way to fly the next. A rail caught soon after the
+    /// bar carries the ball across at a speed that no free fall keeps.
+    /// </summary>
+    public static bool ShortFlightFiller(int gap) => GeneratorWorld.HeavyAndDull && gap >= PreRollFillerGapMin && gap < FillerGapMin;
+
     private static readonly StageLocal<StrongBox<bool>> FillerLaunch = new(() => new(false));
 
     /// <summary>

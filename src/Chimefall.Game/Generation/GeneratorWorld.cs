@@ -25,9 +25,12 @@ public static class GeneratorWorld
     // 0.2-0.3 m/s, where the health rule asks for 0.4 and more. Only gravity 2 was measured; 3 and up are left as they were.
     private const float LightBelow = 3f;
 
-    // A bar that meets a ball square sends it on at its bounciness of the speed it came with, and in a light world the ball comes
-    // at about 1 m/s: at bounce 4 and under that is the health rule's least landing speed of 0.4 m/s or less. A bouncier bar sends
-    // it on fast enough whatever its tilt, and at bounce 9 judging the tilt by the landing left two songs of 53 worse, not better.
+    // Bounce 4 and under. A bar that meets a ball square sends it on at its bounciness of the speed it came with, and in a light world
+    // the ball comes at about 1 m/s: that is the health rule's least landing speed of 0.4 m/s or less. A bouncier bar sends it on fast
+    // enough whatever its tilt, and at bounce 9 judging the tilt by the landing left two songs of 53 worse, not better. Past gravity 7
+    // such a bar gives back so little that a run of flights a little too short for a filler, each starting where the last left the
+    // ball, cannot all stay under the peak speed (two in a row reach 19 ticks at gravity 8 and bounce 2), so such a flight that stays
+    // unhealthy is offered a filler; gravity 7 with bounce 2 made every song flawless without it.
     private const float DullBelow = 0.45f;
 
     /// <summary>Below this friction the fillers count as slick, and the search offers shapes that do not rely on braking.</summary>
@@ -79,6 +82,12 @@ public static class GeneratorWorld
 
     /// <summary>The world's bars are so much bouncier than any the models were fitted on that the search must look ahead.</summary>
     public static bool Bounciest => Bounciness > BounciestFrom;
+
+    /// <summary>
+    /// Heavier than 7 with bars that give back under half the speed: a run of flights too short for a filler can leave the ball
+    /// no bar that flies the next within the peak speed, so the redraws of such a flight offer it a filler.
+    /// </summary>
+    public static bool HeavyAndDull => Heaviest && Bounciness >= 0f && Bounciness < DullBelow;
 
     /// <summary>The world's fillers are slick. False where no world is loaded.</summary>
     public static bool Slick => Friction < SlickFriction;

@@ -19,7 +19,8 @@ internal sealed partial class LoopPass
         };
         CLog(bi, $"{gate.Describe(loop, placedN)}");
 
-        (committed, droppedForCut) = (gate.Keep, !gate.Keep && gate.CutsBar);
+        var keep = gate.Keep && !(FilledShortFlight && score < HealthThresholds.AcceptHealth);
+        (committed, droppedForCut) = (keep, !keep && gate.CutsBar);
         // Leg by leg a chain can pass where the loop, as the level is judged, does not. In a heavy world the loop's own score stands,
         // so that the backtracks, redraws and rebuilds still see it: at gravity 9 two legs of 55 made a loop of 46, whose first rail
         // caught the ball 8 cm from its bar and whose last let go 5 ticks before the next.

@@ -74,7 +74,7 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
         barOnly = FlyWithBarAlone();
         Best = barOnly.Score;
 
-        if ((loop.IsPreRoll || ShortRunOut) && barOnly.TooFast && loop.Gap >= PreRollFillerGapMin)
+        if ((loop.IsPreRoll || ShortRunOut) && barOnly.TooFast && loop.Gap >= PreRollFillerGapMin || FilledShortFlight)
             want = Math.Max(want, 1);
         wantFiller = want >= 1 && (loop.Gap >= minGap || barOnly.TooFast);
         if (wantFiller)
@@ -101,7 +101,7 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
             LaunchForFiller = Draw.ForFiller;
             try
             {
-                BarTiltGenerator.GenerateBestTiltAtCurrent(bake, fillerComing: want >= 1 && (loop.Gap >= minGap || Draw.ForFiller), redraw: Draw.TiltOffset);
+                BarTiltGenerator.GenerateBestTiltAtCurrent(bake, fillerComing: want >= 1 && (loop.Gap >= minGap || Draw.ForFiller) || FilledShortFlight, redraw: Draw.TiltOffset);
             }
             finally
             {

@@ -54,7 +54,8 @@ internal sealed class Redraws(BallBake bake, int bi, int minGap)
     private readonly LoopSpan loop = bake.SpanOf(bi);
 
     private IEnumerable<Draw> Draws => (Heavy && loop.Gap >= FillerGapMin && loop.Gap < minGap ? ForFiller.Concat(Ladder) : Ladder)
-        .Concat(Heaviest && loop.Gap >= FillerGapMin ? Finer : []);
+        .Concat(Heaviest && loop.Gap >= FillerGapMin ? Finer : [])
+        .Concat(ShortFlightFiller(loop.Gap) ? ForFiller : []);
 
     /// <summary>Earlier loops that were healthy before this one was built, and must stay so.</summary>
     public IReadOnlyList<int> Earlier { get; init; } = [];
