@@ -26,6 +26,10 @@ public sealed partial class BallBake
     public bool CrossesQuickRunBar(int beat, float tilt) => BarOf(beat) is { } bar
         && CrossesBarsBetween(BarFootprint.Of(bar.Object.Position.XY, tilt), TickOfBeat(beat) - CrowdedGap + 1, int.MaxValue, beat);
 
+    /// <summary>Whether the beat's note lies less than <see cref="CrowdedGap"/> ticks from the note before it or the note after it.</summary>
+    public bool InQuickRun(int beat) => HasBeat(beat)
+        && ((beat > 0 && TickOfBeat(beat) - TickOfBeat(beat - 1) < CrowdedGap) || (HasBeat(beat + 1) && TickOfBeat(beat + 1) - TickOfBeat(beat) < CrowdedGap));
+
     /// <summary>Whether the footprint crosses the bar of a beat before the given one whose tick lies from one tick to another.</summary>
     private bool CrossesBarsBetween(BarFootprint footprint, int fromTick, int toTick, int beforeBeat)
     {

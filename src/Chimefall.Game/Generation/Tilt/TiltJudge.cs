@@ -41,6 +41,7 @@ internal sealed partial class TiltJudge
 
     // Below the qualities that keep the loop's flight sound, above those that only help a filler: a bar of a quick run that keeps
     // clear of the run's other bars and leaves the next one room to, where its loop stays good enough, looks right and loses nothing.
+    // Every tilt of a bar outside a run has it, so that there the ranks keep their order.
     private const float ClearOfRunRankBonus = 50_000f;
     private const float FlatLaunchRankBonus = 30_000f;
     private const float ZigZagRankBonus = 10_000f;
@@ -54,7 +55,7 @@ internal sealed partial class TiltJudge
     private readonly LoopSpan loop;
     private readonly Vector2 approachVel;
     private readonly bool fillerComing;
-    private readonly bool cleanWanted, flatWanted, motionWanted;
+    private readonly bool cleanWanted, flatWanted, motionWanted, inRun;
     private List<FillerClearance.Body>? ownFillersNear, othersFillersNear;
 
     public TiltJudge(BallBake bake, LoopSpan loop, Vector2 approachVel, bool fillerComing)
@@ -65,6 +66,7 @@ internal sealed partial class TiltJudge
         cleanWanted = Switches.UseCleanExitPrior && longFlight;
         motionWanted = Switches.UseDeadBallDemotion && longFlight;
         flatWanted = Switches.UseFlatLaunchPrior && longFlight && fillerComing && loop.Gap <= FlatLaunchMaxGapFrames;
+        inRun = bake.InQuickRun(loop.Index);
     }
 
     public bool ZigWanted { get; }
@@ -111,7 +113,7 @@ internal sealed partial class TiltJudge
             ZigWanted && zig && score >= ZigZagBonusMinScore ? ZigZagRankBonus : 0f,
             flatWanted && flat && (score >= FlatLaunchBonusMinScore || LaunchForFiller) ? FlatLaunchRankBonus : 0f,
             motionWanted && moving ? MotionRankBonus : 0f,
-            clearOfRun && score >= GoodEnough ? ClearOfRunRankBonus : 0f,
+            !inRun || (clearOfRun && score >= GoodEnough) ? ClearOfRunRankBonus : 0f,
         ];
         var cleanBonus = cleanWanted && clean ? CleanExitRankBonus : 0f;
         if (clearOfOthers)
