@@ -36,7 +36,7 @@ public sealed partial class BallBake
         for (var earlier = beforeBeat - 1; earlier >= 0 && TickOfBeat(earlier) >= fromTick; earlier--)
         {
             if (TickOfBeat(earlier) <= toTick && BarOf(earlier) is { } other
-                && footprint.Overlaps(BarFootprint.Of(other.Object.Position.XY, BeatTransformAnchor.UpToTilt(other.upVector))))
+                && footprint.BoxesMeet(BarFootprint.Of(other.Object.Position.XY, BeatTransformAnchor.UpToTilt(other.upVector))))
                 return true;
         }
 

@@ -14,7 +14,7 @@ internal static class FillerClearance
     private const int Samples = 96;
 
     /// <summary>
-    /// In metres, from a filler's position: no bar further than this can be in its body's way. Each piece of its spline stays
+    /// In metres, from a filler's position: no bar whose anchor is further than this can be in its body's way. Each piece of its spline stays
     /// within the hull of its two points and their handles, so nothing of it lies further off than the furthest of those; a long
     /// rail of a bouncy world reaches 3 m and more from where it starts.
     /// </summary>
@@ -27,7 +27,7 @@ internal static class FillerClearance
         var furthest = 0f;
         foreach (var point in spline.GetPoints(SplineSpace.World))
             furthest = MathF.Max(furthest, MathF.Max(from.DistanceTo(point.position.XY), MathF.Max(from.DistanceTo(point.tangent.XY), from.DistanceTo(point.tangent2.XY))));
-        return furthest + RadiusOf(filler) + BarFootprint.Radius;
+        return furthest + RadiusOf(filler) + BarFootprint.AnchorRadius;
     }
 
     /// <summary>In metres, how far this filler's body reaches from its spline, at the size that it is drawn.</summary>

@@ -22,6 +22,9 @@ public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector
     /// <summary>In metres: nothing further than this from a bar's centre can touch its key.</summary>
     public static float Radius => HalfSize.Magnitude;
 
+    /// <summary>In metres: nothing further than this from a bar's anchor, above its key, can touch the key.</summary>
+    public static float AnchorRadius => WorldSizes.BarDrop + WorldSizes.BarThickness / 2f + Radius;
+
     /// <param name="tilt">In radians.</param>
     public static BarFootprint Of(Vector2 anchor, float tilt) => Below(anchor, BeatTransformAnchor.TiltToUp(tilt).XY);
 
@@ -41,13 +44,20 @@ public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector
     public bool Overlaps(BarFootprint other) => DepthInto(other) > TouchDepth;
 
     /// <summary>
+    /// Whether the square boxes round the two keys meet: stricter than <see cref="Overlaps"/>, by as much as the rounding leaves
+    /// at the corners. The tilt search keeps bars to this, since judging them by their rounded bodies let them stand closer, and at
+    /// bounce 9 the tracks then ran through rails on three songs of four that had none.
+    /// </summary>
+    public bool BoxesMeet(BarFootprint other) => Centre.DistanceTo(other.Centre) < Reach
+        && !Separates(other, Along) && !Separates(other, Up) && !Separates(other, other.Along) && !Separates(other, other.Up);
+
+    /// <summary>
     /// In metres, how far the two keys' rounded bodies reach into each other, up to twice the rounding; 0 or less where they stay
     /// apart. Only keys whose square boxes meet are measured; the rest give 0.
     /// </summary>
     public float DepthInto(BarFootprint other)
     {
-        if (Centre.DistanceTo(other.Centre) >= Reach
-            || Separates(other, Along) || Separates(other, Up) || Separates(other, other.Along) || Separates(other, other.Up))
+        if (!BoxesMeet(other))
             return 0f;
 
         // The keys are the two core boxes grown by the rounding: they meet where the cores come closer than twice that.
