@@ -6,23 +6,37 @@ namespace Chimefall.Game.Generation;
 public sealed partial class BallBake
 {
     /// <summary>In ticks: notes closer than this put their bars within a bar's length of each other, whatever the tilts.</summary>
-    private const int CrowdedGap = 10;
+    internal const int CrowdedGap = 10;
 
     /// <summary>
     /// Whether a bar, at this tilt, would cross or lie on a bar of an earlier beat. Later bars are placed after it, and judged then.
-    /// The bars of a quick run stand as close as its notes put them: refusing those tilts leaves the ball none that keeps it going.
+    /// The bars of a quick run stand as close as its notes put them: refusing those tilts leaves the ball none that keeps it going,
+    /// so they are left to <see cref="CrossesQuickRunBar"/>.
     /// </summary>
     /// <param name="tilt">In radians.</param>
-    public bool CrossesEarlierBar(int beat, float tilt)
-    {
-        if (BarOf(beat) is not { } bar)
-            return false;
+    public bool CrossesEarlierBar(int beat, float tilt) =>
+        BarOf(beat) is { } bar && CrossesBarsBetween(BarFootprint.Of(bar.Object.Position.XY, tilt), 0, TickOfBeat(beat) - CrowdedGap, beat);
 
-        var footprint = BarFootprint.Of(bar.Object.Position.XY, tilt);
-        var crowdedFrom = TickOfBeat(beat) - CrowdedGap;
-        for (var earlier = 0; earlier < beat && TickOfBeat(earlier) <= crowdedFrom; earlier++)
+    /// <summary>
+    /// Whether a bar, at this tilt, would cross or lie on a bar of its own quick run: of an earlier beat less than
+    /// <see cref="CrowdedGap"/> ticks before it. A ball that strums back and forth between two steep bars comes back to the first
+    /// one's bar two notes later, 0.1 to 0.15 m on, and a bar 0.15 m long laid there stands in it unless its tilt keeps it apart.
+    /// </summary>
+    /// <param name="tilt">In radians.</param>
+    public bool CrossesQuickRunBar(int beat, float tilt) => BarOf(beat) is { } bar
+        && CrossesBarsBetween(BarFootprint.Of(bar.Object.Position.XY, tilt), TickOfBeat(beat) - CrowdedGap + 1, int.MaxValue, beat);
+
+    /// <summary>Whether the beat's note lies less than <see cref="CrowdedGap"/> ticks from the note before it or the note after it.</summary>
+    public bool InQuickRun(int beat) => HasBeat(beat)
+        && ((beat > 0 && TickOfBeat(beat) - TickOfBeat(beat - 1) < CrowdedGap) || (HasBeat(beat + 1) && TickOfBeat(beat + 1) - TickOfBeat(beat) < CrowdedGap));
+
+    /// <summary>Whether the footprint crosses the bar of a beat before the given one whose tick lies from one tick to another.</summary>
+    private bool CrossesBarsBetween(BarFootprint footprint, int fromTick, int toTick, int beforeBeat)
+    {
+        for (var earlier = beforeBeat - 1; earlier >= 0 && TickOfBeat(earlier) >= fromTick; earlier--)
         {
-            if (BarOf(earlier) is { } other && footprint.Overlaps(BarFootprint.Of(other.Object.Position.XY, BeatTransformAnchor.UpToTilt(other.upVector))))
+            if (TickOfBeat(earlier) <= toTick && BarOf(earlier) is { } other
+                && footprint.BoxesMeet(BarFootprint.Of(other.Object.Position.XY, BeatTransformAnchor.UpToTilt(other.upVector))))
                 return true;
         }
 

@@ -57,7 +57,7 @@ public sealed partial class BallBake
 
     /// <summary>Whether a filler of the loop runs through a bar: one that the loop's bars were tilted into after it was laid, say.</summary>
     public bool FillerCutsABar(LoopSpan loop) => FillerTicksIn(loop).Select(FillerAt).OfType<SplineTransformAnchor>().Any(filler =>
-        FillerClearance.CutsAnyBar(filler, PosedBarsNear(filler.Object.Position, loop.Index + 1, FillerClearance.Reach)));
+        FillerClearance.CutsAnyBar(filler, PosedBarsNear(filler.Object.Position, loop.Index + 1, FillerClearance.ReachOf(filler))));
 
     /// <summary>
     /// The bodies of the fillers that a bar standing at a point might run into: this ball's that it enters before a tick, which
@@ -77,7 +77,7 @@ public sealed partial class BallBake
     private static List<FillerClearance.Body> BodiesNear(IEnumerable<TickTransformAnchor> fillers, Vector2 point) =>
     [
         .. fillers.OfType<SplineTransformAnchor>()
-            .Where(filler => filler.Spline is not null && filler.Object.Position.XY.DistanceTo(point) < FillerClearance.Reach)
+            .Where(filler => filler.Spline is not null && filler.Object.Position.XY.DistanceTo(point) < FillerClearance.ReachOf(filler))
             .Select(FillerClearance.Body.Of),
     ];
 

@@ -37,6 +37,30 @@ public class ClearanceTests
             return Task.CompletedTask;
         });
 
+    // Offsets of the second key's centre from the first's, both flat unless turned. A key's square box is 0.15 by 0.028; its
+    // rounded body meets another's only where their cores, 0.1276 by 0.0056, come within 0.0224 of each other.
+    public static TheoryData<string, float, float, float, bool> KeyPairs => new()
+    {
+        { "one key on another", 0f, 0f, 0f, true },
+        { "a key across another", 0f, 0f, 90f, true },
+        { "end to end, a centimetre into each other", 0.14f, 0f, 0f, true },
+        { "end to end, a tenth of a millimetre into each other", 0.1499f, 0f, 0f, false },
+        { "one lying 2 mm into another", 0f, 0.026f, 0f, true },
+        { "one lying on another", 0f, 0.0282f, 0f, false },
+        { "their square corners overlapping, their rounded ones apart", 0.149f, 0.027f, 0f, false },
+        { "a steep key's end in a flat key's face", 0.05f, 0.08f, 80f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyPairs))]
+    public void Two_keys_overlap_where_their_rounded_bodies_reach_into_each_other(string what, float x, float y, float degrees, bool overlap)
+    {
+        var flat = BarFootprint.Of(Vector2.Zero, 0f) with { Centre = Vector2.Zero };
+        var other = BarFootprint.Of(Vector2.Zero, degrees * Scalar.Deg2Rad) with { Centre = new Vector2(x, y) };
+        Assert.True(overlap == flat.Overlaps(other), $"{what}: {flat.DepthInto(other) * 1000f:F2} mm");
+        Assert.True(overlap == other.Overlaps(flat), $"{what}, the other way round");
+    }
+
     [Fact]
     public void The_audit_lists_every_rail_that_pokes_into_a_bar_of_either_ball() => TestGame.Run(new TestGameOptions { Web = new FakeWeb() }, async game =>
     {
@@ -72,6 +96,25 @@ public class ClearanceTests
         first.BarOf(2)!.Object.Position += new Vector3(BarFootprint.Of(first.BarOf(1)!).Up * (1.05f * WorldSizes.BarThickness), 0f);
         other.Object.Position += new Vector3(own.Up * (1.05f * WorldSizes.BarThickness), 0f);
         Assert.Empty(LevelCrossings.BarsInLevel());
+
+        // A bar that two beats name is one key, not two in one place.
+        first.Ball.staccatoBeatMap[first.Ball.BeatItems[2].id] = first.BarOf(1)!;
+        Assert.Empty(LevelCrossings.BarsInLevel());
+    });
+
+    [Fact]
+    public void A_long_rail_is_seen_where_its_far_end_runs_through_a_bar() => TestGame.Run(new TestGameOptions { Web = new FakeWeb() }, async game =>
+    {
+        var (first, _) = await BakedTwoBalls([40, 40], [40, 40]);
+        var bar = first.BarOf(1)!;
+
+        // A straight rail of 3.5 m, laid in the first loop, ends in the middle of the second bar's key.
+        var rail = FillerPlacement.PlaceRailAt(first, first.TickOfBeat(0) + 5, Vector3.Zero, new Vector2(1f, 0f), new ShapeReq(FillerType.Rails, ShapeKind.Straight, 3.5f), out _)!;
+        rail.Object.Position += new Vector3(BarFootprint.Of(bar).Centre - rail.Spline!.EvaluatePosition(1.0).XY, 0f);
+        Assert.True(rail.Object.Position.XY.DistanceTo(bar.Object.Position.XY) > 3f);
+
+        Assert.True(first.FillerCutsABar(first.SpanOf(0)));
+        Assert.True(first.BarCutsAFiller(1, BeatTransformAnchor.UpToTilt(bar.upVector)));
     });
 
     [Fact]

@@ -63,6 +63,18 @@ public class TiltSearchTests
     private static readonly int[] Strums = [19, 3, 3, 6, 3, 3, 19, 3, 2, 19, 3, 3, 7, 2, 3, 19, 3, 3, 7, 2, 3, 19, 3, 3, 19, 3, 2, 19, 3, 3, 7, 2, 3,
         7, 3, 3, 18, 3, 3, 19, 3, 3, 19, 3, 2, 19, 3, 3, 19, 3, 3, 18, 3, 3, 19, 3, 3, 19];
 
+    // A strum sends the ball back and forth between two steep bars, so that its third note comes 0.1 to 0.15 m from the first
+    // one's bar, where the bars that send the ball on well stand in that one.
+    [Fact]
+    public void The_bars_of_a_strum_stand_clear_of_one_another() => Run(Strums, async rig =>
+    {
+        await rig.Generate();
+
+        var overlaps = LevelCrossings.BarOverlaps([rig.Bake]);
+        Assert.All(overlaps, overlap => Assert.Fail($"bar {overlap.Beat} in bar {overlap.OtherBeat}"));
+        Assert.All(LevelQuality.Of(rig.Bake).Loops, loop => Assert.True(loop.healthy, $"loop {loop.loopIndex}: {loop.failReason}"));
+    });
+
     [Fact]
     public void At_gravity_9_the_flights_between_strums_are_healthy() => Run(Strums, async rig =>
     {

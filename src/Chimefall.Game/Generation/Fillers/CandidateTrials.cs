@@ -32,10 +32,11 @@ internal sealed class CandidateTrials(BallBake bake, int bi, PhysicsState start,
 
     /// <summary>
     /// The bars that the bake has posed, up to the one that the ball has just left, and the other balls' bars. A run-in has left
-    /// none of its own, and the other balls' stand only from the first beat on, unless they are asked for.
+    /// none of its own, and the other balls' stand only from the first beat on, unless they are asked for. All of them, however
+    /// far: a candidate's length is known only once it is laid, and its body passes over the bars outside the box round it.
     /// </summary>
     private List<BarFootprint> BarsSoFar => barsSoFar ??=
-        bake.PosedBarsNear(start.position, bi < 0 && RunInClearOfFirstBars ? 0 : bi, FillerClearance.Reach);
+        bake.PosedBarsNear(start.position, bi < 0 && RunInClearOfFirstBars ? 0 : bi, float.PositiveInfinity);
 
     public bool Finished => Shortlist.DemoGood || GenCancel;
 

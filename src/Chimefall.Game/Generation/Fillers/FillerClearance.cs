@@ -13,8 +13,33 @@ internal static class FillerClearance
     /// <summary>Along the spline: a straight rail of 1.6 m is then seen every 17 mm, well inside a bar's thickness and a rail's.</summary>
     private const int Samples = 96;
 
-    /// <summary>Further from a filler's start than its longest shape and a bar, no bar can be in its way.</summary>
-    public const float Reach = 2.5f;
+    /// <summary>
+    /// In metres, from a filler's position: no bar whose anchor is further than this can be in its body's way. Each piece of its spline stays
+    /// within the hull of its two points and their handles, so nothing of it lies further off than the furthest of those; a long
+    /// rail of a bouncy world reaches 3 m and more from where it starts.
+    /// </summary>
+    public static float ReachOf(SplineTransformAnchor filler)
+    {
+        if (filler.Spline is not { } spline)
+            return 0f;
+
+        var from = filler.Object.Position.XY;
+        var furthest = 0f;
+        foreach (var point in spline.GetPoints(SplineSpace.World))
+            furthest = MathF.Max(furthest, MathF.Max(from.DistanceTo(point.position.XY), MathF.Max(from.DistanceTo(point.tangent.XY), from.DistanceTo(point.tangent2.XY))));
+        return furthest + RadiusOf(filler) + BarFootprint.AnchorRadius;
+    }
+
+    /// <summary>In metres, how far this filler's body reaches from its spline, at the size that it is drawn.</summary>
+    private static float RadiusOf(SplineTransformAnchor filler)
+    {
+        // A player may have scaled the filler, or its points; the generator's stand at 1.
+        var spline = filler.Spline!;
+        var scale = spline.Object.Scale;
+        var size = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)))
+            * spline.GetPoints(SplineSpace.Local).Select(point => MathF.Abs(point.size)).DefaultIfEmpty(1f).Max();
+        return BodyRadius(filler.type) * size;
+    }
 
     /// <summary>In metres, how far the body of a filler of normal size reaches from its spline in the play plane. A rail's core lies
     /// on the spline and away from the camera or towards it, so only its radius shows; its ends are round by that radius. A tube
@@ -48,12 +73,7 @@ internal static class FillerClearance
             var path = new Vector2[Samples + 1];
             for (var i = 0; i <= Samples; i++)
                 path[i] = spline.EvaluatePosition((double)i / Samples).XY;
-
-            // A player may have scaled the filler, or its points; the generator's stand at 1.
-            var scale = spline.Object.Scale;
-            var size = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)))
-                * spline.GetPoints(SplineSpace.Local).Select(point => MathF.Abs(point.size)).DefaultIfEmpty(1f).Max();
-            return new Body(path, BodyRadius(filler.type) * size);
+            return new Body(path, RadiusOf(filler));
         }
 
         /// <summary>In metres: how deep the body reaches into the bar's key, 0 when it stays clear of it.</summary>

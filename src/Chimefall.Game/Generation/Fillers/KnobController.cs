@@ -118,7 +118,7 @@ internal sealed class KnobController
 
     /// <summary>A run-in laid again to keep clear of the first bars keeps clear of them through its tuning too.</summary>
     private bool CutsFirstBars() => loop.IsPreRoll && RunInClearOfFirstBars
-        && FillerClearance.CutsAnyBar(filler, bake.PosedBarsNear(filler.Object.Position, 0, FillerClearance.Reach));
+        && FillerClearance.CutsAnyBar(filler, bake.PosedBarsNear(filler.Object.Position, 0, FillerClearance.ReachOf(filler)));
 
     private LoopHealth? BakeAndJudge()
     {

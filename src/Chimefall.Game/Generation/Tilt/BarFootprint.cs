@@ -13,8 +13,17 @@ public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector
     /// <summary>Two bars whose centres are further apart than this cannot touch.</summary>
     private static readonly float Reach = 2f * HalfSize.Magnitude;
 
+    /// <summary>
+    /// In metres: keys that reach no deeper into each other than this only touch, which no picture tells apart from keys that
+    /// stand side by side: half a millimetre, on a key 150 mm long.
+    /// </summary>
+    public const float TouchDepth = 0.0005f;
+
     /// <summary>In metres: nothing further than this from a bar's centre can touch its key.</summary>
     public static float Radius => HalfSize.Magnitude;
+
+    /// <summary>In metres: nothing further than this from a bar's anchor, above its key, can touch the key.</summary>
+    public static float AnchorRadius => WorldSizes.BarDrop + WorldSizes.BarThickness / 2f + Radius;
 
     /// <param name="tilt">In radians.</param>
     public static BarFootprint Of(Vector2 anchor, float tilt) => Below(anchor, BeatTransformAnchor.TiltToUp(tilt).XY);
@@ -28,9 +37,40 @@ public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector
     private static BarFootprint Below(Vector2 anchor, Vector2 up) =>
         new(anchor - up * (WorldSizes.BarDrop + WorldSizes.BarThickness / 2f), new Vector2(up.Y, -up.X), up);
 
-    /// <summary>Whether the two keys cross or lie on each other, as the player would see them: no axis of either separates them.</summary>
-    public bool Overlaps(BarFootprint other) => Centre.DistanceTo(other.Centre) < Reach
+    /// <summary>
+    /// Whether the two keys cross or lie on each other, as the player would see them: their rounded bodies reach into each other by
+    /// more than <see cref="TouchDepth"/>. Two keys whose square boxes meet only at their corners stand apart.
+    /// </summary>
+    public bool Overlaps(BarFootprint other) => DepthInto(other) > TouchDepth;
+
+    /// <summary>
+    /// Whether the square boxes round the two keys meet: stricter than <see cref="Overlaps"/>, by as much as the rounding leaves
+    /// at the corners. The tilt search keeps bars to this, since judging them by their rounded bodies let them stand closer, and at
+    /// bounce 9 the tracks then ran through rails on three songs of four that had none.
+    /// </summary>
+    public bool BoxesMeet(BarFootprint other) => Centre.DistanceTo(other.Centre) < Reach
         && !Separates(other, Along) && !Separates(other, Up) && !Separates(other, other.Along) && !Separates(other, other.Up);
+
+    /// <summary>
+    /// In metres, how far the two keys' rounded bodies reach into each other, up to twice the rounding; 0 or less where they stay
+    /// apart. Only keys whose square boxes meet are measured; the rest give 0.
+    /// </summary>
+    public float DepthInto(BarFootprint other)
+    {
+        if (!BoxesMeet(other))
+            return 0f;
+
+        // The keys are the two core boxes grown by the rounding: they meet where the cores come closer than twice that.
+        var (x, y) = (CoreHalfSize.X, CoreHalfSize.Y);
+        Span<Vector2> corners = [new(-x, -y), new(x, -y), new(x, y), new(-x, y)];
+        for (var i = 0; i < corners.Length; i++)
+            corners[i] = other.Centre + other.Along * corners[i].X + other.Up * corners[i].Y;
+
+        var nearest = float.PositiveInfinity;
+        for (var i = 0; i < corners.Length; i++)
+            nearest = MathF.Min(nearest, GapTo(corners[i], corners[(i + 1) % corners.Length]));
+        return WorldSizes.BarRounding - nearest;
+    }
 
     /// <summary>
     /// In metres, from a segment to the surface of the key as it is drawn, a box with rounded edges: below 0 where the segment

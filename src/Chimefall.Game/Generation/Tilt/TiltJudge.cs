@@ -38,6 +38,11 @@ internal sealed partial class TiltJudge
     private const float OthersInTheWayRankPenalty = 300_000f;
     private const float OthersInTheWayShrink = 0.1f;
     private const float CleanExitRankBonus = 100_000f;
+
+    // Below the qualities that keep the loop's flight sound, above those that only help a filler: a bar of a quick run that keeps
+    // clear of the run's other bars and leaves the next one room to, where its loop stays good enough, looks right and loses nothing.
+    // Every tilt of a bar outside a run has it, so that there the ranks keep their order.
+    private const float ClearOfRunRankBonus = 50_000f;
     private const float FlatLaunchRankBonus = 30_000f;
     private const float ZigZagRankBonus = 10_000f;
 
@@ -50,7 +55,7 @@ internal sealed partial class TiltJudge
     private readonly LoopSpan loop;
     private readonly Vector2 approachVel;
     private readonly bool fillerComing;
-    private readonly bool cleanWanted, flatWanted, motionWanted;
+    private readonly bool cleanWanted, flatWanted, motionWanted, inRun;
     private List<FillerClearance.Body>? ownFillersNear, othersFillersNear;
 
     public TiltJudge(BallBake bake, LoopSpan loop, Vector2 approachVel, bool fillerComing)
@@ -61,6 +66,7 @@ internal sealed partial class TiltJudge
         cleanWanted = Switches.UseCleanExitPrior && longFlight;
         motionWanted = Switches.UseDeadBallDemotion && longFlight;
         flatWanted = Switches.UseFlatLaunchPrior && longFlight && fillerComing && loop.Gap <= FlatLaunchMaxGapFrames;
+        inRun = bake.InQuickRun(loop.Index);
     }
 
     public bool ZigWanted { get; }
@@ -87,10 +93,12 @@ internal sealed partial class TiltJudge
         var bounces = Bounce.OnBeat(bake, loop.Index);
         var clearOfOwn = !bake.CrossesEarlierBar(loop.Index, tilt) && !CutsAFiller(tilt, ref ownFillersNear, bake.OwnFillerBodiesNear);
         var clearOfOthers = !CutsAFiller(tilt, ref othersFillersNear, bake.OtherBallsFillerBodiesNear);
+        var clearOfRun = !bake.CrossesQuickRunBar(loop.Index, tilt);
         var zig = !ZigWanted || ZigZags();
         var clean = !cleanWanted || LeavesCleanly();
         var flat = !flatWanted || ExitVelocity is not { } exit || MathF.Abs(exit.Y) <= MathF.Abs(exit.X) * FlatLaunchMaxSlope;
         var moving = !motionWanted || !bake.StandsStillAtEnd(loop.BarTick, loop.NextTick);
+        clearOfRun = clearOfRun && (!(bounces && faces && clearOfOwn && score >= GoodEnough) || LeavesRoomForNextBar(tilt));
 
         // Each tier once, in the order in which they are added up, so that a rank is the same float whichever sum it is in. The
         // first AboveOthers of them outrank the penalty for cutting another ball's filler.
@@ -105,18 +113,20 @@ internal sealed partial class TiltJudge
             ZigWanted && zig && score >= ZigZagBonusMinScore ? ZigZagRankBonus : 0f,
             flatWanted && flat && (score >= FlatLaunchBonusMinScore || LaunchForFiller) ? FlatLaunchRankBonus : 0f,
             motionWanted && moving ? MotionRankBonus : 0f,
+            !inRun || (clearOfRun && score >= GoodEnough) ? ClearOfRunRankBonus : 0f,
         ];
         var cleanBonus = cleanWanted && clean ? CleanExitRankBonus : 0f;
         if (clearOfOthers)
         {
             var rank = Sum(tiers);
-            return new TiltTrial(tilt, score, clearOfOwn, bounces, faces, zig, clean, flat, moving, rank + cleanBonus, rank);
+            return new TiltTrial(tilt, score, clearOfOwn, bounces, faces, zig, clean, flat, moving, rank + cleanBonus, rank) { ClearOfRun = clearOfRun };
         }
 
         var above = Sum(tiers[..AboveOthers]) - OthersInTheWayRankPenalty;
         var below = Sum(tiers[AboveOthers..]);
         return new TiltTrial(tilt, score, false, bounces, faces, zig, clean, flat, moving,
-            above + (below + cleanBonus) * OthersInTheWayShrink, above + below * OthersInTheWayShrink);
+            above + (below + cleanBonus) * OthersInTheWayShrink, above + below * OthersInTheWayShrink)
+        { ClearOfRun = clearOfRun };
     }
 
     /// <summary>Left to right: another order rounds the rank to other floats, and a tie may fall the other way.</summary>

@@ -26,5 +26,8 @@ internal sealed record TiltTrial(
     /// <summary>It leaves the ball where another ball's track asks it to be: clear of it, and near enough to share its picture.</summary>
     public bool Accompanies => !Clashes && Spread <= Companions.Allowance;
 
-    public bool Succeeds(float goodEnough) => Clear && Bounces && Faces && Zig && Flat && Score >= goodEnough;
+    /// <summary>The bar neither crosses nor lies on a bar of its own quick run, which <see cref="Clear"/> leaves out.</summary>
+    public bool ClearOfRun { get; init; } = true;
+
+    public bool Succeeds(float goodEnough) => Clear && ClearOfRun && Bounces && Faces && Zig && Flat && Score >= goodEnough;
 }
