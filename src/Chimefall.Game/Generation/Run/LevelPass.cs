@@ -133,7 +133,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     /// <summary>Re-tilts ever earlier bars while the loop is poor, and goes further back still for a ball that has frozen.</summary>
     private (float Score, int Backtracks) Rescue(int bi, float score)
     {
-        RescueWork.Current.Begin();
+        RescueWork.Current.Begin(frozen: bake.FrozenAcross(bi));
         try
         {
             return RescueWithin(bi, score);

@@ -25,6 +25,7 @@ public sealed class RescueWork
     /// <summary>How many loops the pass has come to.</summary>
     private int reached;
     private int? startedAt;
+    private bool freeing;
 
     /// <summary>That of the pass under way.</summary>
     public static RescueWork Current => Shared.Value;
@@ -36,17 +37,18 @@ public sealed class RescueWork
     public int MostOnOneLoop { get; private set; }
 
     /// <summary>The rescue under way has spent what it may; the searches that it runs stop before their next attempt.</summary>
-    public bool Exhausted => HeavyBouncy && startedAt is { } start
+    public bool Exhausted => HeavyBouncy && !freeing && startedAt is { } start
         && SpentOn(start) >= Math.Min(PerLoop, PerLoop + (PerBeat * reached) - Spent);
 
     /// <summary>Starts afresh with nothing spent, for a pass over the ball's loops.</summary>
     public static void Restart() => (Current.reached, Current.Spent, Current.startedAt) = (0, 0, null);
 
     /// <summary>Starts the rescue of a loop, and saves what it adds.</summary>
-    public void Begin()
+    /// <param name="frozen">The ball stands still across the loop: its rescue is what lets the level be finished, and is not bounded.</param>
+    public void Begin(bool frozen = false)
     {
         reached++;
-        startedAt = Counters.PerfProcessLoop;
+        (startedAt, freeing) = (Counters.PerfProcessLoop, frozen);
     }
 
     /// <summary>Ends the rescue under way, and counts what it spent.</summary>
