@@ -5,20 +5,21 @@ namespace Chimefall.Game.Generation.Run;
 
 /// <summary>
 /// What the rescues of a ball's loops may spend on a heavy and bouncy world, counted in loop passes so that a level comes out the
-/// same on any machine, however loaded. There a loop that no backtrack, draw or rebuild heals still tries every one of them: at
-/// gravity 9 and bounce 9 such a loop took 550 to 650 passes for nothing, where most of those that healed did so within 180, and
-/// a made song of strums took up to 19 times its length. Each loop's rescue may spend up to <see cref="PerLoop"/>, and no more
-/// than the pass over the ball's loops has saved by then: <see cref="PerBeat"/> for each loop that it has come to, less what the
-/// rescues before have spent. A pass that makes a stalled ball again starts with nothing spent: sharing one purse over every pass
-/// starved the rescues that free the ball, and a song of strums stopped short.
+/// same on any machine, however loaded. There a loop that no backtrack, draw or rebuild heals still tries every one of them, 550 to
+/// 650 passes for nothing, and a made song of strums, whose every few loops are such, took up to 19 times its length. Each loop's
+/// rescue may spend up to <see cref="PerLoop"/>, and no more than the pass over the ball's loops has saved by then:
+/// <see cref="PerBeat"/> for each loop that it has come to, less what the rescues before have spent. Loops that healed took up to
+/// 650 passes too, so a loop alone is hardly bounded: bounding each at 300 left 3 more songs of 47 unhealthy at gravity 9 and
+/// bounce 9, and at 700 and 60 none changed. A pass that makes a stalled ball again starts with nothing spent: sharing one purse
+/// over every pass starved the rescues that free the ball, and a song of strums stopped short.
 /// </summary>
 public sealed class RescueWork
 {
     /// <summary>In loop passes: the most that one loop's rescue spends.</summary>
-    public const int PerLoop = 300;
+    public const int PerLoop = 700;
 
     /// <summary>In loop passes: what each loop that the pass comes to adds to what the rescues may spend.</summary>
-    public const int PerBeat = 30;
+    public const int PerBeat = 60;
 
     private static readonly StageLocal<RescueWork> Shared = new(() => new RescueWork());
 
