@@ -10,8 +10,8 @@ namespace Chimefall.Game.Generation.Run;
 /// rescue may spend up to <see cref="PerLoop"/>, and no more than the pass over the ball's loops has saved by then:
 /// <see cref="PerBeat"/> for each loop that it has come to, less what the rescues before have spent. Loops that healed took up to
 /// 650 passes too, so a loop alone is hardly bounded: bounding each at 300 left 3 more songs of 47 unhealthy at gravity 9 and
-/// bounce 9, and at 700 and 60 none changed. A pass that makes a stalled ball again starts with nothing spent: sharing one purse
-/// over every pass starved the rescues that free the ball, and a song of strums stopped short.
+/// bounce 9, and at 700 and 60 none changed. A pass that makes a stalled ball again is not bounded: bounded, or sharing one purse
+/// with the passes before, it starved the rescues that free the ball, and a song of strums stopped after 18 of its 385 bars.
 /// </summary>
 public sealed class RescueWork
 {
@@ -31,6 +31,9 @@ public sealed class RescueWork
     /// <summary>That of the pass under way.</summary>
     public static RescueWork Current => Shared.Value;
 
+    /// <summary>The pass makes a stalled ball again: its rescues are what may free the ball, and are not bounded.</summary>
+    public bool Again { get; set; }
+
     /// <summary>In loop passes: what the pass's rescues have spent so far.</summary>
     public int Spent { get; private set; }
 
@@ -38,7 +41,7 @@ public sealed class RescueWork
     public int MostOnOneLoop { get; private set; }
 
     /// <summary>The rescue under way has spent what it may; the searches that it runs stop before their next attempt.</summary>
-    public bool Exhausted => HeavyBouncy && !freeing && startedAt is { } start
+    public bool Exhausted => HeavyBouncy && !freeing && !Again && startedAt is { } start
         && SpentOn(start) >= Math.Min(PerLoop, PerLoop + (PerBeat * reached) - Spent);
 
     /// <summary>Starts afresh with nothing spent, for a pass over the ball's loops.</summary>
