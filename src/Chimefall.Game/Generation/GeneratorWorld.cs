@@ -89,6 +89,12 @@ public static class GeneratorWorld
     /// </summary>
     public static bool HeavyAndDull => Heaviest && Bounciness >= 0f && Bounciness < DullBelow;
 
+    /// <summary>
+    /// Heaviest and bounciest at once: a bar gives back nearly all of a speed that gravity makes large, so that a loop left unhealthy
+    /// is often one that nothing heals, and the rescues' work is bounded.
+    /// </summary>
+    public static bool HeavyBouncy => Heaviest && Bounciest;
+
     /// <summary>The world's fillers are slick. False where no world is loaded.</summary>
     public static bool Slick => Friction < SlickFriction;
 }

@@ -43,7 +43,7 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
         // At bounce 9 a loop that a backtrack spoilt further back than that is made again from its own bar as well.
         var (reach, lowest) = (bake.SpanOf(bi).BarTick - MaxReachTicks, Bounciest ? spoilt.Min() : bi);
         for (var upstream = bi - 1; upstream >= Math.Max(firstLoop, bi - MaxUpstream) && (bake.SpanOf(upstream).StartTick >= reach || upstream >= lowest)
-            && best > 0 && !GenCancel; upstream--)
+            && best > 0 && !GenCancel && !RescueWork.Current.Exhausted; upstream--)
         {
             best = StretchSnapshot.KeepBest(bake, upstream, bi, best, Ladder,
                 draw => Rebuild(upstream, draw) ? Unhealthy(first) : int.MaxValue, draw => $"rebuild from B{upstream} {draw}");

@@ -1,4 +1,5 @@
 using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Run;
 using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Generation.GeneratorWorld;
 
@@ -81,7 +82,7 @@ internal sealed class Redraws(BallBake bake, int bi, int minGap)
             last = Judge(new LoopPass(bake, bi, minGap) { Draw = draw }.ProcessAndFixLoop());
             Counters.Redraws++;
             CLog(bi, $"redraw {draw}: {last:F0} (best {best.Score:F0})");
-            if (!Wanted(last))
+            if (!Wanted(last) || RescueWork.Current.Exhausted)
                 break;
             if (last > best.Score + 1f)
                 best = (last, new StretchSnapshot(bake, bi, bi), draw);

@@ -1,3 +1,4 @@
+using Chimefall.Game.Generation.Run;
 using static Chimefall.Game.Generation.FillerGenerator;
 
 namespace Chimefall.Game.Generation.Loops;
@@ -45,7 +46,7 @@ internal sealed class StretchSnapshot
             lastWasBest = now < best;
             if (lastWasBest)
                 (best, better) = (now, new StretchSnapshot(bake, first, last));
-            if (best == 0 || GenCancel)
+            if (best == 0 || GenCancel || RescueWork.Current.Exhausted)
                 break;
         }
 

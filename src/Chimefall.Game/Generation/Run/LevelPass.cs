@@ -66,6 +66,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
 
     private void Begin()
     {
+        RescueWork.Restart();
         bake.Clock.Pause(GameState.Paused);
         TrainingRecorder.BeginRun(Singleton<SceneController>.OrNull?.ActiveSceneDetails?.levelData?.id);
         if (!partialRun)
@@ -132,9 +133,22 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     /// <summary>Re-tilts ever earlier bars while the loop is poor, and goes further back still for a ball that has frozen.</summary>
     private (float Score, int Backtracks) Rescue(int bi, float score)
     {
+        RescueWork.Current.Begin(frozen: bake.FrozenAcross(bi));
+        try
+        {
+            return RescueWithin(bi, score);
+        }
+        finally
+        {
+            RescueWork.Current.End();
+        }
+    }
+
+    private (float Score, int Backtracks) RescueWithin(int bi, float score)
+    {
         var backtracks = 0;
         var below = TiltSearch.ShortFlightBacktrack(bake.SpanOf(bi).Gap) ? HealthThresholds.AcceptHealth : BacktrackBelow;
-        while (score < below && backtracks < MaxBacktrack && bi - backtracks > FirstLoop)
+        while (score < below && backtracks < MaxBacktrack && bi - backtracks > FirstLoop && !RescueWork.Current.Exhausted)
             score = Backtrack.LookAheadBacktrack(bake, bi - ++backtracks, bi, minGap);
         while (backtracks < BacktrackDeepRescue && bi - backtracks > FirstLoop && bake.FrozenAcross(bi))
             score = Backtrack.LookAheadBacktrack(bake, bi - ++backtracks, bi, minGap);
@@ -229,10 +243,19 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         var pass = new LoopPass(bake, bi, minGap);
         yield return pass.ProcessAndFixLoopCore();
         var score = pass.Best;
-        if (Redraws.Wanted(score) && Switches.RedrawUnhealthy && !GenCancel)
-            score = new Redraws(bake, bi, minGap).Run(score);
-        if ((Bounciest || Heavy && score < HealthThresholds.AcceptHealth) && !GenCancel)
-            score = LastFlightRebuilt(bi);
+        RescueWork.Current.Begin();
+        try
+        {
+            if (Redraws.Wanted(score) && Switches.RedrawUnhealthy && !GenCancel)
+                score = new Redraws(bake, bi, minGap).Run(score);
+            if ((Bounciest || Heavy && score < HealthThresholds.AcceptHealth) && !GenCancel)
+                score = LastFlightRebuilt(bi);
+        }
+        finally
+        {
+            RescueWork.Current.End();
+        }
+
         Note($"LAST: {pass.Summary} => final {score:F0}");
 
         score = LastGapScore(bi, score);

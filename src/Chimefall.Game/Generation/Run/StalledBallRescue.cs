@@ -101,6 +101,7 @@ internal static class StalledBallRescue
         var strategy = Strategies[attempt.Without];
         var had = strategy.Get(Switches);
         strategy.Set(Switches, false);
+        RescueWork.Current.Again = true;
         try
         {
             yield return new LevelPass(bake, maxLoops, minGap, attempt.From).Run();
@@ -108,6 +109,7 @@ internal static class StalledBallRescue
         finally
         {
             strategy.Set(Switches, had);
+            RescueWork.Current.Again = false;
         }
 
         account.Append($"  [made again from B{Math.Max(attempt.From, 0)} with draws {attempt.Seed}{(attempt.Without > 0 ? $", without {strategy.Name}" : "")}]\n")
