@@ -10,14 +10,14 @@ namespace Chimefall.Journeys;
 /// </summary>
 public class CagedBallRerunTests
 {
-    // On seed 1 and without the rerun, the second ball of the first freezes at about its 300th note, in the first minute; that of
-    // the second gets stuck at its 47th, but only when the whole song is taken, since the first ball's draws come first. Should a
-    // change to the generator free either ball, its row fails below: take another song whose second ball stalls so with the
-    // rerun switched off.
+    // On seed 1, in the first minute and without the rerun, the second ball of the first song stops after 152 of its 234 notes and
+    // that of the second after 40 of 325. Should a change to the generator free either ball, its row fails below: take another song
+    // whose second ball stalls so with the rerun switched off (of the 53 songs, these two did when the bars of quick runs were
+    // first kept clear of one another).
     public static TheoryData<string, float> CagingSongs => new()
     {
-        { "19-Rockin-trucker", NoteWindow.Default.End },
-        { "38-positive-thrill", 600f },
+        { "26-Tantalizingly-Unusual", NoteWindow.Default.End },
+        { "46-House-in-the-station", NoteWindow.Default.End },
     };
 
     [Theory]

@@ -73,7 +73,10 @@ public abstract partial class BackEndTests(string? database) : IAsyncLifetime
         await ada.Publish("one", levelId: "level");
         Assert.Empty((await ada.Submit("Ada", 5, submit: false)).leaderboard);
         var others = await Task.WhenAll(Enumerable.Range(1, 110).Select(_ => new Player(server.Address, clock).SignedIn()));
-        await Task.WhenAll(others.Select((other, i) => other.Submit($"P{i + 1}", i + 1)));
+        // One after another: the test's clock moves a second at each reading, and 110 scores signed at once and read by the server in
+        // turn drifted past the skew that the server allows on a loaded machine.
+        foreach (var (i, other) in others.Index())
+            await other.Submit($"P{i + 1}", i + 1);
         await ada.Submit("Ada", 500);
         await ada.Submit("Ada", 7);
         var board = await ada.Submit("Ada the Great", 600);
