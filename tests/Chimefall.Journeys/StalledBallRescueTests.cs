@@ -15,15 +15,16 @@ public class StalledBallRescueTests
         Assert.Equal([true, true], balls.Select(ball => (bool)ball["complete"]!));
     }
 
-    // At bounce 4 the ball rests on its last bar when the pass over the last flight begins, and once freed it falls for far longer
-    // than the pass saw and the top-up bakes: the bake ended before the level, after a fall at 34 m/s.
+    // At bounce 4 the ball once rested on its last bar when the pass over the last flight began, and once freed it fell for far
+    // longer than the pass saw: the bake ended before the level, after a fall at 34 m/s, until the last flight was made again to
+    // the level's end. Since the bars of quick runs keep clear of one another, no song tried (173, at bounces 2 to 5, and the 53
+    // real ones up to 9, seed 1) rests there any more, so this holds the level's end without a stalled ball's rescue.
     [Fact]
-    public void A_last_flight_longer_than_its_pass_saw_is_made_again_to_the_level_end()
+    public void A_long_last_flight_at_bounce_4_bakes_to_the_level_end_without_the_rescue_of_a_stalled_ball()
     {
-        var (ball, log) = Generate("50-Snowy-Road", bounce: 4f, balls: 1, rescue: false);
+        var (ball, _) = Generate("50-Snowy-Road", bounce: 4f, balls: 1, rescue: false);
         Assert.True(ball.Complete, "the bake ends before the level");
         Assert.True(ball.Healthy == ball.Loops.Count, string.Join("; ", ball.Loops.Where(loop => !loop.healthy).Select(loop => loop.failReason)));
-        Assert.Contains("the last flight outlasts its pass", log);
     }
 
     private static (LevelQuality Last, string Log) Generate(string song, float bounce, int balls, bool rescue) =>
