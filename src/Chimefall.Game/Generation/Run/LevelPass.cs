@@ -133,19 +133,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     /// <summary>Re-tilts ever earlier bars while the loop is poor, and goes further back still for a ball that has frozen.</summary>
     private (float Score, int Backtracks) Rescue(int bi, float score)
     {
-        RescueWork.Current.Begin(frozen: bake.FrozenAcross(bi));
-        try
-        {
-            return RescueWithin(bi, score);
-        }
-        finally
-        {
-            RescueWork.Current.End();
-        }
-    }
-
-    private (float Score, int Backtracks) RescueWithin(int bi, float score)
-    {
+        using var rescue = RescueWork.Current.Begin(frozen: bake.FrozenAcross(bi));
         var backtracks = 0;
         var below = TiltSearch.ShortFlightBacktrack(bake.SpanOf(bi).Gap) ? HealthThresholds.AcceptHealth : BacktrackBelow;
         while (score < below && backtracks < MaxBacktrack && bi - backtracks > FirstLoop && !RescueWork.Current.Exhausted)
@@ -243,17 +231,12 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         var pass = new LoopPass(bake, bi, minGap);
         yield return pass.ProcessAndFixLoopCore();
         var score = pass.Best;
-        RescueWork.Current.Begin();
-        try
+        using (RescueWork.Current.Begin())
         {
             if (Redraws.Wanted(score) && Switches.RedrawUnhealthy && !GenCancel)
                 score = new Redraws(bake, bi, minGap).Run(score);
             if ((Bounciest || Heavy && score < HealthThresholds.AcceptHealth) && !GenCancel)
                 score = LastFlightRebuilt(bi);
-        }
-        finally
-        {
-            RescueWork.Current.End();
         }
 
         Note($"LAST: {pass.Summary} => final {score:F0}");

@@ -37,9 +37,6 @@ public sealed class RescueWork
     /// <summary>In loop passes: what the pass's rescues have spent so far.</summary>
     public int Spent { get; private set; }
 
-    /// <summary>In loop passes: the most that one loop's rescue has spent, over every pass since the stage began.</summary>
-    public int MostOnOneLoop { get; private set; }
-
     /// <summary>The rescue under way has spent what it may; the searches that it runs stop before their next attempt.</summary>
     public bool Exhausted => HeavyBouncy && !freeing && !Again && startedAt is { } start
         && SpentOn(start) >= Math.Min(PerLoop, PerLoop + (PerBeat * reached) - Spent);
@@ -47,12 +44,13 @@ public sealed class RescueWork
     /// <summary>Starts afresh with nothing spent, for a pass over the ball's loops.</summary>
     public static void Restart() => (Current.reached, Current.Spent, Current.startedAt) = (0, 0, null);
 
-    /// <summary>Starts the rescue of a loop, and saves what it adds.</summary>
+    /// <summary>Starts the rescue of a loop, and saves what it adds; disposing of what it gives ends the rescue.</summary>
     /// <param name="frozen">The ball stands still across the loop: its rescue is what lets the level be finished, and is not bounded.</param>
-    public void Begin(bool frozen = false)
+    public Rescue Begin(bool frozen = false)
     {
         reached++;
         (startedAt, freeing) = (Counters.PerfProcessLoop, frozen);
+        return new Rescue(this);
     }
 
     /// <summary>Ends the rescue under way, and counts what it spent.</summary>
@@ -61,8 +59,13 @@ public sealed class RescueWork
         if (startedAt is not { } start)
             return;
 
-        var spent = SpentOn(start);
-        (Spent, MostOnOneLoop, startedAt) = (Spent + spent, Math.Max(MostOnOneLoop, spent), null);
+        (Spent, startedAt) = (Spent + SpentOn(start), null);
+    }
+
+    /// <summary>The rescue under way, ended when disposed of.</summary>
+    public readonly struct Rescue(RescueWork work) : IDisposable
+    {
+        public void Dispose() => work.End();
     }
 
     // The counters are new for each run of the stage, and a bench may reset them mid-run.
