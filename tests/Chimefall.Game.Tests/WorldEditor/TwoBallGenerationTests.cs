@@ -1,6 +1,7 @@
 using Chimefall.Engine.Graphics;
 using Chimefall.Engine.Ui;
 using Chimefall.Game.Generation;
+using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Tools;
 using Chimefall.Testing;
 
@@ -137,6 +138,36 @@ public sealed class TwoBallGenerationTests : EditorTest
         Assert.Equal(string.Join(" | ", named.Select(ball => string.Join(", ", ball.Select(at => $"{at.From:0.0}-{at.To:0.0}")))),
             string.Join(" | ", played.Select(ball => string.Join(", ", ball.Select(at => $"{at.From:0.0}-{at.To:0.0}")))));
     });
+
+    /// <summary>
+    /// The start of a song of a tune and its bass, whose first notes come together 2 s in. Made first, the first ball rides a rail from
+    /// its start; the second keeps beside it, its first bar under the end of that rail. Made again from 0:00, the first ball's rail
+    /// ran through that bar, and without it the ball fell 10 m to its first bar, at 10 m/s, out of the picture.
+    /// </summary>
+    [Fact]
+    public void MadeAgainOnceTheOtherIsMadeABallStillRidesFromItsStart() => Run(async game =>
+    {
+        var (tune, bass) = (LateStart([87, 30, 58, 29, 29, 29, 15, 14, 29, 30]), LateStart([58, 59, 116, 58, 59]));
+        await new SampleLevel([tune, bass]).Edit();
+        await GenerateActiveBall(game);
+        await game.Press("Ball2");
+        await GenerateActiveBall(game);
+        var other = Track(1);
+
+        await game.Press("Ball1");
+        Clock.StepBackWardsToTime(0f);
+        await GenerateActiveBall(game);
+
+        var quality = LevelQuality.Of(new BallBake(Refs.playerEditorControllers[0]));
+        var preRoll = quality.Loops.Single(loop => loop.loopIndex == -1);
+        Assert.True(preRoll.healthy, $"{preRoll.failReason}, peak {preRoll.peakSpeed:F2} m/s");
+        Assert.InRange(preRoll.peakSpeed, 0f, HealthThresholds.maxSpeed);
+        Assert.Equal((quality.Beats, quality.Loops.Count, true), (quality.BarsHit, quality.Healthy, quality.Complete));
+        Assert.Equal(other, Track(1));
+    });
+
+    /// <summary>Notes whose first comes 2.04 s into the level, tick 102, after the given gaps in ticks.</summary>
+    private static IEnumerable<float> LateStart(int[] gaps) => Times(gaps).Select(time => time + Ticks.ToTime(77));
 
     /// <summary>In metres: how far apart the two balls are, on average over the ticks that both have baked.</summary>
     private static float MeanSpread()

@@ -13,9 +13,11 @@ internal sealed partial class LoopPass
     /// the loops after it could heal, and the search ground on them until the watchdog stopped it. Such a run-in is laid again
     /// with those bars in the search's way. It is done only where it was measured to help, in heavy and bouncy worlds: at
     /// bounciness 0.2 it freed one second ball but led another, on a track of notes a few ticks apart, into a stall that no
-    /// rescue got it out of.
+    /// rescue got it out of. A level of several balls has it in every world: making one ball's track again once another's is made
+    /// put the other's first bar across the rail that the ball had ridden from its start, and with the run-in dropped it fell
+    /// 10 m to its first bar, at 10 m/s, out of the picture, which the other ball's track then followed.
     /// </summary>
-    private bool WantsRunInClear => loop.IsPreRoll && droppedForCut && !RunInClearOfFirstBars && (Heavy || Bouncy);
+    private bool WantsRunInClear => loop.IsPreRoll && droppedForCut && !RunInClearOfFirstBars && (Heavy || Bouncy || bake.OtherBalls().Any());
 
     private IEnumerator FillClearOfFirstBars()
     {
