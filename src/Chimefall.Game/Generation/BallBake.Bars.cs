@@ -35,12 +35,16 @@ public sealed partial class BallBake
     {
         for (var earlier = beforeBeat - 1; earlier >= 0 && TickOfBeat(earlier) >= fromTick; earlier--)
         {
-            if (TickOfBeat(earlier) <= toTick && BarOf(earlier) is { } other
+            if (TickOfBeat(earlier) <= toTick && BarOf(earlier) is { } other && Near(other.Object.Position.XY)
                 && footprint.BoxesMeet(BarFootprint.Of(other.Object.Position.XY, BeatTransformAnchor.UpToTilt(other.upVector))))
                 return true;
         }
 
         return false;
+
+        // Every bar of the level so far lies behind the last one, and laying each again from its tilt took a twentieth of the time at
+        // gravity 8 and bounce 2. A bar whose anchor lies beyond both reaches cannot meet the footprint; a centimetre covers rounding.
+        bool Near(Vector2 anchor) => footprint.Centre.DistanceTo(anchor) < BarFootprint.Radius + BarFootprint.AnchorRadius + 0.01f;
     }
 
     /// <summary>

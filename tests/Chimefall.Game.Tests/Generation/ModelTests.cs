@@ -29,6 +29,26 @@ public sealed class ModelTests : IDisposable
         Assert.Equal("GoldenCheck OK: 8 vectors, 120 outputs bit-exact", TiltModelNative.GoldenCheck());
 
     [Fact]
+    public void TheTiltModelAnswersAgainAsItFirstDidAndAModelPutInForTrainingAnswersForItself()
+    {
+        const int components = TiltModelNative.Components;
+        float[] input = [0.1f, -0.2f, 0.3f, 1.2f, -0.5f, 0.7f, 0f, -1f, 0.4f];
+        var computed = TiltModelNative.Network.Forward(input);
+        foreach (var answer in new[] { TiltModelNative.Forward(input), TiltModelNative.Forward(input) })
+        {
+            Assert.Equal(computed[..components], answer.logits);
+            Assert.Equal(computed[components..(2 * components)], answer.mu);
+        }
+
+        TiltModelNative.Network = new DenseNetwork(
+            [new DenseLayer(new float[TiltModelNative.Features * 3 * components], [.. new float[2 * components], .. Enumerable.Repeat(-1f, components)])],
+            TiltModelNative.Outputs);
+        var flat = TiltModelNative.Forward(input);
+        Assert.Equal(new float[components], flat.mu);
+        Assert.Equal(Enumerable.Repeat(-1f, components), flat.logSigma);
+    }
+
+    [Fact]
     public void AMixtureIsSampledByWeightAndWithoutHeatGivesItsMode()
     {
         var mixture = new TiltMixture(logits: [0f, MathF.Log(3f)], mu: [-1f, 1f], logSigma: [-3f, -3f]);

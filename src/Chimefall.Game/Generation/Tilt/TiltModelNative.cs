@@ -35,14 +35,22 @@ public static class TiltModelNative
         set => inTraining = value;
     }
 
+    /// <summary>The answer's arrays are shared with every later call of the same inputs: read them, never write them.</summary>
     public static TiltMixture Forward(ReadOnlySpan<float> scaled9Features)
     {
         if (scaled9Features.Length != Features)
             throw new ArgumentException($"expected {Features} standardized features", nameof(scaled9Features));
 
-        var h = Network.Forward(scaled9Features);
+        var network = Network;
+        var kept = TiltAnswers.For(network);
+        if (kept.TryGet(scaled9Features, out var key, out var answer))
+            return answer;
+
+        var h = network.Forward(scaled9Features);
         var logSigma = Array.ConvertAll(h[(2 * Components)..], value => Scalar.Clamp(value, MinLogSigma, MaxLogSigma));
-        return new TiltMixture(h[..Components], h[Components..(2 * Components)], logSigma);
+        answer = new TiltMixture(h[..Components], h[Components..(2 * Components)], logSigma);
+        kept.Keep(key, answer);
+        return answer;
     }
 
     /// <summary>Runs the reference vectors and says whether this machine computes them bit for bit.</summary>
