@@ -2,6 +2,7 @@ using System.Collections;
 using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Run;
+using Chimefall.Game.Generation.Tilt;
 
 namespace Chimefall.Game.Generation;
 
@@ -80,6 +81,8 @@ public static partial class FillerGenerator
             yield return CagedBallRerun.Run(maxLoops, minGap, fromLoop);
         if (StalledBallRescue.Wanted)
             yield return StalledBallRescue.Run(maxLoops, minGap, fromLoop);
+        if (!Progress.genStalled && !GenCancel && KeysApart.Apply(bake) is var moved and > 0)
+            Log.Info($"[Joint] {moved} key(s) moved along their length, clear of the keys they stood in");
     }
 
     /// <summary>Removes what a run from that loop on will build again. False when there is no ball to work on.</summary>

@@ -18,13 +18,14 @@ internal sealed class GeneratorRig(TestGame game, SampleLevel level, FakeWeb web
 
     public List<Vector3> Path => Bake.Ball.physicsStates.ConvertAll(state => state.position);
 
-    public static void Run(int[] gaps, Func<GeneratorRig, Task> script, StageOptions? stage = null, float tail = 0.5f)
+    /// <param name="lead">In ticks, from the level's start to the first note.</param>
+    public static void Run(int[] gaps, Func<GeneratorRig, Task> script, StageOptions? stage = null, float tail = 0.5f, int lead = 0)
     {
         // It signs anybody in, so that a failed run's report is sent, but it knows no report address.
         var web = new FakeWeb { Files = { [FakeWeb.Address + "/auth/anonymous"] = RecordJson.WriteBytes(new BackendUser { uid = "u", token = "t" }) } };
         TestGame.Run(new TestGameOptions { Web = web, Stage = stage ?? new StageOptions { Seed = 1 } }, async game =>
         {
-            var level = new SampleLevel([Enumerable.Range(0, gaps.Length + 1).Select(note => Ticks.ToTime(gaps[..note].Sum()))]);
+            var level = new SampleLevel([Enumerable.Range(0, gaps.Length + 1).Select(note => Ticks.ToTime(lead + gaps[..note].Sum()))]);
             (level.Data.startOffset, level.Data.endOffset) = (-2f, tail);
             await level.Edit();
             await script(new GeneratorRig(game, level, web));

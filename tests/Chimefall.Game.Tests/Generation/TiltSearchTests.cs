@@ -75,6 +75,32 @@ public class TiltSearchTests
         Assert.All(LevelQuality.Of(rig.Bake).Loops, loop => Assert.True(loop.healthy, $"loop {loop.loopIndex}: {loop.failReason}"));
     });
 
+    // The first 67 notes of a strummed song, chords of three a tick or three apart: the keys of a chord's second and third notes,
+    // or of its first and third, stood in each other however they were tilted. Met off their middle, which leaves the bake the
+    // same to the bit, some stand apart, and stay so when the level is saved and opened again.
+    [Fact]
+    public void Keys_of_a_strum_moved_along_their_length_stand_apart_and_stay_so_when_the_level_is_opened_again()
+    {
+        int[] strums = [3, 3, 31, 3, 3, 6, 3, 3, 19, 3, 3, 18, 3, 3, 7, 3, 2, 19, 3, 3, 7, 2, 3, 19, 3, 3, 19, 3, 2, 32, 2, 3, 7, 3, 3, 18,
+            3, 3, 19, 3, 3, 6, 3, 3, 19, 3, 3, 6, 3, 3, 19, 3, 3, 18, 3, 3, 7, 3, 2, 19, 3, 3, 7, 2, 3, 19];
+        Run(strums, async rig =>
+        {
+            await rig.Generate();
+            var moved = BeatTransformAnchor.KeyShift.ToDictionary();
+            var ids = rig.Bake.Ball.BeatItems.Select(beat => beat.id).ToList();
+            bool InAnother(LevelCrossings.BarOverlap overlap) => moved.ContainsKey(ids[overlap.Beat]) || moved.ContainsKey(ids[overlap.OtherBeat]);
+
+            Assert.NotEmpty(moved);
+            Assert.DoesNotContain(LevelCrossings.BarOverlaps([rig.Bake]), InAnother);
+            Assert.All(LevelQuality.Of(rig.Bake).Loops, loop => Assert.True(loop.healthy, $"loop {loop.loopIndex}: {loop.failReason}"));
+
+            await rig.SaveAndReopen();
+            Assert.Equal(moved.Keys.Order(), BeatTransformAnchor.KeyShift.Keys.Order());
+            rig.AssertBakeIsHonest();
+            Assert.DoesNotContain(LevelCrossings.BarOverlaps([rig.Bake]), InAnother);
+        }, lead: 2);
+    }
+
     [Fact]
     public void At_gravity_9_the_flights_between_strums_are_healthy() => Run(Strums, async rig =>
     {

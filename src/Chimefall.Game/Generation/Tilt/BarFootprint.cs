@@ -31,8 +31,8 @@ public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector
     /// <param name="up">The way that the bar's face looks, in the play plane, of any length.</param>
     public static BarFootprint Facing(Vector2 anchor, Vector2 up) => Below(anchor, up.Normalized);
 
-    /// <summary>Where a bar stands now, with the tilt that it shows.</summary>
-    public static BarFootprint Of(BeatTransformAnchor bar) => Facing(bar.Object.Position.XY, bar.upVector.XY);
+    /// <summary>Where a bar stands now, with the tilt that it shows, its key moved along its length if it is.</summary>
+    public static BarFootprint Of(BeatTransformAnchor bar) => Facing((bar.childTransform ?? bar.Object).Position.XY, bar.upVector.XY);
 
     private static BarFootprint Below(Vector2 anchor, Vector2 up) =>
         new(anchor - up * (WorldSizes.BarDrop + WorldSizes.BarThickness / 2f), new Vector2(up.Y, -up.X), up);

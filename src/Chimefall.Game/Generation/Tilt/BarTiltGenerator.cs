@@ -25,7 +25,11 @@ public static class BarTiltGenerator
     internal static StringBuilder PolicyDiagnostics => PolicyText.Value;
     internal static StringBuilder ZigDiagnostics => ZigText.Value;
 
-    public static void ClearForcedTilts() => BeatTransformAnchor.ForcedTilt.Clear();
+    public static void ClearForcedTilts()
+    {
+        BeatTransformAnchor.ForcedTilt.Clear();
+        BeatTransformAnchor.KeyShift.Clear();
+    }
 
     public static bool FacesBall(float tilt, Vector2 approachVel) => BeatTransformAnchor.TiltToUp(tilt).XY.Dot(approachVel) < 0f;
 

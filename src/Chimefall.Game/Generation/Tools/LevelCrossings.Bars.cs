@@ -34,13 +34,13 @@ public static partial class LevelCrossings
     /// In the order of the balls, then of their beats: only the bars that the bake has posed stand where the ball meets them. A bar
     /// that more than one beat names is one key, and counts once, at the first of them.
     /// </summary>
-    private static List<(int Ball, int Beat, BarFootprint Footprint)> PosedBars(IReadOnlyList<BallBake> balls) =>
+    internal static List<(int Ball, int Beat, BeatTransformAnchor Bar, BarFootprint Footprint)> PosedBars(IReadOnlyList<BallBake> balls) =>
     [
         .. balls.Index().SelectMany(ball => Enumerable.Range(0, ball.Item.BeatCount)
                 .Where(beat => ball.Item.TickOfBeat(beat) <= ball.Item.LastBakedTick)
                 .Select(beat => (Ball: ball.Index, Beat: beat, Bar: ball.Item.BarOf(beat))))
             .Where(entry => entry.Bar is not null)
             .DistinctBy(entry => entry.Bar, ReferenceEqualityComparer.Instance)
-            .Select(entry => (entry.Ball, entry.Beat, BarFootprint.Of(entry.Bar!))),
+            .Select(entry => (entry.Ball, entry.Beat, entry.Bar!, BarFootprint.Of(entry.Bar!))),
     ];
 }

@@ -138,6 +138,7 @@ public partial class TransformAnchor : Component
 
             var facingUp = Quaternion.LookRotation(upVector, -Object.Forward);
             child.Rotation = Quaternion.AngleAxis(90f, facingUp * Vector3.Right).Times(facingUp);
+            PlaceChild(child);
         }
 
         AnnounceChildRotation();
@@ -149,6 +150,11 @@ public partial class TransformAnchor : Component
             trackIndex = ball.trackIndex;
         else
             Log.Error($"PlayerRuntimeController for {Name} is null");
+    }
+
+    /// <summary>Sets where the tilted child stands, once it is turned; it stays where it is unless a kind of anchor says otherwise.</summary>
+    protected virtual void PlaceChild(SceneObject child)
+    {
     }
 
     protected void AnnounceChildRotation() => onChildRotationUpdate?.Invoke((childTransform ?? Object).Rotation, Object.Rotation);

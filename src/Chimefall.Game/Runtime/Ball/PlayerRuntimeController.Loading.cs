@@ -79,7 +79,11 @@ public sealed partial class PlayerRuntimeController
 
         // A tilt that lies in the plane of play is kept when the bar is baked again.
         if (!automatic && record.childTransforms is [var body, ..] && body.rotation * Vector3.Up is { Z: > -0.5f and < 0.5f } up)
+        {
             BeatTransformAnchor.ForcedTilt[record.beatItemId] = MathF.Atan2(up.X, up.Y);
+            if (BeatTransformAnchor.ShiftOf(record) is var shift and not 0f)
+                BeatTransformAnchor.KeyShift[record.beatItemId] = shift;
+        }
 
         UserWorldRefs.I.barBounciness = record.bounciness;
         (barPrefabIndex, barBeforeMaterialIndex, barAfterMaterialIndex) = (record.prefabIndex, record.beforeMaterialIndex, record.afterMaterialIndex);

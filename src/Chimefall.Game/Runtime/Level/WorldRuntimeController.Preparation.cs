@@ -31,6 +31,7 @@ public sealed partial class WorldRuntimeController
         try
         {
             BeatTransformAnchor.ForcedTilt.Clear();
+            BeatTransformAnchor.KeyShift.Clear();
             PrepareLevelData();
             if (InstantiatePlayerRuntimes())
                 await PrepareLevel(Details!);

@@ -1,0 +1,108 @@
+using Chimefall.Game.Generation.Fillers;
+using Chimefall.Game.Generation.Run;
+using Chimefall.Game.Generation.Tools;
+
+namespace Chimefall.Game.Generation.Tilt;
+
+/// <summary>
+/// Once a ball's track is made, moves a key that stands in another along its length, so that the ball meets it off its middle and
+/// the two stand apart. A bar's place is set by the flight that brings the ball to it and its tilt only turns it about that place,
+/// so notes a few ticks apart, as in strums and grace notes, put keys within a key's length of each other however they are tilted;
+/// a tilt that kept them apart left the loop unhealthy. Moving a key along its face changes nothing that the ball meets as long as
+/// it meets the face well inside its ends, so a move is kept only where the bake after it is the same to the bit: the level stays
+/// exactly as healthy as it was, and only looks right.
+/// </summary>
+internal static class KeysApart
+{
+    /// <summary>
+    /// In metres, tried nearest first: up to a third of the key's length, so that the ball, 0.1 m across, still meets the face
+    /// 0.025 m or more inside its flat part, in steps of 12.5 mm, which are well under the depth of most keys standing in each other.
+    /// </summary>
+    private static readonly float[] Shifts = [.. new[] { 1, -1, 2, -2, 3, -3, 4, -4 }.Select(steps => BeatTransformAnchor.Steps(steps))];
+
+    /// <summary>Moves what keys of the ball it can, once its track is made; returns how many it moved. The clock is left where it was.</summary>
+    public static int Apply(BallBake bake)
+    {
+        var tick = bake.CurrentTick;
+        using var alone = new OneBallAtATime(bake.Ball);
+        try
+        {
+            return MoveKeys(bake);
+        }
+        finally
+        {
+            bake.RewindTo(tick);
+        }
+    }
+
+    private static int MoveKeys(BallBake bake)
+    {
+        var balls = WorldEditorRefs.I.playerEditorControllers.Select(ball => new BallBake(ball)).ToList();
+        var own = balls.FindIndex(ball => ball.Ball == bake.Ball);
+        if (own < 0)
+            return 0;
+
+        var overlaps = LevelCrossings.BarOverlaps(balls);
+        var beats = overlaps.Where(overlap => overlap.Ball == own).Select(overlap => overlap.Beat)
+            .Concat(overlaps.Where(overlap => overlap.OtherBall == own).Select(overlap => overlap.OtherBeat)).Distinct().ToList();
+        if (beats.Count == 0)
+            return 0;
+
+        var fillers = balls.SelectMany(ball => ball.Ball.fillerTickMap.Values).OfType<SplineTransformAnchor>()
+            .Where(filler => filler.Spline is not null).Select(FillerClearance.Body.Of).ToList();
+        var moved = 0;
+        foreach (var beat in beats)
+        {
+            if (LevelCrossings.BarOverlaps(balls).Exists(overlap => (overlap.Ball == own && overlap.Beat == beat) || (overlap.OtherBall == own && overlap.OtherBeat == beat))
+                && TryMove(bake, beat, balls, fillers))
+                moved++;
+        }
+
+        return moved;
+    }
+
+    private static bool TryMove(BallBake bake, int beat, List<BallBake> balls, List<FillerClearance.Body> fillers)
+    {
+        if (bake.BarOf(beat) is not { childTransform: { } key } bar || bar is LegatoBeatTransformAnchor)
+            return false;
+
+        var others = LevelCrossings.PosedBars(balls).Where(entry => !ReferenceEquals(entry.Bar, bar)).Select(entry => entry.Footprint).ToList();
+        var (from, id, along) = (bake.TickBeforeBar(beat), bar.beatItemId, key.Forward.XY);
+        var before = Snapshot(bake, from);
+        foreach (var shift in Shifts)
+        {
+            var footprint = BarFootprint.Facing(bar.Object.Position.XY + along * shift, bar.upVector.XY);
+            if (others.Exists(footprint.Overlaps) || fillers.Exists(body => body.Cuts(footprint)))
+                continue;
+
+            BeatTransformAnchor.KeyShift[id] = shift;
+            BakeOn(bake, from, before.Count);
+            if (SameAs(bake, from, before))
+                return true;
+        }
+
+        // Baked again as it was: the bake is the same to the bit for the same bars.
+        BeatTransformAnchor.KeyShift.Remove(id);
+        BakeOn(bake, from, before.Count);
+        return false;
+    }
+
+    /// <summary>To the tick that the bake reached before, past the level's playable end if it went there.</summary>
+    private static void BakeOn(BallBake bake, int from, int count)
+    {
+        bake.Rebake(from, from + count - 1);
+        if (bake.LastBakedTick < from + count - 1)
+            bake.StepWhile(() => bake.LastBakedTick < from + count - 1, count);
+    }
+
+    private static List<(Vector3, Quaternion, Vector3, Vector3)> Snapshot(BallBake bake, int from) =>
+        [.. bake.Ball.physicsStates.Skip(from).Select(state => (state.position, state.rotation, state.velocity, state.angularVelocity))];
+
+    /// <summary>The same states to the bit, as far as the bake reached before; a bake that went past the level's end may stop at it.</summary>
+    private static bool SameAs(BallBake bake, int from, List<(Vector3, Quaternion, Vector3, Vector3)> before)
+    {
+        var after = Snapshot(bake, from);
+        return (after.Count == before.Count || (after.Count < before.Count && bake.IsComplete(bake.Clock.MaxCalculatedTime)))
+            && after.SequenceEqual(before.Take(after.Count));
+    }
+}
