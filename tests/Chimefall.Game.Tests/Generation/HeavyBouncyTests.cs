@@ -1,4 +1,5 @@
 using Chimefall.Game.Generation.Run;
+using Chimefall.Game.Generation.Tools;
 using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Tests.Generation.GeneratorRig;
 
@@ -36,5 +37,22 @@ public class HeavyBouncyTests
         Assert.False(work.Exhausted);
         Assert.Equal(RescueWork.PerLoop + (2 * RescueWork.PerBeat), work.Spent);
         return Task.CompletedTask;
+    });
+
+    // Quick notes between flights long enough for fillers: ranking the quick bars by how clear they keep of one another put a
+    // tilt whose loop was only good enough above a far healthier one, and at gravity 9 with bounce 9 the loops after it paid for
+    // it (a filler slammed, a later flight clipping a pad). Judged by their loops, every loop is healthy and no bar stands in another.
+    [Theory]
+    [InlineData(new[] { 30, 6, 30, 6, 30, 6, 24, 6, 30, 6, 30, 6, 24, 6, 30, 6, 30, 6, 24, 6, 30, 6 })]
+    [InlineData(new[] { 25, 8, 8, 25, 8, 8, 25, 8, 8, 50, 8, 8, 25, 8, 8, 25, 8, 8, 50, 8, 8 })]
+    public void At_gravity_9_and_bounce_9_quick_notes_leave_the_loops_after_them_healthy(int[] gaps) => Run(gaps, async rig =>
+    {
+        WorldGravity.Value = new Vector3(0f, -9f, 0f);
+        rig.Bake.World.SetBarBounciness(0.9f);
+
+        await rig.Generate();
+
+        Assert.All(LevelQuality.Of(rig.Bake).Loops, loop => Assert.True(loop.healthy, $"loop {loop.loopIndex}: {loop.failReason}"));
+        Assert.Empty(LevelCrossings.BarOverlaps([rig.Bake]));
     });
 }

@@ -15,6 +15,14 @@ internal sealed partial class TiltJudge
     /// </summary>
     private const float OffBandLandingDrain = 40f;
 
+    /// <summary>
+    /// Whether a bar of a quick run is ranked by how clear it keeps of the run's earlier bars. Not at gravity 8 and 9 with bounce 9
+    /// (<see cref="HeavyBouncy"/>): there a bar gives back nearly all of a speed that gravity makes large, so a loop that is only
+    /// good enough leaves the loops after it a ball that comes too fast or the wrong way, and that rank put a clear tilt above one
+    /// whose loop was far healthier. The bar must still leave the run's next bar room to face the ball, bounce it and keep clear.
+    /// </summary>
+    private static bool RunsKeptApart => !HeavyBouncy;
+
     /// <summary>In radians: the tilts that the next bar is tried at, to see whether any would keep its pad clear of the flights before it.</summary>
     private static readonly float[] NextBarTilts = [.. Enumerable.Range(-4, 9).Select(step => step * 14f * Scalar.Deg2Rad)];
 

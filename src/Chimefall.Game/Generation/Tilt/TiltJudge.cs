@@ -66,7 +66,7 @@ internal sealed partial class TiltJudge
         cleanWanted = Switches.UseCleanExitPrior && longFlight;
         motionWanted = Switches.UseDeadBallDemotion && longFlight;
         flatWanted = Switches.UseFlatLaunchPrior && longFlight && fillerComing && loop.Gap <= FlatLaunchMaxGapFrames;
-        inRun = bake.InQuickRun(loop.Index);
+        inRun = RunsKeptApart && bake.InQuickRun(loop.Index);
     }
 
     public bool ZigWanted { get; }
@@ -93,7 +93,7 @@ internal sealed partial class TiltJudge
         var bounces = Bounce.OnBeat(bake, loop.Index);
         var clearOfOwn = !bake.CrossesEarlierBar(loop.Index, tilt) && !CutsAFiller(tilt, ref ownFillersNear, bake.OwnFillerBodiesNear);
         var clearOfOthers = !CutsAFiller(tilt, ref othersFillersNear, bake.OtherBallsFillerBodiesNear);
-        var clearOfRun = !bake.CrossesQuickRunBar(loop.Index, tilt);
+        var clearOfRun = !inRun || !bake.CrossesQuickRunBar(loop.Index, tilt);
         var zig = !ZigWanted || ZigZags();
         var clean = !cleanWanted || LeavesCleanly();
         var flat = !flatWanted || ExitVelocity is not { } exit || MathF.Abs(exit.Y) <= MathF.Abs(exit.X) * FlatLaunchMaxSlope;
