@@ -162,7 +162,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         // unhealthy, as can this loop's bar one that only just passed. Making the loops before again took made set 1 of seed 1
         // from 85% of songs flawless to 93% at gravity 9 and from 93% to 97% at 7, and healed every one of the ten flights of 24-42
         // ticks then left unhealthy at 7 and 9 on three seeds. A flight too short for a filler is left to the backtracks: between
-        // a strum's bars no tilt flies it at gravity 9, and the rebuilds only move which.
+        // a strum's bars no tilt flies it at gravity 9, and the rebuilds only move which. Only where such a flight may be offered a
+        // filler (heavy and dull) is it made again too, since the next loop's bar often spoils one that only just passed.
         else if (Heavy && !GenCancel
             && WithItself(SpoiltFlights(bi, backtracks), bi, score) is [_, ..] heavyStill)
         {
@@ -201,8 +202,9 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     /// <summary>The loops that a rebuild from further back is for: those spoilt, and the loop itself while it is unhealthy.</summary>
     private static List<int> WithItself(List<int> spoilt, int bi, float score) => score < HealthThresholds.AcceptHealth ? [.. spoilt, bi] : spoilt;
 
-    /// <summary>Those of the loops that <see cref="SpoiltBy"/> finds that are long enough for a filler.</summary>
-    private List<int> SpoiltFlights(int bi, int backtracks) => SpoiltBy(bi, backtracks).FindAll(loop => bake.SpanOf(loop).Gap >= FillerGapMin);
+    /// <summary>Those of the loops that <see cref="SpoiltBy"/> finds that are long enough for a filler, or that may be offered one.</summary>
+    private List<int> SpoiltFlights(int bi, int backtracks) =>
+        SpoiltBy(bi, backtracks).FindAll(loop => bake.SpanOf(loop).Gap is var gap && (gap >= FillerGapMin || ShortFlightFiller(gap)));
 
     private void MovePast(int bi)
     {
