@@ -98,8 +98,10 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         yield return pass.ProcessAndFixLoopCore();
         Note($"PRE: {pass.Summary} => {pass.Best:F0}");
 
-        // The first bars of a bouncy world stand barely below the fall to them, so the pre-roll is guarded as the loops are.
-        if (Bouncy && pass.Best >= HealthThresholds.AcceptHealth)
+        // The first bars of a bouncy world stand barely below the fall to them, so the pre-roll is guarded as the loops are; so it
+        // is in a heavy and dull world, where a backtrack that tilts the first bar anew can leave the pre-roll's last rail handing
+        // the ball on too fast.
+        if ((Bouncy || HeavyAndDull) && pass.Best >= HealthThresholds.AcceptHealth)
             healthy.Add(-1);
         yield return Pause();
     }
@@ -151,8 +153,10 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         if (Switches.RedrawUnhealthy && new Redraws(bake, bi, minGap) { Earlier = SpoiltBy(bi, backtracks) } is var redraws
             && redraws.Judge(score) is var judged && Redraws.Wanted(judged))
             score = redraws.Run(judged);
-        // In a heavy world the pre-roll's last rail can stand where the first bar's bounce runs back into it.
-        if (PreRollRebuild.Wanted && bi == 0 && !partialRun && score < HealthThresholds.AcceptHealth && !GenCancel)
+        // In a heavy world the pre-roll's last rail can stand where the first bar's bounce runs back into it; in a heavy and dull
+        // one the first bar, tilted for its own flight, can take the pre-roll's last hand-off too fast.
+        if (PreRollRebuild.Wanted && bi == 0 && !partialRun && (score < HealthThresholds.AcceptHealth || HeavyAndDull && bake.Unhealthy(-1))
+            && !GenCancel)
             score = new PreRollRebuild(bake, minGap).Run();
         // On a bouncy world neither heals what an earlier turn of the track has set up, so the loops before are made again.
         if (Bouncy && WithItself(SpoiltBy(bi, backtracks), bi, score) is [_, ..] still)
@@ -189,7 +193,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         var reach = (Bounciest ? bake.SpanOf(Math.Max(FirstLoop, bi - backtracks)).BarTick : bake.SpanOf(bi).NextTick)
             - HealthThresholds.ClipScanFrames;
         var spoilt = new List<int>();
-        var (guarded, first) = Bouncy ? (EarlierRebuild.LoopsGuarded, partialRun ? FirstLoop : -1) : (MaxLoopsGuarded, FirstLoop);
+        var (guarded, first) = Bouncy ? (EarlierRebuild.LoopsGuarded, partialRun ? FirstLoop : -1)
+            : (MaxLoopsGuarded, HeavyAndDull && !partialRun ? -1 : FirstLoop);
         for (var earlier = bi - 1; earlier >= Math.Max(first, bi - guarded) && bake.SpanOf(earlier).NextTick >= reach; earlier--)
         {
             if (healthy.Contains(earlier) && bake.Unhealthy(earlier))
