@@ -57,4 +57,21 @@ public class DullWorldTests
         Assert.Empty(unhealthy);
         rig.AssertBakeIsHonest();
     });
+
+    // A run-out of 24 s after chords of three notes, laid leg by leg: one leg that tuning cannot mend lets the ball go far from the
+    // next leg's catch, which then takes it too fast, and the legs after it cannot make the run-out healthy again.
+    [Fact]
+    public void A_weak_leg_of_a_long_run_out_is_searched_for_again() => Run([5, 5, 152, 5, 5, 152, 5, 5, 152, 5, 5], async rig =>
+    {
+        WorldGravity.Value = new Vector3(0f, -8f, 0f);
+        rig.Bake.World.SetBarBounciness(0.2f);
+        rig.Bake.World.SetFillerFriction(0.3f);
+        await rig.Generate();
+
+        var bake = rig.Bake;
+        var runOut = bake.BeatCount - 1;
+        Assert.True(bake.FillerTicksIn(bake.SpanOf(runOut)).Count > 1);
+        Assert.False(bake.Unhealthy(runOut), $"{bake.LoopScore(runOut):F0}");
+        rig.AssertBakeIsHonest();
+    }, tail: 24f);
 }
