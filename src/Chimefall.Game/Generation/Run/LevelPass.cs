@@ -242,7 +242,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         {
             if (Redraws.Wanted(score) && Switches.RedrawUnhealthy && !GenCancel)
                 score = new Redraws(bake, bi, minGap).Run(score);
-            if ((Bounciest || Heavy && score < HealthThresholds.AcceptHealth) && !GenCancel)
+            // In a heavy and dull world the last bar, tilted for the run-out, can leave the flight before it too fast into it.
+            if ((Bounciest || Heavy && score < HealthThresholds.AcceptHealth || HeavyAndDull && SpoiltBy(bi) is [_, ..]) && !GenCancel)
                 score = LastFlightRebuilt(bi);
         }
 
