@@ -7,7 +7,7 @@ internal static partial class LegRetry
 {
     /// <summary>
     /// A leg that its tuning leaves weak is searched for again a little later and a little earlier, each judged by the rules of a
-    /// loop, and the best of them stays. In a heavy and dull world one leg of a long run-out's chain that lets the ball go 1.8 m
+    /// loop, and the best of them stays. In a heavy and dull world one leg of a run-out's chain that let the ball go 1.8 m
     /// from the next leg's catch hands it on at 1.8 m/s, and no leg after it makes the loop healthy again.
     /// </summary>
     private static int SearchWhereTuningFails(BallBake bake, LoopSpan loop, LegSlot slot, int leg)
