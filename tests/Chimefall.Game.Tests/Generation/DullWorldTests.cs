@@ -30,4 +30,48 @@ public class DullWorldTests
         Assert.NotEmpty(bake.FillerTicksIn(bake.SpanOf(2)));
         rig.AssertBakeIsHonest();
     });
+
+    // The first bars of a tune that runs four quick notes and then two flights of 23 ticks, over and over. The second bar of a
+    // pair is tilted for its own flight and can leave the first flight, which only just passed, unhealthy: only the loops before
+    // it, made again, bring the ball to the pair so that both fly. Left to the backtracks, three of its loops stayed unhealthy.
+    private static readonly int[] Reel =
+    [
+        12, 23, 23, 11, 12, 11, 12, 23, 23, 12, 11, 12, 11, 23, 23, 12, 11, 12, 12, 23, 23, 11, 12, 11,
+        12, 23, 23, 12, 11, 12, 11, 23, 23, 12, 11, 12, 11, 24, 23, 11, 12, 11, 12, 23, 23, 11, 12, 12,
+        11, 23, 23, 12, 11, 12, 11, 23, 24, 11, 12, 11, 12, 23, 23, 11, 12, 11, 12, 23, 23, 12, 11, 12,
+        11, 23, 23, 12, 12, 11, 12, 23, 23, 11, 12, 11, 12, 23, 23, 12, 11, 12, 11, 23, 23, 12, 11, 12,
+        12, 23, 23, 11, 12, 11, 12, 23, 23, 12, 11, 12, 11, 23, 23, 12, 11, 12, 11, 24, 23, 11, 12, 11,
+        12, 23, 23, 11, 12, 12, 40,
+    ];
+
+    [Fact]
+    public void Short_flights_that_the_next_bar_spoils_are_made_again_from_further_back() => Run(Reel, async rig =>
+    {
+        WorldGravity.Value = new Vector3(0f, -8f, 0f);
+        rig.Bake.World.SetBarBounciness(0.2f);
+        rig.Bake.World.SetFillerFriction(0.3f);
+        await rig.Generate();
+
+        var bake = rig.Bake;
+        var unhealthy = Enumerable.Range(0, bake.BeatCount - 1).Where(bake.Unhealthy).Select(loop => $"{loop} ({bake.LoopScore(loop):F0})");
+        Assert.Empty(unhealthy);
+        rig.AssertBakeIsHonest();
+    });
+
+    // A run-out of 24 s after chords of three notes, laid leg by leg: one leg that tuning cannot mend lets the ball go far from the
+    // next leg's catch, which then takes it too fast, and the legs after it cannot make the run-out healthy again.
+    [Fact]
+    public void A_weak_leg_of_a_long_run_out_is_searched_for_again() => Run([5, 5, 152, 5, 5, 152, 5, 5, 152, 5, 5], async rig =>
+    {
+        WorldGravity.Value = new Vector3(0f, -8f, 0f);
+        rig.Bake.World.SetBarBounciness(0.2f);
+        rig.Bake.World.SetFillerFriction(0.3f);
+        await rig.Generate();
+
+        var bake = rig.Bake;
+        var runOut = bake.BeatCount - 1;
+        Assert.True(bake.FillerTicksIn(bake.SpanOf(runOut)).Count > 1);
+        Assert.False(bake.Unhealthy(runOut), $"{bake.LoopScore(runOut):F0}");
+        rig.AssertBakeIsHonest();
+    }, tail: 24f);
 }

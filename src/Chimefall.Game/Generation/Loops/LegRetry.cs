@@ -1,11 +1,12 @@
 using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Health;
 using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation.Loops;
 
 /// <summary>Improves one weak leg of a chain.</summary>
-internal static class LegRetry
+internal static partial class LegRetry
 {
     /// <summary>Ticks by which a leg is searched later, then earlier.</summary>
     private static readonly int[] Shifts = [4, -4];
@@ -17,7 +18,7 @@ internal static class LegRetry
             return Replace(bake, loop, slot, leg);
 
         Tune(bake, loop, slot, leg);
-        return leg;
+        return HeavyAndDull && !loop.IsPreRoll ? SearchWhereTuningFails(bake, loop, slot, leg) : leg;
     }
 
     private static void Tune(BallBake bake, LoopSpan loop, LegSlot slot, int leg)

@@ -100,8 +100,10 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         yield return pass.ProcessAndFixLoopCore();
         Note($"PRE: {pass.Summary} => {pass.Best:F0}");
 
-        // The first bars of a bouncy world stand barely below the fall to them, so the pre-roll is guarded as the loops are.
-        if (Bouncy && pass.Best >= HealthThresholds.AcceptHealth)
+        // The first bars of a bouncy world stand barely below the fall to them, so the pre-roll is guarded as the loops are; so it
+        // is in a heavy and dull world, where a backtrack that tilts the first bar anew can leave the pre-roll's last rail handing
+        // the ball on too fast.
+        if ((Bouncy || HeavyAndDull) && pass.Best >= HealthThresholds.AcceptHealth)
             healthy.Add(-1);
         yield return Pause();
     }
@@ -153,8 +155,10 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         if (Switches.RedrawUnhealthy && new Redraws(bake, bi, minGap) { Earlier = SpoiltBy(bi, backtracks) } is var redraws
             && redraws.Judge(score) is var judged && Redraws.Wanted(judged))
             score = redraws.Run(judged);
-        // In a heavy world the pre-roll's last rail can stand where the first bar's bounce runs back into it.
-        if (PreRollRebuild.Wanted && bi == 0 && !partialRun && score < HealthThresholds.AcceptHealth && !GenCancel)
+        // In a heavy world the pre-roll's last rail can stand where the first bar's bounce runs back into it; in a heavy and dull
+        // one the first bar, tilted for its own flight, can take the pre-roll's last hand-off too fast.
+        if (PreRollRebuild.Wanted && bi == 0 && !partialRun && (score < HealthThresholds.AcceptHealth || HeavyAndDull && bake.Unhealthy(-1))
+            && !GenCancel)
             score = new PreRollRebuild(bake, minGap).Run();
         // On a bouncy world neither heals what an earlier turn of the track has set up, so the loops before are made again.
         if (Bouncy && WithItself(SpoiltBy(bi, backtracks), bi, score) is [_, ..] still)
@@ -164,7 +168,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         // unhealthy, as can this loop's bar one that only just passed. Making the loops before again took made set 1 of seed 1
         // from 85% of songs flawless to 93% at gravity 9 and from 93% to 97% at 7, and healed every one of the ten flights of 24-42
         // ticks then left unhealthy at 7 and 9 on three seeds. A flight too short for a filler is left to the backtracks: between
-        // a strum's bars no tilt flies it at gravity 9, and the rebuilds only move which.
+        // a strum's bars no tilt flies it at gravity 9, and the rebuilds only move which. Only where such a flight may be offered a
+        // filler (heavy and dull) is it made again too, since the next loop's bar often spoils one that only just passed.
         else if (Heavy && !GenCancel
             && WithItself(SpoiltFlights(bi, backtracks), bi, score) is [_, ..] heavyStill)
         {
@@ -190,7 +195,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         var reach = (Bounciest ? bake.SpanOf(Math.Max(FirstLoop, bi - backtracks)).BarTick : bake.SpanOf(bi).NextTick)
             - HealthThresholds.ClipScanFrames;
         var spoilt = new List<int>();
-        var (guarded, first) = Bouncy ? (EarlierRebuild.LoopsGuarded, partialRun ? FirstLoop : -1) : (MaxLoopsGuarded, FirstLoop);
+        var (guarded, first) = Bouncy ? (EarlierRebuild.LoopsGuarded, partialRun ? FirstLoop : -1)
+            : (MaxLoopsGuarded, HeavyAndDull && !partialRun ? -1 : FirstLoop);
         for (var earlier = bi - 1; earlier >= Math.Max(first, bi - guarded) && bake.SpanOf(earlier).NextTick >= reach; earlier--)
         {
             if (healthy.Contains(earlier) && bake.Unhealthy(earlier))
@@ -203,8 +209,9 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     /// <summary>The loops that a rebuild from further back is for: those spoilt, and the loop itself while it is unhealthy.</summary>
     private static List<int> WithItself(List<int> spoilt, int bi, float score) => score < HealthThresholds.AcceptHealth ? [.. spoilt, bi] : spoilt;
 
-    /// <summary>Those of the loops that <see cref="SpoiltBy"/> finds that are long enough for a filler.</summary>
-    private List<int> SpoiltFlights(int bi, int backtracks) => SpoiltBy(bi, backtracks).FindAll(loop => bake.SpanOf(loop).Gap >= FillerGapMin);
+    /// <summary>Those of the loops that <see cref="SpoiltBy"/> finds that are long enough for a filler, or that may be offered one.</summary>
+    private List<int> SpoiltFlights(int bi, int backtracks) =>
+        SpoiltBy(bi, backtracks).FindAll(loop => bake.SpanOf(loop).Gap is var gap && (gap >= FillerGapMin || ShortFlightFiller(gap)));
 
     private void MovePast(int bi)
     {
@@ -237,7 +244,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         {
             if (Redraws.Wanted(score) && Switches.RedrawUnhealthy && !GenCancel)
                 score = new Redraws(bake, bi, minGap).Run(score);
-            if ((Bounciest || Heavy && score < HealthThresholds.AcceptHealth) && !GenCancel)
+            // In a heavy and dull world the last bar, tilted for the run-out, can leave the flight before it too fast into it.
+            if ((Bounciest || Heavy && score < HealthThresholds.AcceptHealth || HeavyAndDull && SpoiltBy(bi) is [_, ..]) && !GenCancel)
                 score = LastFlightRebuilt(bi);
         }
 
