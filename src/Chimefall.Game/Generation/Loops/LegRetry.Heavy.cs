@@ -1,4 +1,3 @@
-using Chimefall.Game.Generation.Fillers;
 using static Chimefall.Game.Generation.FillerGenerator;
 
 namespace Chimefall.Game.Generation.Loops;
@@ -13,32 +12,11 @@ internal static partial class LegRetry
     private static int SearchWhereTuningFails(BallBake bake, LoopSpan loop, LegSlot slot, int leg)
     {
         var subEnd = slot.Target ?? loop.NextTick;
-        if (bake.SubGapLoopScore(slot.SubStart, subEnd).Score is var score && score >= SubGapAccept || bake.FillerAt(leg) is not { } first)
-            return leg;
-
-        var best = (Leg: SavedFiller.Of(first), Score: score);
-        foreach (var shift in Shifts)
+        var score = bake.SubGapLoopScore(slot.SubStart, subEnd).Score;
+        return score >= SubGapAccept ? leg : KeepBestOfSearches(bake, loop, slot, leg, score, placed =>
         {
-            leg = SearchAgain(bake, loop, slot, leg, shift);
-            if (bake.FillerAt(leg) is null)
-                break;
-
-            Tune(bake, loop, slot, leg);
-            score = bake.SubGapLoopScore(slot.SubStart, subEnd).Score;
-            CLog(loop.Index, $"subgap retry {shift:+0;-0}f: #{leg} {score:F0}");
-            if (score >= SubGapAccept)
-                return leg;
-            if (score > best.Score && bake.FillerAt(leg) is { } tuned)
-                best = (SavedFiller.Of(tuned), score);
-        }
-
-        if (leg != best.Leg.Tick)
-        {
-            bake.DeleteFiller(leg);
-            PutBack(bake, slot, best.Leg);
-            CLog(loop.Index, $"subgap restore best #{best.Leg.Tick} {best.Score:F0}");
-        }
-
-        return best.Leg.Tick;
+            Tune(bake, loop, slot, placed);
+            return bake.SubGapLoopScore(slot.SubStart, subEnd) is var again ? (again.Score, again.Description) : default;
+        });
     }
 }

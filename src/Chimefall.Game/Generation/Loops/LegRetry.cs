@@ -38,22 +38,35 @@ internal static partial class LegRetry
     {
         var verdict = LegScore.SubGapLegScore(bake, loop, slot, leg);
         CLog(loop.Index, $"subgap{Tag(slot)} #{leg}: {verdict.Score:F0} [{verdict.Description}]");
-        if (verdict.Score >= SubGapAccept || bake.FillerAt(leg) is not { } first)
+        return verdict.Score >= SubGapAccept ? leg : KeepBestOfSearches(bake, loop, slot, leg, verdict.Score, placed =>
+            LegScore.SubGapLegScore(bake, loop, slot, placed) is var again ? (again.Score, again.Description) : default);
+    }
+
+    /// <summary>
+    /// Searches the leg again later, then earlier, each judged as given, until one is accepted; otherwise the best of them and of
+    /// the leg as it was stays. Gives the tick of the leg that stays.
+    /// </summary>
+    /// <param name="score">The leg's as it is.</param>
+    /// <param name="judge">The score of a leg newly placed at a tick, and why.</param>
+    private static int KeepBestOfSearches(
+        BallBake bake, LoopSpan loop, LegSlot slot, int leg, float score, Func<int, (float Score, string Description)> judge)
+    {
+        if (bake.FillerAt(leg) is not { } first)
             return leg;
 
-        var best = (Leg: SavedFiller.Of(first), verdict.Score);
+        var best = (Leg: SavedFiller.Of(first), Score: score);
         foreach (var shift in Shifts)
         {
             leg = SearchAgain(bake, loop, slot, leg, shift);
-            if (bake.FillerAt(leg) is not { } filler)
+            if (bake.FillerAt(leg) is null)
                 break;
 
-            verdict = LegScore.SubGapLegScore(bake, loop, slot, leg);
-            CLog(loop.Index, $"subgap retry {shift:+0;-0}f: #{leg} {verdict.Score:F0} [{verdict.Description}]");
-            if (verdict.Score >= SubGapAccept)
+            var (now, why) = judge(leg);
+            CLog(loop.Index, $"subgap retry {shift:+0;-0}f: #{leg} {now:F0} [{why}]");
+            if (now >= SubGapAccept)
                 return leg;
-            if (verdict.Score > best.Score)
-                best = (SavedFiller.Of(filler), verdict.Score);
+            if (now > best.Score && bake.FillerAt(leg) is { } kept)
+                best = (SavedFiller.Of(kept), now);
         }
 
         if (leg != best.Leg.Tick)
