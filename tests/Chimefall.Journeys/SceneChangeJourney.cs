@@ -14,6 +14,17 @@ public class SceneChangeJourney(ITestOutputHelper output)
     private const int Rounds = 17;
     /// <summary>Rounds in which the caches fill: the memory still grows through the first few.</summary>
     private const int WarmUp = 5;
+    /// <summary>Two rounds measured at each of these, as memory is measured at the warm round and at the end.</summary>
+    private const int Middle = (WarmUp + Rounds) / 2;
+
+    /// <summary>
+    /// Of the warm memory: what each half of the rounds after it may add. A scene change that keeps what it made adds the same in
+    /// both halves, some 85 kB a change at this share; a cache that fills once, or a pool that the in-process back end grows under
+    /// load, adds to one half only (on a loaded machine that was once 6 MB, from 56 to 62, flat over the last two rounds).
+    /// </summary>
+    private const double GrowthPerHalf = 0.025;
+    /// <summary>Of the warm memory: what the rounds may add in all, however it comes.</summary>
+    private const double GrowthInAll = 0.12;
 
     /// <summary>More than the renderer keeps an undrawn copy for, so that every copy of the scenes before is gone.</summary>
     private const int SettlingFrames = 420;
@@ -27,7 +38,7 @@ public class SceneChangeJourney(ITestOutputHelper output)
         UserSettings.I.onboarded = true;
         ChimefallGame.Start();
         await UntilScene(ui, SceneNames.Home);
-        List<(long Memory, int GlObjects, int Subscribers)> warm = [], after = [];
+        List<(long Memory, int GlObjects, int Subscribers)> warm = [], middle = [], after = [];
         for (var round = 1; round <= Rounds; round++)
         {
             SceneController.I.LoadBuiltInLevel("greensleeves", asPuzzle: false);
@@ -40,15 +51,31 @@ public class SceneChangeJourney(ITestOutputHelper output)
             // Two rounds each, since what else the process does moves its memory by a few percent at times.
             if (round is WarmUp or WarmUp + 1)
                 warm.Add(await Measure(ui));
+            if (round is Middle or Middle + 1)
+                middle.Add(await Measure(ui));
             if (round is Rounds - 1 or Rounds)
                 after.Add(await Measure(ui));
         }
 
-        output.WriteLine($"After {WarmUp * 3} scene changes and three more: {string.Join(", ", warm)}; at the end: {string.Join(", ", after)}.");
-        Assert.Equal([(warm[0].GlObjects, warm[0].Subscribers)], warm.Concat(after).Select(measure => (measure.GlObjects, measure.Subscribers)).Distinct());
-        // Against the later of the two warm rounds: on a busy machine a cache may still fill during the first of them.
-        Assert.InRange(after.Min(measure => measure.Memory), 0, warm.Max(measure => measure.Memory) * 1.05);
+        output.WriteLine($"After {WarmUp * 3} scene changes and three more: {string.Join(", ", warm)}; after {Middle * 3}: "
+            + $"{string.Join(", ", middle)}; at the end: {string.Join(", ", after)}. {Heaps()}");
+        Assert.Equal([(warm[0].GlObjects, warm[0].Subscribers)], warm.Concat(middle).Concat(after).Select(measure => (measure.GlObjects, measure.Subscribers)).Distinct());
+        // Against the later of the two warm rounds, since on a busy machine a cache may still fill during the first of them; at
+        // the middle and the end, the lower of two, since what else the process does moves its memory by a few percent at times.
+        var (start, halfway, end) = (warm.Max(measure => measure.Memory), middle.Min(measure => measure.Memory), after.Min(measure => measure.Memory));
+        Assert.True(Math.Min(halfway - start, end - halfway) <= start * GrowthPerHalf,
+            $"Each half of the rounds added memory: {start:N0}, then {halfway:N0}, then {end:N0} bytes.");
+        Assert.InRange(end, 0, start * (1 + GrowthInAll));
     });
+
+    /// <summary>What each of the collector's heaps holds, for a reader of a failure.</summary>
+    private static string Heaps()
+    {
+        string[] names = ["gen 0", "gen 1", "gen 2", "large", "pinned"];
+        var info = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        return "Heaps after the last full collection: " + string.Join(", ",
+            info.GenerationInfo.ToArray().Select((heap, i) => $"{names[i]} {heap.SizeAfterBytes:N0}")) + " bytes.";
+    }
 
     private static async Task UntilScene(UiDriver ui, string scene)
     {
