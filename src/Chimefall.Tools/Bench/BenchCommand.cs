@@ -10,6 +10,7 @@ public static class BenchCommand
         BakeBench.Benchmark,
         CostBench.Benchmark,
         GenerateBench.Benchmark,
+        ColdGenerateBench.Benchmark,
         HostileBench.Benchmark,
         PhysicsBench.Benchmark,
         PlayBench.Benchmark,
