@@ -18,7 +18,7 @@ internal static partial class LegRetry
             return Replace(bake, loop, slot, leg);
 
         Tune(bake, loop, slot, leg);
-        return HeavyAndDull && !loop.IsPreRoll ? SearchWhereTuningFails(bake, loop, slot, leg) : leg;
+        return SearchesAgainIn(loop) ? SearchWhereTuningFails(bake, loop, slot, leg) : leg;
     }
 
     private static void Tune(BallBake bake, LoopSpan loop, LegSlot slot, int leg)
