@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Chimefall.Game.Generation.Loops;
 
 namespace Chimefall.Game.Generation;
 
@@ -19,6 +20,23 @@ public static partial class FillerGenerator
     /// bar carries the ball across at a speed that no free fall keeps.
     /// </summary>
     public static bool ShortFlightFiller(int gap) => GeneratorWorld.HeavyAndDull && gap >= PreRollFillerGapMin && gap < FillerGapMin;
+
+    /// <summary>In ticks: a flight this long between two notes is a rest, laid leg by leg, that a heavy and dull world lays apart.</summary>
+    public const int HeavyRestLeast = 1000;
+
+    /// <summary>
+    /// The ticks of free fall between a leg of a chain and the search for the next, in this loop. A rest of 35 s at gravity 8 and
+    /// bounce 2 takes twenty legs or more, and with the usual fall of 2 ticks each caught the ball at 1.7-2.0 m/s, over the 1.5 of
+    /// the landing band: 2 or 3 points lost at each hand-off, and the rest was unhealthy at about 45 of its 100 points in two of 53
+    /// songs on nearly every seed. A fall of 1 tick healed 16 of those 18 rests and took a fifth to a half of the time. No fall at
+    /// all, as gravity 9 has it already, left the legs catching the ball too near their release: one rest took 5 minutes and
+    /// stayed unhealthy; and gravity 9 with 1 tick made four rests unhealthy that were healthy with none. Only rests are laid so:
+    /// shorter chains of other songs, given 1 tick too, changed both ways.
+    /// </summary>
+    public static int ChainAirIn(LoopSpan loop) =>
+        GeneratorWorld.HeavyAndDull && !loop.IsPreRoll && loop.Gap >= HeavyRestLeast ? Math.Min(ChainAir, HeavyRestChainAir) : ChainAir;
+
+    private const int HeavyRestChainAir = 1;
 
     private static readonly StageLocal<StrongBox<bool>> FillerLaunch = new(() => new(false));
 

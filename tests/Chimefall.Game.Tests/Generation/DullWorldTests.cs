@@ -74,4 +74,24 @@ public class DullWorldTests
         Assert.False(bake.Unhealthy(runOut), $"{bake.LoopScore(runOut):F0}");
         rig.AssertBakeIsHonest();
     }, tail: 24f);
+
+    // A rest of 35 s between two notes, laid leg by leg in twenty legs. Searched for 2 ticks after the ball left the leg before,
+    // each leg caught it at up to 2 m/s, and the points lost at the hand-offs added up: the same rest in a song was unhealthy on
+    // every seed. Searched for a tick after, no leg catches it faster than 1.85 m/s here and the rest keeps 75 points or more.
+    [Theory]
+    [InlineData(new[] { 120, 120, 120, 120, 1747, 120 }, 4, 0f)]
+    [InlineData(new[] { 60, 90, 60, 1726, 60, 60 }, 3, 1f)]
+    public void A_long_rest_in_a_heavy_and_dull_world_loses_few_points_from_leg_to_leg(int[] gaps, int rest, float friction) =>
+        Run(gaps, async rig =>
+        {
+            WorldGravity.Value = new Vector3(0f, -8f, 0f);
+            rig.Bake.World.SetBarBounciness(0.2f);
+            rig.Bake.World.SetFillerFriction(friction);
+            await rig.Generate();
+
+            var bake = rig.Bake;
+            Assert.True(bake.FillerTicksIn(bake.SpanOf(rest)).Count > 10);
+            Assert.True(bake.LoopScore(rest) >= 70f, $"{bake.LoopScore(rest):F0}");
+            rig.AssertBakeIsHonest();
+        });
 }

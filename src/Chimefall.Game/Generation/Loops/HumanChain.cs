@@ -9,7 +9,7 @@ namespace Chimefall.Game.Generation.Loops;
 internal sealed class HumanChain(BallBake bake, LoopSpan loop, SlotSearch search, List<int> placed)
 {
     /// <summary>How far beyond its slot a leg is baked, so that the next leg has states to start from.</summary>
-    private static int BakeBeyondSlot => ChainAir + 6;
+    private int BakeBeyondSlot => ChainAirIn(loop) + 6;
 
     private readonly float corridorCenterX = bake.StateAt(loop.StartTick)?.position.X ?? float.NaN;
 
@@ -39,7 +39,7 @@ internal sealed class HumanChain(BallBake bake, LoopSpan loop, SlotSearch search
             var exit = bake.FillerExitTick(leg, loop);
             CLog(loop.Index, $"human {n}: slot[{cursor}→{end}] placed #{leg} exit@{exit}");
             (lastFilled, subStart) = (slot, exit < 1 ? end : exit);
-            cursor = subStart + ChainAir;
+            cursor = subStart + ChainAirIn(loop);
         }
 
         if (Switches.SubGapHealth && placed.Count > 0)

@@ -1,7 +1,6 @@
 using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Health;
 using static Chimefall.Game.Generation.FillerGenerator;
-using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation.Loops;
 
@@ -18,7 +17,7 @@ internal static partial class LegRetry
             return Replace(bake, loop, slot, leg);
 
         Tune(bake, loop, slot, leg);
-        return HeavyAndDull && !loop.IsPreRoll ? SearchWhereTuningFails(bake, loop, slot, leg) : leg;
+        return SearchesAgainIn(loop) ? SearchWhereTuningFails(bake, loop, slot, leg) : leg;
     }
 
     private static void Tune(BallBake bake, LoopSpan loop, LegSlot slot, int leg)
