@@ -39,6 +39,35 @@ public class HeavyBouncyTests
         return Task.CompletedTask;
     });
 
+    // A pass that makes a stalled ball again frees the rescues of the loops up to a little past where the ball stalled, which are
+    // what may free it; past them the pass lays new loops, bounded as at first. Unbounded there too, a made song of strums crawled
+    // through loop after loop that nothing healed and did not finish in 20 minutes.
+    [Fact]
+    public void A_pass_that_makes_a_stalled_ball_again_bounds_the_loops_past_where_it_stalled() => Run([19, 19], rig =>
+    {
+        WorldGravity.Value = new Vector3(0f, -9f, 0f);
+        rig.Bake.World.SetBarBounciness(0.9f);
+        var work = RescueWork.Current;
+        RescueWork.Restart();
+        (work.Again, work.AgainThrough) = (true, 5);
+        try
+        {
+            foreach (var (loop, bounded) in new[] { (5, false), (6, true) })
+            {
+                work.Begin(loop: loop);
+                Counters.PerfProcessLoop += RescueWork.PerLoop;
+                Assert.Equal(bounded, work.Exhausted);
+                work.End();
+            }
+        }
+        finally
+        {
+            (work.Again, work.AgainThrough) = (false, int.MaxValue);
+        }
+
+        return Task.CompletedTask;
+    });
+
     // Quick notes between flights long enough for fillers: ranking the quick bars by how clear they keep of one another put a
     // tilt whose loop was only good enough above a far healthier one, and at gravity 9 with bounce 9 the loops after it paid for
     // it (a filler slammed, a later flight clipping a pad). Judged by their loops, every loop is healthy and no bar stands in another.

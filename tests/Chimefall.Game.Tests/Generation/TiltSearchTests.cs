@@ -76,8 +76,9 @@ public class TiltSearchTests
     });
 
     // The first 67 notes of a strummed song, chords of three a tick or three apart: the keys of a chord's second and third notes,
-    // or of its first and third, stood in each other however they were tilted. Met off their middle, which leaves the bake the
-    // same to the bit, some stand apart, and stay so when the level is saved and opened again.
+    // or of its first and third, stood in each other however they were tilted. Met off their middle, they stand apart, and stay so
+    // when the level is saved and opened again: most leave the bake the same to the bit; the last one changed the bake a little
+    // wherever it was moved, and stays moved only because every loop stays as healthy as before.
     [Fact]
     public void Keys_of_a_strum_moved_along_their_length_stand_apart_and_stay_so_when_the_level_is_opened_again()
     {
@@ -87,17 +88,15 @@ public class TiltSearchTests
         {
             await rig.Generate();
             var moved = BeatTransformAnchor.KeyShift.ToDictionary();
-            var ids = rig.Bake.Ball.BeatItems.Select(beat => beat.id).ToList();
-            bool InAnother(LevelCrossings.BarOverlap overlap) => moved.ContainsKey(ids[overlap.Beat]) || moved.ContainsKey(ids[overlap.OtherBeat]);
 
             Assert.NotEmpty(moved);
-            Assert.DoesNotContain(LevelCrossings.BarOverlaps([rig.Bake]), InAnother);
+            Assert.Empty(LevelCrossings.BarOverlaps([rig.Bake]));
             Assert.All(LevelQuality.Of(rig.Bake).Loops, loop => Assert.True(loop.healthy, $"loop {loop.loopIndex}: {loop.failReason}"));
 
             await rig.SaveAndReopen();
             Assert.Equal(moved.Keys.Order(), BeatTransformAnchor.KeyShift.Keys.Order());
             rig.AssertBakeIsHonest();
-            Assert.DoesNotContain(LevelCrossings.BarOverlaps([rig.Bake]), InAnother);
+            Assert.Empty(LevelCrossings.BarOverlaps([rig.Bake]));
         }, lead: 2);
     }
 

@@ -137,7 +137,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     /// <summary>Re-tilts ever earlier bars while the loop is poor, and goes further back still for a ball that has frozen.</summary>
     private (float Score, int Backtracks) Rescue(int bi, float score)
     {
-        using var rescue = RescueWork.Current.Begin(frozen: bake.FrozenAcross(bi));
+        using var rescue = RescueWork.Current.Begin(frozen: bake.FrozenAcross(bi), loop: bi);
         var backtracks = 0;
         var below = TiltSearch.ShortFlightBacktrack(bake.SpanOf(bi).Gap) ? HealthThresholds.AcceptHealth : BacktrackBelow;
         while (score < below && backtracks < MaxBacktrack && bi - backtracks > FirstLoop && !RescueWork.Current.Exhausted)

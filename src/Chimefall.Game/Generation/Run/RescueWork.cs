@@ -26,7 +26,7 @@ public sealed class RescueWork
     /// <summary>How many loops the pass has come to.</summary>
     private int reached;
     private int? startedAt;
-    private bool freeing;
+    private bool freeing, again;
 
     /// <summary>That of the pass under way.</summary>
     public static RescueWork Current => Shared.Value;
@@ -34,11 +34,14 @@ public sealed class RescueWork
     /// <summary>The pass makes a stalled ball again: its rescues are what may free the ball, and are not bounded.</summary>
     public bool Again { get; set; }
 
+    /// <summary>The last loop whose rescue <see cref="Again"/> leaves unbounded: those past where the ball stalled are bounded as at first.</summary>
+    public int AgainThrough { get; set; } = int.MaxValue;
+
     /// <summary>In loop passes: what the pass's rescues have spent so far.</summary>
     public int Spent { get; private set; }
 
     /// <summary>The rescue under way has spent what it may; the searches that it runs stop before their next attempt.</summary>
-    public bool Exhausted => HeavyBouncy && !freeing && !Again && startedAt is { } start
+    public bool Exhausted => HeavyBouncy && !freeing && !again && startedAt is { } start
         && SpentOn(start) >= Math.Min(PerLoop, PerLoop + (PerBeat * reached) - Spent);
 
     /// <summary>Starts afresh with nothing spent, for a pass over the ball's loops.</summary>
@@ -46,10 +49,11 @@ public sealed class RescueWork
 
     /// <summary>Starts the rescue of a loop, and saves what it adds; disposing of what it gives ends the rescue.</summary>
     /// <param name="frozen">The ball stands still across the loop: its rescue is what lets the level be finished, and is not bounded.</param>
-    public Rescue Begin(bool frozen = false)
+    /// <param name="loop">The loop rescued; the rescues of a pass that makes a stalled ball again are bounded past <see cref="AgainThrough"/>.</param>
+    public Rescue Begin(bool frozen = false, int loop = int.MinValue)
     {
         reached++;
-        (startedAt, freeing) = (Counters.PerfProcessLoop, frozen);
+        (startedAt, freeing, again) = (Counters.PerfProcessLoop, frozen, Again && loop <= AgainThrough);
         return new Rescue(this);
     }
 

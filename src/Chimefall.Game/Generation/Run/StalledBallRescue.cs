@@ -59,7 +59,7 @@ internal static class StalledBallRescue
             var from = reached - back > first ? reached - back : fromLoop;
             var seed = unchecked((tryNumber * 7_919) + (reached * 104_729));
             var without = (tryNumber - 1) % Strategies.Length;
-            last = new Try(from, seed, without);
+            last = new Try(from, seed, without, reached + LoopsBack);
             yield return Again(bake, maxLoops, minGap, last.Value, account);
             if (GenCancel)
             {
@@ -101,7 +101,7 @@ internal static class StalledBallRescue
         var strategy = Strategies[attempt.Without];
         var had = strategy.Get(Switches);
         strategy.Set(Switches, false);
-        RescueWork.Current.Again = true;
+        (RescueWork.Current.Again, RescueWork.Current.AgainThrough) = (true, attempt.Through);
         try
         {
             yield return new LevelPass(bake, maxLoops, minGap, attempt.From).Run();
@@ -109,7 +109,7 @@ internal static class StalledBallRescue
         finally
         {
             strategy.Set(Switches, had);
-            RescueWork.Current.Again = false;
+            (RescueWork.Current.Again, RescueWork.Current.AgainThrough) = (false, int.MaxValue);
         }
 
         account.Append($"  [made again from B{Math.Max(attempt.From, 0)} with draws {attempt.Seed}{(attempt.Without > 0 ? $", without {strategy.Name}" : "")}]\n")
@@ -117,7 +117,13 @@ internal static class StalledBallRescue
     }
 
     /// <param name="Without">Of <see cref="Strategies"/>; 0 goes without none.</param>
-    private readonly record struct Try(int From, int Seed, int Without);
+    /// <param name="Through">
+    /// The last loop whose rescue is not bounded: a little past where the ball stalled, by as many loops as a try starts back at
+    /// the least. Past it the try lays new loops, as the first pass did, and bounded as there: unbounded, a made song of strums at
+    /// gravity 9 and bounce 9 crawled through loop after loop that nothing healed, 30 to 90 seconds each, and did not finish in 20
+    /// minutes; bounded, it stops in 11, and a simutrans song whose tries had finished it finished in three quarters of the time.
+    /// </param>
+    private readonly record struct Try(int From, int Seed, int Without, int Through);
 
     private sealed record Strategy(string Name, Func<GeneratorSwitches, bool> Get, Action<GeneratorSwitches, bool> Set);
 

@@ -9,10 +9,12 @@ namespace Chimefall.Game.Generation.Tilt;
 /// the two stand apart. A bar's place is set by the flight that brings the ball to it and its tilt only turns it about that place,
 /// so notes a few ticks apart, as in strums and grace notes, put keys within a key's length of each other however they are tilted;
 /// a tilt that kept them apart left the loop unhealthy. Moving a key along its face changes nothing that the ball meets as long as
-/// it meets the face well inside its ends, so a move is kept only where the bake after it is the same to the bit: the level stays
-/// exactly as healthy as it was, and only looks right.
+/// it meets the face well inside its ends, so a move is kept first where the bake after it is the same to the bit: the level stays
+/// exactly as healthy as it was, and only looks right. Where no move leaves it so, a move that changes the bake is kept only with
+/// the level as good as before (<see cref="Judged"/>), and keys too close for one move apart are moved each its own way
+/// (<see cref="Pairs"/>).
 /// </summary>
-internal static class KeysApart
+internal static partial class KeysApart
 {
     /// <summary>
     /// In metres, tried nearest first: up to a third of the key's length, so that the ball, 0.1 m across, still meets the face
@@ -44,7 +46,7 @@ internal static class KeysApart
 
         var overlaps = LevelCrossings.BarOverlaps(balls);
         var beats = overlaps.Where(overlap => overlap.Ball == own).Select(overlap => overlap.Beat)
-            .Concat(overlaps.Where(overlap => overlap.OtherBall == own).Select(overlap => overlap.OtherBeat)).Distinct().ToList();
+            .Concat(overlaps.Where(overlap => overlap.OtherBall == own).Select(overlap => overlap.OtherBeat)).Distinct().Order().ToList();
         if (beats.Count == 0)
             return 0;
 
@@ -63,23 +65,26 @@ internal static class KeysApart
 
     private static bool TryMove(BallBake bake, int beat, List<BallBake> balls, List<FillerClearance.Body> fillers)
     {
-        if (bake.BarOf(beat) is not { childTransform: { } key } bar || bar is LegatoBeatTransformAnchor)
+        if (bake.BarOf(beat) is not { childTransform: not null } bar || bar is LegatoBeatTransformAnchor)
             return false;
 
         var others = LevelCrossings.PosedBars(balls).Where(entry => !ReferenceEquals(entry.Bar, bar)).Select(entry => entry.Footprint).ToList();
-        var (from, id, along) = (bake.TickBeforeBar(beat), bar.beatItemId, key.Forward.XY);
+        var (from, id) = (bake.TickBeforeBar(beat), bar.beatItemId);
         var before = Snapshot(bake, from);
-        foreach (var shift in Shifts)
+        var clear = Shifts.Where(shift => Moved(bar, shift) is var footprint
+            && !others.Exists(footprint.Overlaps) && !fillers.Exists(body => body.Cuts(footprint))).ToList();
+        foreach (var shift in clear)
         {
-            var footprint = BarFootprint.Facing(bar.Object.Position.XY + along * shift, bar.upVector.XY);
-            if (others.Exists(footprint.Overlaps) || fillers.Exists(body => body.Cuts(footprint)))
-                continue;
-
             BeatTransformAnchor.KeyShift[id] = shift;
             BakeOn(bake, from, before.Count);
             if (SameAs(bake, from, before))
                 return true;
         }
+
+        if (clear.Count > 0 && Judged(bake, beat, id, clear, balls, (from, before.Count)))
+            return true;
+        if (clear.Count == 0 && Pairs(bake, beat, bar, balls, fillers, (from, before.Count)))
+            return true;
 
         // Baked again as it was: the bake is the same to the bit for the same bars.
         BeatTransformAnchor.KeyShift.Remove(id);
