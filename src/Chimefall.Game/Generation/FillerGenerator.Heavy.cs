@@ -33,8 +33,10 @@ public static partial class FillerGenerator
     /// stayed unhealthy; and gravity 9 with 1 tick made four rests unhealthy that were healthy with none. Only rests are laid so:
     /// shorter chains of other songs, given 1 tick too, changed both ways.
     /// </summary>
-    public static int ChainAirIn(LoopSpan loop) =>
-        GeneratorWorld.HeavyAndDull && !loop.IsPreRoll && loop.Gap >= HeavyRestLeast ? Math.Min(ChainAir, HeavyRestChainAir) : ChainAir;
+    public static int ChainAirIn(LoopSpan loop) => HeavyRest(loop) ? Math.Min(ChainAir, HeavyRestChainAir) : ChainAir;
+
+    /// <summary>Whether this loop is a rest that a heavy and dull world lays apart (see <see cref="ChainAirIn"/>).</summary>
+    public static bool HeavyRest(LoopSpan loop) => GeneratorWorld.HeavyAndDull && !loop.IsPreRoll && loop.Gap >= HeavyRestLeast;
 
     private const int HeavyRestChainAir = 1;
 

@@ -49,7 +49,7 @@ public class HeavyBouncyTests
         rig.Bake.World.SetBarBounciness(0.9f);
         var work = RescueWork.Current;
         RescueWork.Restart();
-        (work.Again, work.AgainThrough) = (true, 5);
+        work.AgainThrough = 5;
         try
         {
             foreach (var (loop, bounded) in new[] { (5, false), (6, true) })
@@ -62,7 +62,7 @@ public class HeavyBouncyTests
         }
         finally
         {
-            (work.Again, work.AgainThrough) = (false, int.MaxValue);
+            work.AgainThrough = null;
         }
 
         return Task.CompletedTask;

@@ -11,8 +11,7 @@ internal static partial class LegRetry
     /// is healthy without it, and that song took 51 s of processor time where it takes 7 s without. At gravity 8, where a leg is
     /// searched for a tick later, it stays as it was measured when it came.
     /// </summary>
-    private static bool SearchesAgainIn(LoopSpan loop) =>
-        HeavyAndDull && !loop.IsPreRoll && !(loop.Gap >= HeavyRestLeast && ChainAirIn(loop) == 0);
+    private static bool SearchesAgainIn(LoopSpan loop) => HeavyAndDull && !loop.IsPreRoll && !(HeavyRest(loop) && ChainAirIn(loop) == 0);
 
     /// <summary>
     /// A leg that its tuning leaves weak is searched for again a little later and a little earlier, each judged by the rules of a

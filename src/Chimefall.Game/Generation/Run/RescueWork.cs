@@ -10,8 +10,9 @@ namespace Chimefall.Game.Generation.Run;
 /// rescue may spend up to <see cref="PerLoop"/>, and no more than the pass over the ball's loops has saved by then:
 /// <see cref="PerBeat"/> for each loop that it has come to, less what the rescues before have spent. Loops that healed took up to
 /// 650 passes too, so a loop alone is hardly bounded: bounding each at 300 left 3 more songs of 47 unhealthy at gravity 9 and
-/// bounce 9, and at 700 and 60 none changed. A pass that makes a stalled ball again is not bounded: bounded, or sharing one purse
-/// with the passes before, it starved the rescues that free the ball, and a song of strums stopped after 18 of its 385 bars.
+/// bounce 9, and at 700 and 60 none changed. A pass that makes a stalled ball again is not bounded up to a little past where
+/// the ball stalled: bounded there, or sharing one purse with the passes before, it starved the rescues that free the ball, and a
+/// song of strums stopped after 18 of its 385 bars.
 /// </summary>
 public sealed class RescueWork
 {
@@ -31,11 +32,11 @@ public sealed class RescueWork
     /// <summary>That of the pass under way.</summary>
     public static RescueWork Current => Shared.Value;
 
-    /// <summary>The pass makes a stalled ball again: its rescues are what may free the ball, and are not bounded.</summary>
-    public bool Again { get; set; }
-
-    /// <summary>The last loop whose rescue <see cref="Again"/> leaves unbounded: those past where the ball stalled are bounded as at first.</summary>
-    public int AgainThrough { get; set; } = int.MaxValue;
+    /// <summary>
+    /// Where the pass makes a stalled ball again, the last loop whose rescue is not bounded, since those are what may free the ball;
+    /// those past where it stalled are bounded as at first. Null in any other pass.
+    /// </summary>
+    public int? AgainThrough { get; set; }
 
     /// <summary>In loop passes: what the pass's rescues have spent so far.</summary>
     public int Spent { get; private set; }
@@ -53,7 +54,7 @@ public sealed class RescueWork
     public Rescue Begin(bool frozen = false, int loop = int.MinValue)
     {
         reached++;
-        (startedAt, freeing, again) = (Counters.PerfProcessLoop, frozen, Again && loop <= AgainThrough);
+        (startedAt, freeing, again) = (Counters.PerfProcessLoop, frozen, loop <= AgainThrough);
         return new Rescue(this);
     }
 

@@ -101,7 +101,7 @@ internal static class StalledBallRescue
         var strategy = Strategies[attempt.Without];
         var had = strategy.Get(Switches);
         strategy.Set(Switches, false);
-        (RescueWork.Current.Again, RescueWork.Current.AgainThrough) = (true, attempt.Through);
+        RescueWork.Current.AgainThrough = attempt.Through;
         try
         {
             yield return new LevelPass(bake, maxLoops, minGap, attempt.From).Run();
@@ -109,7 +109,7 @@ internal static class StalledBallRescue
         finally
         {
             strategy.Set(Switches, had);
-            (RescueWork.Current.Again, RescueWork.Current.AgainThrough) = (false, int.MaxValue);
+            RescueWork.Current.AgainThrough = null;
         }
 
         account.Append($"  [made again from B{Math.Max(attempt.From, 0)} with draws {attempt.Seed}{(attempt.Without > 0 ? $", without {strategy.Name}" : "")}]\n")
