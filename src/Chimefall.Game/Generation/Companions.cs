@@ -7,7 +7,7 @@ namespace Chimefall.Game.Generation;
 /// beside them wherever it has a choice among equally healthy ways, in a lane of its own, and never runs through them or
 /// through the bars that they strike: in physics it meets none of their objects, but a player sees both.
 /// </summary>
-internal sealed class Companions
+internal sealed partial class Companions
 {
     /// <summary>
     /// In metres: well inside what one picture holds, so that a ball this near its lane takes its healthiest way as it
@@ -27,9 +27,10 @@ internal sealed class Companions
 
     /// <param name="others">The tracks to keep beside and clear of.</param>
     /// <param name="radius">The ball's own, in metres.</param>
-    internal Companions(BallsApart.Track[] others, float radius)
+    /// <param name="keys">The keys of their bars, as posed, and the bodies of their fillers near a point: see <see cref="KeyInTheirWay(Tilt.BarFootprint)"/>.</param>
+    internal Companions(BallsApart.Track[] others, float radius, Keys? keys = null)
     {
-        (tracks, this.radius) = (others, radius);
+        (tracks, this.radius, this.keys) = (others, radius, keys);
         spots = [.. tracks.SelectMany(BallsApart.BounceSpots)];
     }
 
@@ -41,7 +42,9 @@ internal sealed class Companions
 
         var others = WorldEditorRefs.I.playerEditorControllers.Select(ball => ball.playerRtCtrl)
             .Where(ball => ball != bake.Ball && HasTrack(ball)).ToArray();
-        return others.Length > 0 ? new Companions(Array.ConvertAll(others, BallsApart.TrackOf), bake.Ball.ballRb.Collider.WorldRadius) : null;
+        return others.Length > 0
+            ? new Companions(Array.ConvertAll(others, BallsApart.TrackOf), bake.Ball.ballRb.Collider.WorldRadius, Keys.Of(bake, others))
+            : null;
     }
 
     /// <summary>
@@ -54,12 +57,13 @@ internal sealed class Companions
     public float Spread(Vector2 at, int tick)
     {
         var spread = 0f;
-        foreach (var other in tracks)
+        foreach (var (index, other) in tracks.Index())
         {
             if (tick < 0 || tick >= other.Bake.Count || other.Bake[tick] is not { } theirs)
                 continue;
 
-            var beside = MathF.Min(at.DistanceTo(theirs.position.XY + new Vector2(Lane, 0f)), at.DistanceTo(theirs.position.XY - new Vector2(Lane, 0f)));
+            var (right, left) = (at.DistanceTo(theirs.position.XY + new Vector2(Lane, 0f)), at.DistanceTo(theirs.position.XY - new Vector2(Lane, 0f)));
+            var beside = sides?[index] switch { > 0 => right, < 0 => left, _ => MathF.Min(right, left) };
             spread = MathF.Max(spread, beside);
         }
 
@@ -74,9 +78,11 @@ internal sealed class Companions
     /// <param name="nextBounce">Where the ball strikes its next bar, if it has one.</param>
     public bool Clashes(IEnumerable<Vector3> way, int fromTick, Vector3? nextBounce)
     {
-        var tick = fromTick;
+        var (tick, before) = (fromTick, (Vector3?)null);
         foreach (var at in way)
         {
+            if (at != nextBounce)
+                before = at;
             if (Array.Exists(spots, spot => at.DistanceTo(spot) < BallsApart.InsideBar))
                 return true;
             foreach (var track in tracks)
@@ -89,7 +95,8 @@ internal sealed class Companions
         }
 
         return nextBounce is { } bounce
-            && Array.Exists(tracks, track => track.Bake.Any(state => state is not null && state.position.DistanceTo(bounce) < BallsApart.InsideBar));
+            && (Array.Exists(tracks, track => track.Bake.Any(state => state is not null && state.position.DistanceTo(bounce) < BallsApart.InsideBar))
+                || KeyInTheirWay(bounce, before));
     }
 
     /// <summary>What <see cref="Clashes(IEnumerable{Vector3}, int, Vector3?)"/> says of the ball's bake from one tick to another, both included, and of the bar at the last.</summary>

@@ -127,6 +127,8 @@ public static class GenerateCommand
             inView,
             crossings = studio.Crossings(ball),
             barOverlaps = studio.BarOverlaps(ball),
+            crossingsAcross = studio.CrossingsAcross(ball),
+            barOverlapsAcross = studio.BarOverlapsAcross(ball),
             apart.OverlapTicks,
             insideOtherTicks = apart.InsideOtherTicks[ball],
             unhealthy = quality.Loops.Where(loop => !loop.healthy)

@@ -81,6 +81,12 @@ public sealed class GenerationStudio : IDisposable
     /// <summary>How many of the ball's bars stand in an earlier bar of its own, or in any bar of an earlier ball.</summary>
     public int BarOverlaps(int ball) => LevelCrossings.BarsInLevel().Count(overlap => overlap.Ball == ball);
 
+    /// <summary>Of <see cref="Crossings"/>, those through another ball's bars.</summary>
+    public int CrossingsAcross(int ball) => LevelCrossings.InLevel().Count(crossing => crossing.FillerBall == ball && crossing.BarBall != ball);
+
+    /// <summary>Of <see cref="BarOverlaps"/>, those in another ball's bars.</summary>
+    public int BarOverlapsAcross(int ball) => LevelCrossings.BarsInLevel().Count(overlap => overlap.Ball == ball && overlap.OtherBall != ball);
+
     /// <inheritdoc cref="BallsApart.Now"/>
     public BallsApart.Counts Apart() => BallsApart.Now();
 

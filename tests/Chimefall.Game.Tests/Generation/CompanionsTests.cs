@@ -1,4 +1,5 @@
 using Chimefall.Game.Generation;
+using Chimefall.Game.Generation.Tilt;
 using Chimefall.Game.Generation.Tools;
 
 namespace Chimefall.Game.Tests.Generation;
@@ -8,7 +9,8 @@ public class CompanionsTests
     private const float Radius = 0.05f;
 
     // The other ball falls straight down x = 0 at 0.01 m a tick from the origin, and bounces at tick 10, at y = -0.1.
-    private static readonly Companions Other = new([new BallsApart.Track(Line(60, Vector3.Zero, new(0f, -0.01f, 0f)), [10], Radius)], Radius);
+    private static readonly BallsApart.Track OtherTrack = new(Line(60, Vector3.Zero, new(0f, -0.01f, 0f)), [10], Radius);
+    private static readonly Companions Other = new([OtherTrack], Radius);
 
     [Theory]
     [InlineData(0.3f, 0f)]
@@ -48,6 +50,25 @@ public class CompanionsTests
         Vector3[] waiting = [new(0.3f, 0f, 0f)];
         Assert.True(Other.Clashes(waiting, 0, nextBounce: new Vector3(0.01f, -0.45f, 0f)));
         Assert.False(Other.Clashes(waiting, 0, nextBounce: new Vector3(0.1f, -0.45f, 0f)));
+    }
+
+    [Fact]
+    public void ANextBarWhoseKeyWouldStandInTheOtherBallsKeyClashes()
+    {
+        // The other ball's key lies flat 0.5 m to the right, its face at y = -0.05, far from anywhere that ball passes.
+        var beside = new Companions([OtherTrack], Radius, new Companions.Keys([BarFootprint.Of(new Vector2(0.5f, 0f), 0f)], _ => []));
+
+        // Falling straight onto a spot, the key there lies flat: 0.1 m along from the other key the two overlap, 0.2 m along they
+        // stand end to end 0.05 m apart. Coming in from the right at 45°, the key faces up and right, and its low end dips into the
+        // other key from above only where the spot is near enough.
+        Vector3[] Falling(float x, float dx) => [new(x - dx, 0.1f, 0f), new(x, 0f, 0f)];
+        Assert.True(beside.Clashes(Falling(0.4f, 0f), 0, nextBounce: new Vector3(0.4f, 0f, 0f)));
+        Assert.False(beside.Clashes(Falling(0.3f, 0f), 0, nextBounce: new Vector3(0.3f, 0f, 0f)));
+        Assert.False(beside.Clashes(Falling(0.37f, -0.1f), 0, nextBounce: new Vector3(0.37f, 0f, 0f)));
+        Assert.True(beside.Clashes(Falling(0.47f, -0.1f), 0, nextBounce: new Vector3(0.47f, 0f, 0f)));
+
+        // Without the other ball's keys, only where it passes counts.
+        Assert.False(Other.Clashes(Falling(0.4f, 0f), 0, nextBounce: new Vector3(0.4f, 0f, 0f)));
     }
 
     private static List<PhysicsState?> Line(int ticks, Vector3 from, Vector3 step) =>

@@ -27,7 +27,7 @@ internal sealed partial class TiltSearch
         (this.bake, this.loop, this.approachVel, this.fillerComing) = (bake, loop, approachVel, fillerComing);
         judge = new TiltJudge(bake, loop, approachVel, fillerComing);
         // Where a filler is to carry the ball, the flight without it says nothing of where the ball will be.
-        companions = fillerComing ? null : Companions.Of(bake);
+        companions = fillerComing ? null : Companions.Of(bake)?.KeepingSideAt(bake.StateAt(loop.BarTick), loop.BarTick);
     }
 
     private float GoodEnough => fillerComing ? HealthThresholds.AcceptHealth : HealthThresholds.GoodEnough;
@@ -157,7 +157,8 @@ internal sealed partial class TiltSearch
             trial = trial with
             {
                 Spread = companions.Spread(bake.StateAt(loop.NextTick), loop.NextTick),
-                Clashes = companions.Clashes(bake, loop.BarTick, loop.NextTick, bake.HasBeat(loop.Index + 1)),
+                Clashes = companions.Clashes(bake, loop.BarTick, loop.NextTick, bake.HasBeat(loop.Index + 1))
+                    || (bake.BarOf(loop.Index) is { } bar && companions.KeyInTheirWay(BarFootprint.Of(bar.Object.Position.XY, tilt))),
             };
         }
 
