@@ -158,6 +158,20 @@ public class ClearanceTests
         Assert.True(Bounce.OnBeat(first, 1), $"kept {first.ForcedTiltOf(1) * Scalar.Rad2Deg:F1}°");
     });
 
+    [Fact]
+    public void A_key_that_the_other_balls_rail_runs_into_is_moved_along_its_length_off_it() => TestGame.Run(new TestGameOptions { Web = new FakeWeb() }, async game =>
+    {
+        var (first, second) = await BakedTwoBalls([25, 25, 25], [30, 30, 30]);
+        var rail = PokeInto(first, first.TickOfBeat(1) + 3, second.BarOf(1)!);
+        Assert.Equal([(0, rail.tickIndex, 1, 1)], LevelCrossings.InLevel().Select(crossing => (crossing.FillerBall, crossing.FillerTick, crossing.BarBall, crossing.Beat)));
+
+        // The second ball cannot move the first one's rail; its key steps along its length away from the rail's end.
+        WorldEditorRefs.I.SetActivePlayerEditorController(1);
+        Assert.Equal(1, KeysApart.Apply(second));
+        Assert.Empty(LevelCrossings.InLevel());
+        Assert.True(BeatTransformAnchor.KeyShift.ContainsKey(second.Ball.BeatItems[1].id));
+    });
+
     /// <summary>Each ball baked to the end, so that its bars stand; the first is the active one.</summary>
     private static async Task<(BallBake First, BallBake Second)> BakedTwoBalls(int[] first, int[] second)
     {

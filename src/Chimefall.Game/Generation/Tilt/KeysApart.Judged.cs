@@ -29,18 +29,19 @@ internal static partial class KeysApart
     }
 
     /// <summary>What a move must not make worse, of the whole level as it stands.</summary>
-    private sealed record Standing(LevelQuality Quality, HashSet<int> Healthy, int Overlaps, int Crossings)
+    /// <param name="Together">The level has other balls, whose fillers through this ball's keys a move may also take away.</param>
+    private sealed record Standing(LevelQuality Quality, HashSet<int> Healthy, int Overlaps, int Crossings, bool Together)
     {
         public static Standing Of(BallBake bake, List<BallBake> balls)
         {
             var quality = LevelQuality.Of(bake);
             return new Standing(quality, [.. quality.Loops.Where(loop => loop.healthy).Select(loop => loop.loopIndex)],
-                LevelCrossings.BarOverlaps(balls).Count, LevelCrossings.Of(balls).Count);
+                LevelCrossings.BarOverlaps(balls).Count, LevelCrossings.Of(balls).Count, balls.Count > 1);
         }
 
         /// <param name="firstLoop">The loop that ends on the moved key: nothing before it changes.</param>
         public bool AsGoodAs(Standing was, int firstLoop) =>
-            Overlaps < was.Overlaps && Crossings <= was.Crossings
+            (Overlaps < was.Overlaps || (Together && Overlaps == was.Overlaps && Crossings < was.Crossings)) && Crossings <= was.Crossings
             && (Quality.Complete || !was.Quality.Complete) && Quality.BarsHit >= was.Quality.BarsHit
             && Quality.Phantoms <= was.Quality.Phantoms
             && was.Healthy.Where(loop => loop >= firstLoop).All(Healthy.Contains);

@@ -46,7 +46,8 @@ internal static partial class KeysApart
 
         var overlaps = LevelCrossings.BarOverlaps(balls);
         var beats = overlaps.Where(overlap => overlap.Ball == own).Select(overlap => overlap.Beat)
-            .Concat(overlaps.Where(overlap => overlap.OtherBall == own).Select(overlap => overlap.OtherBeat)).Distinct().Order().ToList();
+            .Concat(overlaps.Where(overlap => overlap.OtherBall == own).Select(overlap => overlap.OtherBeat))
+            .Concat(CrossedByOtherBalls(balls, own)).Distinct().Order().ToList();
         if (beats.Count == 0)
             return 0;
 
@@ -55,7 +56,8 @@ internal static partial class KeysApart
         var moved = 0;
         foreach (var beat in beats)
         {
-            if (LevelCrossings.BarOverlaps(balls).Exists(overlap => (overlap.Ball == own && overlap.Beat == beat) || (overlap.OtherBall == own && overlap.OtherBeat == beat))
+            if ((LevelCrossings.BarOverlaps(balls).Exists(overlap => (overlap.Ball == own && overlap.Beat == beat) || (overlap.OtherBall == own && overlap.OtherBeat == beat))
+                    || CrossedByOtherBalls(balls, own).Contains(beat))
                 && TryMove(bake, beat, balls, fillers))
                 moved++;
         }
