@@ -1,5 +1,4 @@
 using Chimefall.Game.Generation.Tools;
-using Chimefall.Game.LevelEditor.Import;
 
 namespace Chimefall.Journeys;
 
@@ -10,14 +9,13 @@ namespace Chimefall.Journeys;
 /// </summary>
 public class CagedBallRerunTests
 {
-    // On seed 1, in the first minute and without the rerun, the second ball of the first song stops after 152 of its 234 notes and
-    // that of the second after 40 of 325. Should a change to the generator free either ball, its row fails below: take another song
-    // whose second ball stalls so with the rerun switched off (of the 53 songs, these two did when the bars of quick runs were
-    // first kept clear of one another).
+    // On seed 1, in the first 45 s and without the rerun, the second ball of this song stops after 8 of its 469 notes. Should a
+    // change to the generator free the ball, its row fails below: take another song whose second ball stalls so with the rerun
+    // switched off. Once the second ball kept its keys out of the first one's and to its own side of it, no song of the 53 did so
+    // in the first minute (two had when the bars of quick runs were first kept clear of one another).
     public static TheoryData<string, float> CagingSongs => new()
     {
-        { "26-Tantalizingly-Unusual", NoteWindow.Default.End },
-        { "46-House-in-the-station", NoteWindow.Default.End },
+        { "24-needlessly-striking", 45f },
     };
 
     [Theory]
