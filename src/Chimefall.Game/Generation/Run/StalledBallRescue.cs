@@ -39,6 +39,13 @@ internal static class StalledBallRescue
         new("the steered filler", switches => switches.UseControlledFiller, (switches, on) => switches.UseControlledFiller = on),
     ];
 
+    /// <summary>
+    /// What every try goes without in a light and dull world: a bar that turns the ball back sends it on with little of its speed,
+    /// and a short flight gains too little to make up for it, so that in a made song of strums the ball slowed at each turn of a
+    /// zigzag until it stood between two bars.
+    /// </summary>
+    private static readonly Strategy Zigzags = new("zigzags", switches => switches.UseZigZagPrior, (switches, on) => switches.UseZigZagPrior = on);
+
     public static bool Wanted => Switches.RescueStalledBall && !GenCancel && Stopped;
 
     private static bool Stopped => Progress.genStalled || Progress.BakeIsShort;
@@ -99,8 +106,10 @@ internal static class StalledBallRescue
             yield break;
         BeatTransformAnchor.ReseedTiltRng(attempt.Seed);
         var strategy = Strategies[attempt.Without];
-        var had = strategy.Get(Switches);
+        var (had, zigzags) = (strategy.Get(Switches), Zigzags.Get(Switches));
         strategy.Set(Switches, false);
+        if (GeneratorWorld.LightAndDull)
+            Zigzags.Set(Switches, false);
         RescueWork.Current.AgainThrough = attempt.Through;
         try
         {
@@ -109,6 +118,7 @@ internal static class StalledBallRescue
         finally
         {
             strategy.Set(Switches, had);
+            Zigzags.Set(Switches, zigzags);
             RescueWork.Current.AgainThrough = null;
         }
 
