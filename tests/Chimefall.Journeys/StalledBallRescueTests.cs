@@ -1,4 +1,5 @@
 using Chimefall.Game.Generation.Tools;
+using Chimefall.Tools.Songs;
 
 namespace Chimefall.Journeys;
 
@@ -25,6 +26,29 @@ public class StalledBallRescueTests
         var (ball, _) = Generate("50-Snowy-Road", bounce: 4f, balls: 1, rescue: false);
         Assert.True(ball.Complete, "the bake ends before the level");
         Assert.True(ball.Healthy == ball.Loops.Count, string.Join("; ", ball.Loops.Where(loop => !loop.healthy).Select(loop => loop.failReason)));
+    }
+
+    // The made song of strums: threes of notes 2-3 ticks apart between flights of 18-19 ticks. At gravity 2 and bounce 2 each bar
+    // that turned the ball back for a zigzag sent it on slower, until it stood between two bars of a strum after 12 of 385; the
+    // tries kept the zigzags and got no further than 43.
+    [Fact]
+    public void A_ball_slowed_to_a_stop_by_zigzags_in_a_light_and_dull_world_is_made_again_without_them_to_the_end()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            // The import's name is part of what the level's draws depend on.
+            var song = Path.Combine(folder.FullName, "strums-1.mid");
+            File.WriteAllBytes(song, SongsCommand.Write(seed: 2).First(made => made.File == "strums-1.mid").Bytes);
+
+            var line = SongStudio.GenerateFileLines(song, "--seed", "3", "--gravity", "2", "--bounciness", "0.2", "--friction", "0.0").Single();
+
+            Assert.True((bool)line["complete"]!, $"stopped after {line["barsHit"]} bars");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     private static (LevelQuality Last, string Log) Generate(string song, float bounce, int balls, bool rescue) =>
