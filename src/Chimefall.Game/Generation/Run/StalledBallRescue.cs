@@ -40,9 +40,10 @@ internal static class StalledBallRescue
     ];
 
     /// <summary>
-    /// What every try goes without in a light and dull world: a bar that turns the ball back sends it on with little of its speed,
-    /// and a short flight gains too little to make up for it, so that in a made song of strums the ball slowed at each turn of a
-    /// zigzag until it stood between two bars.
+    /// What the tries go without in a light and dull world once each strategy has had one with it: a bar that turns the ball back
+    /// sends it on with little of its speed, and a short flight gains too little to make up for it, so that in a made song of strums
+    /// the ball slowed at each turn of a zigzag until it stood between two bars. The first tries keep it, as elsewhere: a simutrans
+    /// song that the first try finishes comes out as it did.
     /// </summary>
     private static readonly Strategy Zigzags = new("zigzags", switches => switches.UseZigZagPrior, (switches, on) => switches.UseZigZagPrior = on);
 
@@ -66,7 +67,7 @@ internal static class StalledBallRescue
             var from = reached - back > first ? reached - back : fromLoop;
             var seed = unchecked((tryNumber * 7_919) + (reached * 104_729));
             var without = (tryNumber - 1) % Strategies.Length;
-            var attempt = new Try(from, seed, without, reached + LoopsBack);
+            var attempt = new Try(from, seed, without, reached + LoopsBack, KeepsZigzags: !GeneratorWorld.LightAndDull || tryNumber <= Strategies.Length);
             yield return Again(bake, maxLoops, minGap, attempt, account);
             if (GenCancel)
             {
@@ -108,7 +109,7 @@ internal static class StalledBallRescue
         var strategy = Strategies[attempt.Without];
         var (had, zigzags) = (strategy.Get(Switches), Zigzags.Get(Switches));
         strategy.Set(Switches, false);
-        if (GeneratorWorld.LightAndDull)
+        if (!attempt.KeepsZigzags)
             Zigzags.Set(Switches, false);
         RescueWork.Current.AgainThrough = attempt.Through;
         try
@@ -133,7 +134,8 @@ internal static class StalledBallRescue
     /// gravity 9 and bounce 9 crawled through loop after loop that nothing healed, 30 to 90 seconds each, and did not finish in 20
     /// minutes; bounded, it stops in 11, and a simutrans song whose tries had finished it finished in three quarters of the time.
     /// </param>
-    private readonly record struct Try(int From, int Seed, int Without, int Through);
+    /// <param name="KeepsZigzags">Whether the try keeps <see cref="Zigzags"/>.</param>
+    private readonly record struct Try(int From, int Seed, int Without, int Through, bool KeepsZigzags);
 
     private sealed record Strategy(string Name, Func<GeneratorSwitches, bool> Get, Action<GeneratorSwitches, bool> Set);
 
