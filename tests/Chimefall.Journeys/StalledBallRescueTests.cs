@@ -1,4 +1,8 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Chimefall.Game.Generation.Tools;
+using Chimefall.Game.LevelEditor.Import;
+using Chimefall.Tools.Generate;
 using Chimefall.Tools.Songs;
 
 namespace Chimefall.Journeys;
@@ -28,27 +32,23 @@ public class StalledBallRescueTests
         Assert.True(ball.Healthy == ball.Loops.Count, string.Join("; ", ball.Loops.Where(loop => !loop.healthy).Select(loop => loop.failReason)));
     }
 
-    // The made song of strums: threes of notes 2-3 ticks apart between flights of 18-19 ticks. At gravity 2 and bounce 2 each bar
-    // that turned the ball back for a zigzag sent it on slower, until it stood between two bars of a strum after 12 of 385; the
-    // tries kept the zigzags and got no further than 43.
+    // The made song of strums, threes of notes 2-3 ticks apart between flights of 18-19 ticks, at gravity 2 and bounce 2: its ball
+    // slows to a stop in a strum, and the tries at it reached bar 68 at best, but those after the best started further back and
+    // made the loops before it anew, so the level kept the last of them, which stopped after 20.
     [Fact]
-    public void A_ball_slowed_to_a_stop_by_zigzags_in_a_light_and_dull_world_is_made_again_without_them_to_the_end()
+    public void A_level_whose_ball_no_try_gets_through_keeps_the_track_of_the_try_that_got_furthest()
     {
-        var folder = Directory.CreateTempSubdirectory();
-        try
-        {
-            // The import's name is part of what the level's draws depend on.
-            var song = Path.Combine(folder.FullName, "strums-1.mid");
-            File.WriteAllBytes(song, SongsCommand.Write(seed: 2).First(made => made.File == "strums-1.mid").Bytes);
+        var song = SongsCommand.Write(seed: 2).First(made => made.File == "strums-1.mid");
+        var import = new SongImport("strums-1") { Title = "strums-1", Leads = 1, Window = NoteWindow.Default };
+        using var studio = new GenerationStudio(import.Convert(song.Bytes), seed: 1);
+        studio.SetWorld(new SliderWorld(Gravity: 2f, Bounce: 2f, Friction: 0f));
 
-            var line = SongStudio.GenerateFileLines(song, "--seed", "3", "--gravity", "2", "--bounciness", "0.2", "--friction", "0.0").Single();
+        var log = studio.Generate(0).loopLog ?? "";
+        var level = studio.Evaluate(0);
 
-            Assert.True((bool)line["complete"]!, $"stopped after {line["barsHit"]} bars");
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        var furthest = Regex.Match(log, @"stopped before the end after B(\d+)");
+        Assert.True(level.Complete || furthest.Success && level.Loops.Count > int.Parse(furthest.Groups[1].Value, CultureInfo.InvariantCulture),
+            $"{level.Loops.Count} loops kept, {furthest.Value}");
     }
 
     private static (LevelQuality Last, string Log) Generate(string song, float bounce, int balls, bool rescue) =>

@@ -39,14 +39,6 @@ internal static class StalledBallRescue
         new("the steered filler", switches => switches.UseControlledFiller, (switches, on) => switches.UseControlledFiller = on),
     ];
 
-    /// <summary>
-    /// What the tries go without in a light and dull world once each strategy has had one with it: a bar that turns the ball back
-    /// sends it on with little of its speed, and a short flight gains too little to make up for it, so that in a made song of strums
-    /// the ball slowed at each turn of a zigzag until it stood between two bars. The first tries keep it, as elsewhere: a simutrans
-    /// song that the first try finishes comes out as it did.
-    /// </summary>
-    private static readonly Strategy Zigzags = new("zigzags", switches => switches.UseZigZagPrior, (switches, on) => switches.UseZigZagPrior = on);
-
     public static bool Wanted => Switches.RescueStalledBall && !GenCancel && Stopped;
 
     private static bool Stopped => Progress.genStalled || Progress.BakeIsShort;
@@ -67,7 +59,7 @@ internal static class StalledBallRescue
             var from = reached - back > first ? reached - back : fromLoop;
             var seed = unchecked((tryNumber * 7_919) + (reached * 104_729));
             var without = (tryNumber - 1) % Strategies.Length;
-            var attempt = new Try(from, seed, without, reached + LoopsBack, KeepsZigzags: !GeneratorWorld.LightAndDull || tryNumber <= Strategies.Length);
+            var attempt = new Try(from, seed, without, reached + LoopsBack);
             yield return Again(bake, maxLoops, minGap, attempt, account);
             if (GenCancel)
             {
@@ -107,10 +99,8 @@ internal static class StalledBallRescue
             yield break;
         BeatTransformAnchor.ReseedTiltRng(attempt.Seed);
         var strategy = Strategies[attempt.Without];
-        var (had, zigzags) = (strategy.Get(Switches), Zigzags.Get(Switches));
+        var had = strategy.Get(Switches);
         strategy.Set(Switches, false);
-        if (!attempt.KeepsZigzags)
-            Zigzags.Set(Switches, false);
         RescueWork.Current.AgainThrough = attempt.Through;
         try
         {
@@ -119,7 +109,6 @@ internal static class StalledBallRescue
         finally
         {
             strategy.Set(Switches, had);
-            Zigzags.Set(Switches, zigzags);
             RescueWork.Current.AgainThrough = null;
         }
 
@@ -134,8 +123,7 @@ internal static class StalledBallRescue
     /// gravity 9 and bounce 9 crawled through loop after loop that nothing healed, 30 to 90 seconds each, and did not finish in 20
     /// minutes; bounded, it stops in 11, and a simutrans song whose tries had finished it finished in three quarters of the time.
     /// </param>
-    /// <param name="KeepsZigzags">Whether the try keeps <see cref="Zigzags"/>.</param>
-    private readonly record struct Try(int From, int Seed, int Without, int Through, bool KeepsZigzags);
+    private readonly record struct Try(int From, int Seed, int Without, int Through);
 
     private sealed record Strategy(string Name, Func<GeneratorSwitches, bool> Get, Action<GeneratorSwitches, bool> Set);
 
