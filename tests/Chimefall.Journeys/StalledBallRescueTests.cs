@@ -1,4 +1,9 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Chimefall.Game.Generation.Tools;
+using Chimefall.Game.LevelEditor.Import;
+using Chimefall.Tools.Generate;
+using Chimefall.Tools.Songs;
 
 namespace Chimefall.Journeys;
 
@@ -25,6 +30,25 @@ public class StalledBallRescueTests
         var (ball, _) = Generate("50-Snowy-Road", bounce: 4f, balls: 1, rescue: false);
         Assert.True(ball.Complete, "the bake ends before the level");
         Assert.True(ball.Healthy == ball.Loops.Count, string.Join("; ", ball.Loops.Where(loop => !loop.healthy).Select(loop => loop.failReason)));
+    }
+
+    // The made song of strums, threes of notes 2-3 ticks apart between flights of 18-19 ticks, at gravity 2 and bounce 2: its ball
+    // slows to a stop in a strum, and the tries at it reached bar 68 at best, but those after the best started further back and
+    // made the loops before it anew, so the level kept the last of them, which stopped after 20.
+    [Fact]
+    public void A_level_whose_ball_no_try_gets_through_keeps_the_track_of_the_try_that_got_furthest()
+    {
+        var song = SongsCommand.Write(seed: 2).First(made => made.File == "strums-1.mid");
+        var import = new SongImport("strums-1") { Title = "strums-1", Leads = 1, Window = NoteWindow.Default };
+        using var studio = new GenerationStudio(import.Convert(song.Bytes), seed: 1);
+        studio.SetWorld(new SliderWorld(Gravity: 2f, Bounce: 2f, Friction: 0f));
+
+        var log = studio.Generate(0).loopLog ?? "";
+        var level = studio.Evaluate(0);
+
+        var furthest = Regex.Match(log, @"stopped before the end after B(\d+)");
+        Assert.True(level.Complete || furthest.Success && level.Loops.Count > int.Parse(furthest.Groups[1].Value, CultureInfo.InvariantCulture),
+            $"{level.Loops.Count} loops kept, {furthest.Value}");
     }
 
     private static (LevelQuality Last, string Log) Generate(string song, float bounce, int balls, bool rescue) =>

@@ -11,8 +11,8 @@ namespace Chimefall.Game.Generation.Run;
 /// before the place, with those draws seeded anew and in turn without one of a few strategies, until a run reaches the end,
 /// from ever further back while the tries get no further. A run that gets further than all before it is
 /// where the next try starts from, so that a level with several such places is freed one at a time, and when no try reaches the
-/// end the one that got furthest is made again. What the ball passed before a try's first loop stays as it was, and a ball that
-/// reaches its end costs nothing more.
+/// end the track that got furthest, or as far with fewest flights wrong, is laid again as it stood. What the ball passed before a
+/// try's first loop stays as it was, and a ball that reaches its end costs nothing more.
 /// </summary>
 internal static class StalledBallRescue
 {
@@ -51,16 +51,16 @@ internal static class StalledBallRescue
         var (started, account) = (Progress.genStart, new StringBuilder().Append(Progress.genLog));
         var first = bake.HasBeat(fromLoop) ? fromLoop : 0;
         var reached = Reached(bake);
-        Try? best = null, last = null;
-        var bestIntact = false;
+        var kept = new TrackSnapshot(bake, fromLoop);
+        var last = kept;
         for (var (tryNumber, atThisReach) = (1, 0); tryNumber <= MaxTries && !GenCancel; tryNumber++)
         {
             var back = LoopsBack << Math.Min(atThisReach / TriesAtOneReach, 4);
             var from = reached - back > first ? reached - back : fromLoop;
             var seed = unchecked((tryNumber * 7_919) + (reached * 104_729));
             var without = (tryNumber - 1) % Strategies.Length;
-            last = new Try(from, seed, without, reached + LoopsBack);
-            yield return Again(bake, maxLoops, minGap, last.Value, account);
+            var attempt = new Try(from, seed, without, reached + LoopsBack);
+            yield return Again(bake, maxLoops, minGap, attempt, account);
             if (GenCancel)
             {
                 Finish(bake, first, started, account, "  ! cancelled while making a stalled ball again");
@@ -78,15 +78,15 @@ internal static class StalledBallRescue
             // starts the next one close behind its new place again.
             var now = Reached(bake);
             atThisReach = now > reached + LoopsBack ? 0 : atThisReach + 1;
-            if (now > reached)
-                (reached, best, bestIntact) = (now, last, true);
-            else if (from < best?.From)
-                bestIntact = false;
+            reached = Math.Max(reached, now);
+            if ((last = new TrackSnapshot(bake, fromLoop)).Beats(kept))
+                kept = last;
         }
 
-        // The try that got furthest is the truest account of the failure, if what it started from still stands.
-        if (best is { } kept && kept != last && bestIntact)
-            yield return Again(bake, maxLoops, minGap, kept, account);
+        // The track that got furthest is the truest account of the failure, and the most of the level that the maker can keep. Later
+        // tries from further back have made the loops before it anew, so it is laid again as it stood rather than tried again.
+        if (kept != last && kept.Restore())
+            account.Append($"  [laid again as the try that got furthest left it, to B{kept.Reached}]\n");
         Finish(bake, first, started, account, $"  stopped before the end after B{reached}: no try reached it");
     }
 

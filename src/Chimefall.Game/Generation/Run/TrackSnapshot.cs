@@ -1,0 +1,102 @@
+using Chimefall.Game.Generation.Fillers;
+using static Chimefall.Game.Generation.FillerGenerator;
+
+namespace Chimefall.Game.Generation.Run;
+
+/// <summary>
+/// A ball's track as a run left it, from the first loop that a rescue may make again to the level's end: every bar's tilt, every
+/// filler and how far the bake went, so that the level can be put back as it stood after later runs from further back have made
+/// its loops anew. The bake is deterministic, so laying the same bars and fillers again and baking over them gives the same track
+/// to the bit; a bar that followed the model is held at the tilt it was drawn, since a fresh draw would lead the ball elsewhere.
+/// </summary>
+internal sealed class TrackSnapshot
+{
+    private readonly BallBake bake;
+    private readonly int fromLoop;
+    private readonly List<(int Beat, float? Forced, float? Stood)> tilts;
+    private readonly List<(string Id, float Shift)> shifts;
+    private readonly List<SavedFiller> fillers;
+    private readonly int lastBakedTick;
+    private readonly (bool Stalled, int? StuckAfter) stop;
+
+    /// <param name="fromLoop">The first loop that a run after this one may make again; <see cref="WholeLevel"/> for the pre-roll too.</param>
+    public TrackSnapshot(BallBake bake, int fromLoop)
+    {
+        (this.bake, this.fromLoop) = (bake, fromLoop);
+        var first = FirstBeat;
+        tilts = [.. Enumerable.Range(first, bake.BeatCount - first)
+            .Select(beat => (beat, bake.ForcedTiltOf(beat), bake.BarOf(beat) is { } bar ? BeatTransformAnchor.UpToTilt(bar.upVector) : (float?)null))];
+        var ids = Enumerable.Range(first, bake.BeatCount - first).Select(beat => bake.Ball.BeatItems[beat].id).ToHashSet();
+        shifts = [.. BeatTransformAnchor.KeyShift.Where(shift => ids.Contains(shift.Key)).Select(shift => (shift.Key, shift.Value))];
+        fillers = [.. bake.FillerTicksBetween(ClearedAfter, int.MaxValue).Select(bake.FillerAt).OfType<SplineTransformAnchor>().Select(SavedFiller.Of)];
+        lastBakedTick = bake.LastBakedTick;
+        stop = (Progress.genStalled, Progress.StuckAfter);
+        Reached = Progress.StuckAfter ?? bake.BeatCount - 1;
+        FlightsWrong = bake.FlightsThatGoWrong();
+    }
+
+    /// <summary>The last loop that the ball got through.</summary>
+    public int Reached { get; }
+
+    /// <summary>As <see cref="BallBake.FlightsThatGoWrong"/> counted them.</summary>
+    public int FlightsWrong { get; }
+
+    /// <summary>Whether this track is a better one to leave than the other: the ball gets further, or as far with fewer flights wrong.</summary>
+    public bool Beats(TrackSnapshot other) => Reached > other.Reached || Reached == other.Reached && FlightsWrong < other.FlightsWrong;
+
+    private int FirstBeat => bake.HasBeat(fromLoop) ? fromLoop : 0;
+
+    private int StartTick => bake.HasBeat(fromLoop) ? bake.TickOfBeat(fromLoop) : 0;
+
+    /// <summary>As <see cref="ResetForRegen"/> clears them: the fillers after this tick.</summary>
+    private int ClearedAfter => bake.HasBeat(fromLoop) ? StartTick - 1 : int.MinValue;
+
+    /// <summary>The tick after which the loop that a filler belongs to is baked with its fillers.</summary>
+    private int LaidAt(int fillerTick)
+    {
+        var loop = WholeLevel;
+        while (bake.HasBeat(loop + 1) && bake.TickOfBeat(loop + 1) < fillerTick)
+            loop++;
+        return bake.SpanOf(loop).StartTick;
+    }
+
+    /// <summary>Lays the track again as it stood, and tells the run where the ball stopped. False when there is no ball to work on.</summary>
+    public bool Restore()
+    {
+        if (!ResetForRegen(fromLoop) || BallBake.Active()?.Ball != bake.Ball)
+            return false;
+
+        using var quiet = new StuckDialogSuppression();
+        using var alone = new OneBallAtATime(bake.Ball);
+        foreach (var (beat, forced, stood) in tilts)
+            bake.ForceTilt(beat, forced ?? stood);
+        foreach (var (id, shift) in shifts)
+            BeatTransformAnchor.KeyShift[id] = shift;
+
+        // As a pass bakes, step by step: a loop's fillers are laid once the ball has left its bar, and what came before was baked
+        // without them, though the ball may already touch a rail that it will ride.
+        bake.CutAt(StartTick);
+        foreach (var loop in fillers.GroupBy(filler => LaidAt(filler.Tick)).OrderBy(loop => loop.Key))
+        {
+            bake.StepWhile(() => bake.CurrentTick < loop.Key, lastBakedTick + 1);
+            foreach (var filler in loop)
+                FillerPlacement.Place(bake, filler);
+            bake.CutAt(Math.Min(loop.Key, bake.CurrentTick));
+        }
+
+        bake.StepWhile(() => bake.CurrentTick < lastBakedTick, lastBakedTick + 1);
+
+        // A bake that a stuck ball cut short was padded with its last state.
+        if (bake.LastBakedTick < lastBakedTick)
+            bake.Rebake(bake.CurrentTick, lastBakedTick);
+        foreach (var (beat, _, _) in tilts.Where(tilt => tilt.Forced is null))
+            BeatTransformAnchor.ForcedTilt.Remove(bake.Ball.BeatItems[beat].id);
+
+        var progress = Progress;
+        (progress.genStalled, progress.StuckAfter) = stop;
+        progress.BakeIsShort = !bake.IsComplete(bake.Clock.MaxCalculatedTime);
+        progress.Audit = Loops.BakeAudit.ValidateBakeConsistency(bake.Editor);
+        bake.RewindTo(StartTick);
+        return true;
+    }
+}
