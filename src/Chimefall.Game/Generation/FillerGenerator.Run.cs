@@ -76,7 +76,9 @@ public static partial class FillerGenerator
         if (BallBake.Active("[Joint]") is not { } bake)
             yield break;
 
+        WideLookAhead.Restart();
         yield return new LevelPass(bake, maxLoops, minGap, fromLoop).Run();
+        yield return WideLookAhead.AfterFirstPass(maxLoops, minGap, fromLoop);
         if (CagedBallRerun.Wanted(bake))
             yield return CagedBallRerun.Run(maxLoops, minGap, fromLoop);
         if (StalledBallRescue.Wanted)

@@ -84,4 +84,20 @@ public class HeavyBouncyTests
         Assert.All(LevelQuality.Of(rig.Bake).Loops, loop => Assert.True(loop.healthy, $"loop {loop.loopIndex}: {loop.failReason}"));
         Assert.Empty(LevelCrossings.BarOverlaps([rig.Bake]));
     });
+
+    // Flights of 16-23 ticks one after another, too short for a filler: a bar there gives back nearly all of the speed that its
+    // flight brings, so each bar is tilted for the flight after its own too. Tilted for its own alone, the row left the ball at
+    // the last bar a way in from which the rail after it caught it too late (0.71 and 0.46 m off the bar, against 0.40).
+    [Theory]
+    [InlineData(new[] { 17, 23, 17, 23, 17, 23, 17, 23, 17, 23, 17, 23, 17, 23, 17, 23, 30 })]
+    [InlineData(new[] { 18, 22, 18, 22, 17, 23, 18, 22, 16, 20, 22, 18, 22, 18, 21, 19 })]
+    public void At_gravity_9_and_bounce_9_a_row_of_short_flights_is_healthy(int[] gaps) => Run(gaps, async rig =>
+    {
+        WorldGravity.Value = new Vector3(0f, -9f, 0f);
+        rig.Bake.World.SetBarBounciness(0.9f);
+
+        await rig.Generate();
+
+        Assert.All(LevelQuality.Of(rig.Bake).Loops, loop => Assert.True(loop.healthy, $"loop {loop.loopIndex}: {loop.failReason}"));
+    });
 }
