@@ -44,6 +44,7 @@ public static partial class FillerGenerator
         RoutineRunning = true;
         try
         {
+            WideLookAhead.KeepDraws();
             if (!ResetForRegen(fromLoop))
                 yield break;
 
@@ -64,6 +65,7 @@ public static partial class FillerGenerator
     /// <summary>Holds the main loop until the level is done. There is no watchdog and no report.</summary>
     public static void RegenerateLevel(int maxLoops, int minGap, int fromLoop)
     {
+        WideLookAhead.KeepDraws();
         if (ResetForRegen(fromLoop))
             AutoGenerateLevel(maxLoops, minGap, fromLoop);
     }

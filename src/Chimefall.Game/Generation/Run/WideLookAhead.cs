@@ -10,8 +10,9 @@ namespace Chimefall.Game.Generation.Run;
 /// to five songs in sixty. Now and then it leaves the ball slow at a bar from which no tilt, draw or rebuild flies on: then every
 /// loop after it is unhealthy too, each spends its rescue for nothing on a ball that sticks and double-bounces, and a made song of
 /// swing that took 18 s ran past 20 minutes. So a pass that leaves two loops in a row unhealthy is given up, and the ball made again
-/// from where its run began with the look-ahead kept to the runs of short bars, as in every other heavy world. Two such loops in a
-/// row are rare otherwise: one song in 231 at gravity 9 and bounce 9 had them.
+/// from where its run began with the look-ahead kept to the runs of short bars, as in every other heavy world, drawing from the
+/// sources of chance as the first run did: that song then comes out bar for bar as it does without the wide look-ahead. Two such
+/// loops in a row are rare otherwise: one song in 231 at gravity 9 and bounce 9 had them.
 /// </summary>
 public sealed class WideLookAhead
 {
@@ -22,6 +23,7 @@ public sealed class WideLookAhead
 
     private bool off, watching;
     private int inRow;
+    private (long Shared, long Tilts)? draws;
 
     /// <summary>That of the run under way.</summary>
     public static WideLookAhead Current => Shared.Value;
@@ -36,6 +38,13 @@ public sealed class WideLookAhead
     /// <summary>Starts a run with the look-ahead wherever the world calls for it, and watches its first pass.</summary>
     public static void Restart() => (Current.off, Current.watching, Current.inRow) = (false, true, 0);
 
+    /// <summary>Keeps where the run's sources of chance stand before it resets the level, so that a run made again draws as the first.</summary>
+    public static void KeepDraws()
+    {
+        if (HeavyBouncy)
+            Current.draws = (Chance.Shared.State, BeatTransformAnchor.TiltRngState);
+    }
+
     /// <summary>Counts a loop as its rescues left it.</summary>
     public void Judge(float score) => inRow = score < HealthThresholds.AcceptHealth ? inRow + 1 : 0;
 
@@ -44,10 +53,14 @@ public sealed class WideLookAhead
     {
         var givenUp = Current.GivenUp;
         (Current.off, Current.watching) = (givenUp, false);
+        var draws = Current.draws;
+        Current.draws = null;
         if (!givenUp)
             yield break;
 
         var started = Progress.genStart;
+        if (draws is { } kept)
+            (Chance.Shared.State, BeatTransformAnchor.TiltRngState) = kept;
         if (!ResetForRegen(fromLoop) || BallBake.Active("[Joint]") is not { } bake)
             yield break;
         yield return new LevelPass(bake, maxLoops, minGap, fromLoop).Run();
