@@ -44,6 +44,7 @@ public static partial class FillerGenerator
         RoutineRunning = true;
         try
         {
+            WideLookAhead.KeepDraws();
             if (!ResetForRegen(fromLoop))
                 yield break;
 
@@ -64,6 +65,7 @@ public static partial class FillerGenerator
     /// <summary>Holds the main loop until the level is done. There is no watchdog and no report.</summary>
     public static void RegenerateLevel(int maxLoops, int minGap, int fromLoop)
     {
+        WideLookAhead.KeepDraws();
         if (ResetForRegen(fromLoop))
             AutoGenerateLevel(maxLoops, minGap, fromLoop);
     }
@@ -76,7 +78,9 @@ public static partial class FillerGenerator
         if (BallBake.Active("[Joint]") is not { } bake)
             yield break;
 
+        WideLookAhead.Restart();
         yield return new LevelPass(bake, maxLoops, minGap, fromLoop).Run();
+        yield return WideLookAhead.AfterFirstPass(maxLoops, minGap, fromLoop);
         if (CagedBallRerun.Wanted(bake))
             yield return CagedBallRerun.Run(maxLoops, minGap, fromLoop);
         if (StalledBallRescue.Wanted)

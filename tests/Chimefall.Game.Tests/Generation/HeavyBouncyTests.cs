@@ -68,6 +68,40 @@ public class HeavyBouncyTests
         return Task.CompletedTask;
     });
 
+    // A pass at gravity 9 with bounce 9 that leaves two loops in a row unhealthy is given up, and the ball made again without the
+    // look-ahead from bars of 16-23-tick flights: kept on, a made song of swing crawled past 20 minutes through loops that nothing
+    // healed. Only the first pass is watched, since the passes that free a stalled ball make part of it again and must finish.
+    [Theory]
+    [InlineData(9f, 0.9f, true)]
+    [InlineData(9f, 0.6f, false)]
+    [InlineData(5f, 0.9f, false)]
+    public void A_pass_that_leaves_two_loops_in_a_row_unhealthy_is_made_again_without_the_wide_look_ahead(float gravity, float bounciness,
+        bool heavyBouncy) => Run([19, 19, 19], rig =>
+    {
+        WorldGravity.Value = new Vector3(0f, -gravity, 0f);
+        rig.Bake.World.SetBarBounciness(bounciness);
+        var ahead = WideLookAhead.Current;
+
+        WideLookAhead.Restart();
+        foreach (var score in new[] { 0f, 100f, 0f })
+            ahead.Judge(score);
+        Assert.False(ahead.GivenUp);
+        ahead.Judge(0f);
+        Assert.Equal(heavyBouncy, ahead.GivenUp);
+        Routine.RunToEnd(WideLookAhead.AfterFirstPass(DefaultMaxLoops, DefaultMinGap, WholeLevel));
+        Assert.False(WideLookAhead.On);
+        if (heavyBouncy)
+            Assert.True(LevelQuality.Of(rig.Bake).Complete);
+
+        WideLookAhead.Restart();
+        Routine.RunToEnd(WideLookAhead.AfterFirstPass(DefaultMaxLoops, DefaultMinGap, WholeLevel));
+        foreach (var score in new[] { 0f, 0f, 0f })
+            ahead.Judge(score);
+        Assert.False(ahead.GivenUp);
+        Assert.Equal(heavyBouncy, WideLookAhead.On);
+        return Task.CompletedTask;
+    });
+
     // Quick notes between flights long enough for fillers: ranking the quick bars by how clear they keep of one another put a
     // tilt whose loop was only good enough above a far healthier one, and at gravity 9 with bounce 9 the loops after it paid for
     // it (a filler slammed, a later flight clipping a pad). Judged by their loops, every loop is healthy and no bar stands in another.
@@ -83,5 +117,21 @@ public class HeavyBouncyTests
 
         Assert.All(LevelQuality.Of(rig.Bake).Loops, loop => Assert.True(loop.healthy, $"loop {loop.loopIndex}: {loop.failReason}"));
         Assert.Empty(LevelCrossings.BarOverlaps([rig.Bake]));
+    });
+
+    // Flights of 16-23 ticks one after another, too short for a filler: a bar there gives back nearly all of the speed that its
+    // flight brings, so each bar is tilted for the flight after its own too. Tilted for its own alone, the row left the ball at
+    // the last bar a way in from which the rail after it caught it too late (0.71 and 0.46 m off the bar, against 0.40).
+    [Theory]
+    [InlineData(new[] { 17, 23, 17, 23, 17, 23, 17, 23, 17, 23, 17, 23, 17, 23, 17, 23, 30 })]
+    [InlineData(new[] { 18, 22, 18, 22, 17, 23, 18, 22, 16, 20, 22, 18, 22, 18, 21, 19 })]
+    public void At_gravity_9_and_bounce_9_a_row_of_short_flights_is_healthy(int[] gaps) => Run(gaps, async rig =>
+    {
+        WorldGravity.Value = new Vector3(0f, -9f, 0f);
+        rig.Bake.World.SetBarBounciness(0.9f);
+
+        await rig.Generate();
+
+        Assert.All(LevelQuality.Of(rig.Bake).Loops, loop => Assert.True(loop.healthy, $"loop {loop.loopIndex}: {loop.failReason}"));
     });
 }

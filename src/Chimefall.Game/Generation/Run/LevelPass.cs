@@ -27,7 +27,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     private double lastYieldAt;
 
     private int FirstLoop => partialRun ? fromLoop : 0;
-    private static bool Ended => Progress.genStalled || GenCancel;
+    private static bool Ended => Progress.genStalled || GenCancel || WideLookAhead.Current.GivenUp;
 
     public IEnumerator Run()
     {
@@ -123,6 +123,10 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             var remark = Progress.Count(score) ? "" : " (best-effort)";
             Note($"B{bi}: {pass.Summary} => final {score:F0}{remark}{(backtracks > 0 ? $" [backtrack {backtracks}]" : "")}");
             if (GenCancel)
+                break;
+
+            WideLookAhead.Current.Judge(score);
+            if (WideLookAhead.Current.GivenUp)
                 break;
 
             MovePast(bi);

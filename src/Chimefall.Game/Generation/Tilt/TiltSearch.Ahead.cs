@@ -1,4 +1,5 @@
 using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Run;
 using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Generation.GeneratorWorld;
 using static Chimefall.Game.Generation.Tilt.TiltLadders;
@@ -29,13 +30,22 @@ internal sealed partial class TiltSearch
     private const float AheadStep = 1f * Scalar.Deg2Rad;
     private const float AheadRange = 90f * Scalar.Deg2Rad;
 
+    /// <summary>
+    /// In ticks: a bar whose own flight is shorter than this prepares the flights after it. At gravity 8 and 9 with bounce 9 a
+    /// flight of 16-23 ticks is one too: a bar there gives back nearly all of the speed that the flight brings, so that a row of
+    /// such flights, each tilted for itself alone, leaves the ball at the next bar a way in that no tilt flies within the peak speed
+    /// and clear of that bar, and the flight after it double-bounces or peaks too fast. A pass that it leaves where nothing heals the
+    /// ball is made again without it (<see cref="WideLookAhead"/>).
+    /// </summary>
+    private static int PreparesBelow => WideLookAhead.On ? FillerGapMin : AheadFlightMin;
+
     private bool? aheadWanted;
 
     /// <summary>
     /// Whether this bar leads into a run that ends in a flight too short for a filler and long enough to need sending up, so
     /// that its exit is judged by the flights after it too.
     /// </summary>
-    private bool AheadWanted => aheadWanted ??= Heaviest && !fillerComing && loop.Gap < AheadFlightMin && FlightAhead(loop.Index + 1, AheadDepth);
+    private bool AheadWanted => aheadWanted ??= Heaviest && !fillerComing && loop.Gap < PreparesBelow && FlightAhead(loop.Index + 1, AheadDepth);
 
     private bool FlightAhead(int beat, int depth)
     {
@@ -66,9 +76,14 @@ internal sealed partial class TiltSearch
     /// The bar's tilt as it stands, where it still keeps its loop healthy: a backtrack that found the run healthy by a new tilt
     /// further up builds the loops between again, and their own searches would otherwise undo the way it found.
     /// </summary>
-    private bool KeepsCurrentTilt()
+    /// <param name="drawn">
+    /// The search starts off the likeliest tilt, for another draw of the loop. At gravity 8 and 9 with bounce 9 that draw is
+    /// searched: a rebuild from an earlier loop draws that loop's bar anew, and where the bar kept its tilt the rebuild made the
+    /// loops after it again as they were.
+    /// </param>
+    private bool KeepsCurrentTilt(bool drawn)
     {
-        if (!AheadWanted || bake.ForcedTiltOf(loop.Index) is not { } current)
+        if (!AheadWanted || drawn && WideLookAhead.On || bake.ForcedTiltOf(loop.Index) is not { } current)
             return false;
 
         Try(current);
@@ -133,6 +148,10 @@ internal sealed partial class TiltSearch
         if (zig && (exit.Y > -TiltJudge.ZigZagMinDownVy || (MathF.Abs(arrival.X) >= TiltJudge.ZigZagVxDeadband && Scalar.Sign(exit.X) == Scalar.Sign(arrival.X))))
             return null;
 
+        // A flight long enough to rise must clear its own bar, as the flight that it prepares must.
+        if (gap >= AheadFlightMin && FallsBack(exit, Gravity))
+            return null;
+
         var landing = new Vector2(exit.X, exit.Y - Gravity * gap * Ticks.Duration);
         var peak = MathF.Max(exit.Magnitude, landing.Magnitude);
         return peak <= HealthThresholds.maxSpeed ? (peak, landing) : null;
@@ -177,12 +196,11 @@ internal sealed partial class TiltSearch
         if (Bounced(arrival, tilt, bounciness) is not { } exit)
             return null;
 
-        // A ball that rises comes back to its own height after 2 vy / g.
-        if (exit.Y > 0f && MathF.Abs(exit.X) * 2f * exit.Y / gravity < OwnBarClearance)
-            return null;
-
-        return MathF.Sqrt(PeakSquared(exit, gravity, seconds));
+        return FallsBack(exit, gravity) ? null : MathF.Sqrt(PeakSquared(exit, gravity, seconds));
     }
+
+    /// <summary>A ball that rises comes back to its own height after 2 vy / g: whether it has not gone far enough sideways by then to clear its bar.</summary>
+    private static bool FallsBack(Vector2 exit, float gravity) => exit.Y > 0f && MathF.Abs(exit.X) * 2f * exit.Y / gravity < OwnBarClearance;
 
     /// <summary>The square of a free flight's peak speed, at one of its ends, off a bar at this velocity for this many seconds.</summary>
     private static float PeakSquared(Vector2 exit, float gravity, float seconds)

@@ -44,7 +44,7 @@ internal sealed partial class TiltSearch
     {
         if (narrow && bake.ForcedTiltOf(loop.Index) is { } current)
             TryAround(current, FineLadder().Prepend(0f));
-        else if (!KeepsCurrentTilt() && (!policy || !TryPolicy()))
+        else if (!KeepsCurrentTilt(drawn: !policy) && (!policy || !TryPolicy()))
             TryWidely(seed);
 
         if (!narrow)

@@ -31,6 +31,13 @@ public partial class BeatTransformAnchor
 
     public static void ReseedTiltRng(int seed) => tiltRng.Value = new Chance(seed);
 
+    /// <summary>All that the source of the model's draws remembers: put back, a run repeats the draws it made.</summary>
+    public static long TiltRngState
+    {
+        get => tiltRng.Value.State;
+        set => tiltRng.Value.State = value;
+    }
+
     /// <summary>What the world's first gravity trigger sets.</summary>
     public static float GravityY() => WorldRuntimeRefs.I.tickTriggerManager.Gravity?.gravity.Y ?? DefaultGravityY;
 
