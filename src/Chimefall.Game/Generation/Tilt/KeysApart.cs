@@ -11,8 +11,9 @@ namespace Chimefall.Game.Generation.Tilt;
 /// a tilt that kept them apart left the loop unhealthy. Moving a key along its face changes nothing that the ball meets as long as
 /// it meets the face well inside its ends, so a move is kept first where the bake after it is the same to the bit: the level stays
 /// exactly as healthy as it was, and only looks right. Where no move leaves it so, a move that changes the bake is kept only with
-/// the level as good as before (<see cref="Judged"/>), and keys too close for one move apart are moved each its own way
-/// (<see cref="Pairs"/>).
+/// the level as good as before (<see cref="Judged"/>), keys too close for one move apart are moved each its own way
+/// (<see cref="Pairs"/>), and keys that lie in one line, where no move frees them, are drawn only where the ball touches them
+/// (<see cref="Shorter"/>).
 /// </summary>
 internal static partial class KeysApart
 {
@@ -52,18 +53,18 @@ internal static partial class KeysApart
 
         var fillers = balls.SelectMany(ball => ball.Ball.fillerTickMap.Values).OfType<SplineTransformAnchor>()
             .Where(filler => filler.Spline is not null).Select(FillerClearance.Body.Of).ToList();
-        var moved = 0;
+        var (moved, drawn) = (0, new HashSet<int>());
         foreach (var beat in beats)
         {
             if (LevelCrossings.BarOverlaps(balls).Exists(overlap => (overlap.Ball == own && overlap.Beat == beat) || (overlap.OtherBall == own && overlap.OtherBeat == beat))
-                && TryMove(bake, beat, balls, fillers))
+                && TryMove(bake, beat, balls, fillers, drawn))
                 moved++;
         }
 
         return moved;
     }
 
-    private static bool TryMove(BallBake bake, int beat, List<BallBake> balls, List<FillerClearance.Body> fillers)
+    private static bool TryMove(BallBake bake, int beat, List<BallBake> balls, List<FillerClearance.Body> fillers, HashSet<int> drawn)
     {
         if (bake.BarOf(beat) is not { childTransform: not null } bar || bar is LegatoBeatTransformAnchor)
             return false;
@@ -89,7 +90,7 @@ internal static partial class KeysApart
         // Baked again as it was: the bake is the same to the bit for the same bars.
         BeatTransformAnchor.KeyShift.Remove(id);
         BakeOn(bake, from, before.Count);
-        return false;
+        return Shorter(bake, beat, bar, balls, fillers, drawn);
     }
 
     /// <summary>To the tick that the bake reached before, past the level's playable end if it went there.</summary>
