@@ -8,7 +8,10 @@ internal static partial class KeysApart
     /// <summary>In metres: the shortest key drawn, a quarter of a full one, still wider than it is thick.</summary>
     private const float ShortestKey = WorldSizes.BarLength / 4f;
 
-    /// <summary>In metres, past the furthest that the ball touches a key along its length: the drawn key reaches that far.</summary>
+    /// <summary>
+    /// In metres, past the furthest that the ball touches a key along its length: the drawn key reaches that far, its middle set to
+    /// the nearest millimetre.
+    /// </summary>
     private const float TouchMargin = 0.003f;
 
     /// <summary>
@@ -114,8 +117,8 @@ internal static partial class KeysApart
             var (from, to) = low[key.Index] > high[key.Index]
                 ? (met, met)
                 : (low[key.Index] - TouchMargin, high[key.Index] + TouchMargin);
-            var length = MathF.Max(ShortestKey, MathF.Ceiling((to - from) / BeatTransformAnchor.KeyShiftStep) * BeatTransformAnchor.KeyShiftStep);
-            var middle = Math.Clamp((from + to) / 2f, -(WorldSizes.BarLength - length) / 2f, (WorldSizes.BarLength - length) / 2f);
+            var length = MathF.Max(ShortestKey, BeatTransformAnchor.Steps(MathF.Ceiling((to - from) / BeatTransformAnchor.KeyShiftStep)));
+            var middle = BeatTransformAnchor.BodySteps(Math.Clamp((from + to) / 2f, -(WorldSizes.BarLength - length) / 2f, (WorldSizes.BarLength - length) / 2f));
             var footprint = whole[key.Index] with { Centre = whole[key.Index].Centre + whole[key.Index].Along * middle, HalfLength = length / 2f };
             var sign = key.Item.Bar.childTransform!.Forward.XY.Dot(whole[key.Index].Along) < 0f ? -1f : 1f;
             return (key.Item.Bar, length >= WorldSizes.BarLength ? (KeyBodyPose?)null : new KeyBodyPose(middle * sign, length), footprint);

@@ -10,10 +10,16 @@ public partial class BeatTransformAnchor
     /// <summary>By beat id: the keys drawn shorter than their collider. The saved bar keeps the drawn part as a second pose.</summary>
     public static Dictionary<string, KeyBodyPose> KeyBody => KeyBodies.Value;
 
+    /// <summary>In metres: the drawn part's middle stands in whole steps of this from the key's, so that a saved one reads back as it was.</summary>
+    public const float KeyBodyStep = 0.001f;
+
+    /// <summary>In metres: the nearest whole number of <see cref="KeyBodyStep"/> to the distance given.</summary>
+    public static float BodySteps(float metres) => MathF.Round(metres / KeyBodyStep) * KeyBodyStep;
+
     /// <summary>The drawn part of a saved key; null where it is drawn whole.</summary>
     public static KeyBodyPose? BodyOf(PadData record) =>
         record.childTransforms is [var key, var body, ..] && body.localScale.Z is > 0f and < 1f
-            ? new KeyBodyPose(Steps((body.position - key.position).Dot(key.rotation * Vector3.Forward) / KeyShiftStep), body.localScale.Z * WorldSizes.BarLength)
+            ? new KeyBodyPose(BodySteps((body.position - key.position).Dot(key.rotation * Vector3.Forward)), Steps(body.localScale.Z * WorldSizes.BarLength / KeyShiftStep))
             : null;
 
     /// <summary>Forgets where and how the generator placed and drew the key, so that it stands whole under the ball again.</summary>
