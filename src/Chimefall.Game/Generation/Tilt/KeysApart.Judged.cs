@@ -6,10 +6,12 @@ internal static partial class KeysApart
 {
     /// <summary>
     /// A move that changes the bake, kept only where the level stays as good as it was: every loop that was healthy still is, the
-    /// ball hits as many bars in time and reaches as far, and fewer keys stand in one another with no more fillers through them.
+    /// ball hits as many bars in time and reaches as far, and fewer keys stand in one another or fewer fillers run through them,
+    /// with no more of either.
     /// Most keys that lie on one another a few ticks apart are met by a ball that comes back past them or rolls on them for a few
     /// ticks, so that moving them changes the last bits of the track, and the bars after it, which the bake stands where the ball
-    /// is on each beat, by as little; a dull bar damps that out again within a bounce or two.
+    /// is on each beat, by as little; a dull bar damps that out again within a bounce or two. A key that a rail of its ball runs
+    /// through is moved so too, where no more keys then stand in one another.
     /// </summary>
     /// <param name="baked">The first tick baked again and how many ticks the bake had from there.</param>
     private static bool Judged(BallBake bake, int beat, string id, List<float> shifts, List<BallBake> balls, (int From, int Count) baked)
@@ -40,7 +42,7 @@ internal static partial class KeysApart
 
         /// <param name="firstLoop">The loop that ends on the moved key: nothing before it changes.</param>
         public bool AsGoodAs(Standing was, int firstLoop) =>
-            Overlaps < was.Overlaps && Crossings <= was.Crossings
+            Overlaps <= was.Overlaps && Crossings <= was.Crossings && (Overlaps < was.Overlaps || Crossings < was.Crossings)
             && (Quality.Complete || !was.Quality.Complete) && Quality.BarsHit >= was.Quality.BarsHit
             && Quality.Phantoms <= was.Quality.Phantoms
             && was.Healthy.Where(loop => loop >= firstLoop).All(Healthy.Contains);

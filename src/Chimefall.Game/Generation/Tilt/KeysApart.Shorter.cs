@@ -29,7 +29,9 @@ internal static partial class KeysApart
     /// note or a strum the ball rolls along keys that lie in one line 40 to 130 mm apart, or goes back and forth between two steep
     /// ones, so that three keys of full length cannot stand apart however they are moved. Their colliders stay whole, so the bake
     /// stays the same to the bit, and wherever the ball touches one of them the player sees it on a drawn key. Kept where fewer keys
-    /// then stand in one another, with no more fillers through them; each set of keys is drawn once.
+    /// then stand in one another or fewer fillers run through them, with no more of the other; each set of keys is drawn once. A
+    /// key that a rail runs through, and that stands in no other, is a set of one: drawn where the ball touches it, it may stand
+    /// clear of the rail.
     /// </summary>
     /// <param name="tried">The earliest beat of each set of keys drawn or found not to come apart so.</param>
     private static bool Shorter(BallBake bake, int beat, BeatTransformAnchor bar, List<BallBake> balls, List<FillerClearance.Body> fillers,
@@ -44,7 +46,7 @@ internal static partial class KeysApart
         var shorter = drawn.Select(key => key.Footprint).ToList();
         var rest = posed.Where(entry => !keys.Exists(key => ReferenceEquals(key.Bar, entry.Bar))).Select(entry => entry.Footprint).ToList();
         if (Clashes(shorter, rest, fillers) is var after && Clashes(now, rest, fillers) is var before
-            && (after.Overlaps >= before.Overlaps || after.Cuts > before.Cuts))
+            && (after.Overlaps > before.Overlaps || after.Cuts > before.Cuts || after == before))
             return false;
 
         foreach (var (key, pose, _) in drawn)

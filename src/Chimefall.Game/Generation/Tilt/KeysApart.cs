@@ -47,7 +47,8 @@ internal static partial class KeysApart
 
         var overlaps = LevelCrossings.BarOverlaps(balls);
         var beats = overlaps.Where(overlap => overlap.Ball == own).Select(overlap => overlap.Beat)
-            .Concat(overlaps.Where(overlap => overlap.OtherBall == own).Select(overlap => overlap.OtherBeat)).Distinct().Order().ToList();
+            .Concat(overlaps.Where(overlap => overlap.OtherBall == own).Select(overlap => overlap.OtherBeat))
+            .Concat(OwnRailsThrough(balls, own)).Distinct().Order().ToList();
         if (beats.Count == 0)
             return 0;
 
@@ -56,13 +57,21 @@ internal static partial class KeysApart
         var (moved, drawn) = (0, new HashSet<int>());
         foreach (var beat in beats)
         {
-            if (LevelCrossings.BarOverlaps(balls).Exists(overlap => (overlap.Ball == own && overlap.Beat == beat) || (overlap.OtherBall == own && overlap.OtherBeat == beat))
+            if ((LevelCrossings.BarOverlaps(balls).Exists(overlap => (overlap.Ball == own && overlap.Beat == beat) || (overlap.OtherBall == own && overlap.OtherBeat == beat))
+                    || OwnRailsThrough(balls, own).Contains(beat))
                 && TryMove(bake, beat, balls, fillers, drawn))
                 moved++;
         }
 
         return moved;
     }
+
+    /// <summary>
+    /// The beats of the ball's bars that one of its own fillers runs through: a bar's place is set by the flight that brings the
+    /// ball to it, so a bar of a bouncy world, whose flights come back past earlier rails, can stand across one whatever its tilt.
+    /// </summary>
+    private static IEnumerable<int> OwnRailsThrough(List<BallBake> balls, int own) =>
+        LevelCrossings.Of(balls).Where(crossing => crossing.FillerBall == own && crossing.BarBall == own).Select(crossing => crossing.Beat);
 
     private static bool TryMove(BallBake bake, int beat, List<BallBake> balls, List<FillerClearance.Body> fillers, HashSet<int> drawn)
     {
