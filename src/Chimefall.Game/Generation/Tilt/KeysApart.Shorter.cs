@@ -119,7 +119,7 @@ internal static partial class KeysApart
             var (from, to) = low[key.Index] > high[key.Index]
                 ? (met, met)
                 : (low[key.Index] - TouchMargin, high[key.Index] + TouchMargin);
-            var length = MathF.Max(ShortestKey, BeatTransformAnchor.Steps(MathF.Ceiling((to - from) / BeatTransformAnchor.KeyShiftStep)));
+            var length = Math.Clamp(BeatTransformAnchor.Steps(MathF.Ceiling((to - from) / BeatTransformAnchor.KeyShiftStep)), ShortestKey, WorldSizes.BarLength);
             var middle = BeatTransformAnchor.BodySteps(Math.Clamp((from + to) / 2f, -(WorldSizes.BarLength - length) / 2f, (WorldSizes.BarLength - length) / 2f));
             var footprint = whole[key.Index] with { Centre = whole[key.Index].Centre + whole[key.Index].Along * middle, HalfLength = length / 2f };
             var sign = key.Item.Bar.childTransform!.Forward.XY.Dot(whole[key.Index].Along) < 0f ? -1f : 1f;
