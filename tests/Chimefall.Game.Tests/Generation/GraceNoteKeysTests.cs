@@ -1,5 +1,3 @@
-using Chimefall.Game.Generation.Health;
-using Chimefall.Game.Generation.Tilt;
 using Chimefall.Game.Generation.Tools;
 using static Chimefall.Game.Tests.Generation.GeneratorRig;
 
