@@ -73,6 +73,9 @@ internal static partial class KeysApart
     private static List<(BeatTransformAnchor Bar, int Beat)>? Cluster(
         List<(int Ball, int Beat, BeatTransformAnchor Bar, BarFootprint Footprint)> posed, BeatTransformAnchor bar, int beat)
     {
+        if (bar.KeyBodyObject is null || bar is LegatoBeatTransformAnchor || !posed.Exists(entry => ReferenceEquals(entry.Bar, bar)))
+            return null;
+
         var own = posed.Find(entry => ReferenceEquals(entry.Bar, bar)).Ball;
         List<(BeatTransformAnchor Bar, int Beat)> keys = [(bar, beat)];
         for (var i = 0; i < keys.Count; i++)

@@ -11,9 +11,9 @@ namespace Chimefall.Game.Generation.Tilt;
 /// a tilt that kept them apart left the loop unhealthy. Moving a key along its face changes nothing that the ball meets as long as
 /// it meets the face well inside its ends, so a move is kept first where the bake after it is the same to the bit: the level stays
 /// exactly as healthy as it was, and only looks right. Where no move leaves it so, a move that changes the bake is kept only with
-/// the level as good as before (<see cref="Judged"/>), keys too close for one move apart are moved each its own way
-/// (<see cref="Pairs"/>), and keys that lie in one line, where no move frees them, are drawn only where the ball touches them
-/// (<see cref="Shorter"/>).
+/// the level as good as before (<see cref="Judged"/>), and keys too close for one move apart are moved each its own way
+/// (<see cref="Pairs"/>). Keys that lie in one line, which no move frees, are drawn only where the ball touches them once every
+/// key has been tried so (<see cref="Shorter"/>).
 /// </summary>
 internal static partial class KeysApart
 {
@@ -45,35 +45,55 @@ internal static partial class KeysApart
         if (own < 0)
             return 0;
 
-        var overlaps = LevelCrossings.BarOverlaps(balls);
-        var beats = overlaps.Where(overlap => overlap.Ball == own).Select(overlap => overlap.Beat)
-            .Concat(overlaps.Where(overlap => overlap.OtherBall == own).Select(overlap => overlap.OtherBeat))
-            .Concat(OwnRailsThrough(balls, own)).Distinct().Order().ToList();
-        if (beats.Count == 0)
+        var beats = InOtherKeys(balls, own);
+        var railed = OwnRailsThrough(balls, own);
+        if (beats.Count == 0 && railed.Count == 0)
             return 0;
 
         var fillers = balls.SelectMany(ball => ball.Ball.fillerTickMap.Values).OfType<SplineTransformAnchor>()
             .Where(filler => filler.Spline is not null).Select(FillerClearance.Body.Of).ToList();
-        var (moved, drawn) = (0, new HashSet<int>());
+        var moved = 0;
         foreach (var beat in beats)
         {
-            if ((LevelCrossings.BarOverlaps(balls).Exists(overlap => (overlap.Ball == own && overlap.Beat == beat) || (overlap.OtherBall == own && overlap.OtherBeat == beat))
-                    || OwnRailsThrough(balls, own).Contains(beat))
-                && TryMove(bake, beat, balls, fillers, drawn))
+            if (InOtherKeys(balls, own).Contains(beat) && TryMove(bake, beat, balls, fillers))
+                moved++;
+        }
+
+        // Only then a key that a rail runs through, and the keys left in one another are drawn shorter: drawn first, a set of keys
+        // that a later move would have freed whole stayed drawn, with one of them still in another.
+        foreach (var beat in railed)
+        {
+            if (OwnRailsThrough(balls, own).Contains(beat) && TryMove(bake, beat, balls, fillers))
+                moved++;
+        }
+
+        var drawn = new HashSet<int>();
+        foreach (var beat in InOtherKeys(balls, own).Union(OwnRailsThrough(balls, own)).Order())
+        {
+            if ((InOtherKeys(balls, own).Contains(beat) || OwnRailsThrough(balls, own).Contains(beat)) && bake.BarOf(beat) is { } bar
+                && Shorter(bake, beat, bar, balls, fillers, drawn))
                 moved++;
         }
 
         return moved;
     }
 
+    /// <summary>The beats of the ball's bars that stand in another bar, of any ball, in order.</summary>
+    private static List<int> InOtherKeys(List<BallBake> balls, int own)
+    {
+        var overlaps = LevelCrossings.BarOverlaps(balls);
+        return [.. overlaps.Where(overlap => overlap.Ball == own).Select(overlap => overlap.Beat)
+            .Concat(overlaps.Where(overlap => overlap.OtherBall == own).Select(overlap => overlap.OtherBeat)).Distinct().Order()];
+    }
+
     /// <summary>
     /// The beats of the ball's bars that one of its own fillers runs through: a bar's place is set by the flight that brings the
     /// ball to it, so a bar of a bouncy world, whose flights come back past earlier rails, can stand across one whatever its tilt.
     /// </summary>
-    private static IEnumerable<int> OwnRailsThrough(List<BallBake> balls, int own) =>
-        LevelCrossings.Of(balls).Where(crossing => crossing.FillerBall == own && crossing.BarBall == own).Select(crossing => crossing.Beat);
+    private static List<int> OwnRailsThrough(List<BallBake> balls, int own) =>
+        [.. LevelCrossings.Of(balls).Where(crossing => crossing.FillerBall == own && crossing.BarBall == own).Select(crossing => crossing.Beat).Distinct().Order()];
 
-    private static bool TryMove(BallBake bake, int beat, List<BallBake> balls, List<FillerClearance.Body> fillers, HashSet<int> drawn)
+    private static bool TryMove(BallBake bake, int beat, List<BallBake> balls, List<FillerClearance.Body> fillers)
     {
         if (bake.BarOf(beat) is not { childTransform: not null } bar || bar is LegatoBeatTransformAnchor)
             return false;
@@ -99,7 +119,7 @@ internal static partial class KeysApart
         // Baked again as it was: the bake is the same to the bit for the same bars.
         BeatTransformAnchor.KeyShift.Remove(id);
         BakeOn(bake, from, before.Count);
-        return Shorter(bake, beat, bar, balls, fillers, drawn);
+        return false;
     }
 
     /// <summary>To the tick that the bake reached before, past the level's playable end if it went there.</summary>
