@@ -23,14 +23,17 @@ internal static partial class KeysApart
     /// </summary>
     private static readonly float[] Shifts = [.. new[] { 1, -1, 2, -2, 3, -3, 4, -4 }.Select(steps => BeatTransformAnchor.Steps(steps))];
 
-    /// <summary>Moves what keys of the ball it can, once its track is made; returns how many it moved. The clock is left where it was.</summary>
-    public static int Apply(BallBake bake)
+    /// <summary>Moves what keys of the ball it can, once its track is made; returns how many it moved or drew. The clock is left where it was.</summary>
+    /// <param name="drawOnly">
+    /// Only draw keys shorter, which leaves the bake as it is: for a track that stopped short, which a move would bake on afresh.
+    /// </param>
+    public static int Apply(BallBake bake, bool drawOnly = false)
     {
         var tick = bake.CurrentTick;
         using var alone = new OneBallAtATime(bake.Ball);
         try
         {
-            return MoveKeys(bake);
+            return MoveKeys(bake, drawOnly);
         }
         finally
         {
@@ -38,7 +41,7 @@ internal static partial class KeysApart
         }
     }
 
-    private static int MoveKeys(BallBake bake)
+    private static int MoveKeys(BallBake bake, bool drawOnly)
     {
         var balls = WorldEditorRefs.I.playerEditorControllers.Select(ball => new BallBake(ball)).ToList();
         var own = balls.FindIndex(ball => ball.Ball == bake.Ball);
@@ -53,7 +56,7 @@ internal static partial class KeysApart
         var fillers = balls.SelectMany(ball => ball.Ball.fillerTickMap.Values).OfType<SplineTransformAnchor>()
             .Where(filler => filler.Spline is not null).Select(FillerClearance.Body.Of).ToList();
         var moved = 0;
-        foreach (var beat in beats)
+        foreach (var beat in drawOnly ? [] : beats)
         {
             if (InOtherKeys(balls, own).Contains(beat) && TryMove(bake, beat, balls, fillers))
                 moved++;
@@ -61,7 +64,7 @@ internal static partial class KeysApart
 
         // Only then a key that a rail runs through, and the keys left in one another are drawn shorter: drawn first, a set of keys
         // that a later move would have freed whole stayed drawn, with one of them still in another.
-        foreach (var beat in railed)
+        foreach (var beat in drawOnly ? [] : railed)
         {
             if (OwnRailsThrough(balls, own).Contains(beat) && TryMove(bake, beat, balls, fillers))
                 moved++;
