@@ -74,8 +74,8 @@ public sealed partial class BallBake(PlayerEditorController editor)
     /// <summary>The bar takes the tilt only when its beat is baked again: see <see cref="TickBeforeBar"/>.</summary>
     public void ForceTilt(int beat, float? tilt)
     {
-        // A key moved along its length was moved for the bounce of its old tilt.
-        BeatTransformAnchor.KeyShift.Remove(Ball.BeatItems[beat].id);
+        // A key moved along its length, or made shorter, was so for the bounce of its old tilt.
+        BeatTransformAnchor.ForgetKeyPose(Ball.BeatItems[beat].id);
         if (tilt is { } radians)
             BeatTransformAnchor.ForcedTilt[Ball.BeatItems[beat].id] = radians;
         else

@@ -85,8 +85,9 @@ public static partial class FillerGenerator
             yield return CagedBallRerun.Run(maxLoops, minGap, fromLoop);
         if (StalledBallRescue.Wanted)
             yield return StalledBallRescue.Run(maxLoops, minGap, fromLoop);
-        if (!Progress.genStalled && !GenCancel && KeysApart.Apply(bake) is var moved and > 0)
-            Log.Info($"[Joint] {moved} key(s) moved along their length, clear of the keys they stood in");
+        // A track that stopped short keeps its bake, but its keys may still be drawn apart.
+        if (!GenCancel && KeysApart.Apply(bake, drawOnly: Progress.genStalled) is var moved and > 0)
+            Log.Info($"[Joint] {moved} key(s) moved along their length or drawn shorter, clear of the keys they stood in");
     }
 
     /// <summary>Removes what a run from that loop on will build again. False when there is no ball to work on.</summary>

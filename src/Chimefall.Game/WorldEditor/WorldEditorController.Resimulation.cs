@@ -41,9 +41,15 @@ public sealed partial class WorldEditorController
         UpdateSaveButton();
     }
 
-    /// <summary>Bakes a bar's bounce again. The bake then ends two ticks after it.</summary>
-    public void ResimulateForBeatItem(BeatItem item) =>
+    /// <summary>
+    /// Bakes a bar's bounce again, once the maker has turned it. The bake then ends two ticks after it. A key that Generate drew
+    /// shorter is drawn whole again: it was drawn where the ball met it, and a bar turned by hand meets the ball elsewhere.
+    /// </summary>
+    public void ResimulateForBeatItem(BeatItem item)
+    {
+        Balls.ElementAtOrDefault(item.track)?.BarOf(item.id)?.DrawWhole();
         Resimulate(Ticks.Round(wrc.RealBeatTime(item) - BeatMargin), Ticks.Round(wrc.RealBeatTime(item) + BeatMargin));
+    }
 
     /// <summary>Bakes a stretch of level time again. The bake then ends with it, even if the ball got stuck on the way.</summary>
     public void ResimulateFromTo(float fromTime, float toTime)

@@ -89,8 +89,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
 
         foreach (var id in BeatTransformAnchor.ForcedTilt.Keys.Where(id => !kept.Contains(id)).ToList())
             BeatTransformAnchor.ForcedTilt.Remove(id);
-        foreach (var id in BeatTransformAnchor.KeyShift.Keys.Where(id => !kept.Contains(id)).ToList())
-            BeatTransformAnchor.KeyShift.Remove(id);
+        foreach (var id in BeatTransformAnchor.KeyShift.Keys.Concat(BeatTransformAnchor.KeyBody.Keys).Where(id => !kept.Contains(id)).ToList())
+            BeatTransformAnchor.ForgetKeyPose(id);
     }
 
     private IEnumerator PreRoll()

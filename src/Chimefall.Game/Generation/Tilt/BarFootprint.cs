@@ -3,15 +3,21 @@ using Chimefall.Game.Generation.Health;
 namespace Chimefall.Game.Generation.Tilt;
 
 /// <summary>What a bar covers of the play plane: the rectangle of its key, below the anchor where the ball's centre is at the beat.</summary>
-public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector2 Up)
+/// <param name="HalfLength">In metres, half the key's length: half a full key's unless the key was made shorter.</param>
+public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector2 Up, float HalfLength = WorldSizes.BarLength / 2f)
 {
-    private static readonly Vector2 HalfSize = new(WorldSizes.BarLength / 2f, WorldSizes.BarThickness / 2f);
-
-    /// <summary>The box that the key's rounded edges are grown from.</summary>
-    private static readonly Vector2 CoreHalfSize = HalfSize - new Vector2(WorldSizes.BarRounding);
+    private static readonly Vector2 FullHalfSize = new(WorldSizes.BarLength / 2f, WorldSizes.BarThickness / 2f);
 
     /// <summary>Two bars whose centres are further apart than this cannot touch.</summary>
-    private static readonly float Reach = 2f * HalfSize.Magnitude;
+    private static readonly float Reach = 2f * FullHalfSize.Magnitude;
+
+    private Vector2 HalfSize => new(HalfLength, WorldSizes.BarThickness / 2f);
+
+    /// <summary>
+    /// The box that the key's rounded edges are grown from. A shorter key is the full one drawn narrower along its length, so its
+    /// ends are rounded a little tighter than this grows them: the corners of such a key are taken up to 2 mm short of their reach.
+    /// </summary>
+    private Vector2 CoreHalfSize => HalfSize - new Vector2(WorldSizes.BarRounding);
 
     /// <summary>
     /// In metres: keys that reach no deeper into each other than this only touch, which no picture tells apart from keys that
@@ -20,7 +26,7 @@ public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector
     public const float TouchDepth = 0.0005f;
 
     /// <summary>In metres: nothing further than this from a bar's centre can touch its key.</summary>
-    public static float Radius => HalfSize.Magnitude;
+    public static float Radius => FullHalfSize.Magnitude;
 
     /// <summary>In metres: nothing further than this from a bar's anchor, above its key, can touch the key.</summary>
     public static float AnchorRadius => WorldSizes.BarDrop + WorldSizes.BarThickness / 2f + Radius;
@@ -31,8 +37,14 @@ public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector
     /// <param name="up">The way that the bar's face looks, in the play plane, of any length.</param>
     public static BarFootprint Facing(Vector2 anchor, Vector2 up) => Below(anchor, up.Normalized);
 
-    /// <summary>Where a bar stands now, with the tilt that it shows, its key moved along its length if it is.</summary>
-    public static BarFootprint Of(BeatTransformAnchor bar) => Facing((bar.childTransform ?? bar.Object).Position.XY, bar.upVector.XY);
+    /// <summary>Where a bar stands now, with the tilt that it shows, its key moved along its length if it is, and as much of it as is drawn.</summary>
+    public static BarFootprint Of(BeatTransformAnchor bar)
+    {
+        var whole = Facing((bar.childTransform ?? bar.Object).Position.XY, bar.upVector.XY);
+        return bar.KeyBodyObject is { LocalScale.Z: < 1f } body
+            ? whole with { Centre = body.Position.XY, HalfLength = WorldSizes.BarLength / 2f * body.LocalScale.Z }
+            : whole;
+    }
 
     private static BarFootprint Below(Vector2 anchor, Vector2 up) =>
         new(anchor - up * (WorldSizes.BarDrop + WorldSizes.BarThickness / 2f), new Vector2(up.Y, -up.X), up);
@@ -61,7 +73,7 @@ public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector
             return 0f;
 
         // The keys are the two core boxes grown by the rounding: they meet where the cores come closer than twice that.
-        var (x, y) = (CoreHalfSize.X, CoreHalfSize.Y);
+        var (x, y) = (other.CoreHalfSize.X, other.CoreHalfSize.Y);
         Span<Vector2> corners = [new(-x, -y), new(x, -y), new(x, y), new(-x, y)];
         for (var i = 0; i < corners.Length; i++)
             corners[i] = other.Centre + other.Along * corners[i].X + other.Up * corners[i].Y;
@@ -92,12 +104,12 @@ public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector
 
     private Vector2 Local(Vector2 point) => new((point - Centre).Dot(Along), (point - Centre).Dot(Up));
 
-    private static bool InsideCore(Vector2 local) => MathF.Abs(local.X) <= CoreHalfSize.X && MathF.Abs(local.Y) <= CoreHalfSize.Y;
+    private bool InsideCore(Vector2 local) => MathF.Abs(local.X) <= CoreHalfSize.X && MathF.Abs(local.Y) <= CoreHalfSize.Y;
 
     private bool Separates(BarFootprint other, Vector2 axis) => MathF.Abs((Centre - other.Centre).Dot(axis)) > Extent(this, axis) + Extent(other, axis);
 
     private static float Extent(BarFootprint bar, Vector2 axis) =>
-        HalfSize.X * MathF.Abs(bar.Along.Dot(axis)) + HalfSize.Y * MathF.Abs(bar.Up.Dot(axis));
+        bar.HalfSize.X * MathF.Abs(bar.Along.Dot(axis)) + bar.HalfSize.Y * MathF.Abs(bar.Up.Dot(axis));
 
     private static float SegmentDistance(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {

@@ -28,7 +28,7 @@ public static class BarTiltGenerator
     public static void ClearForcedTilts()
     {
         BeatTransformAnchor.ForcedTilt.Clear();
-        BeatTransformAnchor.KeyShift.Clear();
+        BeatTransformAnchor.ForgetKeyPoses();
     }
 
     public static bool FacesBall(float tilt, Vector2 approachVel) => BeatTransformAnchor.TiltToUp(tilt).XY.Dot(approachVel) < 0f;

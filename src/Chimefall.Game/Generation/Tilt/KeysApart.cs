@@ -12,7 +12,8 @@ namespace Chimefall.Game.Generation.Tilt;
 /// it meets the face well inside its ends, so a move is kept first where the bake after it is the same to the bit: the level stays
 /// exactly as healthy as it was, and only looks right. Where no move leaves it so, a move that changes the bake is kept only with
 /// the level as good as before (<see cref="Judged"/>), and keys too close for one move apart are moved each its own way
-/// (<see cref="Pairs"/>).
+/// (<see cref="Pairs"/>). Keys that lie in one line, which no move frees, are drawn only where the ball touches them once every
+/// key has been tried so (<see cref="Shorter"/>).
 /// </summary>
 internal static partial class KeysApart
 {
@@ -22,14 +23,17 @@ internal static partial class KeysApart
     /// </summary>
     private static readonly float[] Shifts = [.. new[] { 1, -1, 2, -2, 3, -3, 4, -4 }.Select(steps => BeatTransformAnchor.Steps(steps))];
 
-    /// <summary>Moves what keys of the ball it can, once its track is made; returns how many it moved. The clock is left where it was.</summary>
-    public static int Apply(BallBake bake)
+    /// <summary>Moves what keys of the ball it can, once its track is made; returns how many it moved or drew. The clock is left where it was.</summary>
+    /// <param name="drawOnly">
+    /// Only draw keys shorter, which leaves the bake as it is: for a track that stopped short, which a move would bake on afresh.
+    /// </param>
+    public static int Apply(BallBake bake, bool drawOnly = false)
     {
         var tick = bake.CurrentTick;
         using var alone = new OneBallAtATime(bake.Ball);
         try
         {
-            return MoveKeys(bake);
+            return MoveKeys(bake, drawOnly);
         }
         finally
         {
@@ -37,33 +41,62 @@ internal static partial class KeysApart
         }
     }
 
-    private static int MoveKeys(BallBake bake)
+    private static int MoveKeys(BallBake bake, bool drawOnly)
     {
         var balls = WorldEditorRefs.I.playerEditorControllers.Select(ball => new BallBake(ball)).ToList();
         var own = balls.FindIndex(ball => ball.Ball == bake.Ball);
         if (own < 0)
             return 0;
 
-        var overlaps = LevelCrossings.BarOverlaps(balls);
-        var beats = overlaps.Where(overlap => overlap.Ball == own).Select(overlap => overlap.Beat)
-            .Concat(overlaps.Where(overlap => overlap.OtherBall == own).Select(overlap => overlap.OtherBeat))
-            .Concat(CrossedByOtherBalls(balls, own)).Distinct().Order().ToList();
-        if (beats.Count == 0)
+        var beats = InOtherKeys(balls, own);
+        var railed = RailedKeys(balls, own);
+        if (beats.Count == 0 && railed.Count == 0)
             return 0;
 
         var fillers = balls.SelectMany(ball => ball.Ball.fillerTickMap.Values).OfType<SplineTransformAnchor>()
             .Where(filler => filler.Spline is not null).Select(FillerClearance.Body.Of).ToList();
         var moved = 0;
-        foreach (var beat in beats)
+        foreach (var beat in drawOnly ? [] : beats)
         {
-            if ((LevelCrossings.BarOverlaps(balls).Exists(overlap => (overlap.Ball == own && overlap.Beat == beat) || (overlap.OtherBall == own && overlap.OtherBeat == beat))
-                    || CrossedByOtherBalls(balls, own).Contains(beat))
-                && TryMove(bake, beat, balls, fillers))
+            if (InOtherKeys(balls, own).Contains(beat) && TryMove(bake, beat, balls, fillers))
+                moved++;
+        }
+
+        // Only then a key that a rail runs through, and the keys left in one another are drawn shorter: drawn first, a set of keys
+        // that a later move would have freed whole stayed drawn, with one of them still in another.
+        foreach (var beat in drawOnly ? [] : railed)
+        {
+            if (RailedKeys(balls, own).Contains(beat) && TryMove(bake, beat, balls, fillers))
+                moved++;
+        }
+
+        var drawn = new HashSet<int>();
+        foreach (var beat in InOtherKeys(balls, own).Union(RailedKeys(balls, own)).Order())
+        {
+            if ((InOtherKeys(balls, own).Contains(beat) || RailedKeys(balls, own).Contains(beat)) && bake.BarOf(beat) is { } bar
+                && Shorter(bake, beat, bar, balls, fillers, drawn))
                 moved++;
         }
 
         return moved;
     }
+
+    /// <summary>The beats of the ball's bars that stand in another bar, of any ball, in order.</summary>
+    private static List<int> InOtherKeys(List<BallBake> balls, int own)
+    {
+        var overlaps = LevelCrossings.BarOverlaps(balls);
+        return [.. overlaps.Where(overlap => overlap.Ball == own).Select(overlap => overlap.Beat)
+            .Concat(overlaps.Where(overlap => overlap.OtherBall == own).Select(overlap => overlap.OtherBeat)).Distinct().Order()];
+    }
+
+    /// <summary>
+    /// The beats of the ball's bars that a filler runs through, in order. A bar's place is set by the flight that brings the ball to
+    /// it, so a bar of a bouncy world, whose flights come back past earlier rails, can stand across one of its own whatever its tilt;
+    /// and a ball made after another cannot move the other's rails, while its flight may bring it to a note on one of them. A move
+    /// along the key's length often takes it off the rail, which crosses the key near one of its ends.
+    /// </summary>
+    private static List<int> RailedKeys(List<BallBake> balls, int own) =>
+        [.. LevelCrossings.Of(balls).Where(crossing => crossing.BarBall == own).Select(crossing => crossing.Beat).Distinct().Order()];
 
     private static bool TryMove(BallBake bake, int beat, List<BallBake> balls, List<FillerClearance.Body> fillers)
     {

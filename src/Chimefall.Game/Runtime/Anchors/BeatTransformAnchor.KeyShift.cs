@@ -22,6 +22,7 @@ public partial class BeatTransformAnchor
     /// <summary>Moves the key along its length by its shift, or back under the anchor; only where that changes it, since a key moved counts as a collider moved.</summary>
     protected override void PlaceChild(SceneObject child)
     {
+        ShapeBody();
         if (KeyShift.TryGetValue(beatItemId, out var shift))
             child.Position = Object.Position + (child.Forward with { Z = 0f }) * shift;
         else if (child.LocalPosition != Vector3.Zero)

@@ -22,7 +22,7 @@ public partial class BeatTransformAnchor
             colorMode = colors?.colorMode ?? PadColorMode.AutoColor,
             gradientIndex = colors?.gradientIndex ?? 0,
             color = (colors?.singleColor ?? Color.White).ToRgba(),
-            childTransforms = ExportChildPoses(),
+            childTransforms = [.. ExportChildPoses(), .. ExportShortBody()],
             bounciness = Bounciness,
         };
     }
@@ -33,6 +33,7 @@ public partial class BeatTransformAnchor
         d.transform.ApplyToTransform(Object);
         (updateChildRotation, autoChildRotation, Bounciness) = (d.updateChildRotation, d.autoChildRotation, d.bounciness);
         ImportChildPoses(d.childTransforms);
+        ImportShortBody(d);
         ImportLook(d);
 
         if (updateChildRotation && !disableChildRotation && d.childTransforms.Length == 0)

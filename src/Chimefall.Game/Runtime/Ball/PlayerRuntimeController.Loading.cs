@@ -83,6 +83,8 @@ public sealed partial class PlayerRuntimeController
             BeatTransformAnchor.ForcedTilt[record.beatItemId] = MathF.Atan2(up.X, up.Y);
             if (BeatTransformAnchor.ShiftOf(record) is var shift and not 0f)
                 BeatTransformAnchor.KeyShift[record.beatItemId] = shift;
+            if (BeatTransformAnchor.BodyOf(record) is { } drawn)
+                BeatTransformAnchor.KeyBody[record.beatItemId] = drawn;
         }
 
         UserWorldRefs.I.barBounciness = record.bounciness;

@@ -31,7 +31,7 @@ public sealed partial class WorldRuntimeController
         try
         {
             BeatTransformAnchor.ForcedTilt.Clear();
-            BeatTransformAnchor.KeyShift.Clear();
+            BeatTransformAnchor.ForgetKeyPoses();
             PrepareLevelData();
             if (InstantiatePlayerRuntimes())
                 await PrepareLevel(Details!);

@@ -1,0 +1,76 @@
+namespace Chimefall.Game.Runtime.Anchors;
+
+// How much of a key is drawn. The key's collider is always a full one, so that the bake stays as it is; the generator may draw a
+// key shorter, where the ball touches it: notes a few ticks apart, as in grace notes and strums, lay keys in one line a few
+// centimetres apart, on which the ball rolls from one to the next, and full keys drawn there stand in one another.
+public partial class BeatTransformAnchor
+{
+    private static readonly StageLocal<Dictionary<string, KeyBodyPose>> KeyBodies = new(() => []);
+
+    /// <summary>By beat id: the keys drawn shorter than their collider. The saved bar keeps the drawn part as a second pose.</summary>
+    public static Dictionary<string, KeyBodyPose> KeyBody => KeyBodies.Value;
+
+    /// <summary>In metres: the drawn part's middle stands in whole steps of this from the key's, so that a saved one reads back as it was.</summary>
+    public const float KeyBodyStep = 0.001f;
+
+    /// <summary>In metres: the nearest whole number of <see cref="KeyBodyStep"/> to the distance given.</summary>
+    public static float BodySteps(float metres) => MathF.Round(metres / KeyBodyStep) * KeyBodyStep;
+
+    /// <summary>The drawn part of a saved key; null where it is drawn whole.</summary>
+    public static KeyBodyPose? BodyOf(PadData record) =>
+        record.childTransforms is [var key, var body, ..] && body.localScale.Z is > 0f and < 1f
+            ? new KeyBodyPose(BodySteps((body.position - key.position).Dot(key.rotation * Vector3.Forward)), Steps(body.localScale.Z * WorldSizes.BarLength / KeyShiftStep))
+            : null;
+
+    /// <summary>Forgets where and how the generator placed and drew the key, so that it stands whole under the ball again.</summary>
+    public static void ForgetKeyPose(string beatItemId)
+    {
+        KeyShift.Remove(beatItemId);
+        KeyBody.Remove(beatItemId);
+    }
+
+    /// <summary>Forgets it for every key.</summary>
+    public static void ForgetKeyPoses()
+    {
+        KeyShift.Clear();
+        KeyBody.Clear();
+    }
+
+    /// <summary>Draws the key whole under the ball again, where Generate drew it shorter.</summary>
+    public void DrawWhole()
+    {
+        KeyBody.Remove(beatItemId);
+        ShapeBody();
+    }
+
+    /// <summary>The drawn part of the key, which is the first child of the tilting part; null for a bar without one.</summary>
+    public SceneObject? KeyBodyObject => childTransform?.Children is [var body, ..] ? body : null;
+
+    /// <summary>Draws the key as long as the generator left it, or whole; only where that changes it.</summary>
+    public void ShapeBody()
+    {
+        if (KeyBodyObject is not { } body)
+            return;
+
+        var (position, scale) = KeyBody.TryGetValue(beatItemId, out var pose)
+            ? (WorldSizes.BarCentre with { Z = pose.Shift }, Vector3.One with { Z = pose.Length / WorldSizes.BarLength })
+            : (WorldSizes.BarCentre, Vector3.One);
+        if (body.LocalPosition != position)
+            body.LocalPosition = position;
+        if (body.LocalScale != scale)
+            body.LocalScale = scale;
+    }
+
+    /// <summary>The drawn part's pose, for a key drawn shorter than its collider; none for a whole one, so that its record stays as it was.</summary>
+    private SerializableTransform[] ExportShortBody() =>
+        KeyBodyObject is { LocalScale.Z: < 1f } body ? [body.ToSerializableTransform()] : [];
+
+    private void ImportShortBody(PadData d)
+    {
+        if (KeyBodyObject is { } body && d.childTransforms is [_, var pose, ..] && pose.localScale.Z is > 0f and < 1f)
+            pose.ApplyToTransform(body);
+    }
+}
+
+/// <summary>In metres: the drawn part's middle from the key's, along its length, and how long it is drawn.</summary>
+public readonly record struct KeyBodyPose(float Shift, float Length);
