@@ -35,7 +35,7 @@ internal sealed partial class Companions
     /// <param name="FillersNear">The bodies of their fillers that a key at a point might run into.</param>
     internal sealed record Keys(List<BarFootprint> Bars, Func<Vector2, List<FillerClearance.Body>> FillersNear)
     {
-        public static Keys Of(BallBake bake, PlayerRuntimeController[] others)
+        public static Keys Of(PlayerRuntimeController[] others)
         {
             var balls = WorldEditorRefs.I.playerEditorControllers.Where(ball => Array.IndexOf(others, ball.playerRtCtrl) >= 0).Select(ball => new BallBake(ball)).ToList();
             var fillers = balls.SelectMany(ball => ball.Ball.fillerTickMap.Values).OfType<SplineTransformAnchor>()

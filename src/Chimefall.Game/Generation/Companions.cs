@@ -43,7 +43,7 @@ internal sealed partial class Companions
         var others = WorldEditorRefs.I.playerEditorControllers.Select(ball => ball.playerRtCtrl)
             .Where(ball => ball != bake.Ball && HasTrack(ball)).ToArray();
         return others.Length > 0
-            ? new Companions(Array.ConvertAll(others, BallsApart.TrackOf), bake.Ball.ballRb.Collider.WorldRadius, Keys.Of(bake, others))
+            ? new Companions(Array.ConvertAll(others, BallsApart.TrackOf), bake.Ball.ballRb.Collider.WorldRadius, Keys.Of(others))
             : null;
     }
 
