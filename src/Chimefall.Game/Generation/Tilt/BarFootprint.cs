@@ -102,7 +102,8 @@ public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector
         return nearest - WorldSizes.BarRounding;
     }
 
-    private Vector2 Local(Vector2 point) => new((point - Centre).Dot(Along), (point - Centre).Dot(Up));
+    /// <summary>In metres: a point as far along the key's length and up from its face as it is from the key's middle.</summary>
+    internal Vector2 Local(Vector2 point) => new((point - Centre).Dot(Along), (point - Centre).Dot(Up));
 
     private bool InsideCore(Vector2 local) => MathF.Abs(local.X) <= CoreHalfSize.X && MathF.Abs(local.Y) <= CoreHalfSize.Y;
 

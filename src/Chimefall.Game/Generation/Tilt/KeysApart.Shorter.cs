@@ -136,8 +136,8 @@ internal static partial class KeysApart
     /// <summary>In metres along the key's length from its middle: where the ball whose centre is here touches it; null where it does not.</summary>
     private static float? Touch(BarFootprint key, Vector2 ball)
     {
-        var offset = ball - key.Centre;
-        var (along, up) = (offset.Dot(key.Along), offset.Dot(key.Up));
+        var local = key.Local(ball);
+        var (along, up) = (local.X, local.Y);
         var (outAlong, outUp) = (MathF.Max(MathF.Abs(along) - key.HalfLength, 0f), MathF.Max(MathF.Abs(up) - WorldSizes.BarThickness / 2f, 0f));
         return outAlong * outAlong + outUp * outUp > TouchReach * TouchReach ? null : Math.Clamp(along, -key.HalfLength, key.HalfLength);
     }
