@@ -33,8 +33,8 @@ public class StalledBallRescueTests
     }
 
     // The made song of strums, threes of notes 2-3 ticks apart between flights of 18-19 ticks, at gravity 2 and bounce 2: its ball
-    // slows to a stop in a strum, and the tries at it reached bar 68 at best, but those after the best started further back and
-    // made the loops before it anew, so the level kept the last of them, which stopped after 20.
+    // slows to a stop in a strum, and no try gets it through; those after the best start further back and make the loops before
+    // it anew, so the level once kept the last of them, which stopped after 20 where the best had reached 68.
     [Fact]
     public void A_level_whose_ball_no_try_gets_through_keeps_the_track_of_the_try_that_got_furthest()
     {

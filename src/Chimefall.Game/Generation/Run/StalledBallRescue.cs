@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text;
+using Chimefall.Game.Generation.Health;
 using static Chimefall.Game.Generation.FillerGenerator;
 
 namespace Chimefall.Game.Generation.Run;
@@ -55,8 +56,7 @@ internal static class StalledBallRescue
         var last = kept;
         for (var (tryNumber, atThisReach) = (1, 0); tryNumber <= MaxTries && !GenCancel; tryNumber++)
         {
-            var back = LoopsBack << Math.Min(atThisReach / TriesAtOneReach, 4);
-            var from = reached - back > first ? reached - back : fromLoop;
+            var from = StartOf(Lost(Scores(bake), reached, first), atThisReach, first, fromLoop);
             var seed = unchecked((tryNumber * 7_919) + (reached * 104_729));
             var without = (tryNumber - 1) % Strategies.Length;
             var attempt = new Try(from, seed, without, reached + LoopsBack);
@@ -89,6 +89,31 @@ internal static class StalledBallRescue
             account.Append($"  [laid again as the try that got furthest left it, to B{kept.Reached}]\n");
         Finish(bake, first, started, account, $"  stopped before the end after B{reached}: no try reached it");
     }
+
+    /// <summary>
+    /// The first of the unhealthy loops that lead without a break to the last one that the ball got through: the ball was lost
+    /// there, and the loops after only carried it on to where it froze. On a heavy and bouncy world a made song of 23 bars lost
+    /// its ball six flights of 133 ticks before it froze, and five tries from a little before the freeze, inside that stretch,
+    /// froze it at the same bar each, 90 seconds a try; the try from the level's start finished it.
+    /// </summary>
+    /// <param name="scores">By loop, as the bake holds them; a loop without one is not counted as lost.</param>
+    internal static int Lost(IReadOnlyDictionary<int, float> scores, int reached, int first)
+    {
+        var lost = reached;
+        while (lost > first && scores.GetValueOrDefault(lost - 1, 100f) < HealthThresholds.AcceptHealth)
+            lost--;
+        return lost;
+    }
+
+    /// <summary>Where a try starts: some loops before where the ball was lost, the more the longer the tries get no further.</summary>
+    /// <param name="atThisReach">The tries since one last got a whole step further.</param>
+    internal static int StartOf(int lost, int atThisReach, int first, int fromLoop)
+    {
+        var back = LoopsBack << Math.Min(atThisReach / TriesAtOneReach, 4);
+        return lost - back > first ? lost - back : fromLoop;
+    }
+
+    private static Dictionary<int, float> Scores(BallBake bake) => bake.AllLoops().ToDictionary(loop => loop.loopIndex, loop => loop.score);
 
     /// <summary>The last loop that the ball got through, or the last one of all for a bake that ends too soon.</summary>
     private static int Reached(BallBake bake) => Progress.StuckAfter ?? bake.BeatCount - 1;
@@ -133,7 +158,7 @@ internal static class StalledBallRescue
         var progress = Progress;
         (progress.genLoop, progress.genAccepted, progress.genBestEffort, progress.genSum) = (0, 0, 0, 0f);
         progress.genTotal = Math.Max(bake.BeatCount - first, 1);
-        var scores = bake.AllLoops().ToDictionary(loop => loop.loopIndex, loop => loop.score);
+        var scores = Scores(bake);
         for (var loop = first; loop < bake.BeatCount; loop++)
         {
             if (scores.TryGetValue(loop, out var score))
