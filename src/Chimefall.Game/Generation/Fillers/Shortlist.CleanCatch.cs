@@ -11,9 +11,8 @@ internal sealed partial class Shortlist
 {
     private bool BrakesBetter(Candidate candidate, Candidate? holder)
     {
-        if (!GeneratorWorld.HeavyBouncy || holder is null || CatchesCleanly(candidate) == CatchesCleanly(holder))
-            return Undercuts(candidate, holder);
-        return CatchesCleanly(candidate);
+        var clean = CatchesCleanly(candidate);
+        return holder is null || clean == CatchesCleanly(holder) || !GeneratorWorld.HeavyBouncy ? Undercuts(candidate, holder) : clean;
     }
 
     /// <summary>Without a slam, and in the band where the flight's first catch after its bar is judged by its distance from the bar.</summary>
