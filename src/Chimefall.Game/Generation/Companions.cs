@@ -94,13 +94,10 @@ internal sealed partial class Companions
             tick++;
         }
 
-        return nextBounce is { } bounce && BarInTheirWay(bounce, before);
+        return nextBounce is { } bounce
+            && (Array.Exists(tracks, track => track.Bake.Any(state => state is not null && state.position.DistanceTo(bounce) < BallsApart.InsideBar))
+                || KeyInTheirWay(bounce, before));
     }
-
-    /// <summary>Whether a bar that the ball strikes at a point, coming from another, would stand where a companion passes or in its way.</summary>
-    private bool BarInTheirWay(Vector3 bounce, Vector3? before) =>
-        Array.Exists(tracks, track => track.Bake.Any(state => state is not null && state.position.DistanceTo(bounce) < BallsApart.InsideBar))
-        || KeyInTheirWay(bounce, before);
 
     /// <summary>What <see cref="Clashes(IEnumerable{Vector3}, int, Vector3?)"/> says of the ball's bake from one tick to another, both included, and of the bar at the last.</summary>
     public bool Clashes(BallBake bake, int fromTick, int toTick, bool barAtEnd)
