@@ -14,10 +14,6 @@ internal sealed class KnobController
     private readonly (int Start, int End)? subGap;
     private readonly bool lastGap;
 
-    // Null with one ball: see Companions.KeyInTheirWay(BallBake, int).
-    private readonly Companions? companions;
-    private bool nextBarClear;
-
     private SplinePoint[] points;
 
     // Moves that only bring a dead loop nearer to life are taken on trust, a few times.
@@ -29,7 +25,6 @@ internal sealed class KnobController
         (this.bake, this.filler, this.loop, this.subGap) = (bake, filler, loop, subGap);
         lastGap = bake.IsLastBeat(loop.Index);
         points = filler.LocalPoints();
-        companions = Companions.Of(bake);
     }
 
     /// <summary>Leaves the filler in its best shape with the loop baked again, and gives the score.</summary>
@@ -61,7 +56,6 @@ internal sealed class KnobController
         // A rejected move stays in the bake until the next one, and so what went wrong with it guides that choice.
         var health = BakeAndJudge();
         (bestScore, bestResidual) = (health?.score ?? 0f, Residual(health));
-        nextBarClear = companions?.KeyInTheirWay(bake, loop.Index + 1) == false;
         for (var iteration = 0; iteration < MaxControlIters && bestScore < HealthThresholds.GoodEnough && !knobs.AllFrozen; iteration++)
         {
             Counters.PerfControllerIter++;
@@ -99,8 +93,6 @@ internal sealed class KnobController
         var (score, residual) = (after?.score ?? 0f, Residual(after));
         var improved = score > bestScore + 0.01f || move.Emergency && score >= bestScore && SignalIn(after) is not { stillOnAtBeat: true };
         var plateau = !improved && bestScore <= 0f && !lastGap && plateauSteps < MaxPlateauAccepts && residual < bestResidual - ResidualEpsilon;
-        if ((improved || plateau) && nextBarClear && companions!.KeyInTheirWay(bake, loop.Index + 1))
-            (improved, plateau) = (false, false);
         CLog(loop.Index, $"  iter{iteration} drain={before.dominantDrain} {move} -> {score:F0} " +
             $"{(plateau ? $"KEEP(R {residual:F2})" : improved ? "KEEP" : "revert")}");
 
