@@ -173,7 +173,7 @@ public class ClearanceTests
     });
 
     /// <summary>Each ball baked to the end, so that its bars stand; the first is the active one.</summary>
-    private static async Task<(BallBake First, BallBake Second)> BakedTwoBalls(int[] first, int[] second)
+    internal static async Task<(BallBake First, BallBake Second)> BakedTwoBalls(int[] first, int[] second)
     {
         await new SampleLevel([Times(first), Times(second)]).Edit();
         foreach (var ball in (ReadOnlySpan<int>)[1, 0])
@@ -196,5 +196,5 @@ public class ClearanceTests
         return rail;
     }
 
-    private static IEnumerable<float> Times(int[] gaps) => Enumerable.Range(0, gaps.Length + 1).Select(note => 0.2f + Ticks.ToTime(gaps[..note].Sum()));
+    internal static IEnumerable<float> Times(int[] gaps) => Enumerable.Range(0, gaps.Length + 1).Select(note => 0.2f + Ticks.ToTime(gaps[..note].Sum()));
 }

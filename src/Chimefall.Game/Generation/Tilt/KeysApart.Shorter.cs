@@ -38,9 +38,13 @@ internal static partial class KeysApart
         HashSet<int> tried)
     {
         var posed = LevelCrossings.PosedBars(balls);
-        if (Cluster(posed, bar, beat) is not { } keys || !tried.Add(keys.Min(key => key.Beat)))
-            return false;
+        return Cluster(posed, bar, beat) is { } keys && tried.Add(keys.Min(key => key.Beat)) && DrawShorter(bake, keys, posed, fillers);
+    }
 
+    /// <summary>Draws a set of keys of one ball as <see cref="Shorter"/> does, where that leaves them clearer; says whether it did.</summary>
+    private static bool DrawShorter(BallBake bake, List<(BeatTransformAnchor Bar, int Beat)> keys,
+        List<(int Ball, int Beat, BeatTransformAnchor Bar, BarFootprint Footprint)> posed, List<FillerClearance.Body> fillers)
+    {
         var drawn = Drawn(bake, keys);
         var now = keys.Select(key => BarFootprint.Of(key.Bar)).ToList();
         var shorter = drawn.Select(key => key.Footprint).ToList();
@@ -67,8 +71,9 @@ internal static partial class KeysApart
             keys.Count(key => fillers.Exists(body => body.Cuts(key))));
 
     /// <summary>
-    /// The key and every key that it stands in, and those that they stand in, in the order found; null where one of them is another
-    /// ball's, a held note's or has no key, or there are too many.
+    /// The key and every key of its ball that it stands in, and those that they stand in, in the order found, past the keys of other
+    /// balls that stand aside (see <see cref="StandsAside"/>); null where one of them is another ball's that does not, a held note's
+    /// or has no key, or there are too many.
     /// </summary>
     private static List<(BeatTransformAnchor Bar, int Beat)>? Cluster(
         List<(int Ball, int Beat, BeatTransformAnchor Bar, BarFootprint Footprint)> posed, BeatTransformAnchor bar, int beat)
@@ -83,6 +88,8 @@ internal static partial class KeysApart
             var footprint = BarFootprint.Of(keys[i].Bar);
             foreach (var entry in posed.Where(entry => entry.Footprint.Overlaps(footprint) && !keys.Exists(key => ReferenceEquals(key.Bar, entry.Bar))))
             {
+                if (entry.Ball != own && StandsAside(entry.Ball))
+                    continue;
                 if (entry.Ball != own || entry.Bar.KeyBodyObject is null || entry.Bar is LegatoBeatTransformAnchor || keys.Count == MaxKeysShortened)
                     return null;
                 keys.Add((entry.Bar, entry.Beat));

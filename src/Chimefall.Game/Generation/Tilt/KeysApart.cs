@@ -78,7 +78,7 @@ internal static partial class KeysApart
                 moved++;
         }
 
-        return moved;
+        return moved + OtherKeysShorter(balls, own, fillers);
     }
 
     /// <summary>The beats of the ball's bars that stand in another bar, of any ball, in order.</summary>
