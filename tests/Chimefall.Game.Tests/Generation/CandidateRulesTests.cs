@@ -48,49 +48,7 @@ public class CandidateRulesTests
         Assert.Equal(cases.Select(c => c.Reason), cases.Select(c => Usual.RailFailReason(c.Run)));
         Assert.All(cases, c => Assert.Null(c.Waiver?.RailFailReason(c.Run)));
         Assert.Equal("land-fast", (Usual with { Handoff = true }).RailFailReason(Borderline with { nextSpd = 1.51f }));
-
-        // A first catch set nearer the bar lets the ball be caught from there, and no earlier.
-        var nearer = Usual with { FirstCatch = 102 };
-        Assert.Null(nearer.RailFailReason(Borderline with { on = 102, off = 200 }));
-        Assert.Equal("entry-soon", nearer.RailFailReason(Borderline with { on = 101, off = 200 }));
     }
-
-    // The first leg of a long flight is a brake as often as not, since its ride alone is too fast to the beat. Ranked only by how
-    // slow it keeps the ball, the brake that slammed the ball or caught it off its bar won, and the loop was lost on the catch at
-    // gravity 9 with bounce 9. There a brake that catches cleanly comes first; elsewhere the order is as it was.
-    [Theory]
-    [InlineData(9f, 0.9f, true)]
-    [InlineData(9f, 0.6f, false)]
-    [InlineData(5f, 0.9f, false)]
-    public void In_a_heavy_bouncy_world_a_brake_that_catches_cleanly_beats_one_that_brakes_harder(float gravity, float bounciness, bool clean) =>
-        GeneratorRig.Run([19, 19], rig =>
-        {
-            WorldGravity.Value = new Vector3(0f, -gravity, 0f);
-            rig.Bake.World.SetBarBounciness(bounciness);
-            var firstLeg = Usual with { OverCap = true, FirstCatch = 103 };
-            var tooFast = Borderline with { peak = 6f };
-            var soft = Tried(ShapeKind.Straight, tooFast with { impact = 0.2f }, total: 0f, cost: 6f);
-            (Candidate Harder, string Why)[] harder =
-            [
-                (soft with { Run = tooFast with { impact = 0.6f }, Cost = 4f }, "slams"),
-                (soft with { EntryDist = 0.6f, Cost = 4f }, "far off its bar"),
-            ];
-
-            foreach (var (candidate, why) in harder)
-            {
-                var shortlist = new Shortlist(firstLeg);
-                shortlist.Consider(candidate);
-                shortlist.Consider(soft);
-                Assert.True(ReferenceEquals(clean ? soft : candidate, shortlist.Winner), why);
-            }
-
-            // After a filler, where the catch is judged as a hand-off, the distance from the flight's start does not count.
-            var handedOn = new Shortlist(firstLeg with { FirstCatch = null });
-            handedOn.Consider(harder[1].Harder);
-            handedOn.Consider(soft);
-            Assert.Same(harder[1].Harder, handedOn.Winner);
-            return Task.CompletedTask;
-        });
 
     [Fact]
     public void Scores_charge_for_free_fall_speed_and_other_fillers()

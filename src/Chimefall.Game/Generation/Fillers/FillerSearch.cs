@@ -62,9 +62,8 @@ internal sealed partial class FillerSearch(BallBake bake, SearchRequest request)
         if (flight.Reversing)
             Counters.PerfNeedReverse++;
         using var ball = new ScratchBall(bake, start);
-        var bar = FirstCatchAfterBar(flight);
-        var arc = new FreeArc(ball, flight, bar);
-        return new SearchSite(start, flight with { OverCap = arc.Peak > maxSpeed, FirstCatch = bar is null ? null : FirstCatchFrom(arc, flight) }, arc);
+        var arc = new FreeArc(ball, flight);
+        return new SearchSite(start, flight with { OverCap = arc.Peak > maxSpeed }, arc);
 
         static SearchSite? Refuse(string why)
         {

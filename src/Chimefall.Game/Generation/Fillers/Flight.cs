@@ -22,19 +22,13 @@ internal sealed record Flight(int StartTick, int NextBeatTick)
     /// <summary>The filler is to send the ball back, which costs speed.</summary>
     public bool Reversing { get; init; }
 
-    /// <summary>The first tick at which a filler may take hold of the ball; a few ticks after the start unless the search says otherwise.</summary>
-    public int EarliestCatch => FirstCatch ?? StartTick + minAirborneFrames + SafetyFrames;
-
-    /// <summary>Set where the ball leaves its bar so fast that the usual few ticks take it past the band in which a catch is healthy.</summary>
-    public int? FirstCatch { get; init; }
-
     public int Gap => NextBeatTick - StartTick;
     public int SimTo => NextBeatTick + 2;
 
     /// <summary>The first rule that a candidate breaks; null when it is healthy.</summary>
     public string? RailFailReason(SimResult r) =>
         r.on < 0 ? "no-contact"
-        : !ImmediateCatch && r.on < EarliestCatch ? "entry-soon"
+        : !ImmediateCatch && r.on - StartTick < minAirborneFrames + SafetyFrames ? "entry-soon"
         : r.slide < minFillerFrames + SafetyFrames ? "slide-short"
         : !OverCap && !RideOut && r.slide > MaxRideFrames ? "ride-long"
         : !RideOut && r.off > NextBeatTick - exitMargin - SafetyFrames ? "exit-late"

@@ -9,10 +9,9 @@ internal sealed class FreeArc
     private readonly Vector3 origin;
     private readonly Flight flight;
 
-    /// <param name="from">Where distances along the arc are measured from; where the ball starts without it.</param>
-    public FreeArc(ScratchBall ball, Flight flight, Vector3? from = null)
+    public FreeArc(ScratchBall ball, Flight flight)
     {
-        (origin, ApexTick, this.flight) = (from ?? ball.Position, flight.StartTick, flight);
+        (origin, ApexTick, this.flight) = (ball.Position, flight.StartTick, flight);
         var highest = origin.Y;
         for (var tick = flight.StartTick + 1; tick <= flight.SimTo; tick++)
         {
@@ -36,6 +35,6 @@ internal sealed class FreeArc
 
     public Vector2 VelocityAt(int tick) => states[tick - flight.StartTick - 1].Velocity;
 
-    /// <summary>In a straight line from the start, or from where the arc was asked to measure from.</summary>
+    /// <summary>In a straight line from the start.</summary>
     public float DistanceAt(int tick) => PositionAt(tick).XY.DistanceTo(origin.XY);
 }

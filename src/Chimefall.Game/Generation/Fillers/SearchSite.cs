@@ -8,11 +8,11 @@ namespace Chimefall.Game.Generation.Fillers;
 internal sealed record SearchSite(PhysicsState Start, Flight Flight, FreeArc Arc)
 {
     /// <summary>A rising ball is not caught, except by a pinned entry.</summary>
-    public int FromEntry => Math.Max(Arc.ApexTick + 1, Math.Min(Flight.StartTick + (Flight.ImmediateCatch ? 1 : minAirborneFrames), Flight.EarliestCatch));
+    public int FromEntry => Math.Max(Arc.ApexTick + 1, Flight.StartTick + (Flight.ImmediateCatch ? 1 : minAirborneFrames));
 
     public int ToEntry => Flight.NextBeatTick - exitMargin - 1;
 
-    private int FirstSafeEntry => Flight.EarliestCatch;
+    private int FirstSafeEntry => Flight.StartTick + minAirborneFrames + SafetyFrames;
 
     /// <summary>
     /// The most promising first. A pinned entry comes before the grid, which is searched only when the pinned entry gives nothing

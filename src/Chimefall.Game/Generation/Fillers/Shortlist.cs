@@ -4,7 +4,7 @@ using static Chimefall.Game.Generation.FillerGenerator;
 namespace Chimefall.Game.Generation.Fillers;
 
 /// <summary>The best candidate of a search, and what to fall back on when none is healthy and the ball must be braked all the same.</summary>
-internal sealed partial class Shortlist(Flight flight)
+internal sealed class Shortlist(Flight flight)
 {
     private Candidate? scoop, brake, lastResort;
 
@@ -81,9 +81,9 @@ internal sealed partial class Shortlist(Flight flight)
             return;
         }
 
-        if (candidate.IsScoop && candidate.Run.nextSpd >= HealthThresholds.LandMin && BrakesBetter(candidate, scoop))
+        if (candidate.IsScoop && candidate.Run.nextSpd >= HealthThresholds.LandMin && Undercuts(candidate, scoop))
             scoop = candidate;
-        if (candidate.Run.nextSpd >= AliveSpeedAtBeat && BrakesBetter(candidate, brake))
+        if (candidate.Run.nextSpd >= AliveSpeedAtBeat && Undercuts(candidate, brake))
             brake = candidate;
     }
 
