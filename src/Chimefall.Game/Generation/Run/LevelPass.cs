@@ -168,10 +168,11 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         if (Bouncy && WithItself(SpoiltBy(bi, backtracks), bi, score) is [_, ..] still)
         {
             score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(still);
-            // At gravity 8 and 9 with bounce 9 a rebuild often heals the loop it is for by spoiling one a few bars back that
-            // nothing heals after. Kept among the healthy, that one was made again for every loop after it, for nothing, 4-6 s
-            // each: two songs of 62 s took 102 and 113 s, now 52 and 41, each as healthy as before.
-            if (HeavyBouncy)
+            // With the wide look-ahead a rebuild often heals the loop it is for by spoiling one a few bars back that nothing
+            // heals after. Kept among the healthy, that one was made again for every loop after it, for nothing, 4-6 s each: two
+            // songs of 62 s took 102 and 113 s, now 52 and 41, each as healthy as before. A pass without it is left as it was,
+            // so that one made again without it comes out bar for bar as the song does without the look-ahead.
+            if (WideLookAhead.On)
                 healthy.ExceptWith(still.Where(bake.Unhealthy));
         }
         // On a heavy world the ball can come to a bar too fast or too slow for any draw of the loop, as the loops before left it;
