@@ -102,6 +102,31 @@ public class HeavyBouncyTests
         return Task.CompletedTask;
     });
 
+    // A bar tilted for the flights after its own leads the ball elsewhere from there on, for better or worse: at friction 10.0
+    // four songs in 53 came out with a flight more gone wrong, their unhealthy loops apart, so the pass was never given up. A first
+    // pass that leaves a flight wrong is made again without the look-ahead, and the track that goes wrong in fewer flights is kept.
+    [Fact]
+    public void A_first_pass_that_leaves_a_flight_wrong_is_made_again_without_the_wide_look_ahead() => Run([30, 30, 30, 30, 30], async rig =>
+    {
+        WorldGravity.Value = new Vector3(0f, -9f, 0f);
+        rig.Bake.World.SetBarBounciness(0.9f);
+        await rig.Generate();
+        var bake = rig.Bake;
+        Assert.Equal(0, bake.FlightsThatGoWrong());
+
+        // A first pass that left its third bar facing the wrong way.
+        WideLookAhead.Restart();
+        bake.ForceTilt(2, 1f);
+        bake.CutAt(bake.TickBeforeBar(2));
+        bake.StepWhile(() => !bake.IsComplete(bake.Clock.currentTime), LevelPass.MaxTopUpSteps);
+        Assert.NotEqual(0, bake.FlightsThatGoWrong());
+
+        Routine.RunToEnd(WideLookAhead.AfterFirstPass(DefaultMaxLoops, DefaultMinGap, WholeLevel));
+        Assert.Equal(0, bake.FlightsThatGoWrong());
+        Assert.Equal(0, Progress.genBestEffort);
+        Assert.False(WideLookAhead.On);
+    });
+
     // Quick notes between flights long enough for fillers: ranking the quick bars by how clear they keep of one another put a
     // tilt whose loop was only good enough above a far healthier one, and at gravity 9 with bounce 9 the loops after it paid for
     // it (a filler slammed, a later flight clipping a pad). Judged by their loops, every loop is healthy and no bar stands in another.

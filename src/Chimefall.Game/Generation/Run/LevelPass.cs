@@ -166,7 +166,15 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             score = new PreRollRebuild(bake, minGap).Run();
         // On a bouncy world neither heals what an earlier turn of the track has set up, so the loops before are made again.
         if (Bouncy && WithItself(SpoiltBy(bi, backtracks), bi, score) is [_, ..] still)
+        {
             score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(still);
+            // With the wide look-ahead a rebuild often heals the loop it is for by spoiling one a few bars back that nothing
+            // heals after. Kept among the healthy, that one was made again for every loop after it, for nothing, 4-6 s each: two
+            // songs of 62 s took 102 and 113 s, now 52 and 41, each as healthy as before. A pass without it is left as it was,
+            // so that one made again without it comes out bar for bar as the song does without the look-ahead.
+            if (WideLookAhead.On)
+                healthy.ExceptWith(still.Where(bake.Unhealthy));
+        }
         // On a heavy world the ball can come to a bar too fast or too slow for any draw of the loop, as the loops before left it;
         // and a backtrack makes the loops between its bar and this one again judged by this one alone, which can leave one of them
         // unhealthy, as can this loop's bar one that only just passed. Making the loops before again took made set 1 of seed 1
