@@ -57,8 +57,7 @@ public class EditorJourney
         // A held step button bakes on, and each step to the next beat puts a bar under the ball.
         var clock = WorldRuntimeRefs.I.worldRuntimeController;
         var bars = WorldEditorRefs.I.playerEditorControllers[0].playerRtCtrl.staccatoBeatMap;
-        await display.Hold(await ui.Reach("NextFrame"), seconds: 2f);
-        await ui.Until(() => clock.CurrentTick > 10);
+        await display.HoldUntil(await ui.Reach("NextFrame"), () => ui.Until(() => clock.CurrentTick > 10));
         var (tick, count) = (clock.CurrentTick, bars.Count);
         for (var i = 0; i < 3; i++)
             await display.Click(await ui.Reach("NextBeat"));

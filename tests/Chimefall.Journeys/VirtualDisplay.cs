@@ -55,12 +55,21 @@ public sealed class VirtualDisplay : IDisposable
     public Task Drag(Vector2 from, Vector2 to, string key) =>
         Send([.. MoveTo(from), "keydown", key, "mousedown", "1", .. MoveTo(from.LerpTo(to, 0.5f)), .. MoveTo(to), "mouseup", "1", "keyup", key]);
 
-    /// <summary>Holds the left button down over a widget.</summary>
-    public async Task Hold(Widget widget, float seconds)
+    /// <summary>
+    /// Holds the left button down over a widget until <paramref name="done"/> ends. A held button that repeats on every frame
+    /// gets as far in a given time as the frames allow, which on a loaded machine is a fraction of what it gets on a quiet one.
+    /// </summary>
+    public async Task HoldUntil(Widget widget, Func<Task> done)
     {
         await Send([.. MoveTo(widget.ScreenRect.Center), "mousedown", "1"]);
-        await Task.Delay(TimeSpan.FromSeconds(seconds));
-        await Send("mouseup", "1");
+        try
+        {
+            await done();
+        }
+        finally
+        {
+            await Send("mouseup", "1");
+        }
     }
 
     /// <summary>Waits for the system's file dialog, types a path into it and accepts it, as a person would.</summary>
