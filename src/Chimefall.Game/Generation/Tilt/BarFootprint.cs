@@ -37,10 +37,13 @@ public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector
     /// <param name="up">The way that the bar's face looks, in the play plane, of any length.</param>
     public static BarFootprint Facing(Vector2 anchor, Vector2 up) => Below(anchor, up.Normalized);
 
-    /// <summary>Where a bar stands now, with the tilt that it shows, its key moved along its length if it is, and as much of it as is drawn.</summary>
+    /// <summary>Where a bar's whole key stands now, with the tilt that it shows, moved along its length if it is; as its collider is.</summary>
+    public static BarFootprint Whole(BeatTransformAnchor bar) => Facing((bar.childTransform ?? bar.Object).Position.XY, bar.upVector.XY);
+
+    /// <summary>Where a bar stands now, as <see cref="Whole"/>, but as much of it as is drawn.</summary>
     public static BarFootprint Of(BeatTransformAnchor bar)
     {
-        var whole = Facing((bar.childTransform ?? bar.Object).Position.XY, bar.upVector.XY);
+        var whole = Whole(bar);
         return bar.KeyBodyObject is { LocalScale.Z: < 1f } body
             ? whole with { Centre = body.Position.XY, HalfLength = WorldSizes.BarLength / 2f * body.LocalScale.Z }
             : whole;

@@ -105,7 +105,7 @@ internal static partial class KeysApart
     /// </summary>
     private static List<(BeatTransformAnchor Bar, KeyBodyPose? Pose, BarFootprint Footprint)> Drawn(BallBake bake, List<(BeatTransformAnchor Bar, int Beat)> keys)
     {
-        var whole = keys.Select(key => BarFootprint.Facing(key.Bar.childTransform!.Position.XY, key.Bar.upVector.XY)).ToList();
+        var whole = keys.Select(key => BarFootprint.Whole(key.Bar)).ToList();
         var ticks = keys.Select(key => bake.TickOfBeat(key.Beat)).ToList();
         var (low, high) = (keys.Select(_ => float.PositiveInfinity).ToArray(), keys.Select(_ => float.NegativeInfinity).ToArray());
         foreach (var (tick, state) in bake.Ball.physicsStates.Index())

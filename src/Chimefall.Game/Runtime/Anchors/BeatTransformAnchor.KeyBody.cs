@@ -18,9 +18,13 @@ public partial class BeatTransformAnchor
 
     /// <summary>The drawn part of a saved key; null where it is drawn whole.</summary>
     public static KeyBodyPose? BodyOf(PadData record) =>
-        record.childTransforms is [var key, var body, ..] && body.localScale.Z is > 0f and < 1f
+        ShortBody(record) is { } body && record.childTransforms[0] is var key
             ? new KeyBodyPose(BodySteps((body.position - key.position).Dot(key.rotation * Vector3.Forward)), Steps(body.localScale.Z * WorldSizes.BarLength / KeyShiftStep))
             : null;
+
+    /// <summary>The saved pose of a key's drawn part, which a record holds after the key's own only where it is drawn shorter.</summary>
+    private static SerializableTransform? ShortBody(PadData record) =>
+        record.childTransforms is [_, var body, ..] && body.localScale.Z is > 0f and < 1f ? body : null;
 
     /// <summary>Forgets where and how the generator placed and drew the key, so that it stands whole under the ball again.</summary>
     public static void ForgetKeyPose(string beatItemId)
@@ -67,7 +71,7 @@ public partial class BeatTransformAnchor
 
     private void ImportShortBody(PadData d)
     {
-        if (KeyBodyObject is { } body && d.childTransforms is [_, var pose, ..] && pose.localScale.Z is > 0f and < 1f)
+        if (KeyBodyObject is { } body && ShortBody(d) is { } pose)
             pose.ApplyToTransform(body);
     }
 }
