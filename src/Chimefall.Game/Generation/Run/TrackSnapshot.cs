@@ -15,7 +15,7 @@ internal sealed class TrackSnapshot
     private readonly int fromLoop;
     private readonly List<(int Beat, float? Forced, float? Stood)> tilts;
     private readonly List<(string Id, float Shift)> shifts;
-    private readonly List<SavedFiller> fillers;
+    private readonly List<(SavedFiller Filler, int LaidAt)> fillers;
     private readonly int lastBakedTick;
     private readonly (bool Stalled, int? StuckAfter) stop;
 
@@ -28,7 +28,8 @@ internal sealed class TrackSnapshot
             .Select(beat => (beat, bake.ForcedTiltOf(beat), bake.BarOf(beat) is { } bar ? BeatTransformAnchor.UpToTilt(bar.upVector) : (float?)null))];
         var ids = Enumerable.Range(first, bake.BeatCount - first).Select(beat => bake.Ball.BeatItems[beat].id).ToHashSet();
         shifts = [.. BeatTransformAnchor.KeyShift.Where(shift => ids.Contains(shift.Key)).Select(shift => (shift.Key, shift.Value))];
-        fillers = [.. bake.FillerTicksBetween(ClearedAfter, int.MaxValue).Select(bake.FillerAt).OfType<SplineTransformAnchor>().Select(SavedFiller.Of)];
+        fillers = [.. bake.FillerTicksBetween(ClearedAfter, int.MaxValue).Select(bake.FillerAt).OfType<SplineTransformAnchor>()
+            .Select(filler => (SavedFiller.Of(filler), LaidAt(filler.tickIndex)))];
         lastBakedTick = bake.LastBakedTick;
         stop = (Progress.genStalled, Progress.StuckAfter);
         Reached = Progress.StuckAfter ?? bake.BeatCount - 1;
@@ -51,9 +52,19 @@ internal sealed class TrackSnapshot
     /// <summary>As <see cref="ResetForRegen"/> clears them: the fillers after this tick.</summary>
     private int ClearedAfter => bake.HasBeat(fromLoop) ? StartTick - 1 : int.MinValue;
 
-    /// <summary>The tick after which the loop that a filler belongs to is baked with its fillers.</summary>
+    /// <summary>
+    /// The tick after which the bake counts a filler: the one before the ball first touched it, or for one it never touched, the
+    /// start of the loop that it belongs to. A pass lays a filler and bakes again from where its search or its repair began, which
+    /// is often well after the loop's start, so the ticks before were baked without it; laid from the loop's start, a filler that
+    /// the ball grazes a tick or two before its entry changes the track from there (on slick fillers one flight wrong became
+    /// fifteen).
+    /// </summary>
     private int LaidAt(int fillerTick)
     {
+        var touched = bake.ContactsWith(fillerTick).Select(contact => contact.onTick - 1).DefaultIfEmpty(int.MaxValue).Min();
+        if (touched != int.MaxValue)
+            return Math.Max(touched, StartTick);
+
         var loop = WholeLevel;
         while (bake.HasBeat(loop + 1) && bake.TickOfBeat(loop + 1) < fillerTick)
             loop++;
@@ -76,7 +87,7 @@ internal sealed class TrackSnapshot
         // As a pass bakes, step by step: a loop's fillers are laid once the ball has left its bar, and what came before was baked
         // without them, though the ball may already touch a rail that it will ride.
         bake.CutAt(StartTick);
-        foreach (var loop in fillers.GroupBy(filler => LaidAt(filler.Tick)).OrderBy(loop => loop.Key))
+        foreach (var loop in fillers.GroupBy(filler => filler.LaidAt, filler => filler.Filler).OrderBy(loop => loop.Key))
         {
             bake.StepWhile(() => bake.CurrentTick < loop.Key, lastBakedTick + 1);
             foreach (var filler in loop)

@@ -80,13 +80,11 @@ public sealed class WideLookAhead
             yield break;
         }
 
-        // On slick fillers a track laid again did not come out as it stood (a song of one flight wrong came back with fifteen), so
-        // there the first pass is kept unless it is given up.
         TrackSnapshot? first = null;
         if (!givenUp)
         {
-            first = Slick ? null : new TrackSnapshot(bake, fromLoop);
-            if (first is null || first.FlightsWrong == 0 && !Progress.genStalled)
+            first = new TrackSnapshot(bake, fromLoop);
+            if (first.FlightsWrong == 0 && !Progress.genStalled)
             {
                 Current.off = false;
                 yield break;
