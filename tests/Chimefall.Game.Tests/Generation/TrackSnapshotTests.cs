@@ -1,3 +1,4 @@
+using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Run;
 using Chimefall.Game.Generation.Tools;
 using static Chimefall.Game.Generation.FillerGenerator;
@@ -27,6 +28,32 @@ public class TrackSnapshotTests
         Assert.Equal(fillers, FillerTicks(rig));
         Assert.Equal(quality.Loops.Select(loop => loop.score), LevelQuality.Of(rig.Bake).Loops.Select(loop => loop.score));
         rig.AssertBakeIsHonest();
+    });
+
+    // A pass lays a filler and bakes on from where its search or repair began, often well after the loop's start, so the ticks
+    // before were baked without it. Laid again from the loop's start, a slick rail that the ball would have grazed a few ticks
+    // sooner took the track elsewhere from there: one flight wrong came back as fifteen.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    public void A_filler_laid_after_the_ball_had_passed_its_start_is_laid_again_as_late(float friction) => Run(Mixed, async rig =>
+    {
+        rig.Bake.World.SetFillerFriction(friction);
+        await rig.Generate();
+        var tick = rig.Bake.Ball.fillerTickMap.Keys.Max();
+        var shifted = SavedFiller.Of(rig.Bake.FillerAt(tick)!) with { Position = rig.Path[tick - 4] };
+        rig.Bake.StepWhile(() => rig.Bake.CurrentTick < tick - 1);
+        rig.Bake.CutAt(tick - 1);
+        FillerPlacement.Place(rig.Bake, shifted);
+        rig.Bake.StepWhile(() => !rig.Bake.AtEnd);
+        var (kept, path, fillers) = (new TrackSnapshot(rig.Bake, WholeLevel), rig.Path, FillerTicks(rig));
+
+        await rig.Generate();
+        Assert.NotEqual(path, rig.Path);
+
+        Assert.True(kept.Restore());
+        Assert.Equal(path, rig.Path);
+        Assert.Equal(fillers, FillerTicks(rig));
     });
 
     private static List<int> FillerTicks(GeneratorRig rig) => [.. rig.Bake.Ball.fillerTickMap.Keys.Order()];
