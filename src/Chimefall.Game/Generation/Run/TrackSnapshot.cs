@@ -56,8 +56,8 @@ internal sealed class TrackSnapshot
     /// The tick after which the bake counts a filler: the one before the ball first touched it, or for one it never touched, the
     /// start of the loop that it belongs to. A pass lays a filler and bakes again from where its search or its repair began, which
     /// is often well after the loop's start, so the ticks before were baked without it; laid from the loop's start, a filler that
-    /// the ball grazes a tick or two before its entry changes the track from there (on slick fillers one flight wrong became
-    /// fifteen).
+    /// the ball grazes a tick or two before its entry changes the track from there (on slick fillers a song of one flight wrong
+    /// came back with nineteen).
     /// </summary>
     private int LaidAt(int fillerTick)
     {
@@ -84,8 +84,8 @@ internal sealed class TrackSnapshot
         foreach (var (id, shift) in shifts)
             BeatTransformAnchor.KeyShift[id] = shift;
 
-        // As a pass bakes, step by step: a loop's fillers are laid once the ball has left its bar, and what came before was baked
-        // without them, though the ball may already touch a rail that it will ride.
+        // As the pass baked, step by step: each filler is laid where the bake first counted it, and what came before was baked
+        // without it.
         bake.CutAt(StartTick);
         foreach (var loop in fillers.GroupBy(filler => filler.LaidAt, filler => filler.Filler).OrderBy(loop => loop.Key))
         {
