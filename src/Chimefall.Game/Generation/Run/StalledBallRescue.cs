@@ -20,7 +20,11 @@ internal static class StalledBallRescue
     /// <summary>A little further back than the deep rescue of a frozen ball reaches, which has failed by now.</summary>
     private const int LoopsBack = BacktrackDeepRescue + 2;
 
-    private const int MaxTries = 40;
+    /// <summary>
+    /// Each try builds on the best one before it, so tries go on getting further: the made song of strums at gravity 2 and bounce 2,
+    /// stopped in a new place every few tries, needed more than 40 on seeds 1 and 3. A level that no try finishes pays for them all.
+    /// </summary>
+    private const int MaxTries = 80;
 
     /// <summary>Tries at one place before each doubling of how far back they start: one with each of the strategies.</summary>
     private static int TriesAtOneReach => Strategies.Length;
