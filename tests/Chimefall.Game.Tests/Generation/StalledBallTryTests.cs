@@ -1,5 +1,7 @@
 using Chimefall.Game.Generation.Run;
+using Chimefall.Game.Generation.Tools;
 using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Tests.Generation.GeneratorRig;
 
 namespace Chimefall.Game.Tests.Generation;
 
@@ -19,4 +21,29 @@ public class StalledBallTryTests
         Assert.Equal(lost, StalledBallRescue.Lost(scores, reached: 13, first: 0));
         Assert.Equal(start, StalledBallRescue.StartOf(lost, atThisReach: 0, first: 0, fromLoop: WholeLevel));
     }
+
+    // The first 150 notes of a made song of strums: chords of three notes 2 to 3 ticks apart, 6 to 44 ticks between them. At
+    // gravity 2 with bounce 2 the first pass stops after 23 bars, its ball at rest in the V of two bars of a strum that zig-zags
+    // had stacked one under the other; tries that ranked zig-zags first built such a column again, and each try built on the last
+    // one whether it had got further or not, so the ball stopped after 23 bars still.
+    [Fact]
+    public void A_ball_stopped_in_a_strum_on_a_light_and_dull_world_is_freed() => Run(Strums, async rig =>
+    {
+        WorldPhysics.SetGravity(2f);
+        WorldPhysics.SetBounce(2f);
+        WorldPhysics.SetFriction(0f);
+
+        var report = await rig.Generate();
+        Assert.NotEqual("stalled", report.outcome);
+        Assert.True(LevelQuality.Of(rig.Bake).Complete);
+        rig.AssertBakeIsHonest();
+    }, lead: 97);
+
+    private static readonly int[] Strums =
+    [
+        3, 3, 31, 3, 3, 6, 3, 3, 19, 3, 3, 18, 3, 3, 7, 3, 2, 19, 3, 3, 7, 2, 3, 19, 3, 3, 19, 3, 2, 32, 2, 3, 7, 3, 3, 18, 3, 3, 19,
+        3, 3, 6, 3, 3, 19, 3, 3, 6, 3, 3, 19, 3, 3, 18, 3, 3, 7, 3, 2, 19, 3, 3, 7, 2, 3, 19, 3, 3, 19, 3, 3, 43, 3, 3, 19, 2, 3, 19,
+        3, 3, 19, 3, 2, 7, 3, 3, 6, 3, 3, 19, 3, 3, 19, 2, 3, 44, 3, 2, 19, 3, 3, 19, 3, 3, 31, 3, 3, 6, 3, 3, 19, 3, 2, 19, 3, 3, 19,
+        3, 3, 18, 3, 3, 19, 3, 3, 19, 2, 3, 44, 3, 3, 18, 3, 3, 19, 3, 3, 6, 3, 3, 19, 3, 3, 6, 3, 3, 19, 3, 2, 19,
+    ];
 }

@@ -20,7 +20,11 @@ internal static class StalledBallRescue
     /// <summary>A little further back than the deep rescue of a frozen ball reaches, which has failed by now.</summary>
     private const int LoopsBack = BacktrackDeepRescue + 2;
 
-    private const int MaxTries = 40;
+    /// <summary>
+    /// Each try builds on the best one before it, so tries go on getting further: the made song of strums at gravity 2 and bounce 2,
+    /// stopped in a new place every few tries, needed more than 40 on seeds 1 and 3. A level that no try finishes pays for them all.
+    /// </summary>
+    private const int MaxTries = 80;
 
     /// <summary>Tries at one place before each doubling of how far back they start: one with each of the strategies.</summary>
     private static int TriesAtOneReach => Strategies.Length;
@@ -52,11 +56,17 @@ internal static class StalledBallRescue
         var (started, account) = (Progress.genStart, new StringBuilder().Append(Progress.genLog));
         var first = bake.HasBeat(fromLoop) ? fromLoop : 0;
         var reached = Reached(bake);
-        var kept = new TrackSnapshot(bake, fromLoop);
+        var (kept, keptLost) = (new TrackSnapshot(bake, fromLoop), Lost(Scores(bake), reached, first));
         var last = kept;
         for (var (tryNumber, atThisReach) = (1, 0); tryNumber <= MaxTries && !GenCancel; tryNumber++)
         {
-            var from = StartOf(Lost(Scores(bake), reached, first), atThisReach, first, fromLoop);
+            // A try that fell short of the best one has made the loops before its own stop anew: built on, it left the next try
+            // to start past where its ball stood still, or to free the ball again at a place already passed. So each try starts
+            // from the best track, laid again as it stood.
+            if (kept != last && kept.Restore())
+                last = kept;
+
+            var from = StartOf(keptLost, atThisReach, first, fromLoop);
             var seed = unchecked((tryNumber * 7_919) + (reached * 104_729));
             var without = (tryNumber - 1) % Strategies.Length;
             var attempt = new Try(from, seed, without, reached + LoopsBack);
@@ -74,13 +84,17 @@ internal static class StalledBallRescue
                 yield break;
             }
 
-            // Creeping on by a loop or two through a hard stretch is no way past it: only a try that gets a whole step further
-            // starts the next one close behind its new place again.
+            // The best track is the one whose ball is lost furthest on, not the one that is carried furthest: at friction 10.0 a
+            // ball lost after 161 bars of the made song of strums crawled on, every loop unhealthy, to 250, and the tries built on
+            // that. Creeping on by a loop or two through a hard stretch is no way past it: only a try that gets a whole step
+            // further starts the next one close behind its new place again.
             var now = Reached(bake);
-            atThisReach = now > reached + LoopsBack ? 0 : atThisReach + 1;
+            var lost = Lost(Scores(bake), now, first);
+            atThisReach = lost > keptLost + LoopsBack ? 0 : atThisReach + 1;
             reached = Math.Max(reached, now);
-            if ((last = new TrackSnapshot(bake, fromLoop)).Beats(kept))
-                kept = last;
+            last = new TrackSnapshot(bake, fromLoop);
+            if (lost > keptLost || lost == keptLost && last.Beats(kept))
+                (kept, keptLost) = (last, lost);
         }
 
         // The track that got furthest is the truest account of the failure, and the most of the level that the maker can keep. Later
@@ -126,6 +140,11 @@ internal static class StalledBallRescue
         var strategy = Strategies[attempt.Without];
         var had = strategy.Get(Switches);
         strategy.Set(Switches, false);
+        // No try ranks zig-zags first. In a strum, its notes 2 to 3 ticks apart, a zig sends the ball down and back the way it came
+        // at each bar, so the strum's bars stand one under another, 5 cm apart, and on a dull world the ball comes to rest in the V
+        // that the last of them makes with the one above it. Every draw from a few loops before such a place builds the column again.
+        var zigs = Switches.UseZigZagPrior;
+        Switches.UseZigZagPrior = false;
         RescueWork.Current.AgainThrough = attempt.Through;
         try
         {
@@ -133,6 +152,7 @@ internal static class StalledBallRescue
         }
         finally
         {
+            Switches.UseZigZagPrior = zigs;
             strategy.Set(Switches, had);
             RescueWork.Current.AgainThrough = null;
         }
