@@ -1,0 +1,35 @@
+namespace Chimefall.Game.Generation.Fillers;
+
+// Two balls that start side by side and strike their first notes on the same tick come down their run-ins at the same height,
+// and the ball made second, a lane behind the first, was tuned onto the first one's rail: its first key stood on that rail on
+// nearly every two-melody level. Its run-in is the one filler whose tuning then sets where the rest of its track begins, so there a
+// move that brings the ball into the way of a ball made already is not kept, where the shape that it started from kept out of it.
+internal sealed partial class KnobController
+{
+    private Companions? companions;
+    private bool companionsSought;
+
+    /// <summary>Whether the shape kept so far takes the ball into another ball's way: see <see cref="RunInClashes"/>.</summary>
+    private bool keptClashes;
+
+    /// <summary>
+    /// Whether the run-in, as baked now, takes the ball through another ball or its bars, or stands its first bar in another ball's
+    /// key or on its rail; false on any other loop, and where no other ball has a track.
+    /// </summary>
+    private bool RunInClashes()
+    {
+        if (!loop.IsPreRoll || subGap is not null)
+            return false;
+        if (!companionsSought)
+            (companions, companionsSought) = (Companions.Of(bake), true);
+        return companions is not null && companions.Clashes(bake, loop.StartTick, loop.NextTick, bake.HasBeat(loop.Index + 1));
+    }
+
+    /// <summary>Whether the move just baked leads the ball into another ball's way from a shape that kept out of it.</summary>
+    /// <param name="clashes">Whether the move's bake clashes, to keep with it.</param>
+    private bool IntoCompanions(out bool clashes)
+    {
+        clashes = RunInClashes();
+        return clashes && !keptClashes;
+    }
+}
