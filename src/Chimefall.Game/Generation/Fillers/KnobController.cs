@@ -33,7 +33,7 @@ internal sealed partial class KnobController
     {
         Counters.PerfController++;
         var controller = new KnobController(bake, filler, loop, subGap?.Start < subGap?.End ? subGap : null);
-        return controller.points.Length < 2 ? controller.Health()?.score ?? 0f : controller.Run();
+        return controller.points.Length < 2 ? controller.Health()?.score ?? 0f : controller.RunBeside();
     }
 
     /// <summary>Whether the curve dips so far below its end that the ball would not climb out.</summary>
