@@ -1,5 +1,6 @@
 using Chimefall.Engine.Splines;
 using Chimefall.Game.Generation.Health;
+using Chimefall.Game.Generation.Run;
 
 namespace Chimefall.Game.Generation.Fillers;
 
@@ -15,7 +16,7 @@ internal sealed partial class KnobController
     private bool companionsSought;
 
     /// <summary>Whether moves into another ball's way are turned away; not on a run-in tuned again after that left it unhealthy.</summary>
-    private bool keepsOut = true;
+    private bool keepsOut = RunInApart.KeepsOut;
 
     /// <summary>Whether a move was turned away for leading into another ball's way.</summary>
     private bool turnedAway;
@@ -56,7 +57,11 @@ internal sealed partial class KnobController
     private bool IntoCompanions(out bool clashes)
     {
         clashes = RunInClashes();
-        turnedAway |= clashes && !keptClashes;
-        return clashes && !keptClashes;
+        if (!clashes || keptClashes)
+            return false;
+
+        turnedAway = true;
+        RunInApart.TurnedAway();
+        return true;
     }
 }
