@@ -78,6 +78,18 @@ public static partial class FillerGenerator
         if (BallBake.Active("[Joint]") is not { } bake)
             yield break;
 
+        RunInApart.Begin();
+        yield return MakeTrack(bake, maxLoops, minGap, fromLoop);
+        if (RunInApart.Wanted(bake))
+            yield return RunInApart.Alone(fromLoop, again => MakeTrack(again, maxLoops, minGap, fromLoop));
+        bake = BallBake.Active("[Joint]") ?? bake;
+        // A track that stopped short keeps its bake, but its keys may still be drawn apart.
+        if (!GenCancel && KeysApart.Apply(bake, drawOnly: Progress.genStalled) is var moved and > 0)
+            Log.Info($"[Joint] {moved} key(s) moved along their length or drawn shorter, clear of the keys they stood in");
+    }
+
+    private static IEnumerator MakeTrack(BallBake bake, int maxLoops, int minGap, int fromLoop)
+    {
         WideLookAhead.Restart();
         yield return new LevelPass(bake, maxLoops, minGap, fromLoop).Run();
         yield return WideLookAhead.AfterFirstPass(maxLoops, minGap, fromLoop);
@@ -85,9 +97,6 @@ public static partial class FillerGenerator
             yield return CagedBallRerun.Run(maxLoops, minGap, fromLoop);
         if (StalledBallRescue.Wanted)
             yield return StalledBallRescue.Run(maxLoops, minGap, fromLoop);
-        // A track that stopped short keeps its bake, but its keys may still be drawn apart.
-        if (!GenCancel && KeysApart.Apply(bake, drawOnly: Progress.genStalled) is var moved and > 0)
-            Log.Info($"[Joint] {moved} key(s) moved along their length or drawn shorter, clear of the keys they stood in");
     }
 
     /// <summary>Removes what a run from that loop on will build again. False when there is no ball to work on.</summary>

@@ -166,6 +166,24 @@ public sealed class TwoBallGenerationTests : EditorTest
         Assert.Equal(other, Track(1));
     });
 
+    /// <summary>
+    /// The same start. The balls start 0.6 m apart and come down side by side to first notes on one tick, at one height: tuned onto
+    /// its lane a little behind the first ball, the second struck its first bar on the end of the first one's rail.
+    /// </summary>
+    [Fact]
+    public void TheSecondBallsFirstBarStandsClearOfTheFirstBallsRunIn() => Run(async game =>
+    {
+        await new SampleLevel([LateStart([87, 30, 58, 29, 29, 29, 15, 14, 29, 30]), LateStart([58, 59, 116, 58, 59])]).Edit();
+        await GenerateActiveBall(game);
+        await game.Press("Ball2");
+        await GenerateActiveBall(game);
+
+        Assert.DoesNotContain(LevelCrossings.InLevel(), crossing => crossing.BarBall != crossing.FillerBall);
+        Assert.DoesNotContain(LevelCrossings.BarsInLevel(), overlap => overlap.Ball != overlap.OtherBall);
+        var quality = LevelQuality.Of(new BallBake(Refs.playerEditorControllers[1]));
+        Assert.Equal((quality.Beats, quality.Loops.Count, true), (quality.BarsHit, quality.Healthy, quality.Complete));
+    });
+
     /// <summary>Notes whose first comes 2.04 s into the level, tick 102, after the given gaps in ticks.</summary>
     private static IEnumerable<float> LateStart(int[] gaps) => Times(gaps).Select(time => time + Ticks.ToTime(77));
 

@@ -6,7 +6,7 @@ using static Chimefall.Game.Generation.FillerGenerator;
 namespace Chimefall.Game.Generation.Fillers;
 
 /// <summary>Tunes a placed filler: turns the knob that its loop's worst drain points to, bakes again, and keeps the move if it helped.</summary>
-internal sealed class KnobController
+internal sealed partial class KnobController
 {
     private readonly BallBake bake;
     private readonly SplineTransformAnchor filler;
@@ -33,7 +33,7 @@ internal sealed class KnobController
     {
         Counters.PerfController++;
         var controller = new KnobController(bake, filler, loop, subGap?.Start < subGap?.End ? subGap : null);
-        return controller.points.Length < 2 ? controller.Health()?.score ?? 0f : controller.Run();
+        return controller.points.Length < 2 ? controller.Health()?.score ?? 0f : controller.RunBeside();
     }
 
     /// <summary>Whether the curve dips so far below its end that the ball would not climb out.</summary>
@@ -56,6 +56,7 @@ internal sealed class KnobController
         // A rejected move stays in the bake until the next one, and so what went wrong with it guides that choice.
         var health = BakeAndJudge();
         (bestScore, bestResidual) = (health?.score ?? 0f, Residual(health));
+        keptClashes = RunInClashes();
         for (var iteration = 0; iteration < MaxControlIters && bestScore < HealthThresholds.GoodEnough && !knobs.AllFrozen; iteration++)
         {
             Counters.PerfControllerIter++;
@@ -90,6 +91,14 @@ internal sealed class KnobController
         }
 
         var after = BakeAndJudge();
+        if (IntoCompanions(out var clashes))
+        {
+            CLog(loop.Index, $"  iter{iteration} drain={before.dominantDrain} {move} -> into another ball's way, revert");
+            move.Knob.Failed();
+            filler.ApplyFillerPoints(points);
+            return Health();
+        }
+
         var (score, residual) = (after?.score ?? 0f, Residual(after));
         var improved = score > bestScore + 0.01f || move.Emergency && score >= bestScore && SignalIn(after) is not { stillOnAtBeat: true };
         var plateau = !improved && bestScore <= 0f && !lastGap && plateauSteps < MaxPlateauAccepts && residual < bestResidual - ResidualEpsilon;
@@ -111,7 +120,7 @@ internal sealed class KnobController
         }
 
         move.Knob.Helped();
-        (points, bestScore, bestResidual) = (candidate, score, residual);
+        (points, bestScore, bestResidual, keptClashes) = (candidate, score, residual, clashes);
         plateauSteps += plateau ? 1 : 0;
         return after;
     }
