@@ -23,7 +23,7 @@ public class GraceNoteKeysTests
         var apart = LevelCrossings.BarOverlaps([rig.Bake]).Count;
         Assert.NotEmpty(drawn);
         Assert.True(apart < Whole(rig) / 3, $"{apart} keys in another, of {Whole(rig)} with whole keys");
-        Assert.All(drawn.Values, pose => Assert.InRange(pose.Length, WorldSizes.BarLength / 4f, WorldSizes.BarLength - BeatTransformAnchor.KeyShiftStep));
+        Assert.All(drawn.Values, pose => Assert.InRange(pose.Length, WorldSizes.BarLength / 4f, WorldSizes.BarLength - BeatTransformAnchor.KeyBodyStep));
         AssertDrawnWhereGiven(rig, drawn);
 
         // The colliders stay whole, so the bake is the one that the whole keys made, and the saved bars keep their drawn parts.
