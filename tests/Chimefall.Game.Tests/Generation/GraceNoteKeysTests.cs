@@ -20,9 +20,10 @@ public class GraceNoteKeysTests
         await rig.Generate();
         var (drawn, healthy) = (BeatTransformAnchor.KeyBody.ToDictionary(), LevelQuality.Of(rig.Bake).Healthy);
 
-        var apart = LevelCrossings.BarOverlaps([rig.Bake]).Count;
+        // Drawn to the millimetre from where the ball comes onto each, none reaches into the key it came from.
         Assert.NotEmpty(drawn);
-        Assert.True(apart < Whole(rig) / 3, $"{apart} keys in another, of {Whole(rig)} with whole keys");
+        Assert.NotEqual(0, Whole(rig));
+        Assert.Empty(LevelCrossings.BarOverlaps([rig.Bake]));
         Assert.All(drawn.Values, pose => Assert.InRange(pose.Length, WorldSizes.BarLength / 4f, WorldSizes.BarLength - BeatTransformAnchor.KeyBodyStep));
         AssertDrawnWhereGiven(rig, drawn);
 
@@ -32,7 +33,7 @@ public class GraceNoteKeysTests
         AssertDrawnWhereGiven(rig, drawn);
         rig.AssertBakeIsHonest();
         Assert.Equal(healthy, LevelQuality.Of(rig.Bake).Healthy);
-        Assert.InRange(LevelCrossings.BarOverlaps([rig.Bake]).Count, 0, apart);
+        Assert.Empty(LevelCrossings.BarOverlaps([rig.Bake]));
 
         // A bar that the maker turns meets the ball elsewhere than where its key was drawn, so the key is drawn whole again.
         var turned = drawn.Keys.First();
