@@ -20,17 +20,20 @@ public class GraceNoteKeysTests
         await rig.Generate();
         var (drawn, healthy) = (BeatTransformAnchor.KeyBody.ToDictionary(), LevelQuality.Of(rig.Bake).Healthy);
 
-        var apart = LevelCrossings.BarOverlaps([rig.Bake]).Count;
+        // Drawn to the millimetre from where the ball comes onto each, none reaches into the key it came from.
         Assert.NotEmpty(drawn);
-        Assert.True(apart < Whole(rig) / 3, $"{apart} keys in another, of {Whole(rig)} with whole keys");
-        Assert.All(drawn.Values, pose => Assert.InRange(pose.Length, WorldSizes.BarLength / 4f, WorldSizes.BarLength - BeatTransformAnchor.KeyShiftStep));
+        Assert.NotEqual(0, Whole(rig));
+        Assert.Empty(LevelCrossings.BarOverlaps([rig.Bake]));
+        Assert.All(drawn.Values, pose => Assert.InRange(pose.Length, WorldSizes.BarLength / 4f, WorldSizes.BarLength - BeatTransformAnchor.KeyBodyStep));
+        AssertDrawnWhereGiven(rig, drawn);
 
         // The colliders stay whole, so the bake is the one that the whole keys made, and the saved bars keep their drawn parts.
         await rig.SaveAndReopen();
         Assert.Equal(drawn, BeatTransformAnchor.KeyBody);
+        AssertDrawnWhereGiven(rig, drawn);
         rig.AssertBakeIsHonest();
         Assert.Equal(healthy, LevelQuality.Of(rig.Bake).Healthy);
-        Assert.InRange(LevelCrossings.BarOverlaps([rig.Bake]).Count, 0, apart);
+        Assert.Empty(LevelCrossings.BarOverlaps([rig.Bake]));
 
         // A bar that the maker turns meets the ball elsewhere than where its key was drawn, so the key is drawn whole again.
         var turned = drawn.Keys.First();
@@ -38,6 +41,19 @@ public class GraceNoteKeysTests
         Assert.DoesNotContain(turned, BeatTransformAnchor.KeyBody.Keys);
         Assert.Equal(1f, rig.Bake.Ball.BarOf(turned)!.KeyBodyObject!.LocalScale.Z);
     }, lead: 2);
+
+    /// <summary>
+    /// Each drawn part stands along its key where it was given, after the bars were struck: the dip under the ball once put it back
+    /// in the key's middle, and drawn so the keys stood in one another again.
+    /// </summary>
+    private static void AssertDrawnWhereGiven(GeneratorRig rig, Dictionary<string, KeyBodyPose> drawn)
+    {
+        var tick = rig.Bake.CurrentTick;
+        rig.Bake.RewindTo(0);
+        rig.Bake.StepWhile(() => rig.Bake.CurrentTick < rig.Bake.LastBakedTick);
+        rig.Bake.RewindTo(tick);
+        Assert.All(drawn, entry => Assert.Equal(entry.Value.Shift, rig.Bake.Ball.BarOf(entry.Key)!.KeyBodyObject!.LocalPosition.Z, 4));
+    }
 
     /// <summary>How many keys would stand in another were every key drawn whole; the keys are drawn as they were again after.</summary>
     private static int Whole(GeneratorRig rig)

@@ -24,7 +24,7 @@ public class KeysAcrossBallsTests
         WorldEditorRefs.I.SetActivePlayerEditorController(1);
         Assert.Equal(1, KeysApart.Apply(second));
         Assert.Empty(LevelCrossings.BarsInLevel());
-        Assert.Equal(WorldSizes.BarLength / 4f, BeatTransformAnchor.KeyBody[second.Ball.BeatItems[0].id].Length);
+        Assert.InRange(BeatTransformAnchor.KeyBody[second.Ball.BeatItems[0].id].Length, WorldSizes.BarLength / 4f, WorldSizes.BarLength / 4f + BeatTransformAnchor.KeyBodyStep);
         Assert.False(BeatTransformAnchor.KeyBody.ContainsKey(first.Ball.BeatItems[1].id), "the first ball's key, once clear, stays whole");
     });
 

@@ -9,8 +9,8 @@ internal static partial class KeysApart
     private const float ShortestKey = WorldSizes.BarLength / 4f;
 
     /// <summary>
-    /// In metres, past the furthest that the ball touches a key along its length: the drawn key reaches that far, its middle set to
-    /// the nearest millimetre.
+    /// In metres, past the furthest that the ball touches a key along its length: the drawn key reaches that far, or to its end, its
+    /// length and middle set to whole millimetres.
     /// </summary>
     private const float TouchMargin = 0.003f;
 
@@ -19,6 +19,12 @@ internal static partial class KeysApart
     /// in one line stand a millimetre or two above or below each other, which no picture shows.
     /// </summary>
     private const float TouchReach = WorldSizes.BallRadius + 0.003f;
+
+    /// <summary>
+    /// In metres: after the ball's next beat, the ball is on a key only where it truly meets it. A bouncy ball comes back past many
+    /// of its keys a few millimetres off, and counted as on them there, it drew them whole.
+    /// </summary>
+    private const float ContactReach = WorldSizes.BallRadius + 0.0005f;
 
     /// <summary>The keys of a grace note or a strum that stand in one another: more than this is no run of quick notes.</summary>
     private const int MaxKeysShortened = 8;
@@ -45,7 +51,7 @@ internal static partial class KeysApart
     private static bool DrawShorter(BallBake bake, List<(BeatTransformAnchor Bar, int Beat)> keys,
         List<(int Ball, int Beat, BeatTransformAnchor Bar, BarFootprint Footprint)> posed, List<FillerClearance.Body> fillers)
     {
-        var drawn = Drawn(bake, keys);
+        var drawn = Drawn(bake, keys, Beside(keys, posed));
         var now = keys.Select(key => BarFootprint.Of(key.Bar)).ToList();
         var shorter = drawn.Select(key => key.Footprint).ToList();
         var rest = posed.Where(entry => !keys.Exists(key => ReferenceEquals(key.Bar, entry.Bar))).Select(entry => entry.Footprint).ToList();
@@ -100,21 +106,46 @@ internal static partial class KeysApart
     }
 
     /// <summary>
+    /// The other keys of the set's ball that the ball can touch while it touches one of the set: the keys it rolls on from or onto.
+    /// Their own drawing is not changed, but the ball on one of them is not on a key of the set.
+    /// </summary>
+    private static List<(BeatTransformAnchor Bar, int Beat)> Beside(List<(BeatTransformAnchor Bar, int Beat)> keys,
+        List<(int Ball, int Beat, BeatTransformAnchor Bar, BarFootprint Footprint)> posed)
+    {
+        var ball = posed.Find(entry => ReferenceEquals(entry.Bar, keys[0].Bar)).Ball;
+        var reach = 2f * (BarFootprint.Radius + TouchReach);
+        var centres = keys.Select(key => BarFootprint.Whole(key.Bar).Centre).ToList();
+        return [.. posed.Where(entry => entry.Ball == ball && !keys.Exists(key => ReferenceEquals(key.Bar, entry.Bar))
+                && BarFootprint.Whole(entry.Bar).Centre is var centre && centres.Exists(key => key.DistanceTo(centre) < reach))
+            .Select(entry => (entry.Bar, entry.Beat))];
+    }
+
+    /// <summary>
     /// Each key drawn over the stretch of it that the ball is on, in whole steps, with the key so drawn; no pose for a key that the
     /// ball is never on. The drawn part's middle is given from the key's, along the key's forward axis.
     /// </summary>
-    private static List<(BeatTransformAnchor Bar, KeyBodyPose? Pose, BarFootprint Footprint)> Drawn(BallBake bake, List<(BeatTransformAnchor Bar, int Beat)> keys)
+    /// <param name="beside">
+    /// Keys of the ball, not drawn again here, that it may be on instead: a key drawn over ticks that the ball spent on the key it
+    /// rolled from reached back into that key, by as far as the ball rolled while touching both, up to 20 mm in grace notes.
+    /// </param>
+    private static List<(BeatTransformAnchor Bar, KeyBodyPose? Pose, BarFootprint Footprint)> Drawn(BallBake bake, List<(BeatTransformAnchor Bar, int Beat)> keys,
+        List<(BeatTransformAnchor Bar, int Beat)> beside)
     {
-        var whole = keys.Select(key => BarFootprint.Whole(key.Bar)).ToList();
-        var ticks = keys.Select(key => bake.TickOfBeat(key.Beat)).ToList();
-        var (low, high) = (keys.Select(_ => float.PositiveInfinity).ToArray(), keys.Select(_ => float.NegativeInfinity).ToArray());
+        var all = keys.Concat(beside).ToList();
+        var whole = all.Select(key => BarFootprint.Whole(key.Bar)).ToList();
+        var ticks = all.Select(key => bake.TickOfBeat(key.Beat)).ToList();
+        var until = all.Select(key => bake.HasBeat(key.Beat + 1) ? bake.TickOfBeat(key.Beat + 1) : int.MaxValue).ToList();
+        var (low, high) = (all.Select(_ => float.PositiveInfinity).ToArray(), all.Select(_ => float.NegativeInfinity).ToArray());
         foreach (var (tick, state) in bake.Ball.physicsStates.Index())
         {
-            // The ball is on the latest key that it touches whose beat has come, or on the earliest that it touches before any has.
+            // The ball is on the latest key that it touches whose beat has come.
             var (on, along) = (-1, 0f);
-            for (var i = 0; i < keys.Count; i++)
+            for (var i = 0; i < all.Count; i++)
             {
-                if (Touch(whole[i], state.position.XY) is { } at && (on < 0 || Later(ticks[i], ticks[on], tick)))
+                // Before its beat a key's collider is not there yet: the bake stands it where the ball is on the beat, and at bounce 9
+                // the flights before it often pass through where it then stands, which counted drew it whole.
+                if (tick >= ticks[i] && Touch(whole[i], state.position.XY, tick <= until[i] ? TouchReach : ContactReach) is { } at
+                    && (on < 0 || Later(ticks[i], ticks[on], tick)))
                     (on, along) = (i, at);
             }
 
@@ -128,8 +159,11 @@ internal static partial class KeysApart
             var met = (BarFootprint.Facing(key.Item.Bar.Object.Position.XY, key.Item.Bar.upVector.XY).Centre - whole[key.Index].Centre).Dot(whole[key.Index].Along);
             var (from, to) = low[key.Index] > high[key.Index]
                 ? (met, met)
-                : (low[key.Index] - TouchMargin, high[key.Index] + TouchMargin);
-            var length = Math.Clamp(BeatTransformAnchor.Steps(MathF.Ceiling((to - from) / BeatTransformAnchor.KeyShiftStep)), ShortestKey, WorldSizes.BarLength);
+                : (MathF.Max(low[key.Index] - TouchMargin, -whole[key.Index].HalfLength), MathF.Min(high[key.Index] + TouchMargin, whole[key.Index].HalfLength));
+
+            // In whole millimetres: rounded up to a step of 12.5 mm, a key drawn to its end reached back by up to the step into the
+            // key that the ball came from.
+            var length = MathF.Min(MathF.Ceiling(MathF.Round(MathF.Max(to - from, ShortestKey) / BeatTransformAnchor.KeyBodyStep, 2)) * BeatTransformAnchor.KeyBodyStep, WorldSizes.BarLength);
             var middle = BeatTransformAnchor.BodySteps(Math.Clamp((from + to) / 2f, -(WorldSizes.BarLength - length) / 2f, (WorldSizes.BarLength - length) / 2f));
             var footprint = whole[key.Index] with { Centre = whole[key.Index].Centre + whole[key.Index].Along * middle, HalfLength = length / 2f };
             var sign = key.Item.Bar.childTransform!.Forward.XY.Dot(whole[key.Index].Along) < 0f ? -1f : 1f;
@@ -141,11 +175,12 @@ internal static partial class KeysApart
     private static bool Later(int first, int second, int tick) => first <= tick ? second > tick || first > second : second > tick && first < second;
 
     /// <summary>In metres along the key's length from its middle: where the ball whose centre is here touches it; null where it does not.</summary>
-    private static float? Touch(BarFootprint key, Vector2 ball)
+    /// <param name="reach">In metres, from the ball's centre to the key's box.</param>
+    private static float? Touch(BarFootprint key, Vector2 ball, float reach)
     {
         var local = key.Local(ball);
         var (along, up) = (local.X, local.Y);
         var (outAlong, outUp) = (MathF.Max(MathF.Abs(along) - key.HalfLength, 0f), MathF.Max(MathF.Abs(up) - WorldSizes.BarThickness / 2f, 0f));
-        return outAlong * outAlong + outUp * outUp > TouchReach * TouchReach ? null : Math.Clamp(along, -key.HalfLength, key.HalfLength);
+        return outAlong * outAlong + outUp * outUp > reach * reach ? null : Math.Clamp(along, -key.HalfLength, key.HalfLength);
     }
 }

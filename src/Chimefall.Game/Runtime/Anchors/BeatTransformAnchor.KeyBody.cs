@@ -10,7 +10,7 @@ public partial class BeatTransformAnchor
     /// <summary>By beat id: the keys drawn shorter than their collider. The saved bar keeps the drawn part as a second pose.</summary>
     public static Dictionary<string, KeyBodyPose> KeyBody => KeyBodies.Value;
 
-    /// <summary>In metres: the drawn part's middle stands in whole steps of this from the key's, so that a saved one reads back as it was.</summary>
+    /// <summary>In metres: the drawn part's middle stands in whole steps of this from the key's, and is as many long, so that a saved one reads back as it was.</summary>
     public const float KeyBodyStep = 0.001f;
 
     /// <summary>In metres: the nearest whole number of <see cref="KeyBodyStep"/> to the distance given.</summary>
@@ -19,7 +19,7 @@ public partial class BeatTransformAnchor
     /// <summary>The drawn part of a saved key; null where it is drawn whole.</summary>
     public static KeyBodyPose? BodyOf(PadData record) =>
         ShortBody(record) is { } body && record.childTransforms[0] is var key
-            ? new KeyBodyPose(BodySteps((body.position - key.position).Dot(key.rotation * Vector3.Forward)), Steps(body.localScale.Z * WorldSizes.BarLength / KeyShiftStep))
+            ? new KeyBodyPose(BodySteps((body.position - key.position).Dot(key.rotation * Vector3.Forward)), BodySteps(body.localScale.Z * WorldSizes.BarLength))
             : null;
 
     /// <summary>The saved pose of a key's drawn part, which a record holds after the key's own only where it is drawn shorter.</summary>

@@ -43,12 +43,23 @@ public sealed class SelfBounceBeatTrigger : BarTrigger
     protected override void Rest()
     {
         depth = 0f;
-        transformObject.LocalPosition = initialPosition;
+        Sink(0f);
     }
 
     private void Show(float t)
     {
         var sunk = t < Sinking ? Ease.OutQuad(t / Sinking) : 1f - Ease.InOutQuad((t - Sinking) / (1f - Sinking));
-        transformObject.LocalPosition = t == 1f ? initialPosition : initialPosition + Vector3.Down * (depth * sunk);
+        Sink(t == 1f ? 0f : depth * sunk);
+    }
+
+    /// <summary>
+    /// In metres below where it rests. Only the height moves: a key drawn shorter than its collider stands along its length where
+    /// the ball touches it, and going back to the whole place it rested at before it was drawn so put it back in the middle.
+    /// </summary>
+    private void Sink(float metres)
+    {
+        var position = transformObject.LocalPosition with { Y = initialPosition.Y - metres };
+        if (transformObject.LocalPosition != position)
+            transformObject.LocalPosition = position;
     }
 }
