@@ -51,10 +51,10 @@ internal static partial class KeysApart
     private static bool DrawShorter(BallBake bake, List<(BeatTransformAnchor Bar, int Beat)> keys,
         List<(int Ball, int Beat, BeatTransformAnchor Bar, BarFootprint Footprint)> posed, List<FillerClearance.Body> fillers)
     {
-        var drawn = Drawn(bake, keys, Beside(keys, posed));
+        var rest = posed.Where(entry => !keys.Exists(key => ReferenceEquals(key.Bar, entry.Bar))).Select(entry => entry.Footprint).ToList();
+        var drawn = Drawn(bake, keys, Beside(keys, posed), key => fillers.Exists(body => body.Cuts(key)) || rest.Exists(key.Overlaps));
         var now = keys.Select(key => BarFootprint.Of(key.Bar)).ToList();
         var shorter = drawn.Select(key => key.Footprint).ToList();
-        var rest = posed.Where(entry => !keys.Exists(key => ReferenceEquals(key.Bar, entry.Bar))).Select(entry => entry.Footprint).ToList();
         if (Clashes(shorter, rest, fillers) is var after && Clashes(now, rest, fillers) is var before
             && (after.Overlaps > before.Overlaps || after.Cuts > before.Cuts || after == before))
             return false;
@@ -128,8 +128,9 @@ internal static partial class KeysApart
     /// Keys of the ball, not drawn again here, that it may be on instead: a key drawn over ticks that the ball spent on the key it
     /// rolled from reached back into that key, by as far as the ball rolled while touching both, up to 20 mm in grace notes.
     /// </param>
+    /// <param name="blocked">Whether a key drawn so runs into a filler or a bar of another set: drawn aside of it where it can be, see <see cref="Aside"/>.</param>
     private static List<(BeatTransformAnchor Bar, KeyBodyPose? Pose, BarFootprint Footprint)> Drawn(BallBake bake, List<(BeatTransformAnchor Bar, int Beat)> keys,
-        List<(BeatTransformAnchor Bar, int Beat)> beside)
+        List<(BeatTransformAnchor Bar, int Beat)> beside, Func<BarFootprint, bool> blocked)
     {
         var all = keys.Concat(beside).ToList();
         var whole = all.Select(key => BarFootprint.Whole(key.Bar)).ToList();
@@ -165,7 +166,8 @@ internal static partial class KeysApart
             // key that the ball came from.
             var length = MathF.Min(MathF.Ceiling(MathF.Round(MathF.Max(to - from, ShortestKey) / BeatTransformAnchor.KeyBodyStep, 2)) * BeatTransformAnchor.KeyBodyStep, WorldSizes.BarLength);
             var middle = BeatTransformAnchor.BodySteps(Math.Clamp((from + to) / 2f, -(WorldSizes.BarLength - length) / 2f, (WorldSizes.BarLength - length) / 2f));
-            var footprint = whole[key.Index] with { Centre = whole[key.Index].Centre + whole[key.Index].Along * middle, HalfLength = length / 2f };
+            middle = length >= WorldSizes.BarLength ? middle : Aside(whole[key.Index], (from, to), length, middle, blocked);
+            var footprint = At(whole[key.Index], length, middle);
             var sign = key.Item.Bar.childTransform!.Forward.XY.Dot(whole[key.Index].Along) < 0f ? -1f : 1f;
             return (key.Item.Bar, length >= WorldSizes.BarLength ? (KeyBodyPose?)null : new KeyBodyPose(middle * sign, length), footprint);
         })];
