@@ -15,7 +15,7 @@ internal static class RunInApart
     {
         public bool KeepsOut = true;
         public bool TurnedAway;
-        public (long Shared, long Tilts) Draws;
+        public RunDraws Draws;
     }
 
     private static readonly StageLocal<State> Current = new(() => new State());
@@ -28,7 +28,7 @@ internal static class RunInApart
 
     /// <summary>Begins a run: keeps where its sources of chance stand, so that it can be made again drawing as the first.</summary>
     public static void Begin() =>
-        (Current.Value.KeepsOut, Current.Value.TurnedAway, Current.Value.Draws) = (true, false, (Chance.Shared.State, BeatTransformAnchor.TiltRngState));
+        (Current.Value.KeepsOut, Current.Value.TurnedAway, Current.Value.Draws) = (true, false, RunDraws.Now);
 
     public static bool Wanted(BallBake bake) => !GenCancel && Current.Value is { KeepsOut: true, TurnedAway: true }
         && !(bake.AllLoops().All(loop => loop.healthy) && bake.IsComplete(bake.Clock.MaxCalculatedTime));
@@ -39,7 +39,7 @@ internal static class RunInApart
     {
         var (state, started) = (Current.Value, Progress.genStart);
         state.KeepsOut = false;
-        (Chance.Shared.State, BeatTransformAnchor.TiltRngState) = state.Draws;
+        state.Draws.Restore();
         if (ResetForRegen(fromLoop) && BallBake.Active("[Joint]") is { } bake)
             yield return make(bake);
         Progress.genLog?.Append("  run-in kept apart from the other balls left the track short of flawless: made again as though alone\n");

@@ -32,7 +32,7 @@ public sealed class WideLookAhead
     private bool off, watching;
     private int inRow, unhealthy;
     private int? outdoneAt;
-    private (long Shared, long Tilts)? draws;
+    private RunDraws? draws;
 
     /// <summary>That of the run under way.</summary>
     public static WideLookAhead Current => Shared.Value;
@@ -54,7 +54,7 @@ public sealed class WideLookAhead
     public static void KeepDraws()
     {
         if (HeavyBouncy)
-            Current.draws = (Chance.Shared.State, BeatTransformAnchor.TiltRngState);
+            Current.draws = RunDraws.Now;
     }
 
     /// <summary>Counts a loop as its rescues left it.</summary>
@@ -92,8 +92,7 @@ public sealed class WideLookAhead
         }
 
         var (started, tally) = (Progress.genStart, Tally.Of(Progress));
-        if (draws is { } kept)
-            (Chance.Shared.State, BeatTransformAnchor.TiltRngState) = kept;
+        draws?.Restore();
         if (!ResetForRegen(fromLoop) || BallBake.Active("[Joint]")?.Ball != bake.Ball)
             yield break;
         // A first pass that stopped short with no flight wrong is made again to the end, as any other that stopped short.
