@@ -23,7 +23,29 @@ public class TrackSnapshotTests
         await rig.Generate(fromLoop);
         Assert.NotEqual(path, rig.Path);
 
-        Assert.True(kept.Restore());
+        // Laid again after the run has given the editor back, the editor's current items follow the track laid, not the steps.
+        var selection = WorldEditorRefs.I.gizmoBeatListener;
+        var unmatched = new List<string>();
+        void Heard(LogEntry entry)
+        {
+            if (entry.Message.Contains("the top of the stack should be the same", StringComparison.Ordinal))
+                unmatched.Add(entry.Message);
+        }
+
+        Log.Written += Heard;
+        try
+        {
+            Assert.True(kept.Restore());
+        }
+        finally
+        {
+            Log.Written -= Heard;
+        }
+
+        Assert.Empty(unmatched);
+        var current = selection.CurrentItemForTrack(0);
+        selection.RebuildForCurrentTime();
+        Assert.Same(selection.CurrentItemForTrack(0), current);
         Assert.Equal(path, rig.Path);
         Assert.Equal(fillers, FillerTicks(rig));
         Assert.Equal(quality.Loops.Select(loop => loop.score), LevelQuality.Of(rig.Bake).Loops.Select(loop => loop.score));

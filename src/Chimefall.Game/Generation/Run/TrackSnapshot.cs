@@ -78,6 +78,7 @@ internal sealed class TrackSnapshot
             return false;
 
         using var quiet = new StuckDialogSuppression();
+        using var held = new SelectionHeld();
         using var alone = new OneBallAtATime(bake.Ball);
         foreach (var (beat, forced, stood) in tilts)
             bake.ForceTilt(beat, forced ?? stood);
