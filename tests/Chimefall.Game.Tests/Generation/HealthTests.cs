@@ -87,6 +87,29 @@ public class HealthTests
         Assert.Equal(50, clip.Value.Tick);
     }
 
+    // The ball comes to its bar and leaves it 0.1 m over the pad from tick 150 to 250: that stay is the bounce, and clips nothing
+    // on either side of it, whichever stretch is scanned; a pass over the pad 30 ticks before it does.
+    [Theory]
+    [InlineData(0, 399, null)]
+    [InlineData(0, 199, null)]
+    [InlineData(201, 399, null)]
+    [InlineData(100, 140, null)]
+    [InlineData(0, 399, 120)]
+    [InlineData(0, 190, 120)]
+    public void The_stay_at_the_bounce_is_no_clip_of_its_own_pad(int fromTick, int toTick, int? passTick)
+    {
+        var states = Enumerable.Range(0, 400).Select(tick => (PhysicsState?)new PhysicsState
+        {
+            position = tick is >= 150 and <= 250 ? new(0.002f * (tick - 200), 0.1f, 0f) : new(5f, 5f, 0f),
+        }).ToList();
+        if (passTick is { } pass)
+            states[pass] = new PhysicsState { position = new(0.2f, -0.05f, 0f) };
+
+        var clip = HealthEvaluator.ClosestClip(new BakedPath(states), BarPad.At(Vector2.Zero, 0f), padTick: 200, fromTick, toTick);
+
+        Assert.Equal(passTick, clip?.Tick);
+    }
+
     /// <summary>
     /// A level flight at 1.2 m/s from a bar at tick 10, over rails, to a bar at tick 50. At each bar the ball comes down on its
     /// face at 0.3 m/s and is sent back up at that speed a tick later, which is a bounce; a dead landing is none.

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Chimefall.Game.Generation.Health;
 
 /// <summary>A ball's bake as the health checks read it: a tick outside it, or a hole in it, is simply no data.</summary>
@@ -9,9 +11,13 @@ internal readonly struct BakedPath(IReadOnlyList<PhysicsState?> states)
 
     public int LastTick => states.Count - 1;
 
-    public PhysicsState? this[int tick] => bake is { } list
-        ? (uint)tick < (uint)list.Count ? list[tick] : null
-        : tick >= 0 && tick < states.Count ? states[tick] : null;
+    public PhysicsState? this[int tick]
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => bake is { } list
+            ? (uint)tick < (uint)list.Count ? list[tick] : null
+            : tick >= 0 && tick < states.Count ? states[tick] : null;
+    }
 
     /// <summary>−1 without a state.</summary>
     public float PlanarSpeed(int tick) => this[tick] is { } state ? state.velocity.XY.Magnitude : -1f;

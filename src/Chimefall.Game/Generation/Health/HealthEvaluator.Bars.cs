@@ -98,11 +98,13 @@ public static partial class HealthEvaluator
             return null;
 
         // The ball's approach to this bar and its flight away do not count, however long it lingers nearby.
+        // Only a scan that reaches past the ticks left out round the bounce anyway needs to know how far the stay near it lasts: a
+        // bar's pad is judged against the flights before it too, each tried tilt of it, and those end before its beat.
         var arrival = Math.Clamp(padTick, earliest, latest);
         var departure = arrival;
-        while (arrival > earliest && IsNearPad(arrival - 1))
+        while (from < padTick - ClipExcludeFrames && arrival > earliest && IsNearPad(arrival - 1))
             arrival--;
-        while (departure < latest && IsNearPad(departure + 1))
+        while (to > padTick + ClipExcludeFrames && departure < latest && IsNearPad(departure + 1))
             departure++;
         (arrival, departure) = (Math.Min(arrival, padTick - ClipExcludeFrames), Math.Max(departure, padTick + ClipExcludeFrames));
 
