@@ -33,9 +33,9 @@ public sealed partial class BallBake
     /// <summary>Whether the footprint crosses the bar of a beat before the given one whose tick lies from one tick to another.</summary>
     private bool CrossesBarsBetween(BarFootprint footprint, int fromTick, int toTick, int beforeBeat)
     {
-        for (var earlier = beforeBeat - 1; earlier >= 0 && TickOfBeat(earlier) >= fromTick; earlier--)
+        for (var earlier = beforeBeat - 1; earlier >= 0 && TickOfBeat(earlier) is var tick && tick >= fromTick; earlier--)
         {
-            if (TickOfBeat(earlier) <= toTick && BarOf(earlier) is { } other && Near(other.Object.Position.XY)
+            if (tick <= toTick && BarOf(earlier) is { } other && Near(other.Object.Position.XY)
                 && footprint.BoxesMeet(BarFootprint.Of(other.Object.Position.XY, BeatTransformAnchor.UpToTilt(other.upVector))))
                 return true;
         }

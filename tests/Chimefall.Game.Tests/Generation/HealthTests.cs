@@ -59,6 +59,57 @@ public class HealthTests
         Assert.Contains($"❌ 0 {reason}", HealthEvaluator.Format("Ball 1", [health]));
     }
 
+    // The ball passes a level pad 0.45 m long on each side of its middle once, 150 ticks before the pad's beat, and is metres away
+    // otherwise: off its end the pad is met only nearer than the clip radius of 0.16 m, however far that lies from the pad's middle.
+    [Theory]
+    [InlineData(0f, 0.15f, 0.15f)]
+    [InlineData(0.3f, -0.1f, 0.1f)]
+    [InlineData(0.45f + 0.159f, 0f, 0.159f)]
+    [InlineData(0.45f + 0.1124f, 0.1124f, 0.159f)]
+    [InlineData(-0.45f - 0.1124f, -0.1124f, 0.159f)]
+    [InlineData(0.45f + 0.161f, 0f, null)]
+    [InlineData(0.45f + 0.1145f, 0.1145f, null)]
+    [InlineData(0f, 0.17f, null)]
+    public void A_pad_is_clipped_only_within_its_radius_of_the_pad_itself(float x, float y, float? distance)
+    {
+        var states = Enumerable.Range(0, 400).Select(tick => (PhysicsState?)new PhysicsState { position = new(5f, 5f, 0f) }).ToList();
+        states[50] = new PhysicsState { position = new(x, y, 0f) };
+
+        var clip = HealthEvaluator.ClosestClip(new BakedPath(states), BarPad.At(Vector2.Zero, 0f), padTick: 200, fromTick: 0, toTick: 399);
+
+        if (distance is not { } expected)
+        {
+            Assert.Null(clip);
+            return;
+        }
+
+        Assert.Equal(expected, clip!.Value.Distance, 0.001f);
+        Assert.Equal(50, clip.Value.Tick);
+    }
+
+    // The ball comes to its bar and leaves it 0.1 m over the pad from tick 150 to 250: that stay is the bounce, and clips nothing
+    // on either side of it, whichever stretch is scanned; a pass over the pad 30 ticks before it does.
+    [Theory]
+    [InlineData(0, 399, null)]
+    [InlineData(0, 199, null)]
+    [InlineData(201, 399, null)]
+    [InlineData(100, 140, null)]
+    [InlineData(0, 399, 120)]
+    [InlineData(0, 190, 120)]
+    public void The_stay_at_the_bounce_is_no_clip_of_its_own_pad(int fromTick, int toTick, int? passTick)
+    {
+        var states = Enumerable.Range(0, 400).Select(tick => (PhysicsState?)new PhysicsState
+        {
+            position = tick is >= 150 and <= 250 ? new(0.002f * (tick - 200), 0.1f, 0f) : new(5f, 5f, 0f),
+        }).ToList();
+        if (passTick is { } pass)
+            states[pass] = new PhysicsState { position = new(0.2f, -0.05f, 0f) };
+
+        var clip = HealthEvaluator.ClosestClip(new BakedPath(states), BarPad.At(Vector2.Zero, 0f), padTick: 200, fromTick, toTick);
+
+        Assert.Equal(passTick, clip?.Tick);
+    }
+
     /// <summary>
     /// A level flight at 1.2 m/s from a bar at tick 10, over rails, to a bar at tick 50. At each bar the ball comes down on its
     /// face at 0.3 m/s and is sent back up at that speed a tick later, which is a bounce; a dead landing is none.

@@ -3,6 +3,7 @@ using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Loops;
 using Chimefall.Game.Generation.Tilt;
 using Chimefall.Game.Generation.Tools;
+using CsCheck;
 using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Tests.Generation.GeneratorRig;
 
@@ -123,6 +124,18 @@ public class TiltSearchTests
 
         Assert.InRange(tilt!.Value * Scalar.Rad2Deg, fromDeg, toDeg);
     }
+
+    // A caller takes the faster of its floor and the forecast, so a forecast that stops at the first tilt under the floor must give
+    // it what the whole search would.
+    [Fact]
+    public void A_forecast_that_stops_at_its_floor_gives_what_the_whole_search_gives() =>
+        Gen.Select(Gen.Float[-3f, 3f], Gen.Float[-4f, 1f], Gen.Float[0.3f, 0.48f], Gen.Float[0f, 4f]).Sample((vx, vy, seconds, floor) =>
+        {
+            var arrival = new Vector2(vx, vy);
+            var whole = TiltSearch.LeastClearingPeak(arrival, 0.9f, 9f, seconds) ?? float.PositiveInfinity;
+            var stopped = TiltSearch.LeastClearingPeak(arrival, 0.9f, 9f, seconds, floor) ?? float.PositiveInfinity;
+            return MathF.Max(floor, whole) == MathF.Max(floor, stopped) && (stopped > floor || whole <= stopped);
+        });
 
     [Fact]
     public void A_rising_ball_has_no_least_speed_tilt() => Assert.Null(TiltSearch.LeastSpeedTilt(new Vector2(0f, 1f), 0.6f, 9f, 0.36f));

@@ -1,11 +1,23 @@
+using System.Runtime.CompilerServices;
+
 namespace Chimefall.Game.Generation.Health;
 
 /// <summary>A ball's bake as the health checks read it: a tick outside it, or a hole in it, is simply no data.</summary>
 internal readonly struct BakedPath(IReadOnlyList<PhysicsState?> states)
 {
+    // A ball's own bake, read straight: the checks read it a tick at a time, hundreds of ticks for each tilt tried, and a call
+    // through the interface costs more than the read.
+    private readonly List<PhysicsState?>? bake = states as List<PhysicsState?>;
+
     public int LastTick => states.Count - 1;
 
-    public PhysicsState? this[int tick] => tick >= 0 && tick < states.Count ? states[tick] : null;
+    public PhysicsState? this[int tick]
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => bake is { } list
+            ? (uint)tick < (uint)list.Count ? list[tick] : null
+            : tick >= 0 && tick < states.Count ? states[tick] : null;
+    }
 
     /// <summary>−1 without a state.</summary>
     public float PlanarSpeed(int tick) => this[tick] is { } state ? state.velocity.XY.Magnitude : -1f;

@@ -98,22 +98,31 @@ public static partial class HealthEvaluator
             return null;
 
         // The ball's approach to this bar and its flight away do not count, however long it lingers nearby.
+        // Only a scan that reaches past the ticks left out round the bounce anyway needs to know how far the stay near it lasts: a
+        // bar's pad is judged against the flights before it too, each tried tilt of it, and those end before its beat.
         var arrival = Math.Clamp(padTick, earliest, latest);
         var departure = arrival;
-        while (arrival > earliest && IsNearPad(arrival - 1))
+        while (from < padTick - ClipExcludeFrames && arrival > earliest && IsNearPad(arrival - 1))
             arrival--;
-        while (departure < latest && IsNearPad(departure + 1))
+        while (to > padTick + ClipExcludeFrames && departure < latest && IsNearPad(departure + 1))
             departure++;
         (arrival, departure) = (Math.Min(arrival, padTick - ClipExcludeFrames), Math.Max(departure, padTick + ClipExcludeFrames));
 
         var closest = (Distance: ClipRadius, Tick: -1);
         for (var tick = from; tick <= to; tick++)
         {
-            if ((tick < arrival || tick > departure) && path[tick] is { } state && pad.DistanceTo(state.position.XY) is var d && d < closest.Distance)
+            if ((tick < arrival || tick > departure) && path[tick] is { } state && !BeyondClip(state.position.XY)
+                && pad.DistanceTo(state.position.XY) is var d && d < closest.Distance)
                 closest = (d, tick);
         }
 
         return closest.Tick >= 0 ? closest : null;
+
+        // Most of a scan's ticks find the ball metres from the pad: further from its middle than half its length and the clip radius
+        // cannot be nearer than that radius to any point of it. The centimetre more stands well above the rounding of either sum,
+        // so that the nearest tick and its distance come out as measured on every tick.
+        bool BeyondClip(Vector2 point) => (point - pad.center).SqrMagnitude is var squared
+            && squared > (pad.halfLen + ClipRadius + 0.01f) * (pad.halfLen + ClipRadius + 0.01f);
 
         bool IsNearPad(int tick) => path[tick] is { } state && state.position.XY.DistanceTo(pad.center) <= pad.halfLen + 2.5f * ClipRadius;
     }

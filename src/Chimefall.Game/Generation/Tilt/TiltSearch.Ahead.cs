@@ -31,6 +31,30 @@ internal sealed partial class TiltSearch
     private const float AheadRange = 90f * Scalar.Deg2Rad;
 
     /// <summary>
+    /// The tilts that the forecast tries, from −90° up in steps of 1°, each with its sine and cosine, worked out once: a bar's forecast
+    /// bounces the ball off every one of them for every one of the next bar's, and then for every tilt after that, which is tens of
+    /// thousands of bounces for one bar. The tilts are summed step by step as a loop over them would, so that each is the same float.
+    /// </summary>
+    private static readonly (float Sin, float Cos)[] AheadTilts = TiltsAhead();
+
+    private static (float Sin, float Cos)[] TiltsAhead()
+    {
+        List<(float, float)> tilts = [];
+        for (var tilt = -AheadRange; tilt < AheadRange; tilt += AheadStep)
+            tilts.Add((MathF.Sin(tilt), MathF.Cos(tilt)));
+        return [.. tilts];
+    }
+
+    /// <summary>The tilt of the forecast's rung.</summary>
+    private static float AheadTiltAt(int rung)
+    {
+        var tilt = -AheadRange;
+        for (var i = 0; i < rung; i++)
+            tilt += AheadStep;
+        return tilt;
+    }
+
+    /// <summary>
     /// In ticks: a bar whose own flight is shorter than this prepares the flights after it. At gravity 8 and 9 with bounce 9 a
     /// flight of 16-23 ticks is one too: a bar there gives back nearly all of the speed that the flight brings, so that a row of
     /// such flights, each tilted for itself alone, leaves the ball at the next bar a way in that no tilt flies within the peak speed
@@ -62,7 +86,8 @@ internal sealed partial class TiltSearch
         if (!bake.HasBeat(loop.Index + 1) || bake.ApproachTo(loop.Index + 1) is not { } arrival)
             return false;
 
-        return AheadPeak(arrival.velocity.XY, loop.Index + 1, AheadDepth - 1) <= HealthThresholds.maxSpeed - AheadMargin;
+        var within = HealthThresholds.maxSpeed - AheadMargin;
+        return AheadPeak(arrival.velocity.XY, loop.Index + 1, AheadDepth - 1, floor: within) <= within;
     }
 
     /// <summary>
@@ -103,47 +128,54 @@ internal sealed partial class TiltSearch
 
     private float? AheadTilt()
     {
-        var (best, least) = ((float?)null, float.MaxValue);
-        for (var tilt = -AheadRange; tilt < AheadRange; tilt += AheadStep)
+        var (best, least) = ((int?)null, float.MaxValue);
+        for (var rung = 0; rung < AheadTilts.Length; rung++)
         {
-            if (RunPeak(approachVel, tilt, loop.Gap, judge.ZigWanted) is not { } exit)
+            // A flight already as fast as the best forecast cannot better it, whatever follows.
+            if (RunPeak(approachVel, AheadTilts[rung], loop.Gap, judge.ZigWanted) is not { } exit || exit.Peak >= least)
                 continue;
 
-            var peak = MathF.Max(exit.Peak, AheadPeak(exit.Landing, loop.Index + 1, AheadDepth - 1));
+            var peak = MathF.Max(exit.Peak, AheadPeak(exit.Landing, loop.Index + 1, AheadDepth - 1, floor: exit.Peak));
             if (peak < least)
-                (best, least) = (tilt, peak);
+                (best, least) = (rung, peak);
         }
 
-        return best;
+        return best is { } found ? AheadTiltAt(found) : null;
     }
 
     /// <summary>
     /// In m/s, the least peak speed over the flights from this beat's bar on to the first one long enough to prepare, choosing
     /// the tilt of each bar, by bounces and free flight alone; infinite where none stays clear of its own bar.
     /// </summary>
-    private float AheadPeak(Vector2 arrival, int beat, int depth)
+    /// <param name="floor">
+    /// In m/s: a speed that the caller counts the way there as reaching anyway, or the most that it asks of the forecast. The search
+    /// ends at the first way no faster than this, since the caller then finds the same whichever it is given.
+    /// </param>
+    private float AheadPeak(Vector2 arrival, int beat, int depth, float floor)
     {
         var gap = bake.SpanOf(beat).Gap;
         if (gap >= AheadFlightMin)
-            return LeastClearingPeak(arrival, Bounciness, Gravity, gap * Ticks.Duration) ?? float.PositiveInfinity;
+            return LeastClearingPeak(arrival, Bounciness, Gravity, gap * Ticks.Duration, floor) ?? float.PositiveInfinity;
         if (depth == 0 || !bake.HasBeat(beat + 1))
             return float.PositiveInfinity;
 
         var zig = gap <= TiltJudge.ZigZagMaxGap;
         var least = float.PositiveInfinity;
-        for (var tilt = -AheadRange; tilt < AheadRange; tilt += AheadStep)
+        foreach (var rung in AheadTilts)
         {
-            if (RunPeak(arrival, tilt, gap, zig) is { } exit && exit.Peak < least)
-                least = MathF.Min(least, MathF.Max(exit.Peak, AheadPeak(exit.Landing, beat + 1, depth - 1)));
+            if (RunPeak(arrival, rung, gap, zig) is { } exit && exit.Peak < least)
+                least = MathF.Min(least, MathF.Max(exit.Peak, AheadPeak(exit.Landing, beat + 1, depth - 1, floor: exit.Peak)));
+            if (least <= floor)
+                break;
         }
 
         return least;
     }
 
     /// <summary>A short flight of the run off a bar at this tilt: its peak speed and the velocity it lands at; null where the bar does not face the ball, or the flight is too fast, or does not zig where one is called for.</summary>
-    private static (float Peak, Vector2 Landing)? RunPeak(Vector2 arrival, float tilt, int gap, bool zig)
+    private static (float Peak, Vector2 Landing)? RunPeak(Vector2 arrival, (float Sin, float Cos) tilt, int gap, bool zig)
     {
-        if (Bounced(arrival, tilt, MathF.Max(0f, Bounciness)) is not { } exit)
+        if (Bounced(arrival, tilt.Sin, tilt.Cos, MathF.Max(0f, Bounciness)) is not { } exit)
             return null;
         if (zig && (exit.Y > -TiltJudge.ZigZagMinDownVy || (MathF.Abs(arrival.X) >= TiltJudge.ZigZagVxDeadband && Scalar.Sign(exit.X) == Scalar.Sign(arrival.X))))
             return null;
@@ -161,16 +193,22 @@ internal sealed partial class TiltSearch
     /// In m/s, the least peak speed of a free flight of this many seconds off a bar that the ball meets at this velocity, over the
     /// tilts that send it sideways far enough not to fall back on that bar; null where none does.
     /// </summary>
-    public static float? LeastClearingPeak(Vector2 arrival, float bounciness, float gravity, float seconds)
+    /// <param name="floor">In m/s: any peak no faster than this will do, and the search ends at the first such.</param>
+    public static float? LeastClearingPeak(Vector2 arrival, float bounciness, float gravity, float seconds, float floor = float.NegativeInfinity)
     {
+        // Compared squared: the square root keeps their order, so the least root is the root of the least square.
         float? least = null;
-        for (var tilt = -AheadRange; tilt < AheadRange; tilt += AheadStep)
+        foreach (var (sin, cos) in AheadTilts)
         {
-            if (ClearingPeak(arrival, tilt, bounciness, gravity, seconds) is { } peak && (least is null || peak < least))
-                least = peak;
+            if (ClearingPeakSquared(arrival, sin, cos, bounciness, gravity, seconds) is { } squared && (least is null || squared < least))
+            {
+                least = squared;
+                if (MathF.Sqrt(squared) <= floor)
+                    break;
+            }
         }
 
-        return least;
+        return least is { } leastSquared ? MathF.Sqrt(leastSquared) : null;
     }
 
     /// <summary>The tilts that fly such a flight clear of its bar at the least peak speed: one sending the ball either way.</summary>
@@ -178,25 +216,27 @@ internal sealed partial class TiltSearch
     {
         foreach (var side in new[] { -1f, 1f })
         {
-            var (best, least) = ((float?)null, float.MaxValue);
-            for (var tilt = -AheadRange; tilt < AheadRange; tilt += AheadStep)
+            var (best, least) = ((int?)null, float.MaxValue);
+            for (var rung = 0; rung < AheadTilts.Length; rung++)
             {
-                if (ClearingPeak(arrival, tilt, bounciness, gravity, seconds) is { } peak && peak < least
-                    && Bounced(arrival, tilt, bounciness) is { } exit && Scalar.Sign(exit.X) == side)
-                    (best, least) = (tilt, peak);
+                var (sin, cos) = AheadTilts[rung];
+                if (ClearingPeakSquared(arrival, sin, cos, bounciness, gravity, seconds) is { } squared && MathF.Sqrt(squared) is var peak && peak < least
+                    && Bounced(arrival, sin, cos, bounciness) is { } exit && Scalar.Sign(exit.X) == side)
+                    (best, least) = (rung, peak);
             }
 
-            if (best is { } tilt1)
-                yield return tilt1;
+            if (best is { } found)
+                yield return AheadTiltAt(found);
         }
     }
 
-    private static float? ClearingPeak(Vector2 arrival, float tilt, float bounciness, float gravity, float seconds)
+    /// <summary>The square of <see cref="PeakSquared"/>'s flight off a bar of this sine and cosine of tilt; null where it does not face the ball or the ball falls back on it.</summary>
+    private static float? ClearingPeakSquared(Vector2 arrival, float sin, float cos, float bounciness, float gravity, float seconds)
     {
-        if (Bounced(arrival, tilt, bounciness) is not { } exit)
+        if (Bounced(arrival, sin, cos, bounciness) is not { } exit)
             return null;
 
-        return FallsBack(exit, gravity) ? null : MathF.Sqrt(PeakSquared(exit, gravity, seconds));
+        return FallsBack(exit, gravity) ? null : PeakSquared(exit, gravity, seconds);
     }
 
     /// <summary>A ball that rises comes back to its own height after 2 vy / g: whether it has not gone far enough sideways by then to clear its bar.</summary>
@@ -210,9 +250,10 @@ internal sealed partial class TiltSearch
     }
 
     /// <summary>The velocity off a bar at this tilt: the speed along it kept, the bounciness of that into it returned; null where it does not face the ball.</summary>
-    private static Vector2? Bounced(Vector2 arrival, float tilt, float bounciness)
+    private static Vector2? Bounced(Vector2 arrival, float tilt, float bounciness) => Bounced(arrival, MathF.Sin(tilt), MathF.Cos(tilt), bounciness);
+
+    private static Vector2? Bounced(Vector2 arrival, float sin, float cos, float bounciness)
     {
-        var (sin, cos) = (MathF.Sin(tilt), MathF.Cos(tilt));
         var into = arrival.X * sin + arrival.Y * cos;
         if (into >= 0f)
             return null;
