@@ -10,7 +10,8 @@ namespace Chimefall.Game.Generation.Run;
 /// dense chord on a dull world where one dead landing wedges it between two bars, the loops before decided its fate, and
 /// other draws of the tilts that each bake gives the bars ahead lead it elsewhere. So its track is made again from some loops
 /// before the place, with those draws seeded anew and in turn without one of a few strategies, until a run reaches the end,
-/// from ever further back while the tries get no further. A run that gets further than all before it is
+/// from ever further back while the tries get no further: the first round as the first pass made the track, the later ones
+/// without zig-zags ranked first. A run that gets further than all before it is
 /// where the next try starts from, so that a level with several such places is freed one at a time, and when no try reaches the
 /// end the track that got furthest, or as far with fewest flights wrong, is laid again as it stood. What the ball passed before a
 /// try's first loop stays as it was, and a ball that reaches its end costs nothing more.
@@ -28,6 +29,14 @@ internal static class StalledBallRescue
 
     /// <summary>Tries at one place before each doubling of how far back they start: one with each of the strategies.</summary>
     private static int TriesAtOneReach => Strategies.Length;
+
+    /// <summary>
+    /// The first round of tries ranks zig-zags first where the first pass did, and the rounds after do not. Where a ball stalls
+    /// after a hard landing, the first try with zig-zags freed it and left every flight sound (a song of a game's tune at gravity 9
+    /// and bounce 9, the made song of strums at gravity 8 and bounce 2), and one without left a flight or three wrong. Where it
+    /// comes to rest in a strum's column of bars, every try with them builds the column again, and the later rounds free it.
+    /// </summary>
+    internal static bool RanksZigZags(int tryNumber) => tryNumber <= TriesAtOneReach;
 
     /// <summary>
     /// The strategies that tries go without, one at a time and in turn with tries that have them all. Where a filler leaves the
@@ -69,7 +78,7 @@ internal static class StalledBallRescue
             var from = StartOf(keptLost, atThisReach, first, fromLoop);
             var seed = unchecked((tryNumber * 7_919) + (reached * 104_729));
             var without = (tryNumber - 1) % Strategies.Length;
-            var attempt = new Try(from, seed, without, reached + LoopsBack);
+            var attempt = new Try(from, seed, without, reached + LoopsBack, RanksZigZags(tryNumber));
             yield return Again(bake, maxLoops, minGap, attempt, account);
             if (GenCancel)
             {
@@ -79,7 +88,7 @@ internal static class StalledBallRescue
 
             if (!Stopped)
             {
-                var strategy = without > 0 ? $" and without {Strategies[without].Name}" : "";
+                var strategy = GoneWithout(attempt) is { Length: > 0 } gone ? $" and without {gone}" : "";
                 Finish(bake, first, started, account, $"  stopped before the end: made again from B{Math.Max(from, 0)} with draws {seed}{strategy}, try {tryNumber}");
                 yield break;
             }
@@ -140,11 +149,12 @@ internal static class StalledBallRescue
         var strategy = Strategies[attempt.Without];
         var had = strategy.Get(Switches);
         strategy.Set(Switches, false);
-        // No try ranks zig-zags first. In a strum, its notes 2 to 3 ticks apart, a zig sends the ball down and back the way it came
-        // at each bar, so the strum's bars stand one under another, 5 cm apart, and on a dull world the ball comes to rest in the V
-        // that the last of them makes with the one above it. Every draw from a few loops before such a place builds the column again.
+        // Past the first round, no try ranks zig-zags first. In a strum, its notes 2 to 3 ticks apart, a zig sends the ball down and
+        // back the way it came at each bar, so the strum's bars stand one under another, 5 cm apart, and on a dull world the ball
+        // comes to rest in the V that the last of them makes with the one above it. Every draw from a few loops before such a place
+        // builds the column again.
         var zigs = Switches.UseZigZagPrior;
-        Switches.UseZigZagPrior = false;
+        Switches.UseZigZagPrior = zigs && attempt.ZigZags;
         RescueWork.Current.AgainThrough = attempt.Through;
         try
         {
@@ -157,18 +167,28 @@ internal static class StalledBallRescue
             RescueWork.Current.AgainThrough = null;
         }
 
-        account.Append($"  [made again from B{Math.Max(attempt.From, 0)} with draws {attempt.Seed}{(attempt.Without > 0 ? $", without {strategy.Name}" : "")}]\n")
+        account.Append($"  [made again from B{Math.Max(attempt.From, 0)} with draws {attempt.Seed}{(GoneWithout(attempt) is { Length: > 0 } gone ? $", without {gone}" : "")}]\n")
             .Append(Progress.genLog);
     }
 
     /// <param name="Without">Of <see cref="Strategies"/>; 0 goes without none.</param>
+    /// <param name="ZigZags">Whether zig-zags are ranked first, as the first pass ranked them.</param>
     /// <param name="Through">
     /// The last loop whose rescue is not bounded: a little past where the ball stalled, by as many loops as a try starts back at
     /// the least. Past it the try lays new loops, as the first pass did, and bounded as there: unbounded, a made song of strums at
     /// gravity 9 and bounce 9 crawled through loop after loop that nothing healed, 30 to 90 seconds each, and did not finish in 20
     /// minutes; bounded, it stops in 11, and a simutrans song whose tries had finished it finished in three quarters of the time.
     /// </param>
-    private readonly record struct Try(int From, int Seed, int Without, int Through);
+    private readonly record struct Try(int From, int Seed, int Without, int Through, bool ZigZags);
+
+    /// <summary>What the try went without, for the account: empty for none.</summary>
+    private static string GoneWithout(Try attempt) => (attempt.Without, attempt.ZigZags) switch
+    {
+        (0, true) => "",
+        (0, false) => "zig-zags",
+        (var without, true) => Strategies[without].Name,
+        (var without, false) => $"{Strategies[without].Name} or zig-zags",
+    };
 
     private sealed record Strategy(string Name, Func<GeneratorSwitches, bool> Get, Action<GeneratorSwitches, bool> Set);
 
