@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text;
 using Chimefall.Game.Generation.Health;
 using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation.Run;
 
@@ -10,8 +11,8 @@ namespace Chimefall.Game.Generation.Run;
 /// dense chord on a dull world where one dead landing wedges it between two bars, the loops before decided its fate, and
 /// other draws of the tilts that each bake gives the bars ahead lead it elsewhere. So its track is made again from some loops
 /// before the place, with those draws seeded anew and in turn without one of a few strategies, until a run reaches the end,
-/// from ever further back while the tries get no further: the first round as the first pass made the track, the later ones
-/// without zig-zags ranked first. A run that gets further than all before it is
+/// from ever further back while the tries get no further: the first round as the first pass made the track (but in a light and
+/// dull world), the later ones without zig-zags ranked first. A run that gets further than all before it is
 /// where the next try starts from, so that a level with several such places is freed one at a time, and when no try reaches the
 /// end the track that got furthest, or as far with fewest flights wrong, is laid again as it stood. What the ball passed before a
 /// try's first loop stays as it was, and a ball that reaches its end costs nothing more.
@@ -31,12 +32,13 @@ internal static class StalledBallRescue
     private static int TriesAtOneReach => Strategies.Length;
 
     /// <summary>
-    /// The first round of tries ranks zig-zags first where the first pass did, and the rounds after do not. Where a ball stalls
-    /// after a hard landing, the first try with zig-zags freed it and left every flight sound (a song of a game's tune at gravity 9
-    /// and bounce 9, the made song of strums at gravity 8 and bounce 2), and one without left a flight or three wrong. Where it
-    /// comes to rest in a strum's column of bars, every try with them builds the column again, and the later rounds free it.
+    /// Outside a light and dull world, the first round of tries ranks zig-zags first where the first pass did, and the rounds after
+    /// do not. Where a ball stalls after a hard landing, the first try with zig-zags freed it and left every flight sound (a song of
+    /// a game's tune at gravity 9 and bounce 9, the made song of strums at gravity 8 and bounce 2), and one without left a flight or
+    /// three wrong. In a light and dull world the ball comes to rest in a strum's column of bars, which every try with them builds
+    /// again: there a first round with them freed the made song of strums no better, in up to three and a half times the time.
     /// </summary>
-    internal static bool RanksZigZags(int tryNumber) => tryNumber <= TriesAtOneReach;
+    internal static bool RanksZigZags(int tryNumber) => !LightAndDull && tryNumber <= TriesAtOneReach;
 
     /// <summary>
     /// The strategies that tries go without, one at a time and in turn with tries that have them all. Where a filler leaves the
@@ -149,10 +151,10 @@ internal static class StalledBallRescue
         var strategy = Strategies[attempt.Without];
         var had = strategy.Get(Switches);
         strategy.Set(Switches, false);
-        // Past the first round, no try ranks zig-zags first. In a strum, its notes 2 to 3 ticks apart, a zig sends the ball down and
-        // back the way it came at each bar, so the strum's bars stand one under another, 5 cm apart, and on a dull world the ball
-        // comes to rest in the V that the last of them makes with the one above it. Every draw from a few loops before such a place
-        // builds the column again.
+        // Past the first round, and in a light and dull world from the first, no try ranks zig-zags first. In a strum, its notes 2
+        // to 3 ticks apart, a zig sends the ball down and back the way it came at each bar, so the strum's bars stand one under
+        // another, 5 cm apart, and on a dull world the ball comes to rest in the V that the last of them makes with the one above it.
+        // Every draw from a few loops before such a place builds the column again.
         var zigs = Switches.UseZigZagPrior;
         Switches.UseZigZagPrior = zigs && attempt.ZigZags;
         RescueWork.Current.AgainThrough = attempt.Through;
