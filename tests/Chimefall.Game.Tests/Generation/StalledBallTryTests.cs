@@ -41,10 +41,10 @@ public class StalledBallTryTests
 
     // The first 230 notes of the same song at gravity 8 with bounce 2: the first pass stalls after a hard landing near loop 167,
     // and the first try, from loop 159, frees it. Ranking zig-zags first, as the first pass does, every flight from there on is
-    // sound; the same draws without them leave the flight before the level's end wrong. Loop 74 went wrong in the first pass,
-    // before any try.
+    // sound, and the try is kept; the same draws without them leave the flight before the level's end wrong. Loop 74 went wrong
+    // in the first pass, before any try.
     [Fact]
-    public void The_first_tries_at_a_stalled_ball_rank_zig_zags_first_as_the_first_pass_did() => Run(LongerStrums, async rig =>
+    public void The_first_try_at_a_stalled_ball_ranks_zig_zags_first_as_the_first_pass_did() => Run(LongerStrums, async rig =>
     {
         WorldPhysics.SetGravity(8f);
         WorldPhysics.SetBounce(2f);

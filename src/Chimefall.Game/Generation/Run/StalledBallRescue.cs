@@ -2,7 +2,6 @@ using System.Collections;
 using System.Text;
 using Chimefall.Game.Generation.Health;
 using static Chimefall.Game.Generation.FillerGenerator;
-using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation.Run;
 
@@ -11,8 +10,8 @@ namespace Chimefall.Game.Generation.Run;
 /// dense chord on a dull world where one dead landing wedges it between two bars, the loops before decided its fate, and
 /// other draws of the tilts that each bake gives the bars ahead lead it elsewhere. So its track is made again from some loops
 /// before the place, with those draws seeded anew and in turn without one of a few strategies, until a run reaches the end,
-/// from ever further back while the tries get no further: the first round as the first pass made the track (but in a light and
-/// dull world), the later ones without zig-zags ranked first. A run that gets further than all before it is
+/// from ever further back while the tries get no further. The first try ranks zig-zags first, as the first pass did, and is kept
+/// only if it leaves every flight from its start sound; the tries after go without them. A run that gets further than all before it is
 /// where the next try starts from, so that a level with several such places is freed one at a time, and when no try reaches the
 /// end the track that got furthest, or as far with fewest flights wrong, is laid again as it stood. What the ball passed before a
 /// try's first loop stays as it was, and a ball that reaches its end costs nothing more.
@@ -30,15 +29,6 @@ internal static class StalledBallRescue
 
     /// <summary>Tries at one place before each doubling of how far back they start: one with each of the strategies.</summary>
     private static int TriesAtOneReach => Strategies.Length;
-
-    /// <summary>
-    /// Outside a light and dull world, the first round of tries ranks zig-zags first where the first pass did, and the rounds after
-    /// do not. Where a ball stalls after a hard landing, the first try with zig-zags freed it and left every flight sound (a song of
-    /// a game's tune at gravity 9 and bounce 9, the made song of strums at gravity 8 and bounce 2), and one without left a flight or
-    /// three wrong. In a light and dull world the ball comes to rest in a strum's column of bars, which every try with them builds
-    /// again: there a first round with them freed the made song of strums no better, in up to three and a half times the time.
-    /// </summary>
-    internal static bool RanksZigZags(int tryNumber) => !LightAndDull && tryNumber <= TriesAtOneReach;
 
     /// <summary>
     /// The strategies that tries go without, one at a time and in turn with tries that have them all. Where a filler leaves the
@@ -68,7 +58,27 @@ internal static class StalledBallRescue
         var first = bake.HasBeat(fromLoop) ? fromLoop : 0;
         var reached = Reached(bake);
         var (kept, keptLost) = (new TrackSnapshot(bake, fromLoop), Lost(Scores(bake), reached, first));
-        var last = kept;
+
+        // Where a ball stalls after a hard landing, a try that ranks zig-zags first, as the first pass did, freed it with every
+        // flight sound where those without left one to three wrong: a song of a game's tune at gravity 9 with bounce 9, and the
+        // made song of strums at gravity 8 with bounce 2. Where the ball comes to rest in a strum's column of bars, it builds the
+        // column again, and the tries after it, made from the track as the first pass left it, are those that free the ball.
+        var withZigZags = new Try(StartOf(keptLost, 0, first, fromLoop), SeedOf(1, reached), 0, reached + LoopsBack, ZigZags: true);
+        yield return Again(bake, maxLoops, minGap, withZigZags, account);
+        if (GenCancel)
+        {
+            Finish(bake, first, started, account, "  ! cancelled while making a stalled ball again");
+            yield break;
+        }
+
+        if (!Stopped && bake.FlightsThatGoWrong() == bake.FlightsThatGoWrong(withZigZags.From))
+        {
+            Finish(bake, first, started, account, $"  stopped before the end: made again from B{Math.Max(withZigZags.From, 0)} with zig-zags ranked first");
+            yield break;
+        }
+
+        // The try made the loops from its start anew, so the first of the tries after lays the first pass's track again.
+        TrackSnapshot? last = null;
         for (var (tryNumber, atThisReach) = (1, 0); tryNumber <= MaxTries && !GenCancel; tryNumber++)
         {
             // A try that fell short of the best one has made the loops before its own stop anew: built on, it left the next try
@@ -78,9 +88,9 @@ internal static class StalledBallRescue
                 last = kept;
 
             var from = StartOf(keptLost, atThisReach, first, fromLoop);
-            var seed = unchecked((tryNumber * 7_919) + (reached * 104_729));
+            var seed = SeedOf(tryNumber, reached);
             var without = (tryNumber - 1) % Strategies.Length;
-            var attempt = new Try(from, seed, without, reached + LoopsBack, RanksZigZags(tryNumber));
+            var attempt = new Try(from, seed, without, reached + LoopsBack);
             yield return Again(bake, maxLoops, minGap, attempt, account);
             if (GenCancel)
             {
@@ -90,7 +100,7 @@ internal static class StalledBallRescue
 
             if (!Stopped)
             {
-                var strategy = GoneWithout(attempt) is { Length: > 0 } gone ? $" and without {gone}" : "";
+                var strategy = without > 0 ? $" and without {Strategies[without].Name}" : "";
                 Finish(bake, first, started, account, $"  stopped before the end: made again from B{Math.Max(from, 0)} with draws {seed}{strategy}, try {tryNumber}");
                 yield break;
             }
@@ -138,6 +148,8 @@ internal static class StalledBallRescue
         return lost - back > first ? lost - back : fromLoop;
     }
 
+    private static int SeedOf(int tryNumber, int reached) => unchecked((tryNumber * 7_919) + (reached * 104_729));
+
     private static Dictionary<int, float> Scores(BallBake bake) => bake.AllLoops().ToDictionary(loop => loop.loopIndex, loop => loop.score);
 
     /// <summary>The last loop that the ball got through, or the last one of all for a bake that ends too soon.</summary>
@@ -151,10 +163,10 @@ internal static class StalledBallRescue
         var strategy = Strategies[attempt.Without];
         var had = strategy.Get(Switches);
         strategy.Set(Switches, false);
-        // Past the first round, and in a light and dull world from the first, no try ranks zig-zags first. In a strum, its notes 2
-        // to 3 ticks apart, a zig sends the ball down and back the way it came at each bar, so the strum's bars stand one under
-        // another, 5 cm apart, and on a dull world the ball comes to rest in the V that the last of them makes with the one above it.
-        // Every draw from a few loops before such a place builds the column again.
+        // Past the first, no try ranks zig-zags first. In a strum, its notes 2 to 3 ticks apart, a zig sends the ball down and back
+        // the way it came at each bar, so the strum's bars stand one under another, 5 cm apart, and on a dull world the ball comes
+        // to rest in the V that the last of them makes with the one above it. Every draw from a few loops before such a place builds
+        // the column again.
         var zigs = Switches.UseZigZagPrior;
         Switches.UseZigZagPrior = zigs && attempt.ZigZags;
         RescueWork.Current.AgainThrough = attempt.Through;
@@ -169,7 +181,7 @@ internal static class StalledBallRescue
             RescueWork.Current.AgainThrough = null;
         }
 
-        account.Append($"  [made again from B{Math.Max(attempt.From, 0)} with draws {attempt.Seed}{(GoneWithout(attempt) is { Length: > 0 } gone ? $", without {gone}" : "")}]\n")
+        account.Append($"  [made again from B{Math.Max(attempt.From, 0)} with draws {attempt.Seed}{(attempt.Without > 0 ? $", without {strategy.Name}" : "")}{(attempt.ZigZags ? ", zig-zags ranked first" : "")}]\n")
             .Append(Progress.genLog);
     }
 
@@ -181,16 +193,7 @@ internal static class StalledBallRescue
     /// gravity 9 and bounce 9 crawled through loop after loop that nothing healed, 30 to 90 seconds each, and did not finish in 20
     /// minutes; bounded, it stops in 11, and a simutrans song whose tries had finished it finished in three quarters of the time.
     /// </param>
-    private readonly record struct Try(int From, int Seed, int Without, int Through, bool ZigZags);
-
-    /// <summary>What the try went without, for the account: empty for none.</summary>
-    private static string GoneWithout(Try attempt) => (attempt.Without, attempt.ZigZags) switch
-    {
-        (0, true) => "",
-        (0, false) => "zig-zags",
-        (var without, true) => Strategies[without].Name,
-        (var without, false) => $"{Strategies[without].Name} or zig-zags",
-    };
+    private readonly record struct Try(int From, int Seed, int Without, int Through, bool ZigZags = false);
 
     private sealed record Strategy(string Name, Func<GeneratorSwitches, bool> Get, Action<GeneratorSwitches, bool> Set);
 
