@@ -39,11 +39,36 @@ public class StalledBallTryTests
         rig.AssertBakeIsHonest();
     }, lead: 97);
 
-    private static readonly int[] Strums =
+    // The first 230 notes of the same song at gravity 8 with bounce 2: the first pass stalls after a hard landing near loop 167,
+    // and the first try, from loop 159, frees it. Ranking zig-zags first, as the first pass does, every flight from there on is
+    // sound, and the try is kept; the same draws without them leave the flight before the level's end wrong. Loop 74 went wrong
+    // in the first pass, before any try.
+    [Fact]
+    public void The_first_try_at_a_stalled_ball_ranks_zig_zags_first_as_the_first_pass_did() => Run(LongerStrums, async rig =>
+    {
+        WorldPhysics.SetGravity(8f);
+        WorldPhysics.SetBounce(2f);
+        WorldPhysics.SetFriction(3f);
+
+        await rig.Generate();
+        var quality = LevelQuality.Of(rig.Bake);
+        Assert.True(quality.Complete);
+        Assert.All(quality.Loops.Where(loop => loop.loopIndex >= 159), loop => Assert.True(loop.healthy, $"loop {loop.loopIndex}"));
+        rig.AssertBakeIsHonest();
+    }, lead: 2);
+
+    /// <summary>In ticks, the gaps between the first 230 notes of the made song of strums.</summary>
+    private static readonly int[] LongerStrums =
     [
-        3, 3, 31, 3, 3, 6, 3, 3, 19, 3, 3, 18, 3, 3, 7, 3, 2, 19, 3, 3, 7, 2, 3, 19, 3, 3, 19, 3, 2, 32, 2, 3, 7, 3, 3, 18, 3, 3, 19,
-        3, 3, 6, 3, 3, 19, 3, 3, 6, 3, 3, 19, 3, 3, 18, 3, 3, 7, 3, 2, 19, 3, 3, 7, 2, 3, 19, 3, 3, 19, 3, 3, 43, 3, 3, 19, 2, 3, 19,
-        3, 3, 19, 3, 2, 7, 3, 3, 6, 3, 3, 19, 3, 3, 19, 2, 3, 44, 3, 2, 19, 3, 3, 19, 3, 3, 31, 3, 3, 6, 3, 3, 19, 3, 2, 19, 3, 3, 19,
-        3, 3, 18, 3, 3, 19, 3, 3, 19, 2, 3, 44, 3, 3, 18, 3, 3, 19, 3, 3, 6, 3, 3, 19, 3, 3, 6, 3, 3, 19, 3, 2, 19,
+        3, 3, 31, 3, 3, 6, 3, 3, 19, 3, 3, 18, 3, 3, 7, 3, 2, 19, 3, 3, 7, 2, 3, 19, 3, 3, 19, 3, 2, 32, 2, 3, 7, 3, 3, 18, 3,
+        3, 19, 3, 3, 6, 3, 3, 19, 3, 3, 6, 3, 3, 19, 3, 3, 18, 3, 3, 7, 3, 2, 19, 3, 3, 7, 2, 3, 19, 3, 3, 19, 3, 3, 43, 3, 3,
+        19, 2, 3, 19, 3, 3, 19, 3, 2, 7, 3, 3, 6, 3, 3, 19, 3, 3, 19, 2, 3, 44, 3, 2, 19, 3, 3, 19, 3, 3, 31, 3, 3, 6, 3, 3, 19,
+        3, 2, 19, 3, 3, 19, 3, 3, 18, 3, 3, 19, 3, 3, 19, 2, 3, 44, 3, 3, 18, 3, 3, 19, 3, 3, 6, 3, 3, 19, 3, 3, 6, 3, 3, 19, 3,
+        2, 19, 3, 3, 7, 2, 3, 19, 3, 3, 7, 2, 3, 19, 3, 3, 19, 3, 2, 19, 3, 3, 7, 2, 3, 7, 3, 3, 18, 3, 3, 19, 3, 3, 19, 3, 2,
+        19, 3, 3, 19, 3, 3, 18, 3, 3, 19, 3, 3, 19, 2, 3, 19, 3, 3, 19, 3, 3, 6, 3, 3, 19, 3, 2, 7, 3, 3, 19, 2, 3, 19, 3, 3, 6,
+        3, 3, 19, 3, 3, 6, 3,
     ];
+
+    /// <summary>The first 151 notes of them.</summary>
+    private static readonly int[] Strums = LongerStrums[..150];
 }

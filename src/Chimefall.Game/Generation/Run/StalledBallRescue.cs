@@ -10,7 +10,8 @@ namespace Chimefall.Game.Generation.Run;
 /// dense chord on a dull world where one dead landing wedges it between two bars, the loops before decided its fate, and
 /// other draws of the tilts that each bake gives the bars ahead lead it elsewhere. So its track is made again from some loops
 /// before the place, with those draws seeded anew and in turn without one of a few strategies, until a run reaches the end,
-/// from ever further back while the tries get no further. A run that gets further than all before it is
+/// from ever further back while the tries get no further. The first try ranks zig-zags first, as the first pass did, and is kept
+/// only if it leaves every flight from its start sound; the tries after go without them. A run that gets further than all before it is
 /// where the next try starts from, so that a level with several such places is freed one at a time, and when no try reaches the
 /// end the track that got furthest, or as far with fewest flights wrong, is laid again as it stood. What the ball passed before a
 /// try's first loop stays as it was, and a ball that reaches its end costs nothing more.
@@ -57,7 +58,27 @@ internal static class StalledBallRescue
         var first = bake.HasBeat(fromLoop) ? fromLoop : 0;
         var reached = Reached(bake);
         var (kept, keptLost) = (new TrackSnapshot(bake, fromLoop), Lost(Scores(bake), reached, first));
-        var last = kept;
+
+        // Where a ball stalls after a hard landing, a try that ranks zig-zags first, as the first pass did, freed it with every
+        // flight sound where those without left one to three wrong: a song of a game's tune at gravity 9 with bounce 9, and the
+        // made song of strums at gravity 8 with bounce 2. Where the ball comes to rest in a strum's column of bars, it builds the
+        // column again, and the tries after it, made from the track as the first pass left it, are those that free the ball.
+        var withZigZags = new Try(StartOf(keptLost, 0, first, fromLoop), SeedOf(1, reached), 0, reached + LoopsBack, ZigZags: true);
+        yield return Again(bake, maxLoops, minGap, withZigZags, account);
+        if (GenCancel)
+        {
+            Finish(bake, first, started, account, "  ! cancelled while making a stalled ball again");
+            yield break;
+        }
+
+        if (!Stopped && bake.FlightsThatGoWrong() == bake.FlightsThatGoWrong(withZigZags.From))
+        {
+            Finish(bake, first, started, account, $"  stopped before the end: made again from B{Math.Max(withZigZags.From, 0)} with zig-zags ranked first");
+            yield break;
+        }
+
+        // The try made the loops from its start anew, so the first of the tries after lays the first pass's track again.
+        TrackSnapshot? last = null;
         for (var (tryNumber, atThisReach) = (1, 0); tryNumber <= MaxTries && !GenCancel; tryNumber++)
         {
             // A try that fell short of the best one has made the loops before its own stop anew: built on, it left the next try
@@ -67,7 +88,7 @@ internal static class StalledBallRescue
                 last = kept;
 
             var from = StartOf(keptLost, atThisReach, first, fromLoop);
-            var seed = unchecked((tryNumber * 7_919) + (reached * 104_729));
+            var seed = SeedOf(tryNumber, reached);
             var without = (tryNumber - 1) % Strategies.Length;
             var attempt = new Try(from, seed, without, reached + LoopsBack);
             yield return Again(bake, maxLoops, minGap, attempt, account);
@@ -127,6 +148,8 @@ internal static class StalledBallRescue
         return lost - back > first ? lost - back : fromLoop;
     }
 
+    private static int SeedOf(int tryNumber, int reached) => unchecked((tryNumber * 7_919) + (reached * 104_729));
+
     private static Dictionary<int, float> Scores(BallBake bake) => bake.AllLoops().ToDictionary(loop => loop.loopIndex, loop => loop.score);
 
     /// <summary>The last loop that the ball got through, or the last one of all for a bake that ends too soon.</summary>
@@ -140,11 +163,12 @@ internal static class StalledBallRescue
         var strategy = Strategies[attempt.Without];
         var had = strategy.Get(Switches);
         strategy.Set(Switches, false);
-        // No try ranks zig-zags first. In a strum, its notes 2 to 3 ticks apart, a zig sends the ball down and back the way it came
-        // at each bar, so the strum's bars stand one under another, 5 cm apart, and on a dull world the ball comes to rest in the V
-        // that the last of them makes with the one above it. Every draw from a few loops before such a place builds the column again.
+        // Past the first, no try ranks zig-zags first. In a strum, its notes 2 to 3 ticks apart, a zig sends the ball down and back
+        // the way it came at each bar, so the strum's bars stand one under another, 5 cm apart, and on a dull world the ball comes
+        // to rest in the V that the last of them makes with the one above it. Every draw from a few loops before such a place builds
+        // the column again.
         var zigs = Switches.UseZigZagPrior;
-        Switches.UseZigZagPrior = false;
+        Switches.UseZigZagPrior = zigs && attempt.ZigZags;
         RescueWork.Current.AgainThrough = attempt.Through;
         try
         {
@@ -157,18 +181,19 @@ internal static class StalledBallRescue
             RescueWork.Current.AgainThrough = null;
         }
 
-        account.Append($"  [made again from B{Math.Max(attempt.From, 0)} with draws {attempt.Seed}{(attempt.Without > 0 ? $", without {strategy.Name}" : "")}]\n")
+        account.Append($"  [made again from B{Math.Max(attempt.From, 0)} with draws {attempt.Seed}{(attempt.Without > 0 ? $", without {strategy.Name}" : "")}{(attempt.ZigZags ? ", zig-zags ranked first" : "")}]\n")
             .Append(Progress.genLog);
     }
 
     /// <param name="Without">Of <see cref="Strategies"/>; 0 goes without none.</param>
+    /// <param name="ZigZags">Whether zig-zags are ranked first, as the first pass ranked them.</param>
     /// <param name="Through">
     /// The last loop whose rescue is not bounded: a little past where the ball stalled, by as many loops as a try starts back at
     /// the least. Past it the try lays new loops, as the first pass did, and bounded as there: unbounded, a made song of strums at
     /// gravity 9 and bounce 9 crawled through loop after loop that nothing healed, 30 to 90 seconds each, and did not finish in 20
     /// minutes; bounded, it stops in 11, and a simutrans song whose tries had finished it finished in three quarters of the time.
     /// </param>
-    private readonly record struct Try(int From, int Seed, int Without, int Through);
+    private readonly record struct Try(int From, int Seed, int Without, int Through, bool ZigZags = false);
 
     private sealed record Strategy(string Name, Func<GeneratorSwitches, bool> Get, Action<GeneratorSwitches, bool> Set);
 
