@@ -61,6 +61,12 @@ internal sealed class PreRollRebuild(BallBake bake, int minGap, int through = 0)
             if (!bake.AdvanceToBeat(loop))
                 return false;
             new LoopPass(bake, loop, minGap).ProcessAndFixLoop();
+            // In a heavy and bouncy world a pre-roll laid again on decks keeps 80 points and more, but the first bar, tilted for
+            // its own flight alone, then lets that flight go wrong: the first loops are drawn again as a rescue draws them,
+            // judged by the pre-roll too.
+            if (HeavyBouncy && new Redraws(bake, loop, minGap) { Earlier = [PreRoll] } is var redraws
+                && redraws.Judge(bake.LoopScore(loop)) is var judged && Redraws.Wanted(judged))
+                redraws.Run(judged);
         }
 
         return true;
