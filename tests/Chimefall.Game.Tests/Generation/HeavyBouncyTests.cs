@@ -184,10 +184,11 @@ public class HeavyBouncyTests
         return Task.CompletedTask;
     }, lead: 2);
 
-    // Laid again for a later loop, the pre-roll is laid with every loop up to that one, and where no try leaves fewer of them
-    // unhealthy the stretch is put back as it stood, bake and all.
+    // Laid again for a later loop, the pre-roll is laid with every loop up to that one. Its later starts leave it worse at gravity 8
+    // with bounce 9 and its decks leave the first bar a flight that goes wrong, so the first loops are drawn again as a rescue
+    // draws them, judged by the pre-roll too: without that, the pre-roll and the first loop were both left unhealthy here.
     [Fact]
-    public void A_pre_roll_laid_again_for_a_later_loop_leaves_the_loops_up_to_it_no_worse() => Run(MelodyAndBass, async rig =>
+    public void A_pre_roll_laid_again_for_a_later_loop_heals_with_the_loops_up_to_it() => Run(MelodyAndBass, async rig =>
     {
         WorldGravity.Value = new Vector3(0f, -8f, 0f);
         rig.Bake.World.SetBarBounciness(0.9f);
@@ -201,7 +202,8 @@ public class HeavyBouncyTests
         Assert.True(bake.Unhealthy(-1));
 
         new PreRollRebuild(bake, DefaultMinGap, through: 3).Run();
-        Assert.InRange(bake.UnhealthyIn(-1, 3), 0, before);
+        Assert.Equal(0, bake.UnhealthyIn(-1, 2));
+        Assert.InRange(bake.UnhealthyIn(-1, 3), 0, before - 1);
         rig.AssertBakeIsHonest();
     }, lead: 2);
 }
