@@ -1,3 +1,4 @@
+using Chimefall.Game.Generation.Loops;
 using Chimefall.Game.Generation.Run;
 using Chimefall.Game.Generation.Tools;
 using static Chimefall.Game.Generation.FillerGenerator;
@@ -159,4 +160,50 @@ public class HeavyBouncyTests
 
         Assert.All(LevelQuality.Of(rig.Bake).Loops, loop => Assert.True(loop.healthy, $"loop {loop.loopIndex}: {loop.failReason}"));
     });
+
+    // The first notes of a made song of melody and bass. At gravity 8 with bounce 9 the rescue of one of a song's first loops could
+    // leave the pre-roll's rails handing the ball on too fast (2.44 m/s, against 1.5), and nothing laid the pre-roll again, since
+    // the rebuilds from further back start at the first bar. Within the ten loops that they reach it is laid again.
+    private static readonly int[] MelodyAndBass = [87, 30, 58, 29, 29, 29, 15, 14, 29, 30, 14, 15];
+
+    [Theory]
+    [InlineData(8f, 0.9f, 1, true)]
+    [InlineData(9f, 0.9f, 9, true)]
+    [InlineData(9f, 0.9f, 10, false)]
+    [InlineData(9f, 0.6f, 1, false)]
+    [InlineData(5f, 0.9f, 1, false)]
+    public void A_pre_roll_left_unhealthy_near_the_start_is_laid_again_in_a_heavy_and_bouncy_world(float gravity, float bounciness, int loop,
+        bool again) => Run(MelodyAndBass, rig =>
+    {
+        WorldGravity.Value = new Vector3(0f, -gravity, 0f);
+        rig.Bake.World.SetBarBounciness(bounciness);
+
+        // Not yet generated, the ball falls from where it waits straight onto the first bar, far too fast.
+        Assert.True(rig.Bake.Unhealthy(-1));
+        Assert.Equal(again, PreRollRebuild.SpoiltNear(rig.Bake, loop));
+        return Task.CompletedTask;
+    }, lead: 2);
+
+    // Laid again for a later loop, the pre-roll is laid with every loop up to that one. Its later starts leave it worse at gravity 8
+    // with bounce 9 and its decks leave the first bar a flight that goes wrong, so the first loops are drawn again as a rescue
+    // draws them, judged by the pre-roll too: without that, the pre-roll and the first loop were both left unhealthy here.
+    [Fact]
+    public void A_pre_roll_laid_again_for_a_later_loop_heals_with_the_loops_up_to_it() => Run(MelodyAndBass, async rig =>
+    {
+        WorldGravity.Value = new Vector3(0f, -8f, 0f);
+        rig.Bake.World.SetBarBounciness(0.9f);
+        rig.Bake.World.SetFillerFriction(0.3f);
+        await rig.Generate();
+        var bake = rig.Bake;
+
+        // The pre-roll's rails gone, as a rescue further on might have left it.
+        bake.ClearFillersAndRebake(bake.SpanOf(-1));
+        var before = bake.UnhealthyIn(-1, 3);
+        Assert.True(bake.Unhealthy(-1));
+
+        new PreRollRebuild(bake, DefaultMinGap, through: 3).Run();
+        Assert.Equal(0, bake.UnhealthyIn(-1, 2));
+        Assert.InRange(bake.UnhealthyIn(-1, 3), 0, before - 1);
+        rig.AssertBakeIsHonest();
+    }, lead: 2);
 }

@@ -8,7 +8,8 @@ namespace Chimefall.Game.Generation.Loops;
 /// pre-roll's last rail lets the ball go so near the first bar that the bounce from that bar runs back into the rail, or onto the
 /// next bar twice, and no tilt of the bar nor draw of the loop itself takes it clear.
 /// </summary>
-internal sealed class PreRollRebuild(BallBake bake, int minGap)
+/// <param name="through">The last loop made again after it: the first, unless a later loop's rescue is what spoilt it.</param>
+internal sealed class PreRollRebuild(BallBake bake, int minGap, int through = 0)
 {
     private const int PreRoll = -1;
     private const int FirstBar = 0;
@@ -22,16 +23,23 @@ internal sealed class PreRollRebuild(BallBake bake, int minGap)
     /// <summary>Past gravity 6, where a bouncy world's rebuild from further back does not already cover the pre-roll.</summary>
     public static bool Wanted => Heavy && !Bouncy;
 
-    /// <summary>Gives the first loop's score afterwards. The two loops are never left with more of them unhealthy.</summary>
+    /// <summary>
+    /// In a heavy and bouncy world, where the rescue of a loop near the start leaves the pre-roll unhealthy. The rebuilds from
+    /// further back guard a pre-roll only while it is healthy and cannot lay it again, so one laid or left unhealthy stayed so: the
+    /// first bar, tilted for its own flight or made again for a later one, takes the pre-roll's last rail or its landing too fast.
+    /// </summary>
+    public static bool SpoiltNear(BallBake bake, int bi) => HeavyBouncy && bi < EarlierRebuild.MaxUpstream && bake.Unhealthy(PreRoll);
+
+    /// <summary>Gives the last loop's score afterwards. The loops are never left with more of them unhealthy.</summary>
     public float Run()
     {
-        StretchSnapshot.KeepBest(bake, PreRoll, FirstBar, Unhealthy(), Starts,
+        StretchSnapshot.KeepBest(bake, PreRoll, through, Unhealthy(), Starts,
             start => Rebuild(start.Shift, start.Decks) ? Unhealthy() : int.MaxValue,
             start => $"pre-roll again shift+{start.Shift}f{(start.Decks ? " on decks" : "")}");
-        return bake.LoopScore(FirstBar);
+        return bake.LoopScore(through);
     }
 
-    /// <summary>False when the ball does not get to the first bar.</summary>
+    /// <summary>False when the ball does not get to the last loop's bar.</summary>
     private bool Rebuild(int shift, bool decks)
     {
         bake.RewindTo(bake.SpanOf(PreRoll).StartTick);
@@ -48,11 +56,21 @@ internal sealed class PreRollRebuild(BallBake bake, int minGap)
             DecksWanted = false;
         }
 
-        if (!bake.AdvanceToBeat(FirstBar))
-            return false;
-        new LoopPass(bake, FirstBar, minGap).ProcessAndFixLoop();
+        for (var loop = FirstBar; loop <= through; loop++)
+        {
+            if (!bake.AdvanceToBeat(loop))
+                return false;
+            new LoopPass(bake, loop, minGap).ProcessAndFixLoop();
+            // In a heavy and bouncy world a pre-roll laid again on decks keeps 80 points and more, but the first bar, tilted for
+            // its own flight alone, then lets that flight go wrong: the first loops are drawn again as a rescue draws them,
+            // judged by the pre-roll too.
+            if (HeavyBouncy && new Redraws(bake, loop, minGap) { Earlier = [PreRoll] } is var redraws
+                && redraws.Judge(bake.LoopScore(loop)) is var judged && Redraws.Wanted(judged))
+                redraws.Run(judged);
+        }
+
         return true;
     }
 
-    private int Unhealthy() => bake.UnhealthyIn(PreRoll, FirstBar);
+    private int Unhealthy() => bake.UnhealthyIn(PreRoll, through);
 }

@@ -23,6 +23,9 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     /// <summary>The loops that were healthy when they were built.</summary>
     private readonly HashSet<int> healthy = [];
     private int sinceYield;
+
+    /// <summary>The pre-roll has been laid again for a loop near the start; once a pass, since each try makes every loop before again.</summary>
+    private bool preRollAgain;
     private float lastGapScore;
     private double lastYieldAt;
 
@@ -188,6 +191,12 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             score = new EarlierRebuild(bake, bi, minGap, FirstLoop).Run(heavyStill);
             // What it could not heal is not made again for every loop after.
             healthy.ExceptWith(heavyStill.Where(bake.Unhealthy));
+        }
+        if (!preRollAgain && !partialRun && !GenCancel && PreRollRebuild.SpoiltNear(bake, bi))
+        {
+            preRollAgain = true;
+            score = new PreRollRebuild(bake, minGap, bi).Run();
+            Note($"  pre-roll laid again through B{bi} => {bake.LoopScore(-1):F0}, {score:F0}");
         }
         if (score >= HealthThresholds.AcceptHealth)
             healthy.Add(bi);
