@@ -189,6 +189,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             // What it could not heal is not made again for every loop after.
             healthy.ExceptWith(heavyStill.Where(bake.Unhealthy));
         }
+        if (RailStrikeRebuild.Wanted && !GenCancel && RailStrikeRebuild.CutsOwnRail(bake, bi))
+            score = new RailStrikeRebuild(bake, bi, minGap, FirstLoop).Run();
         if (score >= HealthThresholds.AcceptHealth)
             healthy.Add(bi);
         return (score, backtracks);
@@ -259,6 +261,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             // In a heavy and dull world the last bar, tilted for the run-out, can leave the flight before it too fast into it.
             if ((Bounciest || Heavy && score < HealthThresholds.AcceptHealth || HeavyAndDull && SpoiltBy(bi) is [_, ..]) && !GenCancel)
                 score = LastFlightRebuilt(bi);
+            if (RailStrikeRebuild.Wanted && !GenCancel && RailStrikeRebuild.CutsOwnRail(bake, bi))
+                score = new RailStrikeRebuild(bake, bi, minGap, FirstLoop).Run();
         }
 
         Note($"LAST: {pass.Summary} => final {score:F0}");
