@@ -22,7 +22,7 @@ internal sealed class RailStrikeRebuild(BallBake bake, int bi, int minGap, int f
     /// <summary>One more loop unhealthy outweighs any number of bars across a rail.</summary>
     private const int UnhealthyWeight = 1000;
 
-    public static bool Wanted => Bounciest;
+    public static bool Wanted => Bounciest && Switches.RebuildRailStrikes;
 
     /// <summary>Whether the beat's bar, as it stands, cuts a filler of its own ball that the ball enters before the bar's beat.</summary>
     public static bool CutsOwnRail(BallBake bake, int beat) => bake.HasBeat(beat) && bake.BarOf(beat) is { } bar
