@@ -11,8 +11,8 @@ namespace Chimefall.Game.Generation.Loops;
 /// rail and comes back 25 to 115 ticks later to strike a later note's bar on that very stretch: every tilt that faces the ball
 /// then cuts the rail, and neither drawing the key shorter nor standing it aside frees it. Only another flight to that note does.
 /// The loop is healthy as it stands, so the cut is counted only to choose among the rebuilds: one is kept only where it leaves
-/// no more loops unhealthy than before and fewer such bars, and the track stays as it was where none does. A level in which no
-/// bar stands across its ball's rail is the same to the bit.
+/// no more loops unhealthy than before and fewer such bars, and the loops stay as they were where none does. It acts only while
+/// <see cref="Run.RailStrikeRetry"/> makes a finished track again.
 /// </summary>
 internal sealed class RailStrikeRebuild(BallBake bake, int bi, int minGap, int firstLoop)
 {
@@ -22,7 +22,16 @@ internal sealed class RailStrikeRebuild(BallBake bake, int bi, int minGap, int f
     /// <summary>One more loop unhealthy outweighs any number of bars across a rail.</summary>
     private const int UnhealthyWeight = 1000;
 
-    public static bool Wanted => Bounciest && Switches.RebuildRailStrikes;
+    private static readonly StageLocal<bool> IsArmed = new(() => false);
+
+    public static bool Wanted => Bounciest && Armed;
+
+    /// <summary>Set while a finished track is made again for a bar that stands across its ball's rail.</summary>
+    public static bool Armed
+    {
+        get => IsArmed.Value;
+        set => IsArmed.Value = value;
+    }
 
     /// <summary>Whether the beat's bar, as it stands, cuts a filler of its own ball that the ball enters before the bar's beat.</summary>
     public static bool CutsOwnRail(BallBake bake, int beat) => bake.HasBeat(beat) && bake.BarOf(beat) is { } bar
