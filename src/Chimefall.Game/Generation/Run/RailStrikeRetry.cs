@@ -1,5 +1,4 @@
 using System.Collections;
-using Chimefall.Game.Generation.Health;
 using Chimefall.Game.Generation.Loops;
 using Chimefall.Game.Generation.Tools;
 using static Chimefall.Game.Generation.FillerGenerator;
