@@ -1,5 +1,6 @@
 using System.Collections;
 using Chimefall.Game.Generation.Loops;
+using Chimefall.Game.Generation.Tilt;
 using Chimefall.Game.Generation.Tools;
 using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Generation.GeneratorWorld;
@@ -11,8 +12,9 @@ namespace Chimefall.Game.Generation.Run;
 /// with that bar's loops made again where it still does (<see cref="RailStrikeRebuild"/>). Done as the track is made, the rebuild
 /// acted on every bar that stood across a rail for a while, most of which later loops freed, and the tracks it changed lost more
 /// songs than it freed: 3 of 60 at gravity 9 and bounce 9. So it acts only on what the finished track leaves, and the track made
-/// again is kept only where the ball gets as far, no more flights go wrong, no more keys stand in one another and fewer rails run
-/// through a bar; otherwise the track is laid again as it stood. A level whose rails run through none of its bars is the same to
+/// again is kept only where fewer rails run through a bar, the ball gets as far and every loop that was healthy still is, with as
+/// many bars hit in time and no more keys in one another (<see cref="KeysApart.Standing"/>); otherwise the track is laid again as
+/// it stood. A level whose rails run through none of its bars is the same to
 /// the bit.
 /// </summary>
 internal static class RailStrikeRetry
@@ -30,7 +32,7 @@ internal static class RailStrikeRetry
             yield break;
 
         var first = bake.HasBeat(fromLoop) ? fromLoop : 0;
-        var before = Standing.Of(bake);
+        var before = KeysApart.Standing.Of(bake, Balls());
         var kept = new TrackSnapshot(bake, fromLoop);
         var was = Progress;
         var from = Math.Max(first, struck - EarlierRebuild.MaxUpstream);
@@ -47,10 +49,10 @@ internal static class RailStrikeRetry
             RailStrikeRebuild.Armed = false;
         }
 
-        var now = Standing.Of(bake);
+        var now = KeysApart.Standing.Of(bake, Balls());
         var track = new TrackSnapshot(bake, fromLoop);
         var better = !GenCancel && !Progress.genStalled && track.Reached >= kept.Reached && track.FlightsWrong <= kept.FlightsWrong
-            && now.Overlaps <= before.Overlaps && now.Crossings < before.Crossings;
+            && now.Crossings < before.Crossings && now.AsGoodAs(before, first);
         var line = $"  rails through a bar from B{struck + 1}: {before.Crossings} -> {now.Crossings}, made again from B{from}";
         if (!better && !GenCancel && kept.Restore())
         {
@@ -82,8 +84,5 @@ internal static class RailStrikeRetry
         progress.genStart = was.genStart;
     }
 
-    private readonly record struct Standing(int Crossings, int Overlaps)
-    {
-        public static Standing Of(BallBake bake) => new(LevelCrossings.Of([bake]).Count, LevelCrossings.BarOverlaps([bake]).Count);
-    }
+    private static List<BallBake> Balls() => [.. WorldEditorRefs.I.playerEditorControllers.Select(ball => new BallBake(ball))];
 }
