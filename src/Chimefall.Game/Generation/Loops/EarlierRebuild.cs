@@ -27,7 +27,7 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
     public const int LoopsGuarded = 16;
 
     /// <summary>Nearest first, as for a loop's own redraws.</summary>
-    private static readonly Draw[] Ladder =
+    internal static readonly Draw[] Ladder =
     [
         new(14f * Scalar.Deg2Rad, 0), new(-14f * Scalar.Deg2Rad, 0), new(0f, 8),
         new(28f * Scalar.Deg2Rad, 0), new(-28f * Scalar.Deg2Rad, 0), new(0f, 16),
@@ -53,7 +53,7 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
     }
 
     /// <summary>The loops from the upstream one to this one, each made again, the first from another draw. False when the ball does not get there.</summary>
-    private bool Rebuild(int upstream, Draw draw)
+    internal bool Rebuild(int upstream, Draw draw)
     {
         bake.RewindTo(bake.SpanOf(upstream).StartTick);
         if (bake.CurrentBeat != upstream && !bake.AdvanceToBeat(upstream))

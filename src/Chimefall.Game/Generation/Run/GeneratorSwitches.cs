@@ -31,6 +31,9 @@ public sealed class GeneratorSwitches
     /// <summary>A loop still unhealthy after its backtracks is built again from other draws of its bar and its first filler.</summary>
     public bool RedrawUnhealthy { get; set; } = true;
 
+    /// <summary>At bounce 9 the loops before a bar that stands across its own ball's rail are made again where that heals it.</summary>
+    public bool RebuildRailStrikes { get; set; } = true;
+
     // Repairs and audits.
     public bool ReorientStaleMouths { get; set; } = true;
     public bool ReseatOnActivation { get; set; } = true;

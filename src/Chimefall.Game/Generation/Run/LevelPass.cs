@@ -198,6 +198,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             score = new PreRollRebuild(bake, minGap, bi).Run();
             Note($"  pre-roll laid again through B{bi} => {bake.LoopScore(-1):F0}, {score:F0}");
         }
+        if (RailStrikeRebuild.Wanted && !GenCancel && RailStrikeRebuild.CutsOwnRail(bake, bi))
+            score = new RailStrikeRebuild(bake, bi, minGap, FirstLoop).Run();
         if (score >= HealthThresholds.AcceptHealth)
             healthy.Add(bi);
         return (score, backtracks);
@@ -268,6 +270,8 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             // In a heavy and dull world the last bar, tilted for the run-out, can leave the flight before it too fast into it.
             if ((Bounciest || Heavy && score < HealthThresholds.AcceptHealth || HeavyAndDull && SpoiltBy(bi) is [_, ..]) && !GenCancel)
                 score = LastFlightRebuilt(bi);
+            if (RailStrikeRebuild.Wanted && !GenCancel && RailStrikeRebuild.CutsOwnRail(bake, bi))
+                score = new RailStrikeRebuild(bake, bi, minGap, FirstLoop).Run();
         }
 
         Note($"LAST: {pass.Summary} => final {score:F0}");

@@ -31,7 +31,7 @@ internal static partial class KeysApart
     }
 
     /// <summary>What a move must not make worse, of the whole level as it stands.</summary>
-    private sealed record Standing(LevelQuality Quality, HashSet<int> Healthy, int Overlaps, int Crossings)
+    internal sealed record Standing(LevelQuality Quality, HashSet<int> Healthy, int Overlaps, int Crossings)
     {
         public static Standing Of(BallBake bake, List<BallBake> balls)
         {
