@@ -22,6 +22,9 @@ public class EditorJourney
         var volume = await ui.Reach("Track3/Volume");
         await display.Click(new Vector2(volume.ScreenRect.X + 2f, volume.ScreenRect.Center.Y));
         await display.Click(await ui.Reach("Track3/Instrument"));
+        // The list scrolls to the track's instrument a moment after it opens; a row reached before that moves under the press.
+        await ui.UntilShown("Instruments");
+        await ui.Pause(0.5f);
         await display.Click(await ui.Reach("Preset40"));
         await ui.UntilGone("Instruments");
         await display.Click(await ui.Reach("Create"));
