@@ -23,6 +23,13 @@ public sealed partial class BallBake
     /// <summary>A last note right at the level's end leaves no flight to judge, and so nothing to fail.</summary>
     public bool LeavesNoFlight(int loop) => loop == BeatCount - 1 && SpanOf(loop).Gap <= HealthThresholds.minAirborneFrames;
 
+    /// <summary>The scores of these loops as a run's tally counts them: each loop's worst, and a last note that leaves no flight full.</summary>
+    public List<float> CountedScores(int first, int count)
+    {
+        var scores = AllLoops().ToLookup(loop => loop.loopIndex, loop => loop.score);
+        return [.. Enumerable.Range(first, count).Select(loop => LeavesNoFlight(loop) ? 100f : scores[loop].DefaultIfEmpty().Min())];
+    }
+
     public LoopHealth? LoopOf(int loop) => Editor.EvaluateHealth(loop).Find(health => health.loopIndex == loop) is { } health
         ? WithBakeRules(health)
         : null;

@@ -36,6 +36,9 @@ public sealed partial class BallBake(PlayerEditorController editor)
         return null;
     }
 
+    /// <summary>The bake of every ball of the level, the first first.</summary>
+    public static List<BallBake> All() => [.. WorldEditorRefs.I.playerEditorControllers.Select(ball => new BallBake(ball))];
+
     public bool HasBeat(int beat) => beat >= 0 && beat < BeatCount;
 
     public bool IsLastBeat(int beat) => beat >= 0 && beat >= BeatCount - 1;

@@ -83,8 +83,8 @@ public static partial class FillerGenerator
         if (RunInApart.Wanted(bake))
             yield return RunInApart.Alone(fromLoop, again => MakeTrack(again, maxLoops, minGap, fromLoop));
         bake = BallBake.Active("[Joint]") ?? bake;
-        if (RailStrikeRetry.Wanted(bake))
-            yield return RailStrikeRetry.Run(maxLoops, minGap, fromLoop);
+        if (RailStrikeRetry.Struck(bake) is { } struck)
+            yield return RailStrikeRetry.Run(struck, maxLoops, minGap, fromLoop);
         // A track that stopped short keeps its bake, but its keys may still be drawn apart.
         if (!GenCancel && KeysApart.Apply(bake, drawOnly: Progress.genStalled) is var moved and > 0)
             Log.Info($"[Joint] {moved} key(s) moved along their length or drawn shorter, clear of the keys they stood in");

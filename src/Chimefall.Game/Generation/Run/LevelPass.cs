@@ -198,8 +198,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             score = new PreRollRebuild(bake, minGap, bi).Run();
             Note($"  pre-roll laid again through B{bi} => {bake.LoopScore(-1):F0}, {score:F0}");
         }
-        if (RailStrikeRebuild.Wanted && !GenCancel && RailStrikeRebuild.CutsOwnRail(bake, bi))
-            score = new RailStrikeRebuild(bake, bi, minGap, FirstLoop).Run();
+        score = RailStrikeRebuilt(bi, score);
         if (score >= HealthThresholds.AcceptHealth)
             healthy.Add(bi);
         return (score, backtracks);
@@ -270,8 +269,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             // In a heavy and dull world the last bar, tilted for the run-out, can leave the flight before it too fast into it.
             if ((Bounciest || Heavy && score < HealthThresholds.AcceptHealth || HeavyAndDull && SpoiltBy(bi) is [_, ..]) && !GenCancel)
                 score = LastFlightRebuilt(bi);
-            if (RailStrikeRebuild.Wanted && !GenCancel && RailStrikeRebuild.CutsOwnRail(bake, bi))
-                score = new RailStrikeRebuild(bake, bi, minGap, FirstLoop).Run();
+            score = RailStrikeRebuilt(bi, score);
         }
 
         Note($"LAST: {pass.Summary} => final {score:F0}");
@@ -307,6 +305,10 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         return topUp.Failed || bake.IsComplete(bake.Clock.currentTime);
     }
 
+    /// <summary>The loop's score, after its loops are made again where its bar stands across a rail of its ball (<see cref="RailStrikeRebuild"/>).</summary>
+    private float RailStrikeRebuilt(int bi, float score) =>
+        RailStrikeRebuild.Wanted && !GenCancel && RailStrikeRebuild.CutsOwnRail(bake, bi) ? new RailStrikeRebuild(bake, bi, minGap, FirstLoop).Run() : score;
+
     /// <inheritdoc cref="BallBake.LeavesNoFlight"/>
     private float LastGapScore(int bi, float score) => bake.LeavesNoFlight(bi) ? 100f : score;
 
@@ -314,10 +316,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     {
         var progress = Progress;
         if (!GenCancel)
-        {
-            var scores = bake.AllLoops().ToLookup(loop => loop.loopIndex, loop => loop.score);
-            progress.Recount([.. Enumerable.Range(FirstLoop, progress.genLoop).Select(bi => LastGapScore(bi, scores[bi].DefaultIfEmpty().Min()))]);
-        }
+            progress.Recount(bake.CountedScores(FirstLoop, progress.genLoop));
 
         progress.BakeIsShort = !bake.IsComplete(bake.Clock.MaxCalculatedTime);
         Log.Info($"[Joint] AUTO-LEVEL: {progress.genAccepted} loops ≥ accept, {progress.genBestEffort} best-effort, {progress.genLoop} loops" +

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text;
 using Chimefall.Game.Generation.Health;
 using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Generation.GeneratorWorld;
@@ -91,7 +90,7 @@ public sealed class WideLookAhead
             }
         }
 
-        var (started, tally) = (Progress.genStart, Tally.Of(Progress));
+        var (started, tally) = (Progress.genStart, RunTally.Of(Progress));
         draws?.Restore();
         if (!ResetForRegen(fromLoop) || BallBake.Active("[Joint]")?.Ball != bake.Ball)
             yield break;
@@ -121,16 +120,5 @@ public sealed class WideLookAhead
         }
         else
             Progress.genLog?.Append($"  {first.FlightsWrong} flight(s) wrong with the wide look-ahead: made again without it\n");
-    }
-
-    /// <summary>A pass's count of its loops and its account, to give back to a track laid again as that pass left it.</summary>
-    private readonly record struct Tally(int Loop, int Total, int Accepted, int BestEffort, float Sum, StringBuilder? Log)
-    {
-        public static Tally Of(RunProgress progress) =>
-            new(progress.genLoop, progress.genTotal, progress.genAccepted, progress.genBestEffort, progress.genSum, progress.genLog);
-
-        public void Into(RunProgress progress) =>
-            (progress.genLoop, progress.genTotal, progress.genAccepted, progress.genBestEffort, progress.genSum, progress.genLog) =
-            (Loop, Total, Accepted, BestEffort, Sum, Log);
     }
 }

@@ -43,7 +43,7 @@ internal static partial class KeysApart
 
     private static int MoveKeys(BallBake bake, bool drawOnly)
     {
-        var balls = WorldEditorRefs.I.playerEditorControllers.Select(ball => new BallBake(ball)).ToList();
+        var balls = BallBake.All();
         var own = balls.FindIndex(ball => ball.Ball == bake.Ball);
         if (own < 0)
             return 0;

@@ -35,23 +35,14 @@ internal sealed partial class TiltSearch
     /// bounces the ball off every one of them for every one of the next bar's, and then for every tilt after that, which is tens of
     /// thousands of bounces for one bar. The tilts are summed step by step as a loop over them would, so that each is the same float.
     /// </summary>
-    private static readonly (float Sin, float Cos)[] AheadTilts = TiltsAhead();
+    private static readonly AheadRung[] AheadTilts = TiltsAhead();
 
-    private static (float Sin, float Cos)[] TiltsAhead()
+    private static AheadRung[] TiltsAhead()
     {
-        List<(float, float)> tilts = [];
+        List<AheadRung> tilts = [];
         for (var tilt = -AheadRange; tilt < AheadRange; tilt += AheadStep)
-            tilts.Add((MathF.Sin(tilt), MathF.Cos(tilt)));
+            tilts.Add(new(tilt, MathF.Sin(tilt), MathF.Cos(tilt)));
         return [.. tilts];
-    }
-
-    /// <summary>The tilt of the forecast's rung.</summary>
-    private static float AheadTiltAt(int rung)
-    {
-        var tilt = -AheadRange;
-        for (var i = 0; i < rung; i++)
-            tilt += AheadStep;
-        return tilt;
     }
 
     /// <summary>
@@ -128,19 +119,19 @@ internal sealed partial class TiltSearch
 
     private float? AheadTilt()
     {
-        var (best, least) = ((int?)null, float.MaxValue);
-        for (var rung = 0; rung < AheadTilts.Length; rung++)
+        var (best, least) = ((float?)null, float.MaxValue);
+        foreach (var rung in AheadTilts)
         {
             // A flight already as fast as the best forecast cannot better it, whatever follows.
-            if (RunPeak(approachVel, AheadTilts[rung], loop.Gap, judge.ZigWanted) is not { } exit || exit.Peak >= least)
+            if (RunPeak(approachVel, rung, loop.Gap, judge.ZigWanted) is not { } exit || exit.Peak >= least)
                 continue;
 
             var peak = MathF.Max(exit.Peak, AheadPeak(exit.Landing, loop.Index + 1, AheadDepth - 1, floor: exit.Peak));
             if (peak < least)
-                (best, least) = (rung, peak);
+                (best, least) = (rung.Tilt, peak);
         }
 
-        return best is { } found ? AheadTiltAt(found) : null;
+        return best;
     }
 
     /// <summary>
@@ -173,7 +164,7 @@ internal sealed partial class TiltSearch
     }
 
     /// <summary>A short flight of the run off a bar at this tilt: its peak speed and the velocity it lands at; null where the bar does not face the ball, or the flight is too fast, or does not zig where one is called for.</summary>
-    private static (float Peak, Vector2 Landing)? RunPeak(Vector2 arrival, (float Sin, float Cos) tilt, int gap, bool zig)
+    private static (float Peak, Vector2 Landing)? RunPeak(Vector2 arrival, AheadRung tilt, int gap, bool zig)
     {
         if (Bounced(arrival, tilt.Sin, tilt.Cos, MathF.Max(0f, Bounciness)) is not { } exit)
             return null;
@@ -198,7 +189,7 @@ internal sealed partial class TiltSearch
     {
         // Compared squared: the square root keeps their order, so the least root is the root of the least square.
         float? least = null;
-        foreach (var (sin, cos) in AheadTilts)
+        foreach (var (_, sin, cos) in AheadTilts)
         {
             if (ClearingPeakSquared(arrival, sin, cos, bounciness, gravity, seconds) is { } squared && (least is null || squared < least))
             {
@@ -216,17 +207,16 @@ internal sealed partial class TiltSearch
     {
         foreach (var side in new[] { -1f, 1f })
         {
-            var (best, least) = ((int?)null, float.MaxValue);
-            for (var rung = 0; rung < AheadTilts.Length; rung++)
+            var (best, least) = ((float?)null, float.MaxValue);
+            foreach (var (tilt, sin, cos) in AheadTilts)
             {
-                var (sin, cos) = AheadTilts[rung];
                 if (ClearingPeakSquared(arrival, sin, cos, bounciness, gravity, seconds) is { } squared && MathF.Sqrt(squared) is var peak && peak < least
                     && Bounced(arrival, sin, cos, bounciness) is { } exit && Scalar.Sign(exit.X) == side)
-                    (best, least) = (rung, peak);
+                    (best, least) = (tilt, peak);
             }
 
             if (best is { } found)
-                yield return AheadTiltAt(found);
+                yield return found;
         }
     }
 
@@ -261,4 +251,7 @@ internal sealed partial class TiltSearch
         var along = arrival.X * cos - arrival.Y * sin;
         return new Vector2(along * cos - bounciness * into * sin, -along * sin - bounciness * into * cos);
     }
+
+    /// <summary>A tilt of the forecast, in radians, with its sine and cosine.</summary>
+    private readonly record struct AheadRung(float Tilt, float Sin, float Cos);
 }

@@ -8,7 +8,7 @@ public static partial class LevelCrossings
     public readonly record struct BarOverlap(int Ball, int Beat, int OtherBall, int OtherBeat);
 
     /// <summary>The level open in the world editor, every ball.</summary>
-    public static List<BarOverlap> BarsInLevel() => BarOverlaps([.. WorldEditorRefs.I.playerEditorControllers.Select(ball => new BallBake(ball))]);
+    public static List<BarOverlap> BarsInLevel() => BarOverlaps(BallBake.All());
 
     /// <summary>
     /// Every pair of bars, of one ball or of two, whose keys the player sees in one another, quick runs included: the bake stands

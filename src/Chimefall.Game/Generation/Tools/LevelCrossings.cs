@@ -14,7 +14,7 @@ public static partial class LevelCrossings
     public readonly record struct Crossing(int FillerBall, int FillerTick, int BarBall, int Beat, float Depth);
 
     /// <summary>The level open in the world editor, every ball.</summary>
-    public static List<Crossing> InLevel() => Of([.. WorldEditorRefs.I.playerEditorControllers.Select(ball => new BallBake(ball))]);
+    public static List<Crossing> InLevel() => Of(BallBake.All());
 
     /// <summary>In the order of the balls, their fillers by tick, then the bars' balls and beats.</summary>
     public static List<Crossing> Of(IReadOnlyList<BallBake> balls)
