@@ -86,7 +86,12 @@ public static partial class FillerGenerator
         if (RailStrikeRetry.Struck(bake) is { } struck)
             yield return RailStrikeRetry.Run(struck, maxLoops, minGap, fromLoop);
         // A track that stopped short keeps its bake, but its keys may still be drawn apart.
-        if (!GenCancel && KeysApart.Apply(bake, drawOnly: Progress.genStalled) is var moved and > 0)
+        var moved = 0;
+        if (!GenCancel && Progress.genStalled)
+            moved = KeysApart.Apply(bake, drawOnly: true);
+        else if (!GenCancel)
+            yield return KeysInKeysRetry.Run(bake, maxLoops, minGap, fromLoop, keys => moved = keys);
+        if (moved > 0)
             Log.Info($"[Joint] {moved} key(s) moved along their length or drawn shorter, clear of the keys they stood in");
     }
 

@@ -307,7 +307,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
 
     /// <summary>The loop's score, after its loops are made again where its bar stands across a rail of its ball (<see cref="RailStrikeRebuild"/>).</summary>
     private float RailStrikeRebuilt(int bi, float score) =>
-        RailStrikeRebuild.Wanted && !GenCancel && RailStrikeRebuild.CutsOwnRail(bake, bi) ? new RailStrikeRebuild(bake, bi, minGap, FirstLoop).Run() : score;
+        !GenCancel && RailStrikeRebuild.Acts(bake, bi) ? new RailStrikeRebuild(bake, bi, minGap, FirstLoop).Run() : score;
 
     /// <inheritdoc cref="BallBake.LeavesNoFlight"/>
     private float LastGapScore(int bi, float score) => bake.LeavesNoFlight(bi) ? 100f : score;

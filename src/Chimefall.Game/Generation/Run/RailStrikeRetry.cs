@@ -65,7 +65,7 @@ internal static class RailStrikeRetry
 
     /// <summary>The pass counted only its own loops, so the run's figures are taken afresh from the whole track.</summary>
     /// <param name="account">The run's account before the pass, to which the pass's is added.</param>
-    private static void Recount(BallBake bake, int first, double started, StringBuilder? account)
+    internal static void Recount(BallBake bake, int first, double started, StringBuilder? account)
     {
         var progress = Progress;
         progress.genTotal = Math.Max(bake.BeatCount - first, 1);
