@@ -8,39 +8,61 @@ namespace Chimefall.Game.Generation.Run;
 
 /// <summary>
 /// Moves and draws a finished track's keys apart (<see cref="KeysApart"/>), and where a key of its ball still stands in another,
-/// makes the track again from some loops before the first such key, with the loops before each of those keys made again where it
-/// still does (<see cref="RailStrikeRebuild.InKeys"/>), and its keys moved and drawn apart anew. A key's place is set by the flight
-/// that brings the ball to it, so only another flight frees a key that no move or drawing does. The track made again is kept only
-/// where fewer keys stand in one another and it is as good as a judged key move must be (every loop that was healthy still is,
-/// as many bars are hit in time, the ball gets as far, no more rails through a bar); otherwise it is laid again as it stood and its
-/// keys moved and drawn as they were. A level whose keys stand clear once moved and drawn is the same to the bit.
+/// makes the track again from some loops before it, with the loops before each such key made again where it still does
+/// (<see cref="RailStrikeRebuild.InKeys"/>), and its keys moved and drawn apart anew. A key's place is set by the flight that brings
+/// the ball to it, so only another flight frees a key that no move or drawing does. The last such key is tried first: the track
+/// made again from there changes least of the level, where one made again from the first of ten such keys in a made song of strums
+/// lost the ball half way. A track made again is kept only where fewer keys stand in one another and it is as good as a judged key
+/// move must be (every loop that was healthy still is, as many bars are hit in time, the ball gets as far, no more rails through a
+/// bar); otherwise it is laid again as it stood, its keys moved and drawn as they were. A level whose keys stand clear once moved and
+/// drawn is the same to the bit.
 /// </summary>
 internal static class KeysInKeysRetry
 {
+    /// <summary>Each try makes the track again from its place to the end, so a level with many such keys pays for a few only.</summary>
+    private const int MaxTries = 3;
+
     /// <summary>Gives how many keys the kept track's moves and drawings moved or drew.</summary>
     public static IEnumerator Run(BallBake bake, int maxLoops, int minGap, int fromLoop, Action<int> moved)
     {
-        // Laid again as it stood, the track gives the same keys to move and draw, and so the same level to the bit.
-        var kept = Wanted(bake) && LevelCrossings.BarOverlaps(BallBake.All()).Count > 0 ? new TrackSnapshot(bake, fromLoop) : null;
         var apart = KeysApart.Apply(bake);
         var first = bake.HasBeat(fromLoop) ? fromLoop : 0;
-        if (kept is null || Left(bake, first) is not { Count: > 0 } left || GenCancel)
+        var before = Wanted(bake) ? Left(bake, first) : [];
+        for (var (tries, below) = (0, int.MaxValue); tries < MaxTries && !GenCancel && before.Where(beat => beat < below).DefaultIfEmpty(-1).Max() is var last and >= 0; tries++)
         {
-            moved(apart);
-            yield break;
+            var from = Math.Max(first, last - EarlierRebuild.MaxUpstream);
+            var kept = new Kept(bake, fromLoop, first, KeysApart.Standing.Of(bake, BallBake.All()), RunTally.Of(Progress), Progress.genStart);
+            yield return Again(bake, maxLoops, minGap, from, [.. before.Where(beat => beat >= from)]);
+            var again = GenCancel || Progress.genStalled ? 0 : KeysApart.Apply(bake);
+            var now = KeysApart.Standing.Of(bake, BallBake.All());
+            var track = new TrackSnapshot(bake, fromLoop);
+            var better = !GenCancel && !Progress.genStalled && track.Reached >= kept.Track.Reached && track.FlightsWrong <= kept.Track.FlightsWrong
+                && now.Overlaps < kept.Standing.Overlaps && now.AsGoodAs(kept.Standing, first);
+            var line = $"  keys in a key from B{last + 1}: {kept.Standing.Overlaps} -> {now.Overlaps}, made again from B{from}";
+            if (better)
+            {
+                RailStrikeRetry.Recount(bake, first, kept.Started, kept.Tally.Log?.Append(line).Append('\n'));
+                apart += again;
+                before = Left(bake, first);
+            }
+            else if (GenCancel || !kept.Restore(line))
+                break;
+
+            below = from;
         }
 
-        var before = KeysApart.Standing.Of(bake, BallBake.All());
-        var (started, tally) = (Progress.genStart, RunTally.Of(Progress));
-        var from = Math.Max(first, left.Min() - EarlierRebuild.MaxUpstream);
-        ForgetPosesFrom(bake, from);
+        moved(apart);
+    }
+
+    private static IEnumerator Again(BallBake bake, int maxLoops, int minGap, int from, HashSet<int> keys)
+    {
+        // The keys to be laid again stand whole under the ball, as the pass lays them.
+        for (var beat = from; beat < bake.BeatCount; beat++)
+            BeatTransformAnchor.ForgetKeyPose(bake.Ball.BeatItems[beat].id);
         if (!ResetForRegen(from) || BallBake.Active("[Joint]")?.Ball != bake.Ball)
-        {
-            moved(apart);
             yield break;
-        }
 
-        RailStrikeRebuild.InKeys = left;
+        RailStrikeRebuild.InKeys = keys;
         try
         {
             yield return new LevelPass(bake, maxLoops, minGap, from).Run();
@@ -49,28 +71,9 @@ internal static class KeysInKeysRetry
         {
             RailStrikeRebuild.InKeys = null;
         }
-
-        var again = GenCancel || Progress.genStalled ? 0 : KeysApart.Apply(bake);
-        var now = KeysApart.Standing.Of(bake, BallBake.All());
-        var track = new TrackSnapshot(bake, fromLoop);
-        var better = !GenCancel && !Progress.genStalled && track.Reached >= kept.Reached && track.FlightsWrong <= kept.FlightsWrong
-            && now.Overlaps < before.Overlaps && now.AsGoodAs(before, first);
-        var line = $"  keys in a key from B{left.Min() + 1}: {before.Overlaps} -> {now.Overlaps}, made again from B{from}";
-        if (!better && !GenCancel && kept.Restore())
-        {
-            tally.Into(Progress);
-            Progress.genStart = started;
-            tally.Log?.Append(line).Append(", no better: laid again as it was\n");
-            moved(KeysApart.Apply(bake));
-        }
-        else if (better)
-        {
-            RailStrikeRetry.Recount(bake, first, started, tally.Log?.Append(line).Append('\n'));
-            moved(again);
-        }
     }
 
-    /// <summary>One ball, its track made to the end: a second ball's keys drawn apart for this one are not laid again by a snapshot.</summary>
+    /// <summary>One ball, its track made to the end: a second ball's keys, drawn apart for this one, are not laid again by a snapshot.</summary>
     private static bool Wanted(BallBake bake) =>
         Switches.RebuildRailStrikes && !GenCancel && !Progress.genStalled && BallBake.All() is [var only] && only.Ball == bake.Ball;
 
@@ -78,10 +81,41 @@ internal static class KeysInKeysRetry
     private static HashSet<int> Left(BallBake bake, int first) =>
         [.. LevelCrossings.BarOverlaps(BallBake.All()).Where(overlap => overlap.Beat >= first).Select(overlap => overlap.Beat)];
 
-    /// <summary>The keys to be laid again stand whole under the ball, as the pass lays them.</summary>
-    private static void ForgetPosesFrom(BallBake bake, int from)
+    /// <summary>
+    /// The track as it stood before a try, its keys as they were moved and drawn, and the run's account then. A key's drawn part
+    /// leaves the bake as it is, so it is put back beside the track. The whole track is laid again, not only from the try's first
+    /// loop: a bar is posed a few ticks before its beat, so laid again from its loop, the try's first bar kept the try's tilt.
+    /// </summary>
+    /// <param name="fromLoop">As the run was asked to start from.</param>
+    /// <param name="first">The first beat of the run: <paramref name="fromLoop"/>, or 0 for the whole level.</param>
+    private sealed class Kept(BallBake bake, int fromLoop, int first, KeysApart.Standing standing, RunTally tally, double started)
     {
-        for (var beat = from; beat < bake.BeatCount; beat++)
-            BeatTransformAnchor.ForgetKeyPose(bake.Ball.BeatItems[beat].id);
+        private readonly Dictionary<string, KeyBodyPose> drawn = Enumerable.Range(first, bake.BeatCount - first)
+            .Select(beat => bake.Ball.BeatItems[beat].id).Where(BeatTransformAnchor.KeyBody.ContainsKey)
+            .ToDictionary(id => id, id => BeatTransformAnchor.KeyBody[id]);
+
+        public TrackSnapshot Track { get; } = new(bake, fromLoop);
+
+        public KeysApart.Standing Standing => standing;
+
+        public RunTally Tally => tally;
+
+        public double Started => started;
+
+        /// <param name="line">What the try did, for the run's account.</param>
+        public bool Restore(string line)
+        {
+            if (!Track.Restore())
+                return false;
+
+            foreach (var (id, pose) in drawn)
+                BeatTransformAnchor.KeyBody[id] = pose;
+            for (var beat = first; beat < bake.BeatCount; beat++)
+                bake.BarOf(beat)?.ShapeBody();
+            tally.Into(Progress);
+            Progress.genStart = started;
+            tally.Log?.Append(line).Append(", no better: laid again as it was\n");
+            return true;
+        }
     }
 }

@@ -1,0 +1,31 @@
+using Chimefall.Game.Generation.Tools;
+using Chimefall.Game.LevelEditor.Import;
+using Chimefall.Tools.Generate;
+using Chimefall.Tools.Songs;
+
+namespace Chimefall.Journeys;
+
+/// <summary>A key that no move along its length and no drawing sets apart from another is reached by another flight.</summary>
+public class KeysInKeysTests
+{
+    // On seed 1, with the made songs of seed 2, each of these levels was left with one key in another once its keys were moved and
+    // drawn apart, every loop healthy: the grace notes' 44th key at gravity 9, the sixteenth runs' 133rd at gravity 8. The track
+    // made again from ten loops before it stands every key clear with every loop as healthy as before.
+    [Theory]
+    [InlineData("grace-notes-2", 9f, 0f)]
+    [InlineData("sixteenth-runs-2", 8f, 3f)]
+    public void A_key_left_in_another_is_reached_by_another_track(string song, float gravity, float friction)
+    {
+        var midi = SongsCommand.Write(seed: 2).First(made => made.File == $"{song}.mid").Bytes;
+        var import = new SongImport(song) { Title = song, Leads = 1, Window = NoteWindow.Default };
+        using var studio = new GenerationStudio(import.Convert(midi), seed: 1);
+        studio.SetWorld(new SliderWorld(Gravity: gravity, Bounce: 9f, Friction: friction));
+
+        studio.Generate(0);
+        var level = studio.Evaluate(0);
+
+        Assert.Empty(LevelCrossings.BarsInLevel());
+        Assert.Empty(LevelCrossings.InLevel());
+        Assert.True(level.Healthy == level.Loops.Count, string.Join("; ", level.Loops.Where(loop => !loop.healthy).Select(loop => loop.failReason)));
+    }
+}
