@@ -13,7 +13,7 @@ public class KeysInKeysTests
     // made again from ten loops before it stands every key clear with every loop as healthy as before.
     [Theory]
     [InlineData("grace-notes-2", 9f, 0f)]
-    [InlineData("sixteenth-runs-2", 8f, 3f)]
+    [InlineData("sixteenth-runs-2", 8f, 30f)]
     public void A_key_left_in_another_is_reached_by_another_track(string song, float gravity, float friction)
     {
         var midi = SongsCommand.Write(seed: 2).First(made => made.File == $"{song}.mid").Bytes;

@@ -34,6 +34,9 @@ public sealed class GeneratorSwitches
     /// <summary>At bounce 9 the loops before a bar that stands across its own ball's rail are made again where that heals it.</summary>
     public bool RebuildRailStrikes { get; set; } = true;
 
+    /// <summary>A finished track is made again from some loops before a key that no move or drawing sets apart from another.</summary>
+    public bool RebuildKeysInKeys { get; set; } = true;
+
     // Repairs and audits.
     public bool ReorientStaleMouths { get; set; } = true;
     public bool ReseatOnActivation { get; set; } = true;

@@ -75,7 +75,7 @@ internal static class KeysInKeysRetry
 
     /// <summary>One ball, its track made to the end: a second ball's keys, drawn apart for this one, are not laid again by a snapshot.</summary>
     private static bool Wanted(BallBake bake) =>
-        Switches.RebuildRailStrikes && !GenCancel && !Progress.genStalled && BallBake.All() is [var only] && only.Ball == bake.Ball;
+        Switches.RebuildKeysInKeys && !GenCancel && !Progress.genStalled && BallBake.All() is [var only] && only.Ball == bake.Ball;
 
     /// <summary>The beats of the ball's keys that stand in another key.</summary>
     private static HashSet<int> Left(BallBake bake, int first) =>
