@@ -11,11 +11,11 @@ namespace Chimefall.Game.Generation.Run;
 /// makes the track again from some loops before it, with the loops before each such key made again where it still does
 /// (<see cref="RailStrikeRebuild.InKeys"/>), and its keys moved and drawn apart anew. A key's place is set by the flight that brings
 /// the ball to it, so only another flight frees a key that no move or drawing does. The last such key is tried first: the track
-/// made again from there changes least of the level, where one made again from the first of ten such keys in a made song of strums
-/// lost the ball half way. A track made again is kept only where fewer keys stand in one another and it is as good as a judged key
-/// move must be (every loop that was healthy still is, as many bars are hit in time, the ball gets as far, no more rails through a
-/// bar); otherwise it is laid again as it stood, its keys moved and drawn as they were. A level whose keys stand clear once moved and
-/// drawn is the same to the bit.
+/// made again from there changes least of the level, where one made again from the first of two such keys in a made song of
+/// strums at bounce 9 stopped its ball half way. A track made again is kept only where fewer keys stand in one another and it is
+/// as good as a judged key move must be (every loop that was healthy still is, as many bars are hit in time, the ball gets as
+/// far, no more rails through a bar); otherwise it is laid again as it stood, its keys moved and drawn as they were. A level
+/// whose keys stand clear once moved and drawn is the same to the bit.
 /// </summary>
 internal static class KeysInKeysRetry
 {
@@ -28,17 +28,18 @@ internal static class KeysInKeysRetry
         var apart = KeysApart.Apply(bake);
         var first = bake.HasBeat(fromLoop) ? fromLoop : 0;
         var before = Wanted(bake) ? Left(bake, first) : [];
-        for (var (tries, below) = (0, int.MaxValue); tries < MaxTries && !GenCancel && before.Where(beat => beat < below).DefaultIfEmpty(-1).Max() is var last and >= 0; tries++)
+        for (var (tries, below) = (0, int.MaxValue); tries < MaxTries && !GenCancel && LastBefore(before, below) is { } last; tries++)
         {
             var from = Math.Max(first, last - EarlierRebuild.MaxUpstream);
-            var kept = new Kept(bake, fromLoop, first, KeysApart.Standing.Of(bake, BallBake.All()), RunTally.Of(Progress), Progress.genStart);
+            var standing = KeysApart.Standing.Of(bake, BallBake.All());
+            var kept = new Kept(bake, fromLoop, first, RunTally.Of(Progress), Progress.genStart);
             yield return Again(bake, maxLoops, minGap, from, [.. before.Where(beat => beat >= from)]);
             var again = GenCancel || Progress.genStalled ? 0 : KeysApart.Apply(bake);
             var now = KeysApart.Standing.Of(bake, BallBake.All());
             var track = new TrackSnapshot(bake, fromLoop);
-            var better = !GenCancel && !Progress.genStalled && track.Reached >= kept.Track.Reached && track.FlightsWrong <= kept.Track.FlightsWrong
-                && now.Overlaps < kept.Standing.Overlaps && now.AsGoodAs(kept.Standing, first);
-            var line = $"  keys in a key from B{last + 1}: {kept.Standing.Overlaps} -> {now.Overlaps}, made again from B{from}";
+            var better = !GenCancel && !Progress.genStalled && track.Reached >= kept.Track.Reached
+                && track.FlightsWrong <= kept.Track.FlightsWrong && now.Overlaps < standing.Overlaps && now.AsGoodAs(standing, first);
+            var line = $"  keys in a key from B{last + 1}: {standing.Overlaps} -> {now.Overlaps}, made again from B{from}";
             if (better)
             {
                 RailStrikeRetry.Recount(bake, first, kept.Started, kept.Tally.Log?.Append(line).Append('\n'));
@@ -73,9 +74,12 @@ internal static class KeysInKeysRetry
         }
     }
 
-    /// <summary>One ball, its track made to the end: a second ball's keys, drawn apart for this one, are not laid again by a snapshot.</summary>
+    /// <summary>One ball, its track made to the end: another ball's keys drawn apart for this one are not in its snapshot.</summary>
     private static bool Wanted(BallBake bake) =>
         Switches.RebuildKeysInKeys && !GenCancel && !Progress.genStalled && BallBake.All() is [var only] && only.Ball == bake.Ball;
+
+    /// <summary>The latest of the beats before the one given.</summary>
+    private static int? LastBefore(HashSet<int> beats, int below) => beats.Where(beat => beat < below).Select(beat => (int?)beat).Max();
 
     /// <summary>The beats of the ball's keys that stand in another key.</summary>
     private static HashSet<int> Left(BallBake bake, int first) =>
@@ -88,15 +92,13 @@ internal static class KeysInKeysRetry
     /// </summary>
     /// <param name="fromLoop">As the run was asked to start from.</param>
     /// <param name="first">The first beat of the run: <paramref name="fromLoop"/>, or 0 for the whole level.</param>
-    private sealed class Kept(BallBake bake, int fromLoop, int first, KeysApart.Standing standing, RunTally tally, double started)
+    private sealed class Kept(BallBake bake, int fromLoop, int first, RunTally tally, double started)
     {
         private readonly Dictionary<string, KeyBodyPose> drawn = Enumerable.Range(first, bake.BeatCount - first)
             .Select(beat => bake.Ball.BeatItems[beat].id).Where(BeatTransformAnchor.KeyBody.ContainsKey)
             .ToDictionary(id => id, id => BeatTransformAnchor.KeyBody[id]);
 
         public TrackSnapshot Track { get; } = new(bake, fromLoop);
-
-        public KeysApart.Standing Standing => standing;
 
         public RunTally Tally => tally;
 
