@@ -38,10 +38,7 @@ public class StalledBallRescueTests
     [Fact]
     public void A_level_whose_ball_no_try_gets_through_keeps_the_track_of_the_try_that_got_furthest()
     {
-        var song = SongsCommand.Write(seed: 2).First(made => made.File == "strums-1.mid");
-        var import = new SongImport("strums-1") { Title = "strums-1", Leads = 1, Window = NoteWindow.Default };
-        using var studio = new GenerationStudio(import.Convert(song.Bytes), seed: 1);
-        studio.SetWorld(new SliderWorld(Gravity: 2f, Bounce: 2f, Friction: 0f));
+        using var studio = Strums(seed: 1, new SliderWorld(Gravity: 2f, Bounce: 2f, Friction: 0f));
 
         var log = studio.Generate(0).loopLog ?? "";
         var level = studio.Evaluate(0);
@@ -49,6 +46,30 @@ public class StalledBallRescueTests
         var furthest = Regex.Match(log, @"stopped before the end after B(\d+)");
         Assert.True(level.Complete || furthest.Success && level.Loops.Count > int.Parse(furthest.Groups[1].Value, CultureInfo.InvariantCulture),
             $"{level.Loops.Count} loops kept, {furthest.Value}");
+    }
+
+    // The same song at friction 10.0, on seed 2: the tries free its ball one place at a time until it slows over a dozen loops to
+    // a stop after 59 bars that no try from up to 32 loops back gets past, and each try from the level's start after those stops
+    // it early again, in another of the places that the tries had freed. Measured against the track that got to 59 and thrown
+    // away, they left the level stopped after 60 bars; built on, as the first pass is, they take it to the end.
+    [Fact]
+    public void On_a_light_and_dull_world_the_tries_from_the_level_start_are_built_on_as_the_first_pass_is()
+    {
+        using var studio = Strums(seed: 2, new SliderWorld(Gravity: 2f, Bounce: 2f, Friction: 100f));
+
+        var report = studio.Generate(0);
+        Assert.NotEqual("stalled", report.outcome);
+        Assert.True(studio.Evaluate(0).Complete);
+    }
+
+    /// <summary>The made song of strums of the second set of made songs, opened on the given draws and world.</summary>
+    private static GenerationStudio Strums(long seed, SliderWorld world)
+    {
+        var song = SongsCommand.Write(seed: 2).First(made => made.File == "strums-1.mid");
+        var import = new SongImport("strums-1") { Title = "strums-1", Leads = 1, Window = NoteWindow.Default };
+        var studio = new GenerationStudio(import.Convert(song.Bytes), seed);
+        studio.SetWorld(world);
+        return studio;
     }
 
     private static (LevelQuality Last, string Log) Generate(string song, float bounce, int balls, bool rescue) =>

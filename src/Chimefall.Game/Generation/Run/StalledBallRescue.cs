@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text;
 using Chimefall.Game.Generation.Health;
 using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.GeneratorWorld;
 
 namespace Chimefall.Game.Generation.Run;
 
@@ -12,7 +13,8 @@ namespace Chimefall.Game.Generation.Run;
 /// before the place, with those draws seeded anew and in turn without one of a few strategies, until a run reaches the end,
 /// from ever further back while the tries get no further. The first try ranks zig-zags first, as the first pass did, and is kept
 /// only if it leaves every flight from its start sound; the tries after go without them. A run that gets further than all before it is
-/// where the next try starts from, so that a level with several such places is freed one at a time, and when no try reaches the
+/// where the next try starts from, so that a level with several such places is freed one at a time (in a light and dull world so is
+/// a try from the run's start, whose ball stops early as the first pass's did), and when no try reaches the
 /// end the track that got furthest, or as far with fewest flights wrong, is laid again as it stood. What the ball passed before a
 /// try's first loop stays as it was, and a ball that reaches its end costs nothing more.
 /// </summary>
@@ -79,6 +81,7 @@ internal static class StalledBallRescue
 
         // The try made the loops from its start anew, so the first of the tries after lays the first pass's track again.
         TrackSnapshot? last = null;
+        var (furthest, furthestLost) = (kept, keptLost);
         for (var (tryNumber, atThisReach) = (1, 0); tryNumber <= MaxTries && !GenCancel; tryNumber++)
         {
             // A try that fell short of the best one has made the loops before its own stop anew: built on, it left the next try
@@ -111,17 +114,26 @@ internal static class StalledBallRescue
             // further starts the next one close behind its new place again.
             var now = Reached(bake);
             var lost = Lost(Scores(bake), now, first);
-            atThisReach = lost > keptLost + LoopsBack ? 0 : atThisReach + 1;
+            // A try from the run's start is a first pass with other draws, and in a light and dull world it stops early as the
+            // first pass did, in one of the hard places that the tries free one at a time. Measured against the best track, it was
+            // thrown away, and every try after it started from the run's start again: the made song of strums at gravity 2, bounce 2
+            // and friction 10.0, its ball slowed over a dozen loops to a stop after 59 bars that no try from up to 32 loops back got
+            // past, went on to lose all its tries so, each stopped after 2 to 23 bars. So there the tries go on from such a try, as
+            // they go on from the first pass, and the best track is still the one laid again when none reaches the end.
+            var anew = from == fromLoop && LightAndDull;
+            atThisReach = anew || lost > keptLost + LoopsBack ? 0 : atThisReach + 1;
             reached = Math.Max(reached, now);
             last = new TrackSnapshot(bake, fromLoop);
-            if (lost > keptLost || lost == keptLost && last.Beats(kept))
+            if (anew || lost > keptLost || lost == keptLost && last.Beats(kept))
                 (kept, keptLost) = (last, lost);
+            if (lost > furthestLost || lost == furthestLost && last.Beats(furthest))
+                (furthest, furthestLost) = (last, lost);
         }
 
         // The track that got furthest is the truest account of the failure, and the most of the level that the maker can keep. Later
         // tries from further back have made the loops before it anew, so it is laid again as it stood rather than tried again.
-        if (kept != last && kept.Restore())
-            account.Append($"  [laid again as the try that got furthest left it, to B{kept.Reached}]\n");
+        if (furthest != last && furthest.Restore())
+            account.Append($"  [laid again as the try that got furthest left it, to B{furthest.Reached}]\n");
         Finish(bake, first, started, account, $"  stopped before the end after B{reached}: no try reached it");
     }
 
