@@ -68,7 +68,7 @@ internal sealed partial class TiltSearch
             return false;
 
         var gap = bake.SpanOf(beat).Gap;
-        return gap >= RisingFlightMin ? gap < FillerGapMin : FlightAhead(beat + 1, depth - 1);
+        return gap >= AheadFlightMin ? gap < FillerGapMin : FlightAhead(beat + 1, depth - 1);
     }
 
     /// <summary>The ball at the next bar, as this trial left it, can still be taken through the flights after it healthily.</summary>
@@ -86,7 +86,7 @@ internal sealed partial class TiltSearch
     /// not only where it nearly stops: the bars before it decide how fast and which way the ball comes at its bar, and the ball's
     /// spin from the run's bounces turns it off where bounces alone would send it.
     /// </summary>
-    public static bool ShortFlightBacktrack(int gap) => Heaviest && gap >= RisingFlightMin && gap < FillerGapMin;
+    public static bool ShortFlightBacktrack(int gap) => Heaviest && gap >= AheadFlightMin && gap < FillerGapMin;
 
     /// <summary>
     /// The bar's tilt as it stands, where it still keeps its loop healthy: a backtrack that found the run healthy by a new tilt
@@ -145,7 +145,7 @@ internal sealed partial class TiltSearch
     private float AheadPeak(Vector2 arrival, int beat, int depth, float floor)
     {
         var gap = bake.SpanOf(beat).Gap;
-        if (gap >= RisingFlightMin)
+        if (gap >= AheadFlightMin)
             return LeastClearingPeak(arrival, Bounciness, Gravity, gap * Ticks.Duration, floor) ?? float.PositiveInfinity;
         if (depth == 0 || !bake.HasBeat(beat + 1))
             return float.PositiveInfinity;
@@ -172,7 +172,7 @@ internal sealed partial class TiltSearch
             return null;
 
         // A flight long enough to rise must clear its own bar, as the flight that it prepares must.
-        if (gap >= RisingFlightMin && FallsBack(exit, Gravity))
+        if (gap >= AheadFlightMin && FallsBack(exit, Gravity))
             return null;
 
         var landing = new Vector2(exit.X, exit.Y - Gravity * gap * Ticks.Duration);
