@@ -227,6 +227,38 @@ public class LoopTests
         rig.AssertBakeIsHonest();
     });
 
+    // A last note right at the level's end leaves no flight, which the health rule never passes: counted, it kept the rebuild for it
+    // drawing from every loop back for a count that could not fall to none. A loop before it that is unhealthy is still rebuilt for.
+    [Fact]
+    public void A_rebuild_for_a_last_note_that_leaves_no_flight_draws_only_for_the_loops_before_it() => Run([18, 18, 18, 18, 18], tail: -0.3f, script: async rig =>
+    {
+        rig.Bake.World.SetBarBounciness(0.9f);
+        await rig.Generate();
+        var (bake, last) = (rig.Bake, rig.Bake.BeatCount - 1);
+        Assert.True(bake.LeavesNoFlight(last) && bake.Unhealthy(last));
+        Assert.Equal(0, bake.UnhealthyIn(0, last - 1));
+
+        var (drawsBefore, path) = (Counters.Redraws, rig.Path);
+        var score = new EarlierRebuild(bake, last, DefaultMinGap, firstLoop: 0).Run([last]);
+
+        Assert.Equal(drawsBefore, Counters.Redraws);
+        Assert.Equal(bake.LoopScore(last), score);
+        Assert.Equal(path, rig.Path);
+
+        // A bar that the ball only grazes lets it fall on at full speed.
+        var spoilt = last - 1;
+        var approach = bake.ApproachTo(spoilt)!.velocity;
+        bake.ForceTilt(spoilt, BeatTransformAnchor.UpToTilt(-approach) + 1.5f * Scalar.Sign(approach.X));
+        bake.Rebake(bake.TickBeforeBar(spoilt), bake.TickOfBeat(last) + 2);
+        Assert.True(bake.Unhealthy(spoilt));
+
+        new EarlierRebuild(bake, last, DefaultMinGap, firstLoop: 0).Run([spoilt, last]);
+
+        Assert.True(Counters.Redraws > drawsBefore);
+        Assert.Equal(0, bake.UnhealthyIn(0, last - 1));
+        rig.AssertBakeIsHonest();
+    });
+
     [Fact]
     public void A_shape_that_cannot_be_built_leaves_no_filler_behind() => Run([15], async rig =>
     {
