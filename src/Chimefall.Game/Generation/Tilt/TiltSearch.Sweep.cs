@@ -1,4 +1,3 @@
-using Chimefall.Game.Generation.Health;
 using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Generation.GeneratorWorld;
 
