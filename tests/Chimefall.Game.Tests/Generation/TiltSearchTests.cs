@@ -61,7 +61,7 @@ public class TiltSearchTests
     // At gravity 9 a flight of 19 ticks stays under the peak speed only off a bar that sends the ball up and aside. In this
     // strummed song's rhythm, chords of three notes a tick or three apart, the ball came at that bar too slowly, or spun the wrong
     // way off the chord before it, in four of its flights.
-    private static readonly int[] Strums = [19, 3, 3, 6, 3, 3, 19, 3, 2, 19, 3, 3, 7, 2, 3, 19, 3, 3, 7, 2, 3, 19, 3, 3, 19, 3, 2, 19, 3, 3, 7, 2, 3,
+    internal static readonly int[] Strums = [19, 3, 3, 6, 3, 3, 19, 3, 2, 19, 3, 3, 7, 2, 3, 19, 3, 3, 7, 2, 3, 19, 3, 3, 19, 3, 2, 19, 3, 3, 7, 2, 3,
         7, 3, 3, 18, 3, 3, 19, 3, 3, 19, 3, 2, 19, 3, 3, 19, 3, 3, 18, 3, 3, 19, 3, 3, 19];
 
     // A strum sends the ball back and forth between two steep bars, so that its third note comes 0.1 to 0.15 m from the first

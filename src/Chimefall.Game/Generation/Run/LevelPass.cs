@@ -70,6 +70,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     private void Begin()
     {
         RescueWork.Restart();
+        TiltSearch.ForgetSweeps();
         bake.Clock.Pause(GameState.Paused);
         TrainingRecorder.BeginRun(Singleton<SceneController>.OrNull?.ActiveSceneDetails?.levelData?.id);
         if (!partialRun)

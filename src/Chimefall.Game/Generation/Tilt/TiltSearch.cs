@@ -51,6 +51,7 @@ internal sealed partial class TiltSearch
         {
             TryLeastSpeed();
             TryAhead();
+            TrySweep();
         }
 
         if (companions is not null && !narrow && Best.Succeeds(GoodEnough) && !Best.Accompanies)
