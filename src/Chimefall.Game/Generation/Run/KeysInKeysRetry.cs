@@ -37,8 +37,7 @@ internal static class KeysInKeysRetry
             var again = GenCancel || Progress.genStalled ? 0 : KeysApart.Apply(bake);
             var now = KeysApart.Standing.Of(bake, BallBake.All());
             var track = new TrackSnapshot(bake, fromLoop);
-            var better = !GenCancel && !Progress.genStalled && track.Reached >= kept.Track.Reached
-                && track.FlightsWrong <= kept.Track.FlightsWrong && now.Overlaps < standing.Overlaps && now.AsGoodAs(standing, first);
+            var better = !GenCancel && !Progress.genStalled && track.AsFarAs(kept.Track) && now.Overlaps < standing.Overlaps && now.AsGoodAs(standing, first);
             var line = $"  keys in a key from B{last + 1}: {standing.Overlaps} -> {now.Overlaps}, made again from B{from}";
             if (better)
             {
@@ -114,9 +113,7 @@ internal static class KeysInKeysRetry
                 BeatTransformAnchor.KeyBody[id] = pose;
             for (var beat = first; beat < bake.BeatCount; beat++)
                 bake.BarOf(beat)?.ShapeBody();
-            tally.Into(Progress);
-            Progress.genStart = started;
-            tally.Log?.Append(line).Append(", no better: laid again as it was\n");
+            tally.LaidBack(Progress, started, line);
             return true;
         }
     }

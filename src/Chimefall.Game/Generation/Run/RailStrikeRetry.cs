@@ -50,15 +50,11 @@ internal static class RailStrikeRetry
 
         var now = KeysApart.Standing.Of(bake, BallBake.All());
         var track = new TrackSnapshot(bake, fromLoop);
-        var better = !GenCancel && !Progress.genStalled && track.Reached >= kept.Reached && track.FlightsWrong <= kept.FlightsWrong
+        var better = !GenCancel && !Progress.genStalled && track.AsFarAs(kept)
             && now.Crossings < before.Crossings && now.AsGoodAs(before, first);
         var line = $"  rails through a bar from B{struck + 1}: {before.Crossings} -> {now.Crossings}, made again from B{from}";
         if (!better && !GenCancel && kept.Restore())
-        {
-            tally.Into(Progress);
-            Progress.genStart = started;
-            tally.Log?.Append(line).Append(", no better: laid again as it was\n");
-        }
+            tally.LaidBack(Progress, started, line);
         else if (better)
             Recount(bake, first, started, tally.Log?.Append(line).Append('\n'));
     }

@@ -11,4 +11,13 @@ internal readonly record struct RunTally(int Loop, int Total, int Accepted, int 
     public void Into(RunProgress progress) =>
         (progress.genLoop, progress.genTotal, progress.genAccepted, progress.genBestEffort, progress.genSum, progress.genLog) =
         (Loop, Total, Accepted, BestEffort, Sum, Log);
+
+    /// <summary>Gives the tally back to a track laid again as the pass left it, with what was tried told in its account.</summary>
+    /// <param name="started">When the run began, as the pass had it.</param>
+    public void LaidBack(RunProgress progress, double started, string line)
+    {
+        Into(progress);
+        progress.genStart = started;
+        Log?.Append(line).Append(", no better: laid again as it was\n");
+    }
 }

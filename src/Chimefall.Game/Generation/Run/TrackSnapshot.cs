@@ -45,6 +45,9 @@ internal sealed class TrackSnapshot
     /// <summary>Whether this track is a better one to leave than the other: the ball gets further, or as far with fewer flights wrong.</summary>
     public bool Beats(TrackSnapshot other) => Reached > other.Reached || Reached == other.Reached && FlightsWrong < other.FlightsWrong;
 
+    /// <summary>Whether the ball gets as far as on the other track, with no more flights wrong.</summary>
+    public bool AsFarAs(TrackSnapshot other) => Reached >= other.Reached && FlightsWrong <= other.FlightsWrong;
+
     private int FirstBeat => bake.HasBeat(fromLoop) ? fromLoop : 0;
 
     private int StartTick => bake.HasBeat(fromLoop) ? bake.TickOfBeat(fromLoop) : 0;
