@@ -21,7 +21,7 @@ internal static class RailStrikeRetry
 {
     /// <summary>
     /// Each try makes the track again from its place to the end, and draws anew from where the last left the sources of chance. The
-    /// bar is nearly always freed, but the loops made again around it and after it come out otherwise, and on five songs of six at
+    /// bar is nearly always freed, but the loops made again around it and after it come out otherwise: on each of six songs at
     /// gravity 8 and 9 with bounce 9 a first try lost a healthy loop elsewhere, or left another bar across a rail or in a key.
     /// </summary>
     private const int MaxTries = 3;
