@@ -38,8 +38,14 @@ public sealed partial class BallBake
 
     public bool Unhealthy(int loop) => LoopScore(loop) < HealthThresholds.AcceptHealth;
 
-    /// <summary>How many of the loops from the first to the last, both counted, are unhealthy as they now stand.</summary>
-    public int UnhealthyIn(int first, int last) => Enumerable.Range(first, Math.Max(0, last - first + 1)).Count(Unhealthy);
+    /// <summary>
+    /// How many of the loops from the first to the last, both counted, are unhealthy as they now stand. A last note right at the
+    /// level's end leaves no flight, which the health rule never passes and the run counts as full: counted, it kept each rebuild
+    /// that made the loops before the last one again for it trying every draw from every loop back for a count that could not fall
+    /// to none, a fifth of the time of a song whose loops all heal at gravity 9 and bounce 9.
+    /// </summary>
+    public int UnhealthyIn(int first, int last) =>
+        Enumerable.Range(first, Math.Max(0, last - first + 1)).Count(loop => !LeavesNoFlight(loop) && Unhealthy(loop));
 
     /// <summary>
     /// What the evaluator cannot see of a loop by itself. A wedged ball never reaches the next bar, so a short loop would pass

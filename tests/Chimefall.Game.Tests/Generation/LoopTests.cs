@@ -229,6 +229,7 @@ public class LoopTests
 
     // A last note right at the level's end leaves no flight, which the health rule never passes: counted, it kept the rebuild for it
     // drawing from every loop back for a count that could not fall to none. A loop before it that is unhealthy is still rebuilt for.
+    // The rebuild for a bar across a rail counts its loops as this one does.
     [Fact]
     public void A_rebuild_for_a_last_note_that_leaves_no_flight_draws_only_for_the_loops_before_it() => Run([18, 18, 18, 18, 18], tail: -0.3f, script: async rig =>
     {
@@ -236,7 +237,7 @@ public class LoopTests
         await rig.Generate();
         var (bake, last) = (rig.Bake, rig.Bake.BeatCount - 1);
         Assert.True(bake.LeavesNoFlight(last) && bake.Unhealthy(last));
-        Assert.Equal(0, bake.UnhealthyIn(0, last - 1));
+        Assert.Equal(0, bake.UnhealthyIn(0, last));
 
         var (drawsBefore, path) = (Counters.Redraws, rig.Path);
         var score = new EarlierRebuild(bake, last, DefaultMinGap, firstLoop: 0).Run([last]);

@@ -81,11 +81,6 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
             bake.StepWhile(() => !bake.IsComplete(bake.Clock.currentTime), LevelPass.MaxTopUpSteps);
     }
 
-    /// <summary>
-    /// How many loops from the first one to this one are unhealthy as they now stand. A last note right at the level's end leaves no
-    /// flight, which the health rule never passes and the run counts as full: counted, it kept the rebuild of every such last loop
-    /// trying each of its draws from each loop back for a count that could not fall to none, a fifth of the time of a song whose
-    /// loops all heal at gravity 9 and bounce 9.
-    /// </summary>
-    private int Unhealthy(int first) => bake.UnhealthyIn(first, bake.LeavesNoFlight(bi) ? bi - 1 : bi);
+    /// <summary>How many loops from the first one to this one are unhealthy as they now stand.</summary>
+    private int Unhealthy(int first) => bake.UnhealthyIn(first, bi);
 }

@@ -14,11 +14,18 @@ namespace Chimefall.Game.Generation.Run;
 /// acted on every bar that stood across a rail for a while, most of which later loops freed, and the tracks it changed lost more
 /// songs than it freed: 3 of 60 at gravity 9 and bounce 9. So it acts only on what the finished track leaves, and the track made
 /// again is kept only where fewer rails run through a bar, the ball gets as far and every loop that was healthy still is, with as
-/// many bars hit in time and no more keys in one another (<see cref="KeysApart.Standing"/>); otherwise the track is laid again as
-/// it stood. A level whose rails run through none of its bars is the same to the bit.
+/// many bars hit in time and no more keys in one another (<see cref="KeysApart.Standing"/>); otherwise it is made again, a few times
+/// at most, and laid again as it stood when no try is so. A level whose rails run through none of its bars is the same to the bit.
 /// </summary>
 internal static class RailStrikeRetry
 {
+    /// <summary>
+    /// Each try makes the track again from its place to the end, and draws anew from where the last left the sources of chance. The
+    /// bar is nearly always freed, but the loops made again around it and after it come out otherwise: on each of six songs at
+    /// gravity 8 and 9 with bounce 9 a first try lost a healthy loop elsewhere, or left another bar across a rail or in a key.
+    /// </summary>
+    private const int MaxTries = 3;
+
     /// <summary>The earliest beat whose bar a rail of its ball runs through that the ball entered before the beat, where a finished track is made again for it.</summary>
     public static int? Struck(BallBake bake) => Bounciest && Switches.RebuildRailStrikes && !GenCancel && !Progress.genStalled
         ? LevelCrossings.Of([bake]).Where(crossing => crossing.FillerTick < bake.TickOfBeat(crossing.Beat)).Select(crossing => (int?)crossing.Beat).Min()
@@ -35,28 +42,34 @@ internal static class RailStrikeRetry
         var kept = new TrackSnapshot(bake, fromLoop);
         var (started, tally) = (Progress.genStart, RunTally.Of(Progress));
         var from = Math.Max(first, struck - EarlierRebuild.MaxUpstream);
-        if (!ResetForRegen(from) || BallBake.Active("[Joint]")?.Ball != bake.Ball)
-            yield break;
-
-        RailStrikeRebuild.Armed = true;
-        try
+        var line = new StringBuilder();
+        for (var tries = 1; tries <= MaxTries && !GenCancel; tries++)
         {
-            yield return new LevelPass(bake, maxLoops, minGap, from).Run();
-        }
-        finally
-        {
-            RailStrikeRebuild.Armed = false;
+            if (!ResetForRegen(from) || BallBake.Active("[Joint]")?.Ball != bake.Ball)
+                yield break;
+
+            RailStrikeRebuild.Armed = true;
+            try
+            {
+                yield return new LevelPass(bake, maxLoops, minGap, from).Run();
+            }
+            finally
+            {
+                RailStrikeRebuild.Armed = false;
+            }
+
+            var now = KeysApart.Standing.Of(bake, BallBake.All());
+            line.Append($"{(tries == 1 ? $"  rails through a bar from B{struck + 1}: {before.Crossings} ->" : ",")} {now.Crossings}");
+            if (!GenCancel && !Progress.genStalled && new TrackSnapshot(bake, fromLoop).AsFarAs(kept)
+                && now.Crossings < before.Crossings && now.AsGoodAs(before, first))
+            {
+                Recount(bake, first, started, tally.Log?.Append(line).Append($", made again from B{from}\n"));
+                yield break;
+            }
         }
 
-        var now = KeysApart.Standing.Of(bake, BallBake.All());
-        var track = new TrackSnapshot(bake, fromLoop);
-        var better = !GenCancel && !Progress.genStalled && track.AsFarAs(kept)
-            && now.Crossings < before.Crossings && now.AsGoodAs(before, first);
-        var line = $"  rails through a bar from B{struck + 1}: {before.Crossings} -> {now.Crossings}, made again from B{from}";
-        if (!better && !GenCancel && kept.Restore())
-            tally.LaidBack(Progress, started, line);
-        else if (better)
-            Recount(bake, first, started, tally.Log?.Append(line).Append('\n'));
+        if (!GenCancel && kept.Restore())
+            tally.LaidBack(Progress, started, line.Append($", made again from B{from}").ToString());
     }
 
     /// <summary>The pass counted only its own loops, so the run's figures are taken afresh from the whole track.</summary>
