@@ -177,9 +177,7 @@ internal static partial class KeysApart
             // key that the ball came from.
             var length = MathF.Min(MathF.Ceiling(MathF.Round(MathF.Max(to - from, ShortestKey) / BeatTransformAnchor.KeyBodyStep, 2)) * BeatTransformAnchor.KeyBodyStep, WorldSizes.BarLength);
             var middle = BeatTransformAnchor.BodySteps(Math.Clamp((from + to) / 2f, -(WorldSizes.BarLength - length) / 2f, (WorldSizes.BarLength - length) / 2f));
-            var later = stretches.Index().Skip(key.Index + 1)
-                .Select(other => At(whole[other.Index], MathF.Max(other.Item.To - other.Item.From, 2f * WorldSizes.BarRounding), (other.Item.From + other.Item.To) / 2f))
-                .ToList();
+            var later = stretches.Index().Skip(key.Index + 1).Select(other => Held(whole[other.Index], other.Item)).ToList();
             if (length < WorldSizes.BarLength)
             {
                 middle = Place(whole[key.Index], (from, to), length, middle, part => blocked(part) || placed.Exists(part.Overlaps) || later.Exists(part.Overlaps))
@@ -192,6 +190,14 @@ internal static partial class KeysApart
             return (key.Item.Bar, length >= WorldSizes.BarLength ? (KeyBodyPose?)null : new KeyBodyPose(middle * sign, length), footprint);
         })];
     }
+
+    /// <summary>
+    /// What a key drawn over the stretch holds whatever its length: the key across its thickness from one end of the stretch to the
+    /// other, which a key that the ball only meets on its beat holds at that one place. Held so, as no longer than the stretch, the
+    /// keys before it found room where a key of the shortest length would have left them none: on the made song of strums at gravity
+    /// 8 with bounce 9, four keys in one another where two.
+    /// </summary>
+    private static BarFootprint Held(BarFootprint whole, (float From, float To) stretch) => At(whole, stretch.To - stretch.From, (stretch.From + stretch.To) / 2f);
 
     /// <summary>Whether the ball at the tick is on the key of the first beat's tick rather than on that of the second.</summary>
     private static bool Later(int first, int second, int tick) => first <= tick ? second > tick || first > second : second > tick && first < second;
