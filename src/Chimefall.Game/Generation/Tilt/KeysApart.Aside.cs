@@ -15,7 +15,11 @@ internal static partial class KeysApart
     /// <param name="length">In metres, of the drawn part.</param>
     /// <param name="middle">In metres along the key: where the drawn part stands best.</param>
     /// <param name="blocked">Whether a drawn part standing so runs into something.</param>
-    internal static float Aside(BarFootprint whole, (float From, float To) touched, float length, float middle, Func<BarFootprint, bool> blocked)
+    internal static float Aside(BarFootprint whole, (float From, float To) touched, float length, float middle, Func<BarFootprint, bool> blocked) =>
+        Place(whole, touched, length, middle, blocked) ?? middle;
+
+    /// <summary>As <see cref="Aside"/>, but null where every place that holds the stretch runs into something.</summary>
+    private static float? Place(BarFootprint whole, (float From, float To) touched, float length, float middle, Func<BarFootprint, bool> blocked)
     {
         if (!blocked(At(whole, length, middle)))
             return middle;
@@ -32,7 +36,7 @@ internal static partial class KeysApart
             }
         }
 
-        return middle;
+        return null;
     }
 
     /// <summary>The drawn part of the key, of this length in metres, standing this far along the key from its middle.</summary>

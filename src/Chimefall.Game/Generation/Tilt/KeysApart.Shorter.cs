@@ -26,8 +26,11 @@ internal static partial class KeysApart
     /// </summary>
     private const float ContactReach = WorldSizes.BallRadius + 0.0005f;
 
-    /// <summary>The keys of a grace note or a strum that stand in one another: more than this is no run of quick notes.</summary>
-    private const int MaxKeysShortened = 8;
+    /// <summary>
+    /// The keys of grace notes or strums that stand in one another in one set: at gravity 2 with dull bars the ball rolls on from one
+    /// strum's keys to the next one's, and three strums in a row made sets of nine to eleven. More than this is no run of quick notes.
+    /// </summary>
+    private const int MaxKeysShortened = 16;
 
     /// <summary>
     /// Where no move along their length frees them, draws the keys that stand in one another shorter, each over the stretch that
@@ -154,24 +157,47 @@ internal static partial class KeysApart
                 (low[on], high[on]) = (MathF.Min(low[on], along), MathF.Max(high[on], along));
         }
 
-        return [.. keys.Index().Select(key =>
+        var stretches = keys.Index().Select(key =>
         {
             // A key that the ball is never on is drawn shortest, where the ball meets it on its beat.
             var met = (BarFootprint.Facing(key.Item.Bar.Object.Position.XY, key.Item.Bar.upVector.XY).Centre - whole[key.Index].Centre).Dot(whole[key.Index].Along);
-            var (from, to) = low[key.Index] > high[key.Index]
-                ? (met, met)
-                : (MathF.Max(low[key.Index] - TouchMargin, -whole[key.Index].HalfLength), MathF.Min(high[key.Index] + TouchMargin, whole[key.Index].HalfLength));
+            return low[key.Index] > high[key.Index]
+                ? (From: met, To: met)
+                : (From: MathF.Max(low[key.Index] - TouchMargin, -whole[key.Index].HalfLength), To: MathF.Min(high[key.Index] + TouchMargin, whole[key.Index].HalfLength));
+        }).ToList();
+
+        // Drawn in turn, each clear of the set's keys drawn before it and of the stretches that the later ones must hold where it can
+        // be: in a strum the ball meets the third key by the first, and drawn round where the ball was, each stood in the other.
+        List<BarFootprint> placed = [];
+        return [.. keys.Index().Select(key =>
+        {
+            var (from, to) = stretches[key.Index];
 
             // In whole millimetres: rounded up to a step of 12.5 mm, a key drawn to its end reached back by up to the step into the
             // key that the ball came from.
             var length = MathF.Min(MathF.Ceiling(MathF.Round(MathF.Max(to - from, ShortestKey) / BeatTransformAnchor.KeyBodyStep, 2)) * BeatTransformAnchor.KeyBodyStep, WorldSizes.BarLength);
             var middle = BeatTransformAnchor.BodySteps(Math.Clamp((from + to) / 2f, -(WorldSizes.BarLength - length) / 2f, (WorldSizes.BarLength - length) / 2f));
-            middle = length >= WorldSizes.BarLength ? middle : Aside(whole[key.Index], (from, to), length, middle, blocked);
+            var later = stretches.Index().Skip(key.Index + 1).Select(other => Held(whole[other.Index], other.Item)).ToList();
+            if (length < WorldSizes.BarLength)
+            {
+                middle = Place(whole[key.Index], (from, to), length, middle, part => blocked(part) || placed.Exists(part.Overlaps) || later.Exists(part.Overlaps))
+                    ?? Aside(whole[key.Index], (from, to), length, middle, blocked);
+            }
+
             var footprint = At(whole[key.Index], length, middle);
+            placed.Add(footprint);
             var sign = key.Item.Bar.childTransform!.Forward.XY.Dot(whole[key.Index].Along) < 0f ? -1f : 1f;
             return (key.Item.Bar, length >= WorldSizes.BarLength ? (KeyBodyPose?)null : new KeyBodyPose(middle * sign, length), footprint);
         })];
     }
+
+    /// <summary>
+    /// What a key drawn over the stretch holds whatever its length: the key across its thickness from one end of the stretch to the
+    /// other, which a key that the ball only meets on its beat holds at that one place. Held so, as no longer than the stretch, the
+    /// keys before it found room where a key of the shortest length would have left them none: on the made song of strums at gravity
+    /// 8 with bounce 9, four keys in one another where two.
+    /// </summary>
+    private static BarFootprint Held(BarFootprint whole, (float From, float To) stretch) => At(whole, stretch.To - stretch.From, (stretch.From + stretch.To) / 2f);
 
     /// <summary>Whether the ball at the tick is on the key of the first beat's tick rather than on that of the second.</summary>
     private static bool Later(int first, int second, int tick) => first <= tick ? second > tick || first > second : second > tick && first < second;
