@@ -101,7 +101,7 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
             LaunchForFiller = Draw.ForFiller;
             try
             {
-                BarTiltGenerator.GenerateBestTiltAtCurrent(bake, fillerComing: want >= 1 && (loop.Gap >= minGap || Draw.ForFiller) || FilledShortFlight, redraw: Draw.TiltOffset, sweep: Draw.Swept);
+                BarTiltGenerator.GenerateBestTiltAtCurrent(bake, fillerComing: want >= 1 && (loop.Gap >= minGap || Draw.ForFiller) || FilledShortFlight, redraw: Draw.TiltOffset);
             }
             finally
             {

@@ -9,10 +9,9 @@ namespace Chimefall.Game.Generation.Loops;
 /// <param name="TiltOffset">In radians.</param>
 /// <param name="Shift">In ticks.</param>
 /// <param name="ForFiller">The bar is tilted to launch the ball for a filler, even in a gap that is short enough to fly alone.</param>
-/// <param name="Swept">The bar's tilt is swept for one that sends the ball off cleanly for its filler (<see cref="Tilt.TiltSearch.SweepsForFiller"/>).</param>
-internal readonly record struct Draw(float TiltOffset, int Shift, bool ForFiller = false, bool Swept = false)
+internal readonly record struct Draw(float TiltOffset, int Shift, bool ForFiller = false)
 {
-    public override string ToString() => $"tilt{TiltOffset * Scalar.Rad2Deg:+0;-0;0}deg shift+{Shift}f{(ForFiller ? " for a filler" : "")}{(Swept ? " swept" : "")}";
+    public override string ToString() => $"tilt{TiltOffset * Scalar.Rad2Deg:+0;-0;0}deg shift+{Shift}f{(ForFiller ? " for a filler" : "")}";
 }
 
 /// <summary>
@@ -57,8 +56,7 @@ internal sealed class Redraws(BallBake bake, int bi, int minGap)
 
     private IEnumerable<Draw> Draws => (Heavy && loop.Gap >= FillerGapMin && loop.Gap < minGap ? ForFiller.Concat(Ladder) : Ladder)
         .Concat(Heaviest && loop.Gap >= FillerGapMin ? Finer : [])
-        .Concat(ShortFlightFiller(loop.Gap) ? ForFiller : [])
-        .Concat(HeavyBouncy && loop.Gap >= FillerGapMin && loop.Gap < FillerGap2 ? [new Draw(0f, 0, ForFiller: loop.Gap < minGap, Swept: true)] : []);
+        .Concat(ShortFlightFiller(loop.Gap) ? ForFiller : []);
 
     /// <summary>Earlier loops that were healthy before this one was built, and must stay so.</summary>
     public IReadOnlyList<int> Earlier { get; init; } = [];

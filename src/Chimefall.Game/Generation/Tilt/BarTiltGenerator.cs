@@ -37,21 +37,20 @@ public static class BarTiltGenerator
     /// <param name="narrow">Only looks close to the tilt that the bar has.</param>
     /// <param name="fillerComing">Fillers will be laid in the loop, so the bar need only launch the ball well.</param>
     /// <param name="redraw">In radians: how far from the likeliest tilt the search starts, for another draw of a loop that failed.</param>
-    /// <param name="sweep">Sweeps every tilt facing the ball where none tried leaves it cleanly for the filler (<see cref="TiltSearch.SweepsForFiller"/>).</param>
-    public static bool GenerateBestTiltAtCurrent(BallBake bake, bool narrow = false, bool fillerComing = false, float redraw = 0f, bool sweep = false)
+    public static bool GenerateBestTiltAtCurrent(BallBake bake, bool narrow = false, bool fillerComing = false, float redraw = 0f)
     {
         Counters.PerfBarSearch++;
 
         // A stuck ball only cuts a trial's bake short, and the world editor's stepping stops there without an error. Anything
         // else that goes wrong is a fault, which ends the run and is reported.
         if (bake.HasBeat(bake.CurrentBeat))
-            return SearchBar(bake, bake.CurrentBeat, narrow, fillerComing, redraw, sweep).Score >= HealthThresholds.AcceptHealth;
+            return SearchBar(bake, bake.CurrentBeat, narrow, fillerComing, redraw).Score >= HealthThresholds.AcceptHealth;
 
         Log.Info("[BarTilt] need a loop with a start bar.");
         return false;
     }
 
-    public static Verdict SearchBar(BallBake bake, int bi, bool narrow = false, bool fillerComing = false, float redraw = 0f, bool sweep = false)
+    public static Verdict SearchBar(BallBake bake, int bi, bool narrow = false, bool fillerComing = false, float redraw = 0f)
     {
         if (bake.BarOf(bi) is not { } bar)
             return new Verdict(0f, "no bar anchor");
@@ -65,7 +64,7 @@ public static class BarTiltGenerator
             TrainingRecorder.BarSearchEntry(bi, seed);
 
         // The policy net would only give its own answer again.
-        var best = new TiltSearch(bake, loop, approach.velocity.XY, fillerComing) { SweepsForFiller = sweep }.Run(seed + redraw, narrow, policy: redraw == 0f);
+        var best = new TiltSearch(bake, loop, approach.velocity.XY, fillerComing).Run(seed + redraw, narrow, policy: redraw == 0f);
         if (best.Tilt == remembered)
             TiltMemory.MemSeedCommitted++;
 

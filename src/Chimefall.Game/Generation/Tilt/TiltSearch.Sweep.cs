@@ -9,9 +9,6 @@ namespace Chimefall.Game.Generation.Tilt;
 // the seed in steps of 7, the redraws shift the seed by up to 42, and every tilt that they try then fails alike, so the search
 // keeps the first, which strikes its bar twice. With the very way in that the level was left with, a sweep of every tilt facing
 // the ball found such a window on a waltz (54 degrees, where the seed was -54) and on a simutrans song (-42 and -66, seed 48).
-// A flight of 29 to 71 ticks that a rail is to carry fails alike where the ball comes to its bar slowly, at 0.3 to 1 m/s: every
-// tilt that the ladders try drops it back onto its bar, before or after the rail has caught it, and the rail is then judged to
-// have done that. A redraw there sweeps for a tilt that sends the ball off to meet nothing before its next beat.
 internal sealed partial class TiltSearch
 {
     // In radians: the sweep's step, finer than the narrowest window found, and how far from facing the ball head on it goes.
@@ -29,32 +26,22 @@ internal sealed partial class TiltSearch
     /// <summary>Where nothing tried so far keeps a flight too short for a filler healthy, at gravity 8 and 9 with bounce 9.</summary>
     private bool SweepWanted => HeavyBouncy && !fillerComing && loop.Gap < FillerGapMin && !BestIsHealthy;
 
-    /// <summary>Where a redraw asks for it and no tilt tried sends the ball off cleanly for the filler that is to carry it.</summary>
-    private bool FilledSweepWanted => SweepsForFiller && HeavyBouncy && fillerComing && !LeavesForFiller(Best);
-
     /// <summary>Forgets the ways in swept, so that each pass over the loops comes out as it would alone.</summary>
     public static void ForgetSweeps() => Swept.Value.Clear();
 
     /// <summary>Every tilt facing the ball, one degree apart and nearest the best first, until one succeeds; once for each way in.</summary>
     private void TrySweep()
     {
-        var filled = FilledSweepWanted;
-        if (!SweepWanted && !filled || bake.ApproachTo(loop.Index) is not { } approach)
+        if (!SweepWanted || bake.ApproachTo(loop.Index) is not { } approach)
             return;
 
-        var way = new SweptWay(loop.Index, approach.position, approach.velocity, filled);
+        var way = new SweptWay(loop.Index, approach.position, approach.velocity);
         if (Swept.Value.Contains(way))
             return;
 
-        var from = Best.Tilt;
-        var found = filled ? SweepOffsets(from).Any(offset => Untried(from + offset) && LeavesForFiller(Tried(from + offset)))
-            : TryAroundUntried(from, SweepOffsets(from)) || BestIsHealthy;
-        if (!found)
+        if (!TryAroundUntried(Best.Tilt, SweepOffsets(Best.Tilt)) && !BestIsHealthy)
             Swept.Value.Add(way);
     }
-
-    /// <summary>The bar sends the ball off to meet nothing before the next beat, still moving, as a filler can take it on.</summary>
-    private static bool LeavesForFiller(TiltTrial trial) => trial is { Clear: true, ClearOfRun: true, Bounces: true, Faces: true, Clean: true, Moving: true };
 
     /// <summary>From the tilt, ever further out to either side in turn, over the tilts that face the ball.</summary>
     private IEnumerable<float> SweepOffsets(float from)
@@ -71,5 +58,5 @@ internal sealed partial class TiltSearch
         }
     }
 
-    private readonly record struct SweptWay(int Loop, Vector3 Position, Vector3 Velocity, bool Filled);
+    private readonly record struct SweptWay(int Loop, Vector3 Position, Vector3 Velocity);
 }

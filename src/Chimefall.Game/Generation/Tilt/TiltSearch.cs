@@ -30,9 +30,6 @@ internal sealed partial class TiltSearch
         companions = fillerComing ? null : Companions.Of(bake)?.KeepingSideAt(bake.StateAt(loop.BarTick), loop.BarTick);
     }
 
-    /// <summary>A redraw of a loop that a filler is to carry asks for every tilt facing the ball, where none tried sends it off cleanly.</summary>
-    public bool SweepsForFiller { get; init; }
-
     private float GoodEnough => fillerComing ? HealthThresholds.AcceptHealth : HealthThresholds.GoodEnough;
 
     /// <summary>The first of the highest rank; where the flights ahead call for it, of those that succeed and prepare them, if any do.</summary>
@@ -150,16 +147,8 @@ internal sealed partial class TiltSearch
     private bool TryAround(float tilt, IEnumerable<float> offsets) => offsets.Any(offset => Try(tilt + offset));
 
     /// <summary>As <see cref="TryAround"/>, passing over the tilts already tried.</summary>
-    private bool TryAroundUntried(float tilt, IEnumerable<float> offsets) => offsets.Any(offset => Untried(tilt + offset) && Try(tilt + offset));
-
-    private bool Untried(float tilt) => !trials.Exists(trial => MathF.Abs(trial.Tilt - tilt) < SameTilt);
-
-    /// <summary>Tries the tilt and gives what it did.</summary>
-    private TiltTrial Tried(float tilt)
-    {
-        Try(tilt);
-        return trials[^1];
-    }
+    private bool TryAroundUntried(float tilt, IEnumerable<float> offsets) =>
+        offsets.Any(offset => !trials.Exists(trial => MathF.Abs(trial.Tilt - (tilt + offset)) < SameTilt) && Try(tilt + offset));
 
     private bool Try(float tilt)
     {
