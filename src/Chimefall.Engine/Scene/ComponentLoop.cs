@@ -36,6 +36,19 @@ internal sealed class ComponentLoop
             stepping[i].Frame();
     }
 
+    /// <summary>
+    /// Lets go of destroyed components now rather than at the next start and frame steps, which would skip them. Only those:
+    /// the order in which the others step stays as it was.
+    /// </summary>
+    public void ForgetDestroyed()
+    {
+        stepping.RemoveAll(static component => !component.IsAlive);
+        var waiting = waitingToStart.Where(component => component.IsAlive).ToArray();
+        waitingToStart.Clear();
+        foreach (var component in waiting)
+            waitingToStart.Enqueue(component);
+    }
+
     public void LateFrame()
     {
         for (var i = 0; i < stepping.Count; i++)
