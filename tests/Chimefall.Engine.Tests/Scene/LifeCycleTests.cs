@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Chimefall.Engine.Tests.Scene;
 
 public sealed class LifeCycleTests : IDisposable
@@ -42,6 +44,27 @@ public sealed class LifeCycleTests : IDisposable
         Assert.Equal("b frame, b disable, b destroy", Taken());
         Assert.False(child.IsAlive);
         Assert.Empty(parent.Children);
+    }
+
+    [Fact]
+    public void WhatIsBuriedWithinTheFrameIsLetGoAndTheRestGoesOn()
+    {
+        var parent = Stage.Instantiate(new SceneObject("a"));
+        var dropped = MadeAndDestroyed(parent, "b");
+        Stage.Instantiate(Probed("c"), parent);
+        Taken();
+
+        stage.BuryDoomed();
+        Assert.Equal("b disable, b destroy", Taken());
+        Assert.Equal(["c"], parent.Children.Select(child => child.Name));
+
+        // Neither the parent nor the frame's lists may still hold it.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(dropped.IsAlive);
+
+        stage.Frame(0.1f);
+        Assert.Equal("c start, c frame", Taken());
     }
 
     [Fact]
@@ -123,6 +146,14 @@ public sealed class LifeCycleTests : IDisposable
 
         Assert.Same(first, pool.Take());
         Assert.NotSame(first, pool.Take());
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference MadeAndDestroyed(SceneObject parent, string name)
+    {
+        var made = Stage.Instantiate(Probed(name), parent);
+        made.Destroy();
+        return new WeakReference(made);
     }
 
     private SceneObject Probed(string name) => new SceneObject(name).With(new Probe(steps));
