@@ -68,6 +68,17 @@ public sealed class LifeCycleTests : IDisposable
     }
 
     [Fact]
+    public void BuryingFromAFrameStepLeavesNoLaterComponentWithoutItsStep()
+    {
+        var doomed = Stage.Instantiate(Probed("d"));
+        Stage.Instantiate(new SceneObject("x").With(new Burying(doomed)));
+        Stage.Instantiate(Probed("c"));
+
+        stage.Frame(0.1f);
+        Assert.Equal("d create, d enable, c create, c enable, d start, c start, d frame, d disable, d destroy, c frame", Taken());
+    }
+
+    [Fact]
     public void ASceneChangeSparesOnlySurvivors()
     {
         var survivor = Stage.Instantiate(new SceneObject { SurvivesSceneChange = true });
@@ -173,6 +184,15 @@ public sealed class LifeCycleTests : IDisposable
         protected override void OnFrame() => steps.Add($"{Name} frame");
         protected override void OnDisable() => steps.Add($"{Name} disable");
         protected override void OnDestroy() => steps.Add($"{Name} destroy");
+    }
+
+    private sealed class Burying(SceneObject doomed) : Component
+    {
+        protected override void OnFrame()
+        {
+            doomed.Destroy();
+            Stage.Current.BuryDoomed();
+        }
     }
 
     private sealed class Failing : Component
