@@ -10,6 +10,7 @@ internal sealed class ComponentLoop
 
     private readonly Queue<Component> waitingToStart = [];
     private readonly List<Component> stepping = [];
+    private bool isStepping;
 
     public void Add(Component component, bool needsStart)
     {
@@ -32,14 +33,38 @@ internal sealed class ComponentLoop
     public void Frame()
     {
         stepping.RemoveAll(static component => !(component.IsListed = component.IsRunning));
-        for (var i = 0; i < stepping.Count; i++)
-            stepping[i].Frame();
+        Step(static component => component.Frame());
     }
 
-    public void LateFrame()
+    /// <summary>
+    /// Lets go of destroyed components now rather than at the next start and frame steps, which would skip them. Only those:
+    /// the order in which the others step stays as it was. Called from a frame step, it leaves that list to the next frame, so
+    /// that no component after the caller misses its step.
+    /// </summary>
+    public void ForgetDestroyed()
     {
-        for (var i = 0; i < stepping.Count; i++)
-            stepping[i].LateFrame();
+        if (!isStepping)
+            stepping.RemoveAll(static component => !component.IsAlive);
+        var waiting = waitingToStart.Where(component => component.IsAlive).ToArray();
+        waitingToStart.Clear();
+        foreach (var component in waiting)
+            waitingToStart.Enqueue(component);
+    }
+
+    public void LateFrame() => Step(static component => component.LateFrame());
+
+    private void Step(Action<Component> step)
+    {
+        isStepping = true;
+        try
+        {
+            for (var i = 0; i < stepping.Count; i++)
+                step(stepping[i]);
+        }
+        finally
+        {
+            isStepping = false;
+        }
     }
 
     private static bool HasFrameStep(Type type) => Overrides(type, "OnFrame") || Overrides(type, "OnLateFrame");

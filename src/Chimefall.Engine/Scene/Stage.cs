@@ -101,6 +101,17 @@ public sealed partial class Stage : IDisposable
         Log.Failures(UiRoot.EndFrame);
     }
 
+    /// <summary>
+    /// Destroys now what waits for the frame's end, as that end would. For work that holds the main loop for seconds at a time and
+    /// discards objects by the thousand as it goes: until the frame ends, each of them is still held by its parent and by the
+    /// frame's lists.
+    /// </summary>
+    public void BuryDoomed()
+    {
+        Graveyard.Empty();
+        Components.ForgetDestroyed();
+    }
+
     public void Dispose()
     {
         if (current != this)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Chimefall.Engine.Tests.Scene;
 
 public sealed class LifeCycleTests : IDisposable
@@ -42,6 +44,38 @@ public sealed class LifeCycleTests : IDisposable
         Assert.Equal("b frame, b disable, b destroy", Taken());
         Assert.False(child.IsAlive);
         Assert.Empty(parent.Children);
+    }
+
+    [Fact]
+    public void WhatIsBuriedWithinTheFrameIsLetGoAndTheRestGoesOn()
+    {
+        var parent = Stage.Instantiate(new SceneObject("a"));
+        var dropped = MadeAndDestroyed(parent, "b");
+        Stage.Instantiate(Probed("c"), parent);
+        Taken();
+
+        stage.BuryDoomed();
+        Assert.Equal("b disable, b destroy", Taken());
+        Assert.Equal(["c"], parent.Children.Select(child => child.Name));
+
+        // Neither the parent nor the frame's lists may still hold it.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(dropped.IsAlive);
+
+        stage.Frame(0.1f);
+        Assert.Equal("c start, c frame", Taken());
+    }
+
+    [Fact]
+    public void BuryingFromAFrameStepLeavesNoLaterComponentWithoutItsStep()
+    {
+        var doomed = Stage.Instantiate(Probed("d"));
+        Stage.Instantiate(new SceneObject("x").With(new Burying(doomed)));
+        Stage.Instantiate(Probed("c"));
+
+        stage.Frame(0.1f);
+        Assert.Equal("d create, d enable, c create, c enable, d start, c start, d frame, d disable, d destroy, c frame", Taken());
     }
 
     [Fact]
@@ -125,6 +159,14 @@ public sealed class LifeCycleTests : IDisposable
         Assert.NotSame(first, pool.Take());
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference MadeAndDestroyed(SceneObject parent, string name)
+    {
+        var made = Stage.Instantiate(Probed(name), parent);
+        made.Destroy();
+        return new WeakReference(made);
+    }
+
     private SceneObject Probed(string name) => new SceneObject(name).With(new Probe(steps));
 
     private string Taken()
@@ -142,6 +184,15 @@ public sealed class LifeCycleTests : IDisposable
         protected override void OnFrame() => steps.Add($"{Name} frame");
         protected override void OnDisable() => steps.Add($"{Name} disable");
         protected override void OnDestroy() => steps.Add($"{Name} destroy");
+    }
+
+    private sealed class Burying(SceneObject doomed) : Component
+    {
+        protected override void OnFrame()
+        {
+            doomed.Destroy();
+            Stage.Current.BuryDoomed();
+        }
     }
 
     private sealed class Failing : Component

@@ -10,6 +10,33 @@ namespace Chimefall.Game.Tests.Generation;
 
 public class RunTests
 {
+    // A rescue may hold the main loop for a minute, making its loops again by the hundred; what their passes drop would otherwise
+    // be kept until the frame ends. The run is stepped here without a frame.
+    [Fact]
+    public void A_loop_pass_lets_go_of_the_fillers_that_the_passes_before_it_dropped() => Run(Mixed, rig =>
+    {
+        var fillers = rig.Bake.Ball.fillerParent;
+        List<SceneObject> dropped = [];
+        var (seen, stillHeld, phase) = (0, 0, "");
+
+        // The searches tick within a pass too, under the loop's phase.
+        OnGenProgress += (_, _, now, _, _, _) =>
+        {
+            if (!now.StartsWith('B') || now == phase)
+                return;
+            phase = now;
+            stillHeld += dropped.Count(fillers.Children.Contains);
+            dropped = [.. fillers.Children.Where(filler => filler.IsDoomed)];
+            seen += dropped.Count;
+        };
+
+        Routine.RunToEnd(RegenerateLevelRoutine(DefaultMaxLoops, DefaultMinGap, WholeLevel, _ => { }));
+
+        Assert.True(seen > 0);
+        Assert.Equal(0, stillHeld);
+        return Task.CompletedTask;
+    });
+
     [Fact]
     public void A_run_builds_a_whole_level_that_bakes_the_same_when_reopened() => Run(Mixed, async rig =>
     {

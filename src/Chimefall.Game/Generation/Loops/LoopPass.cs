@@ -70,6 +70,10 @@ internal sealed partial class LoopPass(BallBake bake, int bi, int minGap)
     public IEnumerator ProcessAndFixLoopCore()
     {
         Counters.PerfProcessLoop++;
+
+        // A rescue can hold the main loop for a minute, making its loops again by the hundred, and every filler that a pass tries
+        // and drops would otherwise be kept until the frame ends: 700 MB at gravity 9 and bounce 9.
+        Stage.Current.BuryDoomed();
         want = FillerCountForGap(loop.Gap);
         barOnly = FlyWithBarAlone();
         Best = barOnly.Score;
