@@ -28,4 +28,19 @@ public class KeysInKeysTests
         Assert.Empty(LevelCrossings.InLevel());
         Assert.True(level.Healthy == level.Loops.Count, string.Join("; ", level.Loops.Where(loop => !loop.healthy).Select(loop => loop.failReason)));
     }
+
+    // The made song of strums of seed 2 on the default world: fourteen of the moves tried on its keys stopped the ball, and each
+    // opened a message over the editor, one on another, until the screen behind them was black.
+    [Fact]
+    public void A_move_tried_on_a_key_tells_the_maker_of_no_stuck_ball()
+    {
+        var midi = SongsCommand.Write(seed: 2).First(made => made.File == "strums-1.mid").Bytes;
+        var import = new SongImport("strums-1") { Title = "strums-1", Leads = 1, Window = NoteWindow.Default };
+        using var studio = new GenerationStudio(import.Convert(midi), seed: 1);
+
+        studio.Generate(0);
+
+        Assert.Empty(Stage.FindAll<DialogController>());
+        Assert.True(studio.Evaluate(0).Complete);
+    }
 }

@@ -31,6 +31,8 @@ internal static partial class KeysApart
     {
         var tick = bake.CurrentTick;
         using var alone = new OneBallAtATime(bake.Ball);
+        // A move tried may stop the ball; it is then laid back, and the maker must not be told of a ball stuck in a trial.
+        using var quiet = new StuckDialogSuppression();
         try
         {
             return MoveKeys(bake, drawOnly);
