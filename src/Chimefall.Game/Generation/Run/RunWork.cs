@@ -18,7 +18,11 @@ namespace Chimefall.Game.Generation.Run;
 /// </summary>
 public sealed class RunWork
 {
-    /// <summary>In the balls' tests against the colliders near them, for each tick of the stretch of the level that a run makes.</summary>
+    /// <summary>
+    /// In the balls' tests against the colliders near them, for each tick of the stretch of the level that a run makes: 1.2 times
+    /// what the slowest song that finishes needs at gravity 8 and 9 with bounce 9, set 2's made song of strums at gravity 8 on seed 2
+    /// (149,000 a tick, 270 s of processor time), so that no such song comes out otherwise.
+    /// </summary>
     public const long TestsPerTick = 180_000;
 
     private static readonly StageLocal<RunWork> Shared = new(() => new RunWork());
