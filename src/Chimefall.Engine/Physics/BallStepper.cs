@@ -22,6 +22,9 @@ internal sealed partial class BallStepper(ColliderGrid scenery)
     private float radius;
     private bool freezeZ;
 
+    /// <summary>The colliders near the ball that its steps have tested so far.</summary>
+    public long ContactTests { get; private set; }
+
     public void Step(RigidBody body, Vector3 gravity, float seconds)
     {
         var rotation = body.Rotation;
@@ -70,6 +73,7 @@ internal sealed partial class BallStepper(ColliderGrid scenery)
         contactCount = 0;
         var range = radius + PhysicsWorld.ContactOffset;
         scenery.Find(Bounds.Around(position, new Vector3(range)), nearby);
+        ContactTests += nearby.Count;
         var owner = body.Collider.Owner;
         foreach (var collider in nearby)
         {

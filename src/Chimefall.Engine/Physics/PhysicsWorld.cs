@@ -47,6 +47,9 @@ public sealed partial class PhysicsWorld
     /// <summary>How many steps have begun.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>How many times so far a ball was tested against a collider near it: the work of its steps, however crowded.</summary>
+    public long ContactTests => stepper.ContactTests;
+
     internal ColliderGrid Scenery { get; } = new();
 
     /// <summary>Moves every ball that is not kinematic on by that many seconds.</summary>

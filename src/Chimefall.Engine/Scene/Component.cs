@@ -44,6 +44,9 @@ public abstract class Component
     /// <summary>Whether the frame loop's list holds this component, which it may for a frame after it stopped running.</summary>
     internal bool IsListed { get; set; }
 
+    /// <summary>Whether the frame loop's queue of components waiting for their start step holds this one.</summary>
+    internal bool IsWaiting { get; set; }
+
     /// <summary>Takes the component off its object at the end of the frame.</summary>
     public void Remove()
     {

@@ -14,8 +14,15 @@ internal sealed class ComponentLoop
 
     public void Add(Component component, bool needsStart)
     {
-        if (needsStart)
+        // A bar's collider and drawing are switched on at each bake step to its beat and off again at each rewind, thousands of
+        // times in a rescue that holds the main loop, and each time it is switched on before its first start step it asks for one:
+        // queued each time, the key, body and halo of a made song of strums' bars stood in the queue up to 2,200 times each, copied
+        // at every loop pass. It starts at its first entry, and the later ones were skipped, so one is enough.
+        if (needsStart && !component.IsWaiting)
+        {
+            component.IsWaiting = true;
             waitingToStart.Enqueue(component);
+        }
 
         if (!component.IsListed && StepsEveryFrame.GetOrAdd(component.GetType(), HasFrameStep))
         {
@@ -24,10 +31,16 @@ internal sealed class ComponentLoop
         }
     }
 
+    /// <summary>How many components wait for their start step.</summary>
+    internal int WaitingToStart => waitingToStart.Count;
+
     public void Start()
     {
         while (waitingToStart.TryDequeue(out var component))
+        {
+            component.IsWaiting = false;
             component.Start();
+        }
     }
 
     public void Frame()
@@ -45,7 +58,10 @@ internal sealed class ComponentLoop
     {
         if (!isStepping)
             stepping.RemoveAll(static component => !component.IsAlive);
-        var waiting = waitingToStart.Where(component => component.IsAlive).ToArray();
+        if (waitingToStart.All(static component => component.IsAlive))
+            return;
+
+        var waiting = waitingToStart.Where(static component => component.IsAlive).ToArray();
         waitingToStart.Clear();
         foreach (var component in waiting)
             waitingToStart.Enqueue(component);

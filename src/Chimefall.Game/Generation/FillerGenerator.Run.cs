@@ -78,6 +78,19 @@ public static partial class FillerGenerator
         if (BallBake.Active("[Joint]") is not { } bake)
             yield break;
 
+        RunWork.Begin(bake, fromLoop);
+        try
+        {
+            yield return MakeTracks(bake, maxLoops, minGap, fromLoop);
+        }
+        finally
+        {
+            RunWork.End();
+        }
+    }
+
+    private static IEnumerator MakeTracks(BallBake bake, int maxLoops, int minGap, int fromLoop)
+    {
         RunInApart.Begin();
         yield return MakeTrack(bake, maxLoops, minGap, fromLoop);
         if (RunInApart.Wanted(bake))

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using Chimefall.Engine.Assets;
 using Chimefall.Engine.Storage;
+using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Run;
 using Chimefall.Game.Generation.Tools;
 using Chimefall.Game.LevelEditor.Import;
@@ -91,19 +92,23 @@ public static class GenerateCommand
             // The processor's time beside the clock's: on a loaded machine the clock counts the waits for a core as well, and the
             // generator runs on one thread, so its processor time is what the song costs whatever else is running.
             var (watch, processor) = (Stopwatch.StartNew(), Process.GetCurrentProcess().TotalProcessorTime);
+            var (passes, tests) = (FillerGenerator.Counters.PerfProcessLoop, GenerationStudio.ContactTests);
             var report = studio.Generate(ball);
-            return (report, time: (watch.Elapsed.TotalSeconds, (Process.GetCurrentProcess().TotalProcessorTime - processor).TotalSeconds));
+            return (report, time: (watch.Elapsed.TotalSeconds, (Process.GetCurrentProcess().TotalProcessorTime - processor).TotalSeconds),
+                work: (FillerGenerator.Counters.PerfProcessLoop - passes, GenerationStudio.ContactTests - tests));
         }).ToList();
 
         studio.Save(folder);
         var (inView, apart) = (Math.Round(studio.ShareInView(), 4), studio.Apart());
-        foreach (var (ball, (report, time)) in runs.Index())
-            Print(song, ball, studio, report, time, (inView, apart));
+        foreach (var (ball, (report, time, work)) in runs.Index())
+            Print(song, ball, studio, report, (time, work), (inView, apart));
     }
 
-    private static void Print(string song, int ball, GenerationStudio studio, GenRunReport report, (double clock, double processor) seconds,
-        (double, BallsApart.Counts) together)
+    /// <param name="spent">The clock's and the processor's seconds, and the generator's work: its loop passes and the balls' tests against colliders.</param>
+    private static void Print(string song, int ball, GenerationStudio studio, GenRunReport report,
+        ((double clock, double processor) seconds, (int passes, long tests) work) spent, (double, BallsApart.Counts) together)
     {
+        var (seconds, (passes, tests)) = spent;
         var (inView, apart) = together;
         var quality = studio.Evaluate(ball);
         JsonLines.Print(new
@@ -124,6 +129,8 @@ public static class GenerateCommand
             levelSeconds = Math.Round(studio.Bake.Clock.PlayableDuration, 2),
             seconds = Math.Round(seconds.clock, 2),
             cpuSeconds = Math.Round(seconds.processor, 2),
+            passes,
+            contactTests = tests,
             inView,
             crossings = studio.Crossings(ball),
             barOverlaps = studio.BarOverlaps(ball),

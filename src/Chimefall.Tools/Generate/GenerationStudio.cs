@@ -1,3 +1,4 @@
+using Chimefall.Engine.Physics;
 using Chimefall.Engine.Storage;
 using Chimefall.Game;
 using Chimefall.Game.Generation;
@@ -32,6 +33,9 @@ public sealed class GenerationStudio : IDisposable
     public Stage Stage { get; }
 
     public BallBake Bake => BallBake.Active()!;
+
+    /// <summary>The balls' tests against the colliders near them so far, in play and in every bake.</summary>
+    public static long ContactTests => PhysicsWorld.Main.ContactTests;
 
     public int Balls => WorldEditorRefs.I.playerEditorControllers.Length;
 

@@ -78,6 +78,22 @@ public sealed class LifeCycleTests : IDisposable
         Assert.Equal("d create, d enable, c create, c enable, d start, c start, d frame, d disable, d destroy, c frame", Taken());
     }
 
+    // A bake switches a bar on at each step to its beat and off at each rewind, thousands of times while it holds the main loop.
+    // Each time asked for a start step; queued once, it starts where it was first switched on.
+    [Fact]
+    public void AComponentSwitchedOnAgainBeforeItsStartWaitsForItOnceInItsFirstPlace()
+    {
+        var (a, b) = (Stage.Instantiate(Probed("a")), Stage.Instantiate(Probed("b")));
+        for (var i = 0; i < 3; i++)
+            (a.Active, b.Active, a.Active, b.Active) = (false, false, true, true);
+        Taken();
+
+        Assert.Equal(2, stage.Components.WaitingToStart);
+        stage.Frame(0.1f);
+        Assert.Equal("a start, b start, a frame, b frame", Taken());
+        Assert.Equal(0, stage.Components.WaitingToStart);
+    }
+
     [Fact]
     public void ASceneChangeSparesOnlySurvivors()
     {

@@ -40,6 +40,30 @@ public class HeavyBouncyTests
         return Task.CompletedTask;
     });
 
+    // A run's purse is counted in the balls' tests against colliders, over all its passes and tries. Once it is spent the rescue of a
+    // frozen ball ends too, which alone kept set 2's made song of strums crawling past 30 minutes, and yet each loop gets its pass,
+    // so the track still reaches the level's end. Off the heavy and bouncy worlds nothing is bounded.
+    [Theory]
+    [InlineData(0.9f, true)]
+    [InlineData(0.6f, false)]
+    public void A_run_that_has_spent_its_purse_rescues_no_more_yet_lays_every_loop(float bounciness, bool bounded) => Run([19, 30, 19, 45], async rig =>
+    {
+        WorldGravity.Value = new Vector3(0f, -9f, 0f);
+        rig.Bake.World.SetBarBounciness(bounciness);
+        var rescue = RescueWork.Current;
+        Switches.RunTestsPerTick = 0;
+        RunWork.Begin(rig.Bake, WholeLevel);
+        using (rescue.Begin(frozen: true))
+            Assert.Equal(bounded, rescue.Exhausted);
+        RunWork.End();
+        using (rescue.Begin(frozen: true))
+            Assert.False(rescue.Exhausted);
+
+        await rig.Generate();
+        Assert.True(LevelQuality.Of(rig.Bake).Complete);
+        Assert.False(RunWork.Current.Spent);
+    });
+
     // A pass that makes a stalled ball again frees the rescues of the loops up to a little past where the ball stalled, which are
     // what may free it; past them the pass lays new loops, bounded as at first. Unbounded there too, a made song of strums crawled
     // through loop after loop that nothing healed and did not finish in 20 minutes.

@@ -16,7 +16,7 @@ internal static class CagedBallRerun
     private const int Margin = BacktrackDeepRescue;
 
     public static bool Wanted(BallBake bake) =>
-        Switches.RerunCagedBall && !GenCancel && Progress.StuckAfter is not null && bake.OtherBalls().Any();
+        Switches.RerunCagedBall && !GenCancel && Progress.StuckAfter is not null && bake.OtherBalls().Any() && !RunWork.Current.Spent;
 
     public static IEnumerator Run(int maxLoops, int minGap, int fromLoop)
     {

@@ -28,7 +28,7 @@ internal static class KeysInKeysRetry
         var apart = KeysApart.Apply(bake);
         var first = bake.HasBeat(fromLoop) ? fromLoop : 0;
         var before = Wanted(bake) ? Left(bake, first) : [];
-        for (var (tries, below) = (0, int.MaxValue); tries < MaxTries && !GenCancel && LastBefore(before, below) is { } last; tries++)
+        for (var (tries, below) = (0, int.MaxValue); tries < MaxTries && !GenCancel && !RunWork.Current.Spent && LastBefore(before, below) is { } last; tries++)
         {
             var from = Math.Max(first, last - EarlierRebuild.MaxUpstream);
             var standing = KeysApart.Standing.Of(bake, BallBake.All());

@@ -150,7 +150,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
         var below = TiltSearch.ShortFlightBacktrack(bake.SpanOf(bi).Gap) ? HealthThresholds.AcceptHealth : BacktrackBelow;
         while (score < below && backtracks < MaxBacktrack && bi - backtracks > FirstLoop && !RescueWork.Current.Exhausted)
             score = Backtrack.LookAheadBacktrack(bake, bi - ++backtracks, bi, minGap);
-        while (backtracks < BacktrackDeepRescue && bi - backtracks > FirstLoop && bake.FrozenAcross(bi))
+        while (backtracks < BacktrackDeepRescue && bi - backtracks > FirstLoop && bake.FrozenAcross(bi) && !RunWork.Current.Spent)
             score = Backtrack.LookAheadBacktrack(bake, bi - ++backtracks, bi, minGap);
 
         if (backtracks > 0 && Switches.PostBacktrackReGate && LoopRepair.DropParasiteFillers(bake, bake.SpanOf(bi)) > 0)

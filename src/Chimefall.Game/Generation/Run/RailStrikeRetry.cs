@@ -27,7 +27,7 @@ internal static class RailStrikeRetry
     private const int MaxTries = 3;
 
     /// <summary>The earliest beat whose bar a rail of its ball runs through that the ball entered before the beat, where a finished track is made again for it.</summary>
-    public static int? Struck(BallBake bake) => Bounciest && Switches.RebuildRailStrikes && !GenCancel && !Progress.genStalled
+    public static int? Struck(BallBake bake) => Bounciest && Switches.RebuildRailStrikes && !GenCancel && !Progress.genStalled && !RunWork.Current.Spent
         ? LevelCrossings.Of([bake]).Where(crossing => crossing.FillerTick < bake.TickOfBeat(crossing.Beat)).Select(crossing => (int?)crossing.Beat).Min()
         : null;
 
@@ -43,7 +43,7 @@ internal static class RailStrikeRetry
         var (started, tally) = (Progress.genStart, RunTally.Of(Progress));
         var from = Math.Max(first, struck - EarlierRebuild.MaxUpstream);
         var line = new StringBuilder();
-        for (var tries = 1; tries <= MaxTries && !GenCancel; tries++)
+        for (var tries = 1; tries <= MaxTries && !GenCancel && !RunWork.Current.Spent; tries++)
         {
             if (!ResetForRegen(from) || BallBake.Active("[Joint]")?.Ball != bake.Ball)
                 yield break;

@@ -42,8 +42,8 @@ public sealed class RescueWork
     public int Spent { get; private set; }
 
     /// <summary>The rescue under way has spent what it may; the searches that it runs stop before their next attempt.</summary>
-    public bool Exhausted => HeavyBouncy && !freeing && !again && startedAt is { } start
-        && SpentOn(start) >= Math.Min(PerLoop, PerLoop + (PerBeat * reached) - Spent);
+    public bool Exhausted => HeavyBouncy && startedAt is { } start
+        && (RunWork.Current.Spent || !freeing && !again && SpentOn(start) >= Math.Min(PerLoop, PerLoop + (PerBeat * reached) - Spent));
 
     /// <summary>Starts afresh with nothing spent, for a pass over the ball's loops.</summary>
     public static void Restart() => (Current.reached, Current.Spent, Current.startedAt) = (0, 0, null);

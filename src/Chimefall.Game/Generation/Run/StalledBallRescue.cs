@@ -47,7 +47,7 @@ internal static class StalledBallRescue
         new("the steered filler", switches => switches.UseControlledFiller, (switches, on) => switches.UseControlledFiller = on),
     ];
 
-    public static bool Wanted => Switches.RescueStalledBall && !GenCancel && Stopped;
+    public static bool Wanted => Switches.RescueStalledBall && !GenCancel && Stopped && !RunWork.Current.Spent;
 
     private static bool Stopped => Progress.genStalled || Progress.BakeIsShort;
 
@@ -82,7 +82,7 @@ internal static class StalledBallRescue
         // The try made the loops from its start anew, so the first of the tries after lays the first pass's track again.
         TrackSnapshot? last = null;
         var (furthest, furthestLost) = (kept, keptLost);
-        for (var (tryNumber, atThisReach) = (1, 0); tryNumber <= MaxTries && !GenCancel; tryNumber++)
+        for (var (tryNumber, atThisReach) = (1, 0); tryNumber <= MaxTries && !GenCancel && !RunWork.Current.Spent; tryNumber++)
         {
             // A try that fell short of the best one has made the loops before its own stop anew: built on, it left the next try
             // to start past where its ball stood still, or to free the ball again at a place already passed. So each try starts

@@ -83,7 +83,7 @@ public sealed class WideLookAhead
         if (!givenUp)
         {
             first = new TrackSnapshot(bake, fromLoop);
-            if (first.FlightsWrong == 0 && !Progress.genStalled)
+            if (first.FlightsWrong == 0 && !Progress.genStalled || RunWork.Current.Spent)
             {
                 Current.off = false;
                 yield break;
