@@ -158,7 +158,7 @@ internal sealed partial class TiltJudge
     /// <summary>
     /// After the bounce the ball touches no bar but the next one, and that one not before its beat: neither straight away, nor
     /// when it falls back on its own bar or strays onto another later in the flight, where a filler laid in its path would
-    /// only carry it onto that bar.
+    /// only carry it onto that bar. In a heavy and bouncy world it touches no filler of an earlier loop either.
     /// </summary>
     private bool LeavesCleanly()
     {
@@ -168,10 +168,23 @@ internal sealed partial class TiltJudge
         {
             var contact = contacts[i];
             var onTime = contact.barId == nextBar && contact.onTick >= loop.NextTick - HealthThresholds.beatTolerance;
-            if (contact.kind == ContactKind.Bar && contact.onTick < loop.NextTick + HealthThresholds.beatTolerance && !onTime)
+            var inFlight = contact.onTick < loop.NextTick + HealthThresholds.beatTolerance;
+            if (inFlight && (contact.kind == ContactKind.Bar && !onTime || BackOnEarlierFiller(contact)))
                 return false;
         }
 
         return true;
     }
+
+    /// <summary>
+    /// At gravity 8 and 9 with bounce 9 a bar throws the ball back nearly as fast as it came, and on the made songs of ensemble
+    /// playing, whose flights are all over two seconds, it threw it back onto the rail that had brought it there, 4 to 16 ticks
+    /// after the bounce, where the health rule loses the loop whatever fillers are laid after. Such a flight's bare bake scores
+    /// nothing at any tilt, falling 20 m/s and more without its fillers, so only this tells that tilt from one that sends the ball
+    /// clear. Only a touch nearer the bar than the loop's own fillers may catch the ball counts: further on they take it first.
+    /// </summary>
+    private bool BackOnEarlierFiller(Interaction contact) =>
+        HeavyBouncy && contact.kind == ContactKind.Filler && contact.fillerTick < loop.BarTick
+        && bake.StateAt(loop.BarTick) is { } bounce && bake.StateAt(contact.onTick) is { } touch
+        && touch.position.XY.DistanceTo(bounce.position.XY) <= HealthThresholds.FillerEnterMax + EntryFilterSlack;
 }
