@@ -101,6 +101,7 @@ internal sealed class Backtrack
             }
 
             bake.ForceTilt(bar, set);
+            bake.Rebake(bake.TickBeforeBar(bar), bake.EndTickOf(target) + 2);
         }
 
         made.RestoreAll();
