@@ -49,10 +49,7 @@ internal sealed class Backtrack
         }
 
         var result = Commit(upTilt) ?? bake.LoopScore(target);
-        var heals = result >= standing + 1f && !SpoilsBetween(between);
-        if (heals && SpoilsShortUpstream())
-            result = SetAgainKeepingUpstream(result, between);
-        if (!Switches.BacktrackNeverGoBack || heals)
+        if (!Switches.BacktrackNeverGoBack || result >= standing + 1f && !SpoilsBetween(between))
             return result;
 
         Counters.BacktrackRollbacks++;
@@ -67,46 +64,6 @@ internal sealed class Backtrack
     /// the loops it made again on the way let a long flight's ball slam into its rail, go too fast, or leave it too far from its bar.
     /// </summary>
     private bool SpoilsBetween(int before) => GeneratorWorld.Heavy && UnhealthyBetween() > before;
-
-    /// <summary>
-    /// At gravity 8 and 9 with bounce 9 the upstream bar before a flight too short for a filler is often turned 66-85° to heal the
-    /// target, sending the ball off flat: its own flight passes its floor as the tilt is tried, and the bar after it, made again
-    /// on the way to the target, takes it under, peaking at 2.9-3.0 m/s. Nothing after heals it: the ball comes to that bar as
-    /// the loops before leave it, and the rebuilds from further back keep the track, none of their draws doing better.
-    /// </summary>
-    private bool SpoilsShortUpstream() => GeneratorWorld.HeavyBouncy && bake.SpanOf(upstream).Gap < FillerGapMin
-        && upBase >= HealthThresholds.AcceptHealth && bake.Unhealthy(upstream);
-
-    /// <summary>
-    /// Sets the upstream bar, then the bar after it, a degree at a time off the tilt that the commit left, with every bar and
-    /// filler after them kept, and keeps the first that leaves the upstream flight healthy with the target as healed and no more
-    /// loops between unhealthy; where none does, the commit as it was. Nothing is drawn, so that the track after is drawn as
-    /// before. Refusing the commit instead left its target unhealthy: it healed 6 songs of 346 and flawed 4.
-    /// </summary>
-    private float SetAgainKeepingUpstream(float healed, int between)
-    {
-        var made = new StretchSnapshot(bake, upstream, target);
-        foreach (var bar in new[] { upstream, upstream + 1 })
-        {
-            if (bake.ForcedTiltOf(bar) is not { } set)
-                continue;
-            foreach (var nudge in TiltLadders.FineLadder())
-            {
-                bake.ForceTilt(bar, set + nudge);
-                bake.Rebake(bake.TickBeforeBar(bar), bake.EndTickOf(target) + 2);
-                var score = bake.LoopScore(target);
-                CLog(target, $"backtrack up=B{upstream}: B{bar} nudged {nudge * Scalar.Rad2Deg:F0}° -> {score:F0}, upstream {bake.LoopScore(upstream):F0}");
-                if (score >= MathF.Min(healed, HealthThresholds.AcceptHealth) && !SpoilsBetween(between) && !bake.Unhealthy(upstream))
-                    return score;
-            }
-
-            bake.ForceTilt(bar, set);
-            bake.Rebake(bake.TickBeforeBar(bar), bake.EndTickOf(target) + 2);
-        }
-
-        made.RestoreAll();
-        return bake.LoopScore(target);
-    }
 
     /// <summary>How many loops after the upstream one and before the target are unhealthy as they now stand.</summary>
     private int UnhealthyBetween() => bake.UnhealthyIn(upstream + 1, target - 1);
