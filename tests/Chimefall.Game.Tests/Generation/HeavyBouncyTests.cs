@@ -204,7 +204,7 @@ public class HeavyBouncyTests
 
         // Not yet generated, the ball falls from where it waits straight onto the first bar, far too fast.
         Assert.True(rig.Bake.Unhealthy(-1));
-        Assert.Equal(again, PreRollRebuild.SpoiltNear(rig.Bake, loop));
+        Assert.Equal(again, PreRollRebuild.WantedNear(rig.Bake, loop));
         return Task.CompletedTask;
     }, lead: 2);
 

@@ -41,8 +41,8 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
         TopUp();
         var best = Unhealthy(first);
         // At bounce 9 a loop that a backtrack spoilt further back than that is made again from its own bar as well.
-        var (reach, lowest) = (bake.SpanOf(bi).BarTick - MaxReachTicks, Bounciest ? spoilt.Min() : bi);
-        for (var upstream = bi - 1; upstream >= Math.Max(firstLoop, bi - MaxUpstream) && (bake.SpanOf(upstream).StartTick >= reach || upstream >= lowest)
+        var lowest = Bounciest ? spoilt.Min() : bi;
+        for (var upstream = bi - 1; upstream >= Math.Max(firstLoop, bi - MaxUpstream) && (Reaches(bake, bi, upstream) || upstream >= lowest)
             && best > 0 && !GenCancel && !RescueWork.Current.Exhausted; upstream--)
         {
             best = StretchSnapshot.KeepBest(bake, upstream, bi, best, Ladder,
@@ -51,6 +51,9 @@ internal sealed class EarlierRebuild(BallBake bake, int bi, int minGap, int firs
 
         return bake.LoopScore(bi);
     }
+
+    /// <summary>Whether the rebuilding for one loop may start as far back as the start of an earlier one.</summary>
+    public static bool Reaches(BallBake bake, int bi, int upstream) => bake.SpanOf(upstream).StartTick >= bake.SpanOf(bi).BarTick - MaxReachTicks;
 
     /// <summary>The loops from the upstream one to this one, each made again, the first from another draw. False when the ball does not get there.</summary>
     internal bool Rebuild(int upstream, Draw draw)

@@ -24,11 +24,16 @@ internal sealed class PreRollRebuild(BallBake bake, int minGap, int through = 0)
     public static bool Wanted => Heavy && !Bouncy;
 
     /// <summary>
-    /// In a heavy and bouncy world, where the rescue of a loop near the start leaves the pre-roll unhealthy. The rebuilds from
-    /// further back guard a pre-roll only while it is healthy and cannot lay it again, so one laid or left unhealthy stayed so: the
-    /// first bar, tilted for its own flight or made again for a later one, takes the pre-roll's last rail or its landing too fast.
+    /// In a heavy and bouncy world, where the rescue of a loop near the start leaves the pre-roll unhealthy, or that loop itself
+    /// within a rebuild's reach of the pre-roll. The rebuilds from further back guard a pre-roll only while it is healthy and start
+    /// at the first bar, so one laid or left unhealthy stayed so: the first bar, tilted for its own flight or made again for a later
+    /// one, takes the pre-roll's last rail or its landing too fast. And the way in to the first bars is the one that the pre-roll
+    /// gives, which nothing else lays anew: a ball handed on slowly to its first bar fell back onto it before the rail of its
+    /// flight of 50 ticks could take it. Beyond that reach, on songs of flights of 133 ticks, laying it again cost 40 s a pass and
+    /// the track it left stalled its ball further on.
     /// </summary>
-    public static bool SpoiltNear(BallBake bake, int bi) => HeavyBouncy && bi < EarlierRebuild.MaxUpstream && bake.Unhealthy(PreRoll);
+    public static bool WantedNear(BallBake bake, int bi) => HeavyBouncy && bi < EarlierRebuild.MaxUpstream
+        && (bake.Unhealthy(PreRoll) || bake.Unhealthy(bi) && EarlierRebuild.Reaches(bake, bi, PreRoll));
 
     /// <summary>Gives the last loop's score afterwards. The loops are never left with more of them unhealthy.</summary>
     public float Run()

@@ -193,7 +193,7 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             // What it could not heal is not made again for every loop after.
             healthy.ExceptWith(heavyStill.Where(bake.Unhealthy));
         }
-        if (!preRollAgain && !partialRun && !GenCancel && PreRollRebuild.SpoiltNear(bake, bi))
+        if (!preRollAgain && !partialRun && !GenCancel && PreRollRebuild.WantedNear(bake, bi))
         {
             preRollAgain = true;
             score = new PreRollRebuild(bake, minGap, bi).Run();
