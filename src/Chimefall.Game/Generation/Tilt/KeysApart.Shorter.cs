@@ -177,9 +177,9 @@ internal static partial class KeysApart
             // key that the ball came from.
             var length = MathF.Min(MathF.Ceiling(MathF.Round(MathF.Max(to - from, ShortestKey) / BeatTransformAnchor.KeyBodyStep, 2)) * BeatTransformAnchor.KeyBodyStep, WorldSizes.BarLength);
             var middle = BeatTransformAnchor.BodySteps(Math.Clamp((from + to) / 2f, -(WorldSizes.BarLength - length) / 2f, (WorldSizes.BarLength - length) / 2f));
-            var later = stretches.Index().Skip(key.Index + 1).Select(other => Held(whole[other.Index], other.Item)).ToList();
             if (length < WorldSizes.BarLength)
             {
+                var later = stretches.Index().Skip(key.Index + 1).Select(other => Held(whole[other.Index], other.Item)).ToList();
                 middle = Place(whole[key.Index], (from, to), length, middle, part => blocked(part) || placed.Exists(part.Overlaps) || later.Exists(part.Overlaps))
                     ?? Aside(whole[key.Index], (from, to), length, middle, blocked);
             }
