@@ -1,6 +1,4 @@
-using Chimefall.Game.LevelEditor.Import;
 using Chimefall.Tools.Generate;
-using Chimefall.Tools.Songs;
 
 namespace Chimefall.Journeys;
 
@@ -16,10 +14,7 @@ public class BackOnRailTests
     [InlineData(2, "ensemble-1", 0f)]
     public void A_bar_does_not_throw_the_ball_back_onto_an_earlier_rail(int songs, string song, float friction)
     {
-        var midi = SongsCommand.Write(seed: songs).First(made => made.File == $"{song}.mid").Bytes;
-        var import = new SongImport(song) { Title = song, Leads = 1, Window = NoteWindow.Default };
-        using var studio = new GenerationStudio(import.Convert(midi), seed: 1);
-        studio.SetWorld(new SliderWorld(Gravity: 9f, Bounce: 9f, Friction: friction));
+        using var studio = MadeSongs.Studio(songs, song, seed: 1, new SliderWorld(Gravity: 9f, Bounce: 9f, Friction: friction));
 
         studio.Generate(0);
         var level = studio.Evaluate(0);

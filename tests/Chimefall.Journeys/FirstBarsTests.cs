@@ -1,6 +1,4 @@
-using Chimefall.Game.LevelEditor.Import;
 using Chimefall.Tools.Generate;
-using Chimefall.Tools.Songs;
 
 namespace Chimefall.Journeys;
 
@@ -15,10 +13,7 @@ public class FirstBarsTests
     [InlineData(2, "alberti-1")]
     public void A_first_loop_left_unhealthy_has_the_pre_roll_laid_again(int songs, string song)
     {
-        var midi = SongsCommand.Write(seed: songs).First(made => made.File == $"{song}.mid").Bytes;
-        var import = new SongImport(song) { Title = song, Leads = 1, Window = NoteWindow.Default };
-        using var studio = new GenerationStudio(import.Convert(midi), seed: 2);
-        studio.SetWorld(new SliderWorld(Gravity: 8f, Bounce: 9f, Friction: 30f));
+        using var studio = MadeSongs.Studio(songs, song, seed: 2, new SliderWorld(Gravity: 8f, Bounce: 9f, Friction: 30f));
 
         studio.Generate(0);
         var level = studio.Evaluate(0);

@@ -1,7 +1,5 @@
 using Chimefall.Game.Generation.Tools;
-using Chimefall.Game.LevelEditor.Import;
 using Chimefall.Tools.Generate;
-using Chimefall.Tools.Songs;
 
 namespace Chimefall.Journeys;
 
@@ -16,10 +14,7 @@ public class KeysInKeysTests
     [InlineData("sixteenth-runs-2", 8f, 30f)]
     public void A_key_left_in_another_is_reached_by_another_track(string song, float gravity, float friction)
     {
-        var midi = SongsCommand.Write(seed: 2).First(made => made.File == $"{song}.mid").Bytes;
-        var import = new SongImport(song) { Title = song, Leads = 1, Window = NoteWindow.Default };
-        using var studio = new GenerationStudio(import.Convert(midi), seed: 1);
-        studio.SetWorld(new SliderWorld(Gravity: gravity, Bounce: 9f, Friction: friction));
+        using var studio = MadeSongs.Studio(songs: 2, song, seed: 1, new SliderWorld(Gravity: gravity, Bounce: 9f, Friction: friction));
 
         studio.Generate(0);
         var level = studio.Evaluate(0);
@@ -34,9 +29,7 @@ public class KeysInKeysTests
     [Fact]
     public void A_move_tried_on_a_key_tells_the_maker_of_no_stuck_ball()
     {
-        var midi = SongsCommand.Write(seed: 2).First(made => made.File == "strums-1.mid").Bytes;
-        var import = new SongImport("strums-1") { Title = "strums-1", Leads = 1, Window = NoteWindow.Default };
-        using var studio = new GenerationStudio(import.Convert(midi), seed: 1);
+        using var studio = MadeSongs.Studio(songs: 2, "strums-1", seed: 1);
 
         studio.Generate(0);
 

@@ -1,9 +1,7 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Chimefall.Game.Generation.Tools;
-using Chimefall.Game.LevelEditor.Import;
 using Chimefall.Tools.Generate;
-using Chimefall.Tools.Songs;
 
 namespace Chimefall.Journeys;
 
@@ -63,14 +61,7 @@ public class StalledBallRescueTests
     }
 
     /// <summary>The made song of strums of the second set of made songs, opened on the given draws and world.</summary>
-    private static GenerationStudio Strums(long seed, SliderWorld world)
-    {
-        var song = SongsCommand.Write(seed: 2).First(made => made.File == "strums-1.mid");
-        var import = new SongImport("strums-1") { Title = "strums-1", Leads = 1, Window = NoteWindow.Default };
-        var studio = new GenerationStudio(import.Convert(song.Bytes), seed);
-        studio.SetWorld(world);
-        return studio;
-    }
+    private static GenerationStudio Strums(long seed, SliderWorld world) => MadeSongs.Studio(songs: 2, "strums-1", seed, world);
 
     private static (LevelQuality Last, string Log) Generate(string song, float bounce, int balls, bool rescue) =>
         SongStudio.GenerateInTurn(song, balls, switches => switches.RescueStalledBall = rescue, bounce: bounce);

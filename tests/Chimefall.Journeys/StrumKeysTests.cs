@@ -1,7 +1,5 @@
 using Chimefall.Game.Generation.Tools;
-using Chimefall.Game.LevelEditor.Import;
 using Chimefall.Tools.Generate;
-using Chimefall.Tools.Songs;
 
 namespace Chimefall.Journeys;
 
@@ -15,10 +13,7 @@ public class StrumKeysTests
     [Fact]
     public void Keys_of_strums_are_drawn_apart_in_sets_of_any_size()
     {
-        var midi = SongsCommand.Write(seed: 2).First(made => made.File == "strums-1.mid").Bytes;
-        var import = new SongImport("strums-1") { Title = "strums-1", Leads = 1, Window = NoteWindow.Default with { End = 16f } };
-        using var studio = new GenerationStudio(import.Convert(midi), seed: 1);
-        studio.SetWorld(new SliderWorld(Gravity: 2f, Bounce: 2f, Friction: 0f));
+        using var studio = MadeSongs.Studio(songs: 2, "strums-1", seed: 1, new SliderWorld(Gravity: 2f, Bounce: 2f, Friction: 0f), end: 16f);
 
         studio.Generate(0);
 
