@@ -82,6 +82,8 @@ public static partial class FillerGenerator
         try
         {
             yield return MakeTracks(bake, maxLoops, minGap, fromLoop);
+            if (Retakes.Wanted(bake))
+                yield return Retakes.Run(bake, fromLoop, again => MakeTracks(again, maxLoops, minGap, fromLoop));
         }
         finally
         {

@@ -1,0 +1,78 @@
+using System.Collections;
+using Chimefall.Game.Generation.Tilt;
+using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.GeneratorWorld;
+
+namespace Chimefall.Game.Generation.Run;
+
+/// <summary>
+/// At gravity 8 and 9 with bounce 9 a finished track that still has a flight wrong, a key in another or a rail through a bar is
+/// made again from where its run began, drawing on from where the run left the sources of chance, and the best of the takes is
+/// kept. What is left there is a loop or two a song, of every kind, and it comes of where the draws led the ball more than of the
+/// song: of the 173 songs at gravity 9, bounce 9 and friction 0.0, 34 were flawed on one or two of the seeds 1 to 3, and only 2
+/// on all three. A take is kept over the best before only where its ball gets further, or as far with fewer flaws; the best is
+/// laid again as it stood where the last take is not it. A level with no flaw costs nothing more, and one that has spent a
+/// quarter of what its run may (<see cref="RunWork"/>) is not made again, so that the slowest songs are not made slower still.
+/// </summary>
+internal static class Retakes
+{
+    /// <summary>Takes of the whole track, the first among them.</summary>
+    public const int MaxTakes = 3;
+
+    /// <summary>Of what the run may spend: past this no take is begun.</summary>
+    private const double BegunWithin = 0.25;
+
+    public static bool Wanted(BallBake bake) => HeavyBouncy && Switches.RetakeFlawedTracks && BallBake.All() is [var only] && only.Ball == bake.Ball;
+
+    /// <param name="take">Makes the ball's track from the run's first loop, as the first take did.</param>
+    public static IEnumerator Run(BallBake bake, int fromLoop, Func<BallBake, IEnumerator> take)
+    {
+        var first = bake.HasBeat(fromLoop) ? fromLoop : 0;
+        var started = Progress.genStart;
+        var (best, bestFlaws, lastIsBest) = (Keep(bake, fromLoop, first, started), Flaws(bake), true);
+        var line = $"  taken again with other draws: {bestFlaws.Count} flaw(s)";
+        for (var takes = 1; takes < MaxTakes && bestFlaws.Count > 0 && Open; takes++)
+        {
+            // Each take starts as a Generate does, drawing on from where the last take left the sources of chance.
+            WideLookAhead.KeepDraws();
+            if (!ResetForRegen(fromLoop) || BallBake.Active("[Joint]")?.Ball != bake.Ball)
+                yield break;
+
+            yield return take(bake);
+            if (GenCancel)
+                yield break;
+
+            var flaws = Flaws(bake);
+            line += $" -> {flaws.Count}";
+            lastIsBest = flaws.Beats(bestFlaws);
+            if (lastIsBest)
+                (best, bestFlaws) = (Keep(bake, fromLoop, first, started), flaws);
+        }
+
+        if (!lastIsBest)
+            best.Restore(line);
+        else if (line.Contains("->", StringComparison.Ordinal))
+            Progress.genLog?.Append(line).Append(", the last kept\n");
+    }
+
+    private static bool Open => !GenCancel && RunWork.Current.Within(BegunWithin);
+
+    private static KeptTrack Keep(BallBake bake, int fromLoop, int first, double started)
+    {
+        Progress.genStart = started;
+        return new KeptTrack(bake, fromLoop, first, RunTally.Of(Progress), started);
+    }
+
+    private static TakeFlaws Flaws(BallBake bake)
+    {
+        var standing = KeysApart.Standing.Of(bake, BallBake.All());
+        var reached = Progress.StuckAfter ?? bake.BeatCount - 1;
+        return new TakeFlaws(Progress.genStalled ? reached : int.MaxValue, bake.FlightsThatGoWrong() + standing.Overlaps + standing.Crossings);
+    }
+
+    /// <summary>How far the ball got (every loop where it did not stop) and the flights wrong, keys in another and rails through a bar.</summary>
+    private readonly record struct TakeFlaws(int Reached, int Count)
+    {
+        public bool Beats(TakeFlaws other) => Reached > other.Reached || Reached == other.Reached && Count < other.Count;
+    }
+}
