@@ -95,6 +95,12 @@ public static class GeneratorWorld
     /// </summary>
     public static bool HeavyBouncy => Heaviest && Bounciest;
 
+    /// <summary>
+    /// Gravity and bounce both far from the tuned world's. There a level is left with a flaw or two of every kind, which came more
+    /// of where the draws led than of the song, so a track left flawed is taken again with other draws.
+    /// </summary>
+    public static bool FarInGravityAndBounce => HeavyBouncy || HeavyAndDull || LightAndDull;
+
     /// <summary>The world's fillers are slick. False where no world is loaded.</summary>
     public static bool Slick => Friction < SlickFriction;
 }

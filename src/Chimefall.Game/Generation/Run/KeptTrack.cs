@@ -24,9 +24,6 @@ internal sealed class KeptTrack(BallBake bake, int fromLoop, int first, RunTally
     /// <param name="line">What the try did, for the run's account.</param>
     public bool Restore(string line)
     {
-        // A try moves and draws keys of its own, which the track as it stood did not have.
-        for (var beat = first; beat < bake.BeatCount; beat++)
-            BeatTransformAnchor.ForgetKeyPose(bake.Ball.BeatItems[beat].id);
         if (!Track.Restore())
             return false;
 

@@ -22,7 +22,7 @@ internal static class Retakes
     /// <summary>Of what the run may spend: past this no take is begun.</summary>
     private const double BegunWithin = 0.25;
 
-    public static bool Wanted(BallBake bake) => HeavyBouncy && Switches.RetakeFlawedTracks && BallBake.All() is [var only] && only.Ball == bake.Ball;
+    public static bool Wanted(BallBake bake) => FarInGravityAndBounce && Switches.RetakeFlawedTracks && BallBake.All() is [var only] && only.Ball == bake.Ball;
 
     /// <param name="take">Makes the ball's track from the run's first loop, as the first take did.</param>
     public static IEnumerator Run(BallBake bake, int fromLoop, Func<BallBake, IEnumerator> take)
