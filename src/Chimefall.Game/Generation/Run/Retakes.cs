@@ -38,6 +38,7 @@ internal static class Retakes
             if (!ResetForRegen(fromLoop) || BallBake.Active("[Joint]")?.Ball != bake.Ball)
                 yield break;
 
+            Counters.Retakes++;
             yield return take(bake);
             if (GenCancel)
                 yield break;
