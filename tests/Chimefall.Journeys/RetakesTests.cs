@@ -3,18 +3,20 @@ using Chimefall.Tools.Generate;
 
 namespace Chimefall.Journeys;
 
-/// <summary>At gravity 8 and 9 with bounce 9 a finished track with a flaw is made again with other draws, and the best take kept.</summary>
+/// <summary>Where gravity and bounce are both far from the default, a track left flawed is made again with other draws.</summary>
 public class RetakesTests
 {
-    // On seed 1 at gravity 9, bounce 9 and friction 0.0 the first take of this made song leaves one flight wrong, which no rescue
-    // of the pass heals; a take with other draws leaves none.
-    [Fact]
-    public void A_flawed_track_is_taken_again_and_the_flawless_take_kept()
+    // The first take of each of these made songs leaves one flight wrong that no rescue of its pass heals (at gravity 9, bounce 9,
+    // friction 0.0 on seed 1, and at gravity 8, bounce 2, friction 10.0 on seed 2); a take with other draws leaves none.
+    [Theory]
+    [InlineData("long-rests-2", 1, 9f, 9f, 0f)]
+    [InlineData("syncopation-2", 2, 8f, 2f, 100f)]
+    public void A_flawed_track_is_taken_again_and_the_flawless_take_kept(string song, long seed, float gravity, float bounce, float friction)
     {
-        var world = new SliderWorld(Gravity: 9f, Bounce: 9f, Friction: 0f);
+        var world = new SliderWorld(Gravity: gravity, Bounce: bounce, Friction: friction);
         int Wrong(bool retakes)
         {
-            using var studio = MadeSongs.Studio(1, "long-rests-2", seed: 1, world);
+            using var studio = MadeSongs.Studio(1, song, seed, world);
             FillerGenerator.Switches.RetakeFlawedTracks = retakes;
             studio.Generate(0);
             return studio.Evaluate(0).Loops.Count(loop => !loop.healthy);

@@ -6,13 +6,15 @@ using static Chimefall.Game.Generation.GeneratorWorld;
 namespace Chimefall.Game.Generation.Run;
 
 /// <summary>
-/// At gravity 8 and 9 with bounce 9 a finished track that still has a flight wrong, a key in another or a rail through a bar is
-/// made again from where its run began, drawing on from where the run left the sources of chance, and the best of the takes is
-/// kept. What is left there is a loop or two a song, of every kind, and it comes of where the draws led the ball more than of the
-/// song: of the 173 songs at gravity 9, bounce 9 and friction 0.0, 34 were flawed on one or two of the seeds 1 to 3, and only 2
-/// on all three. A take is kept over the best before only where its ball gets further, or as far with fewer flaws; the best is
-/// laid again as it stood where the last take is not it. A level with no flaw costs nothing more, and one that has spent a
-/// quarter of what its run may (<see cref="RunWork"/>) is not made again, so that the slowest songs are not made slower still.
+/// Where gravity and bounce are both far from the tuned world's (<see cref="GeneratorWorld.FarInGravityAndBounce"/>), a finished
+/// track that still has a flight wrong, a key in another or a rail through a bar is made again from where its run began, drawing on
+/// from where the last take left the sources of chance, and the best take is kept. What is left there is a loop or two a song, of
+/// every kind, and it comes more of where the draws led the ball than of the song: at gravity 9, bounce 9 and friction 0.0, 32 of
+/// the 173 songs were flawed on one or two of the seeds 1 to 3, and 2 on all three. A take is kept over the best before only where
+/// its ball gets further, or as far with fewer flaws, and the best is laid again as it stood where the last take is not it. A level
+/// with no flaw costs nothing more, and none is made again once its run has spent a quarter of what it may (<see cref="RunWork"/>),
+/// so that the slowest songs are not made slower still. One ball only: another ball's keys drawn apart for this one are not in the
+/// track kept.
 /// </summary>
 internal static class Retakes
 {
