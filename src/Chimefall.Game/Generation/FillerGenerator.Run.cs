@@ -44,7 +44,7 @@ public static partial class FillerGenerator
         RoutineRunning = true;
         try
         {
-            WideLookAhead.KeepDraws();
+            KeepDraws();
             if (!ResetForRegen(fromLoop))
                 yield break;
 
@@ -65,9 +65,16 @@ public static partial class FillerGenerator
     /// <summary>Holds the main loop until the level is done. There is no watchdog and no report.</summary>
     public static void RegenerateLevel(int maxLoops, int minGap, int fromLoop)
     {
-        WideLookAhead.KeepDraws();
+        KeepDraws();
         if (ResetForRegen(fromLoop))
             AutoGenerateLevel(maxLoops, minGap, fromLoop);
+    }
+
+    /// <summary>Keeps where a run's sources of chance stand before it resets the level, for the passes that make it again as it was.</summary>
+    private static void KeepDraws()
+    {
+        WideLookAhead.KeepDraws();
+        Retakes.KeepDraws();
     }
 
     public static void AutoGenerateLevel(int maxLoops, int minGap, int fromLoop) =>
@@ -82,6 +89,8 @@ public static partial class FillerGenerator
         try
         {
             yield return MakeTracks(bake, maxLoops, minGap, fromLoop);
+            if (Retakes.Wanted(bake))
+                yield return Retakes.Run(bake, fromLoop, again => MakeTracks(again, maxLoops, minGap, fromLoop));
         }
         finally
         {

@@ -63,7 +63,7 @@ public static class GeneratorWorld
     public static bool Light => Gravity < LightBelow;
 
     /// <summary>Light, and with bars so dull that one which meets the ball square sends it on too slowly.</summary>
-    public static bool LightAndDull => Light && Bounciness is >= 0f and < DullBelow;
+    public static bool LightAndDull => Light && Dull;
 
     /// <summary>The world's gravity pulls a ball down the usual shapes too fast for them to hold it.</summary>
     public static bool Heavy => Gravity > HeavyFrom;
@@ -87,13 +87,24 @@ public static class GeneratorWorld
     /// Heavier than 7 with bars that give back under half the speed: a run of flights too short for a filler can leave the ball
     /// no bar that flies the next within the peak speed, so the redraws of such a flight offer it a filler.
     /// </summary>
-    public static bool HeavyAndDull => Heaviest && Bounciness >= 0f && Bounciness < DullBelow;
+    public static bool HeavyAndDull => Heaviest && Dull;
 
     /// <summary>
     /// Heaviest and bounciest at once: a bar gives back nearly all of a speed that gravity makes large, so that a loop left unhealthy
     /// is often one that nothing heals, and the rescues' work is bounded.
     /// </summary>
     public static bool HeavyBouncy => Heaviest && Bounciest;
+
+    /// <summary>
+    /// Gravity and bounce both far from the tuned world's. There a level is left with a flaw or two of every kind, which came more
+    /// of where the draws led than of the song, so a track left flawed is taken again with other draws.
+    /// </summary>
+    public static bool FarInGravityAndBounce => (Heaviest || Light) && (Bounciest || Dull);
+
+    /// <summary>
+    /// The bars give back under half the speed of a ball that meets them square (bounce 4 and under). False outside the world scene.
+    /// </summary>
+    private static bool Dull => Bounciness is >= 0f and < DullBelow;
 
     /// <summary>The world's fillers are slick. False where no world is loaded.</summary>
     public static bool Slick => Friction < SlickFriction;

@@ -92,10 +92,10 @@ public static class GenerateCommand
             // The processor's time beside the clock's: on a loaded machine the clock counts the waits for a core as well, and the
             // generator runs on one thread, so its processor time is what the song costs whatever else is running.
             var (watch, processor) = (Stopwatch.StartNew(), Process.GetCurrentProcess().TotalProcessorTime);
-            var (passes, tests) = (FillerGenerator.Counters.PerfProcessLoop, GenerationStudio.ContactTests);
+            var (passes, tests, retakes) = (FillerGenerator.Counters.PerfProcessLoop, GenerationStudio.ContactTests, FillerGenerator.Counters.Retakes);
             var report = studio.Generate(ball);
             return (report, time: (watch.Elapsed.TotalSeconds, (Process.GetCurrentProcess().TotalProcessorTime - processor).TotalSeconds),
-                work: (FillerGenerator.Counters.PerfProcessLoop - passes, GenerationStudio.ContactTests - tests));
+                work: (FillerGenerator.Counters.PerfProcessLoop - passes, GenerationStudio.ContactTests - tests, 1 + FillerGenerator.Counters.Retakes - retakes));
         }).ToList();
 
         studio.Save(folder);
@@ -104,11 +104,14 @@ public static class GenerateCommand
             Print(song, ball, studio, report, (time, work), (inView, apart));
     }
 
-    /// <param name="spent">The clock's and the processor's seconds, and the generator's work: its loop passes and the balls' tests against colliders.</param>
+    /// <param name="spent">
+    /// The clock's and the processor's seconds, and the generator's work: its loop passes, the balls' tests against colliders and
+    /// the takes of the track.
+    /// </param>
     private static void Print(string song, int ball, GenerationStudio studio, GenRunReport report,
-        ((double clock, double processor) seconds, (int passes, long tests) work) spent, (double, BallsApart.Counts) together)
+        ((double clock, double processor) seconds, (int passes, long tests, int takes) work) spent, (double, BallsApart.Counts) together)
     {
-        var (seconds, (passes, tests)) = spent;
+        var (seconds, (passes, tests, takes)) = spent;
         var (inView, apart) = together;
         var quality = studio.Evaluate(ball);
         JsonLines.Print(new
@@ -131,6 +134,7 @@ public static class GenerateCommand
             cpuSeconds = Math.Round(seconds.processor, 2),
             passes,
             contactTests = tests,
+            takes,
             inView,
             crossings = studio.Crossings(ball),
             barOverlaps = studio.BarOverlaps(ball),

@@ -34,6 +34,9 @@ public sealed class GeneratorCounters
     public int FlatLaunchSteerSearches { get; set; }
     public int Redraws { get; set; }
 
+    /// <summary>Tracks taken again with other draws (<see cref="Retakes"/>).</summary>
+    public int Retakes { get; set; }
+
     /// <summary>A line for each tilt search in which the ball touched its bar again.</summary>
     public StringBuilder CleanLog { get; } = new();
 
@@ -47,5 +50,5 @@ public sealed class GeneratorCounters
         $" | M45 reseats={ActivationReseats} | M46 subgapRetries={SubGapRetriesUsed} restores={SubGapRestores}" +
         $" | M53 btRollbacks={BacktrackRollbacks} | M54 lastResort={LastResortPlaced}" +
         $" | M55 reseatHeals={PostReseatHeals} | M57 deadDemote={DeadBallDemotions} | M69 flatSteers={FlatLaunchSteerSearches}" +
-        $" | redraws={Redraws}";
+        $" | redraws={Redraws} retakes={Retakes}";
 }

@@ -37,6 +37,9 @@ public sealed class GeneratorSwitches
     /// <summary>A finished track is made again from some loops before a key that no move or drawing sets apart from another.</summary>
     public bool RebuildKeysInKeys { get; set; } = true;
 
+    /// <summary>Where gravity and bounce are both far from the tuned world's, a finished track with flaws is made again with other draws.</summary>
+    public bool RetakeFlawedTracks { get; set; } = true;
+
     /// <summary>What a run may spend on a heavy and bouncy world (<see cref="RunWork"/>).</summary>
     public long RunTestsPerTick { get; set; } = RunWork.TestsPerTick;
 

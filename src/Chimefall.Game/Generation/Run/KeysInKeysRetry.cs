@@ -32,7 +32,7 @@ internal static class KeysInKeysRetry
         {
             var from = Math.Max(first, last - EarlierRebuild.MaxUpstream);
             var standing = KeysApart.Standing.Of(bake, BallBake.All());
-            var kept = new Kept(bake, fromLoop, first, RunTally.Of(Progress), Progress.genStart);
+            var kept = new KeptTrack(bake, fromLoop, first, RunTally.Of(Progress), Progress.genStart);
             yield return Again(bake, maxLoops, minGap, from, [.. before.Where(beat => beat >= from)]);
             var again = GenCancel || Progress.genStalled ? 0 : KeysApart.Apply(bake);
             var now = KeysApart.Standing.Of(bake, BallBake.All());
@@ -83,38 +83,4 @@ internal static class KeysInKeysRetry
     /// <summary>The beats of the ball's keys that stand in another key.</summary>
     private static HashSet<int> Left(BallBake bake, int first) =>
         [.. LevelCrossings.BarOverlaps(BallBake.All()).Where(overlap => overlap.Beat >= first).Select(overlap => overlap.Beat)];
-
-    /// <summary>
-    /// The track as it stood before a try, its keys as they were moved and drawn, and the run's account then. A key's drawn part
-    /// leaves the bake as it is, so it is put back beside the track. The whole track is laid again, not only from the try's first
-    /// loop: a bar is posed a few ticks before its beat, so laid again from its loop, the try's first bar kept the try's tilt.
-    /// </summary>
-    /// <param name="fromLoop">As the run was asked to start from.</param>
-    /// <param name="first">The first beat of the run: <paramref name="fromLoop"/>, or 0 for the whole level.</param>
-    private sealed class Kept(BallBake bake, int fromLoop, int first, RunTally tally, double started)
-    {
-        private readonly Dictionary<string, KeyBodyPose> drawn = Enumerable.Range(first, bake.BeatCount - first)
-            .Select(beat => bake.Ball.BeatItems[beat].id).Where(BeatTransformAnchor.KeyBody.ContainsKey)
-            .ToDictionary(id => id, id => BeatTransformAnchor.KeyBody[id]);
-
-        public TrackSnapshot Track { get; } = new(bake, fromLoop);
-
-        public RunTally Tally => tally;
-
-        public double Started => started;
-
-        /// <param name="line">What the try did, for the run's account.</param>
-        public bool Restore(string line)
-        {
-            if (!Track.Restore())
-                return false;
-
-            foreach (var (id, pose) in drawn)
-                BeatTransformAnchor.KeyBody[id] = pose;
-            for (var beat = first; beat < bake.BeatCount; beat++)
-                bake.BarOf(beat)?.ShapeBody();
-            tally.LaidBack(Progress, started, line);
-            return true;
-        }
-    }
 }

@@ -36,6 +36,12 @@ public sealed class RunWork
     /// <summary>The run has spent what it may: the rescues and tries left are not begun.</summary>
     public bool Spent => HeavyBouncy && world is { } physics && physics.ContactTests - startedAt >= purse;
 
+    /// <summary>
+    /// The run has spent less than the given share of what it would have to spend in a heavy and bouncy world; in any other, where
+    /// nothing bounds it, the purse still measures what it has cost.
+    /// </summary>
+    public bool Within(double share) => world is not { } physics || physics.ContactTests - startedAt < purse * share;
+
     /// <summary>Starts the purse of a run that makes the ball's track from the given loop on.</summary>
     public static void Begin(BallBake bake, int fromLoop)
     {

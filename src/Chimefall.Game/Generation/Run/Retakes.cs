@@ -1,0 +1,114 @@
+using System.Collections;
+using Chimefall.Game.Generation.Tilt;
+using static Chimefall.Game.Generation.FillerGenerator;
+using static Chimefall.Game.Generation.GeneratorWorld;
+
+namespace Chimefall.Game.Generation.Run;
+
+/// <summary>
+/// Where gravity and bounce are both far from the tuned world's (<see cref="GeneratorWorld.FarInGravityAndBounce"/>), a finished
+/// track that still has a flight wrong, a key in another or a rail through a bar is made again from where its run began, drawing on
+/// from where the last take left the sources of chance, and the best take is kept. What is left there is a loop or two a song, of
+/// every kind, and it comes more of where the draws led the ball than of the song: at gravity 9, bounce 9 and friction 0.0, 32 of
+/// the 173 songs were flawed on one or two of the seeds 1 to 3, and 2 on all three. A take is kept over the best before only where
+/// its ball gets further, or as far with fewer flaws, and the best is laid again as it stood where the last take is not it. A level
+/// with no flaw costs nothing more, and none is made again once its run has spent a quarter of what it may (<see cref="RunWork"/>),
+/// so that the slowest songs are not made slower still. One ball only: another ball's keys drawn apart for this one are not in the
+/// track kept.
+/// </summary>
+internal static class Retakes
+{
+    /// <summary>Takes of the whole track, the first among them.</summary>
+    public const int MaxTakes = 4;
+
+    /// <summary>Of what the run may spend: past this no take is begun.</summary>
+    private const double BegunWithin = 0.25;
+
+    /// <summary>Where the run's sources of chance stood before its first take reset the level.</summary>
+    private static readonly StageLocal<RunDraws?> FirstDraws = new(() => null);
+
+    public static bool Wanted(BallBake bake) => FarInGravityAndBounce && Switches.RetakeFlawedTracks && BallBake.All() is [var only] && only.Ball == bake.Ball;
+
+    /// <summary>Keeps where the run's sources of chance stand before it resets the level, so that its first take can be made again.</summary>
+    public static void KeepDraws() => FirstDraws.Value = FarInGravityAndBounce ? RunDraws.Now : null;
+
+    /// <param name="take">Makes the ball's track from the run's first loop, as the first take did.</param>
+    public static IEnumerator Run(BallBake bake, int fromLoop, Func<BallBake, IEnumerator> take)
+    {
+        var first = bake.HasBeat(fromLoop) ? fromLoop : 0;
+        var started = Progress.genStart;
+        var (best, lastIsBest) = (Keep(bake, fromLoop, first, started, FirstDraws.Value), true);
+        var line = $"  taken again with other draws: {best.Flaws.Count} flaw(s)";
+        for (var takes = 1; takes < MaxTakes && best.Flaws.Count > 0 && Open; takes++)
+        {
+            // Each take starts as a Generate does, drawing on from where the last take left the sources of chance.
+            var draws = RunDraws.Now;
+            if (!Reset(bake, fromLoop))
+                yield break;
+
+            Counters.Retakes++;
+            yield return take(bake);
+            if (GenCancel)
+                yield break;
+
+            var now = Keep(bake, fromLoop, first, started, draws);
+            line += $" -> {now.Flaws.Count}";
+            lastIsBest = now.Flaws.Beats(best.Flaws);
+            if (lastIsBest)
+                best = now;
+        }
+
+        if (lastIsBest)
+        {
+            if (line.Contains("->", StringComparison.Ordinal))
+                Progress.genLog?.Append(line).Append(", the last kept\n");
+            yield break;
+        }
+
+        // Laid again, a track whose ball was freed after it stalled has come out otherwise now and then (at gravity 2 with bounce
+        // 2 a made song of strums stopped after 78 of its 385 bars); the bake is deterministic, so the take is made again as it was.
+        if (best.Track.Restore(line) && Flaws(bake) == best.Flaws || best.Draws is not { } again)
+            yield break;
+
+        again.Restore();
+        if (!Reset(bake, fromLoop))
+            yield break;
+        yield return take(bake);
+        Progress.genStart = started;
+        Progress.genLog?.Append($"  the best take laid again came out otherwise: made again from its draws, {Flaws(bake).Count} flaw(s)\n");
+    }
+
+    private static bool Open => !GenCancel && RunWork.Current.Within(BegunWithin);
+
+    private static bool Reset(BallBake bake, int fromLoop)
+    {
+        WideLookAhead.KeepDraws();
+        return ResetForRegen(fromLoop) && BallBake.Active("[Joint]")?.Ball == bake.Ball;
+    }
+
+    /// <param name="draws">Where the sources of chance stood before the take reset the level.</param>
+    private static Take Keep(BallBake bake, int fromLoop, int first, double started, RunDraws? draws)
+    {
+        Progress.genStart = started;
+        return new Take(new KeptTrack(bake, fromLoop, first, RunTally.Of(Progress), started), Flaws(bake), draws);
+    }
+
+    private static TakeFlaws Flaws(BallBake bake)
+    {
+        var standing = KeysApart.Standing.Of(bake, BallBake.All());
+        var reached = Progress.StuckAfter ?? bake.BeatCount - 1;
+        return new TakeFlaws(Progress.genStalled ? reached : int.MaxValue, standing.Quality.BarsHit,
+            bake.FlightsThatGoWrong() + standing.Overlaps + standing.Crossings);
+    }
+
+    private sealed record Take(KeptTrack Track, TakeFlaws Flaws, RunDraws? Draws);
+
+    /// <summary>
+    /// How far the ball got (every loop where it did not stop), the bars it hit in time, and the flights wrong, keys in another and
+    /// rails through a bar.
+    /// </summary>
+    private readonly record struct TakeFlaws(int Reached, int BarsHit, int Count)
+    {
+        public bool Beats(TakeFlaws other) => Reached > other.Reached || Reached == other.Reached && Count < other.Count;
+    }
+}
