@@ -51,6 +51,12 @@ internal sealed class PreRollRebuild(BallBake bake, int minGap, int through = 0)
         if (bake.CurrentBeat != PreRoll && !bake.AdvanceToBeat(PreRoll))
             return false;
 
+        // The pre-roll is judged to land at the speed with which the first bar sends the ball on, so its rails are tuned to that
+        // bar's tilt, which is searched again only after them. The bar stood as the last start's redraws had left it: at gravity 9
+        // the same pre-roll on decks was tuned to 78 points with the bar at -94 degrees and to 4 at -87, the ball let go 0.48 m
+        // from its bar at 2.8 m/s. Flat, the bar faces a ball that comes down onto it, and every start lays against the same bar.
+        if (HeavyBouncy)
+            bake.ForceTilt(FirstBar, 0f);
         DecksWanted = decks;
         try
         {
