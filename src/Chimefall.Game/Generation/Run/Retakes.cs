@@ -6,15 +6,16 @@ using static Chimefall.Game.Generation.GeneratorWorld;
 namespace Chimefall.Game.Generation.Run;
 
 /// <summary>
-/// Where gravity and bounce are both far from the tuned world's (<see cref="GeneratorWorld.FarInGravityAndBounce"/>), a finished
-/// track that still has a flight wrong, a key in another or a rail through a bar is made again from where its run began, drawing on
-/// from where the last take left the sources of chance, and the best take is kept. What is left there is a loop or two a song, of
-/// every kind, and it comes more of where the draws led the ball than of the song: at gravity 9, bounce 9 and friction 0.0, 32 of
-/// the 173 songs were flawed on one or two of the seeds 1 to 3, and 2 on all three. A take is kept over the best before only where
-/// its ball gets further, or as far with fewer flaws, and the best is laid again as it stood where the last take is not it. A level
-/// with no flaw costs nothing more, and none is made again once its run has spent a quarter of what it may (<see cref="RunWork"/>),
-/// so that the slowest songs are not made slower still. One ball only: another ball's keys drawn apart for this one are not in the
-/// track kept.
+/// Where gravity and bounce are both far from the tuned world's (<see cref="GeneratorWorld.FarInGravityAndBounce"/>), a
+/// finished track that still has a flight wrong, a key in another or a rail through a bar is made again from where its run
+/// began, drawing on from where the last take left the sources of chance, up to <see cref="MaxTakes"/> takes, and the best is
+/// kept. What is left there is a loop or two a song, of every kind, and it comes more of where the draws led the ball than of
+/// the song: at gravity 9, bounce 9 and friction 0.0, 32 of the 173 songs were flawed on one or two of the seeds 1 to 3, and 2
+/// on all three. A take is kept over the best before only where its ball gets further, or as far with fewer flaws, and the best
+/// is laid again as it stood where the last take is not it, or made again from its draws where laying it again gives another
+/// track. A level with no flaw costs nothing more, and none is made again once its run has spent a quarter of what it may
+/// (<see cref="RunWork"/>), so that the slowest songs are not made slower still. One ball only: another ball's keys drawn apart
+/// for this one are not in the track kept.
 /// </summary>
 internal static class Retakes
 {
