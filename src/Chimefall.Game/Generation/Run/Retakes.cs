@@ -52,6 +52,8 @@ internal static class Retakes
             if (GenCancel)
                 yield break;
 
+            // The time a player waits is the whole of it.
+            Progress.genStart = started;
             var now = Keep(bake, fromLoop, first, started, draws);
             line += $" -> {now.Flaws.Count}";
             lastIsBest = now.Flaws.Beats(best.Flaws);
@@ -90,16 +92,19 @@ internal static class Retakes
     /// <param name="draws">Where the sources of chance stood before the take reset the level.</param>
     private static Take Keep(BallBake bake, int fromLoop, int first, double started, RunDraws? draws)
     {
-        Progress.genStart = started;
-        return new Take(new KeptTrack(bake, fromLoop, first, RunTally.Of(Progress), started), Flaws(bake), draws);
+        var track = new KeptTrack(bake, fromLoop, first, RunTally.Of(Progress), started);
+        return new Take(track, Flaws(bake, track.Track.FlightsWrong), draws);
     }
 
-    private static TakeFlaws Flaws(BallBake bake)
+    /// <param name="flightsWrong">
+    /// As <see cref="BallBake.FlightsThatGoWrong"/> counts them on the track as it stands, where a snapshot just taken has counted them.
+    /// </param>
+    private static TakeFlaws Flaws(BallBake bake, int? flightsWrong = null)
     {
         var standing = KeysApart.Standing.Of(bake, BallBake.All());
         var reached = Progress.StuckAfter ?? bake.BeatCount - 1;
         return new TakeFlaws(Progress.genStalled ? reached : int.MaxValue, standing.Quality.BarsHit,
-            bake.FlightsThatGoWrong() + standing.Overlaps + standing.Crossings);
+            (flightsWrong ?? bake.FlightsThatGoWrong()) + standing.Overlaps + standing.Crossings);
     }
 
     private sealed record Take(KeptTrack Track, TakeFlaws Flaws, RunDraws? Draws);
