@@ -25,8 +25,8 @@ public class FirstBarsTests
 
     // At gravity 9, bounce 9 and friction 0.0 this song's pre-roll was laid again on decks against its first bar as the start
     // before had left it, near upright, and its rails, tuned to that bar's bounce, let the ball go 0.48 m from the bar at 2.8 m/s
-    // on every seed and every take. Against a flat first bar the pre-roll on decks is healthy. The takes are left out: on a
-    // stretch this short another take may heal it by the way.
+    // on every seed and every take. Against a flat first bar the pre-roll on decks is healthy. The takes and the flights made again
+    // are left out: on a stretch this short either may heal it by the way.
     [Fact]
     public void The_pre_roll_is_laid_again_against_a_flat_first_bar()
     {
@@ -35,6 +35,7 @@ public class FirstBarsTests
         using var studio = new GenerationStudio(import.Convert(File.ReadAllBytes($"{SongStudio.Songs}{song}.mid")), seed: 1);
         studio.SetWorld(new SliderWorld(Gravity: 9f, Bounce: 9f, Friction: 0f));
         FillerGenerator.Switches.RetakeFlawedTracks = false;
+        FillerGenerator.Switches.RetryFlightsWrong = false;
 
         studio.Generate(0);
         var level = studio.Evaluate(0);

@@ -91,6 +91,8 @@ public static partial class FillerGenerator
             yield return MakeTracks(bake, maxLoops, minGap, fromLoop);
             if (Retakes.Wanted(bake))
                 yield return Retakes.Run(bake, fromLoop, again => MakeTracks(again, maxLoops, minGap, fromLoop));
+            if (FlightsWrongRetry.Wanted(bake))
+                yield return FlightsWrongRetry.Run(bake, maxLoops, minGap, fromLoop, again => MakeTracks(again, maxLoops, minGap, fromLoop));
         }
         finally
         {

@@ -40,6 +40,9 @@ public sealed class GeneratorSwitches
     /// <summary>Where gravity and bounce are both far from the tuned world's, a finished track with flaws is made again with other draws.</summary>
     public bool RetakeFlawedTracks { get; set; } = true;
 
+    /// <summary>There too, the kept track is made again from some loops before its last flights that go wrong.</summary>
+    public bool RetryFlightsWrong { get; set; } = true;
+
     /// <summary>What a run may spend on a heavy and bouncy world (<see cref="RunWork"/>).</summary>
     public long RunTestsPerTick { get; set; } = RunWork.TestsPerTick;
 

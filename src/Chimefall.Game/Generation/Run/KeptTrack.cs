@@ -22,7 +22,8 @@ internal sealed class KeptTrack(BallBake bake, int fromLoop, int first, RunTally
     public double Started => started;
 
     /// <param name="line">What the try did, for the run's account.</param>
-    public bool Restore(string line)
+    /// <param name="why">Said after it.</param>
+    public bool Restore(string line, string why = ", no better: laid again as it was")
     {
         if (!Track.Restore())
             return false;
@@ -31,7 +32,7 @@ internal sealed class KeptTrack(BallBake bake, int fromLoop, int first, RunTally
             BeatTransformAnchor.KeyBody[id] = pose;
         for (var beat = first; beat < bake.BeatCount; beat++)
             bake.BarOf(beat)?.ShapeBody();
-        tally.LaidBack(Progress, started, line);
+        tally.LaidBack(Progress, started, line, why);
         return true;
     }
 }

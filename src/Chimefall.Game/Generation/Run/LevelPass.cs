@@ -29,6 +29,12 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
     private float lastGapScore;
     private double lastYieldAt;
 
+    /// <summary>
+    /// The pass makes its loops and leaves the track where the last of them ends, not baking on to the level's end: a stretch of a
+    /// track made again, judged before the loops after it are.
+    /// </summary>
+    public bool StretchOnly { get; init; }
+
     private int FirstLoop => partialRun ? fromLoop : 0;
     private static bool Ended => Progress.genStalled || GenCancel || WideLookAhead.Current.GivenUp;
 
@@ -46,6 +52,12 @@ internal sealed class LevelPass(BallBake bake, int maxLoops, int minGap, int fro
             if (bake.StepWhile(() => bake.CurrentBeat < FirstLoop).Failed)
                 Stall("  ! stuck before the first loop to make — stopping", after: FirstLoop - 1);
             yield return BarLoops();
+
+            if (!Ended && StretchOnly && bake.CurrentBeat < bake.BeatCount - 1)
+            {
+                Summarise();
+                yield break;
+            }
 
             if (!Ended && bake.CurrentBeat == bake.BeatCount - 1)
                 yield return LastGap(bake.CurrentBeat);

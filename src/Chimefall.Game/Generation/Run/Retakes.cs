@@ -28,10 +28,36 @@ internal static class Retakes
     /// <summary>Where the run's sources of chance stood before its first take reset the level.</summary>
     private static readonly StageLocal<RunDraws?> FirstDraws = new(() => null);
 
+    /// <summary>Where they stood before the take left in place was made, and whether its snapshot lays it again as it is.</summary>
+    private static readonly StageLocal<(RunDraws? Draws, bool LaysBack)> Left = new(() => (null, true));
+
     public static bool Wanted(BallBake bake) => FarInGravityAndBounce && Switches.RetakeFlawedTracks && BallBake.All() is [var only] && only.Ball == bake.Ball;
 
     /// <summary>Keeps where the run's sources of chance stand before it resets the level, so that its first take can be made again.</summary>
-    public static void KeepDraws() => FirstDraws.Value = FarInGravityAndBounce ? RunDraws.Now : null;
+    public static void KeepDraws()
+    {
+        FirstDraws.Value = FarInGravityAndBounce ? RunDraws.Now : null;
+        Left.Value = (FirstDraws.Value, true);
+    }
+
+    /// <summary>Whether the take left in place came back as it was when laid again, or has not been laid again.</summary>
+    public static bool LeftLaysBack => Left.Value.LaysBack;
+
+    /// <summary>Makes the take left in place again from its draws, where laying it again gave another track; says whether it could.</summary>
+    /// <param name="take">Makes the ball's track from the run's first loop, as the first take did.</param>
+    public static IEnumerator MakeLeftAgain(BallBake bake, int fromLoop, Func<BallBake, IEnumerator> take)
+    {
+        var started = Progress.genStart;
+        if (Left.Value.Draws is not { } draws)
+            yield break;
+
+        draws.Restore();
+        if (!Reset(bake, fromLoop))
+            yield break;
+        yield return take(bake);
+        Progress.genStart = started;
+        Left.Value = (draws, false);
+    }
 
     /// <param name="take">Makes the ball's track from the run's first loop, as the first take did.</param>
     public static IEnumerator Run(BallBake bake, int fromLoop, Func<BallBake, IEnumerator> take)
@@ -61,6 +87,7 @@ internal static class Retakes
                 best = now;
         }
 
+        Left.Value = (best.Draws, true);
         if (lastIsBest)
         {
             if (line.Contains("->", StringComparison.Ordinal))
@@ -70,14 +97,19 @@ internal static class Retakes
 
         // Laid again, a track whose ball was freed after it stalled has come out otherwise now and then (at gravity 2 with bounce
         // 2 a made song of strums stopped after 78 of its 385 bars); the bake is deterministic, so the take is made again as it was.
-        if (best.Track.Restore(line) && Flaws(bake) == best.Flaws || best.Draws is not { } again)
+        var same = best.Track.Restore(line) && Flaws(bake) == best.Flaws;
+        if (same || best.Draws is not { } again)
+        {
+            Left.Value = (best.Draws, same);
             yield break;
+        }
 
         again.Restore();
         if (!Reset(bake, fromLoop))
             yield break;
         yield return take(bake);
         Progress.genStart = started;
+        Left.Value = (again, false);
         Progress.genLog?.Append($"  the best take laid again came out otherwise: made again from its draws, {Flaws(bake).Count} flaw(s)\n");
     }
 

@@ -14,10 +14,15 @@ internal readonly record struct RunTally(int Loop, int Total, int Accepted, int 
 
     /// <summary>Gives the tally back to a track laid again as the pass left it, with what was tried told in its account.</summary>
     /// <param name="started">When the run began, as the pass had it.</param>
-    public void LaidBack(RunProgress progress, double started, string line)
+    public void LaidBack(RunProgress progress, double started, string line) => LaidBack(progress, started, line, ", no better: laid again as it was");
+
+    /// <param name="line">What was tried, for the run's account; nothing is said where it is empty.</param>
+    /// <param name="why">Said after it.</param>
+    public void LaidBack(RunProgress progress, double started, string line, string why)
     {
         Into(progress);
         progress.genStart = started;
-        Log?.Append(line).Append(", no better: laid again as it was\n");
+        if (line.Length > 0)
+            Log?.Append(line).Append(why).Append('\n');
     }
 }

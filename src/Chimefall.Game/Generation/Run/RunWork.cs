@@ -30,11 +30,22 @@ public sealed class RunWork
     private PhysicsWorld? world;
     private long startedAt, purse;
 
+    /// <summary>Of the purse: what the run may spend for now.</summary>
+    private double share = 1;
+
     /// <summary>That of the run under way.</summary>
     public static RunWork Current => Shared.Value;
 
     /// <summary>The run has spent what it may: the rescues and tries left are not begun.</summary>
-    public bool Spent => HeavyBouncy && world is { } physics && physics.ContactTests - startedAt >= purse;
+    public bool Spent => HeavyBouncy && world is { } physics && physics.ContactTests - startedAt >= purse * share;
+
+    /// <summary>Until the scope ends, the run counts as spent once it has spent this share of its purse, or the share set before if less.</summary>
+    public Scope Only(double part)
+    {
+        var before = share;
+        share = Math.Min(part, before);
+        return new Scope(() => share = before);
+    }
 
     /// <summary>
     /// The run has spent less than the given share of what it would have to spend in a heavy and bouncy world; in any other, where
@@ -47,8 +58,14 @@ public sealed class RunWork
     {
         var first = bake.HasBeat(fromLoop) ? bake.TickOfBeat(fromLoop) : 0;
         var stretch = Math.Max(Ticks.FromTime(bake.Clock.PlayableDuration) - first, 1);
-        (Current.world, Current.startedAt, Current.purse) = (PhysicsWorld.Main, PhysicsWorld.Main.ContactTests, Switches.RunTestsPerTick * stretch);
+        (Current.world, Current.startedAt, Current.purse, Current.share) = (PhysicsWorld.Main, PhysicsWorld.Main.ContactTests, Switches.RunTestsPerTick * stretch, 1);
     }
 
     public static void End() => Current.world = null;
+
+    /// <summary>Sets the share back as it was when disposed.</summary>
+    public sealed class Scope(Action end) : IDisposable
+    {
+        public void Dispose() => end();
+    }
 }
