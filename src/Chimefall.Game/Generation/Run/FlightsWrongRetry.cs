@@ -57,7 +57,7 @@ internal static class FlightsWrongRetry
         }
 
         using var bounded = RunWork.Current.Only(SpentWithin);
-        for (var below = int.MaxValue; Open && LastWrong(bake, first, below) is { } last; )
+        for (var below = int.MaxValue; Open && LastWrong(bake, first, below) is { } last;)
         {
             var from = Math.Max(first, last - EarlierRebuild.MaxUpstream);
             var until = Math.Min(last + LoopsPast, bake.BeatCount - 1);
