@@ -43,7 +43,7 @@ internal static class Retakes
     /// <summary>Whether the take left in place came back as it was when laid again, or has not been laid again.</summary>
     public static bool LeftLaysBack => Left.Value.LaysBack;
 
-    /// <summary>Makes the take left in place again from its draws, where laying it again gave another track; says whether it could.</summary>
+    /// <summary>Makes the take left in place again from its draws, where laying it again gave another track.</summary>
     /// <param name="take">Makes the ball's track from the run's first loop, as the first take did.</param>
     public static IEnumerator MakeLeftAgain(BallBake bake, int fromLoop, Func<BallBake, IEnumerator> take)
     {
