@@ -79,7 +79,12 @@ internal static class FlightsWrongRetry
                 }
 
                 if (GenCancel)
+                {
+                    // Stopped by the maker mid-try: the track stands as it was before the try.
+                    kept.Restore(line, ", stopped: laid again as it was");
                     yield break;
+                }
+
                 if (whole || near < wrong)
                     line += $", in all {was} -> {(now is { } seen ? seen.ToString() : "stopped")}";
                 line += $", made again from B{from}";

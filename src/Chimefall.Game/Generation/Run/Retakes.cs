@@ -76,7 +76,11 @@ internal static class Retakes
             Counters.Retakes++;
             yield return take(bake);
             if (GenCancel)
+            {
+                // Stopped by the maker mid-take: the best take so far stands, not the part of this one made by then.
+                best.Track.Restore(line, " -> stopped: the best take laid again");
                 yield break;
+            }
 
             // The time a player waits is the whole of it.
             Progress.genStart = started;
