@@ -26,7 +26,7 @@ public sealed partial class BallBake
         var box = OthersLeftOutBefore.Value;
         var before = box.Value;
         box.Value = beat;
-        return new Restore(() => box.Value = before);
+        return new Undo(() => box.Value = before);
     }
 
     private bool MeetsOtherBallsAt(int beat) => beat >= OthersLeftOutBefore.Value.Value;
@@ -37,11 +37,6 @@ public sealed partial class BallBake
     private IEnumerable<BallBake> OtherBallsMetAt(int beat) => MeetsOtherBallsAt(beat) ? OtherBalls() : [];
 
     private IEnumerable<BallBake> OtherBallsMetAtTick(int tick) => MeetsOtherBallsAtTick(tick) ? OtherBalls() : [];
-
-    private sealed class Restore(Action undo) : IDisposable
-    {
-        public void Dispose() => undo();
-    }
 
     /// <summary>
     /// The bars that stand within reach of a point: this ball's from the first up to a beat, as the bake has posed them, and all

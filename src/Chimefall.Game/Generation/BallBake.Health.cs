@@ -17,8 +17,11 @@ public sealed partial class BallBake
     /// How many flights go wrong before a loop, or in the whole level: the one count that the run's tally, the word after Generate
     /// and the question before a Generate from the cursor all give, so that the maker never reads two numbers for one track.
     /// </summary>
-    public int FlightsThatGoWrong(int beforeLoop = int.MaxValue) =>
-        AllLoops().Count(loop => loop.loopIndex < beforeLoop && !loop.healthy && !LeavesNoFlight(loop.loopIndex));
+    public int FlightsThatGoWrong(int beforeLoop = int.MaxValue) => LoopsThatGoWrong().Count(loop => loop < beforeLoop);
+
+    /// <summary>The loops whose flights <see cref="FlightsThatGoWrong"/> counts, the pre-roll's as -1.</summary>
+    public IEnumerable<int> LoopsThatGoWrong() =>
+        AllLoops().Where(loop => !loop.healthy && !LeavesNoFlight(loop.loopIndex)).Select(loop => loop.loopIndex);
 
     /// <summary>A last note right at the level's end leaves no flight to judge, and so nothing to fail.</summary>
     public bool LeavesNoFlight(int loop) => loop == BeatCount - 1 && SpanOf(loop).Gap <= HealthThresholds.minAirborneFrames;

@@ -46,10 +46,11 @@ internal static class FlightsWrongRetry
         // A failed try lays the track again from its snapshot, which for a ball freed after it stalled has given another track
         // now and then (a made song of strums at gravity 2, bounce 2 and friction 10.0 came back stopped after 78 of its 385
         // bars), so the track is first laid again and tried on only where that gives it back; otherwise it is made again.
-        var start = Flaws.Of(bake);
-        if (!new KeptTrack(bake, fromLoop, first, RunTally.Of(Progress), Progress.genStart).Restore("  flights wrong to try again", ": laid again first"))
+        KeptTrack Keep() => new(bake, fromLoop, first, RunTally.Of(Progress), Progress.genStart);
+        var was = Flaws.Of(bake);
+        if (!Keep().Restore("  flights wrong to try again", ": laid again first"))
             yield break;
-        if (Flaws.Of(bake) != start)
+        if (Flaws.Of(bake) != was)
         {
             yield return Retakes.MakeLeftAgain(bake, fromLoop, take);
             Progress.genLog?.Append($"  laid again it came out otherwise: made again from its draws, {Flaws.Of(bake)}\n");
@@ -64,9 +65,9 @@ internal static class FlightsWrongRetry
             var whole = until >= bake.BeatCount - 2;
             for (var tries = 0; tries < TriesEach && Open; tries++)
             {
-                var was = Flaws.Of(bake);
+                // Each track tried on comes back as it was when laid again, so its flaws stand as counted.
                 var wrong = bake.UnhealthyIn(from, until);
-                var kept = new KeptTrack(bake, fromLoop, first, RunTally.Of(Progress), Progress.genStart);
+                var kept = Keep();
                 yield return Again(bake, maxLoops, minGap, from, whole ? null : until - from + 1);
                 var near = GenCancel || Progress.genStalled ? int.MaxValue : bake.UnhealthyIn(from, until);
                 var line = $"  flight wrong at B{last + 1}: {wrong} -> {(near == int.MaxValue ? "stopped" : near)} near it";
@@ -89,10 +90,10 @@ internal static class FlightsWrongRetry
                     line += $", in all {was} -> {(now is { } seen ? seen.ToString() : "stopped")}";
                 line += $", made again from B{from}";
                 // A track kept is laid again at once, so that a later try can lay it again as it is.
-                if (now is { } better && better.Beats(was)
-                    && new KeptTrack(bake, fromLoop, first, RunTally.Of(Progress), Progress.genStart).Restore("", "") && Flaws.Of(bake) == better)
+                if (now is { } better && better.Beats(was) && Keep().Restore("", "") && Flaws.Of(bake) == better)
                 {
                     RailStrikeRetry.Recount(bake, first, kept.Started, kept.Tally.Log?.Append(line).Append('\n'));
+                    was = better;
                     break;
                 }
 
@@ -132,8 +133,7 @@ internal static class FlightsWrongRetry
 
     /// <summary>The latest loop before the one given whose flight goes wrong; the pre-roll is left to the takes.</summary>
     private static int? LastWrong(BallBake bake, int first, int below) =>
-        bake.AllLoops().Where(loop => loop.loopIndex >= first && loop.loopIndex < below && !loop.healthy && !bake.LeavesNoFlight(loop.loopIndex))
-            .Select(loop => (int?)loop.loopIndex).Max();
+        bake.LoopsThatGoWrong().Where(loop => loop >= first && loop < below).Select(loop => (int?)loop).Max();
 
     /// <summary>The bars the ball hit in time, and its flights wrong, keys in another and rails through a bar.</summary>
     private readonly record struct Flaws(int BarsHit, int Wrong, int Overlaps, int Crossings)

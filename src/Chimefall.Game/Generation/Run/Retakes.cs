@@ -102,18 +102,11 @@ internal static class Retakes
         // Laid again, a track whose ball was freed after it stalled has come out otherwise now and then (at gravity 2 with bounce
         // 2 a made song of strums stopped after 78 of its 385 bars); the bake is deterministic, so the take is made again as it was.
         var same = best.Track.Restore(line) && Flaws(bake) == best.Flaws;
-        if (same || best.Draws is not { } again)
-        {
-            Left.Value = (best.Draws, same);
+        Left.Value = (best.Draws, same);
+        if (same || best.Draws is null)
             yield break;
-        }
 
-        again.Restore();
-        if (!Reset(bake, fromLoop))
-            yield break;
-        yield return take(bake);
-        Progress.genStart = started;
-        Left.Value = (again, false);
+        yield return MakeLeftAgain(bake, fromLoop, take);
         Progress.genLog?.Append($"  the best take laid again came out otherwise: made again from its draws, {Flaws(bake).Count} flaw(s)\n");
     }
 

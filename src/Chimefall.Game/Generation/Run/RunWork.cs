@@ -40,11 +40,11 @@ public sealed class RunWork
     public bool Spent => HeavyBouncy && world is { } physics && physics.ContactTests - startedAt >= purse * share;
 
     /// <summary>Until the scope ends, the run counts as spent once it has spent this share of its purse, or the share set before if less.</summary>
-    public Scope Only(double part)
+    public IDisposable Only(double part)
     {
         var before = share;
         share = Math.Min(part, before);
-        return new Scope(() => share = before);
+        return new Undo(() => share = before);
     }
 
     /// <summary>
@@ -62,10 +62,4 @@ public sealed class RunWork
     }
 
     public static void End() => Current.world = null;
-
-    /// <summary>Sets the share back as it was when disposed.</summary>
-    public sealed class Scope(Action end) : IDisposable
-    {
-        public void Dispose() => end();
-    }
 }
