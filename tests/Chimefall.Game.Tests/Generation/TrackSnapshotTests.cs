@@ -1,5 +1,6 @@
 using Chimefall.Game.Generation.Fillers;
 using Chimefall.Game.Generation.Run;
+using Chimefall.Game.Generation.Tilt;
 using Chimefall.Game.Generation.Tools;
 using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Tests.Generation.GeneratorRig;
@@ -76,6 +77,30 @@ public class TrackSnapshotTests
         Assert.True(kept.Restore());
         Assert.Equal(path, rig.Path);
         Assert.Equal(fillers, FillerTicks(rig));
+    });
+
+    // A try moves keys along their length and draws them shorter for its own track. Laid again, a key that kept the try's move
+    // would meet the ball elsewhere, and one that kept the try's drawing would stand drawn where the ball is not.
+    [Fact]
+    public void A_track_laid_again_stands_its_keys_where_they_stood_and_draws_them_as_they_were() => Run(Mixed, async rig =>
+    {
+        await rig.Generate();
+        var (kept, path) = (new KeptTrack(rig.Bake, WholeLevel, 0, RunTally.Of(Progress), Progress.genStart), rig.Path);
+        var (beat, id) = (8, rig.Bake.Ball.BeatItems[8].id);
+        var whole = BarFootprint.Of(rig.Bake.BarOf(beat)!);
+        Assert.False(BeatTransformAnchor.KeyShift.ContainsKey(id));
+
+        // Past the key's end: the ball misses it.
+        BeatTransformAnchor.KeyShift[id] = WorldSizes.BarLength;
+        BeatTransformAnchor.KeyBody[id] = new KeyBodyPose(0.05f, WorldSizes.BarLength / 4f);
+        rig.Bake.BarOf(beat)!.ShapeBody();
+        rig.Bake.Rebake(rig.Bake.TickBeforeBar(beat), path.Count - 1);
+        Assert.NotEqual(path, rig.Path);
+
+        Assert.True(kept.Restore("", ""));
+        Assert.Equal(path, rig.Path);
+        Assert.Equal(whole, BarFootprint.Of(rig.Bake.BarOf(beat)!));
+        rig.AssertBakeIsHonest();
     });
 
     private static List<int> FillerTicks(GeneratorRig rig) => [.. rig.Bake.Ball.fillerTickMap.Keys.Order()];
