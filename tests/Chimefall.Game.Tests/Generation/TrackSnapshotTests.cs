@@ -79,6 +79,51 @@ public class TrackSnapshotTests
         Assert.Equal(fillers, FillerTicks(rig));
     });
 
+    // A pass that lays a filler bakes again from before its tick, which leaves its collider out of the ball's way until the bake
+    // comes to that tick. Laid again from the loop's start, a filler that stood where the ball had been a few ticks before its tick
+    // met the ball there, and after a stalled ball's rescue a made song of strums came back stopped after 78 of its 385 bars.
+    [Fact]
+    public void A_filler_that_the_ball_passed_before_its_tick_is_laid_again_out_of_its_way() => Run(Mixed, async rig =>
+    {
+        await rig.Generate();
+        var beat = 10;
+        var tick = rig.Bake.TickOfBeat(beat) - 3;
+        Assert.True(rig.Bake.TickOfBeat(beat) - rig.Bake.TickOfBeat(beat - 1) < FillerGapMin);
+        var rail = SavedFiller.Of(rig.Bake.FillerAt(rig.Bake.Ball.fillerTickMap.Keys.Min())!);
+        var small = rail.Points.Select(point => point with { position = point.position * 0.2f, tangent = point.tangent * 0.2f, tangent2 = point.tangent2 * 0.2f }).ToArray();
+        var before = rig.Path;
+        var passed = before[tick - 6] - small[0].position;
+
+        // Laid as a pass lays it, and baked again from before it.
+        FillerPlacement.Place(rig.Bake, rail with { Tick = tick, Position = passed, Points = small });
+        rig.Bake.Rebake(rig.Bake.TickOfBeat(beat - 1) + 1, before.Count - 1);
+        Assert.Equal(before, rig.Path);
+        Assert.Empty(rig.Bake.ContactsWith(tick));
+        var kept = new TrackSnapshot(rig.Bake, WholeLevel);
+
+        await rig.Generate();
+        Assert.True(kept.Restore());
+        Assert.Equal(before, rig.Path);
+    });
+
+    // A run from a loop poses the loop's bar at its own tilt a few ticks before the loop begins; laid again from the loop's start,
+    // the bar kept the run's tilt and the ball left it otherwise.
+    [Fact]
+    public void A_track_laid_again_from_a_loop_stands_that_loops_bar_as_it_stood() => Run(Mixed, async rig =>
+    {
+        await rig.Generate();
+        var beat = 9;
+        var (kept, path, tilt) = (new TrackSnapshot(rig.Bake, beat), rig.Path, BeatTransformAnchor.UpToTilt(rig.Bake.BarOf(beat)!.upVector));
+
+        rig.Bake.ForceTilt(beat, tilt + 0.3f);
+        rig.Bake.Rebake(rig.Bake.TickBeforeBar(beat), path.Count - 1);
+        Assert.NotEqual(path, rig.Path);
+
+        Assert.True(kept.Restore());
+        Assert.Equal(tilt, BeatTransformAnchor.UpToTilt(rig.Bake.BarOf(beat)!.upVector));
+        Assert.Equal(path, rig.Path);
+    });
+
     // A try moves keys along their length and draws them shorter for its own track. Laid again, a key that kept the try's move
     // would meet the ball elsewhere, and one that kept the try's drawing would stand drawn where the ball is not.
     [Fact]

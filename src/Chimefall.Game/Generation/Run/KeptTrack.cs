@@ -28,16 +28,10 @@ internal sealed class KeptTrack(BallBake bake, int fromLoop, int first, RunTally
         if (!Track.Restore())
             return false;
 
-        // A key that the try drew, and that was drawn whole here, is drawn whole again.
+        foreach (var (id, pose) in drawn)
+            BeatTransformAnchor.KeyBody[id] = pose;
         for (var beat = first; beat < bake.BeatCount; beat++)
-        {
-            var id = bake.Ball.BeatItems[beat].id;
-            if (drawn.TryGetValue(id, out var pose))
-                BeatTransformAnchor.KeyBody[id] = pose;
-            else
-                BeatTransformAnchor.KeyBody.Remove(id);
             bake.BarOf(beat)?.ShapeBody();
-        }
         tally.LaidBack(Progress, started, line, why);
         return true;
     }

@@ -15,7 +15,7 @@ internal sealed class TrackSnapshot
     private readonly int fromLoop;
     private readonly List<(int Beat, float? Forced, float? Stood)> tilts;
     private readonly List<(string Id, float Shift)> shifts;
-    private readonly List<(SavedFiller Filler, int LaidAt)> fillers;
+    private readonly List<(SavedFiller Filler, int LaidAt, bool Early)> fillers;
     private readonly int lastBakedTick;
     private readonly (bool Stalled, int? StuckAfter) stop;
 
@@ -29,7 +29,7 @@ internal sealed class TrackSnapshot
         var ids = Enumerable.Range(first, bake.BeatCount - first).Select(beat => bake.Ball.BeatItems[beat].id).ToHashSet();
         shifts = [.. BeatTransformAnchor.KeyShift.Where(shift => ids.Contains(shift.Key)).Select(shift => (shift.Key, shift.Value))];
         fillers = [.. bake.FillerTicksBetween(ClearedAfter, int.MaxValue).Select(bake.FillerAt).OfType<SplineTransformAnchor>()
-            .Select(filler => (SavedFiller.Of(filler), LaidAt(filler.tickIndex)))];
+            .Select(filler => (SavedFiller.Of(filler), LaidAt(filler.tickIndex), TouchedEarly(filler.tickIndex)))];
         lastBakedTick = bake.LastBakedTick;
         stop = (Progress.genStalled, Progress.StuckAfter);
         Reached = Progress.StuckAfter ?? bake.BeatCount - 1;
@@ -51,6 +51,9 @@ internal sealed class TrackSnapshot
     private int FirstBeat => bake.HasBeat(fromLoop) ? fromLoop : 0;
 
     private int StartTick => bake.HasBeat(fromLoop) ? bake.TickOfBeat(fromLoop) : 0;
+
+    /// <summary>The tick from which the bake poses the first bar laid again; the level's start for the whole level.</summary>
+    private int ReposedFrom => bake.HasBeat(fromLoop) ? bake.TickBeforeBar(fromLoop) : 0;
 
     /// <summary>As <see cref="ResetForRegen"/> clears them: the fillers after this tick.</summary>
     private int ClearedAfter => bake.HasBeat(fromLoop) ? StartTick - 1 : int.MinValue;
@@ -74,6 +77,16 @@ internal sealed class TrackSnapshot
         return bake.SpanOf(loop).StartTick;
     }
 
+    /// <summary>
+    /// Whether the ball touched the filler before its own tick. A filler's collider is out of the ball's way from a cut of the bake
+    /// before its tick until the bake comes to that tick again, so one that a pass laid and baked again from before it stood there
+    /// only from its tick; laid again ahead of the ball, it stood there at once, and a ball that had passed beside it met it:
+    /// a made song of strums at gravity 2, bounce 2 and friction 10.0 came back after a stalled ball's rescue with a rail touched
+    /// three ticks early, its ball stopped after 78 of 385 bars. Only where the ball met it so does it stand there from where it
+    /// is laid.
+    /// </summary>
+    private bool TouchedEarly(int fillerTick) => bake.ContactsWith(fillerTick).Any(contact => contact.onTick < fillerTick);
+
     /// <summary>Lays the track again as it stood, and tells the run where the ball stopped. False when there is no ball to work on.</summary>
     public bool Restore()
     {
@@ -90,12 +103,18 @@ internal sealed class TrackSnapshot
 
         // As the pass baked, step by step: each filler is laid where the bake first counted it, and what came before was baked
         // without it.
-        bake.CutAt(StartTick);
-        foreach (var loop in fillers.GroupBy(filler => filler.LaidAt, filler => filler.Filler).OrderBy(loop => loop.Key))
+        // From where the first bar is posed: a run from that loop posed it at its own tilt before the loop began, and laid again
+        // from the loop's start, the bar kept that tilt.
+        bake.CutAt(ReposedFrom);
+        foreach (var loop in fillers.GroupBy(filler => filler.LaidAt, filler => (filler.Filler, filler.Early)).OrderBy(loop => loop.Key))
         {
             bake.StepWhile(() => bake.CurrentTick < loop.Key, lastBakedTick + 1);
-            foreach (var filler in loop)
-                FillerPlacement.Place(bake, filler);
+            foreach (var (filler, early) in loop)
+            {
+                if (FillerPlacement.Place(bake, filler) is { } laid && !early && laid.tickIndex > bake.CurrentTick)
+                    laid.SetCollider(false);
+            }
+
             bake.CutAt(Math.Min(loop.Key, bake.CurrentTick));
         }
 
