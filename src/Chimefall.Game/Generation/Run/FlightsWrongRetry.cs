@@ -43,9 +43,9 @@ internal static class FlightsWrongRetry
         if (!Retakes.LeftLaysBack || LastWrong(bake, first, int.MaxValue) is null || !Open)
             yield break;
 
-        // A failed try lays the track again from its snapshot, which for a ball freed after it stalled has given another track
-        // now and then (a made song of strums at gravity 2, bounce 2 and friction 10.0 came back stopped after 78 of its 385
-        // bars), so the track is first laid again and tried on only where that gives it back; otherwise it is made again.
+        // A failed try lays the track again from its snapshot, so the track is first laid again and tried on only where that
+        // gives it back; otherwise it is made again. A snapshot that laid a rail in the ball's way before its tick once gave a
+        // made song of strums at gravity 2, bounce 2 and friction 10.0 back stopped after 78 of its 385 bars.
         KeptTrack Keep() => new(bake, fromLoop, first, RunTally.Of(Progress), Progress.genStart);
         var was = Flaws.Of(bake);
         if (!Keep().Restore("  flights wrong to try again", ": laid again first"))

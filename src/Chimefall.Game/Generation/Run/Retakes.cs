@@ -99,8 +99,9 @@ internal static class Retakes
             yield break;
         }
 
-        // Laid again, a track whose ball was freed after it stalled has come out otherwise now and then (at gravity 2 with bounce
-        // 2 a made song of strums stopped after 78 of its 385 bars); the bake is deterministic, so the take is made again as it was.
+        // Laid again, a track should come out as it was made (a rail laid again in the ball's way before its tick once stopped a
+        // made song of strums after 78 of its 385 bars, see TrackSnapshot); where it does not, the bake is deterministic, so the
+        // take is made again as it was.
         var same = best.Track.Restore(line) && Flaws(bake) == best.Flaws;
         Left.Value = (best.Draws, same);
         if (same || best.Draws is null)
