@@ -101,10 +101,9 @@ internal sealed class TrackSnapshot
         foreach (var (id, shift) in shifts)
             BeatTransformAnchor.KeyShift[id] = shift;
 
-        // As the pass baked, step by step: each filler is laid where the bake first counted it, and what came before was baked
-        // without it.
-        // From where the first bar is posed: a run from that loop posed it at its own tilt before the loop began, and laid again
-        // from the loop's start, the bar kept that tilt.
+        // From where the bake poses the first bar: a run from that loop posed it at its own tilt before the loop began, and laid
+        // again from the loop's start, the bar kept that tilt. Then as the pass baked, step by step: each filler is laid where
+        // the bake first counted it, and what came before was baked without it.
         bake.CutAt(ReposedFrom);
         foreach (var loop in fillers.GroupBy(filler => filler.LaidAt, filler => (filler.Filler, filler.Early)).OrderBy(loop => loop.Key))
         {
