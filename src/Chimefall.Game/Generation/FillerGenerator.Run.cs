@@ -153,6 +153,17 @@ public static partial class FillerGenerator
         return true;
     }
 
+    /// <summary>
+    /// As <see cref="ResetForRegen"/>, for a ball's track to be made again from a loop: its keys from there stand whole under the ball
+    /// again, as the pass lays them. False when that ball is not the one to work on.
+    /// </summary>
+    internal static bool ResetToMakeAgain(BallBake bake, int fromLoop)
+    {
+        for (var beat = fromLoop; beat < bake.BeatCount; beat++)
+            BeatTransformAnchor.ForgetKeyPose(bake.Ball.BeatItems[beat].id);
+        return ResetForRegen(fromLoop) && BallBake.Active("[Joint]")?.Ball == bake.Ball;
+    }
+
     public static GenRunReport BuildRunReport(Exception? error, bool watchdogFired)
     {
         var progress = Progress;

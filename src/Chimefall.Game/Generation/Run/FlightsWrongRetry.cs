@@ -47,13 +47,13 @@ internal static class FlightsWrongRetry
         // gives it back; otherwise it is made again. A snapshot that laid a rail in the ball's way before its tick once gave a
         // made song of strums at gravity 2, bounce 2 and friction 10.0 back stopped after 78 of its 385 bars.
         KeptTrack Keep() => new(bake, fromLoop, first, RunTally.Of(Progress), Progress.genStart);
-        var was = Flaws.Of(bake);
+        var was = TrackFlaws.Of(bake);
         if (!Keep().Restore("  flights wrong to try again", ": laid again first"))
             yield break;
-        if (Flaws.Of(bake) != was)
+        if (TrackFlaws.Of(bake) != was)
         {
             yield return Retakes.MakeLeftAgain(bake, fromLoop, take);
-            Progress.genLog?.Append($"  laid again it came out otherwise: made again from its draws, {Flaws.Of(bake)}\n");
+            Progress.genLog?.Append($"  laid again it came out otherwise: made again from its draws, {TrackFlaws.Of(bake)}\n");
             yield break;
         }
 
@@ -71,7 +71,7 @@ internal static class FlightsWrongRetry
                 yield return Again(bake, maxLoops, minGap, from, whole ? null : until - from + 1);
                 var near = GenCancel || Progress.genStalled ? int.MaxValue : bake.UnhealthyIn(from, until);
                 var line = $"  flight wrong at B{last + 1}: {wrong} -> {(near == int.MaxValue ? "stopped" : near)} near it";
-                Flaws? now = whole && !GenCancel && !Progress.genStalled ? Apart(bake) : null;
+                TrackFlaws? now = whole && !GenCancel && !Progress.genStalled ? Apart(bake) : null;
                 if (near < wrong && !whole)
                 {
                     yield return Again(bake, maxLoops, minGap, until + 1, null);
@@ -90,14 +90,14 @@ internal static class FlightsWrongRetry
                     line += $", in all {was} -> {(now is { } seen ? seen.ToString() : "stopped")}";
                 line += $", made again from B{from}";
                 // A track kept is laid again at once, so that a later try can lay it again as it is.
-                if (now is { } better && better.Beats(was) && Keep().Restore("", "") && Flaws.Of(bake) == better)
+                if (now is { } better && better.Improves(was) && Keep().Restore("", "") && TrackFlaws.Of(bake) == better)
                 {
                     RailStrikeRetry.Recount(bake, first, kept.Started, kept.Tally.Log?.Append(line).Append('\n'));
                     was = better;
                     break;
                 }
 
-                if (!kept.Restore(now is { } lost && lost.Beats(was) ? line + ", but laid again it came out otherwise" : line))
+                if (!kept.Restore(now is { } lost && lost.Improves(was) ? line + ", but laid again it came out otherwise" : line))
                     yield break;
             }
 
@@ -106,10 +106,10 @@ internal static class FlightsWrongRetry
     }
 
     /// <summary>The keys of the track made again moved and drawn apart, and its flaws then.</summary>
-    private static Flaws Apart(BallBake bake)
+    private static TrackFlaws Apart(BallBake bake)
     {
         KeysApart.Apply(bake);
-        return Flaws.Of(bake);
+        return TrackFlaws.Of(bake);
     }
 
     private static bool Open => !GenCancel && RunWork.Current.Within(BegunWithin);
@@ -120,10 +120,7 @@ internal static class FlightsWrongRetry
     /// </summary>
     private static IEnumerator Again(BallBake bake, int maxLoops, int minGap, int from, int? loops)
     {
-        // The keys to be laid again stand whole under the ball, as the pass lays them.
-        for (var beat = from; beat < bake.BeatCount; beat++)
-            BeatTransformAnchor.ForgetKeyPose(bake.Ball.BeatItems[beat].id);
-        if (!ResetForRegen(from) || BallBake.Active("[Joint]")?.Ball != bake.Ball)
+        if (!ResetToMakeAgain(bake, from))
             yield break;
 
         yield return new LevelPass(bake, loops ?? maxLoops, minGap, from) { StretchOnly = loops is not null }.Run();
@@ -134,19 +131,4 @@ internal static class FlightsWrongRetry
     /// <summary>The latest loop before the one given whose flight goes wrong; the pre-roll is left to the takes.</summary>
     private static int? LastWrong(BallBake bake, int first, int below) =>
         bake.LoopsThatGoWrong().Where(loop => loop >= first && loop < below).Select(loop => (int?)loop).Max();
-
-    /// <summary>The bars the ball hit in time, and its flights wrong, keys in another and rails through a bar.</summary>
-    private readonly record struct Flaws(int BarsHit, int Wrong, int Overlaps, int Crossings)
-    {
-        public static Flaws Of(BallBake bake)
-        {
-            var standing = KeysApart.Standing.Of(bake, BallBake.All());
-            return new Flaws(standing.Quality.BarsHit, bake.FlightsThatGoWrong(), standing.Overlaps, standing.Crossings);
-        }
-
-        public bool Beats(Flaws was) => BarsHit >= was.BarsHit && Wrong <= was.Wrong && Overlaps <= was.Overlaps && Crossings <= was.Crossings
-            && Wrong + Overlaps + Crossings < was.Wrong + was.Overlaps + was.Crossings;
-
-        public override string ToString() => $"{Wrong} wrong, {Overlaps} in a key, {Crossings} across";
-    }
 }

@@ -23,7 +23,7 @@ internal sealed class KeptTrack(BallBake bake, int fromLoop, int first, RunTally
 
     /// <param name="line">What the try did, for the run's account.</param>
     /// <param name="why">Said after it.</param>
-    public bool Restore(string line, string why = ", no better: laid again as it was")
+    public bool Restore(string line, string why = RunTally.NoBetter)
     {
         if (!Track.Restore())
             return false;

@@ -56,10 +56,7 @@ internal static class KeysInKeysRetry
 
     private static IEnumerator Again(BallBake bake, int maxLoops, int minGap, int from, HashSet<int> keys)
     {
-        // The keys to be laid again stand whole under the ball, as the pass lays them.
-        for (var beat = from; beat < bake.BeatCount; beat++)
-            BeatTransformAnchor.ForgetKeyPose(bake.Ball.BeatItems[beat].id);
-        if (!ResetForRegen(from) || BallBake.Active("[Joint]")?.Ball != bake.Ball)
+        if (!ResetToMakeAgain(bake, from))
             yield break;
 
         RailStrikeRebuild.InKeys = keys;

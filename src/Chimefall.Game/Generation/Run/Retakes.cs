@@ -1,5 +1,4 @@
 using System.Collections;
-using Chimefall.Game.Generation.Tilt;
 using static Chimefall.Game.Generation.FillerGenerator;
 using static Chimefall.Game.Generation.GeneratorWorld;
 
@@ -102,13 +101,13 @@ internal static class Retakes
         // Laid again, a track should come out as it was made (a rail laid again in the ball's way before its tick once stopped a
         // made song of strums after 78 of its 385 bars, see TrackSnapshot); where it does not, the bake is deterministic, so the
         // take is made again as it was.
-        var same = best.Track.Restore(line) && Flaws(bake) == best.Flaws;
+        var same = best.Track.Restore(line) && TrackFlaws.Of(bake).CountsAs(best.Flaws);
         Left.Value = (best.Draws, same);
         if (same || best.Draws is null)
             yield break;
 
         yield return MakeLeftAgain(bake, fromLoop, take);
-        Progress.genLog?.Append($"  the best take laid again came out otherwise: made again from its draws, {Flaws(bake).Count} flaw(s)\n");
+        Progress.genLog?.Append($"  the best take laid again came out otherwise: made again from its draws, {TrackFlaws.Of(bake).Count} flaw(s)\n");
     }
 
     private static bool Open => !GenCancel && RunWork.Current.Within(BegunWithin);
@@ -123,28 +122,8 @@ internal static class Retakes
     private static Take Keep(BallBake bake, int fromLoop, int first, double started, RunDraws? draws)
     {
         var track = new KeptTrack(bake, fromLoop, first, RunTally.Of(Progress), started);
-        return new Take(track, Flaws(bake, track.Track.FlightsWrong), draws);
+        return new Take(track, TrackFlaws.Of(bake, track.Track.FlightsWrong), draws);
     }
 
-    /// <param name="flightsWrong">
-    /// As <see cref="BallBake.FlightsThatGoWrong"/> counts them on the track as it stands, where a snapshot just taken has counted them.
-    /// </param>
-    private static TakeFlaws Flaws(BallBake bake, int? flightsWrong = null)
-    {
-        var standing = KeysApart.Standing.Of(bake, BallBake.All());
-        var reached = Progress.StuckAfter ?? bake.BeatCount - 1;
-        return new TakeFlaws(Progress.genStalled ? reached : int.MaxValue, standing.Quality.BarsHit,
-            (flightsWrong ?? bake.FlightsThatGoWrong()) + standing.Overlaps + standing.Crossings);
-    }
-
-    private sealed record Take(KeptTrack Track, TakeFlaws Flaws, RunDraws? Draws);
-
-    /// <summary>
-    /// How far the ball got (every loop where it did not stop), the bars it hit in time, and the flights wrong, keys in another and
-    /// rails through a bar.
-    /// </summary>
-    private readonly record struct TakeFlaws(int Reached, int BarsHit, int Count)
-    {
-        public bool Beats(TakeFlaws other) => Reached > other.Reached || Reached == other.Reached && Count < other.Count;
-    }
+    private sealed record Take(KeptTrack Track, TrackFlaws Flaws, RunDraws? Draws);
 }
