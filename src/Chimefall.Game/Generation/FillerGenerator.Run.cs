@@ -93,6 +93,9 @@ public static partial class FillerGenerator
                 yield return Retakes.Run(bake, fromLoop, again => MakeTracks(again, maxLoops, minGap, fromLoop));
             if (FlightsWrongRetry.Wanted(bake))
                 yield return FlightsWrongRetry.Run(bake, maxLoops, minGap, fromLoop, again => MakeTracks(again, maxLoops, minGap, fromLoop));
+            // Last, when no take or try will make the track again, so that they weigh keys in one another as they always have.
+            if (!GenCancel && (BallBake.Active("[Joint]") ?? bake) is var made && KeysApart.InDepth(made) is var deep and > 0)
+                Log.Info($"[Joint] {deep} key(s) drawn over part of their depth, clear of the keys and rails they stood in");
         }
         finally
         {

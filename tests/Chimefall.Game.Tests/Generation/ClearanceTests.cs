@@ -37,6 +37,28 @@ public class ClearanceTests
             return Task.CompletedTask;
         });
 
+    // A key across a rail's spline, drawn over part of its depth, from the ball's plane: a rail's cores, 0.01 round, stand 0.045 to
+    // either side of it; a tube's wall all round.
+    public static TheoryData<string, FillerType, float, float, bool> DrawnDepths => new()
+    {
+        { "a key between a rail's cores", FillerType.Rails, -0.032f, 0.032f, false },
+        { "a key that reaches a rail's core", FillerType.Rails, -0.032f, 0.036f, true },
+        { "a key drawn on one side of the ball's plane", FillerType.Rails, 0.002f, 0.15f, true },
+        { "a key as narrow in a tube", FillerType.Tube, -0.032f, 0.032f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DrawnDepths))]
+    public void A_key_drawn_between_a_rails_cores_stands_clear_of_it(string what, FillerType type, float from, float to, bool cuts) =>
+        GeneratorRig.Run([15], rig =>
+        {
+            var filler = FillerPlacement.PlaceRailAt(rig.Bake, 6, Vector3.Zero, new Vector2(1f, 0f), new ShapeReq(type, ShapeKind.Straight, 0.6f), out _)!;
+            var key = new BarFootprint(filler.Spline!.EvaluatePosition(0.5).XY, Vector2.UnitX, Vector2.UnitY, DepthDrawn: (from, to));
+            Assert.True(cuts == FillerClearance.Body.Of(filler).Cuts(key), what);
+            Assert.True(cuts == FillerClearance.Body.Of(filler).DepthInto(key) > 0f, what);
+            return Task.CompletedTask;
+        });
+
     // Offsets of the second key's centre from the first's, both flat unless turned. A key's square box is 0.15 by 0.028; its
     // rounded body meets another's only where their cores, 0.1276 by 0.0056, come within 0.0224 of each other.
     public static TheoryData<string, float, float, float, bool> KeyPairs => new()
@@ -61,6 +83,25 @@ public class ClearanceTests
         Assert.True(overlap == other.Overlaps(flat), $"{what}, the other way round");
     }
 
+    // One key on another, or across it, each drawn whole or over half its depth on one side of the ball's plane or the other.
+    public static TheoryData<string, float, (float, float), (float, float), bool> DepthPairs => new()
+    {
+        { "on another, on either side", 0f, (-0.15f, -0.002f), (0.002f, 0.15f), false },
+        { "across another, on either side", 48f, (0.002f, 0.15f), (-0.15f, -0.002f), false },
+        { "across another, on one side", 48f, (0.002f, 0.15f), (0.002f, 0.15f), true },
+        { "across a whole one", 48f, default, (0.002f, 0.15f), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DepthPairs))]
+    public void Keys_drawn_on_either_side_of_the_balls_plane_stand_apart(string what, float degrees, (float, float) first, (float, float) second, bool overlap)
+    {
+        var one = BarFootprint.Of(Vector2.Zero, 0f) with { Centre = Vector2.Zero, DepthDrawn = first };
+        var other = BarFootprint.Of(Vector2.Zero, degrees * Scalar.Deg2Rad) with { Centre = new Vector2(0.005f, 0f), DepthDrawn = second };
+        Assert.True(overlap == one.Overlaps(other), what);
+        Assert.True(overlap == other.Overlaps(one), $"{what}, the other way round");
+    }
+
     [Fact]
     public void The_audit_lists_every_rail_that_pokes_into_a_bar_of_either_ball() => TestGame.Run(new TestGameOptions { Web = new FakeWeb() }, async game =>
     {
@@ -77,6 +118,28 @@ public class ClearanceTests
         foreach (var (rail, bar) in (ReadOnlySpan<(SplineTransformAnchor, BeatTransformAnchor)>)[(own, first.BarOf(2)!), (other, first.BarOf(1)!)])
             rail.Object.Position += new Vector3(BarFootprint.Of(bar).Along * 0.03f, 0f);
         Assert.Empty(LevelCrossings.InLevel());
+    });
+
+    [Fact]
+    public void A_key_that_a_rail_runs_through_is_drawn_between_its_cores() => TestGame.Run(new TestGameOptions { Web = new FakeWeb() }, async game =>
+    {
+        var (first, second) = await BakedTwoBalls([25, 25, 25], [30, 30, 30]);
+        PokeInto(first, first.TickOfBeat(1) + 3, first.BarOf(2)!);
+        PokeInto(second, second.TickOfBeat(1) + 3, first.BarOf(1)!);
+
+        // Both keys are the first ball's, whichever ball's rail runs through them; each is drawn as long as it was, 64 mm deep
+        // about the ball's plane, 3 mm short of the cores.
+        Assert.Equal(2, KeysApart.InDepth(first));
+        Assert.Empty(LevelCrossings.InLevel());
+        Assert.All([first.BarOf(1)!, first.BarOf(2)!], bar =>
+        {
+            var pose = BeatTransformAnchor.KeyBody[bar.beatItemId];
+            Assert.Equal([0f, WorldSizes.BarLength, 0f, 0.064f], [pose.Shift, pose.Length, pose.Across, pose.Depth], (a, b) => MathF.Abs(a - b) < 0.0001f);
+            Assert.Equal(0.064f / WorldSizes.BarDepth, bar.KeyBodyObject!.LocalScale.X, 4);
+
+            // Saved with the bar, as long as it is, and read back as it was drawn.
+            Assert.Equal(pose, BeatTransformAnchor.BodyOf(bar.Export()));
+        });
     });
 
     [Fact]

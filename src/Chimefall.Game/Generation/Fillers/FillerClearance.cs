@@ -51,15 +51,31 @@ internal static class FillerClearance
         _ => WorldSizes.Rails.Radius,
     };
 
+    /// <summary>
+    /// In metres, from the ball's plane, how far a filler leaves room between its parts, towards the camera and away from it, at the
+    /// smallest that it is drawn: a rail's two cores stand that far either side; a tube and a plane leave none.
+    /// </summary>
+    private static float RoomOf(SplineTransformAnchor filler)
+    {
+        if (filler.type is not FillerType.Rails)
+            return 0f;
+
+        var spline = filler.Spline!;
+        var scale = spline.Object.Scale;
+        var size = MathF.Min(MathF.Abs(scale.X), MathF.Min(MathF.Abs(scale.Y), MathF.Abs(scale.Z)))
+            * spline.GetPoints(SplineSpace.Local).Select(point => MathF.Abs(point.size)).DefaultIfEmpty(1f).Min();
+        return (WorldSizes.Rails.HalfGauge - WorldSizes.Rails.Radius) * size;
+    }
+
     /// <summary>A filler's body in the play plane: the line of its spline, and how far the body reaches from it.</summary>
     public sealed class Body
     {
         private readonly Vector2[] path;
         private readonly Vector2 min, max;
 
-        private Body(Vector2[] path, float radius)
+        private Body(Vector2[] path, float radius, float room)
         {
-            (this.path, Radius) = (path, radius);
+            (this.path, Radius, Room) = (path, radius, room);
             (min, max) = (path[0], path[0]);
             foreach (var point in path)
                 (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
@@ -67,13 +83,16 @@ internal static class FillerClearance
 
         public float Radius { get; }
 
+        /// <summary>In metres, from the ball's plane: a key drawn within this much of it, as deep, stands between a rail's cores.</summary>
+        public float Room { get; }
+
         public static Body Of(SplineTransformAnchor filler)
         {
             var spline = filler.Spline!;
             var path = new Vector2[Samples + 1];
             for (var i = 0; i <= Samples; i++)
                 path[i] = spline.EvaluatePosition((double)i / Samples).XY;
-            return new Body(path, RadiusOf(filler));
+            return new Body(path, RadiusOf(filler), RoomOf(filler));
         }
 
         /// <summary>In metres: how deep the body reaches into the bar's key, 0 when it stays clear of it.</summary>
@@ -103,9 +122,12 @@ internal static class FillerClearance
             return false;
         }
 
-        // The box round the line, widened by both bodies: a bar outside it cannot be reached.
+        // The box round the line, widened by both bodies: a bar outside it cannot be reached; nor a key drawn between the rails.
         private bool Near(BarFootprint bar)
         {
+            if (Room > 0f && bar.Depth.From >= -Room && bar.Depth.To <= Room)
+                return false;
+
             var reach = Radius + BarFootprint.Radius;
             return bar.Centre.X >= min.X - reach && bar.Centre.X <= max.X + reach && bar.Centre.Y >= min.Y - reach && bar.Centre.Y <= max.Y + reach;
         }
