@@ -73,9 +73,12 @@ internal static class FillerClearance
         private readonly Vector2[] path;
         private readonly Vector2 min, max;
 
-        private Body(Vector2[] path, float radius, float room)
+        private readonly SplineTransformAnchor filler;
+        private float? room;
+
+        private Body(SplineTransformAnchor filler, Vector2[] path, float radius)
         {
-            (this.path, Radius, Room) = (path, radius, room);
+            (this.filler, this.path, Radius) = (filler, path, radius);
             (min, max) = (path[0], path[0]);
             foreach (var point in path)
                 (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
@@ -83,8 +86,11 @@ internal static class FillerClearance
 
         public float Radius { get; }
 
-        /// <summary>In metres, from the ball's plane: a key drawn within this much of it, as deep, stands between a rail's cores.</summary>
-        public float Room { get; }
+        /// <summary>
+        /// In metres, from the ball's plane: a key drawn within this much of it, as deep, stands between a rail's cores. Measured
+        /// only for such a key, since a body is made for every filler tried.
+        /// </summary>
+        public float Room => room ??= RoomOf(filler);
 
         public static Body Of(SplineTransformAnchor filler)
         {
@@ -92,7 +98,7 @@ internal static class FillerClearance
             var path = new Vector2[Samples + 1];
             for (var i = 0; i <= Samples; i++)
                 path[i] = spline.EvaluatePosition((double)i / Samples).XY;
-            return new Body(path, RadiusOf(filler), RoomOf(filler));
+            return new Body(filler, path, RadiusOf(filler));
         }
 
         /// <summary>In metres: how deep the body reaches into the bar's key, 0 when it stays clear of it.</summary>
@@ -125,7 +131,7 @@ internal static class FillerClearance
         // The box round the line, widened by both bodies: a bar outside it cannot be reached; nor a key drawn between the rails.
         private bool Near(BarFootprint bar)
         {
-            if (Room > 0f && bar.Depth.From >= -Room && bar.Depth.To <= Room)
+            if (bar.DepthDrawn != default && bar.Depth.From >= -Room && bar.Depth.To <= Room)
                 return false;
 
             var reach = Radius + BarFootprint.Radius;

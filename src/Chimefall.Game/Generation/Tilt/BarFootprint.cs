@@ -73,7 +73,8 @@ public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector
     /// at the corners. The tilt search keeps bars to this, since judging them by their rounded bodies let them stand closer, and at
     /// bounce 9 the tracks then ran through rails on three songs of four that had none.
     /// </summary>
-    public bool BoxesMeet(BarFootprint other) => Centre.DistanceTo(other.Centre) < Reach && ShareDepth(other.Depth)
+    public bool BoxesMeet(BarFootprint other) => Centre.DistanceTo(other.Centre) < Reach
+        && (DepthDrawn == default && other.DepthDrawn == default || ShareDepth(other.Depth))
         && !Separates(other, Along) && !Separates(other, Up) && !Separates(other, other.Along) && !Separates(other, other.Up);
 
     /// <summary>

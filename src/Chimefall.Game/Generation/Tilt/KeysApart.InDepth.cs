@@ -18,9 +18,9 @@ internal static partial class KeysApart
     /// What is left once the track is finished and every key moved and drawn shorter that could be: a key that a rail runs through
     /// is drawn between the rail's cores, and two keys that still cross, where the ball comes back within a few ticks to where it met
     /// the first (at bounce 9 in a strum it goes back and forth between steep keys whose middles lie a few millimetres apart), are
-    /// drawn each over the half of its depth on its own side of the ball's plane. Only the drawing
-    /// changes, so the bake is the same to the bit, and a key drawn so only ever holds less than it did. A key that stands in two
-    /// others drawn on both sides, or between rails and in another key, is left as it is. Returns how many keys it drew.
+    /// drawn each over the half of its depth on its own side of the ball's plane. Only the drawing changes, so the bake is the same
+    /// to the bit, and a key drawn so only ever holds less than it did. A key that stands in two others drawn on both sides, or
+    /// between rails and in another key, is left as it is. Returns how many keys it drew.
     /// </summary>
     public static int InDepth(BallBake bake)
     {
@@ -32,10 +32,12 @@ internal static partial class KeysApart
         var drawn = 0;
         foreach (var railed in LevelCrossings.Of(balls).Where(crossing => crossing.BarBall == own).GroupBy(crossing => crossing.Beat))
         {
-            var room = railed.Min(crossing => balls[crossing.FillerBall].FillerAt(crossing.FillerTick) is SplineTransformAnchor { Spline: not null } filler
-                ? FillerClearance.Body.Of(filler).Room : 0f);
-            if (bake.BarOf(railed.Key) is { } bar && room > RailGap && DrawDeep(bar, 0f, 2f * (room - RailGap), () => !LevelCrossings.Of(balls)
-                    .Exists(crossing => crossing.BarBall == own && crossing.Beat == railed.Key)))
+            // A tube or a plane through the key leaves it no room.
+            var bodies = railed.Select(crossing => balls[crossing.FillerBall].FillerAt(crossing.FillerTick))
+                .OfType<SplineTransformAnchor>().Where(filler => filler.Spline is not null).Select(FillerClearance.Body.Of).ToList();
+            var room = bodies.Count == railed.Count() ? bodies.Min(body => body.Room) : 0f;
+            if (bake.BarOf(railed.Key) is { } bar && room > RailGap
+                && DrawDeep(bar, 0f, 2f * (room - RailGap), () => !bodies.Exists(body => body.Cuts(BarFootprint.Of(bar)))))
                 drawn++;
         }
 
@@ -65,8 +67,8 @@ internal static partial class KeysApart
     }
 
     /// <summary>
-    /// Which side of the ball's plane the key is drawn on, in the world: 0 for a key drawn as deep as
-    /// it is; null for one that cannot be drawn over half its depth: a held note's, one with no key of its own, or one drawn between rails.
+    /// Which side of the ball's plane the key is drawn on, in the world: 0 for a key drawn as deep as it is; null for one that cannot
+    /// be drawn over half its depth: a held note's, one with no key of its own, or one drawn between rails.
     /// </summary>
     private static int? SideOf(BeatTransformAnchor bar)
     {
