@@ -53,9 +53,10 @@ public class ClearanceTests
         GeneratorRig.Run([15], rig =>
         {
             var filler = FillerPlacement.PlaceRailAt(rig.Bake, 6, Vector3.Zero, new Vector2(1f, 0f), new ShapeReq(type, ShapeKind.Straight, 0.6f), out _)!;
-            var key = new BarFootprint(filler.Spline!.EvaluatePosition(0.5).XY, Vector2.UnitX, Vector2.UnitY, DepthDrawn: (from, to));
-            Assert.True(cuts == FillerClearance.Body.Of(filler).Cuts(key), what);
-            Assert.True(cuts == FillerClearance.Body.Of(filler).DepthInto(key) > 0f, what);
+            var key = new BarFootprint(filler.Spline!.EvaluatePosition(0.5).XY, Vector2.UnitX, Vector2.UnitY);
+            var body = FillerClearance.Body.Of(filler);
+            Assert.True(body.Cuts(key), what);
+            Assert.True(cuts != new KeyDepth(from, to).Clears(body), what);
             return Task.CompletedTask;
         });
 
@@ -81,25 +82,6 @@ public class ClearanceTests
         var other = BarFootprint.Of(Vector2.Zero, degrees * Scalar.Deg2Rad) with { Centre = new Vector2(x, y) };
         Assert.True(overlap == flat.Overlaps(other), $"{what}: {flat.DepthInto(other) * 1000f:F2} mm");
         Assert.True(overlap == other.Overlaps(flat), $"{what}, the other way round");
-    }
-
-    // One key on another, or across it, each drawn whole or over half its depth on one side of the ball's plane or the other.
-    public static TheoryData<string, float, (float, float), (float, float), bool> DepthPairs => new()
-    {
-        { "on another, on either side", 0f, (-0.15f, -0.002f), (0.002f, 0.15f), false },
-        { "across another, on either side", 48f, (0.002f, 0.15f), (-0.15f, -0.002f), false },
-        { "across another, on one side", 48f, (0.002f, 0.15f), (0.002f, 0.15f), true },
-        { "across a whole one", 48f, default, (0.002f, 0.15f), true },
-    };
-
-    [Theory]
-    [MemberData(nameof(DepthPairs))]
-    public void Keys_drawn_on_either_side_of_the_balls_plane_stand_apart(string what, float degrees, (float, float) first, (float, float) second, bool overlap)
-    {
-        var one = BarFootprint.Of(Vector2.Zero, 0f) with { Centre = Vector2.Zero, DepthDrawn = first };
-        var other = BarFootprint.Of(Vector2.Zero, degrees * Scalar.Deg2Rad) with { Centre = new Vector2(0.005f, 0f), DepthDrawn = second };
-        Assert.True(overlap == one.Overlaps(other), what);
-        Assert.True(overlap == other.Overlaps(one), $"{what}, the other way round");
     }
 
     [Fact]

@@ -87,8 +87,8 @@ internal static class FillerClearance
         public float Radius { get; }
 
         /// <summary>
-        /// In metres, from the ball's plane: a key drawn within this much of it, as deep, stands between a rail's cores. Measured
-        /// only for such a key, since a body is made for every filler tried.
+        /// In metres, from the ball's plane: a key drawn within this much of it stands between a rail's cores (see
+        /// <see cref="KeyDepth"/>). Measured only for such a key, since a body is made for every filler tried.
         /// </summary>
         public float Room => room ??= RoomOf(filler);
 
@@ -128,12 +128,9 @@ internal static class FillerClearance
             return false;
         }
 
-        // The box round the line, widened by both bodies: a bar outside it cannot be reached; nor a key drawn between the rails.
+        // The box round the line, widened by both bodies: a bar outside it cannot be reached.
         private bool Near(BarFootprint bar)
         {
-            if (bar.DepthDrawn != default && bar.Depth.From >= -Room && bar.Depth.To <= Room)
-                return false;
-
             var reach = Radius + BarFootprint.Radius;
             return bar.Centre.X >= min.X - reach && bar.Centre.X <= max.X + reach && bar.Centre.Y >= min.Y - reach && bar.Centre.Y <= max.Y + reach;
         }

@@ -4,16 +4,8 @@ namespace Chimefall.Game.Generation.Tilt;
 
 /// <summary>What a bar covers of the play plane: the rectangle of its key, below the anchor where the ball's centre is at the beat.</summary>
 /// <param name="HalfLength">In metres, half the key's length: half a full key's unless the key was made shorter.</param>
-/// <param name="DepthDrawn">
-/// In metres along the world's z, from the ball's plane: from where to where the key reaches as drawn; a whole key reaches half
-/// its depth each way. Keys drawn on either side of the ball's plane stand apart wherever they cross.
-/// </param>
-public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector2 Up, float HalfLength = WorldSizes.BarLength / 2f,
-    (float From, float To) DepthDrawn = default)
+public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector2 Up, float HalfLength = WorldSizes.BarLength / 2f)
 {
-    /// <summary>As deep as a whole key, where the depth is not given.</summary>
-    public (float From, float To) Depth => DepthDrawn == default ? (-WorldSizes.BarDepth / 2f, WorldSizes.BarDepth / 2f) : DepthDrawn;
-
     private static readonly Vector2 FullHalfSize = new(WorldSizes.BarLength / 2f, WorldSizes.BarThickness / 2f);
 
     /// <summary>Two bars whose centres are further apart than this cannot touch.</summary>
@@ -52,11 +44,9 @@ public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector
     public static BarFootprint Of(BeatTransformAnchor bar)
     {
         var whole = Whole(bar);
-        if (bar.KeyBodyObject is not { LocalScale: { Z: < 1f } or { X: < 1f } } body)
-            return whole;
-
-        var (middle, half) = (body.Position.Z - (bar.childTransform ?? bar.Object).Position.Z, WorldSizes.BarDepth / 2f * body.LocalScale.X);
-        return whole with { Centre = body.Position.XY, HalfLength = WorldSizes.BarLength / 2f * body.LocalScale.Z, DepthDrawn = (middle - half, middle + half) };
+        return bar.KeyBodyObject is { LocalScale.Z: < 1f } body
+            ? whole with { Centre = body.Position.XY, HalfLength = WorldSizes.BarLength / 2f * body.LocalScale.Z }
+            : whole;
     }
 
     private static BarFootprint Below(Vector2 anchor, Vector2 up) =>
@@ -74,7 +64,6 @@ public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector
     /// bounce 9 the tracks then ran through rails on three songs of four that had none.
     /// </summary>
     public bool BoxesMeet(BarFootprint other) => Centre.DistanceTo(other.Centre) < Reach
-        && (DepthDrawn == default && other.DepthDrawn == default || ShareDepth(other.Depth))
         && !Separates(other, Along) && !Separates(other, Up) && !Separates(other, other.Along) && !Separates(other, other.Up);
 
     /// <summary>
@@ -115,9 +104,6 @@ public readonly record struct BarFootprint(Vector2 Centre, Vector2 Along, Vector
             nearest = MathF.Min(nearest, SegmentDistance(a, b, corners[i], corners[(i + 1) % corners.Length]));
         return nearest - WorldSizes.BarRounding;
     }
-
-    /// <summary>Whether the key as drawn reaches into that stretch of depth, measured from the ball's plane.</summary>
-    public bool ShareDepth((float From, float To) depth) => Depth.From < depth.To && depth.From < Depth.To;
 
     /// <summary>In metres: a point as far along the key's length and up from its face as it is from the key's middle.</summary>
     internal Vector2 Local(Vector2 point) => new((point - Centre).Dot(Along), (point - Centre).Dot(Up));

@@ -37,7 +37,7 @@ internal static partial class KeysApart
                 .OfType<SplineTransformAnchor>().Where(filler => filler.Spline is not null).Select(FillerClearance.Body.Of).ToList();
             var room = bodies.Count == railed.Count() ? bodies.Min(body => body.Room) : 0f;
             if (bake.BarOf(railed.Key) is { } bar && room > RailGap
-                && DrawDeep(bar, 0f, 2f * (room - RailGap), () => !bodies.Exists(body => body.Cuts(BarFootprint.Of(bar)))))
+                && DrawDeep(bar, 0f, 2f * (room - RailGap), () => bodies.TrueForAll(KeyDepth.Of(bar).Clears)))
                 drawn++;
         }
 
@@ -53,7 +53,7 @@ internal static partial class KeysApart
 
             var away = first != 0 ? first.Value : second != 0 ? -second.Value : -1;
             var (wasFirst, wasSecond) = (Pose(earlier), Pose(later));
-            if (DrawHalf(earlier, away) && DrawHalf(later, -away) && !BarFootprint.Of(earlier).Overlaps(BarFootprint.Of(later)))
+            if (DrawHalf(earlier, away) && DrawHalf(later, -away) && !KeyDepth.Of(earlier).Meets(KeyDepth.Of(later)))
             {
                 drawn += (first == 0 ? 1 : 0) + (second == 0 ? 1 : 0);
                 continue;

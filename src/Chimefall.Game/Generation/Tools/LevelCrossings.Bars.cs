@@ -12,7 +12,7 @@ public static partial class LevelCrossings
 
     /// <summary>
     /// Every pair of bars, of one ball or of two, whose keys the player sees in one another, quick runs included: the bake stands
-    /// each bar where its ball is on the beat, so nothing else keeps two of them apart.
+    /// each bar where its ball is on the beat, so nothing else keeps two of them apart but how deep each is drawn.
     /// </summary>
     public static List<BarOverlap> BarOverlaps(IReadOnlyList<BallBake> balls)
     {
@@ -22,7 +22,7 @@ public static partial class LevelCrossings
         {
             for (var earlier = 0; earlier < later; earlier++)
             {
-                if (bars[later].Footprint.Overlaps(bars[earlier].Footprint))
+                if (bars[later].Footprint.Overlaps(bars[earlier].Footprint) && KeyDepth.Of(bars[later].Bar).Meets(KeyDepth.Of(bars[earlier].Bar)))
                     overlaps.Add(new BarOverlap(bars[later].Ball, bars[later].Beat, bars[earlier].Ball, bars[earlier].Beat));
             }
         }

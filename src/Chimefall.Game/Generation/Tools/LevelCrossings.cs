@@ -1,4 +1,5 @@
 using Chimefall.Game.Generation.Fillers;
+using Chimefall.Game.Generation.Tilt;
 
 namespace Chimefall.Game.Generation.Tools;
 
@@ -32,7 +33,7 @@ public static partial class LevelCrossings
                 var body = FillerClearance.Body.Of(filler);
                 foreach (var bar in bars)
                 {
-                    if (body.DepthInto(bar.Footprint) is var depth and > 0f)
+                    if (body.DepthInto(bar.Footprint) is var depth and > 0f && !KeyDepth.Of(bar.Bar).Clears(body))
                         crossings.Add(new Crossing(index, tick, bar.Ball, bar.Beat, depth));
                 }
             }
