@@ -1,5 +1,6 @@
 using Chimefall.Game.Generation;
 using Chimefall.Game.Generation.Run;
+using Chimefall.Game.Generation.Tools;
 using Chimefall.Records.Online;
 using Chimefall.Testing;
 
@@ -50,6 +51,29 @@ internal sealed class GeneratorRig(TestGame game, SampleLevel level, FakeWeb web
     {
         level.World = RecordJson.Clone(Bake.World.Export(write: false));
         await level.Edit();
+    }
+
+    /// <summary>
+    /// How many keys of the ball would stand in another were each key that the generator drew drawn as given instead (null: whole);
+    /// the keys are drawn as they were again after.
+    /// </summary>
+    public int OverlapsWereKeysDrawn(Func<KeyBodyPose, KeyBodyPose?> redraw)
+    {
+        var (drawn, bars) = (BeatTransformAnchor.KeyBody.ToDictionary(), Enumerable.Range(0, Bake.BeatCount).Select(Bake.BarOf).OfType<BeatTransformAnchor>().ToList());
+        foreach (var (id, pose) in drawn)
+        {
+            if (redraw(pose) is { } other)
+                BeatTransformAnchor.KeyBody[id] = other;
+            else
+                BeatTransformAnchor.KeyBody.Remove(id);
+        }
+
+        bars.ForEach(bar => bar.ShapeBody());
+        var overlaps = LevelCrossings.BarOverlaps([Bake]).Count;
+        foreach (var (id, pose) in drawn)
+            BeatTransformAnchor.KeyBody[id] = pose;
+        bars.ForEach(bar => bar.ShapeBody());
+        return overlaps;
     }
 
     /// <summary>Fails when a tilt or a filler was changed without the bake following.</summary>

@@ -22,7 +22,7 @@ public class GraceNoteKeysTests
 
         // Drawn to the millimetre from where the ball comes onto each, none reaches into the key it came from.
         Assert.NotEmpty(drawn);
-        Assert.NotEqual(0, Whole(rig));
+        Assert.NotEqual(0, rig.OverlapsWereKeysDrawn(_ => null));
         Assert.Empty(LevelCrossings.BarOverlaps([rig.Bake]));
         Assert.All(drawn.Values, pose => Assert.InRange(pose.Length, WorldSizes.BarLength / 4f, WorldSizes.BarLength - BeatTransformAnchor.KeyBodyStep));
         AssertDrawnWhereGiven(rig, drawn);
@@ -53,18 +53,5 @@ public class GraceNoteKeysTests
         rig.Bake.StepWhile(() => rig.Bake.CurrentTick < rig.Bake.LastBakedTick);
         rig.Bake.RewindTo(tick);
         Assert.All(drawn, entry => Assert.Equal(entry.Value.Shift, rig.Bake.Ball.BarOf(entry.Key)!.KeyBodyObject!.LocalPosition.Z, 4));
-    }
-
-    /// <summary>How many keys would stand in another were every key drawn whole; the keys are drawn as they were again after.</summary>
-    private static int Whole(GeneratorRig rig)
-    {
-        var (drawn, bars) = (BeatTransformAnchor.KeyBody.ToDictionary(), Enumerable.Range(0, rig.Bake.BeatCount).Select(rig.Bake.BarOf).OfType<BeatTransformAnchor>().ToList());
-        BeatTransformAnchor.KeyBody.Clear();
-        bars.ForEach(bar => bar.ShapeBody());
-        var overlaps = LevelCrossings.BarOverlaps([rig.Bake]).Count;
-        foreach (var (id, pose) in drawn)
-            BeatTransformAnchor.KeyBody[id] = pose;
-        bars.ForEach(bar => bar.ShapeBody());
-        return overlaps;
     }
 }

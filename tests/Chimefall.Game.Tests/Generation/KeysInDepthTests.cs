@@ -33,7 +33,7 @@ public class KeysInDepthTests
         Assert.All(deep.Values, pose => Assert.Equal(WorldSizes.BarDepth / 4f + 0.001f, MathF.Abs(pose.Across), 4));
         Assert.Contains(deep.Values, pose => pose.Across > 0f);
         Assert.Contains(deep.Values, pose => pose.Across < 0f);
-        Assert.NotEqual(0, AsDeepAsTheyAre(rig));
+        Assert.NotEqual(0, rig.OverlapsWereKeysDrawn(pose => pose with { Across = 0f, Depth = WorldSizes.BarDepth }));
 
         // The colliders stay whole, so the bake is the one that the whole keys made, and the saved bars keep how deep they are drawn.
         rig.AssertBakeIsHonest();
@@ -47,18 +47,4 @@ public class KeysInDepthTests
 
     private static Dictionary<string, KeyBodyPose> InDepth() =>
         BeatTransformAnchor.KeyBody.Where(entry => !entry.Value.FullDepth).ToDictionary();
-
-    /// <summary>How many keys would stand in another were every key drawn as deep as it is; they are drawn as they were again after.</summary>
-    private static int AsDeepAsTheyAre(GeneratorRig rig)
-    {
-        var (drawn, bars) = (BeatTransformAnchor.KeyBody.ToDictionary(), Enumerable.Range(0, rig.Bake.BeatCount).Select(rig.Bake.BarOf).OfType<BeatTransformAnchor>().ToList());
-        foreach (var (id, pose) in drawn)
-            BeatTransformAnchor.KeyBody[id] = pose with { Across = 0f, Depth = WorldSizes.BarDepth };
-        bars.ForEach(bar => bar.ShapeBody());
-        var overlaps = LevelCrossings.BarOverlaps([rig.Bake]).Count;
-        foreach (var (id, pose) in drawn)
-            BeatTransformAnchor.KeyBody[id] = pose;
-        bars.ForEach(bar => bar.ShapeBody());
-        return overlaps;
-    }
 }

@@ -31,14 +31,16 @@ internal static class FillerClearance
     }
 
     /// <summary>In metres, how far this filler's body reaches from its spline, at the size that it is drawn.</summary>
-    private static float RadiusOf(SplineTransformAnchor filler)
+    private static float RadiusOf(SplineTransformAnchor filler) => BodyRadius(filler.type) * SizeOf(filler, largest: true);
+
+    /// <summary>The largest or the smallest that the filler is drawn: a player may have scaled the filler, or its points; the generator's stand at 1.</summary>
+    private static float SizeOf(SplineTransformAnchor filler, bool largest)
     {
-        // A player may have scaled the filler, or its points; the generator's stand at 1.
         var spline = filler.Spline!;
         var scale = spline.Object.Scale;
-        var size = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)))
-            * spline.GetPoints(SplineSpace.Local).Select(point => MathF.Abs(point.size)).DefaultIfEmpty(1f).Max();
-        return BodyRadius(filler.type) * size;
+        var (x, y, z) = (MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z));
+        var points = spline.GetPoints(SplineSpace.Local).Select(point => MathF.Abs(point.size)).DefaultIfEmpty(1f);
+        return largest ? MathF.Max(x, MathF.Max(y, z)) * points.Max() : MathF.Min(x, MathF.Min(y, z)) * points.Min();
     }
 
     /// <summary>In metres, how far the body of a filler of normal size reaches from its spline in the play plane. A rail's core lies
@@ -55,17 +57,8 @@ internal static class FillerClearance
     /// In metres, from the ball's plane, how far a filler leaves room between its parts, towards the camera and away from it, at the
     /// smallest that it is drawn: a rail's two cores stand that far either side; a tube and a plane leave none.
     /// </summary>
-    private static float RoomOf(SplineTransformAnchor filler)
-    {
-        if (filler.type is not FillerType.Rails)
-            return 0f;
-
-        var spline = filler.Spline!;
-        var scale = spline.Object.Scale;
-        var size = MathF.Min(MathF.Abs(scale.X), MathF.Min(MathF.Abs(scale.Y), MathF.Abs(scale.Z)))
-            * spline.GetPoints(SplineSpace.Local).Select(point => MathF.Abs(point.size)).DefaultIfEmpty(1f).Min();
-        return (WorldSizes.Rails.HalfGauge - WorldSizes.Rails.Radius) * size;
-    }
+    private static float RoomOf(SplineTransformAnchor filler) =>
+        filler.type is FillerType.Rails ? (WorldSizes.Rails.HalfGauge - WorldSizes.Rails.Radius) * SizeOf(filler, largest: false) : 0f;
 
     /// <summary>A filler's body in the play plane: the line of its spline, and how far the body reaches from it.</summary>
     public sealed class Body
