@@ -84,6 +84,27 @@ public class ClearanceTests
         Assert.True(overlap == other.Overlaps(flat), $"{what}, the other way round");
     }
 
+    // One key on another, or across it, each drawn whole or over half its depth on one side of the ball's plane or the other: the
+    // player sees them in one another only where they cross in the plane and reach into the same depth.
+    public static TheoryData<string, float, (float, float)?, (float, float)?, bool> DepthPairs => new()
+    {
+        { "on another, on either side", 0f, (-0.15f, -0.002f), (0.002f, 0.15f), false },
+        { "across another, on either side", 48f, (0.002f, 0.15f), (-0.15f, -0.002f), false },
+        { "across another, on one side", 48f, (0.002f, 0.15f), (0.002f, 0.15f), true },
+        { "across a whole one", 48f, null, (0.002f, 0.15f), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DepthPairs))]
+    public void Keys_drawn_on_either_side_of_the_balls_plane_stand_apart(string what, float degrees, (float, float)? first, (float, float)? second, bool overlap)
+    {
+        static KeyDepth Depth((float From, float To)? drawn) => drawn is { } depth ? new KeyDepth(depth.From, depth.To) : KeyDepth.Whole;
+        var one = BarFootprint.Of(Vector2.Zero, 0f) with { Centre = Vector2.Zero };
+        var other = BarFootprint.Of(Vector2.Zero, degrees * Scalar.Deg2Rad) with { Centre = new Vector2(0.005f, 0f) };
+        Assert.True(overlap == (one.Overlaps(other) && Depth(first).Meets(Depth(second))), what);
+        Assert.True(overlap == (other.Overlaps(one) && Depth(second).Meets(Depth(first))), $"{what}, the other way round");
+    }
+
     [Fact]
     public void The_audit_lists_every_rail_that_pokes_into_a_bar_of_either_ball() => TestGame.Run(new TestGameOptions { Web = new FakeWeb() }, async game =>
     {
