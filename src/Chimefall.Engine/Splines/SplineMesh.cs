@@ -13,7 +13,7 @@ public sealed class SplineMesh : MeshRenderer
 
     public SplineMesh(SweptShape shape, Material? material = null) : base(null, material)
     {
-        build = () => SweptMesh.Build(Spline.Local, shape, MinScale);
+        build = () => SweptMesh.Build(Spline.Local, shape, MinScale, Drawn);
         SetMeshLazily(build);
     }
 
@@ -30,9 +30,31 @@ public sealed class SplineMesh : MeshRenderer
         }
     } = Vector3.One;
 
-    protected override void OnCreate() => Spline.Reshaped += Invalidate;
+    /// <summary>
+    /// The part of the spline drawn; colliders take no notice. It holds for the shape that it was set for: reshaped, the spline
+    /// is drawn whole again.
+    /// </summary>
+    public SplineSpan Drawn
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            Invalidate();
+        }
+    } = SplineSpan.Whole;
 
-    protected override void OnDestroy() => spline?.Reshaped -= Invalidate;
+    protected override void OnCreate() => Spline.Reshaped += DrawWhole;
+
+    protected override void OnDestroy() => spline?.Reshaped -= DrawWhole;
+
+    private void DrawWhole()
+    {
+        Drawn = SplineSpan.Whole;
+        Invalidate();
+    }
 
     private void Invalidate() => SetMeshLazily(build);
 }

@@ -8,13 +8,14 @@ internal static class SweptMesh
     private const int RingsPerSegment = 28;
     private const int RingsPerEnd = 3;
 
-    public static Mesh Build(Spline spline, SweptShape shape, Vector3 scale)
+    /// <param name="span">The part of the spline drawn, closed at both of its ends as the whole is.</param>
+    public static Mesh Build(Spline spline, SweptShape shape, Vector3 scale, SplineSpan span)
     {
         var mesh = new Mesh();
         if (spline.SegmentCount == 0)
             return mesh;
 
-        var rings = Rings(spline);
+        var rings = Rings(spline, span.Clamped());
         var stretch = Vector2.Abs(scale.XY);
         var outlines = Outlines(shape);
         mesh.Reserve(outlines.Sum(outline => outline.Length) * rings.Count, outlines.Sum(outline => outline.Length - 1) * (rings.Count - 1) * 6);
@@ -36,15 +37,16 @@ internal static class SweptMesh
     }
 
     /// <summary>The places of the cross-sections. At both ends the surface leans over, in radians, until it closes on the core.</summary>
-    private static List<(SplineSample At, float Lean, float Distance)> Rings(Spline spline)
+    private static List<(SplineSample At, float Lean, float Distance)> Rings(Spline spline, SplineSpan span)
     {
         List<(SplineSample At, float Lean, float Distance)> rings = [];
-        var count = spline.SegmentCount * RingsPerSegment;
-        var (at, distance) = (spline.Evaluate(0.0), 0f);
+        var length = span.To - span.From;
+        var count = Math.Max(1, (int)Math.Ceiling(spline.SegmentCount * RingsPerSegment * length));
+        var (at, distance) = (spline.Evaluate(span.From), 0f);
         for (var i = -RingsPerEnd; i <= count + RingsPerEnd; i++)
         {
             var along = Scalar.Clamp(i, 0, count);
-            var next = spline.Evaluate((double)along / count);
+            var next = spline.Evaluate(span.From + length * along / count);
             (distance, at) = (distance + at.Position.DistanceTo(next.Position), next);
             rings.Add((at, (i - along) * (MathF.PI / 2f / RingsPerEnd), distance));
         }

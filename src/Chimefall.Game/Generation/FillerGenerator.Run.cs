@@ -96,6 +96,8 @@ public static partial class FillerGenerator
             // Last, when no take or try will make the track again, so that they weigh keys in one another as they always have.
             if (!GenCancel && (BallBake.Active("[Joint]") ?? bake) is var made && KeysApart.InDepth(made) is var deep and > 0)
                 Log.Info($"[Joint] {deep} key(s) drawn over part of their depth, clear of the keys and rails they stood in");
+            if (!GenCancel && TubeMouths.DrawShort(BallBake.All()) is var mouths and > 0)
+                Log.Info($"[Joint] {mouths} tube(s) drawn short of the keys their mouths stood in");
         }
         finally
         {

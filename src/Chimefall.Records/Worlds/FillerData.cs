@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Chimefall.Records.Worlds;
 
 /// <summary>One filler or portal.</summary>
@@ -28,4 +30,14 @@ public sealed class FillerData
     public SerializableTransform[] childTransforms = [];
     public Vector3[] childMeshScales = [];
     public float friction = 0.3f;
+
+    /// <summary>
+    /// Shares of the spline, from its first point and from its last, that are not drawn, where a tube's mouth would stand in a
+    /// key; the collider runs its whole length. Absent where it is drawn whole, as before there were any.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public float undrawnAtStart;
+
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingDefault)]
+    public float undrawnAtEnd;
 }

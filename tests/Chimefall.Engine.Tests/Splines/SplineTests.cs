@@ -66,4 +66,35 @@ public sealed class SplineTests
             Assert.True((b.Position - a.Position).Cross(c.Position - a.Position).Dot(a.Normal + b.Normal + c.Normal) > -1e-8f);
         }
     }
+
+    [Fact]
+    public void OnlyThePartOfASplineAskedForIsDrawnUntilTheSplineIsReshaped()
+    {
+        using var stage = new Stage();
+        var (spline, drawn) = (new SplineComputer(), new SplineMesh(new TubeShape()));
+        Stage.Instantiate(new SceneObject().With(spline, drawn));
+        spline.SetPoints(Bend, SplineSpace.Local);
+        (double From, double To) Reach()
+        {
+            var along = drawn.Mesh!.Vertices.ToArray().Select(vertex => spline.Local.Project(vertex.Position)).ToList();
+            return (along.Min(), along.Max());
+        }
+
+        drawn.Drawn = new SplineSpan(0.25, 0.5);
+        var (from, to) = Reach();
+        Assert.InRange(from, 0.23, 0.25);
+        Assert.InRange(to, 0.5, 0.52);
+
+        // A span outside the spline, or turned round, as a hostile file may hold, is drawn whole; so is a reshaped spline.
+        foreach (var span in (SplineSpan[])[new(0.7, 0.2), new(-1.0, 0.5), new(0.0, 3.0)])
+        {
+            drawn.Drawn = span;
+            Assert.Equal((0.0, 1.0), Reach());
+        }
+
+        drawn.Drawn = new SplineSpan(0.0, 0.9);
+        spline.SetPoints(Bend, SplineSpace.Local);
+        Assert.Equal(SplineSpan.Whole, drawn.Drawn);
+        Assert.Equal((0.0, 1.0), Reach());
+    }
 }

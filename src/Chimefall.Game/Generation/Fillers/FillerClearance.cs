@@ -85,13 +85,51 @@ internal static class FillerClearance
         /// </summary>
         public float Room => room ??= RoomOf(filler);
 
-        public static Body Of(SplineTransformAnchor filler)
+        /// <summary>
+        /// The body where its collider runs, the whole length of the spline: the generator keeps to that as it makes a track, so
+        /// that the track is made as it always was, whatever part of a filler laid before is drawn.
+        /// </summary>
+        public static Body Of(SplineTransformAnchor filler) => Of(filler, SplineSpan.Whole);
+
+        /// <summary>The body as the player sees it: the part of the spline that is drawn.</summary>
+        public static Body Drawn(SplineTransformAnchor filler) => Of(filler, filler.Drawn);
+
+        private static Body Of(SplineTransformAnchor filler, SplineSpan span)
         {
             var spline = filler.Spline!;
             var path = new Vector2[Samples + 1];
+            var (from, length) = (span.From, span.To - span.From);
             for (var i = 0; i <= Samples; i++)
-                path[i] = spline.EvaluatePosition((double)i / Samples).XY;
+                path[i] = spline.EvaluatePosition(span.IsWhole ? (double)i / Samples : from + length * i / Samples).XY;
             return new Body(filler, path, RadiusOf(filler));
+        }
+
+        /// <summary>
+        /// The part of the spline to draw so that the body stays this far clear of these keys, leaving undrawn no more than so many
+        /// metres of the line at either end: whole where it cuts none, null where no such part clears them (a key cut further
+        /// in, or too far in). The body is taken whole, as <see cref="Of(SplineTransformAnchor)"/> gives it.
+        /// </summary>
+        public SplineSpan? ClearOf(IReadOnlyList<BarFootprint> keys, float gap, float undrawnAtMost)
+        {
+            var reach = Radius + gap;
+            var along = new float[path.Length];
+            for (var i = 1; i < path.Length; i++)
+                along[i] = along[i - 1] + path[i].DistanceTo(path[i - 1]);
+
+            var (first, last) = (0, path.Length - 1);
+            for (var i = 1; i < path.Length; i++)
+            {
+                if (!keys.Any(key => key.GapTo(path[i - 1], path[i]) < reach))
+                    continue;
+                if (along[i] <= undrawnAtMost)
+                    first = Math.Max(first, i);
+                else if (along[^1] - along[i - 1] <= undrawnAtMost)
+                    last = Math.Min(last, i - 1);
+                else
+                    return null;
+            }
+
+            return first < last ? new SplineSpan((double)first / Samples, (double)last / Samples) : null;
         }
 
         /// <summary>In metres: how deep the body reaches into the bar's key, 0 when it stays clear of it.</summary>

@@ -5,7 +5,7 @@ namespace Chimefall.Game.Generation.Tools;
 
 /// <summary>
 /// Every place in a level where a filler runs through a bar, whichever balls they belong to: all balls are seen in one picture,
-/// though each meets only its own. The generator refuses these as it goes; this looks at the level as it stands.
+/// though each meets only its own. The generator refuses these as it goes; this looks at the level as it stands and is drawn.
 /// </summary>
 public static partial class LevelCrossings
 {
@@ -30,7 +30,7 @@ public static partial class LevelCrossings
                 if (anchor is not SplineTransformAnchor { Spline: not null } filler)
                     continue;
 
-                var body = FillerClearance.Body.Of(filler);
+                var body = FillerClearance.Body.Drawn(filler);
                 foreach (var bar in bars)
                 {
                     if (body.DepthInto(bar.Footprint) is var depth and > 0f && !KeyDepth.Of(bar.Bar).Clears(body))

@@ -62,6 +62,21 @@ public sealed partial class SplineTransformAnchor : TickTransformAnchor
         }
     }
 
+    /// <summary>
+    /// The part of the spline drawn, by the filler and its glow alike; its collider runs the whole length. The generator draws a
+    /// tube's mouth short of a key that it would stand in (see <see cref="FillerData.undrawnAtEnd"/>). Reshaped, it is drawn whole.
+    /// </summary>
+    public SplineSpan Drawn
+    {
+        get => mainMeshRenderers.OfType<SplineMesh>().FirstOrDefault()?.Drawn ?? SplineSpan.Whole;
+        set
+        {
+            var span = value.Clamped();
+            foreach (var mesh in mainMeshRenderers.OfType<SplineMesh>().Concat(glow?.Get<SplineMesh>() is { } lit ? [lit] : []))
+                mesh.Drawn = span;
+        }
+    }
+
     public override void UpdateForState(PhysicsState prevState)
     {
         Friction = UserWorldRefs.I.fillerFriction;
@@ -109,6 +124,7 @@ public sealed partial class SplineTransformAnchor : TickTransformAnchor
         data.railsMaterial = type == FillerType.Rails ? materialIndex : 0;
         data.planeMaterial = type == FillerType.Plane ? materialIndex : 0;
         (data.setColor, data.autoColor, data.color, data.friction) = (setColor, autoColor, color.ToRgba(), friction);
+        (data.undrawnAtStart, data.undrawnAtEnd) = Drawn is { IsWhole: false } drawn ? ((float)drawn.From, (float)(1.0 - drawn.To)) : (0f, 0f);
         return data;
     }
 
@@ -119,6 +135,7 @@ public sealed partial class SplineTransformAnchor : TickTransformAnchor
         Spline?.SetPoints([.. d.splinePoints.Select(point => point.ToSplinePoint())], space);
         (setColor, autoColor, color, Friction) = (d.setColor, d.autoColor, d.color.ToColor(), d.friction);
         Material = type.MaterialAt(type.Choose(d.railsMaterial, d.tubeMaterial, d.planeMaterial));
+        Drawn = new SplineSpan(d.undrawnAtStart, 1.0 - d.undrawnAtEnd);
 
         // The record has no place for these flags, and posing a generated filler would swing it out of the ball's plane.
         if (WasGenerated(d))
