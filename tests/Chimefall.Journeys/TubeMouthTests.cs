@@ -1,6 +1,5 @@
 using Chimefall.Engine.Splines;
 using Chimefall.Game.Generation.Tools;
-using Chimefall.Game.Runtime.Anchors;
 using Chimefall.Records;
 
 namespace Chimefall.Journeys;
