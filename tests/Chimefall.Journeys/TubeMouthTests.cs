@@ -1,6 +1,5 @@
 using Chimefall.Engine.Splines;
 using Chimefall.Game.Generation.Tools;
-using Chimefall.Records;
 
 namespace Chimefall.Journeys;
 
