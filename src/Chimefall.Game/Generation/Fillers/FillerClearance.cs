@@ -100,7 +100,7 @@ internal static class FillerClearance
             var path = new Vector2[Samples + 1];
             var (from, length) = (span.From, span.To - span.From);
             for (var i = 0; i <= Samples; i++)
-                path[i] = spline.EvaluatePosition(span.IsWhole ? (double)i / Samples : from + length * i / Samples).XY;
+                path[i] = spline.EvaluatePosition(from + length * i / Samples).XY;
             return new Body(filler, path, RadiusOf(filler));
         }
 

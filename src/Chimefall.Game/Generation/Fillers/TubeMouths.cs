@@ -1,5 +1,4 @@
 using Chimefall.Engine.Splines;
-using Chimefall.Game.Generation.Tilt;
 using Chimefall.Game.Generation.Tools;
 
 namespace Chimefall.Game.Generation.Fillers;
@@ -29,7 +28,7 @@ internal static class TubeMouths
                      .Where(filler => filler is { type: FillerType.Tube, Spline: not null }))
         {
             var body = FillerClearance.Body.Of(tube);
-            var cut = keys.Where(key => body.Cuts(key.Footprint) && !KeyDepth.Of(key.Bar).Clears(body)).Select(key => key.Footprint).ToList();
+            var cut = keys.Where(key => LevelCrossings.SeenIn(body, key.Bar, key.Footprint)).Select(key => key.Footprint).ToList();
             var span = cut.Count == 0 ? SplineSpan.Whole : body.ClearOf(cut, Gap, UndrawnAtMost);
             if (span is not { } clear)
                 continue;

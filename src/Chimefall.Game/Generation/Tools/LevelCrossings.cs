@@ -33,12 +33,16 @@ public static partial class LevelCrossings
                 var body = FillerClearance.Body.Drawn(filler);
                 foreach (var bar in bars)
                 {
-                    if (body.DepthInto(bar.Footprint) is var depth and > 0f && !KeyDepth.Of(bar.Bar).Clears(body))
-                        crossings.Add(new Crossing(index, tick, bar.Ball, bar.Beat, depth));
+                    if (SeenIn(body, bar.Bar, bar.Footprint))
+                        crossings.Add(new Crossing(index, tick, bar.Ball, bar.Beat, body.DepthInto(bar.Footprint)));
                 }
             }
         }
 
         return crossings;
     }
+
+    /// <summary>Whether the player sees the filler's body in the key: they meet in the plane of play, and the key is not drawn clear of it in depth.</summary>
+    internal static bool SeenIn(FillerClearance.Body body, BeatTransformAnchor bar, BarFootprint footprint) =>
+        body.Cuts(footprint) && !KeyDepth.Of(bar).Clears(body);
 }

@@ -59,6 +59,8 @@ public sealed partial class SplineTransformAnchor : TickTransformAnchor
             foreach (var renderer in mainMeshRenderers)
                 renderer.Material = value;
             glow?.Active = value is not null && value == UserWorldRefs.I.TubeMaterialGlow?.value;
+            // A glow that was off when the tube was reshaped missed being drawn whole again: it takes the filler's own part.
+            Drawn = Drawn;
         }
     }
 
